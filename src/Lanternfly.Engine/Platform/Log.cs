@@ -1,0 +1,68 @@
+namespace Lanternfly.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message)
+{
+    public override string ToString() => $"[{Level}] {Message}";
+}
+
+/// <summary>
+/// The engine's log. Lines go to the console by default; tests capture them.
+/// </summary>
+public static class Log
+{
+    private static readonly object gate = new();
+    private static readonly List<List<LogEntry>> captures = new();
+
+    /// <summary>When false, lines are only captured, not printed.</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            var entry = new LogEntry(level, message);
+            foreach (var capture in captures) capture.Add(entry);
+            if (!WriteToConsole) return;
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            writer.WriteLine(entry.ToString());
+        }
+    }
+
+    /// <summary>Collects every line written until the returned capture is disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        lock (gate) captures.Add(capture.Entries);
+        return capture;
+    }
+
+    internal static void Release(List<LogEntry> entries)
+    {
+        lock (gate) captures.Remove(entries);
+    }
+}
+
+/// <summary>The lines written while it was open.</summary>
+public sealed class LogCapture : IDisposable
+{
+    internal List<LogEntry> Entries { get; } = new();
+
+    public IReadOnlyList<LogEntry> Lines
+    {
+        get { lock (Entries) return Entries.ToArray(); }
+    }
+
+    public bool Contains(string fragment, LogLevel? level = null) =>
+        Lines.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal) && (level == null || e.Level == level));
+
+    public int Count(LogLevel level) => Lines.Count(e => e.Level == level);
+
+    public void Dispose() => Log.Release(Entries);
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Lanternfly.Engine;
+
+/// <summary>
+/// The one shared random source. The game never seeds it; tests do, to replay a run.
+/// </summary>
+public static class Rand
+{
+    private static System.Random source = new();
+
+    /// <summary>Replaces the source with a seeded one (tests and replays).</summary>
+    public static void Seed(int seed) => source = new System.Random(seed);
+
+    /// <summary>Back to an unseeded source.</summary>
+    public static void Unseed() => source = new System.Random();
+
+    /// <summary>An integer in [minInclusive, maxExclusive); min when the range is empty.</summary>
+    public static int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : source.Next(minInclusive, maxExclusive);
+
+    /// <summary>A float in the closed range [min, max].</summary>
+    public static float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>A float in the closed range [0, 1].</summary>
+    public static float Value => (float)(source.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
+
+    /// <summary>A uniform point inside the unit circle.</summary>
+    public static Vector2 InsideUnitCircle
+    {
+        get
+        {
+            double angle = source.NextDouble() * Math.PI * 2;
+            double radius = Math.Sqrt(source.NextDouble());
+            return new Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
+        }
+    }
+
+    /// <summary>A uniform point on the unit sphere.</summary>
+    public static Vector3 OnUnitSphere
+    {
+        get
+        {
+            double z = source.NextDouble() * 2 - 1;
+            double angle = source.NextDouble() * Math.PI * 2;
+            double r = Math.Sqrt(1 - z * z);
+            return new Vector3((float)(r * Math.Cos(angle)), (float)(r * Math.Sin(angle)), (float)z);
+        }
+    }
+}
