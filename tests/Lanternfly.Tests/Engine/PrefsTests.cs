@@ -1,0 +1,62 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly.Tests.Engine;
+
+public class PrefsTests
+{
+    [Fact]
+    public void ValuesSurviveARestartAndKeepTheirKind()
+    {
+        using var folder = new TempDataFolder();
+        Prefs.SetInt("count", 7);
+        Prefs.SetFloat("volume", 0.25f);
+        Prefs.SetString("name", "Ada");
+        Prefs.SetString("count", "seven"); // a key holds one kind: the int goes away
+
+        Prefs.Reload();
+
+        Assert.Equal(0.25f, Prefs.GetFloat("volume"));
+        Assert.Equal("Ada", Prefs.GetString("name"));
+        Assert.Equal("seven", Prefs.GetString("count"));
+        Assert.Equal(-1, Prefs.GetInt("count", -1));
+        Assert.False(Prefs.HasKey("missing"));
+        Assert.False(File.Exists(folder.File(Prefs.FileName + ".tmp")));
+    }
+
+    [Fact]
+    public void DeletedKeysStayDeletedAfterARestart()
+    {
+        using var folder = new TempDataFolder();
+        Prefs.SetInt("a", 1);
+        Prefs.SetInt("b", 2);
+        Prefs.DeleteKey("a");
+        Prefs.Reload();
+        Assert.False(Prefs.HasKey("a"));
+        Assert.True(Prefs.HasKey("b"));
+
+        Prefs.DeleteAll();
+        Prefs.Reload();
+        Assert.False(Prefs.HasKey("b"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("null")]
+    [InlineData("{\"ints\":null,\"floats\":{},\"strings\":{}}")]
+    [InlineData("{\"ints\":{\"a\":\"text\"},\"floats\":{},\"strings\":{}}")]
+    public void CorruptFileIsSetAsideWithOneWarning(string content)
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File(Prefs.FileName), content);
+        using var log = Log.Capture();
+
+        Assert.Equal(5, Prefs.GetInt("a", 5));
+        Prefs.SetInt("a", 9);
+
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, Prefs.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Prefs.Reload();
+        Assert.Equal(9, Prefs.GetInt("a"));
+    }
+}
