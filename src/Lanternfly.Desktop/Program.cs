@@ -1,6 +1,47 @@
+using Lanternfly.Engine;
+
 namespace Lanternfly.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+            if (options.DataDir != null) UseDataFolder(options.DataDir);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"Lanternfly: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return ExitUsage;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return ExitOk;
+        }
+        return new DesktopHost(options).Run();
+    }
+
+    private static void UseDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"cannot use '{folder}' as the data folder: {e.Message}");
+        }
+        AppPaths.OverrideDataFolder(folder);
+    }
 }

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Lanternfly.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string? DataDir { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: Lanternfly.Desktop [options]
+
+        Options:
+          --data-dir DIR      keep the save file and preferences under DIR
+          --frames N          quit after N frames
+          --screenshot FILE   write a PNG of the last frame to FILE before quitting
+          --width W           window width in pixels (default 540)
+          --height H          window height in pixels (default 960)
+          --help              show this help and exit
+        """;
+
+    /// <summary>Reads the arguments; a wrong one throws <see cref="CommandLineException"/> naming it.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            options = name switch
+            {
+                "--help" or "-h" => options with { ShowHelp = true },
+                "--data-dir" => options with { DataDir = Text(name, Value(args, ref i)) },
+                "--screenshot" => options with { Screenshot = PngPath(name, Value(args, ref i)) },
+                "--frames" => options with { Frames = Number(name, Value(args, ref i), 1, int.MaxValue) },
+                "--width" => options with { Width = Number(name, Value(args, ref i), MinSize, MaxSize) },
+                "--height" => options with { Height = Number(name, Value(args, ref i), MinSize, MaxSize) },
+                _ when name.StartsWith('-') => throw new CommandLineException($"unknown option '{name}'"),
+                _ => throw new CommandLineException($"unexpected argument '{name}'"),
+            };
+        }
+        return options;
+    }
+
+    private const int MinSize = 100;
+    private const int MaxSize = 8192;
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"option '{name}' needs a value");
+        return args[++i];
+    }
+
+    private static string Text(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"option '{name}' needs a non-empty value") : value;
+
+    private static string PngPath(string name, string value) =>
+        Text(name, value).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? value
+            : throw new CommandLineException($"option '{name}' writes a PNG: give a file name ending in .png, not '{value}'");
+
+    private static int Number(string name, string value, int min, int max)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max) return n;
+        throw new CommandLineException($"option '{name}' expects a whole number from {min} to {max}, not '{value}'");
+    }
+}
+
+/// <summary>A command line the program cannot run with.</summary>
+public sealed class CommandLineException(string message) : Exception(message);

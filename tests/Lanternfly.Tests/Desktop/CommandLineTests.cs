@@ -1,0 +1,38 @@
+namespace Lanternfly.Tests.Desktop;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly DirectoryInfo work = Directory.CreateTempSubdirectory("lanternfly-cli-");
+
+    [Theory]
+    [InlineData("unknown option '--fullscreen'", "--fullscreen")]
+    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("option '--frames' needs a value", "--frames")]
+    [InlineData("option '--data-dir' needs a value", "--data-dir", "--frames", "3")]
+    [InlineData("option '--frames' expects a whole number from 1", "--frames", "0")]
+    [InlineData("option '--width' expects a whole number from 100 to 8192, not 'wide'", "--width", "wide")]
+    [InlineData("option '--height' expects a whole number", "--height", "-5")]
+    [InlineData("give a file name ending in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
+    public void WrongOptionNamesTheProblemShowsUsageAndExitsWithTwo(string message, params string[] args)
+    {
+        var result = DesktopProgram.Run(work.FullName, args);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(message, result.Errors);
+        Assert.Contains("Usage:", result.Errors);
+        Assert.Empty(work.GetFileSystemInfos());
+    }
+
+    [Fact]
+    public void HelpPrintsUsageAndOpensNoWindow()
+    {
+        var result = DesktopProgram.Run(work.FullName, "--help");
+
+        Assert.Equal(0, result.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--width", "--height" })
+            Assert.Contains(option, result.Output);
+        Assert.Empty(result.Errors);
+    }
+
+    public void Dispose() => work.Delete(recursive: true);
+}

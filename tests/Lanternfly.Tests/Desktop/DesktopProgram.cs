@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Lanternfly.Tests.Desktop;
+
+/// <summary>Starts the built desktop program as its own process, the way a player would.</summary>
+public static class DesktopProgram
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    // The program's build sits beside the tests' own: same configuration, same framework folder.
+    public static string Dll
+    {
+        get
+        {
+            var testsDir = new DirectoryInfo(AppContext.BaseDirectory);
+            var projectDir = testsDir;
+            while (projectDir != null && !File.Exists(Path.Combine(projectDir.FullName, "Lanternfly.Tests.csproj")))
+                projectDir = projectDir.Parent;
+            Assert.NotNull(projectDir);
+            var outputPart = Path.GetRelativePath(projectDir.FullName, testsDir.FullName);
+            var dll = Path.GetFullPath(Path.Combine(projectDir.FullName, "..", "..", "src", "Lanternfly.Desktop", outputPart, "Lanternfly.Desktop.dll"));
+            Assert.True(File.Exists(dll), $"the desktop program is not built at {dll}");
+            return dll;
+        }
+    }
+
+    public static Result Run(string workingDirectory, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Dll);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        // A guard against a hung window only; the program normally ends within seconds.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the desktop program did not quit");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}
