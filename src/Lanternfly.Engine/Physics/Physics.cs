@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Lanternfly.Engine;
+
+public readonly record struct Ray(Vector3 origin, Vector3 direction)
+{
+    public Vector3 GetPoint(float distance) => origin + direction * distance;
+}
+
+public struct RaycastHit
+{
+    public BoxCollider collider;
+    public Vector3 point;
+    public float distance;
+    public readonly Transform transform => collider.transform;
+}
+
+/// <summary>An oriented box in the object's local space, hit by rays.</summary>
+public sealed class BoxCollider : Component
+{
+    public Vector3 center;
+    public Vector3 size = Vector3.One;
+    public bool enabled = true;
+    public bool isTrigger;
+
+    internal override void OnRegistered() => Physics.colliders.Add(this);
+    internal override void OnUnregistered() => Physics.colliders.Remove(this);
+
+    /// <summary>Distance along the ray to the box, or null when it misses.</summary>
+    public float? Intersect(Ray ray)
+    {
+        var toLocal = transform.worldToLocalMatrix;
+        var origin = Vector3.Transform(ray.origin, toLocal);
+        var direction = Vector3.TransformNormal(ray.direction, toLocal);
+        var min = center - size / 2f;
+        var max = center + size / 2f;
+        float near = float.NegativeInfinity, far = float.PositiveInfinity;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var d = direction[axis];
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < min[axis] || o > max[axis]) return null;
+                continue;
+            }
+            var t1 = (min[axis] - o) / d;
+            var t2 = (max[axis] - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            near = MathF.Max(near, t1);
+            far = MathF.Min(far, t2);
+            if (near > far) return null;
+        }
+        if (far < 0) return null;
+        // Parameter t is the same in both spaces; scale it back to world distance.
+        var entry = MathF.Max(near, 0f);
+        var worldPoint = Vector3.Transform(origin + direction * entry, transform.localToWorldMatrix);
+        return Vector3.Distance(ray.origin, worldPoint);
+    }
+}
+
+/// <summary>Ray queries against the live box colliders.</summary>
+public static class Physics
+{
+    public const int AllLayers = ~0;
+    internal static readonly List<BoxCollider> colliders = new();
+
+    /// <summary>The nearest enabled, active collider the ray hits within the distance and layers.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        hit = default;
+        var best = float.PositiveInfinity;
+        var direction = Vector3.Normalize(ray.direction);
+        var normalised = new Ray(ray.origin, direction);
+        foreach (var collider in colliders)
+        {
+            if (!collider.enabled || (layerMask & (1 << collider.gameObject.layer)) == 0 || !collider.gameObject.activeInHierarchy) continue;
+            var distance = collider.Intersect(normalised);
+            if (distance is not { } d || d > maxDistance || d >= best) continue;
+            best = d;
+            hit = new RaycastHit { collider = collider, distance = d, point = normalised.GetPoint(d) };
+        }
+        return hit.collider != null;
+    }
+
+    internal static void Reset() => colliders.Clear();
+}

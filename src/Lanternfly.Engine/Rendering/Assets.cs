@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Lanternfly.Engine;
+
+/// <summary>Loads authored files from the assets folder, caching textures and sprites.</summary>
+public static class Assets
+{
+    private static readonly Dictionary<string, Texture2D?> textures = new();
+    private static readonly Dictionary<(string, float, Vector4), Sprite?> sprites = new();
+
+    public static string FullPath(string relative) => Path.IsPathRooted(relative) ? relative : AppPaths.Asset(relative);
+
+    public static bool Exists(string relative) => File.Exists(FullPath(relative));
+
+    /// <summary>The texture at the path, or null with a warning when it is missing or not a PNG.</summary>
+    public static Texture2D? LoadTexture(string relative)
+    {
+        if (textures.TryGetValue(relative, out var cached)) return cached;
+        Texture2D? texture = null;
+        var full = FullPath(relative);
+        try
+        {
+            if (!File.Exists(full)) Log.Warning($"[Assets]: Texture {relative} is missing");
+            else if (Texture2D.ReadPngSize(full) is not { } size) Log.Warning($"[Assets]: Texture {relative} is not a PNG file");
+            else texture = new Texture2D(relative, size.width, size.height);
+        }
+        catch (IOException e) { Log.Warning($"[Assets]: Texture {relative} cannot be read: {e.Message}"); }
+        textures[relative] = texture;
+        return texture;
+    }
+
+    /// <summary>A sprite over the whole texture, pivot at the centre.</summary>
+    public static Sprite? LoadSprite(string relative, float pixelsPerUnit = 100f, Vector4 border = default)
+    {
+        var key = (relative, pixelsPerUnit, border);
+        if (sprites.TryGetValue(key, out var cached)) return cached;
+        var texture = LoadTexture(relative);
+        var sprite = texture == null ? null : Sprite.Create(texture, pixelsPerUnit, border);
+        sprites[key] = sprite;
+        return sprite;
+    }
+
+    /// <summary>The text of the file, or null with an error line.</summary>
+    public static string? ReadText(string relative)
+    {
+        var full = FullPath(relative);
+        try { return File.ReadAllText(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Assets]: {relative} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    internal static void Reset()
+    {
+        textures.Clear();
+        sprites.Clear();
+    }
+}

@@ -1,0 +1,38 @@
+namespace Lanternfly.Engine;
+
+/// <summary>Per-renderer material values: the draw multiplies the tint by "_Color" when set.</summary>
+public sealed class MaterialPropertyBlock : IInstanceCopy
+{
+    public const string ColorProperty = "_Color";
+    private readonly Dictionary<string, Color> colors = new();
+    private readonly Dictionary<string, float> floats = new();
+
+    public bool isEmpty => colors.Count == 0 && floats.Count == 0;
+
+    public void SetColor(string property, Color value) => colors[property] = value;
+    public void SetFloat(string property, float value) => floats[property] = value;
+    public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.clear;
+    public float GetFloat(string property) => floats.TryGetValue(property, out var f) ? f : 0f;
+    public bool HasColor(string property) => colors.ContainsKey(property);
+    public bool HasFloat(string property) => floats.ContainsKey(property);
+
+    public void Clear()
+    {
+        colors.Clear();
+        floats.Clear();
+    }
+
+    internal void CopyTo(MaterialPropertyBlock target)
+    {
+        target.Clear();
+        foreach (var pair in colors) target.colors[pair.Key] = pair.Value;
+        foreach (var pair in floats) target.floats[pair.Key] = pair.Value;
+    }
+
+    public object CopyForInstance()
+    {
+        var copy = new MaterialPropertyBlock();
+        CopyTo(copy);
+        return copy;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+
+namespace Lanternfly.Engine;
+
+/// <summary>
+/// A scripted component. The loop calls Awake once, OnEnable/OnDisable as it is switched,
+/// Start before its first Update, then Update, FixedUpdate and LateUpdate while enabled.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabledValue = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool startQueued;
+    internal bool running;
+    internal long serial;
+
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value) return;
+            enabledValue = value;
+            var go = gameObject;
+            if (!go.isLive || !go.activeInHierarchy) return;
+            if (value) Lifecycle.Activate(this);
+            else Lifecycle.Deactivate(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => enabledValue && gameObject.activeInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Runs a routine hosted by this behaviour; it stops when the object is deactivated or destroyed.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine != null) Coroutines.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => Coroutines.StopAll(this);
+
+    internal override Component CloneShallow()
+    {
+        var copy = (Behaviour)base.CloneShallow();
+        copy.awoken = copy.started = copy.startQueued = copy.running = false;
+        copy.serial = 0;
+        return copy;
+    }
+
+    internal override void Teardown()
+    {
+        if (isDestroyed) return;
+        Coroutines.StopAll(this);
+        if (awoken)
+        {
+            try { OnDestroy(); }
+            catch (Exception e) { Lifecycle.Report(this, nameof(OnDestroy), e); }
+        }
+        base.Teardown();
+    }
+}
