@@ -87,4 +87,25 @@ public static class SystemTweenCases
         public override void Invoke(float deltaTime) => callback(Color.LerpUnclamped(startValue, resultValue, Interpolate(state)));
         public override void DefaultComplete() => callback(resultValue);
     }
+
+    /// <summary>Completes once a background operation reports full progress.</summary>
+    public sealed class AsyncOperationTweenCase(AsyncOperation asyncOperation) : TweenCase
+    {
+        public AsyncOperation asyncOperation = asyncOperation;
+
+        public override bool Validate() => true;
+
+        public override void Invoke(float deltaTime)
+        {
+            if (asyncOperation.progress >= 1f) Complete();
+        }
+
+        public override void DefaultComplete() { }
+    }
+
+    /// <summary>Calls back, on real time in the per-frame pass, when the operation is done.</summary>
+    public static TweenCase OnCompleted(AsyncOperation asyncOperation, SimpleCallback onCompleted) =>
+        new AsyncOperationTweenCase(asyncOperation)
+            .SetDuration(float.MaxValue).SetUnscaledMode(true).SetUpdateMethod(UpdateMethod.Update)
+            .OnComplete(onCompleted).StartTween();
 }

@@ -144,11 +144,4 @@ public sealed partial class Tween
         activeCollection = null;
     }
 
-    /// <summary>Empties all three lists without completing anything.</summary>
-    private static void ClearPasses()
-    {
-        updatePass.Clear();
-        fixedPass.Clear();
-        latePass.Clear();
-    }
 }

@@ -1,3 +1,5 @@
+using Lanternfly.Engine;
+
 namespace Lanternfly;
 
 /// <summary>
@@ -23,6 +25,8 @@ public abstract class TweenCase
     protected internal bool isCompleted;
     protected internal bool isKilling;
     protected internal IEasingFunction easeFunction;
+    /// <summary>The scene object being animated; cases over scene objects are no longer valid once it is destroyed.</summary>
+    protected internal GameObject? parentObject;
 
     /// <summary>Raised once when the case finishes normally; never after a kill.</summary>
     public event SimpleCallback? tweenCompleted;
@@ -41,6 +45,7 @@ public abstract class TweenCase
     public bool IsUnscaled => isUnscaled;
     public bool IsCompleted => isCompleted;
     public bool IsKilling => isKilling;
+    public GameObject? ParentObject => parentObject;
 
     /// <summary>Puts the case into the list of its update method.</summary>
     public virtual TweenCase StartTween()
@@ -90,7 +95,7 @@ public abstract class TweenCase
         return this;
     }
 
-    public TweenCase SetCurveEasing(Engine.AnimationCurve curve)
+    public TweenCase SetCurveEasing(AnimationCurve curve)
     {
         easeFunction = new AnimationCurveEasingFunction(curve);
         return this;

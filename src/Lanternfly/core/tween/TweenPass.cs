@@ -24,6 +24,7 @@ internal sealed class TweenPass(string label)
         cases = new TweenCase?[Math.Max(0, capacity)];
         killing.Capacity = Math.Max(killing.Capacity, capacity);
         Clear();
+        framesCount = 0;
     }
 
     internal void Add(TweenCase tweenCase)
