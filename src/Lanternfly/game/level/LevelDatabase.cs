@@ -1,0 +1,155 @@
+using System.Text.Json.Serialization;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// Every authored level, tile kind, effect and background. Levels are played in order,
+/// then drawn at random from the flagged ones.
+/// </summary>
+public sealed class LevelDatabase
+{
+    /// <summary>Loaded from <see cref="levelFiles"/>; array index = real level index.</summary>
+    [JsonIgnore] public LevelData[] levels = [];
+    /// <summary>Level files in play order, relative to the database file's folder.</summary>
+    public string[] levelFiles = [];
+    /// <summary>Array index = tile identifier.</summary>
+    public TileData[] tiles = [];
+    public TileEffectData[] tileEffects = [];
+    /// <summary>In ascending order of their first level.</summary>
+    public BackgroundData[] backgroundData = [];
+
+    // Colours of the level-authoring tool; play does not read them.
+    public Color selectedColor = new(0.204f, 1f, 0f, 1f);
+    public Color unselectedColor = new(1f, 1f, 1f, 0f);
+    public Color tintColor = new(0f, 0f, 0f, 0.11f);
+    public Color backgroundColor = new(0.576f, 0.576f, 0.576f, 0.823f);
+    public Color gridColor = new(0f, 0f, 0f, 0.537f);
+
+    private bool warnedNoRandomLevels;
+
+    public LevelData[] Levels => levels;
+    public TileData[] Tiles => tiles;
+    public TileEffectData[] TileEffects => tileEffects;
+    public BackgroundData[] BackgroundData => backgroundData;
+    public int AmountOfLevels => levels.Length;
+
+    public void Initialise()
+    {
+        for (int i = 0; i < tiles.Length; i++) tiles[i].Initialise(i);
+    }
+
+    public LevelData? GetLevel(int i) => (uint)i < (uint)levels.Length ? levels[i] : null;
+
+    public TileData? GetTile(int i) => (uint)i < (uint)tiles.Length ? tiles[i] : null;
+
+    /// <summary>
+    /// The real level for a displayed index: the authored levels in order, then a random level
+    /// flagged for the randomizer or the last played one. With no such candidate any level may
+    /// be drawn, so the choice always ends. −1 only when there are no levels.
+    /// </summary>
+    public int GetRandomLevelIndex(int displayLevelNumber, int lastPlayedLevelNumber, bool replayingLevel)
+    {
+        if (displayLevelNumber >= 0 && displayLevelNumber < levels.Length) return displayLevelNumber;
+        if (replayingLevel) return lastPlayedLevelNumber;
+        if (levels.Length == 0) return -1;
+
+        bool lastIsCandidate = (uint)lastPlayedLevelNumber < (uint)levels.Length;
+        int candidates = lastIsCandidate && !levels[lastPlayedLevelNumber].useInRandomizer ? 1 : 0;
+        foreach (var level in levels)
+            if (level.useInRandomizer) candidates++;
+
+        if (candidates == 0)
+        {
+            if (!warnedNoRandomLevels)
+                Log.Warning("[Level Database]: No level is flagged for the randomizer; drawing from all levels.");
+            warnedNoRandomLevels = true;
+            return Rand.Range(0, levels.Length);
+        }
+
+        // Drawing until a candidate comes up picks each candidate alike; draw among them directly.
+        int pick = Rand.Range(0, candidates);
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (!levels[i].useInRandomizer && !(lastIsCandidate && i == lastPlayedLevelNumber)) continue;
+            if (pick-- == 0) return i;
+        }
+        return lastPlayedLevelNumber;
+    }
+
+    /// <summary>The tile kinds of a level; a level not in the database counts as level 0.</summary>
+    public TileData[] AvailableForLevel(LevelData level)
+    {
+        int index = Array.IndexOf(levels, level);
+        return AvailableForLevel(index < 0 ? 0 : index);
+    }
+
+    /// <summary>
+    /// The kinds open to real level index levelId, cut at random to the level's kind count.
+    /// </summary>
+    public TileData[] AvailableForLevel(int levelId)
+    {
+        var available = new List<TileData>();
+        foreach (var tile in tiles)
+            if (tile.availableFromLevel <= levelId) available.Add(tile);
+        if (available.Count == 0) return [];
+
+        int wanted = GetLevel(levelId)?.elementsPerLevel ?? available.Count;
+        int keep = Math.Clamp(wanted, 1, available.Count);
+        if (available.Count > keep)
+        {
+            for (int n = available.Count; n >= 2; n--)
+            {
+                int j = Rand.Range(0, n);
+                (available[n - 1], available[j]) = (available[j], available[n - 1]);
+            }
+            available.RemoveRange(keep, available.Count - keep);
+        }
+        return available.ToArray();
+    }
+
+    /// <summary>
+    /// The newest background open at the highest level reached (maxReachedLevelIndex + 1);
+    /// the first background is the fallback.
+    /// </summary>
+    public BackgroundData? GetLastAvailableBackgroundData(int maxReachedLevelIndex)
+    {
+        if (backgroundData.Length == 0) return null;
+        int reached = maxReachedLevelIndex + 1;
+        if (backgroundData[^1].availableFromLevel <= reached) return backgroundData[^1];
+        for (int i = 1; i < backgroundData.Length; i++)
+            if (backgroundData[i].availableFromLevel > reached) return backgroundData[i - 1];
+        return null;
+    }
+
+    /// <summary>A target difficulty drawn by tier of triples and layers, to a tenth.</summary>
+    public static float GetDifficulty(int setsAmount, int layersAmount)
+    {
+        float value;
+        if (setsAmount < 20 || layersAmount <= 2) value = Rand.Range(1.0f, 1.7f);
+        else if (setsAmount < 30 || layersAmount <= 3) value = Rand.Range(2.0f, 2.4f);
+        else if (setsAmount < 40 || layersAmount <= 4) value = Rand.Range(2.4f, 3.2f);
+        else value = Rand.Range(3.0f, 4.0f);
+        return LevelData.RoundToTenth(value);
+    }
+
+    /// <summary>
+    /// Level tools: sets every level's kind count from a drawn difficulty. Returns the indices of
+    /// the levels that changed, for the tool to write back.
+    /// </summary>
+    public List<int> AdjustLevelsDifficulty()
+    {
+        var changed = new List<int>();
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var level = levels[i];
+            int sets = level.SetsAmount;
+            float difficulty = GetDifficulty(sets, level.AmountOfLayers);
+            int kinds = (int)MathF.Round(sets / difficulty, MidpointRounding.ToEven);
+            if (kinds == level.elementsPerLevel) continue;
+            level.elementsPerLevel = kinds;
+            changed.Add(i);
+        }
+        return changed;
+    }
+}

@@ -1,0 +1,54 @@
+namespace Lanternfly;
+
+/// <summary>
+/// The player's place in the level sequence, kept in the save file under "level".
+/// The fields are persisted in this order.
+/// </summary>
+public sealed class LevelSave
+{
+    /// <summary>Highest displayed index reached by completing levels.</summary>
+    public int MaxReachedLevelIndex = 0;
+    /// <summary>Index in the database's levels chosen for the current displayed index.</summary>
+    public int RealLevelIndex = 0;
+    /// <summary>The level the player is on, zero-based; the number shown is one more.</summary>
+    public int DisplayLevelIndex = 0;
+    /// <summary>The current displayed index got a random pick, which a replay reuses.</summary>
+    public bool IsPlayingRandomLevel = false;
+    /// <summary>Real index chosen at the last load.</summary>
+    public int LastPlayerLevelIndex = -1;
+
+    /// <summary>Nothing to gather before writing: the fields are the state.</summary>
+    public void Flush() { }
+
+    /// <summary>
+    /// Picks the real level for displayed index d and records the choice: a replay of a random
+    /// pick gets the same level, otherwise the database decides.
+    /// </summary>
+    public int ChooseLevel(int displayedIndex, LevelDatabase database)
+    {
+        int real;
+        if (IsPlayingRandomLevel && DisplayLevelIndex == displayedIndex && RealLevelIndex != -1)
+        {
+            real = RealLevelIndex;
+        }
+        else
+        {
+            real = database.GetRandomLevelIndex(displayedIndex, LastPlayerLevelIndex, false);
+            LastPlayerLevelIndex = real;
+            RealLevelIndex = real;
+            if (real != displayedIndex) IsPlayingRandomLevel = true;
+        }
+        DisplayLevelIndex = displayedIndex;
+        return real;
+    }
+
+    /// <summary>Moves on to the next displayed level. True when this was the first completion.</summary>
+    public bool CompleteLevel()
+    {
+        IsPlayingRandomLevel = false;
+        DisplayLevelIndex += 1;
+        if (DisplayLevelIndex <= MaxReachedLevelIndex) return false;
+        MaxReachedLevelIndex = DisplayLevelIndex;
+        return true;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Text.Json.Serialization;
+
+namespace Lanternfly;
+
+/// <summary>
+/// A tile kind. Equal kinds are the same record; the hash groups kinds by collection.
+/// </summary>
+public sealed class TileData
+{
+    /// <summary>Icon art, relative to the assets folder.</summary>
+    public string sprite = "";
+    /// <summary>The kind may appear in levels whose real index is at least this.</summary>
+    public int availableFromLevel;
+    public int collectionID;
+
+    /// <summary>Position in the database's tiles; set at start-up.</summary>
+    [JsonIgnore] public int index;
+
+    public string Sprite => sprite;
+    public int AvailableFromLevel => availableFromLevel;
+    public int CollectionID => collectionID;
+    public int Index => index;
+
+    public void Initialise(int index)
+    {
+        this.index = index;
+    }
+
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+    public override int GetHashCode() => index * (collectionID + 1);
+}

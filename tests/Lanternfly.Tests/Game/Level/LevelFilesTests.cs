@@ -1,0 +1,109 @@
+using System.Text.Json;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Tests.Game.Level;
+
+public sealed class LevelFilesTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("lanternfly-levels-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private static string FixtureFolder => Path.Combine(AppContext.BaseDirectory, "Game", "Level", "Fixtures", "levels");
+
+    [Fact]
+    public void Fixture_database_loads_its_good_levels_and_names_the_broken_one()
+    {
+        using var log = Log.Capture();
+
+        var database = LevelFiles.LoadDatabase(FixtureFolder);
+
+        Assert.Equal(2, database.AmountOfLevels);
+        Assert.Equal(9, database.levels[0].GetAmountOfFilledCells());
+        Assert.Equal(TileEffectType.Crate, database.levels[0].layers[0].rows[0].cells[1].Effect);
+        Assert.Equal((2, 20, "two layers, nine tiles"), (database.levels[0].elementsPerLevel, database.levels[0].coinsReward, database.levels[0].editorNote));
+        Assert.Equal(TileEffectType.Link, database.levels[1].layers[2].rows[1].cells[1].Effect);
+        Assert.Equal((true, 8, 30), (database.levels[1].useInRandomizer, database.levels[1].elementsPerLevel, database.levels[1].coinsReward));
+        Assert.Equal(["tiles/apple.png", "tiles/pear.png", "tiles/plum.png"], database.tiles.Select(t => t.sprite));
+        Assert.Equal(TileEffectType.Crate, database.tileEffects.Single().effectType);
+        Assert.Equal(new Color(0, 0, 0, 0x89 / 255f), database.gridColor);
+        Assert.Equal(new Color(0.204f, 1, 0, 1), database.selectedColor);
+
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("[Level Database]: broken.json skipped: layer 0 cell (1, 0) has effect Ice but no tile", error.Message);
+        // Out-of-order backgrounds are put in order, with a warning.
+        Assert.Equal([1, 10], database.backgroundData.Select(b => b.availableFromLevel));
+        Assert.True(log.Contains("not in ascending order", LogLevel.Warning));
+    }
+
+    public static TheoryData<string, string> BrokenLevels => new()
+    {
+        { "{ \"layers\": [", "malformed JSON" },
+        { "{ \"layer\": [] }", "malformed JSON" },
+        { "{ \"layers\": [ { \"rows\": [ { \"cells\": [ { \"IsFilled\": \"yes\" } ] } ] } ] }", "malformed JSON" },
+        { Json(TestLevels.Make("XXX/XXX/XXX")), "it has 1 layer(s); a level needs at least two" },
+        { Json(TestLevels.Make("XXX../...../...../...../.....", ".../.../...")), "layer sizes 3 × 3 and 5 × 5 must differ by one cell" },
+        { Json(TestLevels.Make("XXX/XXX", "X../.../...")), "must differ by one cell" },
+        { Json(TestLevels.Make("X", "XX./.../...")), "must differ by one cell" },
+        { Json(TestLevels.Make("XX/X./..", "XXX/...")), "must differ by one cell in both width and height, the same class being the bigger" },
+        { Json(TestLevels.Make("XX/..", "XX/..", "X../.../...")), "layer 0 has 2 rows, fewer than its class size 3 × 3" },
+        { Json(TestLevels.Make("XXX/XX/...", "../..", "X../.../...")), "layer 0 row 1 has 2 cells, fewer than its class size 3 × 3" },
+        { Json(TestLevels.Make("XX/..X", "XX./.../...")), "layer 0 has a tile at (2, 1), outside its class size 2 × 2" },
+        { Json(TestLevels.Make("X./..", "XXX/.../...")), "it has 4 tiles, which is not a multiple of three" },
+        { Json(TestLevels.Make("X./..", "XXc/.../...")), "layer 1 cell (2, 0) has effect Crate but no tile" },
+        { Json(TestLevels.Make("X./..", "XX./.../...")).Replace("\"Effect\": \"None\"", "\"Effect\": 9"), "has an unknown effect 9" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLevels))]
+    public void Broken_level_is_reported_with_its_file_and_reason_and_the_rest_load(string brokenJson, string reason)
+    {
+        File.WriteAllText(Path.Combine(folder, "good.json"), Json(TestLevels.Make("X./..", "XX./.../...")));
+        File.WriteAllText(Path.Combine(folder, "bad.json"), brokenJson);
+        WriteDatabase("bad.json", "good.json");
+        using var log = Log.Capture();
+
+        var database = LevelFiles.LoadDatabase(folder);
+
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error).Message;
+        Assert.StartsWith("[Level Database]: bad.json skipped: ", error);
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain('\n', error);
+        Assert.Equal(3, Assert.Single(database.levels).GetAmountOfFilledCells());
+    }
+
+    [Fact]
+    public void Missing_level_file_is_reported_and_skipped()
+    {
+        File.WriteAllText(Path.Combine(folder, "good.json"), Json(TestLevels.Make("X./..", "XX./.../...")));
+        WriteDatabase("gone.json", "good.json");
+        using var log = Log.Capture();
+
+        var database = LevelFiles.LoadDatabase(folder);
+
+        Assert.True(log.Contains("[Level Database]: gone.json skipped: cannot read the file", LogLevel.Error));
+        Assert.Single(database.levels);
+    }
+
+    [Theory]
+    [InlineData(null, "could not be read: cannot read the file")]
+    [InlineData("{ \"levelFiles\": [\"a.json\"", "could not be read: malformed JSON")]
+    [InlineData("{ \"tiles\": [ { \"sprite\": \"tiles/a.png\", \"colour\": 2 } ] }", "could not be read: malformed JSON")]
+    [InlineData("{ \"tiles\": [ null ] }", "could not be read: tile 0 is null")]
+    public void Unreadable_database_is_reported_and_gives_an_empty_one(string? text, string reason)
+    {
+        if (text != null) File.WriteAllText(Path.Combine(folder, LevelFiles.DatabaseFileName), text);
+        using var log = Log.Capture();
+
+        var database = LevelFiles.LoadDatabase(folder);
+
+        Assert.True(log.Contains("[Level Database]: database.json " + reason, LogLevel.Error));
+        Assert.Equal(0, database.AmountOfLevels);
+        Assert.Empty(database.tiles);
+    }
+
+    private void WriteDatabase(params string[] files) =>
+        File.WriteAllText(Path.Combine(folder, LevelFiles.DatabaseFileName), JsonSerializer.Serialize(new LevelDatabase { levelFiles = files }, LevelFiles.Options));
+
+    private static string Json(LevelData level) => JsonSerializer.Serialize(level, LevelFiles.Options);
+}
