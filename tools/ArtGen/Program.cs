@@ -1,0 +1,78 @@
+using Lanternfly.ArtGen;
+using SkiaSharp;
+
+// Paints every sprite of the game into the assets folder.
+// Usage: ArtGen [--assets DIR] [--preview FILE]
+string? assets = null, preview = null;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
+        case "--preview" when i + 1 < args.Length: preview = args[++i]; break;
+        default:
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: ArtGen [--assets DIR] [--preview FILE]");
+            return 2;
+    }
+}
+
+var root = FindRepositoryRoot();
+if (assets is null && root is null)
+{
+    Console.Error.WriteLine("Cannot find the repository (Lanternfly.slnx); pass --assets DIR.");
+    return 2;
+}
+assets ??= Path.Combine(root!, "assets");
+string svgFolder = Path.Combine(AppContext.BaseDirectory, "twemoji");
+string fontPath = Path.Combine(assets, "fonts", "Quicksand-Bold.ttf");
+if (!File.Exists(fontPath))
+{
+    Console.Error.WriteLine($"Missing font {fontPath}.");
+    return 1;
+}
+using var font = SKTypeface.FromFile(fontPath);
+
+string At(string folder, string name) => Path.Combine(assets, folder, name + ".png");
+const int T = Plates.TileSize;
+
+TileIcons.Write(svgFolder, Path.Combine(assets, "tiles"));
+
+Art.Paint(At("ui", "tile_plate"), T, T, Plates.TilePlate);
+Art.Paint(At("ui", "slot_plate"), T, T, Plates.SlotPlate);
+Art.Paint(At("ui", "dock_tray"), 192, 192, c => Plates.DockTray(c, 192));
+Art.Paint(At("effects", "crate_plate"), T, T, Plates.CratePlate);
+for (int stage = 0; stage < 3; stage++)
+{
+    int s = stage;
+    Art.Paint(At("effects", $"ice_{stage}"), T, T, c => Effects.Ice(c, s));
+}
+Art.Paint(At("effects", "chain"), 160, 64, c => Effects.Chain(c, 160, 64));
+Art.Paint(At("effects", "question"), T, T, c => Effects.Question(c, font, T));
+
+foreach (var (name, top, bottom, edge) in UiSprites.Buttons)
+    Art.Paint(At("ui", name), 256, 128, c => UiSprites.Button(c, 256, 128, top, bottom, edge));
+Art.Paint(At("ui", "panel"), 256, 256, c => UiSprites.Panel(c, 256));
+var icons = new (string Name, Action<SKCanvas> Draw)[]
+{
+    ("coin", UiSprites.Coin), ("heart", UiSprites.Heart), ("close", UiSprites.Close), ("back", UiSprites.Back),
+    ("settings", UiSprites.Settings), ("plus", UiSprites.Plus), ("lock", UiSprites.Lock),
+    ("pu_extra_slot", UiSprites.ExtraSlot), ("pu_hint", UiSprites.Hint), ("pu_shuffle", UiSprites.Shuffle), ("pu_undo", UiSprites.Undo),
+    ("level_open", c => UiSprites.LevelButton(c, "#7CCBFF", "#3A8FE8", "#2562B5")),
+    ("level_done", c => UiSprites.LevelButton(c, "#8BE063", "#4DB82F", "#2E8A1D")),
+    ("level_locked", c => UiSprites.LevelButton(c, "#D7DCE3", "#A9B2BE", "#78818E")),
+};
+foreach (var (name, draw) in icons) Art.Paint(At("ui", name), UiSprites.Icon, UiSprites.Icon, draw);
+
+foreach (var (name, draw) in Backgrounds.All)
+    Art.Paint(At("backgrounds", name), Backgrounds.Width, Backgrounds.Height, draw);
+
+if (preview is not null) Preview.Write(preview, assets, svgFolder);
+Console.WriteLine($"Art written to {assets}");
+return 0;
+
+static string? FindRepositoryRoot()
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Lanternfly.slnx"))) return dir.FullName;
+    return null;
+}
