@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using Lanternfly.Engine;
+
 namespace Lanternfly;
 
 /// <summary>A level background and the first level number (1-based) that may show it.</summary>
@@ -9,7 +12,11 @@ public sealed class BackgroundData
     /// <summary>Authored grouping; nothing in play reads it.</summary>
     public int collectionId;
 
+    /// <summary>The background object to copy, carrying a <see cref="BackgroundBehavior"/>; built from the art.</summary>
+    [JsonIgnore] public GameObject? backgroundTemplate;
+
     public string Sprite => sprite;
+    public GameObject? BackgroundTemplate => backgroundTemplate;
     public int AvailableFromLevel => availableFromLevel;
     public int CollectionId => collectionId;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Lanternfly.Engine;
 
 namespace Lanternfly;
 
@@ -13,10 +14,13 @@ public sealed class TileData
     public int availableFromLevel;
     public int collectionID;
 
+    /// <summary>The tile object to copy; built from the art when the game scene is made.</summary>
+    [JsonIgnore] public GameObject? template;
     /// <summary>Position in the database's tiles; set at start-up.</summary>
     [JsonIgnore] public int index;
 
     public string Sprite => sprite;
+    public GameObject? Template => template;
     public int AvailableFromLevel => availableFromLevel;
     public int CollectionID => collectionID;
     public int Index => index;
