@@ -10,7 +10,7 @@ namespace Lanternfly.Desktop;
 /// mipmaps, so small labels and big titles both stay crisp. Layout is done here glyph by glyph,
 /// which keeps measuring and drawing in exact agreement and allocates nothing per frame.
 /// </summary>
-public sealed unsafe class RaylibText : IDisposable
+public sealed unsafe class RaylibText : ITextMeasure, IDisposable
 {
     public const int BaseSize = 96;
     private const int AtlasPadding = 8;
@@ -20,15 +20,19 @@ public sealed unsafe class RaylibText : IDisposable
     private readonly Dictionary<int, int> glyphIndex = new();
     private readonly int fallbackIndex;
     private readonly float spacing;
+    private readonly float glyphBoxPerEm;
+    private readonly float lineHeightPerEm;
 
-    private RaylibText(Font font, bool ownsFont)
+    private RaylibText(Font font, TtfMetrics? metrics)
     {
         this.font = font;
-        this.ownsFont = ownsFont;
+        ownsFont = metrics != null;
         for (var i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
         fallbackIndex = glyphIndex.GetValueOrDefault('?', 0);
         // The built-in bitmap font has no advance of its own and expects a gap between letters.
         spacing = ownsFont ? 0 : font.BaseSize / 10f;
+        glyphBoxPerEm = metrics?.GlyphBoxPerEm ?? 1f;
+        lineHeightPerEm = metrics?.LineHeightPerEm ?? 1.2f;
     }
 
     /// <summary>The face in use: the TTF's file name, or "default" when it could not be loaded.</summary>
@@ -42,23 +46,21 @@ public sealed unsafe class RaylibText : IDisposable
             : null;
         if (file == null)
         {
-            Log.Warning($"No TTF font found in '{fontsFolder}'; text uses the built-in font.");
-            return Default();
+            Log.Warning($"[Text]: No TTF font found in {fontsFolder}; text uses the built-in font");
+            return new RaylibText(Raylib.GetFontDefault(), null);
         }
-        var loaded = TryLoadTtf(file);
-        if (loaded is { } font) return new RaylibText(font, ownsFont: true) { FaceName = Path.GetFileName(file) };
-        Log.Warning($"Font '{file}' could not be read; text uses the built-in font.");
-        return Default();
+        if (TryLoadTtf(file) is { } loaded)
+            return new RaylibText(loaded.font, loaded.metrics) { FaceName = Path.GetFileName(file) };
+        Log.Warning($"[Text]: Font {file} could not be read; text uses the built-in font");
+        return new RaylibText(Raylib.GetFontDefault(), null);
     }
 
-    private static RaylibText Default() => new(Raylib.GetFontDefault(), ownsFont: false);
-
-    private static Font? TryLoadTtf(string file)
+    private static (Font font, TtfMetrics metrics)? TryLoadTtf(string file)
     {
         byte[] data;
         try { data = File.ReadAllBytes(file); }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (TtfMetrics.Read(data) is not { } metrics) return null;
 
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
@@ -69,11 +71,9 @@ public sealed unsafe class RaylibText : IDisposable
 
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, AtlasPadding, 0);
-        var texture = Raylib.LoadTextureFromImage(atlas);
+        var texture = TextureCache.Upload(atlas);
         Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(&texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Font
+        var font = new Font
         {
             BaseSize = BaseSize,
             GlyphCount = codepoints.Length,
@@ -82,6 +82,7 @@ public sealed unsafe class RaylibText : IDisposable
             Recs = recs,
             Glyphs = glyphs,
         };
+        return (font, metrics);
     }
 
     // Printable ASCII, Latin-1 and the typographic marks labels tend to use.
@@ -94,13 +95,14 @@ public sealed unsafe class RaylibText : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>The height of one line at <paramref name="size"/> pixels.</summary>
-    public static float LineHeight(float size) => size;
+    public float LineHeight(float fontSize) => fontSize * lineHeightPerEm;
 
-    /// <summary>The width of the widest line of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
-    public float MeasureWidth(ReadOnlySpan<char> text, float size)
+    /// <summary>Width of the widest line, and the height of the glyph box of one line.</summary>
+    public Vector2 Measure(string text, float fontSize) => new(MeasureWidth(text, fontSize), fontSize * glyphBoxPerEm);
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
-        var scale = size / font.BaseSize;
+        var scale = fontSize * glyphBoxPerEm / font.BaseSize;
         float widest = 0, line = 0;
         foreach (var rune in text.EnumerateRunes())
         {
@@ -116,9 +118,9 @@ public sealed unsafe class RaylibText : IDisposable
     }
 
     /// <summary>Draws <paramref name="text"/> with its first line's top-left corner at <paramref name="topLeft"/> (y down).</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, RColor tint)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, RColor tint)
     {
-        var scale = size / font.BaseSize;
+        var scale = fontSize * glyphBoxPerEm / font.BaseSize;
         var pad = font.GlyphPadding;
         var pen = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         var lineStart = pen.X;
@@ -126,7 +128,7 @@ public sealed unsafe class RaylibText : IDisposable
         {
             if (rune.Value == '\n')
             {
-                pen = new Vector2(lineStart, pen.Y + LineHeight(size));
+                pen = new Vector2(lineStart, pen.Y + LineHeight(fontSize));
                 continue;
             }
             var i = IndexOf(rune.Value);
