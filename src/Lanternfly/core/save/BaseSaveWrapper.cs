@@ -1,0 +1,20 @@
+namespace Lanternfly;
+
+/// <summary>Where the save file is kept. The active wrapper serves every load and write.</summary>
+public abstract class BaseSaveWrapper
+{
+    public static BaseSaveWrapper ActiveWrapper = new DefaultSaveWrapper();
+
+    /// <summary>The stored root record, or a new empty one when there is none or it cannot be read.</summary>
+    public abstract GlobalSave Load(string fileName);
+
+    public abstract void Save(GlobalSave globalSave, string fileName);
+
+    public abstract void Delete(string fileName);
+
+    /// <summary>Whether writes may run on a worker thread.</summary>
+    public virtual bool UseThreads() => false;
+
+    /// <summary>Keeps the text of a record that could not be read, so nothing is lost; returns where it went.</summary>
+    public virtual string? KeepUnreadableRecord(string fileName, int hash, string text) => null;
+}

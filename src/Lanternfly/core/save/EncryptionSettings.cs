@@ -1,0 +1,28 @@
+namespace Lanternfly;
+
+/// <summary>
+/// Settings of the optional text encryption of the JSON form. The salt is kept here, apart from
+/// the cipher code, so a build can carry its own; files written with one salt read only with it.
+/// </summary>
+public static class EncryptionSettings
+{
+    public const int SALT_LENGTH = 13;
+
+    /// <summary>The salt every build ships with unless it sets another one.</summary>
+    public static ReadOnlySpan<byte> DefaultSalt => "Lanternfly v1"u8;
+
+    private static byte[] salt = DefaultSalt.ToArray();
+
+    public static byte[] Salt
+    {
+        get => (byte[])salt.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length != SALT_LENGTH) throw new ArgumentException($"The salt must be {SALT_LENGTH} bytes long.", nameof(value));
+            salt = (byte[])value.Clone();
+        }
+    }
+
+    public static void ResetSalt() => salt = DefaultSalt.ToArray();
+}

@@ -1,0 +1,81 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The root of the save file: every record's text under its name hash, the play time and the
+/// moment of the last save. Only the entries, the play time and the exit time are kept in the
+/// file; the working list and the clocks are rebuilt when it loads.
+/// </summary>
+[Serializable]
+public sealed class GlobalSave
+{
+    [SerializeField] private SavedDataContainer[]? saveObjects;
+    [NonSerialized] private List<SavedDataContainer> saveObjectsList = new();
+    [SerializeField] private float gameTime;
+    [SerializeField] private DateTime lastExitTime;
+    [NonSerialized] private float lastFlushTime;
+    [NonSerialized] private float time;
+
+    /// <summary>The engine clock as last reported.</summary>
+    public float Time
+    {
+        get => time;
+        set => time = value;
+    }
+
+    /// <summary>Play time up to the last flush plus the time since.</summary>
+    public float GameTime => gameTime + (time - lastFlushTime);
+
+    public DateTime LastExitTime => lastExitTime;
+
+    public IReadOnlyList<SavedDataContainer> Entries => saveObjectsList;
+
+    /// <summary>The entries as the last flush left them, the ones a write carries.</summary>
+    internal IReadOnlyList<SavedDataContainer> StoredEntries => saveObjects ?? Array.Empty<SavedDataContainer>();
+
+    /// <summary>Makes a freshly loaded root ready for this run, with the given engine clock.</summary>
+    public void Init(float t)
+    {
+        saveObjectsList = new List<SavedDataContainer>();
+        if (saveObjects != null)
+        {
+            foreach (var entry in saveObjects)
+            {
+                if (entry == null) continue;
+                entry.Restored = false;
+                saveObjectsList.Add(entry);
+            }
+        }
+        lastFlushTime = t;
+        time = t;
+    }
+
+    internal SavedDataContainer? Find(int hash)
+    {
+        foreach (var entry in saveObjectsList)
+            if (entry.Hash == hash) return entry;
+        return null;
+    }
+
+    internal void Add(SavedDataContainer entry) => saveObjectsList.Add(entry);
+
+    /// <summary>Brings every live record's text up to date; records not asked for keep their loaded text.</summary>
+    public void Flush()
+    {
+        saveObjects = saveObjectsList.ToArray();
+        foreach (var entry in saveObjects) entry.Flush();
+        gameTime += time - lastFlushTime;
+        lastFlushTime = time;
+        lastExitTime = DateTime.Now;
+    }
+
+    /// <summary>What the last flush produced, detached from the live records, so a later flush cannot change it.</summary>
+    internal GlobalSave Snapshot()
+    {
+        var entries = saveObjects ?? Array.Empty<SavedDataContainer>();
+        var copy = new SavedDataContainer[entries.Length];
+        for (int i = 0; i < entries.Length; i++) copy[i] = entries[i].CopyForWrite();
+        return new GlobalSave { saveObjects = copy, gameTime = gameTime, lastExitTime = lastExitTime };
+    }
+}

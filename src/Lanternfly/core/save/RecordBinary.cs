@@ -1,0 +1,278 @@
+using System.Collections;
+using System.Reflection;
+using System.Text;
+
+namespace Lanternfly;
+
+/// <summary>
+/// Our own binary form of a record graph. The shape of what is read comes only from the
+/// requested type and its persisted fields, never from the file: the file cannot name a type,
+/// so reading instantiates nothing but the game's own [Serializable] record types.
+/// Each object member carries its field name, so records may gain or lose fields between versions.
+/// </summary>
+internal static class RecordBinary
+{
+    private static readonly byte[] magic = "LFB"u8.ToArray();
+    private const byte Version = 1;
+    private const int MaxDepth = 64;
+
+    private enum Tag : byte { Null, False, True, Integer, Float, Double, String, Object, Array, DateTime }
+
+    public static byte[] Write<T>(T value)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(magic);
+            writer.Write(Version);
+            WriteValue(writer, typeof(T), value, 0);
+        }
+        return stream.ToArray();
+    }
+
+    /// <summary>Reads a whole buffer as a T; throws FormatException on anything that does not fit.</summary>
+    public static T Read<T>(byte[] bytes)
+    {
+        var reader = new Reader(bytes);
+        if (bytes.Length < magic.Length + 1 || !bytes.AsSpan(0, magic.Length).SequenceEqual(magic))
+            throw new FormatException("not a save data file");
+        reader.Skip(magic.Length);
+        if (reader.Byte() != Version) throw new FormatException("unknown save data version");
+        var value = ReadValue(ref reader, typeof(T), 0) ?? throw new FormatException("the data holds no object");
+        if (!reader.AtEnd) throw new FormatException("unexpected data after the end");
+        return (T)value!;
+    }
+
+    // ---- writing ----
+
+    private static void WriteValue(BinaryWriter w, Type type, object? value, int depth)
+    {
+        if (depth > MaxDepth) throw new InvalidOperationException("The object is nested too deeply (does it refer to itself?).");
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (value == null) { w.Write((byte)Tag.Null); return; }
+        if (type == typeof(bool)) { w.Write((byte)((bool)value ? Tag.True : Tag.False)); return; }
+        if (IsInteger(type))
+        {
+            w.Write((byte)Tag.Integer);
+            WriteVarLong(w, type == typeof(ulong) ? checked((long)(ulong)value) : Convert.ToInt64(value));
+            return;
+        }
+        if (type == typeof(float)) { w.Write((byte)Tag.Float); w.Write((float)value); return; }
+        if (type == typeof(double)) { w.Write((byte)Tag.Double); w.Write((double)value); return; }
+        if (type == typeof(string)) { w.Write((byte)Tag.String); WriteText(w, (string)value); return; }
+        if (type == typeof(DateTime)) { w.Write((byte)Tag.DateTime); w.Write(((DateTime)value).ToBinary()); return; }
+        if (ElementType(type) is { } element)
+        {
+            var items = (IList)value;
+            w.Write((byte)Tag.Array);
+            Write7BitCount(w, items.Count);
+            foreach (var item in items) WriteValue(w, element, item, depth + 1);
+            return;
+        }
+        RequireRecordType(type);
+        var fields = PersistedFields.Of(type);
+        w.Write((byte)Tag.Object);
+        Write7BitCount(w, fields.Length);
+        foreach (var field in fields)
+        {
+            WriteText(w, field.Name);
+            WriteValue(w, field.FieldType, field.GetValue(value), depth + 1);
+        }
+    }
+
+    private static void WriteText(BinaryWriter w, string text)
+    {
+        var count = Encoding.UTF8.GetByteCount(text);
+        Write7BitCount(w, count);
+        Span<byte> small = count <= 256 ? stackalloc byte[count] : new byte[count];
+        Encoding.UTF8.GetBytes(text, small);
+        w.Write(small);
+    }
+
+    private static void Write7BitCount(BinaryWriter w, int count) => w.Write7BitEncodedInt(count);
+
+    private static void WriteVarLong(BinaryWriter w, long value) => w.Write7BitEncodedInt64((value << 1) ^ (value >> 63));
+
+    // ---- reading ----
+
+    private static object? ReadValue(ref Reader r, Type type, int depth)
+    {
+        if (depth > MaxDepth) throw new FormatException("data nested too deeply");
+        var underlying = Nullable.GetUnderlyingType(type);
+        var tag = r.ReadTag();
+        if (tag == Tag.Null)
+        {
+            if (type.IsValueType && underlying == null) throw new FormatException($"no value for a {type.Name}");
+            return null;
+        }
+        type = underlying ?? type;
+
+        if (type == typeof(bool))
+            return tag switch { Tag.True => true, Tag.False => false, _ => throw Mismatch(tag, type) };
+        if (IsInteger(type))
+        {
+            if (tag != Tag.Integer) throw Mismatch(tag, type);
+            return ToInteger(r.VarLong(), type);
+        }
+        if (type == typeof(float) || type == typeof(double))
+        {
+            double number = tag switch
+            {
+                Tag.Float => r.Single(),
+                Tag.Double => r.Double(),
+                Tag.Integer => r.VarLong(),
+                _ => throw Mismatch(tag, type),
+            };
+            return type == typeof(float) ? (object)(float)number : number;
+        }
+        if (type == typeof(string))
+            return tag == Tag.String ? r.Text() : throw Mismatch(tag, type);
+        if (type == typeof(DateTime))
+        {
+            if (tag != Tag.DateTime) throw Mismatch(tag, type);
+            try { return DateTime.FromBinary(r.Long()); }
+            catch (ArgumentException) { throw new FormatException("date out of range"); }
+        }
+        if (ElementType(type) is { } element)
+        {
+            if (tag != Tag.Array) throw Mismatch(tag, type);
+            int count = r.Count();
+            if (type.IsArray)
+            {
+                var array = System.Array.CreateInstance(element, count);
+                for (int i = 0; i < count; i++) array.SetValue(ReadValue(ref r, element, depth + 1), i);
+                return array;
+            }
+            var list = (IList)Activator.CreateInstance(type)!;
+            for (int i = 0; i < count; i++) list.Add(ReadValue(ref r, element, depth + 1));
+            return list;
+        }
+
+        RequireRecordType(type);
+        if (tag != Tag.Object) throw Mismatch(tag, type);
+        var record = Activator.CreateInstance(type, nonPublic: true)!;
+        var fields = PersistedFields.Of(type);
+        int members = r.Count();
+        for (int i = 0; i < members; i++)
+        {
+            var name = r.Text();
+            var field = Array.Find(fields, f => f.Name == name);
+            if (field == null) SkipValue(ref r, depth + 1);
+            else field.SetValue(record, ReadValue(ref r, field.FieldType, depth + 1));
+        }
+        return record;
+    }
+
+    private static void SkipValue(ref Reader r, int depth)
+    {
+        if (depth > MaxDepth) throw new FormatException("data nested too deeply");
+        switch (r.ReadTag())
+        {
+            case Tag.Null or Tag.False or Tag.True: break;
+            case Tag.Integer: r.VarLong(); break;
+            case Tag.Float: r.Skip(4); break;
+            case Tag.Double or Tag.DateTime: r.Skip(8); break;
+            case Tag.String: r.Skip(r.Count()); break;
+            case Tag.Array:
+                for (int i = 0, n = r.Count(); i < n; i++) SkipValue(ref r, depth + 1);
+                break;
+            case Tag.Object:
+                for (int i = 0, n = r.Count(); i < n; i++) { r.Skip(r.Count()); SkipValue(ref r, depth + 1); }
+                break;
+        }
+    }
+
+    // ---- types ----
+
+    private static bool IsInteger(Type type) =>
+        type.IsEnum || type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte)
+        || type == typeof(sbyte) || type == typeof(ushort) || type == typeof(uint) || type == typeof(ulong) || type == typeof(char);
+
+    private static object ToInteger(long value, Type type)
+    {
+        try
+        {
+            if (type.IsEnum) return Enum.ToObject(type, value);
+            if (type == typeof(ulong)) return checked((ulong)value);
+            return Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (OverflowException) { throw new FormatException($"{value} does not fit a {type.Name}"); }
+    }
+
+    private static Type? ElementType(Type type)
+    {
+        if (type.IsArray) return type.GetArrayRank() == 1 ? type.GetElementType() : throw Unsupported(type);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return type.GetGenericArguments()[0];
+        return null;
+    }
+
+    private static void RequireRecordType(Type type)
+    {
+        bool usable = (type.IsClass || (type.IsValueType && !type.IsPrimitive))
+            && !type.IsAbstract && !type.IsInterface && type.IsDefined(typeof(SerializableAttribute), false)
+            && (type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null);
+        if (!usable) throw Unsupported(type);
+    }
+
+    private static Exception Unsupported(Type type) =>
+        new NotSupportedException($"{type.Name} can't be kept in the binary form: it needs [Serializable] and a constructor without arguments.");
+
+    private static FormatException Mismatch(Tag tag, Type type) => new($"found {tag} where a {type.Name} belongs");
+
+    /// <summary>Bounds-checked reads over the buffer; every length is checked against what is left.</summary>
+    private ref struct Reader(byte[] bytes)
+    {
+        private readonly byte[] bytes = bytes;
+        private int position;
+
+        public readonly bool AtEnd => position == bytes.Length;
+
+        private ReadOnlySpan<byte> Take(int count)
+        {
+            if (count < 0 || count > bytes.Length - position) throw new FormatException("the data ends early");
+            var span = bytes.AsSpan(position, count);
+            position += count;
+            return span;
+        }
+
+        public void Skip(int count) => Take(count);
+        public byte Byte() => Take(1)[0];
+        public Tag ReadTag()
+        {
+            var tag = (Tag)Byte();
+            if (tag > Tag.DateTime) throw new FormatException($"unknown value tag {(byte)tag}");
+            return tag;
+        }
+        public float Single() => BitConverter.ToSingle(Take(4));
+        public double Double() => BitConverter.ToDouble(Take(8));
+        public long Long() => BitConverter.ToInt64(Take(8));
+
+        public ulong VarULong()
+        {
+            ulong result = 0;
+            for (int shift = 0; shift < 70; shift += 7)
+            {
+                byte b = Byte();
+                result |= (ulong)(b & 0x7F) << shift;
+                if ((b & 0x80) == 0) return result;
+            }
+            throw new FormatException("a number is too long");
+        }
+
+        public long VarLong()
+        {
+            ulong raw = VarULong();
+            return (long)(raw >> 1) ^ -(long)(raw & 1);
+        }
+
+        /// <summary>A count or length; never more than the bytes that are left, so a bad file cannot make us allocate much.</summary>
+        public int Count()
+        {
+            ulong count = VarULong();
+            if (count > (ulong)(bytes.Length - position)) throw new FormatException("a length runs past the end of the data");
+            return (int)count;
+        }
+
+        public string Text() => Encoding.UTF8.GetString(Take(Count()));
+    }
+}

@@ -1,0 +1,47 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Lanternfly;
+
+/// <summary>
+/// Compact JSON of a record's persisted fields, one member per field named as the field, in
+/// declaration order. Reading makes the record with its constructor, so members missing from
+/// the text keep their defaults; unknown members are ignored.
+/// </summary>
+internal static class RecordJson
+{
+    private static readonly JsonSerializerOptions options = new()
+    {
+        WriteIndented = false,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { UseFieldsOnly } },
+    };
+
+    /// <summary>The text of a record by its actual type, whatever the type it is known by.</summary>
+    public static string Write(object? record) => record == null ? "null" : JsonSerializer.Serialize(record, record.GetType(), options);
+
+    /// <summary>Parses text into a new record; throws JsonException when the text does not fit the type.</summary>
+    public static T Read<T>(string text) =>
+        JsonSerializer.Deserialize<T>(text, options) ?? throw new JsonException("the text holds null");
+
+    private static void UseFieldsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        info.Properties.Clear();
+        foreach (var field in PersistedFields.Of(info.Type))
+        {
+            var member = info.CreateJsonPropertyInfo(field.FieldType, field.Name);
+            member.Get = field.GetValue;
+            member.Set = field.SetValue;
+            info.Properties.Add(member);
+        }
+        if (info.CreateObject == null && !info.Type.IsAbstract && !info.Type.IsInterface)
+        {
+            var type = info.Type;
+            info.CreateObject = () => Activator.CreateInstance(type, nonPublic: true)!;
+        }
+    }
+}

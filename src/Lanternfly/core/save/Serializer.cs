@@ -1,0 +1,104 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// Writes objects to files and reads them back in the binary, XML or JSON form: in the
+/// persistent data folder, at a given path, or among the packaged resources. Every write
+/// goes through a temporary file and a rename, so a crash never leaves a torn file.
+/// Reads never throw: a missing or unreadable file gives a new default object.
+/// </summary>
+public static partial class Serializer
+{
+    /// <summary>The persistent data folder followed by "/".</summary>
+    public static string persistentDataPath = AppPaths.PersistentDataPath + "/";
+
+    public static void Initialise() => persistentDataPath = AppPaths.PersistentDataPath + "/";
+
+    // ---- in the persistent data folder ----
+
+    public static void SerializeToPDP<T>(T obj, string fileName, SerializeType type = SerializeType.Binary, string secureKey = "")
+    {
+        var path = persistentDataPath + fileName;
+        switch (Known(type))
+        {
+            case SerializeType.Xml: XmlSerializeToPath(obj, path); break;
+            case SerializeType.Json: JsonSerializeToPath(obj, path, secureKey); break;
+            default: BinarySerializeToPath(obj, path); break;
+        }
+    }
+
+    public static T DeserializeFromPDP<T>(string fileName, SerializeType type = SerializeType.Binary, string secureKey = "", bool logIfFileNotExists = false)
+        where T : new()
+    {
+        var path = persistentDataPath + fileName;
+        return Known(type) switch
+        {
+            SerializeType.Xml => XmlDeserializeFromPath<T>(path, logIfFileNotExists),
+            SerializeType.Json => JsonDeserializeFromPath<T>(path, secureKey, logIfFileNotExists),
+            _ => BinaryDeserializeFromPath<T>(path, logIfFileNotExists),
+        };
+    }
+
+    // ---- in a folder ----
+
+    public static void SerializeToPath<T>(T obj, string directoryPath, string fileName, SerializeType type = SerializeType.Binary)
+    {
+        var path = Combine(directoryPath, fileName);
+        switch (Known(type))
+        {
+            case SerializeType.Xml: XmlSerializeToPath(obj, path); break;
+            case SerializeType.Json: JsonSerializeToPath(obj, path); break;
+            default: BinarySerializeToPath(obj, path); break;
+        }
+    }
+
+    public static T DesirializeFromPath<T>(string directoryPath, string fileName, SerializeType type = SerializeType.Binary) where T : new()
+    {
+        var path = Combine(directoryPath, fileName);
+        return Known(type) switch
+        {
+            SerializeType.Xml => XmlDeserializeFromPath<T>(path),
+            SerializeType.Json => JsonDeserializeFromPath<T>(path),
+            _ => BinaryDeserializeFromPath<T>(path),
+        };
+    }
+
+    // ---- files ----
+
+    public static bool FileExistsAtPDP(string fileName) => File.Exists(persistentDataPath + fileName);
+
+    public static bool FileExistsAtPath(string absolutePath) => File.Exists(absolutePath);
+
+    public static bool FileExistsAtPath(string directoryPath, string fileName) => File.Exists(Combine(directoryPath, fileName));
+
+    public static string LoadTextFileAtPath(string absolutePath) => File.ReadAllText(absolutePath);
+
+    public static void DeleteFileAtPDP(string fileName) => DeleteFileAtPath(persistentDataPath + fileName);
+
+    public static void DeleteFileAtPath(string directoryPath, string fileName) => DeleteFileAtPath(Combine(directoryPath, fileName));
+
+    public static void DeleteFileAtPath(string absolutePath)
+    {
+        if (File.Exists(absolutePath)) File.Delete(absolutePath);
+    }
+
+    /// <summary>A new object graph equal to the given one, made through the binary form in memory.</summary>
+    public static T CreateDeepCopy<T>(T obj) => RecordBinary.Read<T>(RecordBinary.Write(obj));
+
+    public static void PrintHelp() => Log.Info(
+        "[Serializer]: Binary and JSON keep a class's public fields and its private fields marked [SerializeField], " +
+        "skipping [NonSerialized] ones; in the binary form every class must be marked [Serializable] and have a " +
+        "constructor without arguments. The XML layout follows the XML attributes on classes, lists and fields.");
+
+    private static SerializeType Known(SerializeType type)
+    {
+        if (type is SerializeType.Binary or SerializeType.Xml or SerializeType.Json) return type;
+        Log.Error("Serialization type is not found.");
+        return SerializeType.Binary;
+    }
+
+    private static string Combine(string directoryPath, string fileName) => directoryPath + "/" + fileName;
+
+    private static string MissingFileMessage(string path) => $"File at path : \"{path}\" does not exist.";
+}
