@@ -183,7 +183,7 @@ public static class SaveController
     private static void StartAutoSave()
     {
         if (autoSaveRoutine != null && !autoSaveRoutine.isDone) return;
-        autoSaveRoutine = null; //TEMP
+        autoSaveRoutine = Tween.StartRoutine(AutoSaveRoutine());
     }
 
     // Losing focus saves what is pending; closing saves everything and waits for the write,
@@ -211,7 +211,7 @@ public static class SaveController
     internal static void Reset()
     {
         SaveWriter.WaitForIdle(WriteTimeout);
-        //TEMP
+        if (autoSaveRoutine != null) Tween.StopRoutine(autoSaveRoutine);
         autoSaveRoutine = null;
         globalSave = null;
         isSaveLoaded = false;
