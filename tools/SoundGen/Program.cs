@@ -1,0 +1,45 @@
+using Lanternfly.SoundGen;
+
+// Synthesises every sound and the music loop into assets/sounds and prints their length and levels.
+// Usage: SoundGen [--out DIR]
+string? output = null;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--out" && i + 1 < args.Length) output = args[++i];
+    else
+    {
+        Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: SoundGen [--out DIR]");
+        return 2;
+    }
+}
+if (output is null)
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null && output is null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Lanternfly.slnx"))) output = Path.Combine(dir.FullName, "assets", "sounds");
+    if (output is null)
+    {
+        Console.Error.WriteLine("Cannot find the repository (Lanternfly.slnx); pass --out DIR.");
+        return 2;
+    }
+}
+
+var clips = new (string Name, Func<float[]> Make)[]
+{
+    ("tile_click", Clips.TileClick), ("tile_click_blocked", Clips.TileClickBlocked), ("merge", Clips.Merge),
+    ("ice_crack", Clips.IceCrack), ("crate_crack", Clips.CrateCrack), ("rubber", Clips.Rubber),
+    ("level_complete", Clips.LevelComplete), ("level_failed", Clips.LevelFailed), ("button", Clips.Button),
+    ("coins", Clips.Coins), ("power_up", Clips.PowerUp), ("life", Clips.Life), ("game_music", Music.GameMusic),
+};
+foreach (var (name, make) in clips)
+{
+    var samples = make();
+    Wav.Write(Path.Combine(output, name + ".wav"), samples);
+    var (seconds, peak, rms) = Wav.Measure(samples);
+    Console.WriteLine($"{name,-20} {seconds,6:0.000} s  peak {peak,6:0.0} dBFS  rms {rms,6:0.0} dBFS");
+    if (name == "game_music")
+    {
+        var (seam, step) = Wav.LoopSeam(samples);
+        Console.WriteLine($"{"",-20} loop seam jump {seam:0.0000} (largest step inside {step:0.0000})");
+    }
+}
+return 0;
