@@ -85,7 +85,7 @@ public sealed class DemoTile : Behaviour
     public DemoLabel? label;
     private float spin;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetMouseButtonDown(0) && Camera.main is { } camera
             && Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out var hit) && hit.transform == transform)

@@ -29,7 +29,7 @@ public sealed class TrailRenderer : Behaviour
 
     public void Clear() => count = 0;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         // Forget points older than the trail's lifetime.
         while (count > 0 && GetAge(0) > time) count--;

@@ -9,9 +9,9 @@ namespace Lanternfly.Engine;
 /// </summary>
 internal static class Lifecycle
 {
-    internal static readonly PassList updates = new(b => b.Update(), nameof(Behaviour.Update));
-    internal static readonly PassList fixedUpdates = new(b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
-    internal static readonly PassList lateUpdates = new(b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
+    internal static readonly PassList updates = new(b => b.CallUpdate(), "Update");
+    internal static readonly PassList fixedUpdates = new(b => b.CallFixedUpdate(), "FixedUpdate");
+    internal static readonly PassList lateUpdates = new(b => b.CallLateUpdate(), "LateUpdate");
     private static readonly List<Behaviour> startQueue = new();
     private static readonly List<Behaviour> startBatch = new();
     private static readonly List<EngineObject> destroyQueue = new();
@@ -23,9 +23,9 @@ internal static class Lifecycle
 
     internal static TypeInfo Info(Type type) => types.GetOrAdd(type, t => new TypeInfo(
         t.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0,
-        Overrides(t, nameof(Behaviour.Update)),
-        Overrides(t, nameof(Behaviour.FixedUpdate)),
-        Overrides(t, nameof(Behaviour.LateUpdate))));
+        Overrides(t, "Update"),
+        Overrides(t, "FixedUpdate"),
+        Overrides(t, "LateUpdate")));
 
     private static bool Overrides(Type t, string method) =>
         t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(Behaviour);
@@ -110,7 +110,7 @@ internal static class Lifecycle
         if (!b.awoken)
         {
             b.awoken = true;
-            Invoke(b, static x => x.Awake(), nameof(Behaviour.Awake));
+            Invoke(b, static x => x.CallAwake(), "Awake");
             if (b.isDestroyed || !b.gameObject.activeInHierarchy) return;
         }
         if (!b.enabled || b.running) return;
@@ -119,7 +119,7 @@ internal static class Lifecycle
         if (info.update) updates.Add(b);
         if (info.fixedUpdate) fixedUpdates.Add(b);
         if (info.lateUpdate) lateUpdates.Add(b);
-        Invoke(b, static x => x.OnEnable(), nameof(Behaviour.OnEnable));
+        Invoke(b, static x => x.CallOnEnable(), "OnEnable");
         if (!b.started && !b.startQueued && b.running)
         {
             b.startQueued = true;
@@ -134,7 +134,7 @@ internal static class Lifecycle
         updates.Remove(b);
         fixedUpdates.Remove(b);
         lateUpdates.Remove(b);
-        Invoke(b, static x => x.OnDisable(), nameof(Behaviour.OnDisable));
+        Invoke(b, static x => x.CallOnDisable(), "OnDisable");
     }
 
     /// <summary>Calls Start on everything enabled since the last frame, in execution order.</summary>
@@ -151,7 +151,7 @@ internal static class Lifecycle
                 b.startQueued = false;
                 if (b.started || b.isDestroyed || !b.running) continue;
                 b.started = true;
-                Invoke(b, static x => x.Start(), nameof(Behaviour.Start));
+                Invoke(b, static x => x.CallStart(), "Start");
             }
         }
     }

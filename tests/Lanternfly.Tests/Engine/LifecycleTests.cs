@@ -10,13 +10,13 @@ public class LifecycleTests
     private class Probe : Behaviour
     {
         private string label => gameObject.name;
-        protected internal override void Awake() => calls.Add($"{label}.Awake");
-        protected internal override void OnEnable() => calls.Add($"{label}.OnEnable");
-        protected internal override void Start() => calls.Add($"{label}.Start");
-        protected internal override void Update() => calls.Add($"{label}.Update");
-        protected internal override void LateUpdate() => calls.Add($"{label}.LateUpdate");
-        protected internal override void OnDisable() => calls.Add($"{label}.OnDisable");
-        protected internal override void OnDestroy() => calls.Add($"{label}.OnDestroy");
+        protected override void Awake() => calls.Add($"{label}.Awake");
+        protected override void OnEnable() => calls.Add($"{label}.OnEnable");
+        protected override void Start() => calls.Add($"{label}.Start");
+        protected override void Update() => calls.Add($"{label}.Update");
+        protected override void LateUpdate() => calls.Add($"{label}.LateUpdate");
+        protected override void OnDisable() => calls.Add($"{label}.OnDisable");
+        protected override void OnDestroy() => calls.Add($"{label}.OnDestroy");
     }
 
     [ExecutionOrder(-999)]

@@ -10,8 +10,8 @@ public class LoopTests
     private sealed class Counter : Behaviour
     {
         public int updates, fixedUpdates;
-        protected internal override void Update() => updates++;
-        protected internal override void FixedUpdate() => fixedUpdates++;
+        protected override void Update() => updates++;
+        protected override void FixedUpdate() => fixedUpdates++;
     }
 
     private sealed class Runner : Behaviour
