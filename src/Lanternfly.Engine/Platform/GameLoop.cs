@@ -2,7 +2,7 @@ namespace Lanternfly.Engine;
 
 /// <summary>
 /// Runs one frame: input, scene loading, Start, Update, routines, fixed steps, LateUpdate, then
-/// destruction of everything asked to go this frame. The host draws afterwards.
+/// destruction of everything asked to go this frame and the audio device's step. The host draws afterwards.
 /// </summary>
 public static class GameLoop
 {
@@ -22,6 +22,7 @@ public static class GameLoop
         RunFixedSteps();
         Lifecycle.lateUpdates.Run();
         Lifecycle.FlushDestroyed();
+        AudioSystem.Update();
     }
 
     private static void RunFixedSteps()
@@ -58,6 +59,7 @@ public static class GameLoop
         TrailRenderer.all.Clear();
         SceneRenderer.Reset();
         Assets.Reset();
+        AudioSystem.Reset();
         TextMetrics.current = new ApproximateTextMeasure();
         fixedAccumulator = 0f;
     }

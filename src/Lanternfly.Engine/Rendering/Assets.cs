@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lanternfly.Engine;
 
 /// <summary>Loads authored files from the assets folder, caching textures and sprites.</summary>
-public static class Assets
+public static partial class Assets
 {
     private static readonly Dictionary<string, Texture2D?> textures = new();
     private static readonly Dictionary<(string, float, Vector4), Sprite?> sprites = new();

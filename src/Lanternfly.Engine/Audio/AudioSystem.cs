@@ -1,0 +1,30 @@
+namespace Lanternfly.Engine;
+
+/// <summary>Holds the device every audio source plays through; the silent clock until a platform installs its own.</summary>
+public static class AudioSystem
+{
+    private static readonly ClockAudioDevice headless = new();
+
+    public static IAudioDevice device { get; private set; } = headless;
+
+    /// <summary>True when sound goes to a real device.</summary>
+    public static bool isAudible => device != headless;
+
+    /// <summary>Switches every source to another device; null goes back to the silent clock.</summary>
+    public static void Install(IAudioDevice? newDevice)
+    {
+        foreach (var source in AudioSource.all) source.Stop();
+        device.StopAll();
+        device = newDevice ?? headless;
+    }
+
+    internal static void Update() => device.Update();
+
+    internal static void Reset()
+    {
+        device.StopAll();
+        AudioSource.all.Clear();
+        AudioListener.ResetState();
+        Assets.ResetAudio();
+    }
+}
