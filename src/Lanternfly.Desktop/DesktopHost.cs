@@ -25,6 +25,7 @@ public sealed class DesktopHost(DesktopOptions options)
         int exitCode;
         using (var text = RaylibText.Load(AppPaths.Asset("fonts")))
         using (var renderer = new RaylibRenderer(text))
+        using (RaylibAudio.Install())
         {
             TextMetrics.current = text;
             Application.urlOpener = new DesktopUrlOpener();
