@@ -142,12 +142,12 @@ public sealed class AudioSource : Behaviour
         return false;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (playOnAwake && clipValue != null) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     internal override void OnRegistered() => all.Add(this);
 
