@@ -16,6 +16,9 @@ public class Transform : Component, IEnumerable<Transform>
     private Vector3 localScaleValue = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    // Set whenever worldDirty is; world positions set every frame (tweens) reuse one inversion.
+    private bool inverseDirty = true;
 
     public Transform? parent
     {
@@ -114,7 +117,19 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            var world = localToWorldMatrix;
+            if (inverseDirty)
+            {
+                worldToLocal = Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+            return worldToLocal;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, worldToLocalMatrix);
@@ -243,6 +258,7 @@ public class Transform : Component, IEnumerable<Transform>
         // Descendants of a dirty transform are dirty already.
         if (worldDirty) { OnTransformChanged(); return; }
         worldDirty = true;
+        inverseDirty = true;
         OnTransformChanged();
         foreach (var child in children) child.MarkDirty();
     }
