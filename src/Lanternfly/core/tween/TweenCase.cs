@@ -166,4 +166,15 @@ public abstract class TweenCase
     public void UpdateDelay(float deltaTime) => currentDelay += deltaTime;
 
     public void InvokeCompleteEvent() => tweenCompleted?.Invoke();
+
+    /// <summary>The common tail of every animation operation: timing, pass, then start.</summary>
+    internal TweenCase Begin(float time, float delay, bool unscaledTime, UpdateMethod updateMethod)
+    {
+        isUnscaled = unscaledTime;
+        duration = time;
+        currentDelay = 0f;
+        this.delay = delay;
+        this.updateMethod = updateMethod;
+        return StartTween();
+    }
 }
