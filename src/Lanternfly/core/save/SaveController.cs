@@ -27,6 +27,9 @@ public static class SaveController
 
     public static bool IsSaveLoaded => isSaveLoaded;
 
+    /// <summary>The live root record (tools and benchmarks).</summary>
+    internal static GlobalSave? Root => globalSave;
+
     public static bool IsSaveRequired => isSaveRequired;
 
     public static float GameTime => globalSave?.GameTime ?? 0f;

@@ -1,0 +1,78 @@
+using BenchmarkDotNet.Attributes;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Benchmarks;
+
+/// <summary>
+/// A save of a root record holding all of the game's records: the part on the main thread (every
+/// record's flush to text and the snapshot for the worker) and the worker's part (binary form and file).
+/// </summary>
+[MemoryDiagnoser]
+public class SaveBenchmarks
+{
+    private string folder = "";
+    private GlobalSave root = null!;
+
+    public sealed class LevelProgress : ISaveObject
+    {
+        public int MaxReachedLevelIndex = 57;
+        public int RealLevelIndex = 41;
+        public int DisplayLevelIndex = 57;
+        public bool IsPlayingRandomLevel = true;
+        public int LastPlayerLevelIndex = 40;
+        public void Flush() { }
+    }
+
+    public sealed class LivesProgress : ISaveObject
+    {
+        public int livesCount = 3;
+        public bool infiniteLives;
+        public long date = DateTime.Now.ToBinary();
+        public long infiniteDate;
+        public void Flush() => date = DateTime.Now.ToBinary();
+    }
+
+    public sealed class PowerUpAmount : ISaveObject
+    {
+        public int Amount = 4;
+        public void Flush() { }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Directory.CreateTempSubdirectory("lanternfly-bench-").FullName;
+        AppPaths.OverrideDataFolder(folder);
+        Log.WriteToConsole = false;
+        SaveController.Initialise(false, true, 0f);
+
+        SaveController.GetSaveObject<LevelProgress>("level");
+        SaveController.GetSaveObject<LivesProgress>("Lives");
+        SaveController.GetSaveObject<SimpleIntSave>("currency:0")!.Value = 12345;
+        foreach (var power in new[] { "Undo", "Shuffle", "Hint", "ExtraSlot" }) SaveController.GetSaveObject<PowerUpAmount>("powerUp_" + power);
+        SaveController.GetSaveObject<SimpleBoolSave>("TUTORIAL:FirstLevel");
+        foreach (var product in new[] { "NoAds", "StarterPack", "PowerUpsPack", "GoldSmall", "GoldMedium", "GoldBig" })
+            SaveController.GetSaveObject<SimpleBoolSave>("Product_" + product);
+        SaveController.GetSaveObject<SimpleLongSave>("Free Money Timer")!.Value = DateTime.Now.Ticks;
+
+        root = SaveController.Root!;
+        root.Flush();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        AppPaths.OverrideDataFolder(null);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Benchmark]
+    public object MainThreadFlush()
+    {
+        root.Flush();
+        return root.Snapshot();
+    }
+
+    [Benchmark]
+    public void WorkerWrite() => BaseSaveWrapper.ActiveWrapper.Save(root.Snapshot(), SaveController.SAVE_FILE_NAME);
+}
