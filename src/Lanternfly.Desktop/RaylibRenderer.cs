@@ -17,6 +17,7 @@ public sealed class RaylibRenderer(RaylibText text) : IDisposable
 
     public void Render(DrawList list)
     {
+        textures.Prepare(list);
         Raylib.ClearBackground(Opaque(list.clearColor));
         // Mirrored sprites turn their corners clockwise; both windings must show.
         Rlgl.DisableBackfaceCulling();
@@ -50,25 +51,24 @@ public sealed class RaylibRenderer(RaylibText text) : IDisposable
 
     private void DrawQuad(in DrawCommand quad, float height)
     {
-        var id = quad.texture == null ? Rlgl.GetTextureIdDefault() : textures.Get(quad.texture).Id;
+        var region = quad.texture == null ? TextureRegion.Whole(Rlgl.GetTextureIdDefault()) : textures.Get(quad.texture);
         var color = Premultiplied(quad.color);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
+        Rlgl.SetTexture(region.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0, 0, 1);
-        Vertex(quad.p3, quad.uv3, height);
-        Vertex(quad.p0, quad.uv0, height);
-        Vertex(quad.p1, quad.uv1, height);
-        Vertex(quad.p2, quad.uv2, height);
+        Vertex(quad.p3, region.Map(quad.uv3), height);
+        Vertex(quad.p0, region.Map(quad.uv0), height);
+        Vertex(quad.p1, region.Map(quad.uv1), height);
+        Vertex(quad.p2, region.Map(quad.uv2), height);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    // Images are stored top row first, so texture v runs downward.
-    private static void Vertex(Vector2 screen, Vector2 uv, float height)
+    private static void Vertex(Vector2 screen, Vector2 texCoord, float height)
     {
-        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+        Rlgl.TexCoord2f(texCoord.X, texCoord.Y);
         Rlgl.Vertex2f(screen.X, height - screen.Y);
     }
 

@@ -6,51 +6,74 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Lanternfly.Desktop;
 
 /// <summary>
-/// GPU textures by asset path, each uploaded once. Pixels are stored with premultiplied alpha and
-/// mipmapped, so scaled-down art keeps clean edges without dark fringes.
+/// GPU textures by asset path, each loaded once: small ones onto the shared atlas, large ones on
+/// their own. Pixels are stored with premultiplied alpha and mipmapped, so scaled-down art keeps
+/// clean edges without dark fringes.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<string, RTexture> textures = new();
-    private RTexture? placeholder;
+    private readonly Dictionary<string, TextureRegion> regions = new();
+    private readonly List<RTexture> ownTextures = new();
+    private readonly TextureAtlas atlas = new();
+    private TextureRegion? placeholder;
     private Engine.Texture2D? lastKey;
-    private RTexture lastTexture;
+    private TextureRegion lastRegion;
 
-    public int Count => textures.Count;
-
-    public RTexture Get(Engine.Texture2D texture)
+    /// <summary>Loads every texture the list uses that is not loaded yet, then uploads the atlas once.</summary>
+    public void Prepare(DrawList list)
     {
-        if (ReferenceEquals(texture, lastKey)) return lastTexture;
-        if (!textures.TryGetValue(texture.path, out var loaded))
-        {
-            loaded = Load(texture.path);
-            textures[texture.path] = loaded;
-        }
-        lastKey = texture;
-        lastTexture = loaded;
-        return loaded;
+        foreach (ref readonly var item in list.commands)
+            if (item.kind == DrawKind.Quad && item.texture != null) Get(item.texture);
+        atlas.Upload();
     }
 
-    private RTexture Load(string path)
+    public TextureRegion Get(Engine.Texture2D texture)
+    {
+        if (ReferenceEquals(texture, lastKey)) return lastRegion;
+        if (!regions.TryGetValue(texture.path, out var region))
+        {
+            region = Load(texture.path);
+            regions[texture.path] = region;
+        }
+        lastKey = texture;
+        lastRegion = region;
+        return region;
+    }
+
+    private TextureRegion Load(string path)
     {
         var image = Raylib.LoadImage(Assets.FullPath(path));
         if (!Raylib.IsImageValid(image))
         {
             Log.Warning($"[Renderer]: Texture {path} could not be loaded; drawing a placeholder");
-            return placeholder ??= MakePlaceholder();
+            return placeholder ??= Own(MakePlaceholder());
         }
-        var texture = Upload(image);
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(&image);
+        var region = TextureAtlas.Fits(image) ? atlas.Add(image) : Own(UploadMipmapped(image));
         Raylib.UnloadImage(image);
-        return texture;
+        return region;
+    }
+
+    private TextureRegion Own(RTexture texture)
+    {
+        ownTextures.Add(texture);
+        return TextureRegion.Whole(texture.Id);
     }
 
     /// <summary>Premultiplies, uploads and mipmaps an image; the caller still owns the image.</summary>
-    public static unsafe RTexture Upload(Image image)
+    public static RTexture Upload(Image image)
     {
         var copy = Raylib.ImageCopy(image);
         Raylib.ImageAlphaPremultiply(&copy);
-        var texture = Raylib.LoadTextureFromImage(copy);
+        var texture = UploadMipmapped(copy);
         Raylib.UnloadImage(copy);
+        return texture;
+    }
+
+    private static RTexture UploadMipmapped(Image image)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -67,8 +90,10 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values.Distinct()) Raylib.UnloadTexture(texture);
-        textures.Clear();
+        foreach (var texture in ownTextures) Raylib.UnloadTexture(texture);
+        ownTextures.Clear();
+        atlas.Dispose();
+        regions.Clear();
         placeholder = null;
         lastKey = null;
     }
