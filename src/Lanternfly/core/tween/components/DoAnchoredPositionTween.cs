@@ -1,0 +1,22 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+public sealed class DoAnchoredPositionTween : DoTween<RectTransform, Vector3>
+{
+    public override Vector3 TargetValue
+    {
+        get => targetComponent.anchoredPosition3D;
+        set => targetComponent.anchoredPosition3D = value;
+    }
+
+    protected override TweenCase CreateTween(Vector3 end, float time) => targetComponent.DOAnchoredPosition(end, time);
+
+    protected override void IncrementLoopChangeValues()
+    {
+        var change = endValue - startValue;
+        startValue = endValue;
+        endValue += change;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>World Euler angles in degrees.</summary>
+public sealed class DoRotateTween : DoTween<Transform, Vector3>
+{
+    public override Vector3 TargetValue
+    {
+        get => targetComponent.eulerAngles;
+        set => targetComponent.eulerAngles = value;
+    }
+
+    protected override TweenCase CreateTween(Vector3 end, float time) => targetComponent.DORotate(end, time);
+
+    protected override void IncrementLoopChangeValues()
+    {
+        var change = endValue - startValue;
+        startValue = endValue;
+        endValue += change;
+    }
+}
