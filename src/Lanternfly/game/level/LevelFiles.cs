@@ -1,34 +1,16 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using System.Text.Json.Serialization.Metadata;
+using System.Diagnostics.CodeAnalysis;
 using Lanternfly.Engine;
 
 namespace Lanternfly;
 
 /// <summary>
-/// Reads and writes the level database and the level files (JSON, field names as in the records).
+/// Reads the level database and the level files (JSON, field names as in the records).
 /// A broken level is reported in one line with its file and reason and left out; the rest load.
 /// </summary>
 public static class LevelFiles
 {
     public const string DatabaseFileName = "database.json";
     private const string LogPrefix = "[Level Database]: ";
-
-    /// <summary>
-    /// The files hold the records' public fields only (properties are views on them), and a
-    /// misspelt field is reported instead of silently dropped.
-    /// </summary>
-    public static JsonSerializerOptions Options { get; } = new()
-    {
-        IncludeFields = true,
-        IgnoreReadOnlyFields = true,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepFieldsOnly } },
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter(), new ColorJsonConverter() },
-    };
 
     /// <summary>The database in the game's assets.</summary>
     public static LevelDatabase LoadDatabase() => LoadDatabase(AppPaths.Asset("levels"));
@@ -39,7 +21,7 @@ public static class LevelFiles
     /// </summary>
     public static LevelDatabase LoadDatabase(string folder)
     {
-        if (!TryRead(Path.Combine(folder, DatabaseFileName), out LevelDatabase? database, out var error))
+        if (!AuthoredJson.TryRead(Path.Combine(folder, DatabaseFileName), out LevelDatabase? database, out var error))
         {
             Log.Error($"{LogPrefix}{DatabaseFileName} could not be read: {error}");
             return new LevelDatabase();
@@ -64,43 +46,14 @@ public static class LevelFiles
     }
 
     /// <summary>Reads one level and checks its layer rules; error says why it cannot be played.</summary>
-    public static bool TryReadLevel(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LevelData? level, out string? error)
+    public static bool TryReadLevel(string path, [NotNullWhen(true)] out LevelData? level, out string? error)
     {
-        if (!TryRead(path, out level, out error)) return false;
+        if (!AuthoredJson.TryRead(path, out level, out error)) return false;
         error = LevelValidator.FindProblem(level);
         if (error == null) return true;
         level = null;
         return false;
     }
-
-    /// <summary>Reads any record of the level format; error says why it could not.</summary>
-    public static bool TryRead<T>(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? record, out string? error) where T : class
-    {
-        record = null;
-        try
-        {
-            using var stream = File.OpenRead(path);
-            record = JsonSerializer.Deserialize<T>(stream, Options);
-            error = record == null ? "the file holds null" : null;
-        }
-        catch (JsonException e)
-        {
-            error = "malformed JSON: " + OneLine(e.Message);
-        }
-        catch (IOException e)
-        {
-            error = "cannot read the file: " + OneLine(e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            error = "cannot read the file: " + OneLine(e.Message);
-        }
-        return record != null;
-    }
-
-    /// <summary>Writes a record in the level format (level tools).</summary>
-    public static void Write<T>(T record, string path) =>
-        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(record, Options) + "\n");
 
     private static string? FindDatabaseProblem(LevelDatabase database)
     {
@@ -129,13 +82,4 @@ public static class LevelFiles
             return;
         }
     }
-
-    private static void KeepFieldsOnly(JsonTypeInfo info)
-    {
-        if (info.Kind != JsonTypeInfoKind.Object) return;
-        for (int i = info.Properties.Count - 1; i >= 0; i--)
-            if (info.Properties[i].AttributeProvider is not System.Reflection.FieldInfo) info.Properties.RemoveAt(i);
-    }
-
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

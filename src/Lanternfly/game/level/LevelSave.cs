@@ -4,7 +4,7 @@ namespace Lanternfly;
 /// The player's place in the level sequence, kept in the save file under "level".
 /// The fields are persisted in this order.
 /// </summary>
-public sealed class LevelSave
+public sealed class LevelSave : ISaveObject
 {
     /// <summary>Highest displayed index reached by completing levels.</summary>
     public int MaxReachedLevelIndex = 0;

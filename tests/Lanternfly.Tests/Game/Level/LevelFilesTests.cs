@@ -103,7 +103,7 @@ public sealed class LevelFilesTests : IDisposable
     }
 
     private void WriteDatabase(params string[] files) =>
-        File.WriteAllText(Path.Combine(folder, LevelFiles.DatabaseFileName), JsonSerializer.Serialize(new LevelDatabase { levelFiles = files }, LevelFiles.Options));
+        File.WriteAllText(Path.Combine(folder, LevelFiles.DatabaseFileName), JsonSerializer.Serialize(new LevelDatabase { levelFiles = files }, AuthoredJson.Options));
 
-    private static string Json(LevelData level) => JsonSerializer.Serialize(level, LevelFiles.Options);
+    private static string Json(LevelData level) => JsonSerializer.Serialize(level, AuthoredJson.Options);
 }

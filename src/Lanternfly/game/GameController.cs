@@ -1,0 +1,176 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The root of the game scene. Brings the game's controllers up in a fixed order on its first
+/// frame, then moves the player between the main menu, a level, the level-complete page and the
+/// game-over page. <see cref="IsGameActive"/> is true exactly while a level can still be won or lost.
+/// </summary>
+public class GameController : Behaviour
+{
+    public static GameController? gameController;
+    public static bool isGameActive;
+
+    /// <summary>The advertising service, when the game was started with one.</summary>
+    public static IGameAds? Ads { get; set; }
+
+    /// <summary>Raised when start-up is done and the loading screen may go.</summary>
+    public static event SimpleCallback? OnReadyToHideLoading;
+
+    public GameData data = new();
+    public IGamePages? uiController;
+    public IGameLevel? levelController;
+    public IParticlesService? particlesController;
+    public IFloatingTextService? floatingTextController;
+    public ICurrenciesService? currenciesController;
+    public IPowerUpService? powerUpController;
+    public IGameMap? mapBehavior;
+    public IGameTutorial? tutorialController;
+
+    public static GameData Data => gameController?.data ?? new GameData();
+    public static bool IsGameActive => isGameActive;
+
+    protected override void Awake()
+    {
+        gameController = this;
+        isGameActive = false;
+        SaveController.Initialise(false, false, -1f);
+
+        CacheComponent(out particlesController, "ParticlesController");
+        CacheComponent(out floatingTextController, "FloatingTextController");
+        CacheComponent(out currenciesController, "CurrenciesController");
+        CacheComponent(out levelController, "LevelController");
+        CacheComponent(out powerUpController, "PUController");
+        CacheComponent(out mapBehavior, "MapBehavior");
+        CacheComponent(out tutorialController, "TutorialController");
+    }
+
+    protected override void Start() => InitialiseGame();
+
+    protected override void OnDestroy()
+    {
+        if (gameController == this) gameController = null;
+    }
+
+    private bool CacheComponent<T>(out T? component, string scriptName) where T : class
+    {
+        component = GetComponent<T>();
+        if (component != null) return true;
+        Log.Error($"Scripts Holder doesn't have {scriptName} script added to it");
+        return false;
+    }
+
+    private void InitialiseGame()
+    {
+        uiController?.Initialise();
+        particlesController?.Initialise();
+        floatingTextController?.Initialise();
+        currenciesController?.Initialise();
+        powerUpController?.Initialise();
+        levelController?.Initialise();
+        tutorialController?.Initialise();
+        uiController?.InitialisePages();
+
+        if (!data.showTutorial || tutorialController == null || tutorialController.IsFirstLevelTutorialFinished)
+        {
+            mapBehavior?.Show();
+            uiController?.ShowPage(GamePage.MainMenu);
+            Ads?.EnableBanner();
+        }
+        else
+        {
+            tutorialController.StartFirstLevelTutorial();
+        }
+
+        OnReadyToHideLoading?.Invoke();
+    }
+
+    /// <summary>Closes the main menu and loads the level of a displayed (zero-based) index.</summary>
+    public static void LoadLevel(int index, SimpleCallback? onLevelLoaded)
+    {
+        if (!TryGet(out var game)) return;
+        Ads?.ShowInterstitial();
+        game.mapBehavior?.Hide();
+        game.HidePage(GamePage.MainMenu, () =>
+        {
+            Ads?.EnableBanner();
+            game.uiController?.ShowPage(GamePage.Game);
+            game.levelController?.LoadLevel(index, onLevelLoaded);
+            isGameActive = true;
+        });
+    }
+
+    /// <summary>A scripted level (the tutorial's): no advertisement, no map, no page closing.</summary>
+    public static void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded)
+    {
+        if (!TryGet(out var game)) return;
+        game.uiController?.ShowPage(GamePage.Game);
+        game.levelController?.LoadCustomLevel(levelData, preloadedLevelData, backgroundData, animateDock, onLevelLoaded);
+        isGameActive = true;
+    }
+
+    public static void OnLevelCompleted() => EndLevel(GamePage.Complete);
+
+    public static void OnLevelFailed() => EndLevel(GamePage.GameOver);
+
+    // A level ends once: a second result, or a failure after a win, is ignored.
+    private static void EndLevel(GamePage resultPage)
+    {
+        if (!isGameActive || !TryGet(out var game)) return;
+        game.HidePage(GamePage.Game, () => game.uiController?.ShowPage(resultPage));
+        isGameActive = false;
+    }
+
+    /// <summary>The level after the one just completed (the level controller has moved the index on).</summary>
+    public static void LoadNextLevel(SimpleCallback? onLevelLoaded)
+    {
+        if (!TryGet(out var game)) return;
+        LoadLevel(game.levelController?.DisplayedLevelIndex ?? 0, onLevelLoaded);
+    }
+
+    /// <summary>
+    /// Plays the current level again. The menu is shown and at once asked to hide, so the load
+    /// goes on when the page controller next reports a page closed.
+    /// </summary>
+    public static void ReplayLevel()
+    {
+        if (!TryGet(out var game)) return;
+        isGameActive = false;
+        game.uiController?.ShowPage(GamePage.MainMenu);
+        LoadLevel(game.levelController?.DisplayedLevelIndex ?? 0, null);
+    }
+
+    public static void ReturnToMenu()
+    {
+        if (!TryGet(out var game)) return;
+        isGameActive = false;
+        game.levelController?.UnloadLevel();
+        game.mapBehavior?.Show();
+        Ads?.ShowInterstitial();
+        game.uiController?.ShowPage(GamePage.MainMenu);
+        Ads?.DisableBanner();
+    }
+
+    /// <summary>Back into the failed level: three tiles go from the dock to the board.</summary>
+    public static void Revive()
+    {
+        if (!TryGet(out var game)) return;
+        isGameActive = true;
+        game.levelController?.ReturnTiles(3, null);
+    }
+
+    private void HidePage(GamePage page, SimpleCallback onPageClosed)
+    {
+        if (uiController != null) uiController.HidePage(page, onPageClosed);
+        else onPageClosed();
+    }
+
+    private static bool TryGet(out GameController game)
+    {
+        game = gameController!;
+        if (game != null && !game.isDestroyed) return true;
+        Log.Warning("[Game Controller]: There is no game controller in the scene.");
+        return false;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Lanternfly;
+
+/// <summary>What the game flow asks of the advertising service.</summary>
+public interface IGameAds
+{
+    /// <summary>An interstitial when the advertising rules allow one.</summary>
+    void ShowInterstitial();
+    void EnableBanner();
+    void DisableBanner();
+}

@@ -1,0 +1,18 @@
+namespace Lanternfly;
+
+/// <summary>What the game flow and tap handling need of the level controller.</summary>
+public interface IGameLevel : IGameService
+{
+    /// <summary>Displayed (zero-based) index of the level the player is on.</summary>
+    int DisplayedLevelIndex { get; }
+    /// <summary>Taps may reach the board.</summary>
+    bool IsRaycastEnabled { get; }
+    /// <summary>A first board has finished appearing.</summary>
+    bool IsLevelLoaded { get; }
+
+    void LoadLevel(int index, SimpleCallback? onLevelLoaded);
+    void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded);
+    void UnloadLevel();
+    /// <summary>Puts up to count tiles back from the dock on the board.</summary>
+    bool ReturnTiles(int count, SimpleCallback? callback);
+}

@@ -1,0 +1,8 @@
+namespace Lanternfly;
+
+/// <summary>The level map behind the main menu.</summary>
+public interface IGameMap
+{
+    void Show();
+    void Hide();
+}

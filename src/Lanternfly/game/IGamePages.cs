@@ -1,0 +1,27 @@
+namespace Lanternfly;
+
+/// <summary>The four places of play the game controller moves between.</summary>
+public enum GamePage
+{
+    MainMenu,
+    Game,
+    Complete,
+    GameOver,
+}
+
+/// <summary>What the game flow needs of the page controller.</summary>
+public interface IGamePages : IGameService
+{
+    void InitialisePages();
+
+    /// <summary>Showing a page already shown does nothing.</summary>
+    void ShowPage(GamePage page);
+
+    /// <summary>
+    /// Starts the page's hide animation and calls back once it has closed; a page not shown
+    /// calls back at once.
+    /// </summary>
+    void HidePage(GamePage page, SimpleCallback onPageClosed);
+
+    event PopupWindowCallback? OnPoupWindowStateChanged;
+}

@@ -1,0 +1,10 @@
+namespace Lanternfly;
+
+/// <summary>What the game flow needs of the tutorial controller: the first-level tutorial.</summary>
+public interface IGameTutorial : IGameService
+{
+    bool IsFirstLevelTutorialFinished { get; }
+
+    /// <summary>Starts the tutorial, which then drives its own level.</summary>
+    void StartFirstLevelTutorial();
+}

@@ -1,0 +1,85 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly.Tests.Game;
+
+/// <summary>Fakes of the controllers the game controller drives; each writes what it was asked into one journal.</summary>
+internal static class Journal
+{
+    public static readonly List<string> Calls = new();
+}
+
+internal sealed class FakePages : IGamePages
+{
+    public readonly HashSet<GamePage> shown = new();
+    public SimpleCallback? pendingClose;
+    public event PopupWindowCallback? OnPoupWindowStateChanged;
+
+    public void Initialise() => Journal.Calls.Add("pages.Initialise");
+    public void InitialisePages() => Journal.Calls.Add("pages.InitialisePages");
+
+    public void ShowPage(GamePage page)
+    {
+        Journal.Calls.Add($"show {page}");
+        shown.Add(page);
+    }
+
+    // One pending slot, as the page controller has: a shown page closes later, any other at once.
+    public void HidePage(GamePage page, SimpleCallback onPageClosed)
+    {
+        Journal.Calls.Add($"hide {page}");
+        if (!shown.Remove(page)) { onPageClosed(); return; }
+        pendingClose = onPageClosed;
+    }
+
+    public void FinishClosing()
+    {
+        var callback = pendingClose;
+        pendingClose = null;
+        callback?.Invoke();
+    }
+
+    public void RaisePopup(bool opened) => OnPoupWindowStateChanged?.Invoke(null!, opened);
+}
+
+internal sealed class FakeLevel : Behaviour, IGameLevel
+{
+    public int DisplayedLevelIndex { get; set; }
+    public bool IsRaycastEnabled { get; set; } = true;
+    public bool IsLevelLoaded { get; set; } = true;
+
+    public void Initialise() => Journal.Calls.Add("level.Initialise");
+    public void LoadLevel(int index, SimpleCallback? onLevelLoaded) => Journal.Calls.Add($"level.LoadLevel {index}");
+    public void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded) =>
+        Journal.Calls.Add($"level.LoadCustomLevel {animateDock}");
+    public void UnloadLevel() => Journal.Calls.Add("level.UnloadLevel");
+    public bool ReturnTiles(int count, SimpleCallback? callback)
+    {
+        Journal.Calls.Add($"level.ReturnTiles {count}");
+        return true;
+    }
+}
+
+internal sealed class FakeParticles : Behaviour, IParticlesService { public void Initialise() => Journal.Calls.Add("particles.Initialise"); }
+internal sealed class FakeFloatingText : Behaviour, IFloatingTextService { public void Initialise() => Journal.Calls.Add("floatingText.Initialise"); }
+internal sealed class FakeCurrencies : Behaviour, ICurrenciesService { public void Initialise() => Journal.Calls.Add("currencies.Initialise"); }
+internal sealed class FakePowerUps : Behaviour, IPowerUpService { public void Initialise() => Journal.Calls.Add("powerUps.Initialise"); }
+
+internal sealed class FakeMap : Behaviour, IGameMap
+{
+    public void Show() => Journal.Calls.Add("map.Show");
+    public void Hide() => Journal.Calls.Add("map.Hide");
+}
+
+internal sealed class FakeTutorial : Behaviour, IGameTutorial
+{
+    public bool IsFirstLevelTutorialFinished { get; set; }
+    public void Initialise() => Journal.Calls.Add("tutorial.Initialise");
+    public void StartFirstLevelTutorial() => Journal.Calls.Add("tutorial.Start");
+}
+
+internal sealed class FakeAds : IGameAds
+{
+    public void ShowInterstitial() => Journal.Calls.Add("ads.Interstitial");
+    public void EnableBanner() => Journal.Calls.Add("ads.EnableBanner");
+    public void DisableBanner() => Journal.Calls.Add("ads.DisableBanner");
+}
