@@ -103,6 +103,21 @@ public class TransformTweenCasesTests
     }
 
     [Fact]
+    public void SingleAxisOperationsLeaveTheOtherCoordinatesAlone()
+    {
+        using var scene = new TweenScene();
+        var tile = new GameObject("Tile").transform;
+        tile.localPosition = new Vector3(1f, 2f, 3f);
+        tile.DOMoveY(6f, 0.25f);
+        tile.DOLocalMoveZ(-1f, 0.25f);
+        tile.DOScaleX(3f, 0.25f);
+        tile.DOMoveXZ(5f, 7f, 0.5f);
+        scene.Step(4);
+        Assert.Equal(new Vector3(5f, 6f, 7f), tile.position);
+        Assert.Equal(new Vector3(3f, 1f, 1f), tile.localScale);
+    }
+
+    [Fact]
     public void ACaseOnADestroyedObjectIsKilledWithoutItsEnd()
     {
         using var scene = new TweenScene();

@@ -80,46 +80,23 @@ public static partial class TransformTweenCases
         public override void DefaultComplete() => tweenObject.position = resultValue.position;
     }
 
-    public sealed class PositionX : TweenCaseFunction<Transform, float>
-    {
-        public PositionX(Transform tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.position.X;
-            parentObject = tweenObject.gameObject;
-        }
+    public sealed class PositionX(Transform tweenObject, float resultValue) : WorldPositionAxis(tweenObject, resultValue, 0);
 
-        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-        public override void DefaultComplete() => Apply(resultValue);
-        private void Apply(float x) => tweenObject.position = tweenObject.position with { X = x };
-    }
+    public sealed class PositionY(Transform tweenObject, float resultValue) : WorldPositionAxis(tweenObject, resultValue, 1);
 
-    public sealed class PositionY : TweenCaseFunction<Transform, float>
-    {
-        public PositionY(Transform tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.position.Y;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-        public override void DefaultComplete() => Apply(resultValue);
-        private void Apply(float y) => tweenObject.position = tweenObject.position with { Y = y };
-    }
-
-    public sealed class PositionZ : TweenCaseFunction<Transform, float>
-    {
-        public PositionZ(Transform tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.position.Z;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-        public override void DefaultComplete() => Apply(resultValue);
-        private void Apply(float z) => tweenObject.position = tweenObject.position with { Z = z };
-    }
+    public sealed class PositionZ(Transform tweenObject, float resultValue) : WorldPositionAxis(tweenObject, resultValue, 2);
 
     /// <summary>World x and z as one value (X = x, Y = z).</summary>
+    public abstract class WorldPositionAxis(Transform tweenObject, float resultValue, int axis) : AxisCase(tweenObject, resultValue, axis)
+    {
+        protected override Vector3 Value { get => tweenObject.position; set => tweenObject.position = value; }
+    }
+
+    public abstract class LocalPositionAxis(Transform tweenObject, float resultValue, int axis) : AxisCase(tweenObject, resultValue, axis)
+    {
+        protected override Vector3 Value { get => tweenObject.localPosition; set => tweenObject.localPosition = value; }
+    }
+
     public sealed class PositionXZ : TweenCaseFunction<Transform, Vector2>
     {
         public PositionXZ(Transform tweenObject, Vector2 resultValue) : base(tweenObject, resultValue)
@@ -151,44 +128,11 @@ public static partial class TransformTweenCases
         public override void DefaultComplete() => tweenObject.localPosition = resultValue;
     }
 
-    public sealed class LocalPositionX : TweenCaseFunction<Transform, float>
-    {
-        public LocalPositionX(Transform tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.localPosition.X;
-            parentObject = tweenObject.gameObject;
-        }
+    public sealed class LocalPositionX(Transform tweenObject, float resultValue) : LocalPositionAxis(tweenObject, resultValue, 0);
 
-        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-        public override void DefaultComplete() => Apply(resultValue);
-        private void Apply(float x) => tweenObject.localPosition = tweenObject.localPosition with { X = x };
-    }
+    public sealed class LocalPositionY(Transform tweenObject, float resultValue) : LocalPositionAxis(tweenObject, resultValue, 1);
 
-    public sealed class LocalPositionY : TweenCaseFunction<Transform, float>
-    {
-        public LocalPositionY(Transform tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.localPosition.Y;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-        public override void DefaultComplete() => Apply(resultValue);
-        private void Apply(float y) => tweenObject.localPosition = tweenObject.localPosition with { Y = y };
-    }
-
-    public sealed class LocalPositionZ : TweenCaseFunction<Transform, float>
-    {
-        public LocalPositionZ(Transform tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.localPosition.Z;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-        public override void DefaultComplete() => Apply(resultValue);
-        private void Apply(float z) => tweenObject.localPosition = tweenObject.localPosition with { Z = z };
-    }
+    public sealed class LocalPositionZ(Transform tweenObject, float resultValue) : LocalPositionAxis(tweenObject, resultValue, 2);
 
     public sealed class Shake : TweenCaseFunction<Transform, Vector3>
     {

@@ -58,43 +58,13 @@ public static partial class TransformTweenCases
         public override void DefaultComplete() => tweenObject.localScale = resultValue;
     }
 
-    public sealed class ScaleX : TweenCaseFunction<Transform, float>
+    public sealed class ScaleX(Transform tweenObject, float resultValue) : LocalScaleAxis(tweenObject, resultValue, 0);
+    public sealed class ScaleY(Transform tweenObject, float resultValue) : LocalScaleAxis(tweenObject, resultValue, 1);
+    public sealed class ScaleZ(Transform tweenObject, float resultValue) : LocalScaleAxis(tweenObject, resultValue, 2);
+
+    public abstract class LocalScaleAxis(Transform tweenObject, float resultValue, int axis) : AxisCase(tweenObject, resultValue, axis)
     {
-        public ScaleX(Transform tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.localScale.X;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-        public override void DefaultComplete() => Apply(resultValue);
-        private void Apply(float x) => tweenObject.localScale = tweenObject.localScale with { X = x };
-    }
-
-    public sealed class ScaleY : TweenCaseFunction<Transform, float>
-    {
-        public ScaleY(Transform tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.localScale.Y;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-        public override void DefaultComplete() => Apply(resultValue);
-        private void Apply(float y) => tweenObject.localScale = tweenObject.localScale with { Y = y };
-    }
-
-    public sealed class ScaleZ : TweenCaseFunction<Transform, float>
-    {
-        public ScaleZ(Transform tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.localScale.Z;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
-        public override void DefaultComplete() => Apply(resultValue);
-        private void Apply(float z) => tweenObject.localScale = tweenObject.localScale with { Z = z };
+        protected override Vector3 Value { get => tweenObject.localScale; set => tweenObject.localScale = value; }
     }
 
     /// <summary>Two legs over one duration; the case's own easing is not used, each leg has its own.</summary>

@@ -4,7 +4,7 @@ using Lanternfly.Engine;
 namespace Lanternfly;
 
 /// <summary>World Euler angles in degrees.</summary>
-public sealed class DoRotateTween : DoTween<Transform, Vector3>
+public sealed class DoRotateTween : DoVectorTween<Transform>
 {
     public override Vector3 TargetValue
     {
@@ -13,11 +13,4 @@ public sealed class DoRotateTween : DoTween<Transform, Vector3>
     }
 
     protected override TweenCase CreateTween(Vector3 end, float time) => targetComponent.DORotate(end, time);
-
-    protected override void IncrementLoopChangeValues()
-    {
-        var change = endValue - startValue;
-        startValue = endValue;
-        endValue += change;
-    }
 }

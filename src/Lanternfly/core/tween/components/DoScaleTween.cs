@@ -3,7 +3,7 @@ using Lanternfly.Engine;
 
 namespace Lanternfly;
 
-public sealed class DoScaleTween : DoTween<Transform, Vector3>
+public sealed class DoScaleTween : DoVectorTween<Transform>
 {
     public override Vector3 TargetValue
     {
@@ -12,11 +12,4 @@ public sealed class DoScaleTween : DoTween<Transform, Vector3>
     }
 
     protected override TweenCase CreateTween(Vector3 end, float time) => targetComponent.DOScale(end, time);
-
-    protected override void IncrementLoopChangeValues()
-    {
-        var change = endValue - startValue;
-        startValue = endValue;
-        endValue += change;
-    }
 }
