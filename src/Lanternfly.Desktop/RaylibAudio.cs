@@ -1,5 +1,6 @@
 using Lanternfly.Engine;
 using Raylib_cs;
+using RaylibMusic = Raylib_cs.Music;
 
 namespace Lanternfly.Desktop;
 
@@ -14,7 +15,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         public ClipSounds? clip;
         public Sound sound;
-        public Music music;
+        public RaylibMusic music;
         public bool isStream;
         public bool loop;
         public bool paused;

@@ -60,6 +60,7 @@ public static class GameLoop
         SceneRenderer.Reset();
         Assets.Reset();
         AudioSystem.Reset();
+        Handheld.Reset();
         TextMetrics.current = new ApproximateTextMeasure();
         fixedAccumulator = 0f;
     }
