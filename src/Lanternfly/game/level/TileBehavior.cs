@@ -1,8 +1,222 @@
+using System.Numerics;
 using Lanternfly.Engine;
 
 namespace Lanternfly;
 
-/// <summary>A tile on the board or in the dock.</summary>
-public class TileBehavior : Behaviour
+/// <summary>
+/// One tile: an icon on a plate, its cell and kind. It answers taps, flies into the dock, plays
+/// its combine animation and goes back to its pool.
+/// </summary>
+public class TileBehavior : Behaviour, IClickableObject, ISlotable
 {
+    public static readonly Color UncoveredColor = new(1f, 1f, 1f, 1f);
+    public static readonly Color CoveredColor = new(0.7f, 0.7f, 0.7f, 1f);
+
+    private const float ColorFadeTime = 0.25f;
+    private const string DockEasing = "Dock Easing";
+    private const string DockRotationEasing = "Dock Rotation Easing";
+
+    [SerializeField] private SpriteRenderer iconSpriteRenderer = null!;
+    [SerializeField] private SpriteRenderer backgroundSpriteRenderer = null!;
+    [SerializeField] private Transform visuals = null!;
+    [SerializeField] private BoxCollider boxCollider = null!;
+
+    private bool isClickable;
+    private ElementPosition elementPosition;
+    private bool isSubmitted;
+    private bool isBlocked;
+    private TileData? tileData;
+    private TweenCase? shakeTweenCase;
+    private TileEffect? effect;
+    private TweenCase? backgroundColorTweenCase;
+    private TweenCase? iconColorTweenCase;
+
+    public SpriteRenderer IconSpriteRenderer => iconSpriteRenderer;
+    public SpriteRenderer BackgroundSpriteRenderer => backgroundSpriteRenderer;
+    public Transform VisualsTransform => visuals;
+    public Transform Transform => transform;
+    public bool IsClickable => isClickable;
+    public int LayerID => elementPosition.layerId;
+    public ElementPosition ElementPosition => elementPosition;
+    public bool IsSubmitted => isSubmitted;
+    public bool IsBlocked => isBlocked;
+    public TileData? TileData => tileData;
+    public TileEffect? Effect => effect;
+    public int UniqueElementID => tileData?.GetHashCode() ?? 0;
+
+    public static implicit operator ElementPosition(TileBehavior tile) => tile.elementPosition;
+
+    /// <summary>Wires the authored parts; the template builder calls it once on the template.</summary>
+    public void SetParts(SpriteRenderer icon, SpriteRenderer background, Transform visualsTransform, BoxCollider collider)
+    {
+        iconSpriteRenderer = icon;
+        backgroundSpriteRenderer = background;
+        visuals = visualsTransform;
+        boxCollider = collider;
+    }
+
+    public virtual void Initialise(TileData tileData, ElementPosition position)
+    {
+        isBlocked = false;
+        this.tileData = tileData;
+        SetPosition(position);
+    }
+
+    /// <summary>Stores the cell and draws the tile above lower layers and, within a layer, right and down over left and up.</summary>
+    public void SetPosition(ElementPosition position)
+    {
+        elementPosition = position;
+        SetSortingOrder(position.x - position.y - 100 * (position.layerId + 1));
+    }
+
+    public void SetSortingOrder(int order)
+    {
+        iconSpriteRenderer.sortingOrder = 3 * order - 1;
+        backgroundSpriteRenderer.sortingOrder = 3 * order - 2;
+        effect?.OnSortingOrderChanged(3 * order);
+    }
+
+    public void SetScale(float scale)
+    {
+        visuals.localScale = new Vector3(scale);
+        boxCollider.size = new Vector3(scale, scale, boxCollider.size.Z);
+    }
+
+    /// <summary>True = uncovered and tappable (white), false = covered (grey).</summary>
+    public void SetState(bool state, bool withAnimation)
+    {
+        if (isBlocked) return;
+        if (state != isClickable) effect?.OnStateChanged(state);
+        isClickable = state;
+        SetColor(state ? UncoveredColor : CoveredColor, withAnimation);
+    }
+
+    public void SetColor(Color color, bool withAnimation)
+    {
+        backgroundColorTweenCase.KillActive();
+        iconColorTweenCase.KillActive();
+        if (!withAnimation)
+        {
+            backgroundSpriteRenderer.color = color;
+            iconSpriteRenderer.color = color;
+            return;
+        }
+        if (!SameColor(backgroundSpriteRenderer.color, color))
+            backgroundColorTweenCase = backgroundSpriteRenderer.DOColor(color, ColorFadeTime);
+        if (!SameColor(iconSpriteRenderer.color, color))
+            iconColorTweenCase = iconSpriteRenderer.DOColor(color, ColorFadeTime);
+    }
+
+    private static bool SameColor(Color a, Color b)
+    {
+        float dr = a.r - b.r, dg = a.g - b.g, db = a.b - b.b, da = a.a - b.a;
+        return dr * dr + dg * dg + db * db + da * da < 1e-10f;
+    }
+
+    public virtual void OnObjectClicked()
+    {
+        if (isSubmitted) return;
+        var controller = LevelControllerLink.Current;
+        var accepted = !isBlocked && controller != null && controller.SubmitIsAllowed() && isClickable &&
+                       (effect == null || effect.IsClickAllowed());
+        if (accepted)
+        {
+            controller!.SubmitElement(this);
+            TileFeedback.Accepted(Rand.Range(0.8f, 1.2f));
+            return;
+        }
+        TileFeedback.Refused();
+        shakeTweenCase = transform.DOShake(0.05f, 0.08f);
+    }
+
+    public void MarkAsSubmitted()
+    {
+        isSubmitted = true;
+        LevelControllerLink.Current?.OnTileSubmitted(this);
+    }
+
+    public void ResetSubmitState() => isSubmitted = false;
+
+    /// <summary>The tutorial's lock: refused taps, frozen state.</summary>
+    public void SetBlockState(bool state) => isBlocked = state;
+
+    public bool IsSameType(ISlotable? other) => other is TileBehavior tile && tile.tileData == tileData;
+
+    public bool IsShuffleAllowed() => effect?.IsShuffleAllowed() ?? true;
+
+    /// <summary>Attaches an effect copy, removing any previous one first.</summary>
+    public void ApplyEffect(TileEffect copy)
+    {
+        DisableEffect();
+        effect = copy;
+        copy.OnCreated(this);
+    }
+
+    public void DisableEffect()
+    {
+        if (effect == null) return;
+        // Cleared before the call so a two-tile effect can disable its partner without coming back here.
+        var removed = effect;
+        effect = null;
+        removed.OnDisabled(this);
+        Destroy(removed.gameObject);
+    }
+
+    /// <summary>Back to the pool: inactive, under the pools' container, without effect.</summary>
+    public void Clear()
+    {
+        gameObject.SetActive(false);
+        transform.SetParent(PoolManager.ObjectsContainerTransform);
+        if (effect != null)
+        {
+            var removed = effect;
+            effect = null;
+            removed.Clear();
+            Destroy(removed.gameObject);
+        }
+        isSubmitted = false;
+    }
+
+    public void SubmitMove(Transform target, Vector3 scale, SimpleCallback? onCompleted) =>
+        FlyToDock(() => target.position, scale, onCompleted);
+
+    public void SubmitMove(Vector3 target, Vector3 scale, SimpleCallback? onCompleted) =>
+        FlyToDock(() => target, scale, onCompleted);
+
+    /// <summary>A short tilt and lift, then the flight into the slot; the call-back comes on landing.</summary>
+    private void FlyToDock(Func<Vector3> target, Vector3 scale, SimpleCallback? onCompleted)
+    {
+        SetSortingOrder(0);
+        var side = Rand.Range(0, 2) == 0 ? -15f : 15f;
+        var tilt = side + 5f * Rand.Value;
+        transform.DORotate(new Vector3(0f, 0f, tilt), 0.05f);
+        transform.DOScale(1.4f, 0.05f).SetEasing(Ease.Type.SineOut).OnComplete(() =>
+        {
+            visuals.DOScale(scale, 0.15f);
+            transform.DOScale(1f, 0.15f);
+            transform.DOMove(target(), 0.15f).SetEasing(Ease.Type.SineOut).OnComplete(() =>
+            {
+                transform.DORotate(Vector3.Zero, 0.15f).SetCustomEasing(Ease.GetCustomEasingFunction(DockRotationEasing));
+                onCompleted?.Invoke();
+            });
+        });
+    }
+
+    public void DockShuffleMove(Transform target, SimpleCallback? onCompleted)
+    {
+        transform.DOMove(target.position, 0.15f).SetEasing(Ease.Type.SineOut).OnComplete(() => onCompleted?.Invoke());
+    }
+
+    public void MatchAnimation(float delay)
+    {
+        transform.DOScale(0f, 0.25f, delay).SetCustomEasing(Ease.GetCustomEasingFunction(DockEasing));
+        Tween.DelayedCall(delay + 0.15f, () =>
+            TileFeedback.SlotHighlight(transform.position - new Vector3(0f, 0f, 0.2f), Euler.ToQuaternion(new Vector3(-90f, 0f, 0f))));
+    }
+
+    public void PlaySpawnAnimation(float delay)
+    {
+        transform.localScale = Vector3.Zero;
+        transform.DOScale(1f, 0.5f, delay).SetEasing(Ease.Type.BackOut);
+    }
 }

@@ -16,18 +16,22 @@ public sealed class TileData
 
     /// <summary>The tile object to copy; built from the art when the game scene is made.</summary>
     [JsonIgnore] public GameObject? template;
+    /// <summary>This kind's tiles; made at start-up.</summary>
+    [JsonIgnore] public Pool? pool;
     /// <summary>Position in the database's tiles; set at start-up.</summary>
     [JsonIgnore] public int index;
 
     public string Sprite => sprite;
-    public GameObject? Template => template;
     public int AvailableFromLevel => availableFromLevel;
     public int CollectionID => collectionID;
     public int Index => index;
+    public GameObject? Template => template;
+    public Pool? Pool => pool;
 
     public void Initialise(int index)
     {
         this.index = index;
+        pool = new Pool(new PoolSettings($"Tile_{template?.name}_{index}", template, 0, willGrow: true));
     }
 
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The board of the level being played: the layer grids and the tiles still on them. It places
+/// the tile kinds in whole triples (or as a scripted level lists them), keeps the grids in step
+/// with tiles leaving and returning, and recomputes which tiles are uncovered.
+/// </summary>
+public sealed partial class LevelRepresentation
+{
+    private readonly LayersMatrix layers;
+    private readonly List<TileBehavior> tiles = new();
+    private readonly LevelData level;
+    private readonly LayerSizes sizes;
+
+    public LevelRepresentation(LevelData level, GameObject? layersParent)
+    {
+        this.level = level;
+        sizes = new LayerSizes(level);
+        layers = new LayersMatrix(level, layersParent);
+    }
+
+    public LayersMatrix Layers => layers;
+    public List<TileBehavior> Tiles => tiles;
+    public LevelData Level => level;
+
+    /// <summary>Builds a normal level from the kinds the database made available for it.</summary>
+    public void SpawnObjects(TileData[] availableObjects)
+    {
+        var triples = ChooseTriples(availableObjects, level.GetAmountOfFilledCells());
+        var candidates = CollectCandidates();
+        var effects = new List<EffectData>();
+        foreach (var kind in triples)
+        {
+            if (candidates.Count == 0) break;
+            var first = TakeFromTopLayer(candidates);
+            Place(kind, first, effects);
+
+            float totalWeight = 0f;
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                var c = candidates[i];
+                c.RecalculateWeight(first.LayerIndex);
+                candidates[i] = c;
+                totalWeight += c.RandomWeight;
+            }
+            for (int partner = 0; partner < 2; partner++)
+            {
+                int index = DrawWeighted(candidates, Rand.Range(0f, totalWeight));
+                if (index < 0) continue;
+                var chosen = candidates[index];
+                candidates.RemoveAt(index);
+                totalWeight -= chosen.RandomWeight;
+                Place(kind, chosen, effects);
+            }
+        }
+        ApplyEffects(effects);
+    }
+
+    /// <summary>Builds a scripted level: every listed tile in its cell.</summary>
+    public void SpawnObjects(PreloadedLevelData preloadedLevelData, LevelDatabase database)
+    {
+        preloadedLevelData.Initialise(database);
+        var effects = new List<EffectData>();
+        for (int i = 0; i < preloadedLevelData.Tiles.Length; i++)
+        {
+            var entry = preloadedLevelData.Tiles[i];
+            if (entry.TileData == null)
+            {
+                Log.Error($"[Level]: Scripted tile {i} names tile kind {entry.TileID}, which is not in the database");
+                continue;
+            }
+            if (!IsInsideGrid(entry.ElementPosition))
+            {
+                Log.Error($"[Level]: Scripted tile {i} lies outside the board at {entry.ElementPosition}");
+                continue;
+            }
+            if (IsTileExists(entry.ElementPosition))
+            {
+                Log.Error($"[Level]: Scripted tile {i} repeats the occupied cell {entry.ElementPosition}");
+                continue;
+            }
+            var tile = PlaceTile(entry.TileData, entry.ElementPosition);
+            if (tile != null && entry.EffectType != TileEffectType.None) effects.Add(new EffectData(tile, entry.EffectType));
+        }
+        ApplyEffects(effects);
+    }
+
+    /// <summary>Takes the tile off the board (it goes to the dock).</summary>
+    public void RemoveObject(TileBehavior tile)
+    {
+        tiles.Remove(tile);
+        var p = tile.ElementPosition;
+        if (IsInsideGrid(p) && layers[p].tile == tile) layers[p].LinkTile(null);
+    }
+
+    /// <summary>Puts the tile back into its cell and at the end of the tile list.</summary>
+    public void AddObject(TileBehavior tile)
+    {
+        tiles.Add(tile);
+        layers[tile.ElementPosition].LinkTile(tile);
+    }
+
+    public void UpdateStates(bool withAnimation)
+    {
+        foreach (var tile in tiles) tile.SetState(IsTileUnconcealed(tile.ElementPosition), withAnimation);
+    }
+
+    /// <summary>After tiles changed cells: rebuilds every grid from the tiles' positions.</summary>
+    public void RelinkTiles()
+    {
+        foreach (var grid in layers.Layers)
+            for (int x = 0; x < grid.Width; x++)
+                for (int y = 0; y < grid.Height; y++)
+                    grid[x, y].LinkTile(null);
+        foreach (var tile in tiles) layers[tile.ElementPosition].LinkTile(tile);
+        UpdateStates(true);
+    }
+
+    /// <summary>The board's tiles from the bottom layer up; within a layer from the top row down, left to right.</summary>
+    public List<TileBehavior> GetSortedTiles()
+    {
+        var sorted = new List<TileBehavior>(tiles.Count);
+        for (int l = layers.Count - 1; l >= 0; l--)
+        {
+            var grid = layers[l];
+            var authored = level.GetLayer(l)!;
+            for (int y = grid.Height - 1; y >= 0; y--)
+                for (int x = 0; x < grid.Width; x++)
+                    if (authored[y].cells[x].IsFilled && grid[x, y].tile is { } tile) sorted.Add(tile);
+        }
+        return sorted;
+    }
+
+    public bool IsTileUnconcealed(ElementPosition position) => layers.IsTileUnconcealed(position);
+
+    public bool IsTileExists(ElementPosition position) => layers.IsTileExists(position);
+
+    /// <summary>Returns every tile to its pool and destroys the layer objects.</summary>
+    public void Clear()
+    {
+        foreach (var tile in tiles) tile.Clear();
+        tiles.Clear();
+        layers.Clear();
+    }
+
+    private bool IsInsideGrid(ElementPosition p) =>
+        (uint)p.layerId < (uint)layers.Count && layers[p.layerId].Contains(p.x, p.y);
+
+    /// <summary>Every filled cell, top layer first; within a layer from the top row down, left to right.</summary>
+    private List<TileSpawnData> CollectCandidates()
+    {
+        var candidates = new List<TileSpawnData>(level.GetAmountOfFilledCells());
+        for (int l = 0; l < level.AmountOfLayers; l++)
+        {
+            var layer = level.GetLayer(l)!;
+            var size = sizes.ClassSizeOf(l);
+            for (int y = size.Height - 1; y >= 0; y--)
+                for (int x = 0; x < size.Width; x++)
+                {
+                    var cell = layer[y].cells[x];
+                    if (cell.IsFilled) candidates.Add(new TileSpawnData(new ElementPosition(x, y, l), cell, l, layer, size));
+                }
+        }
+        return candidates;
+    }
+
+    /// <summary>A random cell of the topmost layer that still has free cells (the list starts with them).</summary>
+    private static TileSpawnData TakeFromTopLayer(List<TileSpawnData> candidates)
+    {
+        int top = candidates[0].LayerIndex;
+        int count = 1;
+        while (count < candidates.Count && candidates[count].LayerIndex == top) count++;
+        int index = Rand.Range(0, count);
+        var chosen = candidates[index];
+        candidates.RemoveAt(index);
+        return chosen;
+    }
+
+    /// <summary>The first candidate whose running weight reaches r; −1 when there is none.</summary>
+    private static int DrawWeighted(List<TileSpawnData> candidates, float r)
+    {
+        float sum = 0f;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            sum += candidates[i].RandomWeight;
+            if (sum >= r) return i;
+        }
+        return -1;
+    }
+
+    private void Place(TileData kind, in TileSpawnData cell, List<EffectData> effects)
+    {
+        var tile = PlaceTile(kind, cell.ElementPosition);
+        if (tile != null && cell.CellData.Effect != TileEffectType.None) effects.Add(new EffectData(tile, cell.CellData.Effect));
+    }
+
+    private TileBehavior? PlaceTile(TileData kind, ElementPosition p)
+    {
+        var tile = kind.Pool?.GetPooledObject(true)?.GetComponent<TileBehavior>();
+        if (tile == null) return null;
+        tile.Initialise(kind, p);
+        var t = tile.transform;
+        t.SetParent(layers[p.layerId].layerObject?.transform, false);
+        t.localPosition = LevelScaler.GetPosition(p);
+        t.localScale = Vector3.One;
+        tile.SetScale(LevelScaler.TileSize);
+        layers[p].LinkTile(tile);
+        // Later tiles may cover this one; the appearance or the first state update puts that right.
+        tile.SetState(IsTileUnconcealed(p), false);
+        tiles.Add(tile);
+        return tile;
+    }
+
+    private static void ApplyEffects(List<EffectData> effects)
+    {
+        var controller = LevelControllerLink.Current;
+        if (controller == null) return;
+        foreach (var pending in effects)
+            controller.GetTileEffect(pending.EffectType)?.ApplyEffect(pending.TileBehavior);
+    }
+
+    /// <summary>One free cell during placement.</summary>
+    public struct TileSpawnData
+    {
+        public TileSpawnData(ElementPosition position, CellData cell, int layerIndex, Layer layer, LayerSize layerSize)
+        {
+            ElementPosition = position;
+            CellData = cell;
+            LayerIndex = layerIndex;
+            Layer = layer;
+            LayerSize = layerSize;
+        }
+
+        public ElementPosition ElementPosition { get; }
+        public CellData CellData { get; }
+        public int LayerIndex { get; }
+        public Layer Layer { get; }
+        public LayerSize LayerSize { get; }
+        public float RandomWeight { get; private set; }
+
+        /// <summary>3 on the base layer, 2 one below, 1 two below, 0 further down.</summary>
+        public void RecalculateWeight(int baseLayerIndex) => RandomWeight = Math.Max(baseLayerIndex - LayerIndex + 3, 0);
+    }
+
+    /// <summary>An effect waiting until every tile of the level exists.</summary>
+    public readonly record struct EffectData(TileBehavior TileBehavior, TileEffectType EffectType);
+}

@@ -1,0 +1,40 @@
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+
+namespace Lanternfly.Tests.Game.Level;
+
+/// <summary>A headless scene with pools, a tween driver and tile kinds whose templates have no art.</summary>
+internal sealed class BoardScene : IDisposable
+{
+    public BoardScene(int kinds = 6, int? seed = 1234)
+    {
+        Host = new TestHost(seed: seed);
+        new GameObject("Pools").AddComponent<PoolManager>();
+        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
+        Kinds = Enumerable.Range(0, kinds).Select(MakeKind).ToArray();
+        Database = new LevelDatabase { tiles = Kinds };
+        Board = new GameObject("Board");
+    }
+
+    public TestHost Host { get; }
+    public TileData[] Kinds { get; }
+    public LevelDatabase Database { get; }
+    public GameObject Board { get; }
+
+    /// <summary>A board for the level with one world unit per tile.</summary>
+    public LevelRepresentation Represent(LevelData level)
+    {
+        LevelScaler.SetCellLayout(1f, new LayerSizes(level));
+        return new LevelRepresentation(level, Board);
+    }
+
+    private static TileData MakeKind(int index)
+    {
+        var kind = new TileData { sprite = $"tiles/kind{index}.png" };
+        kind.template = TileTemplates.Build($"Tile kind{index}", null, null);
+        kind.Initialise(index);
+        return kind;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
