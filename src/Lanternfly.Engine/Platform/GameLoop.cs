@@ -58,6 +58,9 @@ public static class GameLoop
         SpriteRenderer.all.Clear();
         TrailRenderer.all.Clear();
         SceneRenderer.Reset();
+        Canvas.ResetAll();
+        UIFrame.Reset();
+        EventSystem.Reset();
         Assets.Reset();
         AudioSystem.Reset();
         Handheld.Reset();

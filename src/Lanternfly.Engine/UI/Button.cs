@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Lanternfly.Engine;
+
+/// <summary>
+/// Raises <see cref="onClick"/> when pressed and released on it. While held it tints its target
+/// graphic and shrinks slightly; when not interactable it looks faded and ignores the pointer.
+/// </summary>
+public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public UIEvent onClick = new();
+
+    public bool interactable = true;
+
+    /// <summary>The graphic tinted by the button's state; the graphic on the same object unless set.</summary>
+    public Graphic? targetGraphic;
+
+    public Color normalColor = Color.white;
+    public Color pressedColor = new(0.78f, 0.78f, 0.78f);
+    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>Scale of the button's subtree while it is held (1 for none).</summary>
+    public float pressedScale = 0.95f;
+
+    public bool isPressed { get; private set; }
+
+    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+
+    /// <summary>Interactable itself, active, and not switched off by a canvas group.</summary>
+    public bool IsInteractable() => interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(transform);
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (IsInteractable()) isPressed = true;
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData) => isPressed = false;
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable()) onClick.Invoke();
+    }
+
+    protected internal override void OnDisable()
+    {
+        isPressed = false;
+        if (targetGraphic != null && !targetGraphic.isDestroyed) targetGraphic.stateTint = Color.white;
+    }
+
+    /// <summary>Sets the tint for this frame; the canvas passes whether its groups allow interaction.</summary>
+    internal void ApplyLook(bool groupsAllow)
+    {
+        var enabledLook = interactable && groupsAllow;
+        if (!enabledLook) isPressed = false;
+        if (targetGraphic != null && !targetGraphic.isDestroyed)
+            targetGraphic.stateTint = !enabledLook ? disabledColor : isPressed ? pressedColor : normalColor;
+    }
+
+    /// <summary>The press feedback as a scale about the button's pivot in screen space.</summary>
+    internal bool TryGetFeedback(out Matrix4x4 feedback)
+    {
+        feedback = Matrix4x4.Identity;
+        if (!isPressed || pressedScale == 1f) return false;
+        var pivot = transform.position;
+        feedback = Matrix4x4.CreateScale(pressedScale, pressedScale, 1f, pivot);
+        return true;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Lanternfly.Engine;
+
+/// <summary>Something a canvas draws inside its rect transform: an image, a raw image or a text.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color color = Color.white;
+
+    /// <summary>When off, the pointer ignores this graphic and reaches whatever lies below.</summary>
+    public bool raycastTarget = true;
+
+    /// <summary>Multiplies the colour while drawing; buttons use it for their pressed and disabled looks.</summary>
+    internal Color stateTint = Color.white;
+
+    public RectTransform rectTransform =>
+        gameObject.rectTransform ?? throw new InvalidOperationException($"{GetType().Name} on {name} needs a RectTransform (GameObject.CreateUI)");
+
+    /// <summary>The nearest canvas above or on this object.</summary>
+    public Canvas? canvas => GetComponentInParent<Canvas>();
+
+    /// <summary>Sizes the rect to the content's own size, where the graphic has one.</summary>
+    public virtual void SetNativeSize() { }
+
+    /// <summary>True when the screen point lies inside the graphic's rect.</summary>
+    public virtual bool Raycast(Vector2 screenPoint)
+    {
+        if (gameObject.rectTransform is not { } rt) return false;
+        var local = rt.InverseTransformPoint(new Vector3(screenPoint, 0f));
+        return rt.rect.Contains(new Vector2(local.X, local.Y));
+    }
+
+    /// <summary>Adds the graphic's draw commands; the writer maps local coordinates to the screen.</summary>
+    protected internal abstract void Populate(in UIVertexWriter writer);
+
+    protected internal override void OnDisable() => stateTint = Color.white;
+}

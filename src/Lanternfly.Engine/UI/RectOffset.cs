@@ -1,0 +1,19 @@
+namespace Lanternfly.Engine;
+
+/// <summary>Padding inside a layout group, in canvas units.</summary>
+public sealed class RectOffset : IInstanceCopy
+{
+    public int left, right, top, bottom;
+
+    public RectOffset() { }
+
+    public RectOffset(int left, int right, int top, int bottom)
+    {
+        this.left = left; this.right = right; this.top = top; this.bottom = bottom;
+    }
+
+    public int horizontal => left + right;
+    public int vertical => top + bottom;
+
+    object IInstanceCopy.CopyForInstance() => new RectOffset(left, right, top, bottom);
+}

@@ -1,0 +1,18 @@
+namespace Lanternfly.Engine;
+
+/// <summary>Where content sits in its rect: three rows from the top, three columns from the left.</summary>
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+public static class TextAnchorExtensions
+{
+    /// <summary>0 for left, 0.5 for centre, 1 for right.</summary>
+    public static float Horizontal(this TextAnchor anchor) => (int)anchor % 3 * 0.5f;
+
+    /// <summary>0 for upper, 0.5 for middle, 1 for lower (measured downward from the top).</summary>
+    public static float FromTop(this TextAnchor anchor) => (int)anchor / 3 * 0.5f;
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+
+namespace Lanternfly.Engine;
+
+/// <summary>
+/// The UI of one moment, flattened: root canvases fitted to the screen and laid out, then every
+/// shown graphic in draw order, grouped by canvas. Drawing walks it forward; the pointer walks it
+/// backward to find the topmost graphic. Rebuilt before input and before drawing, without allocating.
+/// </summary>
+internal static class UIFrame
+{
+    private enum EntryKind : byte { Graphic, ClipBegin, ClipEnd }
+
+    private struct Entry
+    {
+        public EntryKind kind;
+        public Graphic? graphic;
+        public float alpha;
+        public bool raycastable;
+        public bool clipped;
+        public Rect clip;
+        public Matrix4x4 feedback;
+    }
+
+    /// <summary>What a subtree inherits from above: group alpha and input switches, clip and press feedback.</summary>
+    private struct State
+    {
+        public float alpha;
+        public bool blocksRaycasts;
+        public bool interactable;
+        public bool hasRaycaster;
+        public bool clipped;
+        public Rect clip;
+        public Matrix4x4 feedback;
+    }
+
+    /// <summary>A canvas drawn as its own layer: a root canvas or a nested one that overrides sorting.</summary>
+    private struct Unit
+    {
+        public Canvas canvas;
+        public State state;
+        public int start, count;
+    }
+
+    private static Entry[] entries = new Entry[256];
+    private static int entryCount;
+    private static Unit[] units = new Unit[16];
+    private static int unitCount;
+    private static int[] order = new int[16];
+    private static int lateRefreshFrame = -1;
+
+    public static void RefreshOncePerFrame()
+    {
+        if (lateRefreshFrame == Time.frameCount) return;
+        lateRefreshFrame = Time.frameCount;
+        Refresh();
+    }
+
+    public static void Refresh()
+    {
+        var canvases = Canvas.all;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.isRootCanvas || canvas.gameObject.rectTransform is not { } rt) continue;
+            canvas.FitToScreen();
+            LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+        }
+
+        entryCount = unitCount = 0;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.isRootCanvas && canvas.gameObject.rectTransform != null) AddUnit(canvas, Inherited(canvas.transform));
+        }
+        // Nested canvases found while flattening are appended and flattened in turn.
+        for (var i = 0; i < unitCount; i++)
+        {
+            units[i].start = entryCount;
+            Flatten(units[i].canvas.transform, units[i].state, units[i].canvas);
+            units[i].count = entryCount - units[i].start;
+        }
+        SortUnits();
+    }
+
+    /// <summary>The topmost graphic under the screen point that takes the pointer.</summary>
+    public static Graphic? Raycast(Vector2 point)
+    {
+        for (var o = unitCount - 1; o >= 0; o--)
+        {
+            ref var unit = ref units[order[o]];
+            for (var e = unit.start + unit.count - 1; e >= unit.start; e--)
+            {
+                ref var entry = ref entries[e];
+                if (entry.kind != EntryKind.Graphic || !entry.raycastable) continue;
+                if (entry.clipped && !entry.clip.Contains(point)) continue;
+                var graphic = entry.graphic!;
+                if (!graphic.isDestroyed && graphic.Raycast(point)) return graphic;
+            }
+        }
+        return null;
+    }
+
+    public static void Draw(DrawList list)
+    {
+        Refresh();
+        for (var o = 0; o < unitCount; o++)
+        {
+            ref var unit = ref units[order[o]];
+            for (var e = unit.start; e < unit.start + unit.count; e++)
+            {
+                ref var entry = ref entries[e];
+                switch (entry.kind)
+                {
+                    case EntryKind.Graphic when !entry.graphic!.isDestroyed:
+                        var toScreen = entry.graphic.transform.localToWorldMatrix * entry.feedback;
+                        entry.graphic.Populate(new UIVertexWriter(list, toScreen, entry.alpha));
+                        break;
+                    case EntryKind.ClipBegin:
+                        list.BeginClip(entry.clip);
+                        break;
+                    case EntryKind.ClipEnd:
+                        list.EndClip();
+                        break;
+                }
+            }
+        }
+    }
+
+    private static void Flatten(Transform t, State state, Canvas? unitCanvas)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        if (go.GetComponent<Canvas>() is { } canvas)
+        {
+            if (!canvas.enabled) return;
+            if (canvas != unitCanvas && canvas.overrideSorting)
+            {
+                AddUnit(canvas, state);
+                return;
+            }
+            state.hasRaycaster = go.GetComponent<GraphicRaycaster>() is { enabled: true };
+        }
+        if (go.GetComponent<CanvasGroup>() is { enabled: true } group) ApplyGroup(ref state, group);
+        if (go.rectTransform is not { } rt) return;
+
+        if (go.GetComponent<Button>() is { enabled: true } button)
+        {
+            button.ApplyLook(state.interactable);
+            if (button.TryGetFeedback(out var feedback)) state.feedback = feedback * state.feedback;
+        }
+
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { enabled: true, isDestroyed: false } graphic && Visible(rt, state))
+                AddEntry(EntryKind.Graphic, graphic, state);
+        }
+
+        var masked = go.GetComponent<RectMask2D>() is { enabled: true };
+        if (masked)
+        {
+            var clip = rt.worldRect;
+            if (state.clipped) clip = Intersect(clip, state.clip);
+            state.clipped = true;
+            state.clip = clip;
+            AddEntry(EntryKind.ClipBegin, null, state);
+        }
+        foreach (var child in t.children) Flatten(child, state, null);
+        if (masked) AddEntry(EntryKind.ClipEnd, null, state);
+    }
+
+    private static bool Visible(RectTransform rt, in State state) => !state.clipped || Overlaps(rt.worldRect, state.clip);
+
+    private static void ApplyGroup(ref State state, CanvasGroup group)
+    {
+        if (group.ignoreParentGroups)
+        {
+            state.alpha = group.alpha;
+            state.blocksRaycasts = group.blocksRaycasts;
+            state.interactable = group.interactable;
+        }
+        else
+        {
+            state.alpha *= group.alpha;
+            state.blocksRaycasts &= group.blocksRaycasts;
+            state.interactable &= group.interactable;
+        }
+    }
+
+    /// <summary>The groups above a root canvas still apply to it.</summary>
+    private static State Inherited(Transform canvasTransform)
+    {
+        var state = new State { alpha = 1f, blocksRaycasts = true, interactable = true, feedback = Matrix4x4.Identity };
+        for (var t = canvasTransform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<CanvasGroup>() is not { enabled: true } group) continue;
+            state.alpha *= group.alpha;
+            state.blocksRaycasts &= group.blocksRaycasts;
+            state.interactable &= group.interactable;
+            if (group.ignoreParentGroups) break;
+        }
+        return state;
+    }
+
+    private static void AddUnit(Canvas canvas, State state)
+    {
+        if (unitCount == units.Length)
+        {
+            Array.Resize(ref units, unitCount * 2);
+            Array.Resize(ref order, unitCount * 2);
+        }
+        units[unitCount++] = new Unit { canvas = canvas, state = state };
+    }
+
+    private static void AddEntry(EntryKind kind, Graphic? graphic, in State state)
+    {
+        if (entryCount == entries.Length) Array.Resize(ref entries, entryCount * 2);
+        entries[entryCount++] = new Entry
+        {
+            kind = kind,
+            graphic = graphic,
+            alpha = state.alpha,
+            raycastable = graphic is { raycastTarget: true } && state.blocksRaycasts && state.hasRaycaster,
+            clipped = state.clipped,
+            clip = state.clip,
+            feedback = state.feedback,
+        };
+    }
+
+    // Stable insertion sort by sorting order: equal orders keep discovery order, so a nested
+    // canvas draws above its parent and earlier root canvases stay below later ones.
+    private static void SortUnits()
+    {
+        for (var i = 0; i < unitCount; i++) order[i] = i;
+        for (var i = 1; i < unitCount; i++)
+        {
+            var current = order[i];
+            var key = units[current].canvas.sortingOrder;
+            var j = i - 1;
+            while (j >= 0 && units[order[j]].canvas.sortingOrder > key)
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = current;
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.xMin <= b.xMax && a.xMax >= b.xMin && a.yMin <= b.yMax && a.yMax >= b.yMin;
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float xMin = MathF.Max(a.xMin, b.xMin), yMin = MathF.Max(a.yMin, b.yMin);
+        float xMax = MathF.Min(a.xMax, b.xMax), yMax = MathF.Min(a.yMax, b.yMax);
+        return new Rect(xMin, yMin, MathF.Max(0f, xMax - xMin), MathF.Max(0f, yMax - yMin));
+    }
+
+    internal static void Reset()
+    {
+        Array.Clear(entries);
+        Array.Clear(units);
+        entryCount = unitCount = 0;
+        lateRefreshFrame = -1;
+    }
+}
