@@ -1,6 +1,7 @@
 using Lanternfly.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 using RTexture = Raylib_cs.Texture2D;
 
 namespace Lanternfly.Desktop;

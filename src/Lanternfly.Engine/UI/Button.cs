@@ -24,7 +24,7 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public bool isPressed { get; private set; }
 
-    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+    protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     /// <summary>Interactable itself, active, and not switched off by a canvas group.</summary>
     public bool IsInteractable() => interactable && isActiveAndEnabled && CanvasGroup.AllowsInteraction(transform);
@@ -41,7 +41,7 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
         if (IsInteractable()) onClick.Invoke();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         isPressed = false;
         if (targetGraphic != null && !targetGraphic.isDestroyed) targetGraphic.stateTint = Color.white;

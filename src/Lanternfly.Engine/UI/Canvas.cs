@@ -54,17 +54,17 @@ public sealed class Canvas : Behaviour
     /// <summary>Brings every canvas's size, layout and draw order up to date now.</summary>
     public static void ForceUpdateCanvases() => UIFrame.Refresh();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         all.Add(this);
         UIDrawPass.EnsureRegistered();
         FitToScreen();
     }
 
-    protected internal override void OnDisable() => all.Remove(this);
+    protected override void OnDisable() => all.Remove(this);
 
     /// <summary>After every other late update, so a frame's changes are laid out even when nothing draws.</summary>
-    protected internal override void LateUpdate() => UIFrame.RefreshOncePerFrame();
+    protected override void LateUpdate() => UIFrame.RefreshOncePerFrame();
 
     /// <summary>A root canvas spans the screen: its rect is the screen divided by the scale factor.</summary>
     internal void FitToScreen()

@@ -35,16 +35,16 @@ public sealed class EventSystem : Behaviour
         return UIFrame.Raycast(screenPoint)?.gameObject;
     }
 
-    protected internal override void OnEnable() => current = this;
+    protected override void OnEnable() => current = this;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (current == this) current = null;
         hovered = null;
         pressBeganOverUI = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Canvas.ForceUpdateCanvases();
         var position = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);

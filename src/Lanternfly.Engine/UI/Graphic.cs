@@ -33,5 +33,5 @@ public abstract class Graphic : Behaviour
     /// <summary>Adds the graphic's draw commands; the writer maps local coordinates to the screen.</summary>
     protected internal abstract void Populate(in UIVertexWriter writer);
 
-    protected internal override void OnDisable() => stateTint = Color.white;
+    protected override void OnDisable() => stateTint = Color.white;
 }

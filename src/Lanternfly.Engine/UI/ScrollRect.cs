@@ -113,13 +113,13 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         SetContentPosition(position);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         dragging = false;
         velocity = Vector2.Zero;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (content == null) return;
         UpdateBounds();
