@@ -3,16 +3,73 @@ using Lanternfly.Engine;
 
 namespace Lanternfly;
 
-/// <summary>Fits the board to the view and places its cells.</summary>
+/// <summary>
+/// Fits the board to the view: the rectangle the board lies in (the level field), the edge of one
+/// tile, the world sizes of the two layer classes and the edge of a dock slot. Also places cells.
+/// </summary>
 public class LevelScaler : Behaviour
 {
+    /// <summary>Margins of the level field, as fractions of the view's width (left, right) or height (top, bottom).</summary>
+    public struct Offset
+    {
+        public float left;
+        public float right;
+        public float top;
+        public float bottom;
+
+        public Offset(float left, float right, float top, float bottom)
+        {
+            this.left = left;
+            this.right = right;
+            this.top = top;
+            this.bottom = bottom;
+        }
+    }
+
+    public Offset levelFieldOffset;
+    /// <summary>Upper bound of the tile size and the slot size, in world units.</summary>
+    public float maxTileSize = 2f;
+
     private static LayerSizes layerSizes;
+
+    public Vector2 LevelFieldCenter { get; private set; }
+    public Vector2 LevelFieldSize { get; private set; }
 
     /// <summary>World size of one tile.</summary>
     public static float TileSize { get; private set; }
     /// <summary>World size of the odd and the even layer class.</summary>
     public static Vector2 OddLevelSize { get; private set; }
     public static Vector2 EvenLevelSize { get; private set; }
+    /// <summary>Edge of one dock slot.</summary>
+    public static float SlotSize { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Camera.main is { } camera) CalculateLevelField(camera);
+    }
+
+    /// <summary>The level field and the slot size from the camera's view.</summary>
+    public void CalculateLevelField(Camera camera)
+    {
+        float height = 2f * camera.orthographicSize;
+        float width = height * camera.aspect;
+        float leftX = width * (levelFieldOffset.left - 0.5f);
+        float rightX = width * (0.5f - levelFieldOffset.right);
+        float topY = height * (0.5f - levelFieldOffset.top);
+        float bottomY = height * (levelFieldOffset.bottom - 0.5f);
+        LevelFieldSize = new Vector2(rightX - leftX, topY - bottomY);
+        LevelFieldCenter = new Vector2((leftX + rightX) / 2f, (bottomY + topY) / 2f);
+        SlotSize = Math.Min(LevelFieldSize.X * 0.125f, maxTileSize);
+    }
+
+    /// <summary>The tile size for a level: the bigger class fills the field, up to the maximum.</summary>
+    public void Recalculate(LayerSizes sizes)
+    {
+        var bigger = sizes.IsEvenLayerBigger ? sizes.EvenLayerSize : sizes.OddLayerSize;
+        float tile = Math.Min(LevelFieldSize.X / bigger.Width, LevelFieldSize.Y / bigger.Height);
+        if (tile > maxTileSize) tile = maxTileSize;
+        SetCellLayout(tile < 0f || float.IsNaN(tile) ? 0f : tile, sizes);
+    }
 
     /// <summary>Sets the tile size and the class sizes of the level being built.</summary>
     public static void SetCellLayout(float tileSize, LayerSizes sizes)

@@ -122,10 +122,13 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
         if (accepted)
         {
             controller!.SubmitElement(this);
-            TileFeedback.Accepted(Rand.Range(0.8f, 1.2f));
+            AudioController.PlaySound(AudioController.Sounds?.tileClick, 1f, Rand.Range(0.8f, 1.2f));
+            Vibration.Vibrate(VibrationIntensity.Light);
+            Vibration.Vibrate(VibrationIntensity.Medium);
             return;
         }
-        TileFeedback.Refused();
+        AudioController.PlaySound(AudioController.Sounds?.tileClickBlocked);
+        Vibration.Vibrate(VibrationIntensity.Medium);
         shakeTweenCase = transform.DOShake(0.05f, 0.08f);
     }
 

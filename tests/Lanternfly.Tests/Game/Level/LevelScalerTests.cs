@@ -1,0 +1,75 @@
+using System.Numerics;
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+
+namespace Lanternfly.Tests.Game.Level;
+
+public sealed class LevelScalerTests : IDisposable
+{
+    // A square window and an orthographic size of 5 make a view of 10 × 10 world units.
+    private readonly TestHost host = new(width: 800, height: 800);
+
+    public void Dispose() => host.Dispose();
+
+    private static LevelScaler Scaler(LevelScaler.Offset offset, float maxTileSize = 2f)
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        var scaler = new GameObject("Scaler").AddComponent<LevelScaler>();
+        scaler.levelFieldOffset = offset;
+        scaler.maxTileSize = maxTileSize;
+        scaler.CalculateLevelField(camera);
+        return scaler;
+    }
+
+    private static LayerSizes Sizes(int bigger, int smaller) =>
+        new(TestLevels.Make(TestLevels.Empty(smaller), TestLevels.Empty(bigger)));
+
+    [Theory]
+    [InlineData(2f, 6f / 7f)]
+    [InlineData(0.5f, 0.5f)]
+    public void The_bigger_class_fills_the_field_up_to_the_largest_tile(float maxTileSize, float tileSize)
+    {
+        // 0.2 of 10 on either side leaves a field of 6 × 10.
+        var scaler = Scaler(new LevelScaler.Offset(0.2f, 0.2f, 0f, 0f), maxTileSize);
+        scaler.Recalculate(Sizes(7, 6));
+
+        Assert.Equal(new Vector2(6f, 10f), scaler.LevelFieldSize);
+        Assert.Equal(tileSize, LevelScaler.TileSize, 5);
+        Assert.Equal(new Vector2(7f * tileSize), LevelScaler.EvenLevelSize);
+        Assert.Equal(new Vector2(6f * tileSize), LevelScaler.OddLevelSize);
+    }
+
+    [Fact]
+    public void Margins_shape_and_centre_the_field_and_a_slot_is_an_eighth_of_its_width()
+    {
+        var scaler = Scaler(new LevelScaler.Offset(0.05f, 0.05f, 0.1f, 0.3f));
+
+        Assert.Equal(9f, scaler.LevelFieldSize.X, 5);
+        Assert.Equal(6f, scaler.LevelFieldSize.Y, 5);
+        Assert.Equal(0f, scaler.LevelFieldCenter.X, 5);
+        Assert.Equal(1f, scaler.LevelFieldCenter.Y, 5);
+        Assert.Equal(1.125f, LevelScaler.SlotSize, 5);
+
+        Scaler(new LevelScaler.Offset(0.05f, 0.05f, 0f, 0f), maxTileSize: 1f);
+        Assert.Equal(1f, LevelScaler.SlotSize);
+    }
+
+    [Fact]
+    public void A_field_with_no_room_gives_no_tile_size()
+    {
+        var scaler = Scaler(new LevelScaler.Offset(0.6f, 0.6f, 0f, 0f));
+        scaler.Recalculate(Sizes(7, 6));
+        Assert.Equal(0f, LevelScaler.TileSize);
+    }
+
+    [Fact]
+    public void The_shipped_tuning_records_load()
+    {
+        Assert.True(LevelScalerSettings.Load().levelFieldOffset.bottom > 0f);
+        var appearance = LevelSpawnAnimationSettings.Load();
+        Assert.Equal(4, appearance.layer.OFFSET.Length);
+        Assert.IsType<SimpleSpawnAnimation>(appearance.Selected);
+        Assert.DoesNotContain(host.Logs.Lines, l => l.Level == LogLevel.Error);
+    }
+}
