@@ -40,12 +40,12 @@ public class AudioCase
 
     public TweenCase FadeOut(float value, float time, bool stop)
     {
-        var fade = AudioController.FadeVolume(source, value, time);
+        var fade = source.DOVolume(value, time);
         if (stop) fade.OnComplete(source.Stop);
         return fade;
     }
 
-    public TweenCase FadeIn(float value, float time) => AudioController.FadeVolume(source, value, time);
+    public TweenCase FadeIn(float value, float time) => source.DOVolume(value, time);
 
     private IEnumerator WaitForEnd()
     {

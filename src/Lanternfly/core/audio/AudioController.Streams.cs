@@ -35,7 +35,7 @@ public sealed partial class AudioController
         var source = activeCase.source;
         if (fadeTime != 0f)
         {
-            FadeVolume(source, 0f, fadeTime).OnComplete(() =>
+            source.DOVolume(0f, fadeTime).OnComplete(() =>
             {
                 // A second release during the fade must not hand the source out twice.
                 if (!cases.Remove(activeCase)) return;
@@ -59,7 +59,7 @@ public sealed partial class AudioController
         if (!list.Contains(source)) return;
         if (fadeTime != 0f)
         {
-            FadeVolume(source, 0f, fadeTime).OnComplete(() =>
+            source.DOVolume(0f, fadeTime).OnComplete(() =>
             {
                 list.Remove(source);
                 source.Stop();
@@ -106,7 +106,4 @@ public sealed partial class AudioController
         sources.Clear();
     }
 
-    /// <summary>Tweens a source's volume in game time on the per-frame pass.</summary>
-    internal static TweenCase FadeVolume(AudioSource source, float value, float time) =>
-        Tween.DoFloat(source.volume, value, time, v => source.volume = v);
 }
