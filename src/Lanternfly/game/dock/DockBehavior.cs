@@ -1,0 +1,343 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The row of slots where tapped tiles gather: places each newcomer next to its kind, combines three
+/// alike, closes gaps, grows temporary slots while combines play and hands tiles back on request.
+/// </summary>
+public sealed class DockBehavior : Behaviour
+{
+    public const int RegularSlotsCount = 7;
+    private const float CombineDelay = 0.4f;
+    private const float MatchStagger = 0.05f;
+    private const int WatchdogFrames = 15;
+    private const int TempBatchSize = 3;
+    private const int MaxTempBatches = 2;
+
+    private static DockBehavior? instance;
+    private static readonly List<SlotBehavior> slots = new();
+
+    public GameObject? trailTemplate;
+    public GameObject? slotTemplate;
+    private Pool? trailPool;
+    private IDockOwner? levelController;
+    private TweenCase? delayTweenCase;
+    private readonly List<TweenCase> pendingCombines = new();
+    private readonly List<SlotBehavior> overflowSlots = new();
+    private int addedDepth;
+
+    public static event Action<ISlotable>? ElementAdded;
+    public static event Action<List<ISlotable>>? MatchCombined;
+
+    public static DockBehavior? Instance => instance;
+    public static IReadOnlyList<SlotBehavior> Slots => slots;
+    public int AddedDepth => addedDepth;
+
+    /// <summary>The last slot (a temporary one if any) holds an element.</summary>
+    public bool IsFilled => slots.Count > 0 && slots[^1].SlotCase != null;
+
+    /// <summary>The first slot holds nothing; elements always sit packed to the left.</summary>
+    public bool IsEmpty => slots.Count == 0 || slots[0].SlotCase == null;
+
+    public void Initialise(IDockOwner owner)
+    {
+        levelController = owner;
+        instance = this;
+        if (trailTemplate != null) trailPool = new Pool(new PoolSettings(trailTemplate.name, trailTemplate, 1, true, transform));
+
+        slots.Clear();
+        slots.AddRange(GetComponentsInChildren<SlotBehavior>(true));
+        // Rightmost first, as authored.
+        slots.Sort((a, b) => (int)((b.transform.position.X - a.transform.position.X) * 100f));
+        for (var i = 0; i < slots.Count; i++) slots[i].Init(i, RowPosition(slots[i], i, RegularSlotsCount), SlotScale);
+    }
+
+    private static Vector3 SlotScale => new(LevelScaler.SlotSize);
+
+    private static Vector3 RowPosition(SlotBehavior slot, int index, int count)
+    {
+        var p = slot.transform.position;
+        return new Vector3(LevelScaler.SlotSize * (index + 0.5f - count / 2f), p.Y, p.Z);
+    }
+
+    public void PlayAppearAnimation()
+    {
+        HideSlots();
+        foreach (var slot in slots)
+            slot.transform.DOScale(1f, 0.3f, Rand.Range(0f, 0.2f)).SetEasing(Ease.Type.CubicOut);
+    }
+
+    public void HideSlots()
+    {
+        foreach (var slot in slots) slot.transform.localScale = Vector3.Zero;
+        if (slots.Count <= RegularSlotsCount) return;
+        RemoveSlotAt(slots.Count - 1);
+        for (var i = 0; i < slots.Count; i++) slots[i].transform.position = RowPosition(slots[i], i, RegularSlotsCount);
+    }
+
+    /// <summary>Empties the dock at once for a level unload; no pending combine acts afterwards.</summary>
+    public void DisposeQuickly()
+    {
+        foreach (var pending in pendingCombines) pending.KillActive();
+        pendingCombines.Clear();
+        delayTweenCase = null;
+        foreach (var slot in slots) slot.Clear();
+        RemoveSlotsFromEnd(addedDepth * TempBatchSize);
+        addedDepth = 0;
+        RemoveEmptyOverflowSlots();
+    }
+
+    /// <summary>Puts a submitted element into the row next to its own kind.</summary>
+    public bool SubmitToSlot(ISlotable element, bool instant)
+    {
+        var index = CalculateIndexSlots(element);
+        if (index < 0)
+        {
+            // Only the second tile of a chained pair can meet a full row: give it an overflow slot
+            // so it is neither pushed out of the list nor lost.
+            index = AppendOverflowSlot();
+        }
+
+        var slotCase = new SlotCase(element);
+        if (trailPool?.GetPooledObject(true) is { } trail) slotCase.AddTrail(trail);
+        slotCase.MoveType = DockMoveType.Submit;
+        slotCase.IsMoving = true;
+
+        if (slots[index].SlotCase != null) Insert(slotCase, index, instant);
+        else slots[index].Assign(slotCase, instant);
+
+        ElementAdded?.Invoke(element);
+
+        if (!IsEmpty && CheckDockMatch(false))
+        {
+            if (addedDepth < MaxTempBatches)
+            {
+                addedDepth++;
+                for (var i = 0; i < TempBatchSize; i++) slots.Add(SlotBehavior.GetTempSlot(slots[^1], slots[^2]));
+            }
+        }
+        else if (IsFilled)
+        {
+            levelController?.OnSlotsFilled();
+        }
+        return true;
+    }
+
+    /// <summary>The slot a new element goes to: after the leftmost run of its kind, else the first free one.</summary>
+    private static int CalculateIndexSlots(ISlotable element)
+    {
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var held = slots[i].SlotCase;
+            if (held == null) return i;
+            if (!held.Behavior.IsSameType(element)) continue;
+            for (var j = i + 1; j < slots.Count; j++)
+            {
+                var next = slots[j].SlotCase;
+                if (next == null || !next.Behavior.IsSameType(element)) return j;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Pushes every case from the index one slot right, placing the new one at the index.</summary>
+    private static void Insert(SlotCase slotCase, int index, bool instant)
+    {
+        var incoming = slotCase;
+        for (var k = index; k < slots.Count && incoming != null; k++)
+        {
+            var displaced = slots[k].SlotCase;
+            slots[k].Release();
+            MoveInto(slots[k], incoming, instant);
+            incoming = displaced;
+        }
+    }
+
+    /// <summary>A case still flying in is re-aimed; one at rest slides.</summary>
+    private static void MoveInto(SlotBehavior slot, SlotCase slotCase, bool instant)
+    {
+        if (slotCase is { IsMoving: true, MoveType: DockMoveType.Submit }) slot.Assign(slotCase, instant);
+        else slot.AssingFast(slotCase);
+    }
+
+    /// <summary>Looks for three adjacent alike; with <paramref name="remove"/> the combine starts.</summary>
+    private bool CheckDockMatch(bool remove)
+    {
+        // The first element opens the run whatever its flags.
+        var reference = slots[0].SlotCase!.Behavior;
+        var run = new List<ISlotable>(3) { reference };
+        for (var i = 1; i < slots.Count; i++)
+        {
+            var held = slots[i].SlotCase;
+            if (held == null) return false;
+            var element = held.Behavior;
+            if (run.Count == 0) reference = element;
+            if (element.IsSameType(reference) && !held.IsBeingRemoved && !(remove && held.IsMoving))
+            {
+                run.Add(element);
+                if (run.Count < 3) continue;
+                if (remove)
+                {
+                    RemoveMatch(run);
+                    MatchCombined?.Invoke(run);
+                }
+                return true;
+            }
+            run.Clear();
+            if (held.IsBeingRemoved) continue;
+            run.Add(element);
+            reference = element;
+        }
+        return false;
+    }
+
+    private void RemoveMatch(List<ISlotable> elements)
+    {
+        var cases = new List<SlotCase>(3);
+        foreach (var slot in slots)
+            if (slot.SlotCase is { } held && elements.Contains(held.Behavior)) cases.Add(held);
+        for (var i = 0; i < cases.Count; i++)
+        {
+            cases[i].IsBeingRemoved = true;
+            cases[i].Behavior.MatchAnimation(MatchStagger * i);
+        }
+        AudioController.PlaySound(AudioController.Sounds.mergeSound, 0.5f, 1f);
+
+        TweenCase? combine = null;
+        combine = Tween.DelayedCall(CombineDelay, () =>
+        {
+            pendingCombines.Remove(combine!);
+            foreach (var held in cases)
+            {
+                held.IsBeingRemoved = false;
+                held.Behavior.Clear();
+                slots.FirstOrDefault(s => s.SlotCase == held)?.Release();
+            }
+            ShiftAllLeft();
+            if (addedDepth > 0)
+            {
+                addedDepth--;
+                RemoveSlotsFromEnd(TempBatchSize);
+            }
+            levelController?.OnMatchCompleted();
+        });
+        if (combine != null) pendingCombines.Add(combine);
+        delayTweenCase = combine;
+    }
+
+    /// <summary>Moves every case left over the gaps, then pulses the plates from the first gap on.</summary>
+    private static void ShiftAllLeft()
+    {
+        var last = -1;
+        for (var i = 0; i < slots.Count - 1; i++)
+        {
+            if (slots[i].SlotCase != null) continue;
+            var j = i + 1;
+            while (j < slots.Count && slots[j].SlotCase == null) j++;
+            if (j == slots.Count) { last = i; break; }
+            var moving = slots[j].SlotCase!;
+            slots[j].Release();
+            MoveInto(slots[i], moving, false);
+            last = i;
+        }
+        if (last < 0) return;
+        for (var i = last; i < slots.Count; i++) slots[i].RestoreColor(Color.white);
+    }
+
+    public static void OnMovementEnded(SlotCase slotCase, DockMoveType moveType) => instance?.OnMoveEnded(slotCase, moveType);
+
+    private void OnMoveEnded(SlotCase slotCase, DockMoveType moveType)
+    {
+        if (!IsEmpty) CheckDockMatch(true);
+        foreach (var slot in slots)
+            if (slot.SlotCase is { } held && (held.IsMoving || held.IsBeingRemoved)) return;
+        ShiftAllLeft();
+        RemoveSlotsFromEnd(addedDepth * TempBatchSize);
+        addedDepth = 0;
+        RemoveEmptyOverflowSlots();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (Time.frameCount % WatchdogFrames != 0 || IsEmpty) return;
+        if (!CheckDockMatch(true) && IsFilled) levelController?.OnSlotsFilled();
+    }
+
+    /// <summary>Hands back the rightmost elements (undo, revive), rightmost first.</summary>
+    public List<ISlotable> RemoveObjects(int count)
+    {
+        var result = new List<ISlotable>(count);
+        for (var i = slots.Count - 1; i >= 0 && result.Count < count; i--)
+        {
+            if (slots[i].SlotCase is not { } held) continue;
+            held.Clear(false);
+            slots[i].Release();
+            result.Add(held.Behavior);
+        }
+        ShiftAllLeft();
+        RemoveEmptyOverflowSlots();
+        return result;
+    }
+
+    /// <summary>The elements of the largest group of one kind, in slot order; empty when the dock is.</summary>
+    public static List<ISlotable> GetHintSlots()
+    {
+        var groups = new List<List<ISlotable>>();
+        foreach (var slot in slots)
+        {
+            if (slot.SlotCase is not { } held) continue;
+            var group = groups.Find(g => g[0].UniqueElementID == held.Behavior.UniqueElementID);
+            if (group == null) groups.Add(group = new List<ISlotable>());
+            group.Add(held.Behavior);
+        }
+        if (groups.Count == 0) return new List<ISlotable>();
+        // A stable sort keeps first appearance among groups of equal size.
+        return groups.OrderByDescending(g => g.Count).First();
+    }
+
+    public static int GetSlotsAvailable()
+    {
+        var free = 0;
+        foreach (var slot in slots)
+            if (slot.SlotCase == null) free++;
+        return free;
+    }
+
+    private void RemoveSlotsFromEnd(int count)
+    {
+        for (var i = 0; i < count && slots.Count > 0; i++) RemoveSlotAt(slots.Count - 1);
+    }
+
+    private void RemoveSlotAt(int index)
+    {
+        var slot = slots[index];
+        slots.RemoveAt(index);
+        overflowSlots.Remove(slot);
+        slot.Clear();
+        GameObject.Destroy(slot.gameObject);
+    }
+
+    private int AppendOverflowSlot()
+    {
+        var slot = SlotBehavior.GetTempSlot(slots[^1], slots[^2]);
+        slots.Add(slot);
+        overflowSlots.Add(slot);
+        return slots.Count - 1;
+    }
+
+    private void RemoveEmptyOverflowSlots()
+    {
+        while (slots.Count > 0 && overflowSlots.Contains(slots[^1]) && slots[^1].SlotCase == null) RemoveSlotAt(slots.Count - 1);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        slots.Clear();
+        ElementAdded = null;
+        MatchCombined = null;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>One place in the dock's row: an anchor for its element, a sorting base and a plate.</summary>
+public sealed class SlotBehavior : Behaviour
+{
+    private const float MoveTime = 0.1f;
+    private const float PulseTime = 0.15f;
+
+    public Vector3 offset;
+    public Transform? visuals;
+    public SpriteRenderer? backImage;
+    public SpriteRenderer? outlineImage;
+    private Transform? slotablePos;
+    private TweenCase? colorCase;
+    private TweenCase? moveCase;
+    private int spriteSortOrder;
+    private bool isTemp;
+    private Coroutine? stickRoutine;
+
+    public Vector3 Position => transform.position;
+    public SlotCase? SlotCase { get; private set; }
+    public Transform SlotablePos => slotablePos!;
+    public Vector3 Scale { get; private set; } = Vector3.One;
+    public Vector3 Rotation { get; private set; }
+    public int SpriteSortOrder => spriteSortOrder;
+    public bool IsTemp => isTemp;
+
+    protected internal override void Awake()
+    {
+        var anchor = new GameObject("Slotable Position").transform;
+        anchor.SetParent(transform, false);
+        anchor.position = transform.position + offset;
+        slotablePos = anchor;
+    }
+
+    /// <summary>Places the slot; the index decides the sorting base of the element it holds.</summary>
+    public void Init(int index, Vector3 position, Vector3 scale)
+    {
+        transform.position = position;
+        if (visuals != null) visuals.localScale = scale;
+        Scale = transform.localScale;
+        Rotation = transform.localEulerAngles;
+        spriteSortOrder = 5 * index + 10;
+    }
+
+    /// <summary>Takes the case and flies its element here.</summary>
+    public void Assign(SlotCase slotCase, bool instant)
+    {
+        SlotCase = slotCase;
+        // A temporary slot may be gone before the flight ends, so aim at where its anchor is now.
+        if (isTemp) slotCase.SubmitMove(SlotablePos.position, Scale, Rotation, spriteSortOrder, instant);
+        else slotCase.SubmitMove(SlotablePos, Scale, Rotation, spriteSortOrder, instant);
+    }
+
+    /// <summary>Takes the case and slides its element here, taking this slot's order at once.</summary>
+    public void AssingFast(SlotCase slotCase)
+    {
+        SlotCase = slotCase;
+        slotCase.Behavior.SetSortingOrder(spriteSortOrder);
+        slotCase.ShiftMove(SlotablePos);
+    }
+
+    /// <summary>Empties the slot without touching the case.</summary>
+    public void Release() => SlotCase = null;
+
+    /// <summary>Moves the slot, keeping an element at rest pinned to the anchor.</summary>
+    public void ChangePosition(Vector3 newPosition)
+    {
+        if (SlotCase is { IsMoving: false })
+        {
+            if (stickRoutine != null) StopCoroutine(stickRoutine);
+            stickRoutine = StartCoroutine(StickElement());
+        }
+        moveCase.KillActive();
+        moveCase = transform.DOMove(newPosition, MoveTime).OnComplete(() =>
+        {
+            if (SlotCase is not { IsMoving: false } held) return;
+            if (stickRoutine != null) StopCoroutine(stickRoutine);
+            stickRoutine = null;
+            held.Behavior.Transform.position = SlotablePos.position;
+        });
+    }
+
+    private IEnumerator StickElement()
+    {
+        while (true)
+        {
+            if (SlotCase != null) SlotCase.Behavior.Transform.position = SlotablePos.position;
+            yield return null;
+        }
+    }
+
+    /// <summary>Pulses the plate to a new colour from the outside in.</summary>
+    public void RestoreColor(Color colour)
+    {
+        if (backImage == null || outlineImage == null) return;
+        colorCase.KillActive();
+        var outline = outlineImage;
+        outline.color = backImage.color;
+        outline.transform.localScale = Vector3.One;
+        outline.enabled = true;
+        backImage.color = colour;
+        colorCase = outline.transform.DOScale(0f, PulseTime).OnComplete(() => outline.enabled = false);
+    }
+
+    public void ClearColor()
+    {
+        colorCase.KillActive();
+        if (backImage != null) backImage.color = Color.white;
+        if (outlineImage != null) outlineImage.enabled = false;
+    }
+
+    /// <summary>Empties the slot and sends its element back to its pool.</summary>
+    public void Clear()
+    {
+        ClearColor();
+        SlotCase?.Clear(true);
+        SlotCase = null;
+    }
+
+    /// <summary>An invisible slot one spacing beyond the last one, for overflow while a combine plays.</summary>
+    public static SlotBehavior GetTempSlot(SlotBehavior lastSlot, SlotBehavior prevLastSlot)
+    {
+        var slot = new GameObject("Temp Slot").AddComponent<SlotBehavior>();
+        var step = lastSlot.SlotablePos.position - prevLastSlot.SlotablePos.position;
+        slot.SlotablePos.position = lastSlot.SlotablePos.position + step;
+        slot.Scale = Vector3.One;
+        slot.isTemp = true;
+        slot.spriteSortOrder = lastSlot.spriteSortOrder + 5;
+        return slot;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        colorCase.KillActive();
+        moveCase.KillActive();
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+
+namespace Lanternfly.Tests.Game;
+
+public sealed class DockTests : IDisposable
+{
+    private const float FlightTime = 0.2f;
+    private readonly TestHost host = new();
+    private readonly DockBehavior dock;
+    private readonly Owner owner = new();
+
+    private sealed class Owner : IDockOwner
+    {
+        public int filled, matched;
+        public void OnSlotsFilled() => filled++;
+        public void OnMatchCompleted() => matched++;
+        public bool IsRaycastEnabled { get; set; } = true;
+    }
+
+    /// <summary>An element that flies for a fixed time and records what the dock asks of it.</summary>
+    private sealed class FakeTile(char kind) : ISlotable
+    {
+        private readonly GameObject root = new($"tile {kind}");
+        public readonly char kind = kind;
+        public float? matchDelay;
+        public bool cleared;
+        public int sortingOrder = int.MinValue;
+
+        public int UniqueElementID => kind;
+        public Transform Transform => root.transform;
+        public Transform VisualsTransform => root.transform;
+        public void Clear() => cleared = true;
+        public void SubmitMove(Transform target, Vector3 scale, SimpleCallback? onCompleted) => Fly(() => target.position, onCompleted);
+        public void SubmitMove(Vector3 target, Vector3 scale, SimpleCallback? onCompleted) => Fly(() => target, onCompleted);
+        public void DockShuffleMove(Transform target, SimpleCallback? onCompleted) => Fly(() => target.position, onCompleted);
+        public void SetSortingOrder(int order) => sortingOrder = order;
+        public bool IsSameType(ISlotable? other) => other is FakeTile t && t.kind == kind;
+        public void MatchAnimation(float delay) => matchDelay = delay;
+
+        private void Fly(Func<Vector3> target, SimpleCallback? onCompleted) =>
+            Tween.DelayedCall(FlightTime, () => { Transform.position = target(); onCompleted?.Invoke(); });
+    }
+
+    public DockTests()
+    {
+        TweenTestSupport.CreateDriver();
+        LevelScaler.SlotSize = 1f;
+        var root = new GameObject("Dock");
+        for (var i = 0; i < DockBehavior.RegularSlotsCount; i++)
+        {
+            var slot = new GameObject($"Slot {i}");
+            slot.transform.SetParent(root.transform);
+            slot.transform.position = new Vector3(i, -4, 0);
+            slot.AddComponent<SlotBehavior>();
+        }
+        dock = root.AddComponent<DockBehavior>();
+        dock.Initialise(owner);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private List<FakeTile> Submit(string kinds)
+    {
+        var tiles = kinds.Select(k => new FakeTile(k)).ToList();
+        foreach (var tile in tiles) dock.SubmitToSlot(tile, instant: false);
+        return tiles;
+    }
+
+    private static string Row() => new(DockBehavior.Slots.Select(s => s.SlotCase?.Behavior is FakeTile t ? t.kind : '.').ToArray());
+
+    private void Settle() => host.StepSeconds(2f);
+
+    [Fact]
+    public void Slots_are_laid_out_around_the_centre_with_sorting_bases()
+    {
+        Assert.Equal([-3f, -2f, -1f, 0f, 1f, 2f, 3f], DockBehavior.Slots.Select(s => s.Position.X));
+        Assert.Equal([10, 15, 20, 25, 30, 35, 40], DockBehavior.Slots.Select(s => s.SpriteSortOrder));
+    }
+
+    [Theory]
+    [InlineData("AB", "C", "ABC....")]
+    [InlineData("AAB", "A", "B......")]
+    [InlineData("ABA", "C", "AABC...")]
+    [InlineData("ABCB", "A", "AABBC..")]
+    public void A_newcomer_joins_its_kind_and_three_alike_combine(string before, string tapped, string after)
+    {
+        Submit(before);
+        Settle();
+        Submit(tapped);
+        Settle();
+        Assert.Equal(after, Row());
+    }
+
+    [Fact]
+    public void The_combine_staggers_the_shrink_and_clears_the_tiles_after_four_tenths_of_a_second()
+    {
+        var tiles = Submit("AAA");
+        host.StepSeconds(FlightTime + 0.02f);
+        Assert.Equal([0f, 0.05f, 0.1f], tiles.Select(t => t.matchDelay!.Value), new FloatComparer());
+        host.StepSeconds(0.3f);
+        Assert.All(tiles, t => Assert.False(t.cleared));
+        host.StepSeconds(0.15f);
+        Assert.All(tiles, t => Assert.True(t.cleared));
+        Assert.Equal(1, owner.matched);
+        Assert.Equal(".......", Row());
+    }
+
+    private sealed class FloatComparer : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-5f;
+        public int GetHashCode(float f) => 0;
+    }
+
+    [Fact]
+    public void Seven_without_a_match_fail_at_once()
+    {
+        Submit("ABCDEF");
+        Assert.Equal(0, owner.filled);
+        Submit("G");
+        Assert.Equal(1, owner.filled);
+    }
+
+    [Fact]
+    public void A_seventh_tile_completing_three_alike_opens_temporary_slots_instead_of_failing()
+    {
+        Submit("AABCDE");
+        Submit("A");
+        Assert.Equal(0, owner.filled);
+        Assert.Equal(10, DockBehavior.Slots.Count);
+        Submit("F");
+        Assert.Equal(0, owner.filled);
+        Settle();
+        Assert.Equal(7, DockBehavior.Slots.Count);
+        Assert.Equal("BCDEF..", Row());
+    }
+
+    [Fact]
+    public void Undo_hands_back_the_rightmost_and_the_hint_takes_the_largest_group()
+    {
+        Submit("ABB");
+        Settle();
+        Submit("C");
+        Settle();
+        Assert.Equal(['B', 'B'], DockBehavior.GetHintSlots().Cast<FakeTile>().Select(t => t.kind));
+        var back = dock.RemoveObjects(1);
+        Assert.Equal('C', ((FakeTile)back.Single()).kind);
+        Assert.False(((FakeTile)back[0]).cleared);
+        Settle();
+        Assert.Equal("ABB....", Row());
+        Assert.Equal(4, DockBehavior.GetSlotsAvailable());
+    }
+
+    [Fact]
+    public void Hint_on_two_singles_takes_the_first_and_on_an_empty_dock_nothing()
+    {
+        Assert.Empty(DockBehavior.GetHintSlots());
+        Submit("AB");
+        Assert.Equal('A', ((FakeTile)DockBehavior.GetHintSlots().Single()).kind);
+    }
+
+    [Fact]
+    public void A_second_tile_meeting_a_full_dock_is_kept_and_handed_back_by_a_revive()
+    {
+        Submit("ABCDEFG");
+        var partner = Submit("H").Single();
+        Assert.Contains(DockBehavior.Slots, s => s.SlotCase?.Behavior == partner);
+        Settle();
+        var back = dock.RemoveObjects(3);
+        Assert.Same(partner, back[0]);
+        Settle();
+        Assert.Equal(7, DockBehavior.Slots.Count);
+        Assert.Equal("ABCDE..", Row());
+    }
+
+    [Fact]
+    public void An_unload_while_combines_are_pending_stops_every_completion()
+    {
+        Submit("AAB");
+        Settle();
+        Submit("BB");
+        Submit("A");
+        host.StepSeconds(FlightTime + 0.05f);
+        dock.DisposeQuickly();
+        host.StepSeconds(1f);
+        Assert.Equal(0, owner.matched);
+        Assert.Equal(7, DockBehavior.Slots.Count);
+        Assert.Equal(".......", Row());
+    }
+
+    [Fact]
+    public void Random_play_keeps_kinds_packed_left_never_leaves_three_alike_and_loses_no_tile()
+    {
+        var random = new Random(7);
+        var submitted = new List<FakeTile>();
+        for (var round = 0; round < 300; round++)
+        {
+            if (DockBehavior.GetSlotsAvailable() == 0 || owner.filled > 0)
+            {
+                foreach (var t in dock.RemoveObjects(3).Cast<FakeTile>()) submitted.Remove(t);
+                owner.filled = 0;
+                Settle();
+            }
+            var tile = Submit(((char)('A' + random.Next(4))).ToString()).Single();
+            submitted.Add(tile);
+            if (random.Next(3) == 0) continue;
+            Settle();
+
+            var row = Row();
+            Assert.Matches("^[A-D]*\\.*$", row);
+            for (var i = 0; i + 2 < row.Length; i++)
+                Assert.False(row[i] != '.' && row[i] == row[i + 1] && row[i] == row[i + 2], row);
+            var inDock = DockBehavior.Slots.Where(s => s.SlotCase != null).Select(s => s.SlotCase!.Behavior).ToList();
+            Assert.Equal(inDock.Count, inDock.Distinct().Count());
+            Assert.Equal(submitted.Count(t => !t.cleared), inDock.Count);
+            Assert.All(submitted.Where(t => t.cleared), t => Assert.DoesNotContain(t, inDock));
+            Assert.Equal(0, submitted.Count(t => t.cleared) % 3);
+            foreach (var kind in "ABCD")
+            {
+                var first = row.IndexOf(kind);
+                if (first >= 0) Assert.Equal(row.Count(c => c == kind), row.LastIndexOf(kind) - first + 1);
+            }
+        }
+    }
+}
