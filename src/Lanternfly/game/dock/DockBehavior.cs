@@ -259,7 +259,7 @@ public sealed class DockBehavior : Behaviour
         RemoveEmptyOverflowSlots();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Time.frameCount % WatchdogFrames != 0 || IsEmpty) return;
         if (!CheckDockMatch(true) && IsFilled) levelController?.OnSlotsFilled();
@@ -332,7 +332,7 @@ public sealed class DockBehavior : Behaviour
         while (slots.Count > 0 && overflowSlots.Contains(slots[^1]) && slots[^1].SlotCase == null) RemoveSlotAt(slots.Count - 1);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance != this) return;
         instance = null;

@@ -29,7 +29,7 @@ public sealed class SlotBehavior : Behaviour
     public int SpriteSortOrder => spriteSortOrder;
     public bool IsTemp => isTemp;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var anchor = new GameObject("Slotable Position").transform;
         anchor.SetParent(transform, false);
@@ -134,7 +134,7 @@ public sealed class SlotBehavior : Behaviour
         return slot;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         colorCase.KillActive();
         moveCase.KillActive();
