@@ -45,8 +45,12 @@ public sealed class DockTests : IDisposable
 
     public DockTests()
     {
-        TweenTestSupport.CreateDriver();
-        LevelScaler.SlotSize = 1f;
+        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 0, -10);
+        var scaler = new GameObject("Scaler").AddComponent<LevelScaler>();
+        scaler.maxTileSize = 100f;
+        scaler.CalculateLevelField(camera);
         var root = new GameObject("Dock");
         for (var i = 0; i < DockBehavior.RegularSlotsCount; i++)
         {
@@ -75,7 +79,9 @@ public sealed class DockTests : IDisposable
     [Fact]
     public void Slots_are_laid_out_around_the_centre_with_sorting_bases()
     {
-        Assert.Equal([-3f, -2f, -1f, 0f, 1f, 2f, 3f], DockBehavior.Slots.Select(s => s.Position.X));
+        var size = LevelScaler.SlotSize;
+        Assert.True(size > 0);
+        Assert.Equal(new[] { -3f, -2f, -1f, 0f, 1f, 2f, 3f }.Select(k => k * size), DockBehavior.Slots.Select(s => s.Position.X));
         Assert.Equal([10, 15, 20, 25, 30, 35, 40], DockBehavior.Slots.Select(s => s.SpriteSortOrder));
     }
 
@@ -222,5 +228,6 @@ public sealed class DockTests : IDisposable
                 if (first >= 0) Assert.Equal(row.Count(c => c == kind), row.LastIndexOf(kind) - first + 1);
             }
         }
+        Assert.True(submitted.Count(t => t.cleared) >= 30, "the run should have combined many times");
     }
 }

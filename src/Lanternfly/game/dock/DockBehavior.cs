@@ -203,7 +203,7 @@ public sealed class DockBehavior : Behaviour
             cases[i].IsBeingRemoved = true;
             cases[i].Behavior.MatchAnimation(MatchStagger * i);
         }
-        AudioController.PlaySound(AudioController.Sounds.mergeSound, 0.5f, 1f);
+        AudioController.PlaySound(AudioController.Sounds?.mergeSound, 0.5f, 1f);
 
         TweenCase? combine = null;
         combine = Tween.DelayedCall(CombineDelay, () =>
