@@ -57,6 +57,7 @@ public static class GameLoop
         Camera.all.Clear();
         SpriteRenderer.all.Clear();
         TrailRenderer.all.Clear();
+        ParticleEffect.all.Clear();
         SceneRenderer.Reset();
         Canvas.ResetAll();
         UIFrame.Reset();

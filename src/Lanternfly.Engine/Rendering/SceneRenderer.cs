@@ -9,7 +9,7 @@ public interface IDrawPass
     void Draw(DrawList list, Camera? camera);
 }
 
-/// <summary>Turns the live sprites and trails, seen through the main camera, into the frame's draw list.</summary>
+/// <summary>Turns the live sprites, trails and particles, seen through the main camera, into the frame's draw list.</summary>
 public static class SceneRenderer
 {
     private static readonly List<IDrawPass> passes = new();
@@ -65,10 +65,16 @@ public static class SceneRenderer
             if (t.positionCount < 2 || !t.isActiveAndEnabled) continue;
             Push(ref n, new WorldItem { order = t.sortingOrder, z = t.transform.position.Z, serial = long.MaxValue, component = t });
         }
+        foreach (var p in ParticleEffect.all)
+        {
+            if (p.particleCount == 0) continue;
+            Push(ref n, new WorldItem { order = p.sortingOrder, z = p.transform.position.Z, serial = p.serial, component = p });
+        }
         Array.Sort(items, 0, n, comparer);
         for (var i = 0; i < n; i++)
         {
             if (items[i].component is SpriteRenderer r) DrawSprite(list, camera, r);
+            else if (items[i].component is ParticleEffect p) p.Draw(list, camera);
             else DrawTrail(list, camera, (TrailRenderer)items[i].component);
             items[i].component = null!;
         }
