@@ -1,3 +1,4 @@
+using Lanternfly.Tools;
 using SkiaSharp;
 
 namespace Lanternfly.ArtGen;

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Lanternfly.Tools;
 using Svg.Skia;
 
 namespace Lanternfly.ArtGen;
@@ -32,7 +33,7 @@ public static class TileIcons
 
     public static void Write(string svgFolder, string outFolder)
     {
-        foreach (var (name, code) in TileKinds.All)
+        foreach (var (name, code, _) in TileKinds.All)
         {
             using var picture = Load(svgFolder, code);
             Art.Paint(Path.Combine(outFolder, name + ".png"), Size, Size, c => Draw(c, picture, Margin, Margin, Size - 2 * Margin));

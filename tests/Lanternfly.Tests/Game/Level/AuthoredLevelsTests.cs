@@ -1,0 +1,50 @@
+using Lanternfly.Engine;
+using Lanternfly.LevelTool;
+
+namespace Lanternfly.Tests.Game.Level;
+
+/// <summary>The shipped level set: it loads, keeps the rules, and follows the difficulty curve.</summary>
+public sealed class AuthoredLevelsTests
+{
+    private static string LevelsFolder => AppPaths.Asset("levels");
+
+    [Fact]
+    public void Every_level_file_passes_the_level_check()
+    {
+        Assert.Empty(ContentCheck.Run(LevelsFolder, AppPaths.AssetsPath));
+    }
+
+    [Fact]
+    public void The_game_loads_every_listed_level_without_an_error()
+    {
+        using var log = Log.Capture();
+
+        var database = LevelFiles.LoadDatabase(LevelsFolder);
+
+        Assert.Equal(0, log.Count(LogLevel.Error));
+        Assert.True(database.AmountOfLevels >= 100);
+        Assert.Equal(database.levelFiles.Length, database.AmountOfLevels);
+    }
+
+    [Fact]
+    public void Levels_grow_from_small_two_layer_boards_to_tall_ones_and_bring_special_tiles_in_turn()
+    {
+        var levels = LevelFiles.LoadDatabase(LevelsFolder).levels;
+        int Tiles(LevelData l) => l.GetAmountOfFilledCells();
+        int FirstWith(TileEffectType effect) => 1 + Array.FindIndex(levels, l =>
+            l.layers.Any(layer => layer.rows.Any(r => r.cells.Any(c => c.Effect == effect))));
+
+        Assert.All(levels.Take(8), l => Assert.Equal(2, l.AmountOfLayers));
+        Assert.All(levels.Take(10), l => Assert.InRange(Tiles(l), 18, 36));
+        Assert.All(levels.Take(10), l => Assert.InRange(l.elementsPerLevel, 3, 6));
+        Assert.All(levels[^10..], l => Assert.InRange(l.AmountOfLayers, 4, 6));
+        Assert.All(levels[^10..], l => Assert.InRange(Tiles(l), 90, 150));
+        Assert.Equal((10, 20, 30, 40),
+            (FirstWith(TileEffectType.Unknown), FirstWith(TileEffectType.Crate), FirstWith(TileEffectType.Ice), FirstWith(TileEffectType.Link)));
+        Assert.Contains(levels, l => l.useInRandomizer);
+
+        // A bigger board never pays less than a smaller one.
+        var bySize = levels.OrderBy(Tiles).ThenBy(l => l.coinsReward).ToArray();
+        for (int i = 1; i < bySize.Length; i++) Assert.True(bySize[i].coinsReward >= bySize[i - 1].coinsReward);
+    }
+}
