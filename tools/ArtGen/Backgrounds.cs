@@ -90,8 +90,8 @@ public static class Backgrounds
     static void Sunset(SKCanvas c)
     {
         Sky(c, ["#FFD3AE", "#FFC3B8", "#F4BFD6", "#D5C1EE"], [0f, 0.35f, 0.65f, 1f]);
-        Glow(c, 540, 1240, 520, new SKColor(255, 236, 196, 210));
-        using (var sun = Fill(new SKColor(255, 240, 210, 190))) c.DrawCircle(540, 1240, 190, sun);
+        Glow(c, 540, 1400, 520, new SKColor(255, 236, 196, 150));
+        using (var sun = Fill(new SKColor(255, 240, 210, 120))) c.DrawCircle(540, 1400, 190, sun);
         Cloud(c, 230, 420, 1.0f, 110);
         Cloud(c, 860, 640, 0.8f, 90);
         Hills(c, 1400, 110, 0.3f, 3, Hex("#D9B7DE"), Hex("#CDAED8"));

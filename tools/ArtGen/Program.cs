@@ -2,16 +2,18 @@ using Lanternfly.ArtGen;
 using SkiaSharp;
 
 // Paints every sprite of the game into the assets folder.
-// Usage: ArtGen [--assets DIR] [--preview FILE]
+// Usage: ArtGen [--assets DIR] [--preview FILE] [--board LEVEL.json BACKGROUND OUT.png]
 string? assets = null, preview = null;
+string[]? board = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
         case "--preview" when i + 1 < args.Length: preview = args[++i]; break;
+        case "--board" when i + 3 < args.Length: board = args[(i + 1)..(i + 4)]; i += 3; break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: ArtGen [--assets DIR] [--preview FILE]");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: ArtGen [--assets DIR] [--preview FILE] [--board LEVEL.json BACKGROUND OUT.png]");
             return 2;
     }
 }
@@ -31,6 +33,14 @@ if (!File.Exists(fontPath))
     return 1;
 }
 using var font = SKTypeface.FromFile(fontPath);
+
+// Only a board picture: the level's real index is read from its file name (level_007.json is index 6).
+if (board is not null)
+{
+    var digits = new string(Path.GetFileNameWithoutExtension(board[0]).Where(char.IsDigit).ToArray());
+    int index = int.TryParse(digits, out var number) ? number - 1 : 0;
+    return BoardPreview.Write(board[0], index, assets, board[1], board[2]) ? 0 : 1;
+}
 
 string At(string folder, string name) => Path.Combine(assets, folder, name + ".png");
 const int T = Plates.TileSize;
