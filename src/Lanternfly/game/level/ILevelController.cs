@@ -2,7 +2,8 @@ namespace Lanternfly;
 
 /// <summary>
 /// What tiles and the board ask of the level controller while a level runs: whether the dock
-/// takes another tile, handing a tile over, the submission hooks and the effect registry.
+/// takes another tile, handing a tile over, the submission hooks, the effect registry and the
+/// board questions the effects ask.
 /// </summary>
 public interface ILevelController
 {
@@ -10,6 +11,10 @@ public interface ILevelController
     void SubmitElement(TileBehavior tile);
     void OnTileSubmitted(TileBehavior tile);
     TileEffect? GetTileEffect(TileEffectType type);
+    /// <summary>At least three tiles on the board are uncovered.</summary>
+    bool IsLevelCompletable();
+    /// <summary>The tiles next to the cell on its layer: up, right, down, left.</summary>
+    List<TileBehavior> GetNeighbourTiles(ElementPosition position);
 }
 
 /// <summary>The running level controller, set when it initialises; none outside a level scene.</summary>

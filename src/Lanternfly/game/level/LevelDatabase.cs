@@ -37,6 +37,7 @@ public sealed class LevelDatabase
     public void Initialise()
     {
         for (int i = 0; i < tiles.Length; i++) tiles[i].Initialise(i);
+        foreach (var effect in tileEffects) effect.template?.Initialise();
     }
 
     public LevelData? GetLevel(int i) => (uint)i < (uint)levels.Length ? levels[i] : null;

@@ -129,7 +129,25 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
         }
         AudioController.PlaySound(AudioController.Sounds?.tileClickBlocked);
         Vibration.Vibrate(VibrationIntensity.Medium);
-        shakeTweenCase = transform.DOShake(0.05f, 0.08f);
+        Shake();
+    }
+
+    /// <summary>
+    /// A short jitter of the root, for a refused tap or a hit on its ice. A shake still running is
+    /// ended first: a new one starting from a jittered spot would leave the tile off its cell.
+    /// </summary>
+    public TweenCase Shake()
+    {
+        StopShake(shakeTweenCase);
+        return shakeTweenCase = transform.DOShake(0.05f, 0.08f);
+    }
+
+    /// <summary>Ends a shake where it began; a plain kill would leave the tile where the last jitter put it.</summary>
+    public static void StopShake(TweenCase? shake)
+    {
+        if (shake is not TransformTweenCases.Shake { IsActive: true } running) return;
+        running.Kill();
+        running.tweenObject.position = running.startValue;
     }
 
     public void MarkAsSubmitted()

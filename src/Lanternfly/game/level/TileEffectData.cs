@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Lanternfly;
 
 /// <summary>
@@ -10,6 +12,10 @@ public sealed class TileEffectData
     /// <summary>Art paths relative to the assets folder.</summary>
     public string[] sprites = [];
 
+    /// <summary>The effect object copied onto tiles; built from the art when the game scene is made.</summary>
+    [JsonIgnore] public TileEffect? template;
+
     public TileEffectType EffectType => effectType;
     public string[] Sprites => sprites;
+    public TileEffect? Template => template;
 }

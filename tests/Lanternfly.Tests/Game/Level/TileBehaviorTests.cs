@@ -28,6 +28,8 @@ public sealed class TileBehaviorTests : IDisposable
         }
         public void OnTileSubmitted(TileBehavior tile) => tile.Effect?.OnTileSubmitted();
         public TileEffect? GetTileEffect(TileEffectType type) => null;
+        public bool IsLevelCompletable() => true;
+        public List<TileBehavior> GetNeighbourTiles(ElementPosition position) => [];
     }
 
     private sealed class ProbeEffect : TileEffect

@@ -1,0 +1,57 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// A boxed tile: the icon is hidden under a crate plate and the tile cannot be tapped. The crate
+/// opens at the first submission made while its tile is uncovered, or when the board is nearly
+/// out of tappable tiles.
+/// </summary>
+public sealed class CrateTileEffect : TileEffect
+{
+    [SerializeField] private Sprite? crateTileSprite;
+
+    private Sprite? storedSprite;
+    private SpriteRenderer? tileSpriteRenderer;
+    private SpriteRenderer? iconSpriteRenderer;
+
+    public CrateTileEffect() => effectType = TileEffectType.Crate;
+
+    public Sprite? CrateTileSprite => crateTileSprite;
+
+    /// <summary>Wires the authored art; the template builder calls it once on the template.</summary>
+    public void SetParts(Sprite? crateSprite) => crateTileSprite = crateSprite;
+
+    public override void Initialise() => EffectParticles.Register(EffectParticles.CrateBreak);
+
+    public override void OnCreated(TileBehavior tile)
+    {
+        tileSpriteRenderer = tile.BackgroundSpriteRenderer;
+        iconSpriteRenderer = tile.IconSpriteRenderer;
+        iconSpriteRenderer.enabled = false;
+        storedSprite = tileSpriteRenderer.sprite;
+        tileSpriteRenderer.sprite = crateTileSprite;
+    }
+
+    public override void OnDisabled(TileBehavior tile) => Restore();
+
+    public override void Clear() => Restore();
+
+    public override bool IsClickAllowed() => false;
+
+    public override void OnAnyTileSubmitted()
+    {
+        if (linkedTile == null) return;
+        if (!linkedTile.IsClickable && (LevelControllerLink.Current?.IsLevelCompletable() ?? true)) return;
+
+        EffectParticles.Play(EffectParticles.CrateBreak, transform.position);
+        DisableEffect();
+        AudioController.PlaySound(AudioController.Sounds?.crateCrackSound, 0.5f, 1f, 0.3f);
+    }
+
+    private void Restore()
+    {
+        if (iconSpriteRenderer != null) iconSpriteRenderer.enabled = true;
+        if (tileSpriteRenderer != null) tileSpriteRenderer.sprite = storedSprite;
+    }
+}

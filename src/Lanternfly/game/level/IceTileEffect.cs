@@ -1,0 +1,80 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// A frozen tile: an ice overlay that cannot be tapped through. Each submission made while the
+/// tile is uncovered cracks it one stage; after the last stage sprite the ice is gone. When the
+/// board is nearly out of tappable tiles, covered ice melts at once.
+/// </summary>
+public sealed class IceTileEffect : TileEffect
+{
+    [SerializeField] private SpriteRenderer iceSpriteRenderer = null!;
+    [SerializeField] private Sprite?[] stageSprites = [];
+
+    private SpriteRenderer? iconSpriteRenderer;
+    private TweenCase? shakeTweenCase;
+    private int stage;
+
+    public IceTileEffect() => effectType = TileEffectType.Ice;
+
+    public SpriteRenderer IceSpriteRenderer => iceSpriteRenderer;
+    /// <summary>Cracks so far.</summary>
+    public int Stage => stage;
+
+    /// <summary>Wires the authored parts; the template builder calls it once on the template.</summary>
+    public void SetParts(SpriteRenderer overlay, Sprite?[] stages)
+    {
+        iceSpriteRenderer = overlay;
+        stageSprites = stages;
+    }
+
+    public override void Initialise() => EffectParticles.Register(EffectParticles.IceHit);
+
+    public override void OnCreated(TileBehavior tile)
+    {
+        stage = 0;
+        iconSpriteRenderer = tile.IconSpriteRenderer;
+        iceSpriteRenderer.sprite = stageSprites.Length > 0 ? stageSprites[0] : null;
+        iceSpriteRenderer.sortingOrder = iconSpriteRenderer.sortingOrder + 1;
+    }
+
+    public override void OnSortingOrderChanged(int order)
+    {
+        if (iconSpriteRenderer != null) iceSpriteRenderer.sortingOrder = iconSpriteRenderer.sortingOrder + 1;
+    }
+
+    public override void OnDisabled(TileBehavior tile) => TileBehavior.StopShake(shakeTweenCase);
+
+    public override void Clear()
+    {
+        TileBehavior.StopShake(shakeTweenCase);
+        Destroy(gameObject);
+    }
+
+    public override bool IsClickAllowed() => false;
+
+    public override void OnAnyTileSubmitted()
+    {
+        if (linkedTile == null) return;
+        if (linkedTile.IsClickable)
+        {
+            stage++;
+            Hit();
+            if (stage < stageSprites.Length) iceSpriteRenderer.sprite = stageSprites[stage];
+            else DisableEffect();
+            AudioController.PlaySound(AudioController.Sounds?.iceCrackSound, 0.5f, 1f, 0.3f);
+        }
+        else if (!(LevelControllerLink.Current?.IsLevelCompletable() ?? true))
+        {
+            Hit();
+            DisableEffect();
+        }
+    }
+
+    private void Hit()
+    {
+        EffectParticles.Play(EffectParticles.IceHit, transform.position);
+        shakeTweenCase = linkedTile!.Shake();
+    }
+}

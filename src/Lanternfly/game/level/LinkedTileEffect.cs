@@ -1,0 +1,98 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// A chain between a tile and a random orthogonal neighbour. One copy is shared by both tiles:
+/// the pair can be tapped only when both are uncovered, and both go to the dock together.
+/// </summary>
+public sealed class LinkedTileEffect : TileEffect
+{
+    public const float AppearTime = 0.3f;
+
+    [SerializeField] private SpriteRenderer linkSpriteRenderer = null!;
+
+    private TileBehavior? secondLinkedTile;
+
+    public LinkedTileEffect() => effectType = TileEffectType.Link;
+
+    public SpriteRenderer LinkSpriteRenderer => linkSpriteRenderer;
+    public TileBehavior? SecondLinkedTile => secondLinkedTile;
+
+    /// <summary>Wires the authored chain; the template builder calls it once on the template.</summary>
+    public void SetParts(SpriteRenderer chain) => linkSpriteRenderer = chain;
+
+    public override void Initialise() => EffectParticles.Register(EffectParticles.LinkPickUp);
+
+    public override void OnCreated(TileBehavior tile)
+    {
+        // The shared copy being attached to the partner.
+        if (tile == secondLinkedTile) return;
+
+        var neighbours = LevelControllerLink.Current?.GetNeighbourTiles(tile.ElementPosition);
+        if (neighbours == null || neighbours.Count == 0)
+        {
+            DisableEffect();
+            return;
+        }
+        secondLinkedTile = neighbours[Rand.Range(0, neighbours.Count)];
+        secondLinkedTile.ApplyEffect(this);
+
+        var chain = linkSpriteRenderer.transform;
+        chain.rotation = Euler.ToQuaternion(0f, 0f, ChainAngle(secondLinkedTile.transform.position - tile.transform.position));
+        chain.position = (tile.IconSpriteRenderer.transform.position + secondLinkedTile.IconSpriteRenderer.transform.position) / 2f;
+        UpdateChainOrder();
+        chain.localScale = Vector3.Zero;
+        chain.DOScale(1f, AppearTime).SetEasing(Ease.Type.BackOut);
+    }
+
+    /// <summary>
+    /// The z rotation, in degrees, that lays the horizontal chain art along the offset from the
+    /// first tile to its partner, snapped to a quarter turn.
+    /// </summary>
+    public static float ChainAngle(Vector3 offset)
+    {
+        var quarterTurns = MathF.Round(MathF.Atan2(offset.Y, offset.X) * Mathf.Rad2Deg / 90f, MidpointRounding.ToEven);
+        return -90f * quarterTurns;
+    }
+
+    public override void OnSortingOrderChanged(int order) => UpdateChainOrder();
+
+    /// <summary>Removing the link from either tile removes it from both.</summary>
+    public override void OnDisabled(TileBehavior tile)
+    {
+        var other = tile == linkedTile ? secondLinkedTile : linkedTile;
+        if (other != null && other.Effect == this) other.DisableEffect();
+    }
+
+    public override void Clear() { }
+
+    public override bool IsClickAllowed() =>
+        linkedTile != null && linkedTile.IsClickable && (secondLinkedTile == null || secondLinkedTile.IsClickable);
+
+    public override bool IsShuffleAllowed() => false;
+
+    /// <summary>
+    /// One tile of the pair was tapped: the other goes to the dock first (its submission runs
+    /// inside the tapped one's), then the link comes off both.
+    /// </summary>
+    public override void OnTileSubmitted()
+    {
+        var level = LevelControllerLink.Current;
+        if (level != null && linkedTile != null)
+        {
+            if (!linkedTile.IsSubmitted) level.SubmitElement(linkedTile);
+            if (secondLinkedTile != null && !secondLinkedTile.IsSubmitted) level.SubmitElement(secondLinkedTile);
+        }
+        linkedTile?.DisableEffect();
+        AudioController.PlaySound(AudioController.Sounds?.rubberSound, 0.5f, 1f, 0f);
+    }
+
+    private void UpdateChainOrder()
+    {
+        if (linkedTile == null || secondLinkedTile == null) return;
+        linkSpriteRenderer.sortingOrder =
+            Math.Max(linkedTile.IconSpriteRenderer.sortingOrder, secondLinkedTile.IconSpriteRenderer.sortingOrder) + 1;
+    }
+}

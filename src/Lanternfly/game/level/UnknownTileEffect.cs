@@ -1,0 +1,40 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// A hidden icon: the tile shows a question mark until it is tapped. Taps are allowed and
+/// matching uses the real kind; the icon comes back as the tile leaves for the dock.
+/// </summary>
+public sealed class UnknownTileEffect : TileEffect
+{
+    [SerializeField] private Sprite? unknownSprite;
+
+    private Sprite? storedSprite;
+    private SpriteRenderer? spriteRenderer;
+
+    public UnknownTileEffect() => effectType = TileEffectType.Unknown;
+
+    public Sprite? UnknownSprite => unknownSprite;
+
+    /// <summary>Wires the authored art; the template builder calls it once on the template.</summary>
+    public void SetParts(Sprite? questionSprite) => unknownSprite = questionSprite;
+
+    public override void OnCreated(TileBehavior tile)
+    {
+        spriteRenderer = tile.IconSpriteRenderer;
+        storedSprite = spriteRenderer.sprite;
+        spriteRenderer.sprite = unknownSprite;
+    }
+
+    public override void OnDisabled(TileBehavior tile) => Restore();
+
+    public override void Clear() => Restore();
+
+    public override void OnTileSubmitted() => DisableEffect();
+
+    private void Restore()
+    {
+        if (spriteRenderer != null) spriteRenderer.sprite = storedSprite;
+    }
+}

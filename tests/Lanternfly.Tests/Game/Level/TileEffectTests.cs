@@ -1,0 +1,237 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Tests.Game.Level;
+
+public sealed class TileEffectTests : IDisposable
+{
+    private EffectBoard? board;
+
+    public void Dispose() => board?.Dispose();
+
+    private EffectBoard Build(params string[] layers) => board = new EffectBoard(layers);
+
+    [Fact]
+    public void A_hidden_icon_shows_the_question_until_tapped_and_the_real_icon_in_flight()
+    {
+        var b = Build("UXX");
+        var tile = b.Tile(0, 0);
+        var icon = tile.TileData!.Template!.GetComponent<TileBehavior>()!.IconSpriteRenderer.sprite;
+        Assert.Same(EffectBoard.Question, tile.IconSpriteRenderer.sprite);
+
+        b.Tap(tile);
+
+        Assert.Equal([tile], b.Dock);
+        Assert.Null(tile.Effect);
+        Assert.Same(icon, tile.IconSpriteRenderer.sprite);
+    }
+
+    [Fact]
+    public void A_crate_takes_no_tap_and_opens_at_the_next_submission_while_uncovered()
+    {
+        var b = Build("CXXX");
+        var crate = b.Tile(0, 0);
+        Assert.Same(EffectBoard.Crate, crate.BackgroundSpriteRenderer.sprite);
+        Assert.False(crate.IconSpriteRenderer.enabled);
+
+        b.Tap(crate);
+        Assert.Empty(b.Dock);
+
+        b.Tap(b.Tile(1, 0));
+        Assert.Null(crate.Effect);
+        Assert.True(crate.IconSpriteRenderer.enabled);
+        Assert.NotSame(EffectBoard.Crate, crate.BackgroundSpriteRenderer.sprite);
+        Assert.Equal(1, b.Plays(b.Sounds.crateCrackSound));
+
+        b.Settle();
+        b.Tap(crate);
+        Assert.Equal(crate, b.Dock[^1]);
+    }
+
+    [Fact]
+    public void Ice_cracks_a_stage_per_submission_while_uncovered_and_melts_on_the_third()
+    {
+        var b = Build("IXXXX");
+        var ice = b.Tile(0, 0);
+        var effect = (IceTileEffect)ice.Effect!;
+        Assert.Equal(ice.IconSpriteRenderer.sortingOrder + 1, effect.IceSpriteRenderer.sortingOrder);
+
+        for (int hit = 1; hit <= 3; hit++)
+        {
+            b.Tap(ice);
+            Assert.DoesNotContain(ice, b.Dock);
+            b.Tap(b.Tile(hit, 0));
+            b.Settle();
+            Assert.Equal(hit, b.Plays(b.Sounds.iceCrackSound));
+            if (hit < 3) Assert.Same(EffectBoard.IceStages[hit], effect.IceSpriteRenderer.sprite);
+        }
+
+        Assert.Null(ice.Effect);
+        Assert.True(effect.IsDestroyed());
+        Assert.Equal(Vector3.Zero, ice.transform.localPosition - LevelScaler.GetPosition(ice.ElementPosition));
+        b.Tap(ice);
+        Assert.Equal(ice, b.Dock[^1]);
+    }
+
+    [Fact]
+    public void Ice_follows_its_tile_in_drawing_order()
+    {
+        var b = Build("IXX");
+        var ice = b.Tile(0, 0);
+        ice.SetPosition(new ElementPosition(4, 0, 2));
+        Assert.Equal(ice.IconSpriteRenderer.sortingOrder + 1, ((IceTileEffect)ice.Effect!).IceSpriteRenderer.sortingOrder);
+    }
+
+    // Top layer (2 × 2) cell (0, 0) lies over bottom cells (0, 0) … (1, 1).
+    [Fact]
+    public void A_submission_does_not_count_for_the_tiles_it_uncovers()
+    {
+        var b = Build("X./..", "IC./.../XXX");
+        var (ice, crate) = (b.Tile(0, 0, 1), b.Tile(1, 0, 1));
+
+        b.Tap(b.Tile(0, 0, 0));
+        Assert.True(ice.IsClickable && crate.IsClickable);
+        Assert.Equal(0, ((IceTileEffect)ice.Effect!).Stage);
+        Assert.IsType<CrateTileEffect>(crate.Effect);
+
+        b.Tap(b.Tile(0, 2, 1));
+        Assert.Equal(1, ((IceTileEffect)ice.Effect!).Stage);
+        Assert.Null(crate.Effect);
+    }
+
+    [Fact]
+    public void With_fewer_than_three_tiles_uncovered_crates_open_covered_ice_melts_and_uncovered_ice_cracks()
+    {
+        var b = Build("X./..", "IC./.../I..");
+        var (coveredIce, crate, openIce) = (b.Tile(0, 0, 1), b.Tile(1, 0, 1), b.Tile(0, 2, 1));
+
+        b.Tap(b.Tile(0, 0, 0));
+
+        Assert.Null(coveredIce.Effect);
+        Assert.Null(crate.Effect);
+        Assert.Equal(1, ((IceTileEffect)openIce.Effect!).Stage);
+        Assert.Equal(1, b.Plays(b.Sounds.crateCrackSound));
+    }
+
+    [Theory]
+    [InlineData("LX", 0f)]
+    [InlineData("L/X", -90f)]
+    [InlineData("XL", -180f)]
+    [InlineData("X/L", 90f)]
+    public void The_chain_lies_between_the_pair_turned_towards_the_partner(string picture, float angle)
+    {
+        var b = Build(picture);
+        var tiles = b.Board.Tiles;
+        var first = tiles.Single(t => t.Effect is LinkedTileEffect link && link.LinkedTile == t);
+        var link = (LinkedTileEffect)first.Effect!;
+        var partner = tiles.Single(t => t != first);
+        var chain = link.LinkSpriteRenderer;
+
+        Assert.Same(link, partner.Effect);
+        Assert.Same(partner, link.SecondLinkedTile);
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(Euler.ToQuaternion(0f, 0f, angle), chain.transform.rotation)), 4);
+        var middle = (first.IconSpriteRenderer.transform.position + partner.IconSpriteRenderer.transform.position) / 2f;
+        Assert.True(Vector3.Distance(middle, chain.transform.position) < 1e-4f);
+        Assert.Equal(Math.Max(first.IconSpriteRenderer.sortingOrder, partner.IconSpriteRenderer.sortingOrder) + 1, chain.sortingOrder);
+
+        Assert.Equal(Vector3.Zero, chain.transform.localScale);
+        b.Scene.Host.StepSeconds(LinkedTileEffect.AppearTime + 0.05f);
+        Assert.Equal(Vector3.One, chain.transform.localScale);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Tapping_either_tile_of_a_pair_docks_the_partner_first_then_the_tapped_one(int tapped)
+    {
+        var b = Build("LX");
+        var (left, right) = (b.Tile(0, 0), b.Tile(1, 0));
+        var tile = tapped == 0 ? left : right;
+
+        b.Tap(tile);
+
+        Assert.Equal([tapped == 0 ? right : left, tile], b.Dock);
+        Assert.Null(left.Effect);
+        Assert.Null(right.Effect);
+        Assert.Equal(2, b.Plays(b.Sounds.rubberSound));
+    }
+
+    // Top cell (1, 0) lies over the partner at bottom (1, 0) but not over the chained tile at (0, 0).
+    [Fact]
+    public void A_pair_takes_a_tap_only_when_both_tiles_are_uncovered()
+    {
+        var b = Build(".X/..", "LX./.../...");
+        var (chained, partner) = (b.Tile(0, 0, 1), b.Tile(1, 0, 1));
+        Assert.True(chained.IsClickable);
+        Assert.Same(chained.Effect, partner.Effect);
+
+        b.Tap(chained);
+        Assert.Empty(b.Dock);
+
+        b.Tap(b.Tile(1, 0, 0));
+        b.Tap(chained);
+        Assert.Equal(3, b.Dock.Count);
+    }
+
+    [Fact]
+    public void A_link_without_a_neighbour_removes_itself()
+    {
+        var b = Build("L.X");
+        Assert.Null(b.Tile(0, 0).Effect);
+        b.Scene.Host.Step();
+        Assert.Empty(b.Tile(0, 0).VisualsTransform.gameObject.GetComponentsInChildren<TileEffect>());
+    }
+
+    /// <summary>Effects apply in reading order; each cell's letter is the effect it ends with, '-' none.</summary>
+    [Theory]
+    [InlineData("LXL", "-LL")]
+    [InlineData("LI", "-I")]
+    [InlineData("IL", "LL")]
+    public void A_later_effect_wins_over_a_link_on_either_of_its_tiles(string picture, string expected)
+    {
+        var b = Build(picture);
+        var ends = string.Concat(Enumerable.Range(0, picture.Length).Select(x => b.Tile(x, 0).Effect switch
+        {
+            LinkedTileEffect => 'L',
+            IceTileEffect => 'I',
+            null => '-',
+            _ => '?',
+        }));
+        Assert.Equal(expected, ends);
+        var links = b.Board.Tiles.Select(t => t.Effect).OfType<LinkedTileEffect>().Distinct().ToArray();
+        Assert.True(links.Length <= 1);
+        Assert.All(links, link => Assert.Same(link, link.SecondLinkedTile!.Effect));
+    }
+
+    [Theory]
+    [InlineData("UX", true)]
+    [InlineData("CX", true)]
+    [InlineData("IX", true)]
+    [InlineData("LX", false)]
+    [InlineData("XX", true)]
+    public void Only_a_chained_tile_stays_out_of_a_shuffle(string picture, bool allowed)
+    {
+        Assert.Equal(allowed, Build(picture).Tile(0, 0).IsShuffleAllowed());
+    }
+
+    [Theory]
+    [InlineData("UX")]
+    [InlineData("CX")]
+    [InlineData("IX")]
+    [InlineData("LX")]
+    public void A_tile_goes_back_to_its_pool_plain(string picture)
+    {
+        var b = Build(picture);
+        var tile = b.Tile(0, 0);
+        var plain = tile.TileData!.Template!.GetComponent<TileBehavior>()!;
+
+        b.Board.Clear();
+        b.Scene.Host.Step();
+
+        Assert.Null(tile.Effect);
+        Assert.Same(plain.IconSpriteRenderer.sprite, tile.IconSpriteRenderer.sprite);
+        Assert.Same(plain.BackgroundSpriteRenderer.sprite, tile.BackgroundSpriteRenderer.sprite);
+        Assert.True(tile.IconSpriteRenderer.enabled);
+        Assert.Empty(tile.gameObject.GetComponentsInChildren<TileEffect>(true));
+    }
+}
