@@ -1,0 +1,13 @@
+namespace Lanternfly;
+
+/// <summary>What the in-game page shows about the level being played.</summary>
+public interface ILevelHud
+{
+    /// <summary>The power-up panel gets ready for a new level.</summary>
+    void OnLevelStarted(int levelIndex);
+
+    void UpdateLevelNumber(int levelNumber);
+
+    /// <summary>The page switches to its tutorial look.</summary>
+    void ActivateTutorial();
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+public sealed partial class LevelController
+{
+    /// <summary>A tap may take a tile while the dock has a free slot.</summary>
+    public static bool SubmitIsAllowed() => instance?.dock is { IsFilled: false };
+
+    /// <summary>Sends a tapped tile to the dock and uncovers what lay under it.</summary>
+    public static void SubmitElement(TileBehavior tile)
+    {
+        TakeFromBoard(tile);
+        levelRepresentation?.UpdateStates(true);
+    }
+
+    /// <summary>Several tiles at once (the hint); the covering is recomputed once, after all have left.</summary>
+    public static void SubmitElements(List<TileBehavior> tiles)
+    {
+        foreach (var tile in tiles) TakeFromBoard(tile);
+        levelRepresentation?.UpdateStates(true);
+    }
+
+    // The effect hooks run while the tile is still listed on the board, before any covering changes.
+    private static void TakeFromBoard(TileBehavior tile)
+    {
+        tile.MarkAsSubmitted();
+        instance?.dock?.SubmitToSlot(tile, false);
+        levelRepresentation?.RemoveObject(tile);
+    }
+
+    public static void OnTileSubmitted(TileBehavior tile)
+    {
+        tile.Effect?.OnTileSubmitted();
+        if (levelRepresentation == null) return;
+        foreach (var boardTile in levelRepresentation.Tiles)
+            boardTile.Effect?.OnAnyTileSubmitted();
+    }
+
+    public static void RevertElement(TileBehavior tile)
+    {
+        tile.ResetSubmitState();
+        levelRepresentation?.AddObject(tile);
+        levelRepresentation?.UpdateStates(true);
+    }
+
+    public static void RevertElements(List<TileBehavior> tiles)
+    {
+        foreach (var tile in tiles)
+        {
+            tile.ResetSubmitState();
+            levelRepresentation?.AddObject(tile);
+        }
+        levelRepresentation?.UpdateStates(true);
+    }
+
+    bool IGameLevel.ReturnTiles(int count, SimpleCallback? callback) => ReturnTiles(count, callback);
+
+    /// <summary>
+    /// Flies up to <paramref name="count"/> tiles from the end of the dock back to their cells. The
+    /// callback runs once per returned tile, or once at once when the dock had none.
+    /// </summary>
+    public static bool ReturnTiles(int count, SimpleCallback? callback)
+    {
+        var returned = instance?.dock?.RemoveObjects(count).OfType<TileBehavior>().ToList() ?? new List<TileBehavior>();
+        if (returned.Count == 0)
+        {
+            callback?.Invoke();
+            return false;
+        }
+        var arrived = 0;
+        foreach (var tile in returned)
+        {
+            var local = LevelScaler.GetPosition(tile.ElementPosition);
+            var parent = tile.Transform.parent;
+            var target = parent != null ? parent.TransformPoint(local) : local;
+            var size = LevelScaler.TileSize;
+            tile.SubmitMove(target, new Vector3(size), () =>
+            {
+                arrived++;
+                callback?.Invoke();
+                tile.SetPosition(tile.ElementPosition);
+                if (arrived == returned.Count) RevertElements(returned);
+            });
+        }
+        return true;
+    }
+
+    /// <summary>Puts a tile of a kind straight into the dock (the tutorial's); it never belongs to the board.</summary>
+    public static TileBehavior? SpawnDockTile(int tileID)
+    {
+        var kind = instance?.database.GetTile(tileID);
+        if (kind?.Pool?.GetPooledObject(true) is not { } tileObject || tileObject.GetComponent<TileBehavior>() is not { } tile)
+        {
+            Log.Error($"[Level Controller]: Tile {tileID} cannot be spawned");
+            return null;
+        }
+        tile.Initialise(kind, new ElementPosition(-1, -1, 0));
+        tile.Transform.localScale = Vector3.One;
+        tile.SetScale(LevelScaler.SlotSize);
+        tile.MarkAsSubmitted();
+        instance!.dock?.SubmitToSlot(tile, true);
+        return tile;
+    }
+
+    /// <summary>After every combine: a level with an empty board and dock is won.</summary>
+    public void OnMatchCompleted()
+    {
+        if (isCustomLevel) return;
+        if (levelRepresentation is { Tiles.Count: > 0 } || dock is { IsEmpty: false }) return;
+        firstTimeCompletedLevel = levelSave.CompleteLevel();
+        GameController.OnLevelCompleted();
+        AudioController.PlaySound(AudioController.Sounds?.levelComplete);
+    }
+
+    public void OnSlotsFilled()
+    {
+        if (!GameController.IsGameActive) return;
+        GameController.OnLevelFailed();
+        AudioController.PlaySound(AudioController.Sounds?.levelFailed);
+    }
+
+    public static List<TileBehavior> GetActiveTiles(bool ignoreEffects) =>
+        BoardTiles().Where(t => !ignoreEffects || t.Effect == null).ToList();
+
+    public static List<TileBehavior> GetClickableTiles() => BoardTiles().Where(t => t.IsClickable).ToList();
+
+    /// <summary>At most <paramref name="amount"/> tiles of the kind in board order; one when the amount is 0 or less.</summary>
+    public static List<TileBehavior> GetTilesByType(TileData tileData, int amount)
+    {
+        var result = new List<TileBehavior>();
+        foreach (var tile in BoardTiles())
+        {
+            if (tile.TileData != tileData) continue;
+            result.Add(tile);
+            if (result.Count >= amount) break;
+        }
+        return result;
+    }
+
+    /// <summary>At least three tiles can be tapped.</summary>
+    public static bool IsLevelCompletable() => GetClickableTiles().Count >= 3;
+
+    public static TileBehavior? GetTile(ElementPosition position) => levelRepresentation?.Layers.GetTile(position);
+
+    /// <summary>Tiles in the four same-layer neighbours, in the order up, right, bottom, left.</summary>
+    public static List<TileBehavior> GetNeighbourTiles(ElementPosition position) =>
+        levelRepresentation?.Layers.GetNeighbourTiles(position) ?? new List<TileBehavior>();
+
+    public static bool HasNeighbourTiles(ElementPosition position) => levelRepresentation?.Layers.HasNeighbourTiles(position) ?? false;
+
+    private static IEnumerable<TileBehavior> BoardTiles() =>
+        levelRepresentation?.Tiles.Where(t => !t.IsSubmitted) ?? Enumerable.Empty<TileBehavior>();
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// Runs one level from load to result: builds the board, moves tapped tiles to the dock and back,
+/// and decides when the level is won or lost. One level exists at a time, so most state is static.
+/// </summary>
+public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner, ILevelController
+{
+    public const string LEVEL_SAVE_NAME = "level";
+    private const int NoLevelReward = 5;
+    private const float RepeatRewardShare = 0.25f;
+
+    private static LevelController? instance;
+    private static bool isLevelLoaded;
+    private static LevelData? level;
+    private static LevelSave levelSave = new();
+    private static int loadedLevelIndex = -1;
+    private static LevelRepresentation? levelRepresentation;
+    private static readonly Dictionary<TileEffectType, TileEffect> effectsLink = new();
+    private static bool isCustomLevel;
+    private static bool firstTimeCompletedLevel;
+    private static bool isBusy;
+
+    public LevelDatabase database = new();
+    public LevelSpawnAnimation? levelSpawnAnimation;
+    public LevelScaler? levelScaler;
+    public GameObject? levelObject;
+    public GameObject? layersParentObject;
+    public DockBehavior? dock;
+
+    /// <summary>The effect templates of the database, one per effect type.</summary>
+    public List<TileEffect> tileEffects = new();
+
+    /// <summary>The in-game page's level display, when the scene has one.</summary>
+    public ILevelHud? hud;
+
+    public static LevelController? Instance => instance;
+    public static BackgroundBehavior? Background { get; set; }
+    public static bool IsRaycastEnabled { get; set; } = true;
+    public static bool IsLevelLoaded => isLevelLoaded;
+    public static LevelData? Level => level;
+    public static LevelRepresentation? LevelRepresentation => levelRepresentation;
+    public static bool IsCustomLevel => isCustomLevel;
+    public static bool IsBusy => isBusy;
+    public static int MaxReachedLevelIndex => levelSave.MaxReachedLevelIndex;
+    public static int DisplayedLevelIndex => levelSave.DisplayLevelIndex;
+    public static int LoadedLevelIndex => loadedLevelIndex;
+    public static int CurrentReward => GetCurrentLevelReward();
+    public static DockBehavior? Dock => instance?.dock;
+    public LevelDatabase Database => database;
+    public GameObject? LevelObject => levelObject;
+
+    public static void SetBusyState(bool state) => isBusy = state;
+
+    int IGameLevel.DisplayedLevelIndex => DisplayedLevelIndex;
+    bool IGameLevel.IsRaycastEnabled => IsRaycastEnabled;
+    bool IGameLevel.IsLevelLoaded => IsLevelLoaded;
+    bool IDockOwner.IsRaycastEnabled { get => IsRaycastEnabled; set => IsRaycastEnabled = value; }
+
+    protected override void Awake()
+    {
+        instance = this;
+        LevelControllerLink.Current = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        LevelControllerLink.Current = null;
+        ResetStatics();
+    }
+
+    private static void ResetStatics()
+    {
+        isLevelLoaded = false;
+        level = null;
+        levelSave = new LevelSave();
+        loadedLevelIndex = -1;
+        levelRepresentation = null;
+        effectsLink.Clear();
+        isCustomLevel = false;
+        firstTimeCompletedLevel = false;
+        isBusy = false;
+        IsRaycastEnabled = true;
+        Background = null;
+    }
+
+    public void Initialise()
+    {
+        database.Initialise();
+        dock?.Initialise(this);
+        levelSave = SaveController.GetSaveObject<LevelSave>(LEVEL_SAVE_NAME) ?? new LevelSave();
+        gameObject.AddComponent<RaycastController>().Initialise();
+
+        effectsLink.Clear();
+        foreach (var effect in tileEffects)
+        {
+            if (!effectsLink.TryAdd(effect.EffectType, effect))
+                Log.Error($"Tile effect with type {effect.EffectType} has duplicates in the database!");
+        }
+        LoadBackground(null);
+    }
+
+    /// <summary>Builds and shows the board of a displayed level index.</summary>
+    public void LoadLevel(int levelIndex, SimpleCallback? onLevelLoaded)
+    {
+        if (levelRepresentation != null) UnloadLevel();
+
+        var realIndex = levelSave.ChooseLevel(levelIndex, database);
+        var chosen = database.GetLevel(realIndex);
+        if (chosen == null)
+        {
+            Log.Error($"[Level Controller]: There is no level for index {levelIndex}");
+            return;
+        }
+        loadedLevelIndex = levelIndex;
+        firstTimeCompletedLevel = false;
+        isBusy = true;
+        level = chosen;
+
+        hud?.OnLevelStarted(levelIndex);
+        hud?.UpdateLevelNumber(levelIndex + 1);
+
+        PlaceBoard(chosen);
+        levelRepresentation!.SpawnObjects(database.AvailableForLevel(chosen));
+        StartAppearance(onLevelLoaded);
+        dock?.PlayAppearAnimation();
+        LoadBackground(null);
+    }
+
+    /// <summary>A scripted board (the tutorial's); the progress record is left alone.</summary>
+    public void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded)
+    {
+        loadedLevelIndex = -1;
+        level = levelData;
+        firstTimeCompletedLevel = false;
+        isBusy = true;
+        isCustomLevel = true;
+
+        hud?.OnLevelStarted(0);
+        hud?.ActivateTutorial();
+
+        PlaceBoard(levelData);
+        levelRepresentation!.SpawnObjects(preloadedLevelData, database);
+        StartAppearance(onLevelLoaded);
+        if (animateDock) dock?.PlayAppearAnimation();
+        LoadBackground(backgroundData);
+    }
+
+    private void PlaceBoard(LevelData levelData)
+    {
+        levelObject?.SetActive(true);
+        var sizes = new LayerSizes(levelData);
+        levelScaler?.Recalculate(sizes);
+        if (levelScaler != null && layersParentObject != null)
+        {
+            var centre = levelScaler.LevelFieldCenter;
+            layersParentObject.transform.position = new Vector3(centre.X, centre.Y, 0f);
+        }
+        levelRepresentation = new LevelRepresentation(levelData, layersParentObject);
+    }
+
+    private void StartAppearance(SimpleCallback? onLevelLoaded)
+    {
+        RaycastController.isActive = false;
+        void Loaded()
+        {
+            isLevelLoaded = true;
+            RaycastController.Enable();
+            isBusy = false;
+            onLevelLoaded?.Invoke();
+        }
+        if (levelSpawnAnimation != null) levelSpawnAnimation.Play(levelRepresentation!, Loaded);
+        else
+        {
+            levelRepresentation!.UpdateStates(false);
+            Loaded();
+        }
+    }
+
+    public static void CompleteCustomLevel()
+    {
+        if (levelRepresentation != null) UnloadLevel();
+        isCustomLevel = false;
+    }
+
+    void IGameLevel.UnloadLevel() => UnloadLevel();
+
+    /// <summary>Tiles back to their pools, the dock emptied; the level object stays.</summary>
+    public static void UnloadLevel()
+    {
+        if (levelRepresentation != null)
+        {
+            levelRepresentation.Clear();
+            levelRepresentation = null;
+        }
+        instance?.levelSpawnAnimation?.Clear();
+        if (instance?.dock is { } dock)
+        {
+            dock.DisposeQuickly();
+            dock.HideSlots();
+        }
+    }
+
+    private void LoadBackground(BackgroundData? backgroundData)
+    {
+        if (Background != null)
+        {
+            Destroy(Background.gameObject);
+            Background = null;
+        }
+        backgroundData ??= database.GetLastAvailableBackgroundData(levelSave.MaxReachedLevelIndex);
+        if (backgroundData?.backgroundTemplate == null) return;
+        var copy = Instantiate(backgroundData.backgroundTemplate);
+        Background = copy.GetComponent<BackgroundBehavior>();
+    }
+
+    bool ILevelController.SubmitIsAllowed() => SubmitIsAllowed();
+    void ILevelController.SubmitElement(TileBehavior tile) => SubmitElement(tile);
+    void ILevelController.OnTileSubmitted(TileBehavior tile) => OnTileSubmitted(tile);
+    TileEffect? ILevelController.GetTileEffect(TileEffectType type) => GetTileEffect(type);
+
+    public static TileEffect? GetTileEffect(TileEffectType type) => effectsLink.GetValueOrDefault(type);
+
+    public static int GetCurrentLevelReward()
+    {
+        if (level == null) return NoLevelReward;
+        return firstTimeCompletedLevel ? level.coinsReward : (int)(level.coinsReward * RepeatRewardShare);
+    }
+}

@@ -1,0 +1,144 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly.Tests.Game.Level;
+
+public class LevelControllerTests
+{
+    /// <summary>Taps uncovered tiles, finishing kinds already in the dock first, until the level ends.</summary>
+    private static void PlayToTheEnd(LevelScene scene)
+    {
+        for (var taps = 0; taps < 40 && GameController.IsGameActive && scene.Board.Count > 0; taps++)
+        {
+            var inDock = DockBehavior.Slots.Where(s => s.SlotCase != null).Select(s => ((TileBehavior)s.SlotCase!.Behavior).TileData).ToList();
+            var tile = LevelController.GetClickableTiles().OrderByDescending(t => inDock.Count(k => k == t.TileData)).First();
+            scene.Tap(tile);
+            Assert.True(tile.IsSubmitted, "an uncovered tile should be taken by a tap");
+            scene.Settle();
+        }
+        scene.Settle();
+    }
+
+    [Fact]
+    public void A_level_played_to_the_end_is_won_once_board_and_dock_are_empty_and_pays_the_full_reward()
+    {
+        using var scene = new LevelScene();
+        scene.Load(4);
+        Assert.Equal(12, scene.Board.Count);
+        Assert.True(LevelController.IsLevelLoaded);
+
+        PlayToTheEnd(scene);
+
+        Assert.False(GameController.IsGameActive);
+        Assert.Empty(scene.Board);
+        Assert.True(scene.Controller.dock!.IsEmpty);
+        Assert.Equal(5, LevelController.MaxReachedLevelIndex);
+        Assert.Equal(5, LevelController.DisplayedLevelIndex);
+        Assert.Equal(20, LevelController.CurrentReward);
+
+        GameController.isGameActive = true;
+        scene.Load(4);
+        PlayToTheEnd(scene);
+        Assert.Equal(5, LevelController.MaxReachedLevelIndex);
+        Assert.Equal(5, LevelController.CurrentReward);
+    }
+
+    [Fact]
+    public void A_full_dock_without_a_combine_fails_the_level_once()
+    {
+        using var scene = new LevelScene();
+        scene.Load(0);
+        var dock = scene.Controller.dock!;
+        // Two of each kind in turn never makes three alike.
+        foreach (var kind in new[] { 0, 1, 2, 3, 0, 1 }) Assert.NotNull(LevelController.SpawnDockTile(kind));
+        Assert.True(GameController.IsGameActive);
+        Assert.True(LevelController.SubmitIsAllowed());
+
+        LevelController.SpawnDockTile(2);
+        Assert.False(GameController.IsGameActive);
+        Assert.True(dock.IsFilled);
+        Assert.False(LevelController.SubmitIsAllowed());
+        scene.Settle();
+        Assert.False(GameController.IsGameActive);
+    }
+
+    [Fact]
+    public void Returning_three_with_two_in_the_dock_brings_back_two_after_both_have_landed()
+    {
+        using var scene = new LevelScene();
+        scene.Load(0);
+        var clickable = LevelController.GetClickableTiles();
+        var kinds = clickable.Select(t => t.TileData).Distinct().ToList();
+        Assert.True(kinds.Count >= 2 || clickable.Count >= 2);
+        var first = clickable[0];
+        var second = clickable.First(t => t != first);
+        LevelController.SubmitElement(first);
+        LevelController.SubmitElement(second);
+        scene.Settle();
+        var boardCount = scene.Board.Count;
+
+        var calls = 0;
+        Assert.True(LevelController.ReturnTiles(3, () => calls++));
+        scene.Host.Step();
+        Assert.Equal(boardCount, scene.Board.Count);
+        scene.Settle();
+        Assert.Equal(2, calls);
+        Assert.Equal(boardCount + 2, scene.Board.Count);
+        Assert.False(first.IsSubmitted);
+        Assert.True(scene.Controller.dock!.IsEmpty);
+
+        var none = 0;
+        Assert.False(LevelController.ReturnTiles(1, () => none++));
+        Assert.Equal(1, none);
+    }
+
+    [Fact]
+    public void Board_queries_skip_submitted_tiles_and_keep_board_order()
+    {
+        using var scene = new LevelScene();
+        scene.Load(0);
+        var kind = scene.Board[0].TileData!;
+        var ofKind = scene.Board.Where(t => t.TileData == kind).ToList();
+        Assert.Equal(ofKind.Take(2), LevelController.GetTilesByType(kind, 2));
+        Assert.Single(LevelController.GetTilesByType(kind, 0));
+        Assert.True(LevelController.IsLevelCompletable());
+
+        var taken = LevelController.GetClickableTiles()[0];
+        LevelController.SubmitElement(taken);
+        Assert.DoesNotContain(taken, LevelController.GetActiveTiles(false));
+        Assert.Equal(11, LevelController.GetActiveTiles(false).Count);
+    }
+
+    [Fact]
+    public void An_empty_board_with_tiles_left_in_the_dock_is_not_yet_won()
+    {
+        using var scene = new LevelScene();
+        scene.Load(0);
+        // Take every tile of one kind but one, so the dock keeps two.
+        var kind = scene.Board[0].TileData!;
+        foreach (var tile in scene.Board.Where(t => t.TileData == kind).Take(2).ToList()) LevelController.SubmitElement(tile);
+        scene.Settle();
+        scene.Controller.OnMatchCompleted();
+        Assert.True(GameController.IsGameActive);
+    }
+
+    private sealed class IceEffect : TileEffect
+    {
+        public IceEffect() => effectType = TileEffectType.Ice;
+        public override void OnCreated(TileBehavior tile) { }
+        public override void OnDisabled(TileBehavior tile) { }
+        public override void Clear() { }
+    }
+
+    [Fact]
+    public void Duplicate_effect_types_are_reported_and_the_first_wins()
+    {
+        using var scene = new LevelScene();
+        var first = GameObject.CreateTemplate("ice").AddComponent<IceEffect>();
+        var second = GameObject.CreateTemplate("ice again").AddComponent<IceEffect>();
+        scene.Controller.tileEffects.AddRange([first, second]);
+        scene.Controller.Initialise();
+        Assert.Same(first, LevelController.GetTileEffect(TileEffectType.Ice));
+        Assert.Null(LevelController.GetTileEffect(TileEffectType.Crate));
+        Assert.True(scene.Host.Logs.Contains("Tile effect with type Ice has duplicates in the database!", LogLevel.Error));
+    }
+}
