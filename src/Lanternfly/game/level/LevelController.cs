@@ -31,9 +31,6 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     public GameObject? layersParentObject;
     public DockBehavior? dock;
 
-    /// <summary>The effect templates of the database, one per effect type.</summary>
-    public List<TileEffect> tileEffects = new();
-
     /// <summary>The in-game page's level display, when the scene has one.</summary>
     public ILevelHud? hud;
 
@@ -97,8 +94,9 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         gameObject.AddComponent<RaycastController>().Initialise();
 
         effectsLink.Clear();
-        foreach (var effect in tileEffects)
+        foreach (var data in database.TileEffects)
         {
+            if (data.Template is not { } effect) continue;
             if (!effectsLink.TryAdd(effect.EffectType, effect))
                 Log.Error($"Tile effect with type {effect.EffectType} has duplicates in the database!");
         }
@@ -223,6 +221,8 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     void ILevelController.SubmitElement(TileBehavior tile) => SubmitElement(tile);
     void ILevelController.OnTileSubmitted(TileBehavior tile) => OnTileSubmitted(tile);
     TileEffect? ILevelController.GetTileEffect(TileEffectType type) => GetTileEffect(type);
+    bool ILevelController.IsLevelCompletable() => IsLevelCompletable();
+    List<TileBehavior> ILevelController.GetNeighbourTiles(ElementPosition position) => GetNeighbourTiles(position);
 
     public static TileEffect? GetTileEffect(TileEffectType type) => effectsLink.GetValueOrDefault(type);
 

@@ -135,7 +135,11 @@ public class LevelControllerTests
         using var scene = new LevelScene();
         var first = GameObject.CreateTemplate("ice").AddComponent<IceEffect>();
         var second = GameObject.CreateTemplate("ice again").AddComponent<IceEffect>();
-        scene.Controller.tileEffects.AddRange([first, second]);
+        scene.Controller.database.tileEffects =
+        [
+            new TileEffectData { effectType = TileEffectType.Ice, template = first },
+            new TileEffectData { effectType = TileEffectType.Ice, template = second },
+        ];
         scene.Controller.Initialise();
         Assert.Same(first, LevelController.GetTileEffect(TileEffectType.Ice));
         Assert.Null(LevelController.GetTileEffect(TileEffectType.Crate));
