@@ -2,7 +2,13 @@ using System.Numerics;
 
 namespace Lanternfly.Engine;
 
-public enum RenderMode { ScreenSpaceOverlay }
+public enum RenderMode
+{
+    /// <summary>Over everything, in screen pixels, sized to the screen.</summary>
+    ScreenSpaceOverlay,
+    /// <summary>Placed in the world like a sprite and seen through the camera; drawn below overlay canvases.</summary>
+    WorldSpace,
+}
 
 /// <summary>
 /// The root of a UI tree drawn over the world in screen pixels. A root canvas covers the whole
@@ -21,6 +27,9 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Canvases with larger orders draw on top and receive the pointer first.</summary>
     public int sortingOrder;
+
+    /// <summary>The camera a world-space canvas is seen through; the main camera when not set.</summary>
+    public Camera? worldCamera;
 
     /// <summary>Screen pixels per canvas unit (set from the scaler on a root canvas).</summary>
     public float scaleFactor { get; private set; } = 1f;
@@ -69,7 +78,7 @@ public sealed class Canvas : Behaviour
     /// <summary>A root canvas spans the screen: its rect is the screen divided by the scale factor.</summary>
     internal void FitToScreen()
     {
-        if (gameObject.rectTransform is not { } rt || !isRootCanvas) return;
+        if (gameObject.rectTransform is not { } rt || !isRootCanvas || renderMode == RenderMode.WorldSpace) return;
         var scaler = GetComponent<CanvasScaler>();
         var factor = scaler is { enabled: true } ? scaler.ComputeScaleFactor(Screen.width, Screen.height) : 1f;
         if (factor <= 0f || float.IsNaN(factor)) factor = 1f;

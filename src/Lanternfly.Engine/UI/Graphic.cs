@@ -22,11 +22,11 @@ public abstract class Graphic : Behaviour
     /// <summary>Sizes the rect to the content's own size, where the graphic has one.</summary>
     public virtual void SetNativeSize() { }
 
-    /// <summary>True when the screen point lies inside the graphic's rect.</summary>
-    public virtual bool Raycast(Vector2 screenPoint)
+    /// <summary>True when the point, in its canvas's world space (screen pixels for overlays), lies inside the rect.</summary>
+    public virtual bool Raycast(Vector2 point)
     {
         if (gameObject.rectTransform is not { } rt) return false;
-        var local = rt.InverseTransformPoint(new Vector3(screenPoint, 0f));
+        var local = rt.InverseTransformPoint(new Vector3(point, rt.position.Z));
         return rt.rect.Contains(new Vector2(local.X, local.Y));
     }
 

@@ -12,29 +12,32 @@ internal static class ImageFill
         switch (method)
         {
             case Image.FillMethod.Horizontal:
-            {
-                var fromRight = origin == (int)Image.OriginHorizontal.Right;
-                var w = rect.width * amount;
-                var uw = uv.width * amount;
-                var x = fromRight ? rect.xMax - w : rect.xMin;
-                var u = fromRight ? uv.xMax - uw : uv.xMin;
-                writer.Rect(texture, new Rect(x, rect.y, w, rect.height), new Rect(u, uv.y, uw, uv.height), color);
+                DrawBar(writer, texture, rect, uv, color, 0, fromEnd: origin == (int)Image.OriginHorizontal.Right, amount);
                 break;
-            }
             case Image.FillMethod.Vertical:
-            {
-                var fromTop = origin == (int)Image.OriginVertical.Top;
-                var h = rect.height * amount;
-                var vh = uv.height * amount;
-                var y = fromTop ? rect.yMax - h : rect.yMin;
-                var v = fromTop ? uv.yMax - vh : uv.yMin;
-                writer.Rect(texture, new Rect(rect.x, y, rect.width, h), new Rect(uv.x, v, uv.width, vh), color);
+                DrawBar(writer, texture, rect, uv, color, 1, fromEnd: origin == (int)Image.OriginVertical.Top, amount);
                 break;
-            }
             default:
                 DrawRadial(writer, texture, rect, uv, color, origin, amount, clockwise);
                 break;
         }
+    }
+
+    /// <summary>The share of the rect (and of the texture) next to the start or the end of the axis.</summary>
+    private static void DrawBar(in UIVertexWriter writer, Texture2D? texture, Rect rect, Rect uv, Color color, int axis, bool fromEnd, float amount)
+    {
+        var min = rect.min;
+        var size = rect.size;
+        var uvMin = uv.min;
+        var uvSize = uv.size;
+        if (fromEnd)
+        {
+            min[axis] += size[axis] * (1f - amount);
+            uvMin[axis] += uvSize[axis] * (1f - amount);
+        }
+        size[axis] *= amount;
+        uvSize[axis] *= amount;
+        writer.Rect(texture, new Rect(min, size), new Rect(uvMin, uvSize), color);
     }
 
     /// <summary>A fan from the centre: the sweep's start and end on the border and every corner passed on the way.</summary>

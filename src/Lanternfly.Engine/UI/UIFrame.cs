@@ -31,7 +31,10 @@ internal static class UIFrame
         public bool hasRaycaster;
         public bool clipped;
         public Rect clip;
+        /// <summary>World to screen: press feedback of buttons above, then the camera for world-space canvases.</summary>
         public Matrix4x4 feedback;
+        public Matrix4x4 view;
+        public bool world;
     }
 
     /// <summary>A canvas drawn as its own layer: a root canvas or a nested one that overrides sorting.</summary>
@@ -40,6 +43,9 @@ internal static class UIFrame
         public Canvas canvas;
         public State state;
         public int start, count;
+        public bool world;
+        /// <summary>From screen pixels to the canvas's world space (identity for overlays).</summary>
+        public Matrix4x4 fromScreen;
     }
 
     private static Entry[] entries = new Entry[256];
@@ -71,7 +77,16 @@ internal static class UIFrame
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (canvas.isRootCanvas && canvas.gameObject.rectTransform != null) AddUnit(canvas, Inherited(canvas.transform));
+            if (!canvas.isRootCanvas || canvas.gameObject.rectTransform == null) continue;
+            var state = Inherited(canvas.transform);
+            var world = canvas.renderMode == RenderMode.WorldSpace;
+            if (world)
+            {
+                if ((canvas.worldCamera ?? Camera.main) is not { } camera) continue;
+                state.feedback = state.view = WorldToScreen(camera);
+                state.world = true;
+            }
+            AddUnit(canvas, state, world);
         }
         // Nested canvases found while flattening are appended and flattened in turn.
         for (var i = 0; i < unitCount; i++)
@@ -89,13 +104,14 @@ internal static class UIFrame
         for (var o = unitCount - 1; o >= 0; o--)
         {
             ref var unit = ref units[order[o]];
+            var local = unit.world ? Vector2.Transform(point, unit.fromScreen) : point;
             for (var e = unit.start + unit.count - 1; e >= unit.start; e--)
             {
                 ref var entry = ref entries[e];
                 if (entry.kind != EntryKind.Graphic || !entry.raycastable) continue;
                 if (entry.clipped && !entry.clip.Contains(point)) continue;
                 var graphic = entry.graphic!;
-                if (!graphic.isDestroyed && graphic.Raycast(point)) return graphic;
+                if (!graphic.isDestroyed && graphic.Raycast(local)) return graphic;
             }
         }
         return null;
@@ -136,7 +152,7 @@ internal static class UIFrame
             if (!canvas.enabled) return;
             if (canvas != unitCanvas && canvas.overrideSorting)
             {
-                AddUnit(canvas, state);
+                AddUnit(canvas, state, state.world);
                 return;
             }
             state.hasRaycaster = go.GetComponent<GraphicRaycaster>() is { enabled: true };
@@ -160,7 +176,7 @@ internal static class UIFrame
         var masked = go.GetComponent<RectMask2D>() is { enabled: true };
         if (masked)
         {
-            var clip = rt.worldRect;
+            var clip = ScreenRect(rt, state.view);
             if (state.clipped) clip = Intersect(clip, state.clip);
             state.clipped = true;
             state.clip = clip;
@@ -170,7 +186,24 @@ internal static class UIFrame
         if (masked) AddEntry(EntryKind.ClipEnd, null, state);
     }
 
-    private static bool Visible(RectTransform rt, in State state) => !state.clipped || Overlaps(rt.worldRect, state.clip);
+    private static bool Visible(RectTransform rt, in State state) => !state.clipped || Overlaps(ScreenRect(rt, state.view), state.clip);
+
+    private static Rect ScreenRect(RectTransform rt, in Matrix4x4 view)
+    {
+        var r = rt.worldRect;
+        if (view.IsIdentity) return r;
+        var a = Vector2.Transform(r.min, view);
+        var b = Vector2.Transform(r.max, view);
+        return Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    /// <summary>The camera's world-to-screen mapping as a matrix (orthographic, looking along +z).</summary>
+    private static Matrix4x4 WorldToScreen(Camera camera)
+    {
+        var ppu = camera.pixelsPerUnit;
+        return Matrix4x4.CreateTranslation(-camera.transform.position) * Matrix4x4.CreateScale(ppu, ppu, 1f) *
+               Matrix4x4.CreateTranslation(Screen.width / 2f, Screen.height / 2f, 0f);
+    }
 
     private static void ApplyGroup(ref State state, CanvasGroup group)
     {
@@ -191,7 +224,7 @@ internal static class UIFrame
     /// <summary>The groups above a root canvas still apply to it.</summary>
     private static State Inherited(Transform canvasTransform)
     {
-        var state = new State { alpha = 1f, blocksRaycasts = true, interactable = true, feedback = Matrix4x4.Identity };
+        var state = new State { alpha = 1f, blocksRaycasts = true, interactable = true, feedback = Matrix4x4.Identity, view = Matrix4x4.Identity };
         for (var t = canvasTransform.parent; t != null; t = t.parent)
         {
             if (t.gameObject.GetComponent<CanvasGroup>() is not { enabled: true } group) continue;
@@ -203,14 +236,15 @@ internal static class UIFrame
         return state;
     }
 
-    private static void AddUnit(Canvas canvas, State state)
+    private static void AddUnit(Canvas canvas, State state, bool world)
     {
         if (unitCount == units.Length)
         {
             Array.Resize(ref units, unitCount * 2);
             Array.Resize(ref order, unitCount * 2);
         }
-        units[unitCount++] = new Unit { canvas = canvas, state = state };
+        Matrix4x4.Invert(state.view, out var fromScreen);
+        units[unitCount++] = new Unit { canvas = canvas, state = state, world = world, fromScreen = fromScreen };
     }
 
     private static void AddEntry(EntryKind kind, Graphic? graphic, in State state)
@@ -228,17 +262,17 @@ internal static class UIFrame
         };
     }
 
-    // Stable insertion sort by sorting order: equal orders keep discovery order, so a nested
-    // canvas draws above its parent and earlier root canvases stay below later ones.
+    // Stable insertion sort, world-space canvases first, then by sorting order: equal orders keep
+    // discovery order, so a nested canvas draws above its parent and earlier roots stay below later ones.
     private static void SortUnits()
     {
         for (var i = 0; i < unitCount; i++) order[i] = i;
         for (var i = 1; i < unitCount; i++)
         {
             var current = order[i];
-            var key = units[current].canvas.sortingOrder;
+            var key = SortKey(current);
             var j = i - 1;
-            while (j >= 0 && units[order[j]].canvas.sortingOrder > key)
+            while (j >= 0 && SortKey(order[j]) > key)
             {
                 order[j + 1] = order[j];
                 j--;
@@ -246,6 +280,8 @@ internal static class UIFrame
             order[j + 1] = current;
         }
     }
+
+    private static long SortKey(int unit) => (units[unit].world ? 0L : 1L << 40) + units[unit].canvas.sortingOrder;
 
     private static bool Overlaps(Rect a, Rect b) => a.xMin <= b.xMax && a.xMax >= b.xMin && a.yMin <= b.yMax && a.yMax >= b.yMin;
 

@@ -201,6 +201,37 @@ public class EventRoutingTests
         Assert.Equal(0f, content.anchoredPosition.Y, 1);
     }
 
+    [Fact]
+    public void A_world_space_canvas_is_seen_and_tapped_through_the_camera_below_the_overlays()
+    {
+        using var host = new TestHost(1080, 1920);
+        UIScene.EventSystem();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.orthographicSize = 9.6f; // 100 pixels per unit
+        camera.transform.position = new Vector3(0, 0, -10);
+        var chunk = GameObject.CreateUI("Chunk");
+        chunk.AddComponent<GraphicRaycaster>();
+        chunk.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        chunk.rectTransform!.sizeDelta = new Vector2(1080, 1920);
+        chunk.transform.localScale = new Vector3(0.01f, 0.01f, 1f);
+        chunk.transform.position = new Vector3(0, 2, 0);
+        var level = UIScene.Button("Level 3", chunk.transform, new Vector2(300, 0), new Vector2(200, 200), clicks);
+        var overlay = UIScene.Canvas("Overlay");
+        host.Step();
+
+        // (3, 2) in the world is 300 px right of and 200 px above the screen's middle.
+        host.Tap(new Vector2(540 + 300, 960 + 200));
+        Assert.Equal(["Level 3"], clicks);
+        var quads = host.Draw().commands.ToArray();
+        Assert.Equal(new Vector2(740, 1060), quads[0].p0);
+
+        // An overlay above takes the pointer first.
+        UIScene.Button("Cover", overlay.transform, Vector2.Zero, new Vector2(1080, 1920), clicks);
+        host.Tap(new Vector2(840, 1160));
+        Assert.Equal(["Level 3", "Cover"], clicks);
+        Assert.True(level.IsInteractable());
+    }
+
     private static void Drag(TestHost host, Vector2 from, Vector2 to)
     {
         host.Press(from);
