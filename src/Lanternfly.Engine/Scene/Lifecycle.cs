@@ -87,15 +87,41 @@ internal static class Lifecycle
     {
         // Children that are switched off themselves do not change.
         if (!go.activeSelf && active) return;
-        foreach (var c in go.components.ToArray())
+        // Callbacks may add or remove components and children: walk a snapshot, from a shared
+        // buffer so that switching pooled objects on and off allocates nothing.
+        var components = Snapshot(go.components, out var componentCount);
+        try
         {
-            if (c is not Behaviour b || b.isDestroyed) continue;
-            if (active) Activate(b);
-            else Deactivate(b);
+            for (var i = 0; i < componentCount; i++)
+            {
+                if (components[i] is not Behaviour b || b.isDestroyed) continue;
+                if (active) Activate(b);
+                else Deactivate(b);
+            }
         }
+        finally { Release(components, componentCount); }
         if (!active) Coroutines.StopAll(go);
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) HierarchyActivationChanged(child.gameObject, active);
+        var children = Snapshot(go.transform.children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+                if (children[i].gameObject.activeSelf) HierarchyActivationChanged(children[i].gameObject, active);
+        }
+        finally { Release(children, childCount); }
+    }
+
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var buffer = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(buffer);
+        return buffer;
+    }
+
+    private static void Release<T>(T[] buffer, int count)
+    {
+        Array.Clear(buffer, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(buffer);
     }
 
     internal static void ComponentDeactivated(Component c)
