@@ -1,11 +1,15 @@
+using System.Text.Json.Serialization;
+
 namespace Lanternfly.Engine;
 
 /// <summary>
 /// A keyframed curve: cubic Hermite between neighbouring keys, held at the first and last key's value outside them.
 /// An infinite tangent on either side of a segment makes it a step that holds the left key's value.
+/// Authored files hold it as <c>{ "keys": [ { "time", "value", "inTangent", "outTangent" } ] }</c>.
 /// </summary>
-public sealed class AnimationCurve
+public sealed class AnimationCurve : IJsonOnDeserialized
 {
+    [JsonInclude, JsonPropertyName("keys")]
     private Keyframe[] keyframes;
 
     public AnimationCurve() => keyframes = [];
@@ -13,6 +17,7 @@ public sealed class AnimationCurve
     public AnimationCurve(params Keyframe[] keys) => keyframes = Sorted(keys);
 
     /// <summary>A copy of the keys in time order; setting replaces them all.</summary>
+    [JsonIgnore]
     public Keyframe[] keys
     {
         get => (Keyframe[])keyframes.Clone();
@@ -93,6 +98,8 @@ public sealed class AnimationCurve
         var h11 = s3 - s2;
         return h00 * a.value + h10 * span * a.outTangent + h01 * b.value + h11 * span * b.inTangent;
     }
+
+    void IJsonOnDeserialized.OnDeserialized() => keyframes = Sorted(keyframes ?? []);
 
     // OrderBy is stable, so keys authored at the same time keep their order.
     private static Keyframe[] Sorted(Keyframe[] keys) => keys.OrderBy(k => k.time).ToArray();

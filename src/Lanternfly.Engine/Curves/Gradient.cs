@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Lanternfly.Engine;
 
 /// <summary>A colour at a time along a <see cref="Gradient"/>.</summary>
@@ -38,9 +40,11 @@ public enum GradientMode
 /// Colour over a 0…1 span: the colour channels come from the colour keys and the alpha from the alpha keys,
 /// each held at its first and last key outside them. With no keys at all it is opaque white.
 /// </summary>
-public sealed class Gradient
+public sealed class Gradient : IJsonOnDeserialized
 {
+    [JsonInclude, JsonPropertyName("colorKeys")]
     private GradientColorKey[] colors = [];
+    [JsonInclude, JsonPropertyName("alphaKeys")]
     private GradientAlphaKey[] alphas = [];
 
     public GradientMode mode = GradientMode.Blend;
@@ -49,17 +53,21 @@ public sealed class Gradient
 
     public Gradient(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys) => SetKeys(colorKeys, alphaKeys);
 
+    [JsonIgnore]
     public GradientColorKey[] colorKeys
     {
         get => (GradientColorKey[])colors.Clone();
         set => colors = (value ?? []).OrderBy(k => k.time).ToArray();
     }
 
+    [JsonIgnore]
     public GradientAlphaKey[] alphaKeys
     {
         get => (GradientAlphaKey[])alphas.Clone();
         set => alphas = (value ?? []).OrderBy(k => k.time).ToArray();
     }
+
+    void IJsonOnDeserialized.OnDeserialized() => SetKeys(colors, alphas);
 
     public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
     {

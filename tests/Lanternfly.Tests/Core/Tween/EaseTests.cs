@@ -107,6 +107,22 @@ public class EaseTests
     }
 
     [Fact]
+    public void SettingsReadFromAnAuthoredFileGiveSortedCurves()
+    {
+        const string json = """
+            { "customEasingFunctions": [ { "name": "Dock Easing", "easingCurve": { "keys": [
+                { "time": 2, "value": 1, "inTangent": 0, "outTangent": 0 },
+                { "time": 0, "value": 0, "inTangent": 0, "outTangent": 0 } ] } } ] }
+            """;
+        var settings = System.Text.Json.JsonSerializer.Deserialize<EasingSettings>(json, AuthoredJson.Options)!;
+        Ease.Initialise(settings);
+
+        var dock = Ease.GetCustomEasingFunction("Dock Easing");
+        Assert.Equal(0.5f, dock.Interpolate(0.5f), 5);
+        Assert.Equal(1f, dock.Interpolate(1f));
+    }
+
+    [Fact]
     public void AnEntryWithoutKeysIsReportedAndStillAnimates()
     {
         using var log = Log.Capture();

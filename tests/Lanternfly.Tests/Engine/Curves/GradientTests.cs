@@ -31,5 +31,17 @@ public class GradientTests
     }
 
     [Fact]
+    public void ReadsFromAnAuthoredFile()
+    {
+        const string json = """
+            { "mode": "Blend", "colorKeys": [ { "color": "#FF0000", "time": 1 }, { "color": "#0000FF", "time": 0 } ],
+              "alphaKeys": [ { "alpha": 0.5, "time": 0 } ] }
+            """;
+        var gradient = System.Text.Json.JsonSerializer.Deserialize<Gradient>(json, Lanternfly.AuthoredJson.Options)!;
+        Assert.Equal(new Color(0.5f, 0f, 0.5f, 0.5f), gradient.Evaluate(0.5f));
+        Assert.Equal(Color.red.WithAlpha(0.5f), gradient.Evaluate(1f));
+    }
+
+    [Fact]
     public void WithoutKeysItIsOpaqueWhite() => Assert.Equal(Color.white, new Gradient().Evaluate(0.3f));
 }
