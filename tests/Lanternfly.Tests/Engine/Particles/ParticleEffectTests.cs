@@ -126,28 +126,32 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void Stepping_particles_and_drawing_an_unchanged_ui_allocate_nothing()
+    public void Stepping_particles_routing_the_pointer_and_drawing_an_unchanged_ui_allocate_nothing()
     {
         using var host = new TestHost();
         new GameObject("Camera").AddComponent<Camera>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         var effect = new GameObject("Glow").AddComponent<ParticleEffect>();
         effect.settings = new ParticleSettings { looping = true, rateOverTime = 60, gravityModifier = 0.5f };
         var root = GameObject.CreateUI("UI");
         root.AddComponent<Canvas>();
+        root.AddComponent<GraphicRaycaster>();
         var group = root.AddComponent<VerticalLayoutGroup>();
         group.spacing = 4;
         for (var i = 0; i < 5; i++)
         {
             var label = GameObject.CreateUI($"Label{i}", root.transform).AddComponent<Text>();
             label.text = $"Line {i} of the list";
-            GameObject.CreateUI($"Image{i}", root.transform).AddComponent<Image>();
+            GameObject.CreateUI($"Image{i}", root.transform).AddComponent<Button>().gameObject.AddComponent<Image>();
         }
+        host.Press(new Vector2(270, 900));
         host.Step(60);
         host.Draw();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 60; i++)
         {
+            host.MovePointer(new Vector2(270, 900 - i));
             host.Step();
             host.Draw();
         }
