@@ -13,6 +13,8 @@ public sealed class Camera : Component
     public bool enabled = true;
     public bool orthographic = true;
     public float orthographicSize = 5f;
+    /// <summary>Vertical view angle in degrees for a perspective view; the orthographic drawing ignores it.</summary>
+    public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     public float depth;
