@@ -29,8 +29,7 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             TextMetrics.current = text;
             Application.urlOpener = new DesktopUrlOpener();
-            DemoScene.Register();
-            SceneManager.LoadScene(DemoScene.Name);
+            GameStartup.Boot(options.Level - 1);
             exitCode = RunFrames(renderer);
             Application.NotifyQuitting();
         }

@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     public int Height { get; init; } = DefaultHeight;
     public bool ShowHelp { get; init; }
 
+    /// <summary>Level number to start straight into, skipping the menu (for looking at levels).</summary>
+    public int? Level { get; init; }
+
     public const string Usage = """
         Usage: Lanternfly.Desktop [options]
 
@@ -24,6 +27,7 @@ public sealed record DesktopOptions
           --screenshot FILE   write a PNG of the last frame to FILE before quitting
           --width W           window width in pixels (default 540)
           --height H          window height in pixels (default 960)
+          --level N           start straight into level N (1 is the first)
           --help              show this help and exit
         """;
 
@@ -42,6 +46,7 @@ public sealed record DesktopOptions
                 "--frames" => options with { Frames = Number(name, Value(args, ref i), 1, int.MaxValue) },
                 "--width" => options with { Width = Number(name, Value(args, ref i), MinSize, MaxSize) },
                 "--height" => options with { Height = Number(name, Value(args, ref i), MinSize, MaxSize) },
+                "--level" => options with { Level = Number(name, Value(args, ref i), 1, MaxLevel) },
                 _ when name.StartsWith('-') => throw new CommandLineException($"unknown option '{name}'"),
                 _ => throw new CommandLineException($"unexpected argument '{name}'"),
             };
@@ -51,6 +56,7 @@ public sealed record DesktopOptions
 
     private const int MinSize = 100;
     private const int MaxSize = 8192;
+    private const int MaxLevel = 100000;
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

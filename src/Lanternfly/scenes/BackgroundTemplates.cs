@@ -1,0 +1,23 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>Builds the background object of each background record: its picture, behind everything.</summary>
+public static class BackgroundTemplates
+{
+    /// <summary>Below every other world sprite.</summary>
+    public const int SortingOrder = -10000;
+
+    public static void BuildAll(LevelDatabase database)
+    {
+        foreach (var data in database.BackgroundData)
+        {
+            var root = GameObject.CreateTemplate($"Background {Path.GetFileNameWithoutExtension(data.Sprite)}");
+            var renderer = root.AddComponent<SpriteRenderer>();
+            renderer.sprite = Assets.LoadSprite(data.Sprite);
+            renderer.sortingOrder = SortingOrder;
+            root.AddComponent<BackgroundBehavior>().spriteRenderer = renderer;
+            data.backgroundTemplate = root;
+        }
+    }
+}

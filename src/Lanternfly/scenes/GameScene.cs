@@ -1,0 +1,57 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// Builds the game scene from the assets: camera, pools, the level objects with the board and the
+/// dock, and the scripts holder with the game and level controllers.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>Half the view's height in world units; the portrait view is 16 units tall.</summary>
+    public const float ViewSize = 8f;
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.orthographicSize = ViewSize;
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        camera.backgroundColor = new Color(0.98f, 0.93f, 0.85f);
+
+        new GameObject("Pool Manager").AddComponent<PoolManager>();
+
+        var database = LevelFiles.LoadDatabase();
+        TileTemplates.BuildAll(database);
+        TileEffectTemplates.BuildAll(database);
+        BackgroundTemplates.BuildAll(database);
+
+        var scaler = new GameObject("Level Scaler").AddComponent<LevelScaler>();
+        LevelScalerSettings.Load().ApplyTo(scaler);
+        scaler.CalculateLevelField(camera);
+
+        var levelObject = new GameObject("Level");
+        levelObject.SetActive(false);
+        var layers = new GameObject("Layers");
+        layers.transform.SetParent(levelObject.transform, false);
+
+        var fieldBottom = scaler.LevelFieldCenter.Y - scaler.LevelFieldSize.Y / 2f;
+        var dock = DockBuilder.Build(levelObject.transform, fieldBottom - LevelScaler.SlotSize * 0.9f, LevelScaler.SlotSize);
+
+        var holder = new GameObject("Scripts Holder");
+        var level = holder.AddComponent<LevelController>();
+        level.database = database;
+        level.levelSpawnAnimation = LevelSpawnAnimationSettings.Load().Selected;
+        level.levelScaler = scaler;
+        level.levelObject = levelObject;
+        level.layersParentObject = layers;
+        level.dock = dock;
+
+        var game = holder.AddComponent<GameController>();
+        game.data = GameData.Load();
+    }
+}
