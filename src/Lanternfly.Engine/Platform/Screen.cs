@@ -12,6 +12,9 @@ public static class Screen
     public static int refreshRate { get; set; } = 60;
     public static int sleepTimeout { get; set; } = SystemSetting;
 
+    /// <summary>A window at least as tall as it is wide counts as portrait.</summary>
+    public static ScreenOrientation orientation => height >= width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
+
     /// <summary>The part of the screen not covered by notches or system bars.</summary>
     public static Rect safeArea => safeAreaOverride ?? new Rect(0, 0, width, height);
 

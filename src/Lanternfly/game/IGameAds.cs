@@ -7,4 +7,7 @@ public interface IGameAds
     void ShowInterstitial();
     void EnableBanner();
     void DisableBanner();
+
+    /// <summary>A banner provider is set and forced advertisements are on, so a bottom banner takes room.</summary>
+    bool ReservesBannerSpace => false;
 }

@@ -5,6 +5,10 @@ public interface IGameLevel : IGameService
 {
     /// <summary>Displayed (zero-based) index of the level the player is on.</summary>
     int DisplayedLevelIndex { get; }
+    /// <summary>Highest displayed index reached by completing levels; the menu offers it next.</summary>
+    int MaxReachedLevelIndex { get; }
+    /// <summary>Coins the level just completed pays.</summary>
+    int CurrentReward { get; }
     /// <summary>Taps may reach the board.</summary>
     bool IsRaycastEnabled { get; }
     /// <summary>A first board has finished appearing.</summary>

@@ -44,6 +44,8 @@ internal sealed class FakePages : IGamePages
 internal sealed class FakeLevel : Behaviour, IGameLevel
 {
     public int DisplayedLevelIndex { get; set; }
+    public int MaxReachedLevelIndex { get; set; }
+    public int CurrentReward { get; set; }
     public bool IsRaycastEnabled { get; set; } = true;
     public bool IsLevelLoaded { get; set; } = true;
 

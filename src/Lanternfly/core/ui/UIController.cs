@@ -1,0 +1,187 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+public delegate void PageCallback(UIPage page, Type pageType);
+
+/// <summary>
+/// The UI root: finds the pages among its direct children, shows and hides them by type and tells
+/// listeners when a page opens or closes and when a pop-up changes state. The continuation of the
+/// last hide request of a shown page waits in a single slot until the next page closes.
+/// </summary>
+public sealed class UIController : Behaviour, IGamePages
+{
+    public NotchSaveArea notchSaveArea = new();
+
+    private static UIController? uiController;
+    private static List<UIPage> pages = new();
+    private static Dictionary<Type, UIPage> pagesLink = new();
+    private static bool isTablet;
+    private static Canvas? mainCanvas;
+    private static CanvasScaler? canvasScaler;
+    private static UIGame? gamePage;
+    private static Camera? mainCamera;
+    private static SimpleCallback? localPageClosedCallback;
+
+    public static event PageCallback? OnPageOpenedEvent;
+    public static event PageCallback? OnPageClosedEvent;
+    public static event PopupWindowCallback? OnPoupWindowStateChanged;
+
+    public static UIController? Instance => uiController;
+    public static bool IsTablet => isTablet;
+    public static Canvas? MainCanvas => mainCanvas;
+    public static CanvasScaler? CanvasScaler => canvasScaler;
+    public static UIGame? GamePage => gamePage;
+
+    public void Initialise()
+    {
+        uiController = this;
+        mainCanvas = GetComponent<Canvas>();
+        canvasScaler = GetComponent<CanvasScaler>();
+
+        mainCamera = Camera.main;
+        isTablet = UIUtils.IsWideScreen(mainCamera);
+        if (canvasScaler != null) canvasScaler.matchWidthOrHeight = isTablet ? 1f : 0f;
+
+        pages = new List<UIPage>();
+        pagesLink = new Dictionary<Type, UIPage>();
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            if (transform.GetChild(i).GetComponent<UIPage>() is not { } page) continue;
+            page.CacheComponents();
+            if (!pagesLink.TryAdd(page.GetType(), page))
+            {
+                Log.Error($"[UI Controller]: Page {page.GetType().Name} is added twice");
+                continue;
+            }
+            pages.Add(page);
+        }
+        gamePage = pagesLink.GetValueOrDefault(typeof(UIGame)) as UIGame;
+
+        Overlay.Initialise(this);
+    }
+
+    public void InitialisePages()
+    {
+        notchSaveArea.Initialise();
+        foreach (var page in pages)
+        {
+            page.Initialise();
+            page.DisableCanvas();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Overlay.Clear();
+        if (uiController != this) return;
+        uiController = null;
+        localPageClosedCallback = null;
+    }
+
+    public static void ShowPage<T>() where T : UIPage
+    {
+        if (FindPage(typeof(T)) is { } page) ShowPage(page);
+    }
+
+    /// <summary>A page already shown is left alone.</summary>
+    public static void ShowPage(UIPage page)
+    {
+        if (page.IsPageDisplayed) return;
+        page.PlayShowAnimation();
+        page.EnableCanvas();
+        page.SetRaycaster(true);
+    }
+
+    /// <summary>
+    /// Starts the page's hide animation and keeps <paramref name="onPageClosed"/> for the next page to
+    /// close, replacing any earlier one; a page not shown calls back at once.
+    /// </summary>
+    public static void HidePage<T>(SimpleCallback? onPageClosed) where T : UIPage => HidePage(typeof(T), onPageClosed);
+
+    private static void HidePage(Type pageType, SimpleCallback? onPageClosed)
+    {
+        if (FindPage(pageType) is not { } page) return;
+        if (!page.IsPageDisplayed)
+        {
+            onPageClosed?.Invoke();
+            return;
+        }
+        localPageClosedCallback = onPageClosed;
+        page.SetRaycaster(false);
+        page.PlayHideAnimation();
+    }
+
+    public static T? GetPage<T>() where T : UIPage => FindPage(typeof(T)) as T;
+
+    public static void OnPageOpened(UIPage page) => OnPageOpenedEvent?.Invoke(page, page.GetType());
+
+    public static void OnPageClosed(UIPage page)
+    {
+        page.DisableCanvas();
+        OnPageClosedEvent?.Invoke(page, page.GetType());
+        // Emptied before the call: a hide requested inside the continuation keeps its own continuation.
+        var callback = localPageClosedCallback;
+        localPageClosedCallback = null;
+        callback?.Invoke();
+    }
+
+    public static void OnPopupWindowOpened(IPopupWindow window) => OnPoupWindowStateChanged?.Invoke(window, true);
+
+    public static void OnPopupWindowClosed(IPopupWindow window) => OnPoupWindowStateChanged?.Invoke(window, false);
+
+    public static void SetGameUIInputState(bool state) => gamePage?.SetRaycaster(state);
+
+    public static void ResetPages()
+    {
+        if (uiController.IsDestroyed()) return;
+        foreach (var page in pages)
+            if (page.IsPageDisplayed) page.Unload();
+    }
+
+    /// <summary>
+    /// Screen point of a world position plus an offset; points behind the plane one unit in front of
+    /// the camera are moved onto that plane first.
+    /// </summary>
+    public static Vector3 FixUIElementToWorld(Transform target, Vector3 offset)
+    {
+        var camera = mainCamera.IsDestroyed() ? Camera.main : mainCamera;
+        var point = target.position + offset;
+        if (camera == null) return point;
+        var forward = camera.transform.forward;
+        var depth = Vector3.Dot(forward, point - (camera.transform.position + forward));
+        if (depth < 0f) point -= forward * depth;
+        var screen = camera.WorldToScreenPoint(point);
+        return new Vector3(screen.X, screen.Y, 0f);
+    }
+
+    private static UIPage? FindPage(Type pageType)
+    {
+        if (pagesLink.TryGetValue(pageType, out var page)) return page;
+        Log.Error($"[UI Controller]: Page {pageType.Name} isn't registered");
+        return null;
+    }
+
+    // The game flow names pages by the place of play they stand for.
+    private static Type PageTypeOf(GamePage page) => page switch
+    {
+        Lanternfly.GamePage.MainMenu => typeof(UIMainMenu),
+        Lanternfly.GamePage.Game => typeof(UIGame),
+        Lanternfly.GamePage.Complete => typeof(UIComplete),
+        _ => typeof(UIGameOver),
+    };
+
+    void IGamePages.ShowPage(GamePage page)
+    {
+        if (FindPage(PageTypeOf(page)) is { } found) ShowPage(found);
+    }
+
+    void IGamePages.HidePage(GamePage page, SimpleCallback onPageClosed) => HidePage(PageTypeOf(page), onPageClosed);
+
+    event PopupWindowCallback? IGamePages.OnPoupWindowStateChanged
+    {
+        add => OnPoupWindowStateChanged += value;
+        remove => OnPoupWindowStateChanged -= value;
+    }
+}

@@ -1,0 +1,64 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// A screen of the game on its own canvas. The page controller shows and hides it; the page plays
+/// its own animations and reports the end of its hide animation through <see cref="UIController.OnPageClosed"/>.
+/// </summary>
+public abstract class UIPage : Behaviour
+{
+    protected bool isPageDisplayed;
+    protected Canvas? canvas;
+    protected GraphicRaycaster? graphicRaycaster;
+
+    public bool IsPageDisplayed { get => isPageDisplayed; set => isPageDisplayed = value; }
+    public Canvas? Canvas => canvas;
+    public GraphicRaycaster? GraphicRaycaster => graphicRaycaster;
+
+    public abstract void Initialise();
+
+    /// <summary>Runs with the canvas still off; the controller switches it on right after.</summary>
+    public abstract void PlayShowAnimation();
+
+    /// <summary>Runs with input already off; must end with <see cref="UIController.OnPageClosed"/>.</summary>
+    public abstract void PlayHideAnimation();
+
+    /// <summary>Drops the page out of sight without animation.</summary>
+    public virtual void Unload()
+    {
+        isPageDisplayed = false;
+        SetCanvas(false);
+    }
+
+    public void CacheComponents()
+    {
+        canvas = GetComponent<Canvas>();
+        graphicRaycaster = GetComponent<GraphicRaycaster>();
+        if (canvas == null) Log.Error($"[UI Controller]: Page {GetType().Name} has no canvas");
+    }
+
+    public void EnableCanvas()
+    {
+        isPageDisplayed = true;
+        SetCanvas(true);
+    }
+
+    /// <summary>Closing any page gives input back to the in-game page.</summary>
+    public void DisableCanvas()
+    {
+        isPageDisplayed = false;
+        SetCanvas(false);
+        UIController.SetGameUIInputState(true);
+    }
+
+    internal void SetRaycaster(bool state)
+    {
+        if (graphicRaycaster != null) graphicRaycaster.enabled = state;
+    }
+
+    private void SetCanvas(bool state)
+    {
+        if (canvas != null) canvas.enabled = state;
+    }
+}

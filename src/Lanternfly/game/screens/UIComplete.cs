@@ -1,0 +1,112 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The page after a won level: the title, the coin reward counted up on a "+N" line, then the
+/// home and next buttons.
+/// </summary>
+public sealed class UIComplete : UIPage
+{
+    public RectTransform? safeAreaTransform;
+    public UIFadeAnimation? backgroundFade;
+    public UIScaleAnimation? levelCompleteLabel;
+    public UIScaleAnimation? rewardLabel;
+    public Text? rewardAmountText;
+    public UIScaleAnimation? homeButtonScaleAnimation;
+    public UIScaleAnimation? nextLevelButtonScaleAnimation;
+    public Button? homeButton;
+    public Button? nextLevelButton;
+
+    private int currentReward;
+    private int shownReward = -1;
+    private TweenCase? rewardTweenCase;
+
+    public int CurrentReward => currentReward;
+
+    public override void Initialise()
+    {
+        homeButton?.onClick.AddListener(HomeButton);
+        nextLevelButton?.onClick.AddListener(NextLevelButton);
+        if (safeAreaTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaTransform);
+    }
+
+    public override void PlayShowAnimation()
+    {
+        if (isPageDisplayed) return;
+        EnableCanvas();
+
+        rewardLabel?.Hide(1.1f, 0.5f, 0f, true);
+        homeButtonScaleAnimation?.Hide(1.1f, 0.5f, 0f, true);
+        nextLevelButtonScaleAnimation?.Hide(1.1f, 0.5f, 0f, true);
+        SetButtonsInteractable(false);
+
+        backgroundFade?.Show(0.3f, 0f, false);
+        levelCompleteLabel?.Show(1.1f, 0.5f, 0f, false);
+
+        currentReward = Screens.Level?.CurrentReward ?? 0;
+        ShowRewardLabel(currentReward, false, 0.3f, () =>
+        {
+            if (rewardLabel?.RectTransform is not { } rect) return;
+            rect.DOPushScale(1.1f, 1f, 0.2f, 0.2f).OnComplete(OnRewardCounted);
+        });
+    }
+
+    public override void PlayHideAnimation()
+    {
+        if (!isPageDisplayed) return;
+        rewardTweenCase.KillActive();
+        backgroundFade?.Hide(0.25f, 0f, false);
+        Tween.DelayedCall(0.25f, () => UIController.OnPageClosed(this));
+    }
+
+    /// <summary>Pops the reward line in and counts it from "+0" up to the amount over the duration.</summary>
+    public void ShowRewardLabel(float rewardAmounts, bool immediately, float duration, Action? onComplted)
+    {
+        rewardLabel?.Show(1.1f, 0.5f, 0f, immediately);
+        rewardTweenCase.KillActive();
+        if (immediately)
+        {
+            SetRewardText((int)rewardAmounts);
+            onComplted?.Invoke();
+            return;
+        }
+        SetRewardText(0);
+        rewardTweenCase = Tween.DoFloat(0f, rewardAmounts, duration, value => SetRewardText((int)value));
+        if (onComplted != null) rewardTweenCase.OnComplete(() => onComplted());
+    }
+
+    public void NextLevelButton()
+    {
+        Screens.PlayButtonSound();
+        UIController.HidePage<UIComplete>(() => GameController.LoadNextLevel(null));
+    }
+
+    public void HomeButton()
+    {
+        Screens.PlayButtonSound();
+        UIController.HidePage<UIComplete>(GameController.ReturnToMenu);
+    }
+
+    // The buttons take clicks at once; their pop-in follows a second later.
+    private void OnRewardCounted()
+    {
+        SetButtonsInteractable(true);
+        homeButtonScaleAnimation?.Show(1.05f, 0.25f, 1f, false);
+        nextLevelButtonScaleAnimation?.Show(1.05f, 0.25f, 1f, false);
+    }
+
+    private void SetRewardText(int amount)
+    {
+        if (amount == shownReward || rewardAmountText == null) return;
+        shownReward = amount;
+        rewardAmountText.text = "+" + amount;
+    }
+
+    private void SetButtonsInteractable(bool state)
+    {
+        if (homeButton != null) homeButton.interactable = state;
+        if (nextLevelButton != null) nextLevelButton.interactable = state;
+    }
+}

@@ -1,0 +1,118 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The page shown while a level is played: the level number, the exit button with its confirmation
+/// pop-up and the power-up bar; on the tutorial level a panel with the tutorial's texts instead.
+/// </summary>
+public sealed class UIGame : UIPage
+{
+    public RectTransform? safeAreaRectTransform;
+    public UILevelNumberText? levelNumberText;
+    public PUUIController? powerUpsUIController;
+    public UILevelQuitPopUp? exitPopUp;
+    public Button? exitButton;
+    public UIFadeAnimation? exitButtonFadeAnimation;
+    public GameObject? tutorialPanelObject;
+    public Text? tutorialTitleText;
+    public Text? tutorialDescriptionText;
+    public Button? tutorialSkipButton;
+
+    public PUUIController? PowerUpsUIController => powerUpsUIController;
+
+    public override void Initialise()
+    {
+        exitButton?.onClick.AddListener(ShowExitPopUp);
+        exitButtonFadeAnimation?.Hide(0.4f, 0f, true);
+        if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
+        if (tutorialPanelObject?.rectTransform is { } tutorialRect) NotchSaveArea.RegisterRectTransform(tutorialRect);
+        tutorialSkipButton?.onClick.AddListener(OnTutorialSkipButtonClicked);
+        exitPopUp?.gameObject.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        if (exitPopUp == null) return;
+        exitPopUp.OnConfirmExitEvent += ExitPopUpConfirmExitButton;
+        exitPopUp.OnCancelExitEvent += ExitPopCloseButton;
+    }
+
+    protected override void OnDisable()
+    {
+        if (exitPopUp == null) return;
+        exitPopUp.OnConfirmExitEvent -= ExitPopUpConfirmExitButton;
+        exitPopUp.OnCancelExitEvent -= ExitPopCloseButton;
+    }
+
+    public override void PlayShowAnimation()
+    {
+        exitButtonFadeAnimation?.Show(0.4f, 0f, false);
+        UILevelNumberText.Show(false);
+        UIController.OnPageOpened(this);
+    }
+
+    public override void PlayHideAnimation()
+    {
+        exitButtonFadeAnimation?.Hide(0.4f, 0f, false);
+        UILevelNumberText.Hide(false);
+        UIController.OnPageClosed(this);
+    }
+
+    /// <summary>The level controller passes the displayed index plus one.</summary>
+    public void UpdateLevelNumber(int levelNumber) => levelNumberText?.UpdateLevelNumber(levelNumber);
+
+    public void ShowExitPopUp()
+    {
+        exitPopUp?.Show();
+        Screens.PlayButtonSound();
+    }
+
+    public void ExitPopCloseButton() => exitPopUp?.Hide();
+
+    public void ExitPopUpConfirmExitButton()
+    {
+        UIController.HidePage<UIGame>(null);
+        GameController.ReturnToMenu();
+        exitPopUp?.Hide();
+    }
+
+    public void ActivateTutorial()
+    {
+        tutorialPanelObject?.SetActive(true);
+        exitButtonFadeAnimation?.Hide(0.4f, 0f, true);
+        SetExitButtonInteractable(false);
+        UILevelNumberText.Hide(true);
+        powerUpsUIController?.HidePanels();
+    }
+
+    public void DisableTutorial()
+    {
+        tutorialPanelObject?.SetActive(false);
+        exitButtonFadeAnimation?.Show(0.4f, 0f, false);
+        SetExitButtonInteractable(true);
+        UILevelNumberText.Show(false);
+    }
+
+    public void SetTutorialText(string title, string description)
+    {
+        SetTutorialLine(tutorialTitleText, title);
+        SetTutorialLine(tutorialDescriptionText, description);
+    }
+
+    /// <summary>The tutorial takes the skip from here once it exists; until then the panel never shows.</summary>
+    public void OnTutorialSkipButtonClicked() => Log.Info("[UIGame]: No tutorial to skip");
+
+    private static void SetTutorialLine(Text? line, string value)
+    {
+        if (line == null) return;
+        line.text = value;
+        line.transform.localScale = new System.Numerics.Vector3(0.6f);
+        line.DOScale(1f, 0.3f).SetEasing(Ease.Type.BackOut);
+    }
+
+    private void SetExitButtonInteractable(bool state)
+    {
+        if (exitButton != null) exitButton.interactable = state;
+    }
+}

@@ -1,0 +1,55 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>Asks whether to leave the level; while it is open, taps do not reach the board.</summary>
+public sealed class UILevelQuitPopUp : Behaviour, IPopupWindow
+{
+    public Button? closeSmallButton;
+    public Button? closeBigButton;
+    public Button? confirmButton;
+    public UIFadeAnimation? backFade;
+    public UIScaleAnimation? panelScalable;
+
+    public event SimpleCallback? OnCancelExitEvent;
+    public event SimpleCallback? OnConfirmExitEvent;
+
+    public bool IsOpened => gameObject.activeSelf;
+
+    protected override void Awake()
+    {
+        closeSmallButton?.onClick.AddListener(ExitPopCloseButton);
+        closeBigButton?.onClick.AddListener(ExitPopCloseButton);
+        confirmButton?.onClick.AddListener(ExitPopUpConfirmExitButton);
+    }
+
+    public void Show()
+    {
+        if (IsOpened) return;
+        gameObject.SetActive(true);
+        backFade?.Show(0.2f, 0f, false);
+        panelScalable?.Show(1.1f, 0.3f, 0f, false);
+        UIController.OnPopupWindowOpened(this);
+    }
+
+    public void Hide()
+    {
+        if (!IsOpened) return;
+        gameObject.SetActive(false);
+        UIController.OnPopupWindowClosed(this);
+    }
+
+    public void ExitPopCloseButton()
+    {
+        Screens.PlayButtonSound();
+        OnCancelExitEvent?.Invoke();
+        Hide();
+    }
+
+    public void ExitPopUpConfirmExitButton()
+    {
+        Screens.PlayButtonSound();
+        OnConfirmExitEvent?.Invoke();
+        Hide();
+    }
+}

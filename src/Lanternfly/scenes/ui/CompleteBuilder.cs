@@ -1,0 +1,39 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Scenes;
+
+public static class CompleteBuilder
+{
+    public const string TITLE = "Level Complete!";
+    public const string REWARD_CAPTION = "REWARD";
+
+    /// <summary>A shaded screen with the title, a panel with the coin reward, and the next and home buttons.</summary>
+    public static UIComplete Build(Transform root)
+    {
+        var page = UIKit.Page<UIComplete>("Complete", root);
+        var content = UIKit.Stretch("Content", page.transform);
+        page.backgroundFade = UIKit.Fade(content);
+        UIKit.Shade(content);
+        var safeArea = UIKit.SafeArea(content);
+        page.safeAreaTransform = safeArea;
+
+        var title = UIKit.Heading("Title", safeArea, TITLE, 124, UIKit.Centre, new Vector2(0f, 500f), new Vector2(1040f, 200f));
+        page.levelCompleteLabel = UIKit.Pop(title);
+
+        var panel = UIKit.Panel("Reward Panel", safeArea, UIKit.Centre, new Vector2(0f, 140f), new Vector2(760f, 400f));
+        UIKit.Label("Caption", panel.transform, REWARD_CAPTION, 56, UIKit.Ink, UIKit.Top, new Vector2(0f, -90f), new Vector2(600f, 80f));
+        var reward = UIKit.Rect("Reward", panel.transform, UIKit.Centre, new Vector2(0f, -50f), new Vector2(520f, 170f));
+        UIKit.Image("Coin", reward, "ui/coin.png", new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(150f, 150f));
+        page.rewardAmountText = UIKit.Heading("Amount", reward, "+0", 120, new Vector2(1f, 0.5f), new Vector2(-170f, 0f), new Vector2(340f, 170f));
+        page.rewardLabel = UIKit.Pop(reward);
+
+        var next = UIKit.PlateButton("Next Button", safeArea, "green", "NEXT", 88, UIKit.Centre, new Vector2(0f, -260f), new Vector2(600f, 200f)).button;
+        page.nextLevelButton = next;
+        page.nextLevelButtonScaleAnimation = UIKit.Pop(next);
+        var home = UIKit.PlateButton("Home Button", safeArea, "blue", "HOME", 72, UIKit.Centre, new Vector2(0f, -480f), new Vector2(480f, 170f)).button;
+        page.homeButton = home;
+        page.homeButtonScaleAnimation = UIKit.Pop(home);
+        return UIKit.Activate(page);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Scenes;
+
+public static class GameOverBuilder
+{
+    public const string TITLE = "Out of Moves";
+    public const string MESSAGE = "The dock is full.";
+
+    /// <summary>A shaded screen with the heading, a short note and the replay and menu buttons.</summary>
+    public static UIGameOver Build(Transform root)
+    {
+        var page = UIKit.Page<UIGameOver>("Game Over", root);
+        var content = UIKit.Stretch("Content", page.transform);
+        page.backgroundFade = UIKit.Fade(content);
+        UIKit.Shade(content);
+        var safeArea = UIKit.SafeArea(content);
+        page.safeAreaRectTransform = safeArea;
+
+        var heading = UIKit.Rect("Heading", safeArea, UIKit.Centre, new Vector2(0f, 330f), new Vector2(900f, 460f));
+        UIKit.Image("Heart", heading, "ui/heart.png", UIKit.Top, new Vector2(0f, -110f), new Vector2(220f, 220f));
+        UIKit.Heading("Title", heading, TITLE, 124, UIKit.Centre, new Vector2(0f, -60f), new Vector2(1040f, 180f));
+        var message = UIKit.Label("Message", heading, MESSAGE, 60, Color.white, UIKit.Bottom, new Vector2(0f, 40f), new Vector2(900f, 90f));
+        UIKit.Outline(message, new Color(0f, 0f, 0f, 0.4f), 2f);
+        page.levelFailed = UIKit.Pop(heading);
+
+        var replay = UIKit.PlateButton("Replay Button", safeArea, "green", "REPLAY", 88, UIKit.Centre, new Vector2(0f, -180f), new Vector2(600f, 200f)).button;
+        page.replayButton = replay;
+        page.replayButtonScalable = UIKit.Pop(replay);
+        var menu = UIKit.PlateButton("Menu Button", safeArea, "blue", "MENU", 72, UIKit.Centre, new Vector2(0f, -400f), new Vector2(480f, 170f)).button;
+        page.menuButton = menu;
+        page.menuButtonScalable = UIKit.Pop(menu);
+        return UIKit.Activate(page);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Scenes;
+
+public static class GameScreenBuilder
+{
+    public const string QUIT_TITLE = "Quit level?";
+    public const string QUIT_MESSAGE = "Your progress on this level will be lost.";
+
+    /// <summary>The exit button at the top left, the power-up bar along the bottom, the hidden tutorial panel and the quit pop-up.</summary>
+    public static UIGame Build(Transform root, UILevelNumberText levelNumber)
+    {
+        var page = UIKit.Page<UIGame>("Game", root);
+        var safeArea = UIKit.SafeArea(page.transform);
+        page.safeAreaRectTransform = safeArea;
+        page.levelNumberText = levelNumber;
+
+        var exit = UIKit.IconButton("Exit Button", safeArea, "back", UIKit.TopLeft, new Vector2(110f, -140f), 140f);
+        page.exitButton = exit;
+        page.exitButtonFadeAnimation = UIKit.Fade(exit);
+
+        var bar = UIKit.Rect("Power Ups", safeArea, UIKit.Bottom, new Vector2(0f, 120f), new Vector2(1000f, 180f));
+        page.powerUpsUIController = bar.gameObject.AddComponent<PUUIController>();
+        page.powerUpsUIController.containerTransform = UIKit.Stretch("Container", bar);
+
+        BuildTutorialPanel(page, page.transform);
+        page.exitPopUp = BuildQuitPopUp(page.transform);
+        return UIKit.Activate(page);
+    }
+
+    private static void BuildTutorialPanel(UIGame page, Transform parent)
+    {
+        var holder = UIKit.Stretch("Tutorial", parent);
+        var panel = UIKit.Panel("Panel", holder, UIKit.Top, new Vector2(0f, -250f), new Vector2(960f, 300f));
+        page.tutorialTitleText = UIKit.Heading("Title", panel.transform, "", 84, UIKit.Top, new Vector2(0f, -90f), new Vector2(900f, 110f));
+        page.tutorialDescriptionText = UIKit.Label("Description", panel.transform, "", 52, UIKit.Ink, UIKit.Top, new Vector2(0f, -200f), new Vector2(880f, 100f));
+        page.tutorialSkipButton = UIKit.PlateButton("Skip Button", holder, "grey", "SKIP", 56, new Vector2(1f, 1f), new Vector2(-150f, -470f), new Vector2(240f, 110f)).button;
+        page.tutorialPanelObject = holder.gameObject;
+        holder.gameObject.SetActive(false);
+    }
+
+    private static UILevelQuitPopUp BuildQuitPopUp(Transform parent)
+    {
+        var holder = UIKit.Stretch("Quit Pop-up", parent);
+        var shade = UIKit.Shade(holder);
+        var panel = UIKit.Panel("Panel", holder, UIKit.Centre, new Vector2(0f, 60f), new Vector2(880f, 640f));
+        UIKit.Heading("Title", panel.transform, QUIT_TITLE, 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(820f, 130f));
+        var message = UIKit.Label("Message", panel.transform, QUIT_MESSAGE, 50, UIKit.Ink, UIKit.Centre, new Vector2(0f, 10f), new Vector2(700f, 150f));
+        message.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var confirm = UIKit.PlateButton("Quit Button", panel.transform, "red", "QUIT", 76, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(460f, 170f)).button;
+        var close = UIKit.IconButton("Close Button", panel.transform, "close", new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
+
+        var popUp = UIKit.AddInactive<UILevelQuitPopUp>(holder.gameObject);
+        popUp.closeBigButton = shade.gameObject.AddComponent<Button>();
+        popUp.closeBigButton.pressedScale = 1f;
+        popUp.closeSmallButton = close;
+        popUp.confirmButton = confirm;
+        popUp.backFade = UIKit.Fade(shade);
+        popUp.panelScalable = UIKit.Pop(panel);
+        return UIKit.Activate(popUp);
+    }
+}

@@ -1,0 +1,37 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly.Scenes;
+
+/// <summary>
+/// The game scene's UI: a root canvas scaled from the 1080 × 1920 reference with the page
+/// controller, the four pages, the shared level number label and an event system for the pointer.
+/// </summary>
+public static class GameUIBuilder
+{
+    public const string ROOT_NAME = "UI";
+
+    /// <summary>Builds the UI; hand the controller to <c>GameController.uiController</c>, which initialises it.</summary>
+    public static UIController Build()
+    {
+        if (EventSystem.current == null) new GameObject("EventSystem").AddComponent<EventSystem>();
+
+        var root = GameObject.CreateUI(ROOT_NAME);
+        root.layer = Overlay.UI_LAYER;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = UIKit.ReferenceResolution;
+        root.AddComponent<Canvas>();
+        root.AddComponent<GraphicRaycaster>();
+        var controller = root.AddComponent<UIController>();
+
+        // Child order is draw order: the label over the menu, under the in-game page's pop-up and the result pages.
+        MainMenuBuilder.Build(root.transform);
+        var levelNumber = LevelNumberBuilder.Build(root.transform, out var levelNumberArea);
+        GameScreenBuilder.Build(root.transform, levelNumber);
+        CompleteBuilder.Build(root.transform);
+        GameOverBuilder.Build(root.transform);
+
+        controller.notchSaveArea.safePanels = [levelNumberArea];
+        return controller;
+    }
+}

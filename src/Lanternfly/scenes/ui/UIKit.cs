@@ -1,0 +1,151 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Scenes;
+
+/// <summary>
+/// Small builders for the game's screens on the 1080 × 1920 reference canvas: rectangles placed by
+/// an anchor, sliced plates, labels in the game's font, plate and icon buttons, and page roots.
+/// </summary>
+public static class UIKit
+{
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+
+    public static readonly Color Ink = new(0.32f, 0.2f, 0.14f);
+    public static readonly Color Title = new(1f, 0.86f, 0.36f);
+    public static readonly Color TitleEdge = new(0.38f, 0.19f, 0.1f);
+    public static readonly Color Dim = new(0.05f, 0.04f, 0.1f, 0.6f);
+
+    private const float BUTTON_BORDER = 48f;
+    private const float PANEL_BORDER = 64f;
+
+    // The plates' raised bottom edge is 12 px, so labels sit a little above the middle.
+    private const float PLATE_LABEL_LIFT = 6f;
+
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = GameObject.CreateUI(name, parent).rectTransform!;
+        rect.anchorMin = rect.anchorMax = anchor;
+        rect.sizeDelta = size;
+        rect.anchoredPosition = position;
+        return rect;
+    }
+
+    public static RectTransform Stretch(string name, Transform parent)
+    {
+        var rect = GameObject.CreateUI(name, parent).rectTransform!;
+        rect.Stretch();
+        return rect;
+    }
+
+    public static Image Image(string name, Transform parent, string? sprite, Vector2 anchor, Vector2 position, Vector2 size, float border = 0f)
+    {
+        var image = Rect(name, parent, anchor, position, size).gameObject.AddComponent<Image>();
+        SetSprite(image, sprite, border);
+        return image;
+    }
+
+    /// <summary>A sliced panel plate.</summary>
+    public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Image(name, parent, "ui/panel.png", anchor, position, size, PANEL_BORDER);
+
+    /// <summary>A full-screen shade over whatever lies below.</summary>
+    public static Image Shade(Transform parent)
+    {
+        var image = Stretch("Shade", parent).gameObject.AddComponent<Image>();
+        image.color = Dim;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, string value, int fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var text = Rect(name, parent, anchor, position, size).gameObject.AddComponent<Text>();
+        text.text = value;
+        text.fontSize = fontSize;
+        text.color = color;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.raycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A large title with a dark outline, readable over any background.</summary>
+    public static Text Heading(string name, Transform parent, string value, int fontSize, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var text = Label(name, parent, value, fontSize, Title, anchor, position, size);
+        Outline(text, TitleEdge, fontSize / 24f);
+        return text;
+    }
+
+    public static void Outline(Text text, Color color, float thickness)
+    {
+        text.effect = TextEffect.Outline;
+        text.effectColor = color;
+        text.effectDistance = new Vector2(thickness, thickness);
+    }
+
+    /// <summary>A coloured plate ("green", "blue", "orange", "red", "grey") with a white outlined label.</summary>
+    public static (Button button, Text label) PlateButton(string name, Transform parent, string plate, string value, int fontSize,
+        Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var image = Image(name, parent, $"ui/button_{plate}.png", anchor, position, size, BUTTON_BORDER);
+        var button = image.gameObject.AddComponent<Button>();
+        var label = Label("Label", image.transform, value, fontSize, Color.white, Centre, new Vector2(0f, PLATE_LABEL_LIFT), size);
+        Outline(label, new Color(0f, 0f, 0f, 0.35f), fontSize / 30f);
+        return (button, label);
+    }
+
+    /// <summary>A round icon ("close", "back", "settings", ...) that is a button.</summary>
+    public static Button IconButton(string name, Transform parent, string icon, Vector2 anchor, Vector2 position, float size)
+    {
+        var image = Image(name, parent, $"ui/{icon}.png", anchor, position, new Vector2(size, size));
+        image.preserveAspect = true;
+        return image.gameObject.AddComponent<Button>();
+    }
+
+    /// <summary>
+    /// A page on its own canvas and input receiver, stretched over the UI root. It stays switched off
+    /// until <see cref="Activate"/>, so its first callbacks see the fields the builder sets.
+    /// </summary>
+    public static T Page<T>(string name, Transform root) where T : UIPage, new()
+    {
+        var page = Stretch(name, root).gameObject;
+        page.SetActive(false);
+        page.AddComponent<Canvas>();
+        page.AddComponent<GraphicRaycaster>();
+        return page.AddComponent<T>();
+    }
+
+    /// <summary>Adds a component to a switched-off object; <see cref="Activate"/> runs its first callbacks.</summary>
+    public static T AddInactive<T>(GameObject target) where T : Behaviour, new()
+    {
+        target.SetActive(false);
+        return target.AddComponent<T>();
+    }
+
+    public static T Activate<T>(T component) where T : Component
+    {
+        component.gameObject.SetActive(true);
+        return component;
+    }
+
+    /// <summary>A stretched child fitted to the safe area once the page registers it.</summary>
+    public static RectTransform SafeArea(Transform parent) => Stretch("Safe Area", parent);
+
+    public static CanvasGroup Group(Component target) => target.gameObject.GetComponent<CanvasGroup>() ?? target.gameObject.AddComponent<CanvasGroup>();
+
+    public static UIScaleAnimation Pop(Component target) => new(target.gameObject.rectTransform!);
+
+    public static UIFadeAnimation Fade(Component target) => new(Group(target));
+
+    private static void SetSprite(Image image, string? sprite, float border)
+    {
+        if (sprite == null) return;
+        image.sprite = Assets.LoadSprite(sprite, 100f, new Vector4(border));
+        if (border > 0f) image.type = Engine.Image.Type.Sliced;
+    }
+}

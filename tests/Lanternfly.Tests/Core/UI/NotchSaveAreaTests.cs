@@ -1,0 +1,93 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Tests.Core.UI;
+
+public sealed class NotchSaveAreaTests : IDisposable
+{
+    private readonly UITestScene scene = new(1080, 2400);
+
+    public void Dispose()
+    {
+        GameController.Ads = null;
+        scene.Dispose();
+    }
+
+    private static RectTransform Panel() => GameObject.CreateUI("Panel").rectTransform!;
+
+    [Theory]
+    [InlineData(true, true, false, 0f, 100f, 1080f, 2300f)]
+    [InlineData(true, true, true, 0f, 180f, 1080f, 2300f)] // a banner takes 80 px at the bottom
+    [InlineData(false, false, false, 0f, 0f, 1080f, 2400f)]
+    [InlineData(true, false, true, 0f, 80f, 1080f, 2400f)]
+    public void Panels_are_anchored_to_the_safe_area(bool conformX, bool conformY, bool banner, float minX, float minY, float maxX, float maxY)
+    {
+        Screen.SetSafeArea(new Rect(0, 100, 1080, 2200));
+        GameController.Ads = new BannerAds(banner);
+        var panel = Panel();
+
+        new NotchSaveArea { conformX = conformX, conformY = conformY, safePanels = [panel] }.Initialise();
+
+        Assert.Equal(new Vector2(minX / 1080f, minY / 2400f), panel.anchorMin);
+        Assert.Equal(new Vector2(maxX / 1080f, maxY / 2400f), panel.anchorMax);
+    }
+
+    [Fact]
+    public void An_unchanged_screen_is_applied_again_only_when_forced()
+    {
+        Screen.SetSafeArea(new Rect(0, 100, 1080, 2200));
+        var panel = Panel();
+        new NotchSaveArea { safePanels = [panel] }.Initialise();
+        panel.anchorMin = Vector2.Zero;
+
+        NotchSaveArea.Refresh(false);
+        Assert.Equal(Vector2.Zero, panel.anchorMin);
+
+        NotchSaveArea.Refresh(true);
+        Assert.Equal(new Vector2(0f, 100f / 2400f), panel.anchorMin);
+
+        // A new cut-out is picked up without forcing.
+        Screen.SetSafeArea(new Rect(40, 0, 1000, 2400));
+        NotchSaveArea.Refresh(false);
+        Assert.Equal(new Vector2(40f / 1080f, 0f), panel.anchorMin);
+    }
+
+    [Fact]
+    public void Registering_applies_at_once_and_destroyed_panels_are_dropped()
+    {
+        Screen.SetSafeArea(new Rect(0, 100, 1080, 2200));
+        new NotchSaveArea().Initialise();
+        var gone = Panel();
+        var kept = Panel();
+        NotchSaveArea.RegisterRectTransform(gone);
+        NotchSaveArea.RegisterRectTransform(kept);
+        Assert.Equal(new Vector2(1f, 2300f / 2400f), gone.anchorMax);
+
+        EngineObject.Destroy(gone.gameObject);
+        scene.Host.Step();
+        Screen.SetSafeArea(new Rect(0, 0, 1080, 2000));
+        NotchSaveArea.Refresh(false);
+
+        Assert.Equal(new Vector2(1f, 2000f / 2400f), kept.anchorMax);
+    }
+
+    [Fact]
+    public void A_safe_area_that_would_give_negative_anchors_changes_nothing()
+    {
+        Screen.SetSafeArea(new Rect(-50, 0, 1080, 2400));
+        var panel = Panel();
+        panel.anchorMin = new Vector2(0.25f, 0.25f);
+
+        new NotchSaveArea { safePanels = [panel] }.Initialise();
+
+        Assert.Equal(new Vector2(0.25f, 0.25f), panel.anchorMin);
+    }
+
+    private sealed class BannerAds(bool reserves) : IGameAds
+    {
+        public bool ReservesBannerSpace => reserves;
+        public void ShowInterstitial() { }
+        public void EnableBanner() { }
+        public void DisableBanner() { }
+    }
+}
