@@ -53,6 +53,8 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     public static void SetBusyState(bool state) => isBusy = state;
 
     int IGameLevel.DisplayedLevelIndex => DisplayedLevelIndex;
+    int IGameLevel.MaxReachedLevelIndex => MaxReachedLevelIndex;
+    int IGameLevel.CurrentReward => CurrentReward;
     bool IGameLevel.IsRaycastEnabled => IsRaycastEnabled;
     bool IGameLevel.IsLevelLoaded => IsLevelLoaded;
     bool IDockOwner.IsRaycastEnabled { get => IsRaycastEnabled; set => IsRaycastEnabled = value; }

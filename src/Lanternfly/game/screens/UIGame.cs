@@ -6,7 +6,7 @@ namespace Lanternfly;
 /// The page shown while a level is played: the level number, the exit button with its confirmation
 /// pop-up and the power-up bar; on the tutorial level a panel with the tutorial's texts instead.
 /// </summary>
-public sealed class UIGame : UIPage
+public sealed class UIGame : UIPage, ILevelHud
 {
     public RectTransform? safeAreaRectTransform;
     public UILevelNumberText? levelNumberText;
@@ -58,6 +58,9 @@ public sealed class UIGame : UIPage
         UILevelNumberText.Hide(false);
         UIController.OnPageClosed(this);
     }
+
+    /// <summary>The level controller tells the power-up bar which level starts (the tutorial's passes 0).</summary>
+    public void OnLevelStarted(int levelIndex) => powerUpsUIController?.OnLevelStarted(levelIndex);
 
     /// <summary>The level controller passes the displayed index plus one.</summary>
     public void UpdateLevelNumber(int levelNumber) => levelNumberText?.UpdateLevelNumber(levelNumber);

@@ -15,6 +15,7 @@ public sealed class UILevelNumberText : Behaviour
     private static Text? levelNumberText;
     private static bool isDisplayed;
 
+    public static UILevelNumberText? Instance => instance;
     public static UIScaleAnimation? UIScalableObject => instance?.uIScalableObject;
     public static bool IsDisplayed => isDisplayed;
 

@@ -28,8 +28,11 @@ public sealed class UIMainMenu : UIPage
     {
         ShowTapToPlay(false);
         titleScalable?.Show(1.1f, 0.5f, 0f, false);
+        // The shared label names the level the play button starts, not the one last played.
+        var nextLevelNumber = Screens.MaxReachedLevelIndex + 1;
+        UILevelNumberText.Instance?.UpdateLevelNumber(nextLevelNumber);
         UILevelNumberText.Show(false);
-        if (playButtonText != null) playButtonText.text = PLAY_BUTTON_LABEL + (Screens.MaxReachedLevelIndex + 1);
+        if (playButtonText != null) playButtonText.text = PLAY_BUTTON_LABEL + nextLevelNumber;
         UIController.OnPageOpened(this);
     }
 
