@@ -139,8 +139,18 @@ public sealed partial class LevelController
         return result;
     }
 
-    /// <summary>At least three tiles can be tapped.</summary>
-    public static bool IsLevelCompletable() => GetClickableTiles().Count >= 3;
+    /// <summary>
+    /// At least three tiles on the board are uncovered. Asked by the effects while a submission runs,
+    /// when the submitted tile is still on the board: it counts.
+    /// </summary>
+    public static bool IsLevelCompletable()
+    {
+        if (levelRepresentation == null) return false;
+        int uncovered = 0;
+        foreach (var tile in levelRepresentation.Tiles)
+            if (tile.IsClickable && ++uncovered >= 3) return true;
+        return false;
+    }
 
     public static TileBehavior? GetTile(ElementPosition position) => levelRepresentation?.Layers.GetTile(position);
 

@@ -3,12 +3,11 @@ using Lanternfly.Engine.Testing;
 
 namespace Lanternfly.Tests.Game.Level;
 
-/// <summary>A headless scene with pools, a tween driver and tile kinds whose templates have no art unless asked.</summary>
+/// <summary>A headless scene with pools, a tween driver and tile kinds whose templates have no art.</summary>
 internal sealed class BoardScene : IDisposable
 {
-    public BoardScene(int kinds = 6, int? seed = 1234, bool withArt = false)
+    public BoardScene(int kinds = 6, int? seed = 1234)
     {
-        this.withArt = withArt;
         Host = new TestHost(seed: seed);
         new GameObject("Pools").AddComponent<PoolManager>();
         new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
@@ -16,8 +15,6 @@ internal sealed class BoardScene : IDisposable
         Database = new LevelDatabase { tiles = Kinds };
         Board = new GameObject("Board");
     }
-
-    private readonly bool withArt;
 
     public TestHost Host { get; }
     public TileData[] Kinds { get; }
@@ -35,12 +32,10 @@ internal sealed class BoardScene : IDisposable
     public static Sprite FakeSprite(string path, int width = 128, int height = 128) =>
         Sprite.Create(new Texture2D(path, width, height), TileTemplates.ArtPixelsPerUnit);
 
-    private TileData MakeKind(int index)
+    private static TileData MakeKind(int index)
     {
         var kind = new TileData { sprite = $"tiles/kind{index}.png" };
-        kind.template = withArt
-            ? TileTemplates.Build($"Tile kind{index}", FakeSprite(kind.sprite), FakeSprite(TileTemplates.PlateSprite))
-            : TileTemplates.Build($"Tile kind{index}", null, null);
+        kind.template = TileTemplates.Build($"Tile kind{index}", null, null);
         kind.Initialise(index);
         return kind;
     }

@@ -1,14 +1,14 @@
 using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
 using Lanternfly.Tests.Core.Audio;
 
 namespace Lanternfly.Tests.Game.Level;
 
 /// <summary>
-/// A small scripted board with the four effect templates, the audio service on a recording
-/// device, and a level link that takes tiles the way a level does: mark (effect hooks), dock,
-/// off the board, then recompute the covering.
+/// A scripted level with the four effect templates, played by the real level controller and dock,
+/// with the audio service on a recording device.
 /// </summary>
-internal sealed class EffectBoard : ILevelController, IDisposable
+internal sealed class EffectBoard : IDisposable
 {
     public static readonly Sprite Crate = BoardScene.FakeSprite("effects/crate_plate.png");
     public static readonly Sprite Question = BoardScene.FakeSprite("effects/question.png");
@@ -16,7 +16,7 @@ internal sealed class EffectBoard : ILevelController, IDisposable
     public static readonly Sprite[] IceStages =
         [BoardScene.FakeSprite("effects/ice_0.png"), BoardScene.FakeSprite("effects/ice_1.png"), BoardScene.FakeSprite("effects/ice_2.png")];
 
-    private readonly Dictionary<TileEffectType, TileEffect> effects = new();
+    private static TileEffectData Effect(TileEffect template) => new() { effectType = template.EffectType, template = template };
 
     /// <summary>
     /// Pictures as in <see cref="TestLevels"/>, top layer first; tiles are placed and their effects
@@ -24,7 +24,13 @@ internal sealed class EffectBoard : ILevelController, IDisposable
     /// </summary>
     public EffectBoard(params string[] layers)
     {
-        Scene = new BoardScene(withArt: true);
+        Scene = new LevelScene(tileEffects:
+        [
+            Effect(TileEffectTemplates.Unknown(Question)),
+            Effect(TileEffectTemplates.Crate(Crate)),
+            Effect(TileEffectTemplates.Ice(IceStages)),
+            Effect(TileEffectTemplates.Link(Chain)),
+        ]);
         Sounds = new Sounds
         {
             iceCrackSound = new AudioClip("ice", 0.2f),
@@ -34,62 +40,40 @@ internal sealed class EffectBoard : ILevelController, IDisposable
         PrefsSettings.CreateDefault().Initialise();
         AudioSystem.Install(Device);
         new AudioControllerInitModule { audioSettings = new AudioSettings { sounds = Sounds } }.CreateComponent(new GameObject("Audio"));
-
-        effects[TileEffectType.Unknown] = TileEffectTemplates.Unknown(Question);
-        effects[TileEffectType.Crate] = TileEffectTemplates.Crate(Crate);
-        effects[TileEffectType.Ice] = TileEffectTemplates.Ice(IceStages);
-        effects[TileEffectType.Link] = TileEffectTemplates.Link(Chain);
-        LevelControllerLink.Current = this;
+        DockBehavior.ElementAdded += OnElementAdded;
 
         var level = TestLevels.Make(layers);
-        Board = Scene.Represent(level);
-        Board.SpawnObjects(Script(level), Scene.Database);
+        var loaded = false;
+        Scene.Controller.LoadCustomLevel(level, Script(level), null, false, () => loaded = true);
+        Assert.True(Host.StepUntil(() => loaded, 10));
     }
 
-    public BoardScene Scene { get; }
-    public LevelRepresentation Board { get; }
+    public LevelScene Scene { get; }
+    public TestHost Host => Scene.Host;
     public RecordingDevice Device { get; } = new();
     public Sounds Sounds { get; }
-    public List<TileBehavior> Dock { get; } = new();
+    /// <summary>Tiles in the order they were handed to the dock.</summary>
+    public List<TileBehavior> Docked { get; } = new();
+    public List<TileBehavior> Tiles => Scene.Board;
 
     public TileBehavior Tile(int x, int y, int layer = 0) =>
-        Board.Layers.GetTile(new ElementPosition(x, y, layer)) ?? throw new ArgumentException($"no tile at {x}, {y}, {layer}");
+        LevelController.GetTile(new ElementPosition(x, y, layer)) ?? throw new ArgumentException($"no tile at {x}, {y}, {layer}");
 
     /// <summary>Taps the tile and lets the frame run.</summary>
     public void Tap(TileBehavior tile)
     {
         tile.OnObjectClicked();
-        Scene.Host.Step();
+        Host.Step();
     }
 
-    /// <summary>Runs long enough for one-off sounds' minimum delay and short animations to pass.</summary>
-    public void Settle() => Scene.Host.StepSeconds(0.5f);
+    /// <summary>Lets flights land and one-off sounds' minimum delay pass.</summary>
+    public void Settle() => Host.StepSeconds(0.5f);
 
     public int Plays(AudioClip? clip) => Device.Plays(clip);
 
-    public bool SubmitIsAllowed() => true;
+    private void OnElementAdded(ISlotable element) => Docked.Add((TileBehavior)element);
 
-    public void SubmitElement(TileBehavior tile)
-    {
-        tile.MarkAsSubmitted();
-        Dock.Add(tile);
-        Board.RemoveObject(tile);
-        Board.UpdateStates(true);
-    }
-
-    public void OnTileSubmitted(TileBehavior tile)
-    {
-        tile.Effect?.OnTileSubmitted();
-        foreach (var onBoard in Board.Tiles.ToArray()) onBoard.Effect?.OnAnyTileSubmitted();
-    }
-
-    public TileEffect? GetTileEffect(TileEffectType type) => effects.GetValueOrDefault(type);
-
-    public bool IsLevelCompletable() => Board.Tiles.Count(t => t.IsClickable) >= 3;
-
-    public List<TileBehavior> GetNeighbourTiles(ElementPosition position) => Board.Layers.GetNeighbourTiles(position);
-
-    private PreloadedLevelData Script(LevelData level)
+    private static PreloadedLevelData Script(LevelData level)
     {
         var tiles = new List<PreloadedLevelData.Tile>();
         for (int l = 0; l < level.layers.Length; l++)
@@ -101,7 +85,8 @@ internal sealed class EffectBoard : ILevelController, IDisposable
                     tiles.Add(new PreloadedLevelData.Tile
                     {
                         elementPosition = new ElementPosition(x, y, l),
-                        tileID = tiles.Count % Scene.Kinds.Length,
+                        // Four kinds in turn: no three alike in a row, so nothing combines away.
+                        tileID = tiles.Count % 4,
                         effectType = cell.Effect,
                     });
                 }
@@ -110,7 +95,7 @@ internal sealed class EffectBoard : ILevelController, IDisposable
 
     public void Dispose()
     {
-        LevelControllerLink.Current = null;
+        DockBehavior.ElementAdded -= OnElementAdded;
         AudioController.Reset();
         PrefsSettings.prefsSettings = null;
         AudioSystem.Install(null);

@@ -10,7 +10,7 @@ namespace Lanternfly.Tests.Game.Level;
 /// </summary>
 internal sealed class LevelScene : IDisposable
 {
-    public LevelScene(int levels = 6, int? seed = 1234)
+    public LevelScene(int levels = 6, int? seed = 1234, TileEffectData[]? tileEffects = null)
     {
         Host = new TestHost(seed: seed);
         new GameObject("Pools").AddComponent<PoolManager>();
@@ -35,7 +35,12 @@ internal sealed class LevelScene : IDisposable
         var level = TestLevels.Make("XX/X.", TestLevels.Full(3));
         level.elementsPerLevel = 4;
         level.coinsReward = 20;
-        Controller.database = new LevelDatabase { tiles = kinds, levels = Enumerable.Repeat(level, levels).ToArray() };
+        Controller.database = new LevelDatabase
+        {
+            tiles = kinds,
+            levels = Enumerable.Repeat(level, levels).ToArray(),
+            tileEffects = tileEffects ?? [],
+        };
         // The game controller brings the level controller up on its first frame, as in the game.
         holder.AddComponent<GameController>();
         Host.Step();

@@ -21,7 +21,7 @@ public sealed class TileEffectTests : IDisposable
 
         b.Tap(tile);
 
-        Assert.Equal([tile], b.Dock);
+        Assert.Equal([tile], b.Docked);
         Assert.Null(tile.Effect);
         Assert.Same(icon, tile.IconSpriteRenderer.sprite);
     }
@@ -35,7 +35,7 @@ public sealed class TileEffectTests : IDisposable
         Assert.False(crate.IconSpriteRenderer.enabled);
 
         b.Tap(crate);
-        Assert.Empty(b.Dock);
+        Assert.Empty(b.Docked);
 
         b.Tap(b.Tile(1, 0));
         Assert.Null(crate.Effect);
@@ -45,7 +45,7 @@ public sealed class TileEffectTests : IDisposable
 
         b.Settle();
         b.Tap(crate);
-        Assert.Equal(crate, b.Dock[^1]);
+        Assert.Equal(crate, b.Docked[^1]);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public sealed class TileEffectTests : IDisposable
         for (int hit = 1; hit <= 3; hit++)
         {
             b.Tap(ice);
-            Assert.DoesNotContain(ice, b.Dock);
+            Assert.DoesNotContain(ice, b.Docked);
             b.Tap(b.Tile(hit, 0));
             b.Settle();
             Assert.Equal(hit, b.Plays(b.Sounds.iceCrackSound));
@@ -70,7 +70,7 @@ public sealed class TileEffectTests : IDisposable
         Assert.True(effect.IsDestroyed());
         Assert.Equal(Vector3.Zero, ice.transform.localPosition - LevelScaler.GetPosition(ice.ElementPosition));
         b.Tap(ice);
-        Assert.Equal(ice, b.Dock[^1]);
+        Assert.Equal(ice, b.Docked[^1]);
     }
 
     [Fact]
@@ -99,18 +99,21 @@ public sealed class TileEffectTests : IDisposable
         Assert.Null(crate.Effect);
     }
 
-    [Fact]
-    public void With_fewer_than_three_tiles_uncovered_crates_open_covered_ice_melts_and_uncovered_ice_cracks()
+    // Uncovered at the submission: the tapped top tile (still on the board) and the ice of row 2.
+    [Theory]
+    [InlineData("I..", false)]
+    [InlineData("II.", true)]
+    public void Below_three_uncovered_tiles_crates_open_and_covered_ice_melts_while_uncovered_ice_still_cracks_once(string row, bool completable)
     {
-        var b = Build("X./..", "IC./.../I..");
+        var b = Build("X./..", $"IC./.../{row}");
         var (coveredIce, crate, openIce) = (b.Tile(0, 0, 1), b.Tile(1, 0, 1), b.Tile(0, 2, 1));
 
         b.Tap(b.Tile(0, 0, 0));
 
-        Assert.Null(coveredIce.Effect);
-        Assert.Null(crate.Effect);
+        Assert.Equal(completable, coveredIce.Effect is IceTileEffect);
+        Assert.Equal(completable, crate.Effect is CrateTileEffect);
+        Assert.Equal(completable ? 0 : 1, b.Plays(b.Sounds.crateCrackSound));
         Assert.Equal(1, ((IceTileEffect)openIce.Effect!).Stage);
-        Assert.Equal(1, b.Plays(b.Sounds.crateCrackSound));
     }
 
     [Theory]
@@ -121,7 +124,7 @@ public sealed class TileEffectTests : IDisposable
     public void The_chain_lies_between_the_pair_turned_towards_the_partner(string picture, float angle)
     {
         var b = Build(picture);
-        var tiles = b.Board.Tiles;
+        var tiles = b.Tiles;
         var first = tiles.Single(t => t.Effect is LinkedTileEffect link && link.LinkedTile == t);
         var link = (LinkedTileEffect)first.Effect!;
         var partner = tiles.Single(t => t != first);
@@ -134,8 +137,8 @@ public sealed class TileEffectTests : IDisposable
         Assert.True(Vector3.Distance(middle, chain.transform.position) < 1e-4f);
         Assert.Equal(Math.Max(first.IconSpriteRenderer.sortingOrder, partner.IconSpriteRenderer.sortingOrder) + 1, chain.sortingOrder);
 
-        Assert.Equal(Vector3.Zero, chain.transform.localScale);
-        b.Scene.Host.StepSeconds(LinkedTileEffect.AppearTime + 0.05f);
+        Assert.InRange(chain.transform.localScale.X, 0f, 0.9f);
+        b.Host.StepSeconds(LinkedTileEffect.AppearTime);
         Assert.Equal(Vector3.One, chain.transform.localScale);
     }
 
@@ -150,7 +153,7 @@ public sealed class TileEffectTests : IDisposable
 
         b.Tap(tile);
 
-        Assert.Equal([tapped == 0 ? right : left, tile], b.Dock);
+        Assert.Equal([tapped == 0 ? right : left, tile], b.Docked);
         Assert.Null(left.Effect);
         Assert.Null(right.Effect);
         Assert.Equal(2, b.Plays(b.Sounds.rubberSound));
@@ -166,11 +169,11 @@ public sealed class TileEffectTests : IDisposable
         Assert.Same(chained.Effect, partner.Effect);
 
         b.Tap(chained);
-        Assert.Empty(b.Dock);
+        Assert.Empty(b.Docked);
 
         b.Tap(b.Tile(1, 0, 0));
         b.Tap(chained);
-        Assert.Equal(3, b.Dock.Count);
+        Assert.Equal(3, b.Docked.Count);
     }
 
     [Fact]
@@ -178,7 +181,7 @@ public sealed class TileEffectTests : IDisposable
     {
         var b = Build("L.X");
         Assert.Null(b.Tile(0, 0).Effect);
-        b.Scene.Host.Step();
+        b.Host.Step();
         Assert.Empty(b.Tile(0, 0).VisualsTransform.gameObject.GetComponentsInChildren<TileEffect>());
     }
 
@@ -198,7 +201,7 @@ public sealed class TileEffectTests : IDisposable
             _ => '?',
         }));
         Assert.Equal(expected, ends);
-        var links = b.Board.Tiles.Select(t => t.Effect).OfType<LinkedTileEffect>().Distinct().ToArray();
+        var links = b.Tiles.Select(t => t.Effect).OfType<LinkedTileEffect>().Distinct().ToArray();
         Assert.True(links.Length <= 1);
         Assert.All(links, link => Assert.Same(link, link.SecondLinkedTile!.Effect));
     }
@@ -225,8 +228,8 @@ public sealed class TileEffectTests : IDisposable
         var tile = b.Tile(0, 0);
         var plain = tile.TileData!.Template!.GetComponent<TileBehavior>()!;
 
-        b.Board.Clear();
-        b.Scene.Host.Step();
+        LevelController.UnloadLevel();
+        b.Host.Step();
 
         Assert.Null(tile.Effect);
         Assert.Same(plain.IconSpriteRenderer.sprite, tile.IconSpriteRenderer.sprite);
