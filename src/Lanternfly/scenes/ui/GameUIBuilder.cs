@@ -10,6 +10,18 @@ public static class GameUIBuilder
 {
     public const string ROOT_NAME = "UI";
 
+    /// <summary>
+    /// Builds the UI and hands it to the game flow: the game controller initialises the pages on its
+    /// first frame, and the level controller reports level starts to the in-game page.
+    /// </summary>
+    public static UIController Mount(GameController game, LevelController level)
+    {
+        var ui = Build();
+        game.uiController = ui;
+        level.hud = ui.GetComponentInChildren<UIGame>(includeInactive: true);
+        return ui;
+    }
+
     /// <summary>Builds the UI; hand the controller to <c>GameController.uiController</c>, which initialises it.</summary>
     public static UIController Build()
     {
