@@ -83,9 +83,9 @@ public static class DockBuilder
         var template = GameObject.CreateTemplate("Trail");
         var trail = template.AddComponent<TrailRenderer>();
         trail.time = 0.2f;
-        trail.startWidth = slotSize * 0.5f;
+        trail.startWidth = slotSize * 0.35f;
         trail.endWidth = 0f;
-        trail.startColor = new Color(1f, 1f, 1f, 0.55f);
+        trail.startColor = new Color(1f, 1f, 1f, 0.35f);
         trail.endColor = new Color(1f, 1f, 1f, 0f);
         return template;
     }

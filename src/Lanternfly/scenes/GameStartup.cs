@@ -13,7 +13,7 @@ public static class GameStartup
     {
         var initialiser = new GameObject("Initialiser");
         GameObject.DontDestroyOnLoad(initialiser);
-        new TweenInitModule().CreateComponent(initialiser);
+        new TweenInitModule { easingSettings = EasingSettings.Load() }.CreateComponent(initialiser);
         PrefsSettings.LoadAsset().Initialise();
         new AudioControllerInitModule { audioSettings = AudioSettings.LoadAsset() }.CreateComponent(initialiser);
 

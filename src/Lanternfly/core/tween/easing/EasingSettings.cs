@@ -1,3 +1,5 @@
+using Lanternfly.Engine;
+
 namespace Lanternfly;
 
 /// <summary>Authored list of named easing curves.</summary>
@@ -9,6 +11,16 @@ public sealed class EasingSettings
 
     public EasingSettings(params CustomEasingFunction[] functions) => customEasingFunctions = functions;
 
+    public const string ASSET_PATH = "settings/easing_settings.json";
+
     [System.Text.Json.Serialization.JsonIgnore]
     public CustomEasingFunction[] CustomEasingFunctions => customEasingFunctions;
+
+    /// <summary>The curves in the game's assets; none, with an error line, when they cannot be read.</summary>
+    public static EasingSettings Load()
+    {
+        if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out EasingSettings? settings, out var error)) return settings;
+        Log.Error($"[Tween]: {ASSET_PATH} could not be read, no named easings: {error}");
+        return new EasingSettings();
+    }
 }
