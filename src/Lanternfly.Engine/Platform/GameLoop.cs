@@ -10,6 +10,17 @@ public static class GameLoop
     public const int MaxFixedStepsPerFrame = 5;
 
     private static float fixedAccumulator;
+    private static readonly List<Action> serviceResets = new();
+
+    /// <summary>
+    /// Adds a reset that <see cref="Reset"/> runs from now on, for services outside the engine that
+    /// keep static state (a service registers itself when it is first used).
+    /// </summary>
+    public static void RegisterReset(Action reset)
+    {
+        lock (serviceResets)
+            if (!serviceResets.Contains(reset)) serviceResets.Add(reset);
+    }
 
     public static void Frame(float realDeltaSeconds)
     {
@@ -47,6 +58,9 @@ public static class GameLoop
     public static void Reset()
     {
         SceneManager.Reset();
+        Action[] resets;
+        lock (serviceResets) resets = serviceResets.ToArray();
+        foreach (var reset in resets) reset();
         Lifecycle.Reset();
         Coroutines.Reset();
         Time.Reset();
@@ -66,6 +80,7 @@ public static class GameLoop
         AudioSystem.Reset();
         Handheld.Reset();
         TextMetrics.current = new ApproximateTextMeasure();
+        Prefs.Reload();
         fixedAccumulator = 0f;
     }
 }

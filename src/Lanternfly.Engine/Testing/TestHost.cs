@@ -20,6 +20,7 @@ public sealed class TestHost : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "lanternfly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         AppPaths.OverrideDataFolder(DataFolder);
+        Prefs.Reload();
         Log.WriteToConsole = false;
         Logs = Log.Capture();
         if (seed is { } s) Rand.Seed(s);

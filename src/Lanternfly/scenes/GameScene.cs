@@ -53,5 +53,6 @@ public static class GameScene
 
         var game = holder.AddComponent<GameController>();
         game.data = GameData.Load();
+        Scenes.GameUIBuilder.Mount(game, level);
     }
 }

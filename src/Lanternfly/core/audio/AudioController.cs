@@ -42,6 +42,8 @@ public sealed partial class AudioController
     public static Music? Music => music;
     public static AudioListener? AudioListener => audioListener;
 
+    static AudioController() => GameLoop.RegisterReset(Reset);
+
     public void Initialise(AudioSettings? settings, GameObject targetObject)
     {
         if (instance != null)

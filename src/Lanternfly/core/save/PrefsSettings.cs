@@ -23,6 +23,8 @@ public sealed class PrefsSettings
 
     public static PrefsSettings? prefsSettings;
 
+    static PrefsSettings() => GameLoop.RegisterReset(() => prefsSettings = null);
+
     public SettingsContainer settings = new();
 
     /// <summary>The settings the game ships with when its asset cannot be read.</summary>

@@ -23,7 +23,11 @@ public static class SaveController
 
     public static event SimpleCallback? OnSaveLoaded;
 
-    static SaveController() => SaveWriter.WriteFailed += () => isSaveRequired = true;
+    static SaveController()
+    {
+        SaveWriter.WriteFailed += () => isSaveRequired = true;
+        GameLoop.RegisterReset(Reset);
+    }
 
     public static bool IsSaveLoaded => isSaveLoaded;
 
