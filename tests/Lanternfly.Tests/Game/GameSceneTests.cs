@@ -3,32 +3,84 @@ using Lanternfly.Engine.Testing;
 
 namespace Lanternfly.Tests.Game;
 
-/// <summary>The real game scene built from the shipped assets, played through the tap handler.</summary>
-public class GameSceneTests
+/// <summary>
+/// The real game scene built from the shipped assets, with its pages, played through the pointer as
+/// a player would: menu, level 1 to a win, the result page, level 2 lost by filling the dock.
+/// </summary>
+public sealed class GameSceneTests : IDisposable
 {
-    [Fact]
-    public void The_first_level_loads_from_the_assets_and_can_be_played_to_a_win()
+    private readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private void TapButton(Button? button)
     {
-        using var host = new TestHost();
-        GameStartup.Boot(startLevelIndex: 0);
-        Assert.True(host.StepUntil(() => LevelController.IsLevelLoaded, 600), "the first level should load");
-        Assert.Contains(host.Logs.Lines, l => l.Message.Contains("Save is loaded"));
+        Assert.NotNull(button);
+        Assert.True(host.StepUntil(() => button.interactable && button.gameObject.activeInHierarchy, 300), $"{button.name} should become tappable");
+        // Let it finish popping in, as a player would wait to see it.
+        host.StepSeconds(1.5f);
+        host.Tap(button.gameObject.rectTransform!.worldRect.center);
+    }
+
+    private void TapTile(TileBehavior tile)
+    {
+        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
+        Assert.True(tile.IsSubmitted, "a tap on an uncovered tile should take it");
+        host.StepSeconds(0.8f);
+    }
+
+    private static int InDock(TileBehavior tile) =>
+        DockBehavior.Slots.Count(s => s.SlotCase?.Behavior is TileBehavior t && t.TileData == tile.TileData);
+
+    private void WaitForLevel(int displayedIndex)
+    {
+        Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == displayedIndex && LevelController.LevelRepresentation != null
+                && RaycastController.isActive && !LevelController.IsBusy, 600), $"level {displayedIndex + 1} should finish loading");
+    }
+
+    private static T Page<T>() where T : UIPage => UIController.GetPage<T>()!;
+
+    [Fact]
+    public void A_player_goes_from_the_menu_through_a_won_level_to_a_lost_one()
+    {
+        GameStartup.Boot();
+        host.StepSeconds(1f);
+        Assert.True(Page<UIMainMenu>().IsPageDisplayed);
+        Assert.Equal("LEVEL 1", Page<UIMainMenu>().playButtonText!.text);
         Assert.DoesNotContain(host.Logs.Lines, l => l.Message.Contains("easing", StringComparison.OrdinalIgnoreCase));
 
+        TapButton(Page<UIMainMenu>().playButton);
+        WaitForLevel(0);
         var board = LevelController.LevelRepresentation!;
         Assert.InRange(board.Tiles.Count, 18, 36);
-        for (var taps = 0; taps < 60 && GameController.IsGameActive && board.Tiles.Count > 0; taps++)
-        {
-            var inDock = DockBehavior.Slots.Where(s => s.SlotCase != null).Select(s => ((TileBehavior)s.SlotCase!.Behavior).TileData).ToList();
-            var tile = LevelController.GetClickableTiles().OrderByDescending(t => inDock.Count(k => k == t.TileData)).First();
-            host.Tap(TestHost.ScreenPointOf(tile.transform.position));
-            Assert.True(tile.IsSubmitted);
-            host.StepSeconds(1f);
-        }
-        host.StepSeconds(1f);
 
+        // Finish kinds already waiting in the dock first.
+        while (GameController.IsGameActive && board.Tiles.Count > 0)
+            TapTile(LevelController.GetClickableTiles().OrderByDescending(InDock).First());
+        host.StepSeconds(1f);
         Assert.False(GameController.IsGameActive);
-        Assert.Empty(board.Tiles);
         Assert.Equal(1, LevelController.MaxReachedLevelIndex);
+        Assert.True(host.StepUntil(() => Page<UIComplete>().IsPageDisplayed, 300));
+
+        TapButton(Page<UIComplete>().nextLevelButton);
+
+        // Now spread the taps over as many kinds as possible until a dock fills; small early
+        // levels may still be won, so go on to the next one until one is lost.
+        for (var levelIndex = 1; levelIndex < 8; levelIndex++)
+        {
+            WaitForLevel(levelIndex);
+            board = LevelController.LevelRepresentation!;
+            while (GameController.IsGameActive && board.Tiles.Count > 0)
+                TapTile(LevelController.GetClickableTiles().OrderBy(InDock).First());
+            Assert.True(host.StepUntil(() => Page<UIGameOver>().IsPageDisplayed || Page<UIComplete>().IsPageDisplayed, 300), "a result page should follow");
+            if (Page<UIGameOver>().IsPageDisplayed)
+            {
+                Assert.False(GameController.IsGameActive);
+                Assert.Equal(levelIndex, LevelController.MaxReachedLevelIndex);
+                return;
+            }
+            TapButton(Page<UIComplete>().nextLevelButton);
+        }
+        Assert.Fail("no level was lost by filling the dock");
     }
 }
