@@ -19,7 +19,7 @@ public static class UIKit
     public static readonly Color Ink = new(0.32f, 0.2f, 0.14f);
     public static readonly Color Title = new(1f, 0.86f, 0.36f);
     public static readonly Color TitleEdge = new(0.38f, 0.19f, 0.1f);
-    public static readonly Color Dim = new(0.05f, 0.04f, 0.1f, 0.6f);
+    public static readonly Color Dim = new(0.05f, 0.04f, 0.1f, 0.74f);
 
     private const float BUTTON_BORDER = 48f;
     private const float PANEL_BORDER = 64f;
