@@ -35,6 +35,8 @@ public class RaycastController : Behaviour
         if (level is not { IsRaycastEnabled: true }) return;
         if (!Input.GetMouseButtonDown(0)) return;
         if (isPopupOpened) return;
+        // A press on a button or a page's shade belongs to the UI, not to the board behind it.
+        if (EventSystem.current is { pressBeganOverUI: true }) return;
         if (Camera.main is not { } camera) return;
 
         var ray = camera.ScreenPointToRay(Input.mousePosition);

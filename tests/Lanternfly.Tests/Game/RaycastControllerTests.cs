@@ -57,6 +57,28 @@ public sealed class RaycastControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_the_UI_never_reaches_the_board_behind_it()
+    {
+        var tile = Tile(new Vector3(0, 0, 0));
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        var shade = GameObject.CreateUI("Shade", canvas.transform);
+        shade.rectTransform!.Stretch();
+        shade.AddComponent<Image>();
+        host.Step();
+
+        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
+        Assert.Equal(0, tile.clicks);
+
+        canvas.SetActive(false);
+        host.Step();
+        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
+        Assert.Equal(1, tile.clicks);
+    }
+
+    [Fact]
     public void Only_the_nearest_object_under_the_pointer_is_clicked()
     {
         var below = Tile(new Vector3(0, 0, 1));

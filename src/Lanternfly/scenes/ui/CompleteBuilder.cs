@@ -11,11 +11,8 @@ public static class CompleteBuilder
     /// <summary>A shaded screen with the title, a panel with the coin reward, and the next and home buttons.</summary>
     public static UIComplete Build(Transform root)
     {
-        var page = UIKit.Page<UIComplete>("Complete", root);
-        var content = UIKit.Stretch("Content", page.transform);
-        page.backgroundFade = UIKit.Fade(content);
-        UIKit.Shade(content);
-        var safeArea = UIKit.SafeArea(content);
+        var (page, fade, safeArea) = UIKit.ShadedPage<UIComplete>("Complete", root);
+        page.backgroundFade = fade;
         page.safeAreaTransform = safeArea;
 
         var title = UIKit.Heading("Title", safeArea, TITLE, 124, UIKit.Centre, new Vector2(0f, 500f), new Vector2(1040f, 200f));

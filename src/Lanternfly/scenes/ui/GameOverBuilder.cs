@@ -11,11 +11,8 @@ public static class GameOverBuilder
     /// <summary>A shaded screen with the heading, a short note and the replay and menu buttons.</summary>
     public static UIGameOver Build(Transform root)
     {
-        var page = UIKit.Page<UIGameOver>("Game Over", root);
-        var content = UIKit.Stretch("Content", page.transform);
-        page.backgroundFade = UIKit.Fade(content);
-        UIKit.Shade(content);
-        var safeArea = UIKit.SafeArea(content);
+        var (page, fade, safeArea) = UIKit.ShadedPage<UIGameOver>("Game Over", root);
+        page.backgroundFade = fade;
         page.safeAreaRectTransform = safeArea;
 
         var heading = UIKit.Rect("Heading", safeArea, UIKit.Centre, new Vector2(0f, 330f), new Vector2(900f, 460f));

@@ -136,6 +136,16 @@ public static class UIKit
     /// <summary>A stretched child fitted to the safe area once the page registers it.</summary>
     public static RectTransform SafeArea(Transform parent) => Stretch("Safe Area", parent);
 
+    /// <summary>A result page over a shaded backdrop that fades in; returns the page and its safe area.</summary>
+    public static (T page, UIFadeAnimation fade, RectTransform safeArea) ShadedPage<T>(string name, Transform root) where T : UIPage, new()
+    {
+        var page = Page<T>(name, root);
+        var content = Stretch("Content", page.transform);
+        var fade = Fade(content);
+        Shade(content);
+        return (page, fade, SafeArea(content));
+    }
+
     public static CanvasGroup Group(Component target) => target.gameObject.GetComponent<CanvasGroup>() ?? target.gameObject.AddComponent<CanvasGroup>();
 
     public static UIScaleAnimation Pop(Component target) => new(target.gameObject.rectTransform!);
