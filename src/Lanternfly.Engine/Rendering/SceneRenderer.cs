@@ -14,7 +14,8 @@ public static class SceneRenderer
 {
     private static readonly List<IDrawPass> passes = new();
     private static WorldItem[] items = new WorldItem[256];
-    private static readonly WorldItemComparer comparer = new();
+    // A cached delegate: sorting a span with it allocates nothing, unlike sorting with an IComparer.
+    private static readonly Comparison<WorldItem> drawOrder = CompareDrawOrder;
 
     private struct WorldItem
     {
@@ -24,15 +25,12 @@ public static class SceneRenderer
         public Component component;
     }
 
-    private sealed class WorldItemComparer : IComparer<WorldItem>
+    private static int CompareDrawOrder(WorldItem a, WorldItem b)
     {
-        public int Compare(WorldItem a, WorldItem b)
-        {
-            if (a.order != b.order) return a.order.CompareTo(b.order);
-            // Farther away (larger z) is drawn first.
-            if (a.z != b.z) return b.z.CompareTo(a.z);
-            return a.serial.CompareTo(b.serial);
-        }
+        if (a.order != b.order) return a.order.CompareTo(b.order);
+        // Farther away (larger z) is drawn first.
+        if (a.z != b.z) return b.z.CompareTo(a.z);
+        return a.serial.CompareTo(b.serial);
     }
 
     public static void AddPass(IDrawPass pass)
@@ -70,7 +68,7 @@ public static class SceneRenderer
             if (p.particleCount == 0) continue;
             Push(ref n, new WorldItem { order = p.sortingOrder, z = p.transform.position.Z, serial = p.serial, component = p });
         }
-        Array.Sort(items, 0, n, comparer);
+        items.AsSpan(0, n).Sort(drawOrder);
         for (var i = 0; i < n; i++)
         {
             if (items[i].component is SpriteRenderer r) DrawSprite(list, camera, r);

@@ -25,6 +25,8 @@ public sealed class DockBehavior : Behaviour
     private IDockOwner? levelController;
     private TweenCase? delayTweenCase;
     private readonly List<TweenCase> pendingCombines = new();
+    // Reused by every check, which the watchdog runs all through play.
+    private readonly List<ISlotable> run = new(3);
     private readonly List<SlotBehavior> overflowSlots = new();
     private int addedDepth;
 
@@ -167,7 +169,8 @@ public sealed class DockBehavior : Behaviour
     {
         // The first element opens the run whatever its flags.
         var reference = slots[0].SlotCase!.Behavior;
-        var run = new List<ISlotable>(3) { reference };
+        run.Clear();
+        run.Add(reference);
         for (var i = 1; i < slots.Count; i++)
         {
             var held = slots[i].SlotCase;
@@ -180,8 +183,9 @@ public sealed class DockBehavior : Behaviour
                 if (run.Count < 3) continue;
                 if (remove)
                 {
-                    RemoveMatch(run);
-                    MatchCombined?.Invoke(run);
+                    var match = new List<ISlotable>(run);
+                    RemoveMatch(match);
+                    MatchCombined?.Invoke(match);
                 }
                 return true;
             }

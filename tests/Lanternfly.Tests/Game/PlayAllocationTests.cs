@@ -1,0 +1,32 @@
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+
+namespace Lanternfly.Tests.Game;
+
+public sealed class PlayAllocationTests : IDisposable
+{
+    private readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Frames_of_a_level_at_rest_allocate_nothing()
+    {
+        GameStartup.Boot(startLevelIndex: 40);
+        Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
+        // Two tiles in the dock, so the dock's watchdog has something to look at.
+        foreach (var tile in LevelController.GetClickableTiles().GroupBy(t => t.TileData).Select(g => g.First()).Take(2).ToList())
+            LevelController.SubmitElement(tile);
+        host.StepSeconds(2f);
+        var list = new DrawList();
+        GameLoop.Draw(list);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            host.Step();
+            GameLoop.Draw(list);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
