@@ -17,7 +17,6 @@ public static class DockBuilder
     private const int PlateOrder = -49;
     private const int OutlineOrder = -48;
     private const float PlateShare = 0.92f;
-    private const float TrayPadding = 0.3f;
     private const float ArtPixelsPerUnit = 128f;
 
     /// <summary>The dock under <paramref name="parent"/>, its row centred at <paramref name="rowY"/>.</summary>
@@ -31,13 +30,14 @@ public static class DockBuilder
         tray.transform.SetParent(root.transform, false);
         tray.sprite = Assets.LoadSprite(TraySprite, ArtPixelsPerUnit, new Vector4(64));
         tray.drawMode = SpriteDrawMode.Sliced;
-        tray.size = new Vector2(slotSize * DockBehavior.RegularSlotsCount + 2 * TrayPadding * slotSize, slotSize * (1f + 2 * TrayPadding));
+        tray.size = DockBehavior.TraySize(slotSize);
         tray.sortingOrder = TrayOrder;
 
         var plate = Assets.LoadSprite(SlotSprite, ArtPixelsPerUnit);
         for (var i = 0; i < DockBehavior.RegularSlotsCount; i++) BuildSlot(root.transform, i, plate, slotSize);
 
         var dock = root.AddComponent<DockBehavior>();
+        dock.tray = tray;
         dock.trailTemplate = BuildTrail(slotSize);
         dock.slotTemplate = BuildSlotTemplate(plate);
         return dock;

@@ -39,8 +39,7 @@ public static class GameScene
         var layers = new GameObject("Layers");
         layers.transform.SetParent(levelObject.transform, false);
 
-        var fieldBottom = scaler.LevelFieldCenter.Y - scaler.LevelFieldSize.Y / 2f;
-        var dock = DockBuilder.Build(levelObject.transform, fieldBottom - LevelScaler.SlotSize * 0.9f, LevelScaler.SlotSize);
+        var dock = DockBuilder.Build(levelObject.transform, scaler.DockRowY, LevelScaler.SlotSize);
 
         var holder = new GameObject("Scripts Holder");
         var level = holder.AddComponent<LevelController>();

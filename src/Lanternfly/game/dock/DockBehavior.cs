@@ -19,7 +19,11 @@ public sealed class DockBehavior : Behaviour
     private static DockBehavior? instance;
     private static readonly List<SlotBehavior> slots = new();
 
+    /// <summary>Margin of the tray around the row of slots, in slots.</summary>
+    public const float TRAY_PADDING = 0.3f;
+
     public GameObject? trailTemplate;
+    public SpriteRenderer? tray;
     public GameObject? slotTemplate;
     private Pool? trailPool;
     private IDockOwner? levelController;
@@ -57,6 +61,19 @@ public sealed class DockBehavior : Behaviour
     }
 
     private static Vector3 SlotScale => new(LevelScaler.SlotSize);
+
+    /// <summary>Lays the empty row out again for the current slot size (the window may have changed).</summary>
+    public void Relayout(float rowY)
+    {
+        var p = transform.position;
+        transform.position = new Vector3(p.X, rowY, p.Z);
+        for (var i = 0; i < slots.Count; i++) slots[i].Init(i, RowPosition(slots[i], i, RegularSlotsCount), SlotScale);
+        if (tray != null) tray.size = TraySize(LevelScaler.SlotSize);
+    }
+
+    /// <summary>The tray around seven slots of the given size.</summary>
+    public static Vector2 TraySize(float slotSize) =>
+        new(slotSize * (RegularSlotsCount + 2 * TRAY_PADDING), slotSize * (1f + 2 * TRAY_PADDING));
 
     private static Vector3 RowPosition(SlotBehavior slot, int index, int count)
     {

@@ -154,12 +154,17 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     private void PlaceBoard(LevelData levelData)
     {
         levelObject?.SetActive(true);
-        var sizes = new LayerSizes(levelData);
-        levelScaler?.Recalculate(sizes);
-        if (levelScaler != null && layersParentObject != null)
+        if (levelScaler != null)
         {
-            var centre = levelScaler.LevelFieldCenter;
-            layersParentObject.transform.position = new Vector3(centre.X, centre.Y, 0f);
+            // The window may have changed size since the last level.
+            if (Camera.main is { } camera) levelScaler.CalculateLevelField(camera);
+            levelScaler.Recalculate(new LayerSizes(levelData));
+            dock?.Relayout(levelScaler.DockRowY);
+            if (layersParentObject != null)
+            {
+                var centre = levelScaler.LevelFieldCenter;
+                layersParentObject.transform.position = new Vector3(centre.X, centre.Y, 0f);
+            }
         }
         levelRepresentation = new LevelRepresentation(levelData, layersParentObject);
     }

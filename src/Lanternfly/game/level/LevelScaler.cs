@@ -43,6 +43,12 @@ public class LevelScaler : Behaviour
     /// <summary>Edge of one dock slot.</summary>
     public static float SlotSize { get; private set; }
 
+    /// <summary>Gap from the level field's bottom edge down to the dock's row, in slots.</summary>
+    public const float DOCK_GAP = 0.9f;
+
+    /// <summary>Height of the dock's row: just below the level field.</summary>
+    public float DockRowY => LevelFieldCenter.Y - LevelFieldSize.Y / 2f - SlotSize * DOCK_GAP;
+
     protected override void Awake()
     {
         if (Camera.main is { } camera) CalculateLevelField(camera);

@@ -62,6 +62,23 @@ public class LevelControllerTests
     }
 
     [Fact]
+    public void A_level_loaded_after_the_window_changed_size_fits_the_new_view()
+    {
+        using var scene = new LevelScene();
+        scene.Load(0);
+        var narrowSlot = LevelScaler.SlotSize;
+
+        Screen.SetSize(1600, 900);
+        scene.Load(1);
+        var wideSlot = LevelScaler.SlotSize;
+        Assert.True(wideSlot > narrowSlot);
+        var xs = DockBehavior.Slots.Select(s => s.Position.X).ToArray();
+        Assert.Equal(-3 * wideSlot, xs[0], 3);
+        Assert.Equal(3 * wideSlot, xs[6], 3);
+        Assert.True(DockBehavior.Slots[0].Position.Y < scene.Controller.levelScaler!.LevelFieldCenter.Y);
+    }
+
+    [Fact]
     public void Returning_three_with_two_in_the_dock_brings_back_two_after_both_have_landed()
     {
         using var scene = new LevelScene();
