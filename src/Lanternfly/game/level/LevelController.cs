@@ -30,6 +30,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     public GameObject? levelObject;
     public GameObject? layersParentObject;
     public DockBehavior? dock;
+    private bool initialised;
 
     /// <summary>The in-game page's level display, when the scene has one.</summary>
     public ILevelHud? hud;
@@ -90,6 +91,12 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
 
     public void Initialise()
     {
+        if (initialised)
+        {
+            Log.Warning("[Level Controller]: Already initialised");
+            return;
+        }
+        initialised = true;
         database.Initialise();
         dock?.Initialise(this);
         levelSave = SaveController.GetSaveObject<LevelSave>(LEVEL_SAVE_NAME) ?? new LevelSave();

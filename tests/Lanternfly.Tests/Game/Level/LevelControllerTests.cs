@@ -149,17 +149,19 @@ public class LevelControllerTests
     [Fact]
     public void Duplicate_effect_types_are_reported_and_the_first_wins()
     {
-        using var scene = new LevelScene();
         var first = GameObject.CreateTemplate("ice").AddComponent<IceEffect>();
         var second = GameObject.CreateTemplate("ice again").AddComponent<IceEffect>();
-        scene.Controller.database.tileEffects =
+        using var scene = new LevelScene(tileEffects:
         [
             new TileEffectData { effectType = TileEffectType.Ice, template = first },
             new TileEffectData { effectType = TileEffectType.Ice, template = second },
-        ];
-        scene.Controller.Initialise();
+        ]);
         Assert.Same(first, LevelController.GetTileEffect(TileEffectType.Ice));
         Assert.Null(LevelController.GetTileEffect(TileEffectType.Crate));
         Assert.True(scene.Host.Logs.Contains("Tile effect with type Ice has duplicates in the database!", LogLevel.Error));
+
+        scene.Controller.Initialise();
+        Assert.True(scene.Host.Logs.Contains("[Level Controller]: Already initialised", LogLevel.Warning));
+        Assert.Single(scene.Controller.GetComponents<RaycastController>());
     }
 }
