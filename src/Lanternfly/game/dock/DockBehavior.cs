@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Lanternfly.Engine;
 
@@ -15,6 +16,7 @@ public sealed class DockBehavior : Behaviour
     private const int WatchdogFrames = 15;
     private const int TempBatchSize = 3;
     private const int MaxTempBatches = 2;
+    private const float ExtraSlotTime = 0.1f;
 
     private static DockBehavior? instance;
     private static readonly List<SlotBehavior> slots = new();
@@ -33,6 +35,7 @@ public sealed class DockBehavior : Behaviour
     private readonly List<ISlotable> run = new(3);
     private readonly List<SlotBehavior> overflowSlots = new();
     private int addedDepth;
+    private Coroutine? extraSlotRoutine;
 
     public static event Action<ISlotable>? ElementAdded;
     public static event Action<List<ISlotable>>? MatchCombined;
@@ -72,8 +75,8 @@ public sealed class DockBehavior : Behaviour
     }
 
     /// <summary>The tray around seven slots of the given size.</summary>
-    public static Vector2 TraySize(float slotSize) =>
-        new(slotSize * (RegularSlotsCount + 2 * TRAY_PADDING), slotSize * (1f + 2 * TRAY_PADDING));
+    public static Vector2 TraySize(float slotSize, int slotsCount = RegularSlotsCount) =>
+        new(slotSize * (slotsCount + 2 * TRAY_PADDING), slotSize * (1f + 2 * TRAY_PADDING));
 
     private static Vector3 RowPosition(SlotBehavior slot, int index, int count)
     {
@@ -93,12 +96,19 @@ public sealed class DockBehavior : Behaviour
         foreach (var slot in slots) slot.transform.localScale = Vector3.Zero;
         if (slots.Count <= RegularSlotsCount) return;
         RemoveSlotAt(slots.Count - 1);
+        if (tray != null) tray.size = TraySize(LevelScaler.SlotSize);
         for (var i = 0; i < slots.Count; i++) slots[i].transform.position = RowPosition(slots[i], i, RegularSlotsCount);
     }
 
     /// <summary>Empties the dock at once for a level unload; no pending combine acts afterwards.</summary>
     public void DisposeQuickly()
     {
+        if (extraSlotRoutine != null)
+        {
+            StopCoroutine(extraSlotRoutine);
+            extraSlotRoutine = null;
+            if (levelController != null) levelController.IsRaycastEnabled = true;
+        }
         foreach (var pending in pendingCombines) pending.KillActive();
         pendingCombines.Clear();
         delayTweenCase = null;
@@ -300,6 +310,43 @@ public sealed class DockBehavior : Behaviour
         ShiftAllLeft();
         RemoveEmptyOverflowSlots();
         return result;
+    }
+
+    /// <summary>
+    /// Grows the row to eight slots for the rest of the level. Taps wait meanwhile, and so does the
+    /// new slot while temporary slots are out.
+    /// </summary>
+    public void AddExtraSlot()
+    {
+        if (slotTemplate == null || extraSlotRoutine != null || slots.Count == 0) return;
+        if (levelController != null) levelController.IsRaycastEnabled = false;
+        extraSlotRoutine = StartCoroutine(ExtraSlotRoutine());
+    }
+
+    private IEnumerator ExtraSlotRoutine()
+    {
+        while (addedDepth != 0) yield return null;
+        extraSlotRoutine = null;
+        SpawnExtraSlot();
+    }
+
+    private void SpawnExtraSlot()
+    {
+        const int count = RegularSlotsCount + 1;
+        for (var i = 0; i < slots.Count; i++) slots[i].ChangePosition(RowPosition(slots[i], i, count));
+
+        var first = slots[0].transform.position;
+        var slot = Instantiate(slotTemplate!, transform).GetComponent<SlotBehavior>()!;
+        slot.Init(RegularSlotsCount, new Vector3(LevelScaler.SlotSize * (count / 2f - 0.5f), first.Y, first.Z), SlotScale);
+        slot.transform.localScale = Vector3.Zero;
+        slot.transform.DOScale(1f, ExtraSlotTime, ExtraSlotTime / 4f);
+        slots.Add(slot);
+        if (tray != null) tray.size = TraySize(LevelScaler.SlotSize, count);
+
+        Tween.DelayedCall(ExtraSlotTime, () =>
+        {
+            if (levelController != null) levelController.IsRaycastEnabled = true;
+        });
     }
 
     /// <summary>The elements of the largest group of one kind, in slot order; empty when the dock is.</summary>

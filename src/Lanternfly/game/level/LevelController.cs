@@ -205,6 +205,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     /// <summary>Tiles back to their pools, the dock emptied; the level object stays.</summary>
     public static void UnloadLevel()
     {
+        PUController.ResetBehaviors();
         if (levelRepresentation != null)
         {
             levelRepresentation.Clear();

@@ -1,28 +1,148 @@
+using System.Numerics;
 using Lanternfly.Engine;
 
 namespace Lanternfly;
 
 /// <summary>
-/// The power-up bar of the in-game page: the row its buttons sit in. The level controller tells it
-/// when a level starts; the tutorial hides it.
+/// The power-up bar of the in-game page: one button per power-up, the floating message shown when
+/// one is used, and the purchase panel. The level controller tells it which level starts.
 /// </summary>
 public sealed class PUUIController : Behaviour
 {
+    public const float FLOATING_TEXT_RISE = 50f;
+
     /// <summary>Parent of the power-up buttons.</summary>
     public Transform? containerTransform;
+    public GameObject? itemTemplate;
+    public RectTransform? floatingTextRectTransform;
+    public Text? floatingText;
+    public float floatingTextDelay = 1f;
+    public Ease.Type floatingTextEasing = Ease.Type.QuartOut;
+    public PUUIPurchasePanel? powerUpPurchasePanel;
+    /// <summary>Distance between the centres of neighbouring buttons.</summary>
+    public float buttonSpacing = 240f;
 
+    private PUController? powerUpController;
+    private PUUIBehavior[] uiBehaviors = [];
+    private float defaultFloatingTextWidth;
+    private Vector2 defaultFloatingTextPosition;
+    private TweenCase? floatingTextTweenCase;
     private int startedLevelIndex = -1;
+
+    public PUUIPurchasePanel? PowerUpPurchasePanel => powerUpPurchasePanel;
+    public PUUIBehavior[] UIBehaviors => uiBehaviors;
+    public PUController? PowerUpController => powerUpController;
 
     /// <summary>Displayed index of the level last started; -1 before any.</summary>
     public int StartedLevelIndex => startedLevelIndex;
 
     public bool IsShown => containerTransform?.gameObject.activeSelf ?? false;
 
+    public void Initialise(PUController controller)
+    {
+        powerUpController = controller;
+        if (floatingTextRectTransform != null)
+        {
+            defaultFloatingTextPosition = floatingTextRectTransform.anchoredPosition;
+            defaultFloatingTextWidth = floatingTextRectTransform.sizeDelta.X;
+            floatingTextRectTransform.gameObject.SetActive(false);
+        }
+
+        var powerUps = PUController.ActivePowerUps;
+        uiBehaviors = new PUUIBehavior[powerUps.Length];
+        for (var i = 0; i < powerUps.Length; i++)
+        {
+            var item = Instantiate(itemTemplate!, containerTransform);
+            uiBehaviors[i] = item.GetComponent<PUUIBehavior>()!;
+            uiBehaviors[i].Initialise(powerUps[i]);
+        }
+        powerUpPurchasePanel?.Initialise();
+    }
+
+    protected override void Update()
+    {
+        for (var i = 0; i < uiBehaviors.Length; i++)
+            if (uiBehaviors[i].Behavior.IsDirty) uiBehaviors[i].Redraw();
+    }
+
+    /// <summary>Offers the power-ups the level index has reached; the tutorial level passes 0.</summary>
     public void OnLevelStarted(int levelIndex)
     {
         startedLevelIndex = levelIndex;
         containerTransform?.gameObject.SetActive(true);
+        foreach (var button in uiBehaviors)
+        {
+            if (button.Settings.RequiredLevel > levelIndex) button.Disable();
+            else button.Activate();
+        }
+        ArrangeButtons();
     }
 
-    public void HidePanels() => containerTransform?.gameObject.SetActive(false);
+    public void OnPowerUpUsed(PUBehavior behavior)
+    {
+        RedrawPanels();
+        var message = behavior.GetFloatingMessage();
+        if (!string.IsNullOrEmpty(message)) SpawnFloatingText(message);
+    }
+
+    /// <summary>The message rises a little above the bar and goes.</summary>
+    public void SpawnFloatingText(string text)
+    {
+        if (floatingTextRectTransform == null || floatingText == null) return;
+        floatingTextTweenCase.KillActive();
+        floatingTextRectTransform.gameObject.SetActive(true);
+        floatingText.text = text;
+        floatingTextRectTransform.sizeDelta = new Vector2(defaultFloatingTextWidth, floatingText.preferredHeight);
+        floatingTextRectTransform.anchoredPosition = defaultFloatingTextPosition;
+        var rect = floatingTextRectTransform;
+        floatingTextTweenCase = rect
+            .DOAnchoredPosition(defaultFloatingTextPosition + new Vector2(0f, FLOATING_TEXT_RISE), floatingTextDelay)
+            .SetEasing(floatingTextEasing)
+            .OnComplete(() => rect.gameObject.SetActive(false));
+    }
+
+    public void RedrawPanels()
+    {
+        foreach (var button in uiBehaviors) button.Redraw();
+    }
+
+    public void HidePanels()
+    {
+        foreach (var button in uiBehaviors) button.gameObject.SetActive(false);
+    }
+
+    public void ShowPanels()
+    {
+        foreach (var button in uiBehaviors)
+            if (button.IsActive) button.gameObject.SetActive(true);
+    }
+
+    public void HidePanel(PUType type) => GetPanel(type)?.gameObject.SetActive(false);
+
+    public void ShowPanel(PUType type)
+    {
+        if (GetPanel(type) is { IsActive: true } button) button.gameObject.SetActive(true);
+    }
+
+    public PUUIBehavior? GetPanel(PUType type)
+    {
+        foreach (var button in uiBehaviors)
+            if (button.Settings.Type == type) return button;
+        return null;
+    }
+
+    // The offered buttons sit side by side, centred; hidden ones leave no gap.
+    private void ArrangeButtons()
+    {
+        var offered = 0;
+        foreach (var button in uiBehaviors)
+            if (button.IsActive) offered++;
+        var x = -buttonSpacing * (offered - 1) / 2f;
+        foreach (var button in uiBehaviors)
+        {
+            if (!button.IsActive || button.gameObject.rectTransform is not { } rect) continue;
+            rect.anchoredPosition = new Vector2(x, rect.anchoredPosition.Y);
+            x += buttonSpacing;
+        }
+    }
 }

@@ -4,8 +4,8 @@ using Lanternfly.Engine;
 namespace Lanternfly;
 
 /// <summary>
-/// The page after a won level: the title, the coin reward counted up on a "+N" line, then the
-/// home and next buttons.
+/// The page after a won level: the title, the coin reward counted up on a "+N" line and paid
+/// into the coin counter, then the home and next buttons.
 /// </summary>
 public sealed class UIComplete : UIPage
 {
@@ -14,6 +14,8 @@ public sealed class UIComplete : UIPage
     public UIScaleAnimation? levelCompleteLabel;
     public UIScaleAnimation? rewardLabel;
     public Text? rewardAmountText;
+    public UIScaleAnimation? coinsPanelScalable;
+    public CurrencyUIPanelSimple? coinsPanelUI;
     public UIScaleAnimation? homeButtonScaleAnimation;
     public UIScaleAnimation? nextLevelButtonScaleAnimation;
     public Button? homeButton;
@@ -29,6 +31,7 @@ public sealed class UIComplete : UIPage
     {
         homeButton?.onClick.AddListener(HomeButton);
         nextLevelButton?.onClick.AddListener(NextLevelButton);
+        coinsPanelUI?.Initialise();
         if (safeAreaTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaTransform);
     }
 
@@ -40,10 +43,12 @@ public sealed class UIComplete : UIPage
         rewardLabel?.Hide(1.1f, 0.5f, 0f, true);
         homeButtonScaleAnimation?.Hide(1.1f, 0.5f, 0f, true);
         nextLevelButtonScaleAnimation?.Hide(1.1f, 0.5f, 0f, true);
+        coinsPanelScalable?.Hide(1.1f, 0.5f, 0f, true);
         SetButtonsInteractable(false);
 
         backgroundFade?.Show(0.3f, 0f, false);
         levelCompleteLabel?.Show(1.1f, 0.5f, 0f, false);
+        coinsPanelScalable?.Show(1.1f, 0.5f, 0f, false);
 
         currentReward = Screens.Level?.CurrentReward ?? 0;
         ShowRewardLabel(currentReward, false, 0.3f, () =>
@@ -58,6 +63,7 @@ public sealed class UIComplete : UIPage
         if (!isPageDisplayed) return;
         rewardTweenCase.KillActive();
         backgroundFade?.Hide(0.25f, 0f, false);
+        coinsPanelScalable?.Hide(1.1f, 0.5f, 0f, false);
         Tween.DelayedCall(0.25f, () => UIController.OnPageClosed(this));
     }
 
@@ -89,9 +95,10 @@ public sealed class UIComplete : UIPage
         UIController.HidePage<UIComplete>(GameController.ReturnToMenu);
     }
 
-    // The buttons take clicks at once; their pop-in follows a second later.
+    // The reward is paid once per showing; the buttons take clicks at once, their pop-in follows a second later.
     private void OnRewardCounted()
     {
+        CurrenciesController.Add(CurrencyType.Coins, currentReward);
         SetButtonsInteractable(true);
         homeButtonScaleAnimation?.Show(1.05f, 0.25f, 1f, false);
         nextLevelButtonScaleAnimation?.Show(1.05f, 0.25f, 1f, false);

@@ -3,12 +3,13 @@ using Lanternfly.Engine;
 namespace Lanternfly;
 
 /// <summary>
-/// The page shown while a level is played: the level number, the exit button with its confirmation
+/// The page shown while a level is played: the coin balance, the level number, the exit button with its confirmation
 /// pop-up and the power-up bar; on the tutorial level a panel with the tutorial's texts instead.
 /// </summary>
 public sealed class UIGame : UIPage, ILevelHud
 {
     public RectTransform? safeAreaRectTransform;
+    public CurrencyUIPanelSimple? coinsPanel;
     public UILevelNumberText? levelNumberText;
     public PUUIController? powerUpsUIController;
     public UILevelQuitPopUp? exitPopUp;
@@ -23,6 +24,7 @@ public sealed class UIGame : UIPage, ILevelHud
 
     public override void Initialise()
     {
+        coinsPanel?.Initialise();
         exitButton?.onClick.AddListener(ShowExitPopUp);
         exitButtonFadeAnimation?.Hide(0.4f, 0f, true);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
@@ -47,6 +49,7 @@ public sealed class UIGame : UIPage, ILevelHud
 
     public override void PlayShowAnimation()
     {
+        coinsPanel?.Activate();
         exitButtonFadeAnimation?.Show(0.4f, 0f, false);
         UILevelNumberText.Show(false);
         UIController.OnPageOpened(this);
@@ -54,6 +57,7 @@ public sealed class UIGame : UIPage, ILevelHud
 
     public override void PlayHideAnimation()
     {
+        coinsPanel?.Disable();
         exitButtonFadeAnimation?.Hide(0.4f, 0f, false);
         UILevelNumberText.Hide(false);
         UIController.OnPageClosed(this);

@@ -3,7 +3,7 @@ using Lanternfly.Engine;
 namespace Lanternfly;
 
 /// <summary>
-/// The page between levels: the game's title and a pulsing play button labelled with the next
+/// The page between levels: the game's title, the coin counter and a pulsing play button labelled with the next
 /// level. Play starts that level through the game controller.
 /// </summary>
 public sealed class UIMainMenu : UIPage
@@ -15,11 +15,14 @@ public sealed class UIMainMenu : UIPage
     public Button? playButton;
     public Text? playButtonText;
     public UIScaleAnimation? titleScalable;
+    public UIScaleAnimation? coinsLabelScalable;
+    public CurrencyUIPanelSimple? coinsPanel;
 
     private TweenCase? tapToPlayPingPong;
 
     public override void Initialise()
     {
+        coinsPanel?.Initialise();
         playButton?.onClick.AddListener(PlayButton);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
     }
@@ -28,6 +31,7 @@ public sealed class UIMainMenu : UIPage
     {
         ShowTapToPlay(false);
         titleScalable?.Show(1.1f, 0.5f, 0f, false);
+        coinsLabelScalable?.Show(1.1f, 0.5f, 0f, false);
         // The shared label names the level the play button starts, not the one last played.
         var nextLevelNumber = Screens.MaxReachedLevelIndex + 1;
         UILevelNumberText.Instance?.UpdateLevelNumber(nextLevelNumber);
@@ -42,6 +46,7 @@ public sealed class UIMainMenu : UIPage
         isPageDisplayed = false;
         HideTapToPlayButton(false);
         titleScalable?.Hide(1.1f, 0.5f, 0f, false);
+        coinsLabelScalable?.Hide(1.1f, 0.5f, 0f, false);
         // The level number label stays: the in-game page takes it over.
         Tween.DelayedCall(0.5f, () => UIController.OnPageClosed(this));
     }

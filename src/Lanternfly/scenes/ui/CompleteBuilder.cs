@@ -8,12 +8,16 @@ public static class CompleteBuilder
     public const string TITLE = "Level Complete!";
     public const string REWARD_CAPTION = "REWARD";
 
-    /// <summary>A shaded screen with the title, a panel with the coin reward, and the next and home buttons.</summary>
+    /// <summary>A shaded screen with the coin counter, the title, a panel with the coin reward, and the next and home buttons.</summary>
     public static UIComplete Build(Transform root)
     {
         var (page, fade, safeArea) = UIKit.ShadedPage<UIComplete>("Complete", root);
         page.backgroundFade = fade;
         page.safeAreaTransform = safeArea;
+
+        var coins = CoinPanelBuilder.Build(safeArea, UIKit.Top, new Vector2(0f, -140f));
+        page.coinsPanelUI = coins;
+        page.coinsPanelScalable = UIKit.Pop(coins);
 
         var title = UIKit.Heading("Title", safeArea, TITLE, 124, UIKit.Centre, new Vector2(0f, 500f), new Vector2(1040f, 200f));
         page.levelCompleteLabel = UIKit.Pop(title);

@@ -8,7 +8,7 @@ public static class GameScreenBuilder
     public const string QUIT_TITLE = "Quit level?";
     public const string QUIT_MESSAGE = "Your progress on this level will be lost.";
 
-    /// <summary>The exit button at the top left, the power-up bar along the bottom, the hidden tutorial panel and the quit pop-up.</summary>
+    /// <summary>The exit button at the top left, the coins at the top right, the power-up bar along the bottom with its purchase pop-up, the hidden tutorial panel and the quit pop-up.</summary>
     public static UIGame Build(Transform root, UILevelNumberText levelNumber)
     {
         var page = UIKit.Page<UIGame>("Game", root);
@@ -20,11 +20,12 @@ public static class GameScreenBuilder
         page.exitButton = exit;
         page.exitButtonFadeAnimation = UIKit.Fade(exit);
 
-        var bar = UIKit.Rect("Power Ups", safeArea, UIKit.Bottom, new Vector2(0f, 120f), new Vector2(1000f, 180f));
-        page.powerUpsUIController = bar.gameObject.AddComponent<PUUIController>();
-        page.powerUpsUIController.containerTransform = UIKit.Stretch("Container", bar);
+        page.coinsPanel = CoinPanelBuilder.Build(safeArea, Vector2.One, new Vector2(-170f, -140f));
+
+        var bar = UIKit.Rect("Power Ups", safeArea, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(1000f, 200f));
 
         BuildTutorialPanel(page, page.transform);
+        page.powerUpsUIController = PowerUpBarBuilder.Build(bar, page.transform);
         page.exitPopUp = BuildQuitPopUp(page.transform);
         return UIKit.Activate(page);
     }

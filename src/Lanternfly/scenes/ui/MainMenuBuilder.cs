@@ -7,12 +7,16 @@ public static class MainMenuBuilder
 {
     public const string GAME_TITLE = "Lanternfly";
 
-    /// <summary>The game's title over the map and the play button near the bottom.</summary>
+    /// <summary>The coin counter, the game's title over the map and the play button near the bottom.</summary>
     public static UIMainMenu Build(Transform root)
     {
         var page = UIKit.Page<UIMainMenu>("Main Menu", root);
         var safeArea = UIKit.SafeArea(page.transform);
         page.safeAreaRectTransform = safeArea;
+
+        var coins = CoinPanelBuilder.Build(safeArea, Vector2.One, new Vector2(-170f, -140f));
+        page.coinsPanel = coins;
+        page.coinsLabelScalable = UIKit.Pop(coins);
 
         var title = UIKit.Heading("Title", safeArea, GAME_TITLE, 170, UIKit.Top, new Vector2(0f, -460f), new Vector2(1040f, 240f));
         page.titleScalable = UIKit.Pop(title);

@@ -1,0 +1,101 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The balances of the currencies in the database, each kept in its own save record, with a change
+/// event per currency. Every change marks the save as required.
+/// </summary>
+public sealed class CurrenciesController : Behaviour, ICurrenciesService
+{
+    public const string SAVE_PREFIX = "currency:";
+
+    private static CurrenciesController? currenciesController;
+    private static Currency[] currencies = [];
+    private static Dictionary<CurrencyType, int> currenciesLink = new();
+    private static bool isInitialised;
+    private static readonly List<SimpleCallback> onModuleInitialised = new();
+
+    public CurrenciesDatabase currenciesDatabase = new();
+
+    static CurrenciesController() => GameLoop.RegisterReset(Reset);
+
+    public static Currency[] Currencies => currencies;
+    public static CurrenciesDatabase? CurrenciesDatabase => currenciesController?.currenciesDatabase;
+    public static bool IsInitialised => isInitialised;
+
+    private static void Reset()
+    {
+        currenciesController = null;
+        currencies = [];
+        currenciesLink = new Dictionary<CurrencyType, int>();
+        isInitialised = false;
+        onModuleInitialised.Clear();
+    }
+
+    public void Initialise()
+    {
+        if (isInitialised) return;
+        currenciesController = this;
+        currenciesDatabase.Initialise();
+        currencies = currenciesDatabase.Currencies;
+        currenciesLink = new Dictionary<CurrencyType, int>();
+        for (var i = 0; i < currencies.Length; i++)
+        {
+            var currency = currencies[i];
+            if (!currenciesLink.TryAdd(currency.CurrencyType, i))
+                Log.Error($"[Currency Syste]: Currency with type {currency.CurrencyType} added to database twice!");
+            var save = SaveController.GetSaveObject<Currency.Save>(SAVE_PREFIX + (int)currency.CurrencyType) ?? new Currency.Save();
+            if (save.amount == -1) save.amount = currency.DefaultAmount;
+            currency.SetSave(save);
+        }
+
+        isInitialised = true;
+        var waiting = onModuleInitialised.ToArray();
+        onModuleInitialised.Clear();
+        foreach (var callback in waiting) callback();
+    }
+
+    /// <summary>Runs the callback now when the balances are up, else as soon as they are.</summary>
+    public static void InvokeOrSubcrtibe(SimpleCallback callback)
+    {
+        if (isInitialised) callback();
+        else onModuleInitialised.Add(callback);
+    }
+
+    public static int Get(CurrencyType type) => GetCurrency(type)?.Amount ?? 0;
+
+    public static bool HasAmount(CurrencyType type, int amount) => Get(type) >= amount;
+
+    public static Currency? GetCurrency(CurrencyType type)
+    {
+        if (currenciesLink.TryGetValue(type, out var index)) return currencies[index];
+        Log.Warning($"[Currency Syste]: Currency with type {type} isn't in the database.");
+        return null;
+    }
+
+    public static void Set(CurrencyType type, int amount) => Change(type, amount, 0);
+
+    public static void Add(CurrencyType type, int amount) => Change(type, Get(type) + amount, amount);
+
+    /// <summary>No lower bound: callers ask <see cref="HasAmount"/> first.</summary>
+    public static void Substract(CurrencyType type, int amount) => Change(type, Get(type) - amount, -amount);
+
+    private static void Change(CurrencyType type, int newAmount, int difference)
+    {
+        if (GetCurrency(type) is not { } currency) return;
+        currency.Amount = newAmount;
+        SaveController.MarkAsSaveIsRequired();
+        currency.InvokeChangeEvent(difference);
+    }
+
+    public static void SubscribeGlobalCallback(CurrencyChangeDelegate callback)
+    {
+        foreach (var currency in currencies) currency.OnCurrencyChanged += callback;
+    }
+
+    public static void UnsubscribeGlobalCallback(CurrencyChangeDelegate callback)
+    {
+        foreach (var currency in currencies) currency.OnCurrencyChanged -= callback;
+    }
+}

@@ -1,0 +1,26 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>The authored list of currencies.</summary>
+public sealed class CurrenciesDatabase
+{
+    public const string ASSET_PATH = "settings/currencies.json";
+
+    public Currency[] currencies = [];
+
+    public Currency[] Currencies => currencies;
+
+    public void Initialise()
+    {
+        foreach (var currency in currencies) currency.Initialise();
+    }
+
+    /// <summary>The database in the game's assets; a bare coin entry, with an error line, when it cannot be read.</summary>
+    public static CurrenciesDatabase Load()
+    {
+        if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out CurrenciesDatabase? database, out var error)) return database;
+        Log.Error($"[Currency Syste]: {ASSET_PATH} could not be read, only coins without an icon exist: {error}");
+        return new CurrenciesDatabase { currencies = [new Currency { currencyType = CurrencyType.Coins }] };
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.Json.Serialization;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>One currency of the database: its authored look and default, and its saved balance.</summary>
+public sealed class Currency
+{
+    public CurrencyType currencyType;
+    public int defaultAmount;
+    /// <summary>Icon art, relative to the assets folder.</summary>
+    public string icon = "";
+    public bool displayAlways;
+    public FloatingCloudCase floatingCloud = new();
+
+    [JsonIgnore] public Sprite? iconSprite;
+    [JsonIgnore] public CurrencyChangeDelegate? OnCurrencyChanged;
+    [JsonIgnore] public Save? save;
+
+    public CurrencyType CurrencyType => currencyType;
+    public int DefaultAmount => defaultAmount;
+    public Sprite? Icon => iconSprite;
+    public bool DisplayAlways => displayAlways;
+
+    /// <summary>The balance itself: no event, no save mark.</summary>
+    public int Amount
+    {
+        get => save?.amount ?? 0;
+        set { if (save != null) save.amount = value; }
+    }
+
+    public string AmountFormatted => CurrenciesHelper.Format(Amount);
+
+    public void SetSave(Save save) => this.save = save;
+
+    public void InvokeChangeEvent(int difference) => OnCurrencyChanged?.Invoke(this, difference);
+
+    /// <summary>Loads the icon. The coin fly registers here once floating clouds exist.</summary>
+    public void Initialise()
+    {
+        if (!string.IsNullOrEmpty(icon)) iconSprite = Assets.LoadSprite(icon);
+    }
+
+    /// <summary>How the currency flies into its counter.</summary>
+    public sealed class FloatingCloudCase
+    {
+        public bool addToCloud;
+        public float radius;
+        /// <summary>Sounds, relative to the assets folder; empty for none.</summary>
+        public string appearAudioClip = "";
+        public string collectAudioClip = "";
+    }
+
+    /// <summary>The saved balance; -1 marks a record never written.</summary>
+    public sealed class Save : ISaveObject
+    {
+        public int amount = -1;
+
+        public int Amount => amount;
+
+        public void Flush() { }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Lanternfly;
+
+public enum CurrencyType
+{
+    Coins = 0,
+}
+
+public delegate void CurrencyChangeDelegate(Currency currency, int difference);

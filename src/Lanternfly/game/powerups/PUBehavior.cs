@@ -1,0 +1,44 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>What one power-up does when used; busy while it works.</summary>
+public abstract class PUBehavior : Behaviour
+{
+    protected PUSettings? settings;
+    protected bool isBusy;
+    protected bool isDirty = true;
+
+    public PUSettings Settings => settings!;
+
+    /// <summary>Any change asks the bar to redraw this power-up.</summary>
+    public bool IsBusy
+    {
+        get => isBusy;
+        set
+        {
+            isBusy = value;
+            isDirty = true;
+        }
+    }
+
+    public bool IsDirty => isDirty;
+
+    public void InitialiseSettings(PUSettings settings) => this.settings = settings;
+
+    public abstract void Initialise();
+
+    /// <summary>Does the power-up's work; false when it cannot act now, and then nothing is spent.</summary>
+    public abstract bool Activate();
+
+    public virtual string GetFloatingMessage() => settings?.FloatingMessage ?? "";
+
+    public virtual PUTimer? GetTimer() => null;
+
+    /// <summary>Ends any work in progress; the level is being unloaded.</summary>
+    public virtual void ResetBehavior() { }
+
+    public void SetDirty() => isDirty = true;
+
+    public void OnRedrawn() => isDirty = false;
+}

@@ -1,0 +1,149 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The power-ups: their behaviours built at start-up, the owned amounts, buying with coins and
+/// using one during a level. The bar of the in-game page shows them.
+/// </summary>
+public sealed class PUController : Behaviour, IPowerUpService
+{
+    public const float ACTIVATE_SOUND_VOLUME = 0.45f;
+
+    private static PUController? instance;
+    private static PUBehavior[] activePowerUps = [];
+    private static Dictionary<PUType, PUBehavior> powerUpsLink = new();
+    private static PUUIController? powerUpsUIController;
+
+    public PUDatabase database = new();
+    public AudioClip? activateSound;
+    private Transform? behaviorsContainer;
+
+    public static event PowerUpCallback? OnPowerUpUsed;
+
+    static PUController() => GameLoop.RegisterReset(Reset);
+
+    public static PUBehavior[] ActivePowerUps => activePowerUps;
+    public static PUUIController? PowerUpsUIController => powerUpsUIController;
+
+    private static void Reset()
+    {
+        instance = null;
+        activePowerUps = [];
+        powerUpsLink = new Dictionary<PUType, PUBehavior>();
+        powerUpsUIController = null;
+        OnPowerUpUsed = null;
+    }
+
+    public void Initialise()
+    {
+        if (instance == this)
+        {
+            Log.Warning("[Power Ups]: Already initialised");
+            return;
+        }
+        instance = this;
+        behaviorsContainer = new GameObject("[POWER UPS]").transform;
+
+        var built = new List<PUBehavior>(database.PowerUps.Length);
+        powerUpsLink = new Dictionary<PUType, PUBehavior>();
+        foreach (var settings in database.PowerUps)
+        {
+            settings.InitialiseSave();
+            settings.Initialise();
+            if (settings.BehaviorTemplate?.GetComponent<PUBehavior>() == null)
+            {
+                Log.Error($"[Power Ups]: Power up {settings.Type} has no behaviour template.");
+                continue;
+            }
+            var behavior = Instantiate(settings.BehaviorTemplate, behaviorsContainer).GetComponent<PUBehavior>()!;
+            behavior.transform.localPosition = System.Numerics.Vector3.Zero;
+            behavior.transform.localRotation = System.Numerics.Quaternion.Identity;
+            behavior.transform.localScale = System.Numerics.Vector3.One;
+            behavior.InitialiseSettings(settings);
+            behavior.Initialise();
+            if (!powerUpsLink.TryAdd(settings.Type, behavior))
+            {
+                Log.Error($"[Power Ups]: Power up {settings.Type} is added to the database twice!");
+                Destroy(behavior.gameObject);
+                continue;
+            }
+            built.Add(behavior);
+        }
+        activePowerUps = built.ToArray();
+
+        powerUpsUIController = UIController.GamePage?.PowerUpsUIController;
+        powerUpsUIController?.Initialise(this);
+    }
+
+    /// <summary>Buys one pack for its price; without enough coins nothing changes.</summary>
+    public static bool PurchasePowerUp(PUType type)
+    {
+        if (!TryGetBehavior(type, out var behavior)) return false;
+        var settings = behavior.Settings;
+        if (!CurrenciesController.HasAmount(settings.CurrencyType, settings.Price))
+        {
+            // The coin store is not in the game yet; the purchase panel stays open.
+            Log.Info($"[Power Ups]: Not enough coins for {type}.");
+            return false;
+        }
+        CurrenciesController.Substract(settings.CurrencyType, settings.Price);
+        ChangeAmount(settings, settings.Save.Amount + settings.PurchaseAmount);
+        return true;
+    }
+
+    public static void AddPowerUp(PUType type, int amount)
+    {
+        if (TryGetBehavior(type, out var behavior)) ChangeAmount(behavior.Settings, behavior.Settings.Save.Amount + amount);
+    }
+
+    public static void SetPowerUpAmount(PUType type, int amount)
+    {
+        if (TryGetBehavior(type, out var behavior)) ChangeAmount(behavior.Settings, amount);
+    }
+
+    /// <summary>Spends one when the power-up acts; a busy one, or one that cannot act now, costs nothing.</summary>
+    public static bool UsePowerUp(PUType type)
+    {
+        if (!TryGetBehavior(type, out var behavior)) return false;
+        if (behavior.IsBusy || !behavior.Activate()) return false;
+
+        AudioController.PlaySound(instance?.activateSound, ACTIVATE_SOUND_VOLUME, 1f);
+        behavior.Settings.Save.Amount -= 1;
+        SaveController.MarkAsSaveIsRequired();
+        powerUpsUIController?.OnPowerUpUsed(behavior);
+        OnPowerUpUsed?.Invoke(type);
+        return true;
+    }
+
+    public static void ResetPowerUp(PUType type) => SetPowerUpAmount(type, 0);
+
+    public static void ResetPowerUps()
+    {
+        foreach (var behavior in activePowerUps) behavior.Settings.Save.Amount = 0;
+        SaveController.MarkAsSaveIsRequired();
+        powerUpsUIController?.RedrawPanels();
+    }
+
+    public static PUBehavior? GetPowerUpBehavior(PUType type) => TryGetBehavior(type, out var behavior) ? behavior : null;
+
+    /// <summary>The level is unloaded: every power-up stops what it was doing.</summary>
+    public static void ResetBehaviors()
+    {
+        foreach (var behavior in activePowerUps) behavior.ResetBehavior();
+    }
+
+    private static void ChangeAmount(PUSettings settings, int amount)
+    {
+        settings.Save.Amount = amount;
+        SaveController.MarkAsSaveIsRequired();
+        powerUpsUIController?.RedrawPanels();
+    }
+
+    private static bool TryGetBehavior(PUType type, out PUBehavior behavior)
+    {
+        if (powerUpsLink.TryGetValue(type, out behavior!)) return true;
+        Log.Warning($"[Power Ups]: Power up with type {type} isn't registered.");
+        return false;
+    }
+}

@@ -1,0 +1,21 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>The authored power-ups, in the order of their buttons.</summary>
+public sealed class PUDatabase
+{
+    public const string ASSET_PATH = "settings/power_ups.json";
+
+    public PUSettings[] powerUps = [];
+
+    public PUSettings[] PowerUps => powerUps;
+
+    /// <summary>The database in the game's assets; none, with an error line, when it cannot be read.</summary>
+    public static PUDatabase Load()
+    {
+        if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out PUDatabase? database, out var error)) return database;
+        Log.Error($"[Power Ups]: {ASSET_PATH} could not be read, the game has no power-ups: {error}");
+        return new PUDatabase();
+    }
+}

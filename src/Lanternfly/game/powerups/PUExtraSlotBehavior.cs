@@ -1,0 +1,21 @@
+namespace Lanternfly;
+
+public sealed class PUExtraSlotSettings : PUCustomSettings { }
+
+/// <summary>An eighth dock slot for the rest of the level; once per level, so it stays busy until unload.</summary>
+public sealed class PUExtraSlotBehavior : PUBehavior
+{
+    private PUExtraSlotSettings? customSettings;
+
+    public override void Initialise() => customSettings = (PUExtraSlotSettings)Settings;
+
+    public override bool Activate()
+    {
+        if (LevelController.Dock is not { } dock) return false;
+        IsBusy = true;
+        dock.AddExtraSlot();
+        return true;
+    }
+
+    public override void ResetBehavior() => IsBusy = false;
+}

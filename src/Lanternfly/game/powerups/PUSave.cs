@@ -1,0 +1,9 @@
+namespace Lanternfly;
+
+/// <summary>How many of one power-up the player owns; -1 marks a record never initialised.</summary>
+public sealed class PUSave : ISaveObject
+{
+    public int Amount = -1;
+
+    public void Flush() { }
+}

@@ -1,0 +1,69 @@
+using System.Text.Json.Serialization;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>The authored record of one power-up: look, price, default amount and its saved amount.</summary>
+[JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]
+[JsonDerivedType(typeof(PUUndoSettings), "undo")]
+[JsonDerivedType(typeof(PUShuffleSettings), "shuffle")]
+[JsonDerivedType(typeof(PUHintSettings), "hint")]
+[JsonDerivedType(typeof(PUExtraSlotSettings), "extraSlot")]
+public abstract class PUSettings
+{
+    public const string SAVE_NAME = "powerUp_{0}";
+
+    public PUType type;
+    /// <summary>Icon art, relative to the assets folder.</summary>
+    public string icon = "";
+    public int defaultAmount;
+    public string description = "";
+    public int requiredLevel;
+    public bool visualiseActiveState;
+    public Color backgroundColor = Color.white;
+    public CurrencyType currencyType = CurrencyType.Coins;
+    public int price;
+    public int purchaseAmount = 1;
+    public string floatingMessage = "";
+
+    /// <summary>The object carrying this power-up's behaviour; made with the game scene.</summary>
+    [JsonIgnore] public GameObject? behaviorTemplate;
+    [JsonIgnore] public Sprite? iconSprite;
+    [JsonIgnore] public PUSave? save;
+
+    public PUType Type => type;
+    public Sprite? Icon => iconSprite;
+    public GameObject? BehaviorTemplate => behaviorTemplate;
+    public int DefaultAmount => defaultAmount;
+    public string Description => description;
+    public int RequiredLevel => requiredLevel;
+    public bool VisualiseActiveState => visualiseActiveState;
+    public Color BackgroundColor => backgroundColor;
+    public CurrencyType CurrencyType => currencyType;
+    public int Price => price;
+    public int PurchaseAmount => purchaseAmount;
+    public string FloatingMessage => floatingMessage;
+    public PUSave Save => save ??= new PUSave { Amount = defaultAmount };
+
+    /// <summary>Takes the saved amount, or the authored default when none was ever saved.</summary>
+    public void InitialiseSave()
+    {
+        save = SaveController.GetSaveObject<PUSave>(string.Format(SAVE_NAME, type)) ?? new PUSave();
+        if (save.Amount == -1) save.Amount = defaultAmount;
+    }
+
+    public virtual void Initialise()
+    {
+        if (!string.IsNullOrEmpty(icon)) iconSprite = Assets.LoadSprite(icon);
+    }
+
+    public bool HasEnoughCurrency() => CurrenciesController.HasAmount(currencyType, price);
+}
+
+/// <summary>A power-up with a title on its button.</summary>
+public abstract class PUCustomSettings : PUSettings
+{
+    public string title = "";
+
+    public string Title => title;
+}

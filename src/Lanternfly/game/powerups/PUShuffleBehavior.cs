@@ -1,0 +1,79 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+public sealed class PUShuffleSettings : PUCustomSettings
+{
+    public float scaleTime = 0.5f;
+    public float scaleMinDelay = 0.05f;
+    public float scaleMaxDelay = 0.4f;
+    public Ease.Type scaleEasingType = Ease.Type.BackOut;
+
+    public float ScaleTime => scaleTime;
+    public float ScaleMinDelay => scaleMinDelay;
+    public float ScaleMaxDelay => scaleMaxDelay;
+    public Ease.Type ScaleEasingType => scaleEasingType;
+}
+
+/// <summary>
+/// Deals the board's cells out again among its tiles: kinds and effects stay with their tiles,
+/// linked tiles stay where they are, and every tile grows back in.
+/// </summary>
+public sealed class PUShuffleBehavior : PUBehavior
+{
+    private PUShuffleSettings? customSettings;
+    private TweenCase? scaleTweenCase;
+
+    public override void Initialise() => customSettings = (PUShuffleSettings)Settings;
+
+    public override bool Activate()
+    {
+        if (LevelController.IsBusy) return false;
+        var board = LevelController.LevelRepresentation;
+        if (board == null || board.Tiles.Count <= 1) return false;
+        var candidates = board.Tiles.Where(t => t.IsShuffleAllowed()).ToList();
+        if (candidates.Count < 2) return false;
+
+        IsBusy = true;
+        LevelController.SetBusyState(true);
+        RaycastController.Disable();
+
+        var positions = candidates.Select(t => t.ElementPosition).ToArray();
+        for (var n = positions.Length; n >= 2; n--)
+        {
+            var k = Rand.Range(0, n);
+            (positions[n - 1], positions[k]) = (positions[k], positions[n - 1]);
+        }
+
+        var tiles = new List<TileBehavior>(board.Tiles);
+        foreach (var tile in tiles) tile.transform.localScale = Vector3.Zero;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            candidates[i].transform.localPosition = LevelScaler.GetPosition(positions[i]);
+            candidates[i].SetPosition(positions[i]);
+        }
+        board.RelinkTiles();
+
+        var settings = customSettings!;
+        scaleTweenCase = new OptimisedTilesScaleTweenCase(tiles, settings.ScaleTime, settings.ScaleMinDelay, settings.ScaleMaxDelay)
+            .SetEasing(settings.ScaleEasingType)
+            .OnComplete(Finish)
+            .StartTween();
+        return true;
+    }
+
+    private void Finish()
+    {
+        RaycastController.Enable();
+        IsBusy = false;
+        LevelController.SetBusyState(false);
+    }
+
+    // The board is gone: its tiles must not grow back, nor may the next level's taps be switched on early.
+    public override void ResetBehavior()
+    {
+        scaleTweenCase.KillActive();
+        IsBusy = false;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Collections;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// One power-up button: icon, owned amount or a buy badge, a busy overlay while it works. A tap
+/// uses the power-up, or opens the purchase panel when none is owned.
+/// </summary>
+public class PUUIBehavior : Behaviour
+{
+    private static readonly Color DimmedIcon = new(1f, 1f, 1f, 0.3f);
+
+    public Image? backgroundImage;
+    public Image? iconImage;
+    public GameObject? amountContainerObject;
+    public Text? amountText;
+    public GameObject? amountPurchaseObject;
+    public GameObject? busyStateVisualsObject;
+    public GameObject? timerObject;
+    public Text? timerText;
+    public Image? timerBackground;
+    public SimpleBounce bounce = new();
+
+    protected PUBehavior? behavior;
+    protected PUSettings? settings;
+    private Button? button;
+    private bool isTimerActive;
+    private Coroutine? timerRoutine;
+    private bool isActive;
+    private int shownAmount = int.MinValue;
+
+    public PUBehavior Behavior => behavior!;
+    public PUSettings Settings => settings!;
+    public Button? Button => button;
+    public bool IsActive => isActive;
+
+    protected override void Awake()
+    {
+        button = GetComponent<Button>();
+        button?.onClick.AddListener(OnButtonClicked);
+    }
+
+    public void Initialise(PUBehavior behavior)
+    {
+        this.behavior = behavior;
+        settings = behavior.Settings;
+        ApplyVisuals();
+        Redraw();
+        bounce.Initialise(transform);
+        gameObject.SetActive(false);
+        isActive = false;
+    }
+
+    public virtual void ApplyVisuals()
+    {
+        if (settings == null) return;
+        if (iconImage != null)
+        {
+            iconImage.sprite = settings.Icon;
+            iconImage.color = Color.white;
+        }
+        if (backgroundImage != null) backgroundImage.color = settings.BackgroundColor;
+        if (timerBackground != null)
+        {
+            var colour = settings.BackgroundColor;
+            timerBackground.color = new Color(colour.r, colour.g, colour.b, 0.7f);
+        }
+    }
+
+    public void Activate()
+    {
+        isActive = true;
+        gameObject.SetActive(true);
+        transform.localScale = System.Numerics.Vector3.Zero;
+        transform.DOScale(1f, 0.3f).SetEasing(Ease.Type.BackOut);
+        Redraw();
+    }
+
+    public void Disable()
+    {
+        isActive = false;
+        gameObject.SetActive(false);
+    }
+
+    public void Redraw()
+    {
+        if (behavior == null || settings == null) return;
+        var amount = settings.Save.Amount;
+        var owned = amount > 0;
+        amountContainerObject?.SetActive(owned);
+        amountPurchaseObject?.SetActive(!owned);
+        if (owned && amountText != null && amount != shownAmount)
+        {
+            amountText.text = amount.ToString();
+            shownAmount = amount;
+        }
+        if (behavior.GetTimer() is { } timer && !isTimerActive && gameObject.activeInHierarchy)
+            timerRoutine = StartCoroutine(TimerRoutine(timer));
+        if (settings.VisualiseActiveState) RedrawBusyVisuals(behavior.IsBusy);
+        behavior.OnRedrawn();
+    }
+
+    public virtual void RedrawBusyVisuals(bool state) => busyStateVisualsObject?.SetActive(state);
+
+    public void OnButtonClicked()
+    {
+        if (behavior == null || settings == null) return;
+        if (settings.Save.Amount <= 0)
+        {
+            Screens.PlayButtonSound();
+            PUController.PowerUpsUIController?.PowerUpPurchasePanel?.Show(settings);
+            return;
+        }
+        if (behavior.IsBusy || !PUController.UsePowerUp(settings.Type)) return;
+        Screens.PlayButtonSound();
+        bounce.Bounce();
+    }
+
+    private IEnumerator TimerRoutine(PUTimer timer)
+    {
+        isTimerActive = true;
+        timerObject?.SetActive(true);
+        if (timerBackground != null) timerBackground.fillAmount = 1f;
+        if (timerText != null) timerText.text = timer.Seconds;
+        if (iconImage != null) iconImage.color = DimmedIcon;
+
+        var frame = 0;
+        while (timer.IsActive)
+        {
+            yield return null;
+            if (++frame % 2 != 0) continue;
+            var fill = 1f - timer.State;
+            if (timerBackground != null) timerBackground.fillAmount = fill;
+            if (timerText != null) timerText.text = timer.Seconds;
+            if (fill <= 0f) break;
+        }
+
+        timerObject?.SetActive(false);
+        if (iconImage != null) iconImage.color = Color.white;
+        isTimerActive = false;
+        timerRoutine = null;
+    }
+}
+
+/// <summary>A power-up button that also shows the power-up's title.</summary>
+public sealed class PUCustomUIBehavior : PUUIBehavior
+{
+    public Text? titleText;
+
+    public override void ApplyVisuals()
+    {
+        base.ApplyVisuals();
+        if (titleText != null && settings is PUCustomSettings custom) titleText.text = custom.Title;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>The pop-up that sells a pack of one power-up for coins; taps do not reach the board while it is open.</summary>
+public sealed class PUUIPurchasePanel : Behaviour, IPopupWindow
+{
+    public GameObject? powerUpPurchasePanel;
+    public RectTransform? safeAreaTransform;
+    public Image? powerUpPurchasePreview;
+    public Text? powerUpPurchaseTitleText;
+    public Text? powerUpPurchaseAmountText;
+    public Text? powerUpPurchaseDescriptionText;
+    public Text? powerUpPurchasePriceText;
+    public Image? powerUpPurchaseIcon;
+    public Button? smallCloseButton;
+    public Button? bigCloseButton;
+    public Button? purchaseButton;
+    public CurrencyUIPanelSimple? currencyPanel;
+
+    private PUSettings? settings;
+    private bool isOpened;
+
+    public bool IsOpened => isOpened;
+    public PUSettings? OfferedSettings => settings;
+
+    protected override void Awake()
+    {
+        smallCloseButton?.onClick.AddListener(ClosePurchasePUPanel);
+        bigCloseButton?.onClick.AddListener(ClosePurchasePUPanel);
+        purchaseButton?.onClick.AddListener(PurchasePUButton);
+    }
+
+    public void Initialise()
+    {
+        if (safeAreaTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaTransform);
+        powerUpPurchasePanel?.SetActive(false);
+    }
+
+    public void Show(PUSettings settings)
+    {
+        this.settings = settings;
+        currencyPanel?.Initialise();
+        powerUpPurchasePanel?.SetActive(true);
+        if (powerUpPurchasePreview != null) powerUpPurchasePreview.sprite = settings.Icon;
+        if (powerUpPurchaseTitleText != null) powerUpPurchaseTitleText.text = (settings as PUCustomSettings)?.Title ?? "";
+        if (powerUpPurchaseDescriptionText != null) powerUpPurchaseDescriptionText.text = settings.Description;
+        if (powerUpPurchasePriceText != null) powerUpPurchasePriceText.text = settings.Price.ToString(CultureInfo.CurrentCulture);
+        if (powerUpPurchaseAmountText != null) powerUpPurchaseAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", settings.PurchaseAmount);
+        if (powerUpPurchaseIcon != null) powerUpPurchaseIcon.sprite = CurrenciesController.GetCurrency(settings.CurrencyType)?.Icon;
+        isOpened = true;
+        UIController.OnPopupWindowOpened(this);
+    }
+
+    public void PurchasePUButton()
+    {
+        Screens.PlayButtonSound();
+        if (settings != null && PUController.PurchasePowerUp(settings.Type)) ClosePurchasePUPanel();
+    }
+
+    public void ClosePurchasePUPanel()
+    {
+        powerUpPurchasePanel?.SetActive(false);
+        isOpened = false;
+        UIController.OnPopupWindowClosed(this);
+    }
+}

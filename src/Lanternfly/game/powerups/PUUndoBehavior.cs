@@ -1,0 +1,36 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+public sealed class PUUndoSettings : PUCustomSettings
+{
+    public int revertElementsCount = 1;
+
+    public int RevertElementsCount => revertElementsCount;
+}
+
+/// <summary>Hands the rightmost dock tile back to its board cell.</summary>
+public sealed class PUUndoBehavior : PUBehavior
+{
+    private PUUndoSettings? customSettings;
+
+    public override void Initialise() => customSettings = (PUUndoSettings)Settings;
+
+    public override bool Activate()
+    {
+        if (LevelController.IsBusy) return false;
+        IsBusy = true;
+        RaycastController.Disable();
+        LevelController.SetBusyState(true);
+        return LevelController.ReturnTiles(customSettings?.RevertElementsCount ?? 1, OnTileReturned);
+    }
+
+    private void OnTileReturned()
+    {
+        IsBusy = false;
+        RaycastController.Enable();
+        LevelController.SetBusyState(false);
+    }
+
+    public override void ResetBehavior() => IsBusy = false;
+}

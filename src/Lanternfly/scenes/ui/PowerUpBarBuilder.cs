@@ -1,0 +1,99 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Scenes;
+
+/// <summary>The in-game page's power-up bar: the button template, the floating message and the purchase pop-up.</summary>
+public static class PowerUpBarBuilder
+{
+    public const string BUY_LABEL = "BUY";
+    private static readonly Vector2 ButtonSize = new(210f, 200f);
+
+    public static PUUIController Build(Transform bar, Transform popUpParent)
+    {
+        var controller = bar.gameObject.AddComponent<PUUIController>();
+        controller.containerTransform = UIKit.Stretch("Container", bar);
+        controller.itemTemplate = BuildButton(bar);
+
+        var message = UIKit.Rect("Floating Message", bar, UIKit.Top, new Vector2(0f, 60f), new Vector2(900f, 90f));
+        controller.floatingTextRectTransform = message;
+        controller.floatingText = UIKit.Heading("Text", message, "", 64, UIKit.Centre, Vector2.Zero, new Vector2(900f, 90f));
+        controller.floatingText.rectTransform.Stretch();
+
+        controller.powerUpPurchasePanel = BuildPurchasePanel(popUpParent);
+        return controller;
+    }
+
+    // Kept switched off: the bar copies it once per power-up.
+    private static GameObject BuildButton(Transform bar)
+    {
+        var background = UIKit.Panel("Power Up Button", bar, UIKit.Centre, Vector2.Zero, ButtonSize);
+        var root = background.transform;
+        var icon = UIKit.Image("Icon", root, null, UIKit.Top, new Vector2(0f, -72f), new Vector2(120f, 120f));
+        icon.preserveAspect = true;
+        var busy = UIKit.Image("Busy", icon.transform, null, UIKit.Centre, Vector2.Zero, new Vector2(120f, 120f));
+        busy.color = new Color(0.1f, 0.08f, 0.15f, 0.55f);
+        busy.raycastTarget = false;
+        var title = UIKit.Label("Title", root, "", 40, UIKit.Ink, UIKit.Bottom, new Vector2(0f, 40f), new Vector2(200f, 50f));
+
+        var amountBadge = UIKit.Image("Amount", root, "ui/button_red.png", Vector2.One, new Vector2(-18f, -18f), new Vector2(80f, 70f), 30f);
+        var amount = UIKit.Label("Value", amountBadge.transform, "0", 44, Color.white, UIKit.Centre, new Vector2(0f, 4f), new Vector2(80f, 60f));
+        UIKit.Outline(amount, new Color(0f, 0f, 0f, 0.35f), 1.5f);
+        var buyBadge = UIKit.Image("Buy", root, "ui/plus.png", Vector2.One, new Vector2(-18f, -18f), new Vector2(74f, 74f));
+        buyBadge.preserveAspect = true;
+
+        var timer = UIKit.Image("Timer", icon.transform, null, UIKit.Centre, Vector2.Zero, new Vector2(120f, 120f));
+        var timerText = UIKit.Heading("Seconds", timer.transform, "", 56, UIKit.Centre, Vector2.Zero, new Vector2(120f, 120f));
+        timer.gameObject.SetActive(false);
+
+        background.gameObject.AddComponent<Button>();
+        var behavior = background.gameObject.AddComponent<PUCustomUIBehavior>();
+        behavior.backgroundImage = background;
+        behavior.iconImage = icon;
+        behavior.busyStateVisualsObject = busy.gameObject;
+        behavior.titleText = title;
+        behavior.amountContainerObject = amountBadge.gameObject;
+        behavior.amountText = amount;
+        behavior.amountPurchaseObject = buyBadge.gameObject;
+        behavior.timerObject = timer.gameObject;
+        behavior.timerText = timerText;
+        behavior.timerBackground = timer;
+        busy.gameObject.SetActive(false);
+        background.gameObject.SetActive(false);
+        return background.gameObject;
+    }
+
+    private static PUUIPurchasePanel BuildPurchasePanel(Transform parent)
+    {
+        var holder = UIKit.Stretch("Power Up Purchase", parent);
+        var shade = UIKit.Shade(holder);
+        var safeArea = UIKit.SafeArea(holder);
+        var panel = UIKit.Panel("Panel", safeArea, UIKit.Centre, new Vector2(0f, 40f), new Vector2(860f, 1000f));
+        var content = panel.transform;
+
+        var purchase = UIKit.AddInactive<PUUIPurchasePanel>(holder.gameObject);
+        purchase.powerUpPurchasePanel = holder.gameObject;
+        purchase.safeAreaTransform = safeArea;
+        purchase.bigCloseButton = shade.gameObject.AddComponent<Button>();
+        purchase.bigCloseButton.pressedScale = 1f;
+        purchase.smallCloseButton = UIKit.IconButton("Close Button", content, "close", Vector2.One, new Vector2(-40f, -40f), 130f);
+        purchase.currencyPanel = CoinPanelBuilder.Build(safeArea, UIKit.Top, new Vector2(0f, -330f));
+
+        purchase.powerUpPurchaseTitleText = UIKit.Heading("Title", content, "", 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(700f, 130f));
+        purchase.powerUpPurchasePreview = UIKit.Image("Preview", content, null, UIKit.Top, new Vector2(0f, -340f), new Vector2(240f, 240f));
+        purchase.powerUpPurchasePreview.preserveAspect = true;
+        purchase.powerUpPurchaseAmountText = UIKit.Heading("Amount", content, "", 80, UIKit.Top, new Vector2(170f, -430f), new Vector2(200f, 100f));
+        var description = UIKit.Label("Description", content, "", 50, UIKit.Ink, UIKit.Centre, new Vector2(0f, -90f), new Vector2(720f, 170f));
+        description.horizontalOverflow = HorizontalWrapMode.Wrap;
+        purchase.powerUpPurchaseDescriptionText = description;
+
+        var (button, price) = UIKit.PlateButton("Purchase Button", content, "green", "", 80, UIKit.Bottom, new Vector2(0f, 150f), new Vector2(520f, 180f));
+        purchase.purchaseButton = button;
+        price.rectTransform.anchoredPosition = new Vector2(55f, 6f);
+        price.rectTransform.sizeDelta = new Vector2(300f, 180f);
+        purchase.powerUpPurchasePriceText = price;
+        purchase.powerUpPurchaseIcon = UIKit.Image("Coin", button.transform, "ui/coin.png", UIKit.Centre, new Vector2(-120f, 6f), new Vector2(110f, 110f));
+        purchase.powerUpPurchaseIcon.preserveAspect = true;
+        return UIKit.Activate(purchase);
+    }
+}
