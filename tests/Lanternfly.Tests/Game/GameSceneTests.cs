@@ -49,6 +49,7 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal("LEVEL 1", Page<UIMainMenu>().playButtonText!.text);
         Assert.DoesNotContain(host.Logs.Lines, l => l.Message.Contains("easing", StringComparison.OrdinalIgnoreCase));
 
+        var coins = CurrenciesController.Get(CurrencyType.Coins);
         TapButton(Page<UIMainMenu>().playButton);
         WaitForLevel(0);
         var board = LevelController.LevelRepresentation!;
@@ -61,6 +62,9 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(GameController.IsGameActive);
         Assert.Equal(1, LevelController.MaxReachedLevelIndex);
         Assert.True(host.StepUntil(() => Page<UIComplete>().IsPageDisplayed, 300));
+        Assert.True(host.StepUntil(() => CurrenciesController.Get(CurrencyType.Coins) == coins + LevelController.CurrentReward, 300),
+            "the result page should pay the level's reward");
+        Assert.Equal(CurrenciesController.Get(CurrencyType.Coins).ToString(), Page<UIComplete>().coinsPanelUI!.text!.text);
 
         TapButton(Page<UIComplete>().nextLevelButton);
 

@@ -109,10 +109,12 @@ public sealed class PUUIController : Behaviour
     public void HidePanels()
     {
         foreach (var button in uiBehaviors) button.gameObject.SetActive(false);
+        containerTransform?.gameObject.SetActive(false);
     }
 
     public void ShowPanels()
     {
+        containerTransform?.gameObject.SetActive(true);
         foreach (var button in uiBehaviors)
             if (button.IsActive) button.gameObject.SetActive(true);
     }
@@ -121,7 +123,9 @@ public sealed class PUUIController : Behaviour
 
     public void ShowPanel(PUType type)
     {
-        if (GetPanel(type) is { IsActive: true } button) button.gameObject.SetActive(true);
+        if (GetPanel(type) is not { IsActive: true } button) return;
+        containerTransform?.gameObject.SetActive(true);
+        button.gameObject.SetActive(true);
     }
 
     public PUUIBehavior? GetPanel(PUType type)

@@ -94,6 +94,9 @@ public static class PowerUpBarBuilder
         purchase.powerUpPurchasePriceText = price;
         purchase.powerUpPurchaseIcon = UIKit.Image("Coin", button.transform, "ui/coin.png", UIKit.Centre, new Vector2(-120f, 6f), new Vector2(110f, 110f));
         purchase.powerUpPurchaseIcon.preserveAspect = true;
-        return UIKit.Activate(purchase);
+        // Switched on once so its buttons are wired, then closed until a purchase is offered.
+        UIKit.Activate(purchase);
+        holder.gameObject.SetActive(false);
+        return purchase;
     }
 }

@@ -1,0 +1,213 @@
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+
+namespace Lanternfly.Tests.Game.PowerUps;
+
+/// <summary>The four power-ups and their bar on the real game scene, started straight into level 5.</summary>
+public sealed class PowerUpTests : IDisposable
+{
+    private const int LevelIndex = 4;
+    private readonly TestHost host = new();
+
+    public PowerUpTests()
+    {
+        GameStartup.Boot(LevelIndex);
+        WaitUntilIdle();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private void WaitUntilIdle() =>
+        Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == LevelIndex && LevelController.LevelRepresentation != null
+            && RaycastController.isActive && !LevelController.IsBusy && DockBehavior.Slots.All(s => s.SlotCase is not { IsMoving: true }), 900),
+            "the level should come to rest");
+
+    private static LevelRepresentation Board => LevelController.LevelRepresentation!;
+    private static int Amount(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.Amount;
+    private static PUBehavior Behavior(PUType type) => PUController.GetPowerUpBehavior(type)!;
+    private static int InDock => DockBehavior.Slots.Count(s => s.SlotCase != null);
+    private static PUUIController Bar => UIController.GamePage!.PowerUpsUIController!;
+
+    private void TapFirstClickable()
+    {
+        var tile = LevelController.GetClickableTiles().First();
+        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
+        Assert.True(tile.IsSubmitted);
+        WaitUntilIdle();
+    }
+
+    // Tiles put straight into the dock, one of each kind in the database.
+    private static void FillDockWithDistinctKinds(int count)
+    {
+        for (var id = 0; id < count; id++) Assert.NotNull(LevelController.SpawnDockTile(id));
+    }
+
+    [Fact]
+    public void Undo_hands_the_rightmost_tile_back_and_is_refused_on_an_empty_dock()
+    {
+        var before = Amount(PUType.Undo);
+        Assert.False(PUController.UsePowerUp(PUType.Undo));
+        Assert.Equal(before, Amount(PUType.Undo));
+        Assert.True(RaycastController.isActive);
+        Assert.False(LevelController.IsBusy || Behavior(PUType.Undo).IsBusy);
+
+        var tilesOnBoard = Board.Tiles.Count;
+        TapFirstClickable();
+        var taken = (TileBehavior)DockBehavior.Slots[0].SlotCase!.Behavior;
+        Assert.True(PUController.UsePowerUp(PUType.Undo));
+        Assert.Equal(before - 1, Amount(PUType.Undo));
+        Assert.True(LevelController.IsBusy && Behavior(PUType.Undo).IsBusy && !RaycastController.isActive);
+
+        WaitUntilIdle();
+        Assert.Equal(0, InDock);
+        Assert.Equal(tilesOnBoard, Board.Tiles.Count);
+        Assert.Same(taken, LevelController.GetTile(taken.ElementPosition));
+        Assert.False(taken.IsSubmitted || Behavior(PUType.Undo).IsBusy);
+    }
+
+    [Fact]
+    public void Hint_completes_the_dock_group_from_the_board_and_is_refused_without_room()
+    {
+        var kind = Board.Tiles[^1].TileData!;
+        var onBoard = Board.Tiles.Count(t => t.TileData == kind);
+        LevelController.SpawnDockTile(kind.Index);
+        LevelController.SpawnDockTile(kind.Index);
+        WaitUntilIdle();
+
+        Assert.True(PUController.UsePowerUp(PUType.Hint));
+        Assert.Equal(onBoard - 1, Board.Tiles.Count(t => t.TileData == kind));
+        Assert.True(PUController.GetPowerUpBehavior(PUType.Hint)!.IsBusy);
+        host.StepSeconds(1.5f);
+        Assert.Equal(0, InDock);
+        Assert.False(Behavior(PUType.Hint).IsBusy || LevelController.IsBusy);
+
+        // One free slot left, and the largest group needs two more.
+        FillDockWithDistinctKinds(DockBehavior.RegularSlotsCount - 1);
+        WaitUntilIdle();
+        var left = Amount(PUType.Hint);
+        Assert.False(PUController.UsePowerUp(PUType.Hint));
+        Assert.Equal(left, Amount(PUType.Hint));
+        Assert.Equal(DockBehavior.RegularSlotsCount - 1, InDock);
+    }
+
+    [Fact]
+    public void Hint_on_an_empty_dock_sends_three_of_one_kind_which_combine()
+    {
+        var tiles = Board.Tiles.Count;
+        Assert.True(PUController.UsePowerUp(PUType.Hint));
+        Assert.Equal(tiles - 3, Board.Tiles.Count);
+        Assert.Single(DockBehavior.GetHintSlots().Select(e => e.UniqueElementID).Distinct());
+        WaitUntilIdle();
+        host.StepSeconds(1f);
+        Assert.Equal(0, InDock);
+    }
+
+    [Fact]
+    public void Extra_slot_is_used_once_per_level_and_gone_with_the_next()
+    {
+        var before = Amount(PUType.ExtraSlot);
+        Assert.True(PUController.UsePowerUp(PUType.ExtraSlot));
+        Assert.False(PUController.UsePowerUp(PUType.ExtraSlot));
+        Assert.Equal(before - 1, Amount(PUType.ExtraSlot));
+
+        host.StepSeconds(0.3f);
+        Assert.Equal(DockBehavior.RegularSlotsCount + 1, DockBehavior.Slots.Count);
+        Assert.True(LevelController.IsRaycastEnabled);
+        var xs = DockBehavior.Slots.Select(s => s.transform.position.X).ToArray();
+        Assert.Equal(-xs[0], xs[^1], 3);
+
+        GameController.ReturnToMenu();
+        Assert.Equal(DockBehavior.RegularSlotsCount, DockBehavior.Slots.Count);
+        Assert.False(Behavior(PUType.ExtraSlot).IsBusy);
+    }
+
+    [Fact]
+    public void Shuffle_deals_the_same_cells_among_the_same_tiles()
+    {
+        var kinds = Board.Tiles.ToDictionary(t => t, t => t.TileData);
+        var cellsBefore = Board.Tiles.ToDictionary(t => t, t => t.ElementPosition);
+        var cells = Board.Tiles.Select(t => t.ElementPosition).OrderBy(p => (p.layerId, p.x, p.y)).ToList();
+
+        Assert.True(PUController.UsePowerUp(PUType.Shuffle));
+        Assert.False(PUController.UsePowerUp(PUType.Shuffle));
+        Assert.False(PUController.UsePowerUp(PUType.Undo));
+        Assert.False(RaycastController.isActive);
+
+        WaitUntilIdle();
+        Assert.Equal(kinds.Keys.OrderBy(t => t.GetHashCode()), Board.Tiles.OrderBy(t => t.GetHashCode()));
+        Assert.All(Board.Tiles, t => Assert.Same(kinds[t], t.TileData));
+        Assert.Equal(cells, Board.Tiles.Select(t => t.ElementPosition).OrderBy(p => (p.layerId, p.x, p.y)).ToList());
+        Assert.All(Board.Tiles, t => Assert.Same(t, LevelController.GetTile(t.ElementPosition)));
+        Assert.All(Board.Tiles, t => Assert.Equal(1f, t.transform.localScale.X, 3));
+        Assert.Contains(Board.Tiles, t => !t.ElementPosition.Equals(cellsBefore[t]));
+        Assert.False(Behavior(PUType.Shuffle).IsBusy);
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(99, false)]
+    public void Buying_takes_the_price_only_when_the_balance_covers_it(int coins, bool bought)
+    {
+        var settings = Behavior(PUType.Shuffle).Settings;
+        Assert.Equal(100, settings.Price);
+        CurrenciesController.Set(CurrencyType.Coins, coins);
+        var before = Amount(PUType.Shuffle);
+
+        Assert.Equal(bought, PUController.PurchasePowerUp(PUType.Shuffle));
+        Assert.Equal(bought ? 0 : coins, CurrenciesController.Get(CurrencyType.Coins));
+        Assert.Equal(bought ? before + settings.PurchaseAmount : before, Amount(PUType.Shuffle));
+    }
+
+    [Fact]
+    public void An_unknown_power_up_is_reported()
+    {
+        Assert.False(PUController.UsePowerUp((PUType)9));
+        Assert.Contains(host.Logs.Lines, l => l.Message == "[Power Ups]: Power up with type 9 isn't registered.");
+    }
+
+    [Fact]
+    public void The_bar_offers_the_power_ups_the_level_has_reached()
+    {
+        Bar.OnLevelStarted(2);
+        Assert.Equal([true, true, false, false], Bar.UIBehaviors.Select(b => b.gameObject.activeSelf));
+        Bar.OnLevelStarted(LevelIndex);
+        Assert.All(Bar.UIBehaviors, b => Assert.True(b.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void The_bar_uses_a_power_up_and_sells_one_through_the_pointer()
+    {
+        host.StepSeconds(0.5f);
+        var hint = Bar.GetPanel(PUType.Hint)!;
+        var tiles = Board.Tiles.Count;
+        var owned = Amount(PUType.Hint);
+        host.Tap(hint.gameObject.rectTransform!.worldRect.center);
+        Assert.Equal(tiles - 3, Board.Tiles.Count);
+        host.Step();
+        Assert.Equal((owned - 1).ToString(), hint.amountText!.text);
+        Assert.True(hint.busyStateVisualsObject!.activeSelf);
+        WaitUntilIdle();
+        host.StepSeconds(1f);
+        Assert.False(hint.busyStateVisualsObject.activeSelf);
+
+        PUController.SetPowerUpAmount(PUType.Hint, 0);
+        Assert.False(hint.amountContainerObject!.activeSelf);
+        var panel = Bar.PowerUpPurchasePanel!;
+        host.Tap(hint.gameObject.rectTransform!.worldRect.center);
+        Assert.True(panel.IsOpened);
+        Assert.Equal("x3", panel.powerUpPurchaseAmountText!.text);
+        Assert.Equal("150", panel.powerUpPurchasePriceText!.text);
+
+        // A tap on the board behind the open panel takes nothing.
+        var tile = LevelController.GetClickableTiles().First();
+        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
+        Assert.False(tile.IsSubmitted);
+
+        CurrenciesController.Set(CurrencyType.Coins, 200);
+        host.Tap(panel.purchaseButton!.gameObject.rectTransform!.worldRect.center);
+        Assert.False(panel.IsOpened);
+        Assert.Equal(50, CurrenciesController.Get(CurrencyType.Coins));
+        Assert.Equal("3", hint.amountText.text);
+        Assert.Equal("50", UIController.GetPage<UIGame>()!.coinsPanel!.text!.text);
+    }
+}
