@@ -21,6 +21,8 @@ public sealed class DesktopHost(DesktopOptions options)
             return Program.ExitFailure;
         }
         Raylib.SetWindowMinSize(100, 100);
+        // Raylib reports whole hertz; a display it cannot read gives 0, and the game keeps its own rate.
+        Screen.refreshRateRatio = new RefreshRate((uint)Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), 1);
 
         int exitCode;
         using (var text = RaylibText.Load(AppPaths.Asset("fonts")))

@@ -9,7 +9,8 @@ public static class Screen
     public static int width { get; private set; } = 540;
     public static int height { get; private set; } = 960;
     public static float dpi { get; set; } = 96f;
-    public static int refreshRate { get; set; } = 60;
+    public static RefreshRate refreshRateRatio { get; set; } = new(60, 1);
+    public static int refreshRate => (int)refreshRateRatio.value;
     public static int sleepTimeout { get; set; } = SystemSetting;
 
     /// <summary>A window at least as tall as it is wide counts as portrait.</summary>
@@ -35,6 +36,6 @@ public static class Screen
         SetSize(540, 960);
         safeAreaOverride = null;
         sleepTimeout = SystemSetting;
-        refreshRate = 60;
+        refreshRateRatio = new(60, 1);
     }
 }

@@ -4,7 +4,7 @@ namespace Lanternfly.Engine;
 /// Loads scenes built by code. One scene is active at a time; objects marked to survive live in a
 /// separate persistent scene.
 /// </summary>
-public static class SceneManager
+public static partial class SceneManager
 {
     private static readonly Dictionary<string, SceneDefinition> definitions = new();
     private static PendingLoad? pending;
@@ -92,6 +92,7 @@ public static class SceneManager
         foreach (var go in activeScene.GetRootGameObjects()) go.DestroyNow();
         foreach (var go in persistentScene.GetRootGameObjects()) go.DestroyNow();
         definitions.Clear();
+        buildOrder.Clear();
         pending = null;
         building = null;
         activeScene = NewScene("Untitled");

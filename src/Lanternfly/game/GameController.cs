@@ -15,7 +15,7 @@ public class GameController : Behaviour
     /// <summary>The advertising service, when the game was started with one.</summary>
     public static IGameAds? Ads { get; set; }
 
-    /// <summary>Raised when start-up is done and the loading screen may go.</summary>
+    /// <summary>Raised when start-up is done and the loading screen has been told it may go.</summary>
     public static event SimpleCallback? OnReadyToHideLoading;
 
     public GameData data = new();
@@ -83,6 +83,7 @@ public class GameController : Behaviour
             tutorialController.StartFirstLevelTutorial();
         }
 
+        GameLoading.MarkAsReadyToHide();
         OnReadyToHideLoading?.Invoke();
     }
 

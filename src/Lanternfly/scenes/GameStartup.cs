@@ -3,20 +3,14 @@ using Lanternfly.Engine;
 namespace Lanternfly;
 
 /// <summary>
-/// Brings up the services that live for the whole run (tweens, preferences, audio) on one
-/// persistent object, then loads the game scene.
+/// Opens the game: the loading scene first, whose initialiser brings up the services for the whole
+/// run and loads the game scene behind the loading screen.
 /// </summary>
 public static class GameStartup
 {
     /// <param name="startLevelIndex">A displayed level to load as soon as the game is up, skipping the menu.</param>
     public static void Boot(int? startLevelIndex = null)
     {
-        var initialiser = new GameObject("Initialiser");
-        GameObject.DontDestroyOnLoad(initialiser);
-        new TweenInitModule { easingSettings = EasingSettings.Load() }.CreateComponent(initialiser);
-        PrefsSettings.LoadAsset().Initialise();
-        new AudioControllerInitModule { audioSettings = AudioSettings.LoadAsset() }.CreateComponent(initialiser);
-
         if (startLevelIndex is { } index)
         {
             SimpleCallback? start = null;
@@ -28,7 +22,9 @@ public static class GameStartup
             GameController.OnReadyToHideLoading += start;
         }
 
+        LoadingScene.Register();
         GameScene.Register();
-        SceneManager.LoadScene(GameScene.Name);
+        SceneManager.SetBuildOrder(LoadingScene.Name, GameScene.Name);
+        SceneManager.LoadScene(LoadingScene.Name);
     }
 }

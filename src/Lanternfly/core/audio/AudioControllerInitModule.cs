@@ -3,11 +3,14 @@ using Lanternfly.Engine;
 namespace Lanternfly;
 
 /// <summary>Start-up step that makes the audio service, its listener and, if asked, starts the music.</summary>
-public sealed class AudioControllerInitModule
+public sealed class AudioControllerInitModule : InitModule
 {
-    public string moduleName = "Audio Controller";
     public AudioSettings? audioSettings;
     public bool playRandomMusic = true;
+
+    public AudioControllerInitModule() => moduleName = "Audio Controller";
+
+    public override void CreateComponent(Initialiser initialiser) => CreateComponent(initialiser.gameObject);
 
     public AudioController CreateComponent(GameObject initialiserObject)
     {

@@ -3,10 +3,8 @@ using Lanternfly.Engine;
 namespace Lanternfly;
 
 /// <summary>Start-up step that creates the tween driver and loads the named easings.</summary>
-public sealed class TweenInitModule
+public sealed class TweenInitModule : InitModule
 {
-    public string moduleName = "Tween";
-
     public EasingSettings? easingSettings;
     /// <summary>Capacity of the per-frame list.</summary>
     public int tweensUpdateCount = 300;
@@ -15,6 +13,10 @@ public sealed class TweenInitModule
     /// <summary>Capacity of the late list.</summary>
     public int tweensLateCount;
     public bool verboseLogging;
+
+    public TweenInitModule() => moduleName = "Tween";
+
+    public override void CreateComponent(Initialiser initialiser) => CreateComponent(initialiser.gameObject);
 
     /// <summary>Adds the driver to the start-up object and initialises it and the easings.</summary>
     public Tween CreateComponent(GameObject initialiserObject)

@@ -17,10 +17,10 @@ public sealed class EasingSettings
     public CustomEasingFunction[] CustomEasingFunctions => customEasingFunctions;
 
     /// <summary>The curves in the game's assets; none, with an error line, when they cannot be read.</summary>
-    public static EasingSettings Load()
+    public static EasingSettings Load(string relativePath = ASSET_PATH)
     {
-        if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out EasingSettings? settings, out var error)) return settings;
-        Log.Error($"[Tween]: {ASSET_PATH} could not be read, no named easings: {error}");
+        if (AuthoredJson.TryRead(AppPaths.Asset(relativePath), out EasingSettings? settings, out var error)) return settings;
+        Log.Error($"[Tween]: {relativePath} could not be read, no named easings: {error}");
         return new EasingSettings();
     }
 }

@@ -1,0 +1,140 @@
+using System.Collections;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+public delegate void LoadingCallback(float state, string message);
+
+/// <summary>
+/// The loading routine: runs the registered loading tasks, loads the next scene of the build order
+/// behind the loading screen, keeps the screen up for at least <see cref="MINIMUM_LOADING_TIME"/>
+/// real seconds and, in manual mode, until the game says it is ready.
+/// </summary>
+public static class GameLoading
+{
+    public const float MINIMUM_LOADING_TIME = 2.0f;
+    public const string LOADING_MESSAGE = "Loading..";
+    public const string DONE_MESSAGE = "Done";
+    private const float READY_WARNING_DELAY = 10f;
+
+    // The background load reaches this progress, then waits to be let in.
+    private const float SCENE_PREPARED = 0.9f;
+
+    private static AsyncOperation? loadingOperation;
+    private static bool isReadyToHide;
+    private static bool manualControlMode;
+    private static string loadingMessage = "";
+    private static float loadingState;
+    private static readonly List<LoadingTask> loadingTasks = new();
+
+    public static event LoadingCallback? OnLoading;
+    public static event SimpleCallback? OnLoadingFinished;
+
+    static GameLoading() => GameLoop.RegisterReset(Reset);
+
+    public static bool IsReadyToHide => isReadyToHide;
+    public static bool ManualControlMode => manualControlMode;
+    public static string LoadingMessage => loadingMessage;
+
+    /// <summary>The running background load, if any.</summary>
+    public static AsyncOperation? LoadingOperation => loadingOperation;
+
+    public static void AddTask(LoadingTask task) => loadingTasks.Add(task);
+
+    public static void SetLoadingMessage(string message)
+    {
+        loadingMessage = message;
+        OnLoading?.Invoke(loadingState, message);
+    }
+
+    public static void MarkAsReadyToHide() => isReadyToHide = true;
+
+    public static void EnableManualControlMode() => manualControlMode = true;
+
+    public static void LoadGameScene(SimpleCallback? onSceneLoaded)
+    {
+        loadingOperation = null;
+        loadingState = 0f;
+        SetLoadingMessage(LOADING_MESSAGE);
+        Tween.StartRoutine(LoadSceneRoutine(onSceneLoaded));
+    }
+
+    public static void SimpleLoad(SimpleCallback? onSceneLoaded) => Tween.StartRoutine(SimpleLoadRoutine(onSceneLoaded));
+
+    private static IEnumerator SimpleLoadRoutine(SimpleCallback? onSceneLoaded)
+    {
+        yield return RunTasks();
+        onSceneLoaded?.Invoke();
+        OnLoadingFinished?.Invoke();
+    }
+
+    private static IEnumerator LoadSceneRoutine(SimpleCallback? onSceneLoaded)
+    {
+        isReadyToHide = false;
+        var startTime = Time.realtimeSinceStartup;
+
+        yield return RunTasks();
+
+        var next = SceneManager.GetSceneNameByBuildIndex(SceneManager.GetBuildIndex(SceneManager.activeScene) + 1);
+        if (next == null) Log.Error("[Loading]: First scene is missing!");
+        else
+        {
+            loadingOperation = SceneManager.LoadSceneAsync(next);
+            loadingOperation.allowSceneActivation = false;
+        }
+
+        var finishTime = startTime + MINIMUM_LOADING_TIME;
+        while (loadingOperation is { isDone: false } || Time.realtimeSinceStartup < finishTime)
+        {
+            loadingState = Math.Min(LoadShare(), (Time.realtimeSinceStartup - startTime) / MINIMUM_LOADING_TIME);
+            OnLoading?.Invoke(loadingState, loadingMessage);
+            if (loadingOperation is { progress: >= SCENE_PREPARED } operation) operation.allowSceneActivation = true;
+            yield return null;
+        }
+
+        if (manualControlMode)
+        {
+            Tween.DelayedCall(READY_WARNING_DELAY, WarnIfNotReady, unscaledTime: true);
+            while (!isReadyToHide) yield return null;
+        }
+
+        loadingState = 1f;
+        loadingMessage = DONE_MESSAGE;
+        OnLoading?.Invoke(1f, DONE_MESSAGE);
+        yield return null;
+        onSceneLoaded?.Invoke();
+        OnLoadingFinished?.Invoke();
+    }
+
+    // Tasks run one at a time in list order; one added meanwhile is reached while the end is not passed.
+    private static IEnumerator RunTasks()
+    {
+        var index = 0;
+        while (index < loadingTasks.Count)
+        {
+            var task = loadingTasks[index];
+            if (!task.IsActive) task.Activate();
+            if (task.IsFinished) index++;
+            yield return null;
+        }
+    }
+
+    private static float LoadShare() =>
+        loadingOperation == null || loadingOperation.isDone ? 1f : Math.Min(1f, loadingOperation.progress / SCENE_PREPARED);
+
+    private static void WarnIfNotReady()
+    {
+        if (!isReadyToHide) Log.Error("[Loading]: Seems like you forget to call MarkAsReadyToHide method to finish the loading process.");
+    }
+
+    private static void Reset()
+    {
+        loadingOperation = null;
+        isReadyToHide = manualControlMode = false;
+        loadingMessage = "";
+        loadingState = 0f;
+        loadingTasks.Clear();
+        OnLoading = null;
+        OnLoadingFinished = null;
+    }
+}
