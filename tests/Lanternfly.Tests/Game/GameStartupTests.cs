@@ -1,0 +1,39 @@
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+
+namespace Lanternfly.Tests.Game;
+
+/// <summary>The real start-up from the shipped settings: the loading scene, its services and the loading screen over the menu.</summary>
+public sealed class GameStartupTests : IDisposable
+{
+    private readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_game_opens_behind_the_loading_screen_which_goes_once_the_menu_is_up_and_two_seconds_have_passed()
+    {
+        GameStartup.Boot();
+        host.Step();
+        Assert.Equal(LoadingScene.Name, SceneManager.activeScene.name);
+        Assert.NotNull(Lanternfly.Tween.instance);
+        Assert.True(SaveController.IsSaveLoaded);
+        Assert.NotNull(PrefsSettings.prefsSettings);
+        Assert.NotNull(AudioController.instance);
+        Assert.NotNull(Initialiser.SystemCanvas);
+        Assert.True(GameLoading.ManualControlMode);
+        Assert.Equal((60, Screen.NeverSleep), (Application.targetFrameRate, Screen.sleepTimeout));
+
+        host.StepSeconds(1f);
+        Assert.Equal(GameScene.Name, SceneManager.activeScene.name);
+        Assert.True(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);
+        var screen = Canvas.all.Select(c => c.gameObject.GetComponent<LoadingGraphics>()).Single(g => g != null)!;
+        var centre = new System.Numerics.Vector2(Screen.width / 2f, Screen.height / 2f);
+        Assert.True(EventSystem.RaycastAt(centre)?.transform.IsChildOf(screen.transform), "the loading screen covers the menu");
+
+        host.StepSeconds(1.7f);
+        Assert.True(screen.IsDestroyed());
+        Assert.Same(Initialiser.InitialiserObject, Lanternfly.Tween.instance!.gameObject);
+        Assert.DoesNotContain(host.Logs.Lines, l => l.Level == LogLevel.Error && !l.Message.StartsWith("Scripts Holder doesn't have"));
+    }
+}
