@@ -18,7 +18,7 @@ public static class Preview
         using var tray = Bitmap(assets, "ui/dock_tray");
         var ice = Enumerable.Range(0, 3).Select(i => Bitmap(assets, $"effects/ice_{i}")).ToArray();
         var icons = TileKinds.All.Select(k => Bitmap(assets, "tiles/" + k.Name)).ToArray();
-        var ui = new[] { "coin", "heart", "close", "back", "settings", "plus", "lock", "pu_extra_slot", "pu_hint", "pu_shuffle", "pu_undo", "level_open", "level_done", "level_locked" }
+        var ui = new[] { "coin", "heart", "close", "back", "settings", "plus", "lock", "infinity", "pu_extra_slot", "pu_hint", "pu_shuffle", "pu_undo", "level_open", "level_done", "level_locked" }
             .Select(n => Bitmap(assets, "ui/" + n)).ToArray();
         var backgrounds = Backgrounds.All.Select(b => Bitmap(assets, "backgrounds/" + b.Name)).ToArray();
 

@@ -84,6 +84,22 @@ public static class UiSprites
         c.DrawPath(path, white);
     }
 
+    /// <summary>A white infinity sign with a dark edge, drawn over the heart while lives are infinite.</summary>
+    public static void Infinity(SKCanvas c)
+    {
+        var sign = new SKPathBuilder();
+        const int steps = 96;
+        for (int i = 0; i <= steps; i++)
+        {
+            double t = i * 2 * Math.PI / steps, d = 1 + Math.Sin(t) * Math.Sin(t);
+            var p = new SKPoint(64 + 52 * (float)(Math.Cos(t) / d), 64 + 52 * (float)(Math.Sin(t) * Math.Cos(t) / d));
+            if (i == 0) sign.MoveTo(p); else sign.LineTo(p);
+        }
+        using var path = sign.Detach();
+        using (var edge = Stroke(Hex("#8E1026"), 22)) c.DrawPath(path, edge);
+        using (var white = Stroke(SKColors.White, 13)) c.DrawPath(path, white);
+    }
+
     public static void Close(SKCanvas c)
     {
         Badge(c, "#FF8A7A", "#E8413A", "#A82520");

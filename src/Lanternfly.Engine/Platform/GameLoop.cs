@@ -79,6 +79,7 @@ public static class GameLoop
         Assets.Reset();
         AudioSystem.Reset();
         Handheld.Reset();
+        DeviceClock.Reset();
         TextMetrics.current = new ApproximateTextMeasure();
         Prefs.Reload();
         fixedAccumulator = 0f;

@@ -10,6 +10,7 @@ public static class EconomyBuilder
     public static void Mount(GameObject holder)
     {
         holder.AddComponent<CurrenciesController>().currenciesDatabase = CurrenciesDatabase.Load();
+        holder.AddComponent<LivesManager>().data = LivesData.Load();
 
         var powerUps = holder.AddComponent<PUController>();
         powerUps.database = PUDatabase.Load();

@@ -67,7 +67,7 @@ public sealed class GlobalSave
         foreach (var entry in saveObjects) entry.Flush();
         gameTime += time - lastFlushTime;
         lastFlushTime = time;
-        lastExitTime = DateTime.Now;
+        lastExitTime = DeviceClock.Now;
     }
 
     /// <summary>What the last flush produced, detached from the live records, so a later flush cannot change it.</summary>

@@ -93,6 +93,8 @@ public sealed class UIComplete : UIPage
     {
         Screens.PlayButtonSound();
         UIController.HidePage<UIComplete>(GameController.ReturnToMenu);
+        // The life spent on a won level comes back when the player goes home.
+        LivesManager.AddLife();
     }
 
     // The reward is paid once per showing; the buttons take clicks at once, their pop-in follows a second later.

@@ -77,8 +77,10 @@ public sealed class UIGame : UIPage, ILevelHud
 
     public void ExitPopCloseButton() => exitPopUp?.Hide();
 
+    /// <summary>Leaving costs a life only when none was spent yet (lives at the maximum).</summary>
     public void ExitPopUpConfirmExitButton()
     {
+        if (LivesManager.IsMaxLives) LivesManager.RemoveLife();
         UIController.HidePage<UIGame>(null);
         GameController.ReturnToMenu();
         exitPopUp?.Hide();

@@ -2,7 +2,7 @@ using Lanternfly.Engine;
 
 namespace Lanternfly;
 
-/// <summary>The page after a lost level: the heading and the replay and menu buttons.</summary>
+/// <summary>The page after a lost level: the heading, the lives indicator and the replay and menu buttons.</summary>
 public sealed class UIGameOver : UIPage
 {
     public RectTransform? safeAreaRectTransform;
@@ -12,6 +12,8 @@ public sealed class UIGameOver : UIPage
     public Button? replayButton;
     public UIScaleAnimation? menuButtonScalable;
     public UIScaleAnimation? replayButtonScalable;
+    public LivesIndicator? livesIndicator;
+    public AddLivesPanel? addLivesPanel;
 
     private TweenCase? showTweenCase;
 
@@ -19,6 +21,7 @@ public sealed class UIGameOver : UIPage
     {
         menuButton?.onClick.AddListener(MenuButton);
         replayButton?.onClick.AddListener(ReplayButton);
+        if (livesIndicator != null) LivesManager.AddIndicator(livesIndicator);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
     }
 
@@ -46,9 +49,16 @@ public sealed class UIGameOver : UIPage
         Tween.DelayedCall(0.3f, () => UIController.OnPageClosed(this));
     }
 
+    /// <summary>A replay costs a life; with none left the add-lives panel opens and the page stays.</summary>
     public void ReplayButton()
     {
         Screens.PlayButtonSound();
+        if (LivesManager.Lives <= 0)
+        {
+            addLivesPanel?.Show(null);
+            return;
+        }
+        LivesManager.RemoveLife();
         UIController.HidePage<UIGameOver>(null);
         GameController.ReplayLevel();
     }

@@ -3,8 +3,8 @@ using Lanternfly.Engine;
 namespace Lanternfly;
 
 /// <summary>
-/// The page between levels: the game's title, the coin counter and a pulsing play button labelled with the next
-/// level. Play starts that level through the game controller.
+/// The page between levels: the game's title, the coin counter, the lives indicator and a pulsing
+/// play button labelled with the next level. Play starts that level for a life, or offers more lives first.
 /// </summary>
 public sealed class UIMainMenu : UIPage
 {
@@ -17,6 +17,8 @@ public sealed class UIMainMenu : UIPage
     public UIScaleAnimation? titleScalable;
     public UIScaleAnimation? coinsLabelScalable;
     public CurrencyUIPanelSimple? coinsPanel;
+    public UIScaleAnimation? livesIndicatorScalable;
+    public AddLivesPanel? addLivesPanel;
 
     private TweenCase? tapToPlayPingPong;
 
@@ -32,6 +34,7 @@ public sealed class UIMainMenu : UIPage
         ShowTapToPlay(false);
         titleScalable?.Show(1.1f, 0.5f, 0f, false);
         coinsLabelScalable?.Show(1.1f, 0.5f, 0f, false);
+        livesIndicatorScalable?.Show(1.1f, 0.5f, 0f, false);
         // The shared label names the level the play button starts, not the one last played.
         var nextLevelNumber = Screens.MaxReachedLevelIndex + 1;
         UILevelNumberText.Instance?.UpdateLevelNumber(nextLevelNumber);
@@ -47,6 +50,7 @@ public sealed class UIMainMenu : UIPage
         HideTapToPlayButton(false);
         titleScalable?.Hide(1.1f, 0.5f, 0f, false);
         coinsLabelScalable?.Hide(1.1f, 0.5f, 0f, false);
+        livesIndicatorScalable?.Hide(1.1f, 0.5f, 0f, false);
         // The level number label stays: the in-game page takes it over.
         Tween.DelayedCall(0.5f, () => UIController.OnPageClosed(this));
     }
@@ -79,7 +83,26 @@ public sealed class UIMainMenu : UIPage
         OnPlayTriggered(Screens.MaxReachedLevelIndex);
     }
 
-    public void OnPlayTriggered(int levelId) => GameController.LoadLevel(levelId, null);
+    /// <summary>Starts the level for a life; with none left the add-lives panel decides, and declining starts nothing.</summary>
+    public void OnPlayTriggered(int levelId)
+    {
+        if (LivesManager.Lives > 0)
+        {
+            StartLevel(levelId);
+            return;
+        }
+        addLivesPanel?.Show(success =>
+        {
+            if (success) StartLevel(levelId);
+        });
+    }
+
+    // The life goes once the level has begun loading.
+    private static void StartLevel(int levelId)
+    {
+        GameController.LoadLevel(levelId, null);
+        Tween.DelayedCall(2f, LivesManager.RemoveLife);
+    }
 
     // One grow-and-shrink beat on real time; the button then rests until it is shown again.
     private void StartPulse() =>

@@ -8,7 +8,7 @@ public static class GameOverBuilder
     public const string TITLE = "Out of Moves";
     public const string MESSAGE = "The dock is full.";
 
-    /// <summary>A shaded screen with the heading, a short note and the replay and menu buttons.</summary>
+    /// <summary>A shaded screen with the heading, a short note, the lives and the replay and menu buttons.</summary>
     public static UIGameOver Build(Transform root)
     {
         var (page, fade, safeArea) = UIKit.ShadedPage<UIGameOver>("Game Over", root);
@@ -28,6 +28,9 @@ public static class GameOverBuilder
         var menu = UIKit.PlateButton("Menu Button", safeArea, "blue", "MENU", 72, UIKit.Centre, new Vector2(0f, -400f), new Vector2(480f, 170f)).button;
         page.menuButton = menu;
         page.menuButtonScalable = UIKit.Pop(menu);
+
+        page.addLivesPanel = LivesBuilder.Panel(page.transform);
+        page.livesIndicator = LivesBuilder.Indicator(safeArea, UIKit.TopLeft, new Vector2(185f, -140f), page.addLivesPanel);
         return UIKit.Activate(page);
     }
 }

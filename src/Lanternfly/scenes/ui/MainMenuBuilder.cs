@@ -7,7 +7,7 @@ public static class MainMenuBuilder
 {
     public const string GAME_TITLE = "Lanternfly";
 
-    /// <summary>The coin counter, the game's title over the map and the play button near the bottom.</summary>
+    /// <summary>The coin counter, the lives indicator, the game's title over the map and the play button near the bottom.</summary>
     public static UIMainMenu Build(Transform root)
     {
         var page = UIKit.Page<UIMainMenu>("Main Menu", root);
@@ -26,6 +26,10 @@ public static class MainMenuBuilder
         page.playButton = button;
         page.playButtonText = label;
         page.tapToPlayRect = button.gameObject.rectTransform;
+
+        page.addLivesPanel = LivesBuilder.Panel(page.transform);
+        var lives = LivesBuilder.Indicator(safeArea, UIKit.TopLeft, new Vector2(185f, -140f), page.addLivesPanel);
+        page.livesIndicatorScalable = UIKit.Pop(lives);
         return UIKit.Activate(page);
     }
 }

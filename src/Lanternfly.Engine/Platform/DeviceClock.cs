@@ -1,0 +1,33 @@
+namespace Lanternfly.Engine;
+
+/// <summary>A source of the device's local date and time.</summary>
+public interface IDeviceClock
+{
+    DateTime Now { get; }
+}
+
+/// <summary>
+/// The device's local date and time, for what goes on while the game is closed (refill timers,
+/// the save's exit time). Tests set a clock of their own; the engine's reset puts the device's back.
+/// </summary>
+public static class DeviceClock
+{
+    private sealed class LocalClock : IDeviceClock
+    {
+        public DateTime Now => DateTime.Now;
+    }
+
+    private static readonly IDeviceClock local = new LocalClock();
+    private static IDeviceClock current = local;
+
+    /// <summary>The clock in use; set it back to null for the device's own.</summary>
+    public static IDeviceClock clock
+    {
+        get => current;
+        set => current = value ?? local;
+    }
+
+    public static DateTime Now => current.Now;
+
+    internal static void Reset() => current = local;
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The offer of more lives: the count, the time to the next life and a button for one life per
+/// rewarded video. It slides in over a fading backdrop and tells its opener how it was closed.
+/// </summary>
+public sealed class AddLivesPanel : Behaviour
+{
+    public RectTransform? panel;
+    public Vector2 hidePos;
+    public Image? backgroundImage;
+    public Button? button;
+    public Button? closeButton;
+    public Text? livesAmountText;
+    public Text? timeText;
+    public AudioClip? lifeRecievedAudio;
+
+    public SimpleBoolCallback? OnPanelClosedCallback;
+
+    private static int openedStack;
+
+    private Vector2 showPos;
+    private Color backColor;
+    private bool isOpened;
+    private long shownSeconds = -1;
+    private TweenCase? backgroundCase;
+    private TweenCase? panelCase;
+
+    public static bool IsPanelOpened => openedStack != 0;
+    public bool IsOpened => isOpened;
+
+    protected override void Awake()
+    {
+        if (backgroundImage != null) backColor = backgroundImage.color;
+        if (panel != null) showPos = panel.anchoredPosition;
+        button?.onClick.AddListener(OnButtonClick);
+        closeButton?.onClick.AddListener(Hide);
+    }
+
+    protected override void OnEnable() => LivesManager.AddPanel(this);
+
+    protected override void OnDisable() => LivesManager.RemovePanel(this);
+
+    public void Show(SimpleBoolCallback? onPanelClosed)
+    {
+        OnPanelClosedCallback = onPanelClosed;
+        if (isOpened) return;
+        isOpened = true;
+        openedStack++;
+        gameObject.SetActive(true);
+        shownSeconds = -1;
+
+        backgroundCase.KillActive();
+        panelCase.KillActive();
+        if (backgroundImage != null)
+        {
+            backgroundImage.color = backColor with { a = 0f };
+            backgroundCase = backgroundImage.DOColor(backColor, 0.3f);
+        }
+        if (panel != null)
+        {
+            panel.anchoredPosition = hidePos;
+            panelCase = panel.DOAnchoredPosition(showPos, 0.3f).SetEasing(Ease.Type.SineOut);
+        }
+    }
+
+    public void Hide()
+    {
+        if (!isOpened) return;
+        isOpened = false;
+        openedStack--;
+
+        backgroundCase.KillActive();
+        panelCase.KillActive();
+        if (backgroundImage != null) backgroundCase = backgroundImage.DOColor(backColor with { a = 0f }, 0.3f);
+        if (panel != null) panelCase = panel.DOAnchoredPosition(hidePos, 0.3f).SetEasing(Ease.Type.SineIn).OnComplete(Deactivate);
+        else Deactivate();
+
+        var callback = OnPanelClosedCallback;
+        OnPanelClosedCallback = null;
+        callback?.Invoke(false);
+    }
+
+    /// <summary>
+    /// One life for a rewarded video. Videos arrive with the advertising service; until then the
+    /// button is built greyed out and a click only says so.
+    /// </summary>
+    public void OnButtonClick() => Log.Info("[Lives]: Rewarded videos are not available yet.");
+
+    /// <summary>A watched video: one life, the sound, and the opener hears of the success.</summary>
+    public void OnRewardedVideoFinished(bool watched)
+    {
+        if (!watched) return;
+        LivesManager.AddLife();
+        if (lifeRecievedAudio != null) AudioController.PlaySound(lifeRecievedAudio);
+        var callback = OnPanelClosedCallback;
+        OnPanelClosedCallback = null;
+        callback?.Invoke(true);
+        Hide();
+    }
+
+    public void SetLivesCount(int count)
+    {
+        if (livesAmountText != null) livesAmountText.text = count.ToString();
+    }
+
+    public void SetTime(string text)
+    {
+        shownSeconds = -1;
+        if (timeText != null) timeText.text = text;
+    }
+
+    /// <summary>The countdown, rewritten only when its second changes.</summary>
+    public void SetTimeLeft(TimeSpan left)
+    {
+        var seconds = (long)left.TotalSeconds;
+        if (seconds == shownSeconds || timeText == null) return;
+        timeText.text = LivesManager.Data.FormatDuration(left, allowLong: false);
+        shownSeconds = seconds;
+    }
+
+    internal static void ResetOpened() => openedStack = 0;
+
+    private void Deactivate() => gameObject.SetActive(false);
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// Shows the lives count (or the infinity sign) and the countdown to the next life, or the full
+/// text at the maximum. Its add button opens a linked add-lives panel while lives are missing.
+/// </summary>
+public sealed class LivesIndicator : Behaviour
+{
+    public Text? livesCountText;
+    public Image? infinityImage;
+    public Text? durationText;
+    public Button? addButton;
+    public AddLivesPanel? addLivesPanel;
+
+    private LivesData? data;
+    private bool isInitialised;
+    // The countdown text changes once a second; ticks in between leave it alone.
+    private long shownSeconds = -1;
+
+    public LivesData? Data => data;
+    public bool IsInitialised => isInitialised;
+    private bool IsAddButtonShown => addButton != null && addButton.gameObject.activeSelf;
+
+    protected override void OnEnable() => LivesManager.AddIndicator(this);
+
+    protected override void OnDisable() => LivesManager.RemoveIndicator(this);
+
+    public void Init(LivesData data)
+    {
+        if (isInitialised) return;
+        isInitialised = true;
+        this.data = data;
+        if (addButton == null) return;
+        addButton.gameObject.SetActive(addLivesPanel != null);
+        if (addLivesPanel != null) addButton.onClick.AddListener(OpenPanel);
+    }
+
+    public void SetLivesCount(int count)
+    {
+        if (!isInitialised) return;
+        if (livesCountText != null) livesCountText.text = count.ToString();
+        addButton?.gameObject.SetActive(count != data!.maxLivesCount && addLivesPanel != null);
+        if (count == data!.maxLivesCount) FullText();
+    }
+
+    public void SetInfinite(bool isInfinite)
+    {
+        infinityImage?.gameObject.SetActive(isInfinite);
+        livesCountText?.gameObject.SetActive(!isInfinite);
+    }
+
+    public void SetDuration(TimeSpan duration)
+    {
+        if (!isInitialised || durationText == null) return;
+        var seconds = (long)duration.TotalSeconds;
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        durationText.text = data!.FormatDuration(duration);
+        SetTextSize(!IsAddButtonShown);
+    }
+
+    public void FullText()
+    {
+        if (!isInitialised || durationText == null) return;
+        shownSeconds = -1;
+        durationText.text = data!.fullText;
+        SetTextSize(true);
+    }
+
+    /// <summary>The text takes the room of the add button when the button is hidden.</summary>
+    public void SetTextSize(bool fullPanel)
+    {
+        if (durationText?.rectTransform is not { } rect) return;
+        rect.offsetMin = fullPanel ? new Vector2(70f, 0f) : new Vector2(95f, 0f);
+        rect.offsetMax = fullPanel ? new Vector2(-38f, 0f) : new Vector2(-100f, 0f);
+    }
+
+    private void OpenPanel() => addLivesPanel?.Show(null);
+}

@@ -1,0 +1,207 @@
+using System.Collections;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// Lives: one is spent on every level started from the menu and on every replay, and a missing one
+/// comes back every refill period, also while the game is closed (on the device clock). Indicators
+/// and add-lives panels register while they are enabled and are refreshed from here.
+/// </summary>
+public sealed class LivesManager : Behaviour
+{
+    public const string SAVE_NAME = "Lives";
+    private const float TICK_SECONDS = 0.25f;
+
+    public LivesData data = new();
+
+    private static readonly LivesData defaults = new();
+    private static LivesManager? instance;
+    private static LivesSave? save;
+    private static Coroutine? refillRoutine;
+    private static Coroutine? infiniteLivesRoutine;
+    private static readonly List<LivesIndicator> indicators = new();
+    private static readonly List<AddLivesPanel> addLivesPanels = new();
+
+    static LivesManager() => GameLoop.RegisterReset(Reset);
+
+    public static LivesData Data => instance?.data ?? defaults;
+
+    /// <summary>Without a running manager nothing is counted, and the player always has a life.</summary>
+    public static int Lives
+    {
+        get => save?.livesCount ?? Data.maxLivesCount;
+        set => SetLifes(value);
+    }
+
+    /// <summary>The start of the running refill period, or the end of infinite lives.</summary>
+    public static DateTime LivesDate
+    {
+        get => save?.date ?? default;
+        set { if (save != null) save.date = value; }
+    }
+
+    public static bool IsMaxLives => Lives == Data.maxLivesCount;
+    public static bool IsInfinite => save?.infiniteLives ?? false;
+    // A routine takes its first step as it starts, so one that ends at once has cleared its handle
+    // before the handle is stored: ask isDone rather than null.
+    public static bool IsRefilling => refillRoutine is { isDone: false };
+
+    private static DateTime Now => DeviceClock.Now;
+
+    protected override void Start()
+    {
+        if (!instance.IsDestroyed())
+        {
+            Log.Warning("[Lives]: A lives manager is running already; this one does nothing.");
+            return;
+        }
+        instance = this;
+        save = SaveController.GetSaveObject<LivesSave>(SAVE_NAME);
+        if (save == null) return;
+        save.Init(data, Now);
+
+        foreach (var indicator in indicators) indicator.Init(data);
+        SetLifes(Lives);
+
+        if (save.infiniteLives) infiniteLivesRoutine = Tween.StartRoutine(InfiniteLivesRoutine());
+        else if (Lives < data.maxLivesCount) refillRoutine = Tween.StartRoutine(RefillRoutine());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        StopRoutines();
+        instance = null;
+        save = null;
+    }
+
+    public static void SetLifes(int value)
+    {
+        if (save == null) return;
+        save.livesCount = value;
+        foreach (var indicator in indicators)
+        {
+            indicator.SetLivesCount(Lives);
+            indicator.SetInfinite(save.infiniteLives);
+        }
+        foreach (var panel in addLivesPanels) panel.SetLivesCount(value);
+    }
+
+    /// <summary>Spends a life, unless lives are infinite; a countdown already running goes on.</summary>
+    public static void RemoveLife()
+    {
+        if (save == null || save.infiniteLives) return;
+        Lives = Math.Max(0, Lives - 1);
+        if (IsRefilling) return;
+        LivesDate = Now;
+        refillRoutine = Tween.StartRoutine(RefillRoutine());
+    }
+
+    public static void AddLife()
+    {
+        if (Lives < Data.maxLivesCount) Lives = Lives + 1;
+    }
+
+    public static void StartInfiniteLives(float duration) => instance?.InfiniteLives(duration);
+
+    public void AddLifeDev() => AddLife();
+    public void RemoveLifeDev() => RemoveLife();
+
+    public static void AddIndicator(LivesIndicator indicator)
+    {
+        if (indicators.Contains(indicator)) return;
+        indicators.Add(indicator);
+        if (instance.IsDestroyed() || save == null) return; // the manager sets it up when it starts
+        indicator.Init(instance!.data);
+        indicator.SetLivesCount(Lives);
+        indicator.SetInfinite(save.infiniteLives);
+    }
+
+    public static void RemoveIndicator(LivesIndicator indicator) => indicators.Remove(indicator);
+
+    public static void AddPanel(AddLivesPanel panel)
+    {
+        if (addLivesPanels.Contains(panel)) return;
+        addLivesPanels.Add(panel);
+        if (save == null) return;
+        panel.SetLivesCount(Lives);
+        if (IsMaxLives) panel.SetTime(Data.fullText);
+    }
+
+    public static void RemovePanel(AddLivesPanel panel) => addLivesPanels.Remove(panel);
+
+    private void InfiniteLives(float duration)
+    {
+        if (save == null) return;
+        save.infiniteLives = true;
+        // Longer than any real offer; keeps the end date representable.
+        save.date = Now + TimeSpan.FromSeconds(Math.Clamp(duration, 0f, 100f * 365f * 24f * 3600f));
+        SetLifes(data.maxLivesCount);
+        StopRoutines();
+        infiniteLivesRoutine = Tween.StartRoutine(InfiniteLivesRoutine());
+    }
+
+    // Each tick restores what the clock says is due, so a stall (a sleeping device) catches up like a closed game.
+    private static IEnumerator RefillRoutine()
+    {
+        var tick = new ReusableWaitForSeconds(TICK_SECONDS);
+        while (save != null && save.livesCount < Data.maxLivesCount)
+        {
+            var now = Now;
+            if (save.Refill(Data, now)) SetLifes(save.livesCount);
+            if (save.livesCount >= Data.maxLivesCount) break;
+            ShowCountdown(Data.RestorationPeriod - (now - save.date));
+            yield return tick.Restart();
+        }
+        ShowFull();
+        refillRoutine = null;
+    }
+
+    private static IEnumerator InfiniteLivesRoutine()
+    {
+        var tick = new ReusableWaitForSeconds(TICK_SECONDS);
+        while (save != null && Now < save.date)
+        {
+            var left = save.date - Now;
+            foreach (var indicator in indicators) indicator.SetDuration(left);
+            yield return tick.Restart();
+        }
+        infiniteLivesRoutine = null;
+        if (save == null) yield break;
+        save.infiniteLives = false;
+        SetLifes(Data.maxLivesCount);
+        ShowFull();
+    }
+
+    private static void ShowCountdown(TimeSpan left)
+    {
+        foreach (var indicator in indicators) indicator.SetDuration(left);
+        foreach (var panel in addLivesPanels) panel.SetTimeLeft(left);
+    }
+
+    private static void ShowFull()
+    {
+        foreach (var indicator in indicators) indicator.FullText();
+        foreach (var panel in addLivesPanels) panel.SetTime(Data.fullText);
+    }
+
+    private static void StopRoutines()
+    {
+        Tween.StopRoutine(refillRoutine);
+        Tween.StopRoutine(infiniteLivesRoutine);
+        refillRoutine = null;
+        infiniteLivesRoutine = null;
+    }
+
+    private static void Reset()
+    {
+        instance = null;
+        save = null;
+        refillRoutine = null;
+        infiniteLivesRoutine = null;
+        indicators.Clear();
+        addLivesPanels.Clear();
+        AddLivesPanel.ResetOpened();
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Scenes;
+
+public static class LivesBuilder
+{
+    public const string PANEL_TITLE = "MORE LIVES";
+    public const string NEXT_LIFE_LABEL = "NEXT LIFE IN";
+    public const string VIDEO_BUTTON_LABEL = "FREE LIFE";
+    public const string VIDEO_NOTE = "Videos are not available yet.";
+
+    private static readonly Vector2 IndicatorSize = new(380f, 120f);
+
+    // The indicator is drawn smaller than it is laid out, so it fits beside the level number plate.
+    private const float INDICATOR_SCALE = 0.74f;
+
+    /// <summary>
+    /// A plate with the heart and its count on the left, the countdown beside it and an add button on
+    /// the right; returns the indicator, whose object is the plate that pops.
+    /// </summary>
+    public static LivesIndicator Indicator(Transform parent, Vector2 anchor, Vector2 position, AddLivesPanel? panel)
+    {
+        var holder = UIKit.Rect("Lives", parent, anchor, position, IndicatorSize);
+        holder.localScale = new Vector3(INDICATOR_SCALE);
+        var plate = UIKit.Panel("Lives Indicator", holder, UIKit.Centre, Vector2.Zero, IndicatorSize);
+        var left = new Vector2(0f, 0.5f);
+        var heart = UIKit.Image("Heart", plate.transform, "ui/heart.png", left, new Vector2(45f, 0f), new Vector2(150f, 150f));
+        heart.preserveAspect = true;
+        var count = UIKit.Label("Count", heart.transform, "5", 64, Color.white, UIKit.Centre, new Vector2(0f, 4f), new Vector2(140f, 110f));
+        UIKit.Outline(count, new Color(0.45f, 0.05f, 0.1f, 0.8f), 3f);
+        var infinity = UIKit.Image("Infinity", heart.transform, "ui/infinity.png", UIKit.Centre, new Vector2(0f, 4f), new Vector2(100f, 100f));
+        infinity.preserveAspect = true;
+        infinity.gameObject.SetActive(false);
+
+        var duration = UIKit.Label("Duration", plate.transform, "", 54, UIKit.Ink, UIKit.Centre, Vector2.Zero, Vector2.Zero);
+        duration.rectTransform.Stretch();
+        var add = UIKit.IconButton("Add Button", plate.transform, "plus", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), 100f);
+
+        var indicator = UIKit.AddInactive<LivesIndicator>(plate.gameObject);
+        indicator.livesCountText = count;
+        indicator.infinityImage = infinity;
+        indicator.durationText = duration;
+        indicator.addButton = add;
+        indicator.addLivesPanel = panel;
+        indicator.SetTextSize(true);
+        return UIKit.Activate(indicator);
+    }
+
+    /// <summary>
+    /// The add-lives panel over a shade, switched off until shown: the count on a large heart, the
+    /// countdown, and the button for a life per video, which stays greyed out until videos exist.
+    /// </summary>
+    public static AddLivesPanel Panel(Transform parent)
+    {
+        var holder = UIKit.Stretch("Add Lives Panel", parent);
+        var shade = UIKit.Shade(holder);
+        var plate = UIKit.Panel("Panel", holder, UIKit.Centre, new Vector2(0f, 40f), new Vector2(860f, 940f));
+        UIKit.Heading("Title", plate.transform, PANEL_TITLE, 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(800f, 130f));
+
+        var heart = UIKit.Image("Heart", plate.transform, "ui/heart.png", UIKit.Centre, new Vector2(0f, 130f), new Vector2(280f, 280f));
+        heart.preserveAspect = true;
+        var amount = UIKit.Label("Amount", heart.transform, "0", 120, Color.white, UIKit.Centre, new Vector2(0f, 6f), new Vector2(240f, 200f));
+        UIKit.Outline(amount, new Color(0.45f, 0.05f, 0.1f, 0.8f), 5f);
+
+        UIKit.Label("Next Life", plate.transform, NEXT_LIFE_LABEL, 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, -60f), new Vector2(700f, 70f));
+        var time = UIKit.Label("Time", plate.transform, "", 80, UIKit.Ink, UIKit.Centre, new Vector2(0f, -135f), new Vector2(700f, 100f));
+
+        var (video, _) = UIKit.PlateButton("Video Button", plate.transform, "grey", VIDEO_BUTTON_LABEL, 72, UIKit.Bottom, new Vector2(0f, 200f), new Vector2(520f, 170f));
+        video.interactable = false;
+        UIKit.Label("Note", plate.transform, VIDEO_NOTE, 40, UIKit.Ink, UIKit.Bottom, new Vector2(0f, 75f), new Vector2(760f, 60f));
+        var close = UIKit.IconButton("Close Button", plate.transform, "close", new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
+
+        var panel = UIKit.AddInactive<AddLivesPanel>(holder.gameObject);
+        panel.panel = plate.rectTransform;
+        panel.hidePos = new Vector2(0f, -UIKit.ReferenceResolution.Y);
+        panel.backgroundImage = shade;
+        panel.button = video;
+        panel.closeButton = close;
+        panel.livesAmountText = amount;
+        panel.timeText = time;
+        UIKit.Activate(panel).gameObject.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,136 @@
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+using Lanternfly.Scenes;
+
+namespace Lanternfly.Tests.Game.Economy;
+
+/// <summary>Lives where the player meets them: the built pages over the real game controller and lives manager, fake level.</summary>
+public sealed class LivesScreenTests : IDisposable
+{
+    private readonly TestHost host = new(1080, 1920);
+
+    public LivesScreenTests()
+    {
+        Journal.Calls.Clear();
+        new ManualClock(new DateTime(2026, 3, 14, 9, 0, 0, DateTimeKind.Local)).Install();
+        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
+        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+
+        var holder = new GameObject("Scripts Holder");
+        holder.AddComponent<FakeLevel>();
+        holder.AddComponent<FakeMap>();
+        holder.AddComponent<LivesManager>();
+        var game = holder.AddComponent<GameController>();
+        game.uiController = GameUIBuilder.Build();
+        host.Step();
+        host.StepSeconds(1f);
+        Journal.Calls.Clear();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static T Page<T>() where T : UIPage => UIController.GetPage<T>()!;
+
+    private void Tap(Button? button)
+    {
+        Assert.NotNull(button);
+        host.Tap(button.gameObject.rectTransform!.worldRect.center);
+    }
+
+    private static int LoadCount => Journal.Calls.Count(c => c.StartsWith("level.LoadLevel"));
+
+    [Fact]
+    public void Without_a_life_play_opens_the_panel_instead_of_a_level()
+    {
+        var menu = Page<UIMainMenu>();
+        for (var i = 0; i < 5; i++) LivesManager.RemoveLife();
+        Tap(menu.playButton);
+        host.StepSeconds(1f);
+
+        var panel = menu.addLivesPanel!;
+        Assert.True(panel.IsOpened);
+        Assert.True(AddLivesPanel.IsPanelOpened);
+        Assert.Equal("0", panel.livesAmountText!.text);
+        Assert.Equal("20:00", panel.timeText!.text);
+        Assert.False(panel.button!.interactable);
+        Assert.Equal(0, LoadCount);
+
+        // The shade takes the taps meant for the play button below it.
+        Tap(menu.playButton);
+        Tap(panel.closeButton);
+        host.StepSeconds(0.5f);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.False(AddLivesPanel.IsPanelOpened);
+        Assert.Equal(0, LoadCount);
+        Assert.True(menu.IsPageDisplayed);
+
+        // A life granted from the panel starts the level it was opened for, and is spent on it.
+        Tap(menu.playButton);
+        host.StepSeconds(0.5f);
+        panel.OnRewardedVideoFinished(true);
+        host.StepSeconds(1f);
+        Assert.Equal(1, LoadCount);
+        Assert.Equal(1, LivesManager.Lives);
+        host.StepSeconds(1.5f);
+        Assert.Equal(0, LivesManager.Lives);
+    }
+
+    [Fact]
+    public void A_level_from_the_menu_costs_a_life_once_loading_and_home_after_a_win_gives_it_back()
+    {
+        var indicator = Page<UIMainMenu>().GetComponentInChildren<LivesIndicator>()!;
+        Assert.Equal(("5", "FULL!"), (indicator.livesCountText!.text, indicator.durationText!.text));
+
+        Tap(Page<UIMainMenu>().playButton);
+        host.StepSeconds(1f);
+        Assert.Equal(1, LoadCount);
+        Assert.Equal(5, LivesManager.Lives);
+        host.StepSeconds(1.5f);
+        Assert.Equal(4, LivesManager.Lives);
+
+        GameController.OnLevelCompleted();
+        host.StepSeconds(3f);
+        Tap(Page<UIComplete>().homeButton);
+        host.StepSeconds(1f);
+        Assert.True(Page<UIMainMenu>().IsPageDisplayed);
+        Assert.Equal(5, LivesManager.Lives);
+        Assert.Equal(("5", "FULL!"), (indicator.livesCountText.text, indicator.durationText.text));
+    }
+
+    [Fact]
+    public void A_replay_costs_a_life_and_with_none_left_opens_the_panel_on_the_game_over_page()
+    {
+        Tap(Page<UIMainMenu>().playButton);
+        host.StepSeconds(3f);
+        GameController.OnLevelFailed();
+        host.StepSeconds(2f);
+        var gameOver = Page<UIGameOver>();
+        Assert.Equal("4", gameOver.livesIndicator!.livesCountText!.text);
+
+        Tap(gameOver.replayButton);
+        host.StepSeconds(1f);
+        Assert.Equal(2, LoadCount);
+        Assert.Equal(3, LivesManager.Lives);
+
+        GameController.OnLevelFailed();
+        host.StepSeconds(2f);
+        LivesManager.Lives = 0;
+        Tap(gameOver.replayButton);
+        host.StepSeconds(1f);
+        Assert.Equal(2, LoadCount);
+        Assert.True(gameOver.addLivesPanel!.IsOpened);
+        Assert.True(gameOver.IsPageDisplayed);
+    }
+
+    [Theory]
+    [InlineData(5, 4)]
+    [InlineData(3, 3)]
+    public void Leaving_a_level_costs_a_life_only_when_none_was_spent(int livesBefore, int livesAfter)
+    {
+        GameController.LoadLevel(0, null);
+        host.StepSeconds(1f);
+        LivesManager.Lives = livesBefore;
+        Page<UIGame>().ExitPopUpConfirmExitButton();
+        Assert.Equal(livesAfter, LivesManager.Lives);
+    }
+}
