@@ -31,20 +31,24 @@ public static class PowerUpBarBuilder
         var root = background.transform;
         var icon = UIKit.Image("Icon", root, null, UIKit.Top, new Vector2(0f, -72f), new Vector2(120f, 120f));
         icon.preserveAspect = true;
-        var busy = UIKit.Image("Busy", icon.transform, null, UIKit.Centre, Vector2.Zero, new Vector2(120f, 120f));
-        busy.color = new Color(0.1f, 0.08f, 0.15f, 0.55f);
-        busy.raycastTarget = false;
         var title = UIKit.Label("Title", root, "", 40, UIKit.Ink, UIKit.Bottom, new Vector2(0f, 40f), new Vector2(200f, 50f));
+
+        // Both overlays cover the card in its own rounded shape, under the badges.
+        var busy = UIKit.Panel("Busy", root, UIKit.Centre, Vector2.Zero, ButtonSize);
+        busy.color = new Color(0.1f, 0.08f, 0.15f, 0.5f);
+        busy.raycastTarget = false;
+        var timer = UIKit.Panel("Timer", root, UIKit.Centre, Vector2.Zero, ButtonSize);
+        timer.raycastTarget = false;
+        timer.type = Image.Type.Filled;
+        timer.fillMethod = Image.FillMethod.Radial360;
+        var timerText = UIKit.Heading("Seconds", timer.transform, "", 64, UIKit.Centre, Vector2.Zero, ButtonSize);
+        timer.gameObject.SetActive(false);
 
         var amountBadge = UIKit.Image("Amount", root, "ui/button_red.png", Vector2.One, new Vector2(-18f, -18f), new Vector2(80f, 70f), 30f);
         var amount = UIKit.Label("Value", amountBadge.transform, "0", 44, Color.white, UIKit.Centre, new Vector2(0f, 4f), new Vector2(80f, 60f));
         UIKit.Outline(amount, new Color(0f, 0f, 0f, 0.35f), 1.5f);
         var buyBadge = UIKit.Image("Buy", root, "ui/plus.png", Vector2.One, new Vector2(-18f, -18f), new Vector2(74f, 74f));
         buyBadge.preserveAspect = true;
-
-        var timer = UIKit.Image("Timer", icon.transform, null, UIKit.Centre, Vector2.Zero, new Vector2(120f, 120f));
-        var timerText = UIKit.Heading("Seconds", timer.transform, "", 56, UIKit.Centre, Vector2.Zero, new Vector2(120f, 120f));
-        timer.gameObject.SetActive(false);
 
         background.gameObject.AddComponent<Button>();
         var behavior = background.gameObject.AddComponent<PUCustomUIBehavior>();
