@@ -25,6 +25,7 @@ public static class GameLoading
     private static bool manualControlMode;
     private static string loadingMessage = "";
     private static float loadingState;
+    private static bool isLoadingFinished;
     private static readonly List<LoadingTask> loadingTasks = new();
 
     public static event LoadingCallback? OnLoading;
@@ -35,6 +36,9 @@ public static class GameLoading
     public static bool IsReadyToHide => isReadyToHide;
     public static bool ManualControlMode => manualControlMode;
     public static string LoadingMessage => loadingMessage;
+
+    /// <summary>True once the routine has told the loading screen to go; the game takes taps from then on.</summary>
+    public static bool IsLoadingFinished => isLoadingFinished;
 
     /// <summary>The running background load, if any.</summary>
     public static AsyncOperation? LoadingOperation => loadingOperation;
@@ -55,17 +59,21 @@ public static class GameLoading
     {
         loadingOperation = null;
         loadingState = 0f;
+        isLoadingFinished = false;
         SetLoadingMessage(LOADING_MESSAGE);
         Tween.StartRoutine(LoadSceneRoutine(onSceneLoaded));
     }
 
-    public static void SimpleLoad(SimpleCallback? onSceneLoaded) => Tween.StartRoutine(SimpleLoadRoutine(onSceneLoaded));
+    public static void SimpleLoad(SimpleCallback? onSceneLoaded)
+    {
+        isLoadingFinished = false;
+        Tween.StartRoutine(SimpleLoadRoutine(onSceneLoaded));
+    }
 
     private static IEnumerator SimpleLoadRoutine(SimpleCallback? onSceneLoaded)
     {
         yield return RunTasks();
-        onSceneLoaded?.Invoke();
-        OnLoadingFinished?.Invoke();
+        Finish(onSceneLoaded);
     }
 
     private static IEnumerator LoadSceneRoutine(SimpleCallback? onSceneLoaded)
@@ -102,6 +110,12 @@ public static class GameLoading
         loadingMessage = DONE_MESSAGE;
         OnLoading?.Invoke(1f, DONE_MESSAGE);
         yield return null;
+        Finish(onSceneLoaded);
+    }
+
+    private static void Finish(SimpleCallback? onSceneLoaded)
+    {
+        isLoadingFinished = true;
         onSceneLoaded?.Invoke();
         OnLoadingFinished?.Invoke();
     }
@@ -130,7 +144,7 @@ public static class GameLoading
     private static void Reset()
     {
         loadingOperation = null;
-        isReadyToHide = manualControlMode = false;
+        isReadyToHide = manualControlMode = isLoadingFinished = false;
         loadingMessage = "";
         loadingState = 0f;
         loadingTasks.Clear();

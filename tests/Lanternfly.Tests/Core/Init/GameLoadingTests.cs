@@ -46,11 +46,12 @@ public sealed class GameLoadingTests : IDisposable
 
         scene.Host.StepSeconds(3f);
         Assert.Null(scene.FinishedAt);
+        Assert.False(GameLoading.IsLoadingFinished);
         Assert.NotNull(StartupScene.Screen());
         Assert.NotEqual("Done", scene.Reports[^1].message);
 
         Assert.True(scene.Host.StepUntil(() => scene.FinishedAt != null, 120));
-        Assert.True(GameLoading.IsReadyToHide);
+        Assert.True(GameLoading.IsReadyToHide && GameLoading.IsLoadingFinished);
         Assert.InRange(scene.FinishedAt!.Value, 3.5f, 3.7f);
         Assert.DoesNotContain(scene.Host.Logs.Lines, l => l.Message.Contains("MarkAsReadyToHide"));
     }
