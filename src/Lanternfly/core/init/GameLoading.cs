@@ -107,7 +107,6 @@ public static class GameLoading
         }
 
         loadingState = 1f;
-        loadingMessage = DONE_MESSAGE;
         OnLoading?.Invoke(1f, DONE_MESSAGE);
         yield return null;
         Finish(onSceneLoaded);
