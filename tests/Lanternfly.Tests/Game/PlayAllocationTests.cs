@@ -9,11 +9,16 @@ public sealed class PlayAllocationTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    [Fact]
-    public void Frames_of_a_level_at_rest_allocate_nothing()
+    [Theory]
+    [InlineData(false)]
+    // The countdown to the next life runs on, a second of device time per frame.
+    [InlineData(true)]
+    public void Frames_of_a_level_at_rest_allocate_nothing(bool livesRefilling)
     {
+        var clock = new ManualClock(new DateTime(2026, 3, 14, 9, 0, 0, DateTimeKind.Local)).Install();
         GameStartup.Boot(startLevelIndex: 40);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
+        if (livesRefilling) LivesManager.RemoveLife();
         // Two tiles in the dock, so the dock's watchdog has something to look at.
         foreach (var tile in LevelController.GetClickableTiles().GroupBy(t => t.TileData).Select(g => g.First()).Take(2).ToList())
             LevelController.SubmitElement(tile);
@@ -24,9 +29,11 @@ public sealed class PlayAllocationTests : IDisposable
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 120; i++)
         {
+            if (livesRefilling) clock.Advance(TimeSpan.FromSeconds(1));
             host.Step();
             GameLoop.Draw(list);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(livesRefilling, LivesManager.IsRefilling);
     }
 }

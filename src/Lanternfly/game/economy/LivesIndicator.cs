@@ -17,6 +17,7 @@ public sealed class LivesIndicator : Behaviour
 
     private LivesData? data;
     private bool isInitialised;
+    private Canvas? pageCanvas;
     // The countdown text changes once a second; ticks in between leave it alone.
     private long shownSeconds = -1;
 
@@ -33,6 +34,7 @@ public sealed class LivesIndicator : Behaviour
         if (isInitialised) return;
         isInitialised = true;
         this.data = data;
+        pageCanvas = GetComponentInParent<Canvas>();
         if (addButton == null) return;
         addButton.gameObject.SetActive(addLivesPanel != null);
         if (addLivesPanel != null) addButton.onClick.AddListener(OpenPanel);
@@ -52,9 +54,10 @@ public sealed class LivesIndicator : Behaviour
         livesCountText?.gameObject.SetActive(!isInfinite);
     }
 
+    /// <summary>Skipped while the page is out of sight (a level is played); the next tick after it shows catches up.</summary>
     public void SetDuration(TimeSpan duration)
     {
-        if (!isInitialised || durationText == null) return;
+        if (!isInitialised || durationText == null || pageCanvas is { enabled: false }) return;
         var seconds = (long)duration.TotalSeconds;
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
