@@ -50,6 +50,7 @@ public static class GameScene
         level.layersParentObject = layers;
         level.dock = dock;
 
+        EffectsBuilder.Mount(holder);
         EconomyBuilder.Mount(holder);
         var game = holder.AddComponent<GameController>();
         game.data = GameData.Load();

@@ -12,6 +12,7 @@ public delegate void PageCallback(UIPage page, Type pageType);
 /// </summary>
 public sealed class UIController : Behaviour, IGamePages
 {
+    public FloatingCloud currencyCloud = new();
     public NotchSaveArea notchSaveArea = new();
 
     private static UIController? uiController;
@@ -65,6 +66,7 @@ public sealed class UIController : Behaviour, IGamePages
     public void InitialisePages()
     {
         notchSaveArea.Initialise();
+        currencyCloud.Initialise();
         foreach (var page in pages)
         {
             page.Initialise();
@@ -76,6 +78,7 @@ public sealed class UIController : Behaviour, IGamePages
     {
         Overlay.Clear();
         if (uiController != this) return;
+        FloatingCloud.Clear();
         uiController = null;
         localPageClosedCallback = null;
     }

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Lanternfly.Engine;
 
 namespace Lanternfly;
 
 /// <summary>
-/// The particles of the tile effects, by name. The particle system registers and plays them
-/// here once it exists; until then the effects only name what they would show.
+/// The particles of the tile effects, by name. The game scene hands over the authored ones; an
+/// effect registers its particle when the level database initialises and plays it on its events.
 /// </summary>
 internal static class EffectParticles
 {
@@ -12,11 +13,33 @@ internal static class EffectParticles
     public const string IceHit = "Ice Hit";
     public const string LinkPickUp = "Link Pick Up";
 
+    private static readonly Dictionary<string, Particle> authored = new();
+
+    static EffectParticles() => GameLoop.RegisterReset(authored.Clear);
+
+    /// <summary>
+    /// Keeps the authored particles the effects use (boards built without them show none) and
+    /// returns the others.
+    /// </summary>
+    public static Particle[] Provide(IEnumerable<Particle> particles)
+    {
+        authored.Clear();
+        var others = new List<Particle>();
+        foreach (var particle in particles)
+        {
+            if (particle.ParticleName is CrateBreak or IceHit or LinkPickUp) authored[particle.ParticleName] = particle;
+            else others.Add(particle);
+        }
+        return others.ToArray();
+    }
+
     public static void Register(string name)
     {
+        if (authored.TryGetValue(name, out var particle)) ParticlesController.RegisterParticle(particle);
     }
 
     public static void Play(string name, Vector3 position)
     {
+        if (authored.TryGetValue(name, out var particle)) particle.Play()?.SetPosition(position);
     }
 }

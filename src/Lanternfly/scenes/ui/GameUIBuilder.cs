@@ -44,6 +44,7 @@ public static class GameUIBuilder
         GameOverBuilder.Build(root.transform);
 
         controller.notchSaveArea.safePanels = [levelNumberArea];
+        controller.currencyCloud.floatingText = EffectsBuilder.CloudLabel(root.transform);
         return controller;
     }
 }

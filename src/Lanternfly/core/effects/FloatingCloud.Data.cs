@@ -1,0 +1,30 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+public sealed partial class FloatingCloud
+{
+    /// <summary>One registered kind of cloud and the pool of its elements.</summary>
+    public sealed class Data
+    {
+        public string name = "";
+        public GameObject? template;
+        public AudioClip? appearAudioClip;
+        public AudioClip? collectAudioClip;
+        public float cloudRadius = FloatingCloudSettings.DEFAULT_RADIUS;
+        public Pool? pool;
+
+        public Data() { }
+
+        public Data(FloatingCloudSettings settings)
+        {
+            name = settings.name;
+            template = settings.template;
+            appearAudioClip = settings.appearAudioClip;
+            collectAudioClip = settings.collectAudioClip;
+            cloudRadius = settings.cloudRadius;
+        }
+
+        internal void CreatePool() => pool = new Pool(new PoolSettings("FloatingCloud_" + name, template, 10, true));
+    }
+}

@@ -1,0 +1,38 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>The authored particle effects: each a name and one or more emitter layers drawn together.</summary>
+public sealed class ParticleLooks
+{
+    public const string ASSET_PATH = "settings/particles.json";
+
+    public List<ParticleLook> particles = new();
+
+    public ParticleLook? Find(string name) => particles.Find(p => p.name == name);
+
+    /// <summary>The looks in the game's assets; none, with an error line, when they cannot be read.</summary>
+    public static ParticleLooks Load()
+    {
+        if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out ParticleLooks? looks, out var error)) return looks;
+        Log.Error($"[Particles System]: {ASSET_PATH} could not be read, effects will not show: {error}");
+        return new ParticleLooks();
+    }
+}
+
+public sealed class ParticleLook
+{
+    public string name = "";
+
+    /// <summary>The first layer is the effect's root; the others play along with it.</summary>
+    public List<ParticleLayer> layers = new();
+}
+
+public sealed class ParticleLayer
+{
+    /// <summary>Asset path of the particle sprite; empty draws plain squares.</summary>
+    public string sprite = "";
+    public float pixelsPerUnit = 100f;
+    public int sortingOrder;
+    public ParticleSettings settings = new();
+}

@@ -1,0 +1,172 @@
+using System.Collections;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// Plays named particle effects from pools and takes every copy back once its effect has died
+/// out. Lookups are by the hash of the name; a scan every fifth frame finds finished effects.
+/// </summary>
+public sealed class ParticlesController : Behaviour, IParticlesService
+{
+    private const int ScanEveryFrames = 5;
+    private const int FramesBeforeFirstScan = 4;
+
+    private static readonly Dictionary<int, Particle> registerParticles = new();
+    private static readonly List<ParticleCase> activeParticles = new();
+    private static readonly List<TweenCase> delayedParticles = new();
+    private static int activeParticlesCount;
+    private static ParticlesController? instance;
+
+    /// <summary>The authored particles, registered in order by <see cref="Initialise"/>.</summary>
+    [SerializeField] public Particle[] particles = [];
+
+    private bool isInitialised;
+
+    static ParticlesController() => GameLoop.RegisterReset(Reset);
+
+    public static int ActiveParticlesCount => activeParticlesCount;
+    public static IReadOnlyList<ParticleCase> ActiveParticles => activeParticles;
+    public static int DelayedParticlesCount => delayedParticles.Count;
+
+    public void Initialise()
+    {
+        if (isInitialised)
+        {
+            Log.Warning("[Particles System]: The particles controller is already initialised.");
+            return;
+        }
+        isInitialised = true;
+        instance = this;
+        foreach (var particle in particles) RegisterParticle(particle);
+        StartCoroutine(RecycleRoutine());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        // Registrations belong to the scene; the next game scene registers its own.
+        Reset();
+    }
+
+    public static int GetHash(string name) => NameHash.Get(name);
+
+    public static int RegisterParticle(string name, GameObject? template) => RegisterParticle(new Particle(name, template));
+
+    public static int RegisterParticle(Particle particle)
+    {
+        var hash = GetHash(particle.ParticleName);
+        if (registerParticles.ContainsKey(hash))
+        {
+            Log.Error($"[Particle Controller]: Particle with name {particle.ParticleName} already register!");
+            return -1;
+        }
+        particle.Initialise();
+        registerParticles.Add(hash, particle);
+        return hash;
+    }
+
+    public static bool IsRegistered(string name) => registerParticles.ContainsKey(GetHash(name));
+
+    public static ParticleCase? PlayParticle(string name, float delay = 0f)
+    {
+        if (registerParticles.TryGetValue(GetHash(name), out var particle)) return Activate(particle, delay);
+        Log.Error($"[Particles System]: Particle with type {name} is missing!");
+        return null;
+    }
+
+    public static ParticleCase? PlayParticle(int hash, float delay = 0f)
+    {
+        if (registerParticles.TryGetValue(hash, out var particle)) return Activate(particle, delay);
+        Log.Error($"[Particles System]: Particle with hash {hash} is missing!");
+        return null;
+    }
+
+    public static ParticleCase? PlayParticle(Particle particle, float delay = 0f)
+    {
+        var hash = GetHash(particle.ParticleName);
+        if (registerParticles.TryGetValue(hash, out var registered) && registered == particle) return Activate(particle, delay);
+        Log.Error($"[Particles System]: Particle with hash {hash} is missing!");
+        return null;
+    }
+
+    private static ParticleCase Activate(Particle particle, float delay)
+    {
+        var delayed = delay > 0f;
+        var particleCase = new ParticleCase(particle, delayed);
+        if (!delayed)
+        {
+            AddActive(particleCase);
+            return particleCase;
+        }
+
+        TweenCase? delayTween = null;
+        delayTween = Tween.DelayedCall(delay, () =>
+        {
+            particleCase.Play();
+            AddActive(particleCase);
+            delayedParticles.Remove(delayTween!);
+        });
+        delayedParticles.Add(delayTween!);
+        return particleCase;
+    }
+
+    private static void AddActive(ParticleCase particleCase)
+    {
+        activeParticles.Add(particleCase);
+        activeParticlesCount++;
+    }
+
+    /// <summary>Drops pending delayed plays and takes every copy back at once.</summary>
+    public static void Clear()
+    {
+        foreach (var delayTween in delayedParticles) delayTween.Kill();
+        delayedParticles.Clear();
+        for (var i = activeParticles.Count - 1; i >= 0; i--)
+        {
+            activeParticles[i].Release();
+            activeParticles.RemoveAt(i);
+            activeParticlesCount--;
+        }
+    }
+
+    private static IEnumerator RecycleRoutine()
+    {
+        for (var i = 0; i < FramesBeforeFirstScan; i++) yield return null;
+        var frame = 0;
+        while (true)
+        {
+            if (++frame % ScanEveryFrames == 0) Scan();
+            yield return null;
+        }
+    }
+
+    private static void Scan()
+    {
+        for (var i = activeParticles.Count - 1; i >= 0; i--)
+        {
+            var particleCase = activeParticles[i];
+            if (particleCase == null)
+            {
+                activeParticles.RemoveAt(i);
+                activeParticlesCount--;
+                continue;
+            }
+            if (particleCase.IsForceDisabledRequired()) particleCase.Stop();
+            if (particleCase.IsAlive()) continue;
+            particleCase.Release();
+            activeParticles.RemoveAt(i);
+            activeParticlesCount--;
+        }
+    }
+
+    private static void Reset()
+    {
+        foreach (var delayTween in delayedParticles) delayTween.Kill();
+        delayedParticles.Clear();
+        registerParticles.Clear();
+        activeParticles.Clear();
+        activeParticlesCount = 0;
+        instance = null;
+    }
+}
