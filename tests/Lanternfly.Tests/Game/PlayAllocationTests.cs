@@ -36,4 +36,30 @@ public sealed class PlayAllocationTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(livesRefilling, LivesManager.IsRefilling);
     }
+
+    [Fact]
+    public void Frames_with_combine_sparkles_alive_allocate_nothing()
+    {
+        GameStartup.Boot(startLevelIndex: 40);
+        Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
+        foreach (var tile in LevelController.GetClickableTiles().GroupBy(t => t.TileData).First(g => g.Count() >= 3).Take(3).ToList())
+            LevelController.SubmitElement(tile);
+        Assert.True(host.StepUntil(() => ParticlesController.ActiveParticlesCount == 3, 120));
+        // Past the combine itself, while the sparkles still fly.
+        host.StepSeconds(0.3f);
+        var list = new DrawList();
+        GameLoop.Draw(list);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            host.Step();
+            GameLoop.Draw(list);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, ParticlesController.ActiveParticlesCount);
+        var sparkle = ParticlesController.ActiveParticles[0].ParticleSystem!.sprite?.texture;
+        Assert.NotNull(sparkle);
+        Assert.Contains(list.commands.ToArray(), c => c.texture == sparkle);
+    }
 }
