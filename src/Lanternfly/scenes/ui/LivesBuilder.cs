@@ -12,6 +12,9 @@ public static class LivesBuilder
 
     private static readonly Vector2 IndicatorSize = new(380f, 120f);
 
+    // Over every page and the shared level number label, under the transition overlay.
+    public const int PANEL_SORTING_ORDER = 100;
+
     // The indicator is drawn smaller than it is laid out, so it fits beside the level number plate.
     private const float INDICATOR_SCALE = 0.74f;
 
@@ -54,6 +57,10 @@ public static class LivesBuilder
     public static AddLivesPanel Panel(Transform parent)
     {
         var holder = UIKit.Stretch("Add Lives Panel", parent);
+        var canvas = holder.gameObject.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingOrder = PANEL_SORTING_ORDER;
+        holder.gameObject.AddComponent<GraphicRaycaster>();
         var shade = UIKit.Shade(holder);
         var plate = UIKit.Panel("Panel", holder, UIKit.Centre, new Vector2(0f, 40f), new Vector2(860f, 940f));
         UIKit.Heading("Title", plate.transform, PANEL_TITLE, 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(800f, 130f));
