@@ -103,7 +103,16 @@ public sealed class LivesManager : Behaviour
         if (Lives < Data.maxLivesCount) Lives = Lives + 1;
     }
 
-    public static void StartInfiniteLives(float duration) => instance?.InfiniteLives(duration);
+    /// <summary>Lives that are not spent for the given seconds (an offer in the store).</summary>
+    public static void StartInfiniteLives(float duration)
+    {
+        if (instance.IsDestroyed())
+        {
+            Log.Warning("[Lives]: No lives manager is running; infinite lives were not started.");
+            return;
+        }
+        instance!.InfiniteLives(duration);
+    }
 
     public void AddLifeDev() => AddLife();
     public void RemoveLifeDev() => RemoveLife();
