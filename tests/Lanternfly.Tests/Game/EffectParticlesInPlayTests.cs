@@ -73,4 +73,23 @@ public sealed class EffectParticlesInPlayTests : IDisposable
         Assert.True(shards.ParticleSystem.particleCount > 0);
         Assert.DoesNotContain(host.Logs.Lines, l => l.Message.Contains("[Particle"));
     }
+
+    [Fact]
+    public void A_won_level_flies_coins_into_the_counter_and_pays_as_the_first_one_lands()
+    {
+        StartLevel(0);
+        var coins = CurrenciesController.Get(CurrencyType.Coins);
+        var board = LevelController.LevelRepresentation!;
+        while (GameController.IsGameActive && board.Tiles.Count > 0)
+        {
+            LevelController.SubmitElement(LevelController.GetClickableTiles().OrderByDescending(InDock).First());
+            host.StepSeconds(0.8f);
+        }
+
+        Assert.True(host.StepUntil(() => FloatingCloud.ActiveCloudsCount == 1, 600), "the complete page should send coins flying");
+        Assert.Equal(coins, CurrenciesController.Get(CurrencyType.Coins));
+        Assert.True(host.StepUntil(() => FloatingCloud.ActiveCloudsCount == 0, 300));
+        Assert.Equal(coins + LevelController.CurrentReward, CurrenciesController.Get(CurrencyType.Coins));
+        Assert.DoesNotContain(host.Logs.Lines, l => l.Message.StartsWith("Cloud"));
+    }
 }

@@ -32,6 +32,8 @@ public sealed partial class FloatingCloud
 
     public static int StringToHash(string cloudName) => NameHash.Get(cloudName);
 
+    public static bool IsRegistered(int hash) => floatingCloudLink.ContainsKey(hash);
+
     public static void RegisterCase(FloatingCloudSettings settings) => RegisterCase(new Data(settings));
 
     public static void RegisterCase(Data data)

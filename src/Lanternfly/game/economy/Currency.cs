@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Serialization;
 using Lanternfly.Engine;
 
@@ -35,11 +36,16 @@ public sealed class Currency
 
     public void InvokeChangeEvent(int difference) => OnCurrencyChanged?.Invoke(this, difference);
 
-    /// <summary>Loads the icon. The coin fly registers here once floating clouds exist.</summary>
+    /// <summary>Loads the icon and registers the currency's coin fly, named after its type.</summary>
     public void Initialise()
     {
         if (!string.IsNullOrEmpty(icon)) iconSprite = Assets.LoadSprite(icon);
+        if (!floatingCloud.addToCloud) return;
+        FloatingCloud.RegisterCase(new FloatingCloudSettings(currencyType.ToString(), iconSprite, new Vector2(100f, 100f))
+            .SetAudio(Clip(floatingCloud.appearAudioClip), Clip(floatingCloud.collectAudioClip)));
     }
+
+    private static AudioClip? Clip(string path) => string.IsNullOrEmpty(path) ? null : Assets.LoadAudioClip(path);
 
     /// <summary>How the currency flies into its counter.</summary>
     public sealed class FloatingCloudCase

@@ -21,6 +21,7 @@ public sealed class UIComplete : UIPage
     public Button? homeButton;
     public Button? nextLevelButton;
 
+    private readonly int coinsHash = FloatingCloud.StringToHash("Coins");
     private int currentReward;
     private int shownReward = -1;
     private TweenCase? rewardTweenCase;
@@ -54,7 +55,7 @@ public sealed class UIComplete : UIPage
         ShowRewardLabel(currentReward, false, 0.3f, () =>
         {
             if (rewardLabel?.RectTransform is not { } rect) return;
-            rect.DOPushScale(1.1f, 1f, 0.2f, 0.2f).OnComplete(OnRewardCounted);
+            rect.DOPushScale(1.1f, 1f, 0.2f, 0.2f).OnComplete(FlyCoins);
         });
     }
 
@@ -95,6 +96,15 @@ public sealed class UIComplete : UIPage
         UIController.HidePage<UIComplete>(GameController.ReturnToMenu);
         // The life spent on a won level comes back when the player goes home.
         LivesManager.AddLife();
+    }
+
+    // Ten coins fly from the reward line into the counter, and the reward is paid as the first lands.
+    // Without a coin cloud there is nothing to wait for, so the reward is paid at once rather than never.
+    private void FlyCoins()
+    {
+        if (rewardLabel?.RectTransform is { } from && coinsPanelScalable?.RectTransform is { } to && FloatingCloud.IsRegistered(coinsHash))
+            FloatingCloud.SpawnCurrency(coinsHash, from, to, 10, "", OnRewardCounted);
+        else OnRewardCounted();
     }
 
     // The reward is paid once per showing; the buttons take clicks at once, their pop-in follows a second later.
