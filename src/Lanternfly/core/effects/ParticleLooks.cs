@@ -11,11 +11,11 @@ public sealed class ParticleLooks
 
     public ParticleLook? Find(string name) => particles.Find(p => p.name == name);
 
-    /// <summary>The looks in the game's assets; none, with an error line, when they cannot be read.</summary>
-    public static ParticleLooks Load()
+    /// <summary>The looks in the game's assets (or another file); none, with an error line, when they cannot be read.</summary>
+    public static ParticleLooks Load(string? path = null)
     {
-        if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out ParticleLooks? looks, out var error)) return looks;
-        Log.Error($"[Particles System]: {ASSET_PATH} could not be read, effects will not show: {error}");
+        if (AuthoredJson.TryRead(path ?? AppPaths.Asset(ASSET_PATH), out ParticleLooks? looks, out var error)) return looks;
+        Log.Error($"[Particles System]: {path ?? ASSET_PATH} could not be read, effects will not show: {error}");
         return new ParticleLooks();
     }
 }
