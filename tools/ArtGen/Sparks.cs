@@ -5,7 +5,7 @@ namespace Lanternfly.ArtGen;
 
 /// <summary>
 /// Particle sprites, painted white so each effect tints them with its own colours: a four-point
-/// glint, a soft glow, a five-point star and a splinter shard.
+/// glint, a soft glow, a five-point star, a splinter shard and a ring.
 /// </summary>
 public static class Sparks
 {
@@ -56,6 +56,17 @@ public static class Sparks
         c.DrawPath(path, fill);
         using var rim = Stroke(new SKColor(200, 200, 200, 255), 3);
         c.DrawPath(path, rim);
+    }
+
+    /// <summary>A thin ring with soft edges, for effects that grow outward.</summary>
+    public static void Ring(SKCanvas c)
+    {
+        using var soft = Blurred(new SKColor(255, 255, 255, 140), 3f);
+        soft.Style = SKPaintStyle.Stroke;
+        soft.StrokeWidth = 8;
+        c.DrawCircle(Centre, Size * 0.42f, soft);
+        using var line = Stroke(SKColors.White, 3.5f);
+        c.DrawCircle(Centre, Size * 0.42f, line);
     }
 
     /// <summary>An irregular splinter with a lit facet: wood when tinted brown, ice when tinted blue.</summary>

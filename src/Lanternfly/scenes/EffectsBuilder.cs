@@ -20,6 +20,23 @@ public static class EffectsBuilder
         // The tile effects register their own particles when the level database initialises.
         holder.AddComponent<ParticlesController>().particles = EffectParticles.Provide(particles);
         holder.AddComponent<FloatingTextController>().floatingTextCases = [new FloatingTextCase(FloatingTextStyle, FloatingLabel())];
+        RingEffects();
+    }
+
+    /// <summary>The ring controller sets itself up as it wakes, so it is wired while inactive.</summary>
+    public static RingEffectController RingEffects()
+    {
+        var owner = new GameObject("Ring Effect Controller");
+        owner.SetActive(false);
+        var rings = owner.AddComponent<RingEffectController>();
+        var ring = GameObject.CreateTemplate("Ring Effect");
+        var renderer = ring.AddComponent<SpriteRenderer>();
+        renderer.sprite = Assets.LoadSprite("effects/ring.png", 64f);
+        renderer.sortingOrder = 999;
+        rings.ringEffectTemplate = ring;
+        rings.defaultGradient = Gradient.Between(new Color(1f, 0.93f, 0.6f), new Color(1f, 0.82f, 0.36f, 0f));
+        owner.SetActive(true);
+        return rings;
     }
 
     public static FloatingTextBehaviour FloatingLabel()
