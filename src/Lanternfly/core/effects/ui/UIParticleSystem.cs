@@ -1,0 +1,130 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.UI.Particle;
+
+/// <summary>
+/// A canvas-space emitter: continuous emission and bursts of <see cref="UIParticle"/>s under its
+/// own rectangle, from a pool sized at start for the particles that can be alive at once.
+/// </summary>
+public sealed class UIParticleSystem : Behaviour
+{
+    private static readonly Vector2 Up = new(0f, 1f);
+
+    [SerializeField] public UIParticleSettings settings = new();
+
+    private RuntimeGenericPool<UIParticle>? particlesPool;
+    private readonly List<UIParticle> particles = new();
+    private readonly List<BurstData> burstsData = new();
+    private float spawnRate;
+    private float lastSpawnTime;
+    private bool isInited;
+
+    public bool IsPlaying { get; set; }
+    public bool DisableWhenReady { get; set; }
+    public IReadOnlyList<UIParticle> Particles => particles;
+    public IReadOnlyList<BurstData> BurstsData => burstsData;
+    public int PoolSize => particlesPool?.PooledComponents.Count ?? 0;
+
+    protected override void Awake() => Init();
+
+    private void Init()
+    {
+        if (isInited) return;
+        isInited = true;
+        var longestLife = settings.lifetime.Max;
+        float estimate;
+        if (settings.emissionPerSecond < 1)
+        {
+            spawnRate = float.PositiveInfinity;
+            estimate = 0f;
+        }
+        else
+        {
+            spawnRate = 1f / settings.emissionPerSecond;
+            // A fifth spare for continuous emission.
+            estimate = MathF.Ceiling(longestLife * settings.emissionPerSecond * 1.2f);
+        }
+        foreach (var burst in settings.bursts)
+        {
+            var n = longestLife / burst.interval;
+            var loops = burst.loopsCount < 0 || n <= burst.loopsCount ? MathF.Ceiling(n) : burst.loopsCount;
+            estimate += burst.count * loops;
+            burstsData.Add(new BurstData { isActive = burst.loopsCount != 0, burstSettings = burst, counter = 0, timeToSpawn = Time.time + burst.delay });
+        }
+        var size = Math.Max(1, (int)estimate);
+        Log.Info($"[UI Particle System]: {name} keeps {size} particles");
+        if (settings.uiParticleTemplate != null) particlesPool = new RuntimeGenericPool<UIParticle>(settings.uiParticleTemplate, size, transform);
+        lastSpawnTime = Time.time + settings.startDelay;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!settings.playWhenEnabled) return;
+        IsPlaying = true;
+        DisableWhenReady = false;
+        lastSpawnTime = Time.time + settings.startDelay;
+    }
+
+    protected override void LateUpdate()
+    {
+        for (var i = particles.Count - 1; i >= 0; i--)
+        {
+            if (!particles[i].Tick()) continue;
+            particles[i].gameObject.SetActive(false);
+            particles.RemoveAt(i);
+        }
+        if (DisableWhenReady && particles.Count == 0) gameObject.SetActive(false);
+
+        var now = Time.time;
+        if (!IsPlaying)
+        {
+            lastSpawnTime = now;
+            return;
+        }
+        if (settings.emissionPerSecond >= 1)
+        {
+            var elapsed = now - lastSpawnTime;
+            var spawned = false;
+            while (elapsed >= spawnRate)
+            {
+                elapsed -= spawnRate;
+                Spawn(elapsed);
+                spawned = true;
+            }
+            if (spawned) lastSpawnTime = now - elapsed;
+        }
+        FireBursts(now);
+    }
+
+    // Bursts fire in list order; one that has finished stops the ones after it.
+    private void FireBursts(float now)
+    {
+        for (var i = 0; i < burstsData.Count; i++)
+        {
+            var burst = burstsData[i];
+            if (!burst.isActive) return;
+            if (burst.timeToSpawn > now) continue;
+            for (var n = 0; n < burst.burstSettings.count; n++) Spawn(now - burst.timeToSpawn);
+            burst.counter++;
+            var loops = burst.burstSettings.loopsCount;
+            if (loops >= 0 && burst.counter >= loops) burst.isActive = false;
+            else burst.timeToSpawn += burst.burstSettings.interval;
+            burstsData[i] = burst;
+        }
+    }
+
+    private void Spawn(float lived)
+    {
+        if (particlesPool == null) return;
+        var particle = particlesPool.GetComponent();
+        var offset = settings.shape switch
+        {
+            UIParticleSettings.Shape.Circle => Rand.InsideUnitCircle * settings.circleRadius,
+            UIParticleSettings.Shape.Rect => new Vector2(Rand.Range(-0.5f, 0.5f) * settings.rectSize.X, Rand.Range(-0.5f, 0.5f) * settings.rectSize.Y),
+            _ => Vector2.Zero,
+        };
+        particle.Init(settings, lived, offset, Up);
+        particles.Add(particle);
+    }
+}
