@@ -6,32 +6,17 @@ namespace Lanternfly;
 /// <summary>A label that pops up to its size and drifts by an offset, then goes.</summary>
 public sealed class FloatingTextBehaviour : FloatingTextBaseBehaviour
 {
-    [SerializeField] public Text? textRef;
     [SerializeField] public Vector3 offset = new(0f, 1f, 0f);
     [SerializeField] public float time = 0.8f;
     [SerializeField] public Ease.Type easing = Ease.Type.SineOut;
     [SerializeField] public float scaleTime = 0.3f;
     [SerializeField] public AnimationCurve scaleAnimationCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
 
-    private Vector3 defaultScale;
-    private bool hasDefaultScale;
-
-    protected override void Awake() => RememberScale();
-
     public override void Activate(string text, float scale)
     {
-        RememberScale();
-        if (textRef != null) textRef.text = text;
+        SetText(text);
         transform.localScale = Vector3.Zero;
-        transform.DOScale(defaultScale * scale, scaleTime).SetCurveEasing(scaleAnimationCurve);
-        transform.DOMove(transform.position + offset, time).SetEasing(easing).OnComplete(() => gameObject.SetActive(false));
-    }
-
-    // The scale the style was authored with, taken before the first pop-in changes it.
-    private void RememberScale()
-    {
-        if (hasDefaultScale) return;
-        hasDefaultScale = true;
-        defaultScale = transform.localScale;
+        transform.DOScale(DefaultScale * scale, scaleTime).SetCurveEasing(scaleAnimationCurve);
+        transform.DOMove(transform.position + offset, time).SetEasing(easing).OnComplete(Deactivate);
     }
 }

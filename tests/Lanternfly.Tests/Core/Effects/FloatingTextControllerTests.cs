@@ -50,4 +50,55 @@ public sealed class FloatingTextControllerTests : IDisposable
         FloatingTextController.Unload();
         Assert.False(shown.gameObject.activeSelf);
     }
+
+    private static T Style<T>(string name) where T : FloatingTextBaseBehaviour, new()
+    {
+        var root = GameObject.CreateTemplate(name, ui: true);
+        root.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        root.transform.localScale = new Vector3(0.01f, 0.01f, 1f);
+        var label = root.AddComponent<Text>();
+        var style = root.AddComponent<T>();
+        style.textRef = label;
+        return style;
+    }
+
+    public static TheoryData<string, float> Styles => new() { { "Follow", 0.85f }, { "Hit", 0.65f }, { "Upgrades", 0.85f } };
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void Every_style_shows_its_text_settles_at_its_size_and_goes_after_its_timings(string style, float lifetime)
+    {
+        var behaviour = style switch
+        {
+            "Follow" => (FloatingTextBaseBehaviour)Style<FloatingTextFollowBehaviour>(style),
+            "Hit" => Style<FloatingTextHitBehaviour>(style),
+            _ => Style<FloatingTextUpgradesBehaviour>(style),
+        };
+        var other = new GameObject("Holder").AddComponent<FloatingTextController>();
+        other.floatingTextCases = [new FloatingTextCase(style, behaviour)];
+        ((IGameService)other).Initialise();
+
+        var shown = FloatingTextController.SpawnFloatingText(style, "x2", Vector3.Zero, Quaternion.Identity, 1f)!;
+        Assert.Equal("x2", shown.GetComponent<Text>()!.text);
+        host.StepSeconds(lifetime - 0.1f);
+        Assert.True(shown.gameObject.activeSelf);
+        Assert.Equal(0.01f, shown.transform.localScale.X, 3);
+        host.StepSeconds(0.15f);
+        Assert.False(shown.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_pinned_text_keeps_over_its_moving_target()
+    {
+        var style = Style<FloatingTextUpgradesBehaviour>("Upgrades");
+        var target = new GameObject("Button");
+        var copy = EngineObject.Instantiate(style.gameObject).GetComponent<FloatingTextUpgradesBehaviour>()!;
+        copy.gameObject.SetActive(true);
+        copy.FixToTarget(target.transform, new Vector3(0f, 0.5f, 0f));
+        copy.Activate("+1", 1f);
+
+        target.transform.position = new Vector3(2f, 1f, 0f);
+        host.Step();
+        Assert.Equal(new Vector3(2f, 1.5f, 0f), copy.transform.position);
+    }
 }
