@@ -72,11 +72,14 @@ var icons = new (string Name, Action<SKCanvas> Draw)[]
     ("level_open", c => UiSprites.LevelButton(c, "#7CCBFF", "#3A8FE8", "#2562B5")),
     ("level_done", c => UiSprites.LevelButton(c, "#8BE063", "#4DB82F", "#2E8A1D")),
     ("level_locked", c => UiSprites.LevelButton(c, "#D7DCE3", "#A9B2BE", "#78818E")),
+    ("level_badge", c => UiSprites.LevelButton(c, "#FFFFFF", "#E4E8EE", "#AEB6C2")),
 };
 foreach (var (name, draw) in icons) Art.Paint(At("ui", name), UiSprites.Icon, UiSprites.Icon, draw);
 
 foreach (var (name, draw) in Backgrounds.All)
     Art.Paint(At("backgrounds", name), Backgrounds.Width, Backgrounds.Height, draw);
+
+if (!MapChunks.Write(assets)) return 1;
 
 if (preview is not null) Preview.Write(preview, assets, svgFolder);
 Console.WriteLine($"Art written to {assets}");

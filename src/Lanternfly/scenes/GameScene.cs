@@ -52,6 +52,7 @@ public static class GameScene
 
         EffectsBuilder.Mount(holder);
         EconomyBuilder.Mount(holder);
+        MapBuilder.Mount(holder, camera, Map.MapData.Load());
         var game = holder.AddComponent<GameController>();
         game.data = GameData.Load();
         Scenes.GameUIBuilder.Mount(game, level);

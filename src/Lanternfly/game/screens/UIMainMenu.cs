@@ -1,10 +1,12 @@
 using Lanternfly.Engine;
+using Lanternfly.Map;
 
 namespace Lanternfly;
 
 /// <summary>
-/// The page between levels: the game's title, the coin counter, the lives indicator and a pulsing
-/// play button labelled with the next level. Play starts that level for a life, or offers more lives first.
+/// The page over the level map between levels: the coin counter, the lives indicator and a pulsing
+/// play button labelled with the next level. Play, or a tap on an open level of the map, starts that
+/// level for a life, or offers more lives first.
 /// </summary>
 public sealed class UIMainMenu : UIPage
 {
@@ -14,7 +16,6 @@ public sealed class UIMainMenu : UIPage
     public RectTransform? tapToPlayRect;
     public Button? playButton;
     public Text? playButtonText;
-    public UIScaleAnimation? titleScalable;
     public UIScaleAnimation? coinsLabelScalable;
     public CurrencyUIPanelSimple? coinsPanel;
     public UIScaleAnimation? livesIndicatorScalable;
@@ -32,7 +33,6 @@ public sealed class UIMainMenu : UIPage
     public override void PlayShowAnimation()
     {
         ShowTapToPlay(false);
-        titleScalable?.Show(1.1f, 0.5f, 0f, false);
         coinsLabelScalable?.Show(1.1f, 0.5f, 0f, false);
         livesIndicatorScalable?.Show(1.1f, 0.5f, 0f, false);
         // The shared label names the level the play button starts, not the one last played.
@@ -40,6 +40,8 @@ public sealed class UIMainMenu : UIPage
         UILevelNumberText.Instance?.UpdateLevelNumber(nextLevelNumber);
         UILevelNumberText.Show(false);
         if (playButtonText != null) playButtonText.text = PLAY_BUTTON_LABEL + nextLevelNumber;
+        MapLevelAbstractBehavior.OnLevelClicked -= OnLevelOnMapSelected;
+        MapLevelAbstractBehavior.OnLevelClicked += OnLevelOnMapSelected;
         UIController.OnPageOpened(this);
     }
 
@@ -48,9 +50,9 @@ public sealed class UIMainMenu : UIPage
         if (!isPageDisplayed) return;
         isPageDisplayed = false;
         HideTapToPlayButton(false);
-        titleScalable?.Hide(1.1f, 0.5f, 0f, false);
         coinsLabelScalable?.Hide(1.1f, 0.5f, 0f, false);
         livesIndicatorScalable?.Hide(1.1f, 0.5f, 0f, false);
+        MapLevelAbstractBehavior.OnLevelClicked -= OnLevelOnMapSelected;
         // The level number label stays: the in-game page takes it over.
         Tween.DelayedCall(0.5f, () => UIController.OnPageClosed(this));
     }
@@ -82,6 +84,9 @@ public sealed class UIMainMenu : UIPage
         Screens.PlayButtonSound();
         OnPlayTriggered(Screens.MaxReachedLevelIndex);
     }
+
+    /// <summary>The map has already played the button sound for its tap.</summary>
+    public void OnLevelOnMapSelected(int levelId) => OnPlayTriggered(levelId);
 
     /// <summary>Starts the level for a life; with none left the add-lives panel decides, and declining starts nothing.</summary>
     public void OnPlayTriggered(int levelId)

@@ -7,7 +7,7 @@ public static class MainMenuBuilder
 {
     public const string GAME_TITLE = "Lanternfly";
 
-    /// <summary>The coin counter, the lives indicator, the game's title over the map and the play button near the bottom.</summary>
+    /// <summary>The coin counter and the lives indicator at the top, the play button low enough to leave the map's first level clear.</summary>
     public static UIMainMenu Build(Transform root)
     {
         var page = UIKit.Page<UIMainMenu>("Main Menu", root);
@@ -18,11 +18,8 @@ public static class MainMenuBuilder
         page.coinsPanel = coins;
         page.coinsLabelScalable = UIKit.Pop(coins);
 
-        var title = UIKit.Heading("Title", safeArea, GAME_TITLE, 170, UIKit.Top, new Vector2(0f, -460f), new Vector2(1040f, 240f));
-        page.titleScalable = UIKit.Pop(title);
-
         var (button, label) = UIKit.PlateButton("Play Button", safeArea, "green", UIMainMenu.PLAY_BUTTON_LABEL + 1, 96,
-            UIKit.Bottom, new Vector2(0f, 420f), new Vector2(640f, 220f));
+            UIKit.Bottom, new Vector2(0f, 250f), new Vector2(600f, 200f));
         page.playButton = button;
         page.playButtonText = label;
         page.tapToPlayRect = button.gameObject.rectTransform;

@@ -1,0 +1,313 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Map;
+
+/// <summary>
+/// The endless column of level chunks behind the main menu. Only the chunks over the screen (and a
+/// small margin) exist; they are made and destroyed as the player drags or wheels the map. Showing
+/// it scrolls the player's current level to a fixed height; the bottom end springs back when pulled up.
+/// </summary>
+public sealed class MapBehavior : Behaviour, IGameMap
+{
+    private const float TOP_MARGIN = 1.05f;
+    private const float BOTTOM_MARGIN = -0.05f;
+    private const float PULL_LIMIT = 0.1f;
+    private const float FLICK_THRESHOLD = 0.001f;
+    private const float DISPOSE_INTERVAL = 0.5f;
+    /// <summary>Pointer travel, in screen heights, past which a press is a drag and not a tap.</summary>
+    private const float TAP_SLOP = 0.015f;
+    /// <summary>Momentum of one wheel notch, in screen heights per frame.</summary>
+    public const float WHEEL_STEP = 0.03f;
+
+    public static MapBehavior? instance;
+
+    public MapData data = new();
+    public Camera? mapCamera;
+
+    private readonly List<MapChunkBehavior> loadedChunks = new();
+    private readonly List<MapChunkBehavior> disposedChunks = new();
+    private bool isMouseDown;
+    private float mousePressPosY;
+    private float mouseReleasePosY;
+    private float mousePrevFramePosY;
+    private float currentLowestChunkPosY;
+    private float mouseMoveDeltaY;
+    private TweenCase? rubberCase;
+    private TweenCase? disposeCase;
+    private float dragStartPosY;
+    private float lastHeldDeltaY;
+    private readonly TweenFloatCallback placeChunks;
+    private readonly TweenFloatCallback scrollBy;
+    private readonly SimpleCallback onMomentumEnd;
+    private readonly SimpleCallback disposeNext;
+
+    public MapBehavior()
+    {
+        placeChunks = PlaceChunks;
+        scrollBy = ScrollBy;
+        onMomentumEnd = OnMomentumEnd;
+        disposeNext = DisposeNext;
+    }
+
+    public static int MaxLevelReached => MapLinker.MaxLevelReached;
+
+    public float MapVisibleRectWidth { get; private set; }
+    public float MapVisibleRectHeight { get; private set; }
+    public float CameraHeight => Camera?.transform.position.Y ?? 0f;
+
+    public IReadOnlyList<MapChunkBehavior> LoadedChunks => loadedChunks;
+    public MapChunkBehavior? LowestLoadedChunk => loadedChunks.Count > 0 ? loadedChunks[0] : null;
+    public MapChunkBehavior? HighestLoadedChunk => loadedChunks.Count > 0 ? loadedChunks[^1] : null;
+
+    /// <summary>The pointer went down on the map and has moved far enough to be scrolling it.</summary>
+    public bool IsDragging { get; private set; }
+
+    private Camera? Camera => mapCamera ?? Camera.main;
+
+    static MapBehavior() => GameLoop.RegisterReset(() => instance = null);
+
+    protected override void Awake()
+    {
+        instance = this;
+        loadedChunks.Clear();
+        MeasureView();
+        enabled = false;
+    }
+
+    /// <summary>The map spans the view's height and, on wide screens, a portrait strip of it.</summary>
+    private void MeasureView()
+    {
+        if (Camera is not { } camera) return;
+        MapVisibleRectHeight = 2f * camera.orthographicSize;
+        MapVisibleRectWidth = data.adjustForWideScreenes && camera.aspect >= 9f / 16f
+            ? MapVisibleRectHeight * 9f / 16f
+            : MapVisibleRectHeight * camera.aspect;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public static void EnableScroll() => SetScroll(true);
+
+    public static void DisableScroll() => SetScroll(false);
+
+    private static void SetScroll(bool on)
+    {
+        if (instance == null) return;
+        instance.enabled = on;
+        instance.isMouseDown = false;
+    }
+
+    public void Show()
+    {
+        enabled = true;
+        isMouseDown = false;
+        IsDragging = false;
+        rubberCase.KillActive();
+        DestroyDisposed();
+        // The window may have changed since the map was made.
+        MeasureView();
+        // Shown again without a hide: start over around the current level.
+        while (loadedChunks.Count > 0) DestroyChunk(loadedChunks.Count - 1);
+        if (data.chunks.Count == 0) return;
+
+        var id = 0;
+        var total = 0;
+        var reached = MaxLevelReached;
+        while (true)
+        {
+            total += Template(id).LevelsCount;
+            if (total > reached) break;
+            id++;
+        }
+        var chunk = MakeChunk(id, total - Template(id).LevelsCount);
+        loadedChunks.Add(chunk);
+
+        var delta = data.currentLevelVerticalOffset - chunk.CurrentLevelPosition;
+        if (id == 0 && delta > data.firstChunkMaxLevelVerticalOffset) delta = data.firstChunkMaxLevelVerticalOffset;
+        chunk.SetPosition(0f);
+        mouseMoveDeltaY = delta;
+        currentLowestChunkPosY = 0f;
+        ScrollMap();
+    }
+
+    public void Hide()
+    {
+        enabled = false;
+        isMouseDown = false;
+        rubberCase.KillActive();
+        foreach (var chunk in loadedChunks)
+        {
+            chunk.gameObject.SetActive(false);
+            disposedChunks.Add(chunk);
+        }
+        loadedChunks.Clear();
+        if (disposedChunks.Count > 0 && disposeCase is not { IsActive: true })
+            disposeCase = Tween.DelayedCall(DISPOSE_INTERVAL, disposeNext);
+    }
+
+    protected override void Update()
+    {
+        if (loadedChunks.Count == 0) return;
+        var height = PointerHeight();
+        if (Input.GetMouseButtonDown(0))
+        {
+            mousePrevFramePosY = mousePressPosY = dragStartPosY = height;
+            lastHeldDeltaY = 0f;
+            currentLowestChunkPosY = LowestLoadedChunk!.Position;
+            isMouseDown = true;
+            IsDragging = false;
+            rubberCase.KillActive();
+        }
+        else if (Input.GetMouseButtonUp(0) && isMouseDown)
+        {
+            isMouseDown = false;
+            if (IsBottomPulledUp()) BottomRubber();
+            else
+            {
+                mouseReleasePosY = height;
+                // A mouse often stands still on the release frame; the last held frame's movement is the flick then.
+                var d = height - mousePrevFramePosY;
+                if (d == 0f) d = lastHeldDeltaY;
+                if (MathF.Abs(d) > FLICK_THRESHOLD) ContinuousScroll(d);
+            }
+        }
+        else if (Input.GetMouseButton(0) && isMouseDown)
+        {
+            if (MathF.Abs(height - dragStartPosY) > TAP_SLOP) IsDragging = true;
+            lastHeldDeltaY = height - mousePrevFramePosY;
+            mousePrevFramePosY = height;
+            mouseMoveDeltaY = height - mousePressPosY;
+            ScrollMap();
+        }
+        else if (!isMouseDown && Input.mouseScrollDelta.Y != 0f)
+        {
+            // Wheel away from the player looks further up the map.
+            rubberCase.KillActive();
+            ContinuousScroll(-Input.mouseScrollDelta.Y * WHEEL_STEP);
+        }
+    }
+
+    /// <summary>Moves the map by the pending delta, then makes and drops chunks at both ends.</summary>
+    public void ScrollMap()
+    {
+        if (loadedChunks.Count == 0) return;
+        var pos = currentLowestChunkPosY + mouseMoveDeltaY;
+        var m = data.firstChunkMaxLevelVerticalOffset;
+        if (pos > m && LowestLoadedChunk!.ChunkId == 0)
+        {
+            // Pulled up past the bottom end: growing resistance, and never more than a little further.
+            var e = Ease.Interpolate(pos - m, Ease.Type.SineOut);
+            var t = Math.Clamp(mouseMoveDeltaY, 0f, 1f);
+            pos += (m + e - pos) * t;
+            if (pos >= m) pos = MathF.Min(pos, m + PULL_LIMIT);
+        }
+        PlaceChunks(pos);
+
+        while (loadedChunks.Count > 1 && HighestLoadedChunk!.Position > TOP_MARGIN) DestroyChunk(loadedChunks.Count - 1);
+        while (HighestLoadedChunk!.Position + HighestLoadedChunk.AdjustedHeight <= 1f)
+        {
+            var highest = HighestLoadedChunk;
+            var chunk = MakeChunk(highest.ChunkId + 1, highest.StartLevelCount + highest.LevelsCount);
+            chunk.SetPosition(highest.Position + highest.AdjustedHeight);
+            loadedChunks.Add(chunk);
+        }
+
+        while (loadedChunks.Count > 1 && LowestLoadedChunk!.Position + LowestLoadedChunk.AdjustedHeight < BOTTOM_MARGIN) DestroyChunk(0);
+        while (LowestLoadedChunk!.Position >= 0f && LowestLoadedChunk.ChunkId != 0)
+        {
+            var lowest = LowestLoadedChunk;
+            var id = lowest.ChunkId - 1;
+            var chunk = MakeChunk(id, lowest.StartLevelCount - Template(id).LevelsCount);
+            chunk.SetPosition(lowest.Position - chunk.AdjustedHeight);
+            loadedChunks.Insert(0, chunk);
+        }
+
+        mousePressPosY = PointerHeight();
+        currentLowestChunkPosY = LowestLoadedChunk!.Position;
+        mouseMoveDeltaY = 0f;
+    }
+
+    private bool IsBottomPulledUp() =>
+        LowestLoadedChunk is { ChunkId: 0 } lowest && lowest.Position > data.firstChunkMaxLevelVerticalOffset;
+
+    private void BottomRubber()
+    {
+        rubberCase.KillActive();
+        rubberCase = Tween.DoFloat(LowestLoadedChunk!.Position, data.firstChunkMaxLevelVerticalOffset, 0.3f, placeChunks)
+            .SetEasing(Ease.Type.QuadOut);
+    }
+
+    private void ContinuousScroll(float d)
+    {
+        rubberCase.KillActive();
+        rubberCase = Tween.DoFloat(d, 0f, MathF.Min(MathF.Abs(d / 0.1f), 1f), scrollBy)
+            .SetEasing(Ease.Type.SineOut).OnComplete(onMomentumEnd);
+    }
+
+    private void ScrollBy(float v)
+    {
+        if (loadedChunks.Count == 0) return;
+        var before = LowestLoadedChunk!.Position;
+        var beforeId = LowestLoadedChunk.ChunkId;
+        mouseMoveDeltaY += v;
+        ScrollMap();
+        // Stuck against the bottom end: stop now rather than push on for the rest of the tween.
+        if (LowestLoadedChunk!.ChunkId != beforeId || MathF.Abs(LowestLoadedChunk.Position - before) >= 1e-6f) return;
+        rubberCase.KillActive();
+        OnMomentumEnd();
+    }
+
+    private void OnMomentumEnd()
+    {
+        if (IsBottomPulledUp()) BottomRubber();
+    }
+
+    /// <summary>Lays the chunks edge to edge upward from the lowest one at pos.</summary>
+    private void PlaceChunks(float pos)
+    {
+        for (var i = 0; i < loadedChunks.Count; i++)
+        {
+            loadedChunks[i].SetPosition(pos);
+            pos += loadedChunks[i].AdjustedHeight;
+        }
+    }
+
+    private MapChunkBehavior Template(int id) => data.chunks[((id % data.chunks.Count) + data.chunks.Count) % data.chunks.Count];
+
+    private MapChunkBehavior MakeChunk(int id, int startLevelCount)
+    {
+        var chunk = Instantiate(Template(id), transform);
+        chunk.gameObject.SetActive(true);
+        chunk.transform.position = new Vector3(Camera?.transform.position.X ?? 0f, 0f, 0f);
+        chunk.SetMap(this);
+        chunk.Init(id, startLevelCount);
+        return chunk;
+    }
+
+    private void DestroyChunk(int index)
+    {
+        Destroy(loadedChunks[index].gameObject);
+        loadedChunks.RemoveAt(index);
+    }
+
+    private void DisposeNext()
+    {
+        if (disposedChunks.Count == 0) return;
+        Destroy(disposedChunks[^1].gameObject);
+        disposedChunks.RemoveAt(disposedChunks.Count - 1);
+        if (disposedChunks.Count > 0) disposeCase = Tween.DelayedCall(DISPOSE_INTERVAL, disposeNext);
+    }
+
+    private void DestroyDisposed()
+    {
+        disposeCase.KillActive();
+        foreach (var chunk in disposedChunks) Destroy(chunk.gameObject);
+        disposedChunks.Clear();
+    }
+
+    private static float PointerHeight() => Screen.height > 0 ? Input.mousePosition.Y / Screen.height : 0f;
+}

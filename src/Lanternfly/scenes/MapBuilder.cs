@@ -1,0 +1,105 @@
+using System.Numerics;
+using Lanternfly.Engine;
+using Lanternfly.Map;
+using Lanternfly.Scenes;
+
+namespace Lanternfly;
+
+/// <summary>
+/// Puts the level map on the scripts holder: one chunk template per authored chunk layout, its
+/// picture as a world sprite and its level badges on a world-space canvas laid over it.
+/// </summary>
+public static class MapBuilder
+{
+    /// <summary>Above the level background, below every board and dock sprite.</summary>
+    public const int SortingOrder = -5000;
+    public const float PixelsPerUnit = 100f;
+    public const float BadgeSize = 180f;
+    public const string START_LABEL = "START";
+
+    public static readonly Color OpenedCircle = new(0.45f, 0.8f, 0.32f);
+    public static readonly Color ReachedCircle = new(1f, 0.66f, 0.2f);
+    public static readonly Color ClosedCircle = new(0.74f, 0.77f, 0.82f);
+    public static readonly Color ClosedText = new(0.46f, 0.5f, 0.56f);
+
+    public static MapBehavior Mount(GameObject holder, Camera camera, MapData data)
+    {
+        data.chunks.Clear();
+        for (var i = 0; i < data.chunkLayouts.Count; i++)
+            if (ChunkTemplate(i, data.chunkLayouts[i]) is { } chunk) data.chunks.Add(chunk);
+
+        var map = holder.AddComponent<MapBehavior>();
+        map.data = data;
+        map.mapCamera = camera;
+        return map;
+    }
+
+    /// <summary>Null, with an error line, when the chunk's picture is missing.</summary>
+    public static MapChunkBehavior? ChunkTemplate(int index, MapChunkLayout layout)
+    {
+        var sprite = Assets.LoadSprite(layout.picture, PixelsPerUnit);
+        if (sprite == null)
+        {
+            Log.Error($"[Map]: the picture {layout.picture} of chunk {index} is missing; the chunk is left out.");
+            return null;
+        }
+        var template = GameObject.CreateTemplate($"Map Chunk {index}");
+        var background = template.AddComponent<SpriteRenderer>();
+        background.sprite = sprite;
+        background.sortingOrder = SortingOrder;
+
+        var canvasObject = GameObject.CreateUI("Levels", template.transform);
+        canvasObject.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        canvasObject.AddComponent<GraphicRaycaster>();
+        var canvas = canvasObject.rectTransform!;
+        canvas.sizeDelta = sprite.rect.size;
+        canvas.localScale = new Vector3(1f / PixelsPerUnit, 1f / PixelsPerUnit, 1f);
+
+        var chunk = template.AddComponent<MapChunkBehavior>();
+        chunk.background = background;
+        var half = sprite.rect.size / 2f;
+        for (var i = 0; i < layout.levels.Count; i++)
+            chunk.levels.Add(Level(canvas, layout.levels[i] - half));
+        if (index == 0) chunk.bottom = StartSign(canvas, layout.levels.Count > 0 ? layout.levels[0] - half : Vector2.Zero);
+        return chunk;
+    }
+
+    private static MapLevelBehavior Level(Transform canvas, Vector2 position)
+    {
+        var root = UIKit.Rect("Level", canvas, UIKit.Centre, position, new Vector2(BadgeSize, BadgeSize));
+        var level = root.gameObject.AddComponent<MapLevelBehavior>();
+
+        var glow = UIKit.Image("Current Glow", root, "effects/glow.png", UIKit.Centre, Vector2.Zero, new Vector2(BadgeSize * 1.9f, BadgeSize * 1.9f));
+        glow.color = new Color(1f, 0.92f, 0.55f, 0.9f);
+        glow.raycastTarget = false;
+        level.currentHighlight = glow.gameObject;
+
+        var hit = UIKit.Image("Button", root, null, UIKit.Centre, Vector2.Zero, new Vector2(BadgeSize, BadgeSize));
+        hit.color = Color.clear;
+        level.button = hit.gameObject.AddComponent<Button>();
+
+        var circle = UIKit.Image("Inner Circle", root, "ui/level_badge.png", UIKit.Centre, Vector2.Zero, new Vector2(BadgeSize, BadgeSize));
+        circle.raycastTarget = false;
+        level.innerCircle = circle;
+
+        var label = UIKit.Label("Number", root, "1", 72, Color.white, UIKit.Centre, new Vector2(0f, 6f), new Vector2(BadgeSize, BadgeSize));
+        UIKit.Outline(label, new Color(0f, 0f, 0f, 0.3f), 2.5f);
+        level.levelNumber = label;
+
+        level.openedCircle = OpenedCircle;
+        level.reachedCircle = ReachedCircle;
+        level.closedCircle = ClosedCircle;
+        level.openedText = level.reachedText = Color.white;
+        level.closedText = ClosedText;
+        return level;
+    }
+
+    // A plate under the first level where the path begins.
+    private static GameObject StartSign(Transform canvas, Vector2 firstLevel)
+    {
+        var plate = UIKit.Panel("Start", canvas, UIKit.Centre, new Vector2(firstLevel.X - 230f, firstLevel.Y - 20f), new Vector2(230f, 100f));
+        plate.raycastTarget = false;
+        UIKit.Label("Label", plate.transform, START_LABEL, 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, 2f), new Vector2(230f, 100f));
+        return plate.gameObject;
+    }
+}
