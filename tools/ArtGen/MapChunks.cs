@@ -12,6 +12,9 @@ namespace Lanternfly.ArtGen;
 public static class MapChunks
 {
     public const int Width = 1080, Height = 1920;
+    /// <summary>The ground below the first chunk, tall enough to fill the screen under it when the map's bottom end is pulled up.</summary>
+    public const int StartHeight = 640;
+    public const string StartPicture = "map/start.png";
     const float PathWidth = 64;
     const float EdgeKeepOut = 90;
 
@@ -31,6 +34,7 @@ public static class MapChunks
             int seed = i;
             Paint(Path.Combine(assets, layout.picture), Width, Height, c => Chunk(c, layout, seed));
         }
+        Paint(Path.Combine(assets, StartPicture), Width, StartHeight, Start);
         return true;
     }
 
@@ -58,12 +62,62 @@ public static class MapChunks
         Scatter(c, rng, points, seed);
     }
 
-    /// <summary>The button centres in canvas coordinates (y down), with the path's entry and exit at the edges' middles.</summary>
+    /// <summary>The path's beginning: it leaves a cottage and runs up to the top edge's middle.</summary>
+    static void Start(SKCanvas c)
+    {
+        using (var p = Fill(Grass)) c.DrawRect(0, 0, Width, StartHeight, p);
+        // Left of the middle before the top edge, so the path meets the first chunk's path with its slope.
+        var points = new List<SKPoint> { new(Width / 2f, 330), new(Width / 2f - 124, 160), new(Width / 2f, 0), new(Width / 2f, -200) };
+        using (var path = Spline(points))
+        {
+            using (var p = Stroke(Hex("#C9A46A"), PathWidth + 14)) c.DrawPath(path, p);
+            using (var p = Stroke(Hex("#F1DDAF"), PathWidth)) c.DrawPath(path, p);
+        }
+        var rng = new Random(5);
+        for (int i = 0; i < 24; i++)
+        {
+            float x = rng.Next(30, Width - 30), y = rng.Next(60, StartHeight - 20);
+            if (MathF.Abs(x - Width / 2f) < 190 && y < 460) continue;
+            Flower(c, x, y, rng.Next(3));
+        }
+        Tree(c, 170, 240, 1.1f);
+        Tree(c, 930, 330, 1f);
+        Bush(c, 300, 470);
+        Bush(c, 800, 520);
+        Cottage(c, Width / 2f, 360);
+    }
+
+    static void Cottage(SKCanvas c, float x, float y)
+    {
+        using (var p = Blurred(new SKColor(30, 70, 30, 80), 10)) c.DrawOval(new SKRect(x - 140, y + 70, x + 140, y + 110), p);
+        using (var p = Vertical(y - 40, y + 90, Hex("#FFF3DA"), Hex("#EBD3A8"))) c.DrawRoundRect(Round(x - 110, y - 40, x + 110, y + 90, 10), p);
+        using (var roof = new SKPathBuilder())
+        {
+            roof.MoveTo(x - 140, y - 30);
+            roof.LineTo(x, y - 150);
+            roof.LineTo(x + 140, y - 30);
+            roof.Close();
+            using var p = Vertical(y - 150, y - 30, Hex("#F27A5E"), Hex("#C9503C"));
+            c.DrawPath(roof, p);
+        }
+        using (var p = Fill(Hex("#9A6440"))) c.DrawRoundRect(Round(x - 28, y + 10, x + 28, y + 90, 8), p);
+        using (var p = Fill(Hex("#8FD3F2")))
+        {
+            c.DrawRoundRect(Round(x - 90, y - 10, x - 48, y + 30, 6), p);
+            c.DrawRoundRect(Round(x + 48, y - 10, x + 90, y + 30, 6), p);
+        }
+    }
+
+    /// <summary>
+    /// The button centres in canvas coordinates (y down), with the path crossing both edges at their
+    /// middles; the map file's layouts all leave the edges with one slope, so chunks join smoothly in any order.
+    /// </summary>
     static List<SKPoint> PathPoints(MapChunkLayout layout)
     {
-        var points = new List<SKPoint> { new(Width / 2f, Height + 40) };
+        var points = new List<SKPoint> { new(Width / 2f, Height + 200), new(Width / 2f, Height) };
         foreach (var level in layout.levels) points.Add(new SKPoint(level.X, Height - level.Y));
-        points.Add(new SKPoint(Width / 2f, -40));
+        points.Add(new SKPoint(Width / 2f, 0));
+        points.Add(new SKPoint(Width / 2f, -200));
         return points;
     }
 

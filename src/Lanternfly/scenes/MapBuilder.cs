@@ -16,6 +16,7 @@ public static class MapBuilder
     public const float PixelsPerUnit = 100f;
     public const float BadgeSize = 180f;
     public const string START_LABEL = "START";
+    public const string START_PICTURE = "map/start.png";
 
     public static readonly Color OpenedCircle = new(0.45f, 0.8f, 0.32f);
     public static readonly Color ReachedCircle = new(1f, 0.66f, 0.2f);
@@ -60,7 +61,7 @@ public static class MapBuilder
         var half = sprite.rect.size / 2f;
         for (var i = 0; i < layout.levels.Count; i++)
             chunk.levels.Add(Level(canvas, layout.levels[i] - half));
-        if (index == 0) chunk.bottom = StartSign(canvas, layout.levels.Count > 0 ? layout.levels[0] - half : Vector2.Zero);
+        if (index == 0) chunk.bottom = Start(template.transform, sprite.rect.size, layout.levels.Count > 0 ? layout.levels[0] - half : Vector2.Zero);
         return chunk;
     }
 
@@ -94,12 +95,32 @@ public static class MapBuilder
         return level;
     }
 
-    // A plate under the first level where the path begins.
-    private static GameObject StartSign(Transform canvas, Vector2 firstLevel)
+    /// <summary>
+    /// The ground under the first chunk, where the path begins, and a sign beside the first level: it
+    /// fills the screen below the map's bottom end.
+    /// </summary>
+    private static GameObject Start(Transform chunk, Vector2 chunkSize, Vector2 firstLevel)
     {
-        var plate = UIKit.Panel("Start", canvas, UIKit.Centre, new Vector2(firstLevel.X - 230f, firstLevel.Y - 20f), new Vector2(230f, 100f));
+        var start = GameObject.CreateTemplate("Start");
+        start.transform.SetParent(chunk, false);
+        if (Assets.LoadSprite(START_PICTURE, PixelsPerUnit) is { } ground)
+        {
+            var renderer = start.AddComponent<SpriteRenderer>();
+            renderer.sprite = ground;
+            renderer.sortingOrder = SortingOrder;
+            start.transform.localPosition = new Vector3(0f, -(chunkSize.Y + ground.rect.height) / 2f / PixelsPerUnit, 0f);
+        }
+        else Log.Error($"[Map]: the picture {START_PICTURE} is missing; the map's bottom end has no ground under it.");
+
+        // The sign stays put beside the first level, wherever the ground picture sits.
+        var canvasObject = GameObject.CreateUI("Sign", start.transform);
+        canvasObject.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+        var canvas = canvasObject.rectTransform!;
+        canvas.localScale = new Vector3(1f / PixelsPerUnit, 1f / PixelsPerUnit, 1f);
+        canvas.position = new Vector3((firstLevel.X - 230f) / PixelsPerUnit, (firstLevel.Y - 20f) / PixelsPerUnit, 0f);
+        var plate = UIKit.Panel("Plate", canvas, UIKit.Centre, Vector2.Zero, new Vector2(230f, 100f));
         plate.raycastTarget = false;
         UIKit.Label("Label", plate.transform, START_LABEL, 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, 2f), new Vector2(230f, 100f));
-        return plate.gameObject;
+        return start;
     }
 }
