@@ -261,4 +261,20 @@ public sealed class MapBehaviorTests : IDisposable
         host.Step();
         Assert.Equal(0.3f, ScreenHeightOf(current), 3);
     }
+
+    [Fact]
+    public void A_chunk_whose_picture_is_missing_is_left_out_with_an_error_and_an_empty_map_shows_nothing()
+    {
+        var missing = MapBuilder.ChunkTemplate(3, new MapChunkLayout { picture = "map/none.png", levels = { new(540f, 960f) } });
+
+        Assert.Null(missing);
+        Assert.Contains(host.Logs.Lines, l => l.Message == "[Map]: the picture map/none.png of chunk 3 is missing; the chunk is left out.");
+        map.data.chunks.Clear();
+        ShowAt(2);
+        Assert.Empty(map.LoadedChunks);
+        host.Press(new Vector2(270f, 300f));
+        host.MovePointer(new Vector2(270f, 600f));
+        host.Step();
+        host.Release();
+    }
 }
