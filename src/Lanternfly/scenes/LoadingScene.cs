@@ -25,9 +25,15 @@ public static class LoadingScene
         initialiser.eventSystem = new GameObject("EventSystem");
         initialiser.eventSystem.transform.SetParent(root.transform, false);
 
+        var modules = initialiser.initSettings.CoreModules.Concat(initialiser.initSettings.Modules).ToArray();
         var loadingScreen = Scenes.LoadingScreenBuilder.BuildTemplate();
-        foreach (var module in initialiser.initSettings.CoreModules.Concat(initialiser.initSettings.Modules).OfType<GameLoadingInitModule>())
-            module.loadingCanvasObject ??= loadingScreen;
+        foreach (var module in modules.OfType<GameLoadingInitModule>()) module.loadingCanvasObject ??= loadingScreen;
+        foreach (var module in modules.OfType<FloatingMessageInitModule>()) module.canvas ??= Scenes.AdsOverlayBuilder.BuildMessageTemplate();
+        foreach (var module in modules.OfType<AdsManagerInitModule>())
+        {
+            module.dummyCanvasTemplate ??= Scenes.AdsOverlayBuilder.BuildDummyTemplate();
+            module.gdprTemplate ??= Scenes.AdsOverlayBuilder.BuildConsentTemplate();
+        }
     }
 
     private static GameObject BuildSystemCanvas(Transform parent)

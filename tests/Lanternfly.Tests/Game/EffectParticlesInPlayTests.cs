@@ -13,7 +13,7 @@ public sealed class EffectParticlesInPlayTests : IDisposable
 
     private void StartLevel(int index)
     {
-        GameStartup.Boot(startLevelIndex: index);
+        TestBoot.Boot(startLevelIndex: index);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
     }
 

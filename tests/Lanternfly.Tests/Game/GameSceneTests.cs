@@ -43,7 +43,7 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void A_player_goes_from_the_menu_through_a_won_level_to_a_lost_one()
     {
-        GameStartup.Boot();
+        TestBoot.Boot();
         host.StepSeconds(1f);
         Assert.True(Page<UIMainMenu>().IsPageDisplayed);
         Assert.Equal("LEVEL 1", Page<UIMainMenu>().playButtonText!.text);

@@ -13,7 +13,7 @@ public sealed class GameStartupTests : IDisposable
     [Fact]
     public void The_game_opens_behind_the_loading_screen_which_goes_once_the_menu_is_up_and_two_seconds_have_passed()
     {
-        GameStartup.Boot();
+        TestBoot.Boot();
         host.Step();
         Assert.Equal(LoadingScene.Name, SceneManager.activeScene.name);
         Assert.NotNull(Lanternfly.Tween.instance);

@@ -12,6 +12,8 @@ namespace Lanternfly;
 [JsonDerivedType(typeof(PrefsInitModule), "Prefs")]
 [JsonDerivedType(typeof(GameLoadingInitModule), "GameLoading")]
 [JsonDerivedType(typeof(AudioControllerInitModule), "AudioController")]
+[JsonDerivedType(typeof(FloatingMessageInitModule), "FloatingMessage")]
+[JsonDerivedType(typeof(AdsManagerInitModule), "AdsManager")]
 public abstract class InitModule
 {
     public string moduleName = "Default Module";

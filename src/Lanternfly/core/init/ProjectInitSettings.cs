@@ -44,6 +44,7 @@ public sealed class ProjectInitSettings
             new AssetPathConverter<EasingSettings>(EasingSettings.Load),
             new AssetPathConverter<PrefsSettings>(PrefsSettings.LoadAsset),
             new AssetPathConverter<AudioSettings>(AudioSettings.LoadAsset),
+            new AssetPathConverter<AdsSettings>(AdsSettings.LoadAsset),
         },
     };
 

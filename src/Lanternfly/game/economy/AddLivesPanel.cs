@@ -84,11 +84,8 @@ public sealed class AddLivesPanel : Behaviour
         callback?.Invoke(false);
     }
 
-    /// <summary>
-    /// One life for a rewarded video. Videos arrive with the advertising service; until then the
-    /// button is built greyed out and a click only says so.
-    /// </summary>
-    public void OnButtonClick() => Log.Info("[Lives]: Rewarded videos are not available yet.");
+    /// <summary>One life for a rewarded video; a video not watched leaves the lives and the panel as they were.</summary>
+    public void OnButtonClick() => AdsManager.ShowRewardBasedVideo(OnRewardedVideoFinished, true);
 
     /// <summary>A watched video: one life, the sound, and the opener hears of the success.</summary>
     public void OnRewardedVideoFinished(bool watched)

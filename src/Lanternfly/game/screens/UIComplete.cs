@@ -5,7 +5,7 @@ namespace Lanternfly;
 
 /// <summary>
 /// The page after a won level: the title, the coin reward counted up on a "+N" line and paid
-/// into the coin counter, then the home and next buttons.
+/// into the coin counter, then a video for three times the reward and the home and next buttons.
 /// </summary>
 public sealed class UIComplete : UIPage
 {
@@ -16,10 +16,14 @@ public sealed class UIComplete : UIPage
     public Text? rewardAmountText;
     public UIScaleAnimation? coinsPanelScalable;
     public CurrencyUIPanelSimple? coinsPanelUI;
+    public UIFadeAnimation? multiplyRewardButtonFade;
     public UIScaleAnimation? homeButtonScaleAnimation;
     public UIScaleAnimation? nextLevelButtonScaleAnimation;
+    public Button? multiplyRewardButton;
     public Button? homeButton;
     public Button? nextLevelButton;
+
+    public const int REWARD_MULTIPLIER = 3;
 
     private readonly int coinsHash = FloatingCloud.StringToHash("Coins");
     private int currentReward;
@@ -30,6 +34,7 @@ public sealed class UIComplete : UIPage
 
     public override void Initialise()
     {
+        multiplyRewardButton?.onClick.AddListener(MultiplyRewardButton);
         homeButton?.onClick.AddListener(HomeButton);
         nextLevelButton?.onClick.AddListener(NextLevelButton);
         coinsPanelUI?.Initialise();
@@ -42,6 +47,8 @@ public sealed class UIComplete : UIPage
         EnableCanvas();
 
         rewardLabel?.Hide(1.1f, 0.5f, 0f, true);
+        multiplyRewardButtonFade?.Hide(0.4f, 0f, true);
+        SetMultiplyInteractable(false);
         homeButtonScaleAnimation?.Hide(1.1f, 0.5f, 0f, true);
         nextLevelButtonScaleAnimation?.Hide(1.1f, 0.5f, 0f, true);
         coinsPanelScalable?.Hide(1.1f, 0.5f, 0f, true);
@@ -55,7 +62,7 @@ public sealed class UIComplete : UIPage
         ShowRewardLabel(currentReward, false, 0.3f, () =>
         {
             if (rewardLabel?.RectTransform is not { } rect) return;
-            rect.DOPushScale(1.1f, 1f, 0.2f, 0.2f).OnComplete(FlyCoins);
+            rect.DOPushScale(1.1f, 1f, 0.2f, 0.2f).OnComplete(() => FlyCoins(OnRewardCounted));
         });
     }
 
@@ -84,6 +91,31 @@ public sealed class UIComplete : UIPage
         if (onComplted != null) rewardTweenCase.OnComplete(() => onComplted());
     }
 
+    /// <summary>A rewarded video for three times the reward; without the reward the player goes on as with next.</summary>
+    public void MultiplyRewardButton()
+    {
+        Screens.PlayButtonSound();
+        SetButtonsInteractable(false);
+        AdsManager.ShowRewardBasedVideo(OnMultiplyVideoFinished, true);
+    }
+
+    private void OnMultiplyVideoFinished(bool hasReward)
+    {
+        if (!hasReward)
+        {
+            NextLevelButton();
+            return;
+        }
+        multiplyRewardButtonFade?.Hide(0.4f, 0f, true);
+        SetMultiplyInteractable(false);
+        var multipliedReward = currentReward * REWARD_MULTIPLIER;
+        ShowRewardLabel(multipliedReward, false, 0.3f, () => FlyCoins(() =>
+        {
+            CurrenciesController.Add(CurrencyType.Coins, multipliedReward);
+            SetButtonsInteractable(true);
+        }));
+    }
+
     public void NextLevelButton()
     {
         Screens.PlayButtonSound();
@@ -100,17 +132,19 @@ public sealed class UIComplete : UIPage
 
     // Ten coins fly from the reward line into the counter, and the reward is paid as the first lands.
     // Without a coin cloud there is nothing to wait for, so the reward is paid at once rather than never.
-    private void FlyCoins()
+    private void FlyCoins(SimpleCallback onFirstCoinLanded)
     {
         if (rewardLabel?.RectTransform is { } from && coinsPanelScalable?.RectTransform is { } to && FloatingCloud.IsRegistered(coinsHash))
-            FloatingCloud.SpawnCurrency(coinsHash, from, to, 10, "", OnRewardCounted);
-        else OnRewardCounted();
+            FloatingCloud.SpawnCurrency(coinsHash, from, to, 10, "", onFirstCoinLanded);
+        else onFirstCoinLanded();
     }
 
     // The reward is paid once per showing; the buttons take clicks at once, their pop-in follows a second later.
     private void OnRewardCounted()
     {
         CurrenciesController.Add(CurrencyType.Coins, currentReward);
+        multiplyRewardButtonFade?.Show(0.4f);
+        SetMultiplyInteractable(true);
         SetButtonsInteractable(true);
         homeButtonScaleAnimation?.Show(1.05f, 0.25f, 1f, false);
         nextLevelButtonScaleAnimation?.Show(1.05f, 0.25f, 1f, false);
@@ -121,6 +155,11 @@ public sealed class UIComplete : UIPage
         if (amount == shownReward || rewardAmountText == null) return;
         shownReward = amount;
         rewardAmountText.text = "+" + amount;
+    }
+
+    private void SetMultiplyInteractable(bool state)
+    {
+        if (multiplyRewardButton != null) multiplyRewardButton.interactable = state;
     }
 
     private void SetButtonsInteractable(bool state)

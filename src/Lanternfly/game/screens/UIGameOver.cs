@@ -2,7 +2,7 @@ using Lanternfly.Engine;
 
 namespace Lanternfly;
 
-/// <summary>The page after a lost level: the heading, the lives indicator and the replay and menu buttons.</summary>
+/// <summary>The page after a lost level: the heading, the lives indicator and the revive (for a video), replay and menu buttons.</summary>
 public sealed class UIGameOver : UIPage
 {
     public RectTransform? safeAreaRectTransform;
@@ -10,17 +10,21 @@ public sealed class UIGameOver : UIPage
     public UIFadeAnimation? backgroundFade;
     public Button? menuButton;
     public Button? replayButton;
+    public Button? reviveButton;
     public UIScaleAnimation? menuButtonScalable;
     public UIScaleAnimation? replayButtonScalable;
+    public UIScaleAnimation? reviveButtonScalable;
     public LivesIndicator? livesIndicator;
     public AddLivesPanel? addLivesPanel;
 
     private TweenCase? showTweenCase;
+    private TweenCase? continuePingPongCase;
 
     public override void Initialise()
     {
         menuButton?.onClick.AddListener(MenuButton);
         replayButton?.onClick.AddListener(ReplayButton);
+        reviveButton?.onClick.AddListener(ReviveButton);
         if (livesIndicator != null) LivesManager.AddIndicator(livesIndicator);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
     }
@@ -30,6 +34,7 @@ public sealed class UIGameOver : UIPage
         levelFailed?.Hide(1.1f, 0.5f, 0f, true);
         menuButtonScalable?.Hide(1.1f, 0.5f, 0f, true);
         replayButtonScalable?.Hide(1.1f, 0.5f, 0f, true);
+        reviveButtonScalable?.Hide(1.1f, 0.5f, 0f, true);
         backgroundFade?.Show(0.3f, 0f, false);
 
         showTweenCase.KillActive();
@@ -38,6 +43,8 @@ public sealed class UIGameOver : UIPage
             levelFailed?.Show(1.1f, 0.5f, 0f, false);
             menuButtonScalable?.Show(1.05f, 0.5f, 0.75f, false);
             replayButtonScalable?.Show(1.05f, 0.5f, 0.75f, false);
+            reviveButtonScalable?.Show(1.05f, 0.5f, 0.25f, false);
+            StartRevivePulse();
             UIController.OnPageOpened(this);
         });
     }
@@ -46,7 +53,34 @@ public sealed class UIGameOver : UIPage
     {
         showTweenCase.KillActive();
         backgroundFade?.Hide(0.3f, 0f, false);
-        Tween.DelayedCall(0.3f, () => UIController.OnPageClosed(this));
+        Tween.DelayedCall(0.3f, () =>
+        {
+            continuePingPongCase.KillActive();
+            UIController.OnPageClosed(this);
+        });
+    }
+
+    // 0.9 s growing, 0.9 s shrinking, again and again on real time until the page hides.
+    private void StartRevivePulse()
+    {
+        continuePingPongCase.KillActive();
+        continuePingPongCase = reviveButton?.DOPingPongScale(1f, 1.05f, 1.8f, Ease.Type.QuadIn, Ease.Type.QuadOut, 0f, true)
+            .OnComplete(StartRevivePulse);
+    }
+
+    public void ReviveButton()
+    {
+        Screens.PlayButtonSound();
+        AdsManager.ShowRewardBasedVideo(ReviveCallback, true);
+    }
+
+    /// <summary>A watched video takes the player back into the level with three tiles returned to the board.</summary>
+    public void ReviveCallback(bool watchedRV)
+    {
+        if (!watchedRV) return;
+        UIController.HidePage<UIGameOver>(null);
+        UIController.ShowPage<UIGame>();
+        GameController.Revive();
     }
 
     /// <summary>A replay costs a life; with none left the add-lives panel opens and the page stays.</summary>

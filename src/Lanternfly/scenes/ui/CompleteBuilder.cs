@@ -7,8 +7,9 @@ public static class CompleteBuilder
 {
     public const string TITLE = "Level Complete!";
     public const string REWARD_CAPTION = "REWARD";
+    public const string MULTIPLY_LABEL = "x3 FOR A VIDEO";
 
-    /// <summary>A shaded screen with the coin counter, the title, a panel with the coin reward, and the next and home buttons.</summary>
+    /// <summary>A shaded screen with the coin counter, the title, a panel with the coin reward, the video for a triple reward, and the next and home buttons.</summary>
     public static UIComplete Build(Transform root)
     {
         var (page, fade, safeArea) = UIKit.ShadedPage<UIComplete>("Complete", root);
@@ -29,10 +30,13 @@ public static class CompleteBuilder
         page.rewardAmountText = UIKit.Heading("Amount", reward, "+0", 120, new Vector2(1f, 0.5f), new Vector2(-170f, 0f), new Vector2(340f, 170f));
         page.rewardLabel = UIKit.Pop(reward);
 
-        var next = UIKit.PlateButton("Next Button", safeArea, "green", "NEXT", 88, UIKit.Centre, new Vector2(0f, -260f), new Vector2(600f, 200f)).button;
+        var multiply = UIKit.PlateButton("Multiply Button", safeArea, "orange", MULTIPLY_LABEL, 68, UIKit.Centre, new Vector2(0f, -200f), new Vector2(640f, 180f)).button;
+        page.multiplyRewardButton = multiply;
+        page.multiplyRewardButtonFade = UIKit.Fade(multiply);
+        var next = UIKit.PlateButton("Next Button", safeArea, "green", "NEXT", 88, UIKit.Centre, new Vector2(0f, -410f), new Vector2(600f, 200f)).button;
         page.nextLevelButton = next;
         page.nextLevelButtonScaleAnimation = UIKit.Pop(next);
-        var home = UIKit.PlateButton("Home Button", safeArea, "blue", "HOME", 72, UIKit.Centre, new Vector2(0f, -480f), new Vector2(480f, 170f)).button;
+        var home = UIKit.PlateButton("Home Button", safeArea, "blue", "HOME", 72, UIKit.Centre, new Vector2(0f, -610f), new Vector2(480f, 170f)).button;
         page.homeButton = home;
         page.homeButtonScaleAnimation = UIKit.Pop(home);
         // Drawn last, so the coins flying into the counter (its children) pass over the title and the reward panel.

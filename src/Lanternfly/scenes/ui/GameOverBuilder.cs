@@ -7,8 +7,9 @@ public static class GameOverBuilder
 {
     public const string TITLE = "Out of Moves";
     public const string MESSAGE = "The dock is full.";
+    public const string REVIVE_LABEL = "REVIVE FOR A VIDEO";
 
-    /// <summary>A shaded screen with the heading, a short note, the lives and the replay and menu buttons.</summary>
+    /// <summary>A shaded screen with the heading, a short note, the lives and the revive, replay and menu buttons.</summary>
     public static UIGameOver Build(Transform root)
     {
         var (page, fade, safeArea) = UIKit.ShadedPage<UIGameOver>("Game Over", root);
@@ -22,10 +23,13 @@ public static class GameOverBuilder
         UIKit.Outline(message, new Color(0f, 0f, 0f, 0.4f), 2f);
         page.levelFailed = UIKit.Pop(heading);
 
-        var replay = UIKit.PlateButton("Replay Button", safeArea, "green", "REPLAY", 88, UIKit.Centre, new Vector2(0f, -180f), new Vector2(600f, 200f)).button;
+        var revive = UIKit.PlateButton("Revive Button", safeArea, "orange", REVIVE_LABEL, 64, UIKit.Centre, new Vector2(0f, -110f), new Vector2(700f, 190f)).button;
+        page.reviveButton = revive;
+        page.reviveButtonScalable = UIKit.Pop(revive);
+        var replay = UIKit.PlateButton("Replay Button", safeArea, "green", "REPLAY", 88, UIKit.Centre, new Vector2(0f, -330f), new Vector2(600f, 200f)).button;
         page.replayButton = replay;
         page.replayButtonScalable = UIKit.Pop(replay);
-        var menu = UIKit.PlateButton("Menu Button", safeArea, "blue", "MENU", 72, UIKit.Centre, new Vector2(0f, -400f), new Vector2(480f, 170f)).button;
+        var menu = UIKit.PlateButton("Menu Button", safeArea, "blue", "MENU", 72, UIKit.Centre, new Vector2(0f, -540f), new Vector2(480f, 170f)).button;
         page.menuButton = menu;
         page.menuButtonScalable = UIKit.Pop(menu);
 

@@ -8,7 +8,7 @@ public static class LivesBuilder
     public const string PANEL_TITLE = "MORE LIVES";
     public const string NEXT_LIFE_LABEL = "NEXT LIFE IN";
     public const string VIDEO_BUTTON_LABEL = "FREE LIFE";
-    public const string VIDEO_NOTE = "Videos are not available yet.";
+    public const string VIDEO_NOTE = "Watch a short video for one life.";
 
     private static readonly Vector2 IndicatorSize = new(380f, 120f);
 
@@ -52,7 +52,7 @@ public static class LivesBuilder
 
     /// <summary>
     /// The add-lives panel over a shade, switched off until shown: the count on a large heart, the
-    /// countdown, and the button for a life per video, which stays greyed out until videos exist.
+    /// countdown, and the button for a life per video.
     /// </summary>
     public static AddLivesPanel Panel(Transform parent)
     {
@@ -73,8 +73,7 @@ public static class LivesBuilder
         UIKit.Label("Next Life", plate.transform, NEXT_LIFE_LABEL, 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, -60f), new Vector2(700f, 70f));
         var time = UIKit.Label("Time", plate.transform, "", 80, UIKit.Ink, UIKit.Centre, new Vector2(0f, -135f), new Vector2(700f, 100f));
 
-        var (video, _) = UIKit.PlateButton("Video Button", plate.transform, "grey", VIDEO_BUTTON_LABEL, 72, UIKit.Bottom, new Vector2(0f, 200f), new Vector2(520f, 170f));
-        video.interactable = false;
+        var (video, _) = UIKit.PlateButton("Video Button", plate.transform, "orange", VIDEO_BUTTON_LABEL, 72, UIKit.Bottom, new Vector2(0f, 200f), new Vector2(520f, 170f));
         UIKit.Label("Note", plate.transform, VIDEO_NOTE, 40, UIKit.Ink, UIKit.Bottom, new Vector2(0f, 75f), new Vector2(760f, 60f));
         var close = UIKit.IconButton("Close Button", plate.transform, "close", new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
 

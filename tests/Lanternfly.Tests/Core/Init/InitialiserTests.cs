@@ -89,9 +89,12 @@ public sealed class InitialiserTests : IDisposable
             m => Assert.NotNull(Assert.IsType<TweenInitModule>(m).easingSettings),
             m => Assert.IsType<SaveControllerInitModule>(m),
             m => Assert.NotNull(Assert.IsType<PrefsInitModule>(m).prefsSettings),
+            m => Assert.IsType<FloatingMessageInitModule>(m),
             m => Assert.True(Assert.IsType<GameLoadingInitModule>(m).manualControlMode));
-        Assert.NotNull(Assert.IsType<AudioControllerInitModule>(Assert.Single(settings.Modules)).audioSettings);
-        Assert.Equal(["Tween", "Save Controller Settings", "Prefs Settings", "Game Loading Settings", "Audio Controller"],
+        Assert.Collection(settings.Modules,
+            m => Assert.NotNull(Assert.IsType<AudioControllerInitModule>(m).audioSettings),
+            m => Assert.NotNull(Assert.IsType<AdsManagerInitModule>(m).Settings));
+        Assert.Equal(["Tween", "Save Controller Settings", "Prefs Settings", "Floating Message", "Game Loading Settings", "Audio Controller", "Ads Manager"],
             settings.CoreModules.Concat(settings.Modules).Select(m => m!.moduleName));
     }
 

@@ -52,7 +52,7 @@ public sealed class LivesScreenTests : IDisposable
         Assert.True(AddLivesPanel.IsPanelOpened);
         Assert.Equal("0", panel.livesAmountText!.text);
         Assert.Equal("20:00", panel.timeText!.text);
-        Assert.False(panel.button!.interactable);
+        Assert.True(panel.button!.interactable);
         Assert.Equal(0, LoadCount);
 
         // The shade takes the taps meant for the play button below it.

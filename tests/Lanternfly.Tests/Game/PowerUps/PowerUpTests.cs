@@ -11,7 +11,7 @@ public sealed class PowerUpTests : IDisposable
 
     public PowerUpTests()
     {
-        GameStartup.Boot(LevelIndex);
+        TestBoot.Boot(LevelIndex);
         Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name
             && !Canvas.all.Any(c => c.gameObject.GetComponent<LoadingGraphics>() != null), 600), "the loading screen should go");
         WaitUntilIdle();

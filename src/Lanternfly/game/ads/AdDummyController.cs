@@ -1,0 +1,97 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The stand-in provider's overlay: a banner strip marked as a test ad, an interstitial panel with a
+/// close button and a rewarded-video panel with a get-reward and a close button.
+/// </summary>
+public sealed class AdDummyController : Behaviour
+{
+    public GameObject? bannerObject;
+    public GameObject? interstitialObject;
+    public GameObject? rewardedVideoObject;
+    public Button? closeInterstitialButton;
+    public Button? getRewardButton;
+    public Button? closeRewardedVideoButton;
+    /// <summary>The overlay's canvas; the banner keeps the height in screen pixels the safe area leaves for it.</summary>
+    public Canvas? canvas;
+
+    private RectTransform? bannerRectTransform;
+    private float fittedScale;
+
+    public RectTransform? BannerRectTransform => bannerRectTransform;
+
+    public void Initialise(AdsSettings settings)
+    {
+        bannerRectTransform = bannerObject?.rectTransform;
+        DontDestroyOnLoad(gameObject);
+        closeInterstitialButton?.onClick.AddListener(CloseInterstitialButton);
+        getRewardButton?.onClick.AddListener(GetRewardButton);
+        closeRewardedVideoButton?.onClick.AddListener(CloseRewardedVideoButton);
+
+        if (bannerRectTransform != null)
+        {
+            var top = settings.dummyContainer.bannerPosition == BannerPosition.Top;
+            bannerRectTransform.pivot = new Vector2(0.5f, top ? 1f : 0f);
+            bannerRectTransform.anchorMin = new Vector2(0f, top ? 1f : 0f);
+            bannerRectTransform.anchorMax = new Vector2(1f, top ? 1f : 0f);
+            bannerRectTransform.anchoredPosition = Vector2.Zero;
+        }
+        bannerObject?.SetActive(false);
+        interstitialObject?.SetActive(false);
+        rewardedVideoObject?.SetActive(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (bannerRectTransform == null || canvas == null || canvas.scaleFactor == fittedScale || canvas.scaleFactor <= 0f) return;
+        fittedScale = canvas.scaleFactor;
+        bannerRectTransform.sizeDelta = new Vector2(0f, NotchSaveArea.BANNER_OFFSET / fittedScale);
+    }
+
+    public void ShowBanner() => bannerObject?.SetActive(true);
+
+    public void HideBanner() => bannerObject?.SetActive(false);
+
+    public void ShowInterstitial() => interstitialObject?.SetActive(true);
+
+    public void ShowRewardedVideo() => rewardedVideoObject?.SetActive(true);
+
+    public bool IsInterstitialShown => interstitialObject is { activeSelf: true };
+
+    public bool IsRewardedVideoShown => rewardedVideoObject is { activeSelf: true };
+
+    public bool IsBannerShown => bannerObject is { activeSelf: true };
+
+    public void CloseInterstitial()
+    {
+        interstitialObject?.SetActive(false);
+        AdsManager.OnProviderAdClosed(AdProvider.Dummy, AdType.Interstitial);
+    }
+
+    public void CloseRewardedVideo()
+    {
+        rewardedVideoObject?.SetActive(false);
+        AdsManager.OnProviderAdClosed(AdProvider.Dummy, AdType.RewardedVideo);
+    }
+
+    public void CloseInterstitialButton()
+    {
+        AdsManager.ExecuteInterstitialCallback(true);
+        CloseInterstitial();
+    }
+
+    public void GetRewardButton()
+    {
+        AdsManager.ExecuteRewardVideoCallback(true);
+        CloseRewardedVideo();
+    }
+
+    public void CloseRewardedVideoButton()
+    {
+        AdsManager.ExecuteRewardVideoCallback(false);
+        CloseRewardedVideo();
+    }
+}

@@ -1,0 +1,9 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>Runs the advertising manager's frame step; lives on the initialiser's object for the whole run.</summary>
+public sealed class AdsFrameExecutor : Behaviour
+{
+    protected override void Update() => AdsManager.Update();
+}

@@ -1,0 +1,165 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+// Showing and requesting advertisements, and the providers' notifications.
+public static partial class AdsManager
+{
+    // ---- interstitial ----
+
+    /// <summary>Shows an interstitial when allowed; the callback later hears whether one was shown and closed.</summary>
+    public static void ShowInterstitial(InterstitialCallback? callback, bool ignoreConditions = false)
+    {
+        interstitalCallback = callback;
+        if (settings != null && isForcedAdEnabled && IsModuleActive(settings.interstitialType)
+            && (ignoreConditions || (IsInterstitialTimeReached() && CheckExtraInterstitialCondition())))
+        {
+            var handler = advertisingActiveModules[settings.interstitialType];
+            if (handler.IsInitialised() && handler.IsInterstitialLoaded())
+            {
+                handler.ShowInterstitial(callback);
+                return;
+            }
+        }
+        ExecuteInterstitialCallback(false);
+    }
+
+    private static bool IsInterstitialTimeReached()
+    {
+        if (settings is { systemLogs: true }) Log.Info($"[AdsManager]: Interstitial Time: {lastInterstitialTime}; Time: {Now}");
+        return lastInterstitialTime < Now;
+    }
+
+    private static bool CheckExtraInterstitialCondition()
+    {
+        var result = true;
+        if (InterstitialConditions != null)
+        {
+            foreach (var condition in InterstitialConditions.GetInvocationList())
+            {
+                if (((AdsBoolCallback)condition)()) continue;
+                result = false;
+                break;
+            }
+        }
+        if (settings is { systemLogs: true }) Log.Info($"[AdsManager]: Extra condition interstitial state: {result}");
+        return result;
+    }
+
+    /// <summary>Queues the stored interstitial callback with the result; the callback stays stored.</summary>
+    public static void ExecuteInterstitialCallback(bool result)
+    {
+        var callback = interstitalCallback;
+        if (callback != null) CallEventInMainThread(() => callback(result));
+    }
+
+    public static void SetInterstitialDelayTime(float seconds) => lastInterstitialTime = Now + seconds;
+
+    public static void ResetInterstitialDelayTime() => lastInterstitialTime = Now + (settings?.interstitialShowingDelay ?? 0f);
+
+    public static bool IsInterstitialLoaded() => settings != null && IsInterstitialLoaded(settings.interstitialType);
+
+    public static bool IsInterstitialLoaded(AdProvider provider) =>
+        isForcedAdEnabled && advertisingActiveModules.TryGetValue(provider, out var handler) && handler.IsInterstitialLoaded();
+
+    public static void RequestInterstitial()
+    {
+        if (settings == null || !isForcedAdEnabled || !TryGetInitialised(settings.interstitialType, out var handler)) return;
+        if (!handler.IsInterstitialLoaded()) handler.RequestInterstitial();
+    }
+
+    // ---- rewarded video ----
+
+    /// <summary>Shows a rewarded video; the callback later hears whether the reward was earned. No-ads does not affect it.</summary>
+    public static void ShowRewardBasedVideo(RewardedVideoCallback? callback, bool showErrorMessage = true)
+    {
+        waitingForRewardVideoCallback = true;
+        rewardedVideoCallback = callback;
+        if (settings != null && TryGetInitialised(settings.rewardedVideoType, out var handler) && handler.IsRewardedVideoLoaded())
+        {
+            handler.ShowRewardedVideo(callback);
+            return;
+        }
+        ExecuteRewardVideoCallback(false);
+        if (showErrorMessage) ShowErrorMessage();
+    }
+
+    /// <summary>Delivers the pending rewarded-video result once; a second result for the same request is dropped.</summary>
+    public static void ExecuteRewardVideoCallback(bool result)
+    {
+        var callback = rewardedVideoCallback;
+        if (callback == null || !waitingForRewardVideoCallback) return;
+        waitingForRewardVideoCallback = false;
+        CallEventInMainThread(() => callback(result));
+        if (settings is { systemLogs: true }) Log.Info($"[AdsManager]: Reward received: {result}");
+    }
+
+    public static bool IsRewardBasedVideoLoaded() =>
+        settings != null && TryGetInitialised(settings.rewardedVideoType, out var handler) && handler.IsRewardedVideoLoaded();
+
+    public static void RequestRewardBasedVideo()
+    {
+        if (settings == null || !TryGetInitialised(settings.rewardedVideoType, out var handler)) return;
+        if (!handler.IsRewardedVideoLoaded()) handler.RequestRewardedVideo();
+    }
+
+    // ---- banner ----
+
+    public static void EnableBanner()
+    {
+        isBannerActive = true;
+        ShowBanner();
+    }
+
+    public static void DisableBanner()
+    {
+        isBannerActive = false;
+        HideBanner();
+    }
+
+    public static void ShowBanner()
+    {
+        if (!isBannerActive || !isForcedAdEnabled || settings == null) return;
+        if (TryGetInitialised(settings.bannerType, out var handler)) handler.ShowBanner();
+    }
+
+    public static void HideBanner()
+    {
+        if (settings != null && TryGetInitialised(settings.bannerType, out var handler)) handler.HideBanner();
+    }
+
+    public static void DestroyBanner()
+    {
+        if (settings != null && TryGetInitialised(settings.bannerType, out var handler)) handler.DestroyBanner();
+    }
+
+    // ---- providers ----
+
+    public static bool IsModuleEnabled(AdProvider provider) =>
+        provider != AdProvider.Disable && settings != null
+        && (provider == settings.bannerType || provider == settings.interstitialType || provider == settings.rewardedVideoType);
+
+    public static bool IsModuleActive(AdProvider provider) => advertisingActiveModules.ContainsKey(provider);
+
+    public static bool IsModuleInititalized(AdProvider provider) =>
+        advertisingActiveModules.TryGetValue(provider, out var handler) && handler.IsInitialised();
+
+    private static bool TryGetInitialised(AdProvider provider, out AdProviderHandler handler) =>
+        advertisingActiveModules.TryGetValue(provider, out handler!) && handler.IsInitialised();
+
+    public static void OnProviderInitialised(AdProvider provider) => AdProviderInitialised?.Invoke(provider);
+
+    public static void OnProviderAdLoaded(AdProvider provider, AdType type) => AdLoaded?.Invoke(provider, type);
+
+    public static void OnProviderAdDisplayed(AdProvider provider, AdType type)
+    {
+        AdDisplayed?.Invoke(provider, type);
+        if (type != AdType.Banner) ResetInterstitialDelayTime();
+    }
+
+    public static void OnProviderAdClosed(AdProvider provider, AdType type)
+    {
+        AdClosed?.Invoke(provider, type);
+        if (type != AdType.Banner) ResetInterstitialDelayTime();
+    }
+}

@@ -1,0 +1,289 @@
+using System.Collections;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The game's one entry point for advertisements: decides when a banner, an interstitial or a
+/// rewarded video may show, talks to the providers through their handlers, remembers the no-ads
+/// purchase and the consent answer in the preferences, and hands every provider result back on
+/// the main thread in the next frame.
+/// </summary>
+public static partial class AdsManager
+{
+    public const int INIT_ATTEMPTS_AMOUNT = 30;
+    public const int NO_ADS_PRODUCT_KEY = 0;
+    public const string FIRST_LAUNCH_PREFS = "FIRST_LAUNCH";
+    public const string NO_ADS_PREF_NAME = "ADS_STATE";
+    public const string GDPR_PREF_NAME = "GDPR_STATE";
+
+    // What the no-ads purchase leaves under its preference key.
+    public const string NO_ADS_ACTIVE_STATE = "no_ads_purchased";
+    public const string NETWORK_ERROR_MESSAGE = "Network error. Please try again later";
+
+    private static AdProviderHandler[] AD_PROVIDERS = [new AdDummyHandler()];
+
+    private static bool isModuleInitialised;
+    private static AdsSettings? settings;
+    private static double lastInterstitialTime;
+    private static RewardedVideoCallback? rewardedVideoCallback;
+    private static InterstitialCallback? interstitalCallback;
+    private static readonly object queueLock = new();
+    private static readonly List<SimpleCallback> mainThreadEvents = new();
+    private static int mainThreadEventsCount;
+    private static bool isFirstAdLoaded;
+    private static bool waitingForRewardVideoCallback;
+    private static bool isBannerActive = true;
+    private static Coroutine? loadingRoutine;
+    private static bool isForcedAdEnabled;
+    private static readonly Dictionary<AdProvider, AdProviderHandler> advertisingActiveModules = new();
+    private static AdsManagerInitModule? initModule;
+
+    public static event SimpleCallback? ForcedAdDisabled;
+    public static event AdsModuleCallback? AdProviderInitialised;
+    public static event AdsEventsCallback? AdLoaded;
+    public static event AdsEventsCallback? AdDisplayed;
+    public static event AdsEventsCallback? AdClosed;
+
+    /// <summary>Extra vetoes on interstitials; the first subscriber that answers false stops one.</summary>
+    public static AdsBoolCallback? InterstitialConditions;
+
+    static AdsManager() => GameLoop.RegisterReset(Reset);
+
+    public static AdsSettings? Settings => settings;
+    public static AdsManagerInitModule? InitModule => initModule;
+    public static bool IsModuleInitialised => isModuleInitialised;
+    public static bool IsBannerActive => isBannerActive;
+    public static bool IsFirstAdLoaded => isFirstAdLoaded;
+
+    /// <summary>The game time after which the next interstitial may show.</summary>
+    public static double LastInterstitialTime => lastInterstitialTime;
+
+    /// <summary>The handler the build has for a provider, configured or not.</summary>
+    public static AdProviderHandler? GetHandler(AdProvider provider) => Array.Find(AD_PROVIDERS, h => h.ProviderType == provider);
+
+    private static double Now => Time.time;
+
+    public static void Initialise(AdsManagerInitModule module, bool loadOnStart)
+    {
+        if (isModuleInitialised)
+        {
+            Log.Warning("[AdsManager]: Module already exists!");
+            return;
+        }
+
+        isFirstAdLoaded = false;
+        initModule = module;
+        isModuleInitialised = true;
+        settings = module.Settings;
+        isForcedAdEnabled = IsForcedAdEnabled(false);
+
+        // The executor runs even without settings, so failed requests still reach their callers.
+        if (Initialiser.InitialiserObject is { } host && host.GetComponent<AdsFrameExecutor>() == null) host.AddComponent<AdsFrameExecutor>();
+
+        if (settings == null)
+        {
+            Log.Error("[AdsManager]: Settings don't exist!");
+            return;
+        }
+
+        if (!Prefs.HasKey(FIRST_LAUNCH_PREFS))
+        {
+            lastInterstitialTime = Now + settings.interstitialFirstStartDelay;
+            Prefs.SetInt(FIRST_LAUNCH_PREFS, 1);
+        }
+        else lastInterstitialTime = Now + settings.interstitialStartDelay;
+
+        advertisingActiveModules.Clear();
+        foreach (var handler in AD_PROVIDERS)
+            if (IsModuleEnabled(handler.ProviderType)) advertisingActiveModules[handler.ProviderType] = handler;
+
+        if (settings.systemLogs)
+        {
+            WarnIfInactive("Banner", settings.bannerType);
+            WarnIfInactive("Interstitial", settings.interstitialType);
+            WarnIfInactive("Rewarded Video", settings.rewardedVideoType);
+        }
+
+        if (settings.isGDPREnabled && !IsGDPRStateExist())
+        {
+            var task = new GDPRLoadingTask();
+            task.OnTaskCompleted += () => InitialiseModules(loadOnStart);
+            GameLoading.AddTask(task);
+            return;
+        }
+        InitialiseModules(loadOnStart);
+    }
+
+    private static void WarnIfInactive(string kind, AdProvider provider)
+    {
+        if (provider != AdProvider.Disable && !IsModuleActive(provider))
+            Log.Warning($"[AdsManager]: {kind} type ({provider}) is selected, but isn't active!");
+    }
+
+    private static void InitialiseModules(bool loadAds)
+    {
+        foreach (var provider in advertisingActiveModules.Keys.ToArray()) InitialiseModule(provider);
+        if (loadAds) TryToLoadFirstAds();
+    }
+
+    private static void InitialiseModule(AdProvider provider)
+    {
+        var logs = settings is { systemLogs: true };
+        if (!advertisingActiveModules.TryGetValue(provider, out var handler))
+        {
+            if (logs) Log.Warning($"[AdsManager]: Module {provider} is disabled!");
+            return;
+        }
+        if (handler.IsInitialised())
+        {
+            if (logs) Log.Info($"[AdsManager]: Module {provider} is already initialised!");
+            return;
+        }
+        if (logs) Log.Info($"[AdsManager]: Module {provider} trying to initialise!");
+        handler.Initialise(settings!);
+    }
+
+    // ---- first advertisements ----
+
+    public static void TryToLoadFirstAds()
+    {
+        if (loadingRoutine != null) return;
+        loadingRoutine = Tween.StartRoutine(LoadFirstAdsRoutine());
+    }
+
+    // Waits grow by a second with every failed attempt; the attempts go on until the ads are in.
+    private static IEnumerator LoadFirstAdsRoutine()
+    {
+        yield return new WaitForSeconds(1f);
+        var attempts = 0;
+        while (!isFirstAdLoaded && !LoadFirstAds())
+        {
+            attempts++;
+            yield return new WaitForSeconds(attempts);
+        }
+        if (settings is { systemLogs: true }) Log.Info("[AdsManager]: First ads have loaded!");
+    }
+
+    private static bool LoadFirstAds()
+    {
+        if (isFirstAdLoaded) return true;
+        if (settings == null) return false;
+        if (settings.isGDPREnabled && !IsGDPRStateExist()) return false;
+        if (!IsReady(settings.bannerType) || !IsReady(settings.interstitialType) || !IsReady(settings.rewardedVideoType)) return false;
+
+        if (settings.rewardedVideoType != AdProvider.Disable) RequestRewardBasedVideo();
+        var forced = IsForcedAdEnabled(false);
+        if (settings.interstitialType != AdProvider.Disable && forced) RequestInterstitial();
+        if (settings.bannerType != AdProvider.Disable && forced) ShowBanner();
+        isFirstAdLoaded = true;
+        return true;
+
+        static bool IsReady(AdProvider provider) => provider == AdProvider.Disable || IsModuleInititalized(provider);
+    }
+
+    // ---- results on the main thread ----
+
+    /// <summary>Queues a callback for the next frame step; safe from any thread.</summary>
+    public static void CallEventInMainThread(SimpleCallback? callback)
+    {
+        if (callback == null) return;
+        lock (queueLock)
+        {
+            mainThreadEvents.Add(callback);
+            mainThreadEventsCount++;
+        }
+    }
+
+    /// <summary>The frame step: queued results run in order (also those queued meanwhile), then the timed interstitial.</summary>
+    internal static void Update()
+    {
+        if (mainThreadEventsCount > 0)
+        {
+            for (var i = 0; ; i++)
+            {
+                SimpleCallback callback;
+                lock (queueLock)
+                {
+                    if (i >= mainThreadEventsCount) break;
+                    callback = mainThreadEvents[i];
+                }
+                callback();
+            }
+            lock (queueLock)
+            {
+                mainThreadEvents.Clear();
+                mainThreadEventsCount = 0;
+            }
+        }
+
+        if (settings is { autoShowInterstitial: true } && lastInterstitialTime < Now)
+        {
+            ShowInterstitial(null, false);
+            lastInterstitialTime = Now + settings.interstitialShowingDelay;
+        }
+    }
+
+    // ---- preferences: no-ads purchase and consent ----
+
+    public static bool IsForcedAdEnabled(bool useCachedValue = true)
+    {
+        if (useCachedValue) return isForcedAdEnabled;
+        return Prefs.GetString(NO_ADS_PREF_NAME, "") != NO_ADS_ACTIVE_STATE;
+    }
+
+    /// <summary>The no-ads purchase: from now on, in this and every later run, no banner or interstitial.</summary>
+    public static void DisableForcedAd()
+    {
+        Log.Info("[Ads Manager]: Banners and interstitials are disabled!");
+        Prefs.SetString(NO_ADS_PREF_NAME, NO_ADS_ACTIVE_STATE);
+        isForcedAdEnabled = false;
+        NotchSaveArea.Refresh(true);
+        ForcedAdDisabled?.Invoke();
+        DestroyBanner();
+    }
+
+    public static void SetGDPR(bool state)
+    {
+        Prefs.SetInt(GDPR_PREF_NAME, state ? 1 : 0);
+        foreach (var (provider, handler) in advertisingActiveModules.ToArray())
+        {
+            if (handler.IsInitialised()) handler.SetGDPR(state);
+            else InitialiseModule(provider);
+        }
+    }
+
+    public static bool GetGDPRState() => Prefs.GetInt(GDPR_PREF_NAME, 0) == 1;
+
+    public static bool IsGDPRStateExist() => Prefs.HasKey(GDPR_PREF_NAME);
+
+    public static bool IsIDFADetermined() => true;
+
+    public static void ShowErrorMessage() => FloatingMessage.ShowMessage(NETWORK_ERROR_MESSAGE, 1f);
+
+    private static void Reset()
+    {
+        AD_PROVIDERS = [new AdDummyHandler()];
+        isModuleInitialised = false;
+        settings = null;
+        lastInterstitialTime = 0;
+        rewardedVideoCallback = null;
+        interstitalCallback = null;
+        lock (queueLock)
+        {
+            mainThreadEvents.Clear();
+            mainThreadEventsCount = 0;
+        }
+        isFirstAdLoaded = waitingForRewardVideoCallback = false;
+        isBannerActive = true;
+        loadingRoutine = null;
+        isForcedAdEnabled = false;
+        advertisingActiveModules.Clear();
+        initModule = null;
+        ForcedAdDisabled = null;
+        AdProviderInitialised = null;
+        AdLoaded = AdDisplayed = AdClosed = null;
+        InterstitialConditions = null;
+        if (GameController.Ads is GameAds) GameController.Ads = null;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text.Json.Serialization;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>Settings of the stand-in provider that draws its advertisements itself.</summary>
+public sealed class AdDummyContainer
+{
+    public BannerPosition bannerPosition = BannerPosition.Bottom;
+}
+
+/// <summary>Which provider serves each kind of advertisement, the interstitial timing and the consent switches.</summary>
+public sealed class AdsSettings
+{
+    public const string ASSET_PATH = "settings/ads_settings.json";
+
+    public AdProvider bannerType = AdProvider.Dummy;
+    public AdProvider interstitialType = AdProvider.Dummy;
+    public AdProvider rewardedVideoType = AdProvider.Dummy;
+    public AdDummyContainer dummyContainer = new();
+    public bool testMode;
+    public bool systemLogs;
+    public float interstitialFirstStartDelay = 40f;
+    public float interstitialStartDelay = 40f;
+    public float interstitialShowingDelay = 30f;
+    public bool autoShowInterstitial;
+    public bool isGDPREnabled;
+    public bool isIDFAEnabled;
+    public string trackingDescription = "Your data will be used to deliver personalized ads to you.";
+    public string privacyLink = "https://www.example.com/privacy";
+    public string termsOfUseLink = "https://www.example.com/terms";
+
+    [JsonIgnore] public AdProvider BannerType => bannerType;
+    [JsonIgnore] public AdProvider InterstitialType => interstitialType;
+    [JsonIgnore] public AdProvider RewardedVideoType => rewardedVideoType;
+    [JsonIgnore] public AdDummyContainer DummyContainer => dummyContainer;
+    [JsonIgnore] public bool TestMode => testMode;
+    [JsonIgnore] public bool SystemLogs => systemLogs;
+    [JsonIgnore] public float InterstitialFirstStartDelay => interstitialFirstStartDelay;
+    [JsonIgnore] public float InterstitialStartDelay => interstitialStartDelay;
+    [JsonIgnore] public float InterstitialShowingDelay => interstitialShowingDelay;
+    [JsonIgnore] public bool AutoShowInterstitial => autoShowInterstitial;
+    [JsonIgnore] public bool IsGDPREnabled => isGDPREnabled;
+    [JsonIgnore] public bool IsIDFAEnabled => isIDFAEnabled;
+    [JsonIgnore] public string TrackingDescription => trackingDescription;
+    [JsonIgnore] public string PrivacyLink => privacyLink;
+    [JsonIgnore] public string TermsOfUseLink => termsOfUseLink;
+
+    public bool IsDummyEnabled() =>
+        bannerType == AdProvider.Dummy || interstitialType == AdProvider.Dummy || rewardedVideoType == AdProvider.Dummy;
+
+    /// <summary>The shipped settings; none, with an error line, when the file cannot be used.</summary>
+    public static AdsSettings? LoadAsset(string relativePath)
+    {
+        if (AuthoredJson.TryRead(Assets.FullPath(relativePath), out AdsSettings? settings, out var error)) return settings;
+        Log.Error($"[AdsManager]: {relativePath} could not be read: {error}");
+        return null;
+    }
+}

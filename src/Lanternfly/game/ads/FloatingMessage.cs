@@ -1,0 +1,90 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// A short message over everything ("Network error. Please try again later"): it shows on a
+/// plate sized to the text, fades after a moment, and a tap on it sends it away at once.
+/// </summary>
+public sealed class FloatingMessage : Behaviour
+{
+    private static FloatingMessage? floatingMessage;
+
+    public RectTransform? windowRectTransform;
+    public CanvasGroup? windowCanvasGroup;
+    public Text? floatingText;
+    public Image? panelImage;
+    public Vector2 panelPadding = new(30f, 25f);
+
+    private TweenCase? animationTweenCase;
+
+    static FloatingMessage() => GameLoop.RegisterReset(() => floatingMessage = null);
+
+    public static FloatingMessage? Instance => floatingMessage;
+
+    public void Initialise()
+    {
+        floatingMessage = this;
+        if (floatingText != null)
+        {
+            floatingText.raycastTarget = true;
+            var trigger = floatingText.gameObject.GetComponent<EventTrigger>() ?? floatingText.gameObject.AddComponent<EventTrigger>();
+            trigger.AddListener(EventTriggerType.PointerClick, _ => OnPanelClick());
+        }
+        windowRectTransform?.gameObject.SetActive(false);
+    }
+
+    public static void ShowMessage(string message, float timeMultiplier = 1f)
+    {
+        if (floatingMessage.IsDestroyed())
+        {
+            Log.Info("[Floating Message]: " + message);
+            Log.Error("[Floating Message]: ShowMessage() method has called, but module isn't initialized! Add Floating Message module to Project Init Settings.");
+            return;
+        }
+        floatingMessage!.Show(message, timeMultiplier);
+    }
+
+    private void Show(string message, float timeMultiplier)
+    {
+        animationTweenCase.KillActive();
+        if (floatingText != null) floatingText.text = message;
+        // The text's size is known once its layout has been rebuilt, on the next frame.
+        Tween.NextFrame(FitPanel, unscaledTime: true);
+
+        if (windowRectTransform != null)
+        {
+            windowRectTransform.gameObject.SetActive(true);
+            windowRectTransform.localScale = Vector3.One;
+        }
+        if (windowCanvasGroup == null) return;
+        windowCanvasGroup.alpha = 1f;
+        animationTweenCase = windowCanvasGroup.DOFade(0f, 0.5f * timeMultiplier, 1.5f * timeMultiplier, unscaledTime: true)
+            .SetEasing(Ease.Type.CircOut).OnComplete(HideWindow);
+    }
+
+    public void OnPanelClick()
+    {
+        animationTweenCase.KillActive();
+        if (windowCanvasGroup == null)
+        {
+            HideWindow();
+            return;
+        }
+        animationTweenCase = windowCanvasGroup.DOFade(0f, 0.3f, unscaledTime: true).SetEasing(Ease.Type.CircOut).OnComplete(HideWindow);
+    }
+
+    private void FitPanel()
+    {
+        if (floatingText == null || panelImage == null) return;
+        var textRect = floatingText.rectTransform;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(textRect);
+        var panelRect = panelImage.rectTransform;
+        panelRect.anchoredPosition = textRect.anchoredPosition;
+        var width = MathF.Min(floatingText.preferredWidth, textRect.rect.width);
+        panelRect.sizeDelta = new Vector2(width, floatingText.preferredHeight) + panelPadding;
+    }
+
+    private void HideWindow() => windowRectTransform?.gameObject.SetActive(false);
+}
