@@ -79,7 +79,13 @@ public static partial class AdsManager
         isForcedAdEnabled = IsForcedAdEnabled(false);
 
         // The executor runs even without settings, so failed requests still reach their callers.
-        if (Initialiser.InitialiserObject is { } host && host.GetComponent<AdsFrameExecutor>() == null) host.AddComponent<AdsFrameExecutor>();
+        var host = Initialiser.InitialiserObject;
+        if (host.IsDestroyed())
+        {
+            host = new GameObject("[ADS MANAGER]");
+            EngineObject.DontDestroyOnLoad(host);
+        }
+        if (host!.GetComponent<AdsFrameExecutor>() == null) host.AddComponent<AdsFrameExecutor>();
 
         if (settings == null)
         {
