@@ -37,7 +37,7 @@ public static class AdsOverlayBuilder
         banner.anchorMin = Vector2.Zero;
         banner.anchorMax = new Vector2(1f, 0f);
         banner.gameObject.AddComponent<Image>().color = BannerColor;
-        var bannerText = UIKit.Label("Text", banner, TEST_BANNER_TEXT, 34, TestMark, UIKit.Centre, Vector2.Zero, Vector2.Zero);
+        var bannerText = UIKit.Label("Text", banner, TEST_BANNER_TEXT, 56, TestMark, UIKit.Centre, Vector2.Zero, Vector2.Zero);
         bannerText.rectTransform.Stretch();
 
         var (interstitial, interstitialPlate) = AdPanel(root.transform, "Interstitial", TEST_AD_TITLE);
