@@ -12,7 +12,7 @@ public sealed class MapInMenuTests : IDisposable
 
     public MapInMenuTests()
     {
-        GameStartup.Boot();
+        TestBoot.Boot();
         Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 600));
         host.StepSeconds(1f);
     }
