@@ -110,7 +110,8 @@ public static class MapChunks
 
     /// <summary>
     /// The button centres in canvas coordinates (y down), with the path crossing both edges at their
-    /// middles; the map file's layouts all leave the edges with one slope, so chunks join smoothly in any order.
+    /// middles; the map file's layouts all put their first and last buttons at the same offsets from the middle, so
+    /// the path leaves every edge with one slope and chunks join smoothly in any order.
     /// </summary>
     static List<SKPoint> PathPoints(MapChunkLayout layout)
     {
