@@ -34,6 +34,7 @@ public static class LoadingScene
             module.dummyCanvasTemplate ??= Scenes.AdsOverlayBuilder.BuildDummyTemplate();
             module.gdprTemplate ??= Scenes.AdsOverlayBuilder.BuildConsentTemplate();
         }
+        foreach (var module in modules.OfType<IAPStore.IAPManagerInitModule>()) module.canvas ??= Scenes.StoreBuilder.BuildCanvasTemplate();
     }
 
     private static GameObject BuildSystemCanvas(Transform parent)

@@ -14,6 +14,7 @@ namespace Lanternfly;
 [JsonDerivedType(typeof(AudioControllerInitModule), "AudioController")]
 [JsonDerivedType(typeof(FloatingMessageInitModule), "FloatingMessage")]
 [JsonDerivedType(typeof(AdsManagerInitModule), "AdsManager")]
+[JsonDerivedType(typeof(IAPStore.IAPManagerInitModule), "IAPManager")]
 public abstract class InitModule
 {
     public string moduleName = "Default Module";

@@ -45,6 +45,7 @@ public sealed class ProjectInitSettings
             new AssetPathConverter<PrefsSettings>(PrefsSettings.LoadAsset),
             new AssetPathConverter<AudioSettings>(AudioSettings.LoadAsset),
             new AssetPathConverter<AdsSettings>(AdsSettings.LoadAsset),
+            new AssetPathConverter<IAPStore.IAPSettings>(IAPStore.IAPSettings.LoadAsset),
         },
     };
 

@@ -83,8 +83,7 @@ public sealed class PUController : Behaviour, IPowerUpService
         var settings = behavior.Settings;
         if (!CurrenciesController.HasAmount(settings.CurrencyType, settings.Price))
         {
-            // The coin store is not in the game yet; the purchase panel stays open.
-            Log.Info($"[Power Ups]: Not enough coins for {type}.");
+            UIController.ShowPage<IAPStore.UIIAPStore>();
             return false;
         }
         CurrenciesController.Substract(settings.CurrencyType, settings.Price);

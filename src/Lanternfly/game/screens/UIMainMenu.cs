@@ -1,4 +1,5 @@
 using Lanternfly.Engine;
+using Lanternfly.IAPStore;
 using Lanternfly.Map;
 
 namespace Lanternfly;
@@ -20,6 +21,7 @@ public sealed class UIMainMenu : UIPage
     public CurrencyUIPanelSimple? coinsPanel;
     public UIScaleAnimation? livesIndicatorScalable;
     public AddLivesPanel? addLivesPanel;
+    public Button? iapStoreButton;
 
     private TweenCase? tapToPlayPingPong;
 
@@ -27,6 +29,7 @@ public sealed class UIMainMenu : UIPage
     {
         coinsPanel?.Initialise();
         playButton?.onClick.AddListener(PlayButton);
+        iapStoreButton?.onClick.AddListener(IAPStoreButton);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
     }
 
@@ -100,6 +103,24 @@ public sealed class UIMainMenu : UIPage
         {
             if (success) StartLevel(levelId);
         });
+    }
+
+    /// <summary>The store takes the menu's place until it closes.</summary>
+    public void IAPStoreButton()
+    {
+        if (UIController.GetPage<UIIAPStore>() is not { IsPageDisplayed: false }) return;
+        UILevelNumberText.Hide(true);
+        UIController.HidePage<UIMainMenu>(null);
+        UIController.ShowPage<UIIAPStore>();
+        UIController.OnPageClosedEvent += OnIapStoreClosed;
+        Screens.PlayButtonSound();
+    }
+
+    private void OnIapStoreClosed(UIPage page, Type pageType)
+    {
+        if (pageType != typeof(UIIAPStore)) return;
+        UIController.OnPageClosedEvent -= OnIapStoreClosed;
+        UIController.ShowPage<UIMainMenu>();
     }
 
     // The life goes once the level has begun loading.

@@ -42,6 +42,7 @@ public static class GameUIBuilder
         GameScreenBuilder.Build(root.transform, levelNumber);
         CompleteBuilder.Build(root.transform);
         GameOverBuilder.Build(root.transform);
+        StoreBuilder.Build(root.transform);
 
         controller.notchSaveArea.safePanels = [levelNumberArea];
         controller.currencyCloud.floatingText = EffectsBuilder.CloudLabel(root.transform);

@@ -24,6 +24,8 @@ public static class MainMenuBuilder
         page.playButtonText = label;
         page.tapToPlayRect = button.gameObject.rectTransform;
 
+        page.iapStoreButton = StoreBuilder.SideButton(safeArea);
+
         page.addLivesPanel = LivesBuilder.Panel(page.transform);
         var lives = LivesBuilder.Indicator(safeArea, UIKit.TopLeft, new Vector2(185f, -140f), page.addLivesPanel);
         page.livesIndicatorScalable = UIKit.Pop(lives);

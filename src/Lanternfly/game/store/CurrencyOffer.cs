@@ -1,0 +1,22 @@
+using System.Globalization;
+using Lanternfly.Engine;
+
+namespace Lanternfly.IAPStore;
+
+/// <summary>A coin pack: coins fly into the store's counter and are added as the first one lands.</summary>
+public sealed class CurrencyOffer : IAPStoreOffer
+{
+    public int coinsAmount;
+    public Text? currencyAmountText;
+    public RectTransform? cloudSpawnRectTransform;
+    public int floatingElementsAmount = 10;
+
+    protected override void Awake()
+    {
+        if (currencyAmountText != null) currencyAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", coinsAmount);
+    }
+
+    protected override void ApplyOffer() => UIIAPStore.FlyCoins(Store, cloudSpawnRectTransform, floatingElementsAmount, coinsAmount);
+
+    protected override void ReapplyOffer() { }
+}

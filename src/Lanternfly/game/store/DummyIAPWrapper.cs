@@ -1,0 +1,54 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly.IAPStore;
+
+/// <summary>
+/// The stand-alone back end of this build: no payment happens. Every listed product is "bought" one
+/// frame after it is asked for, at 0.00 USD.
+/// </summary>
+public sealed class DummyIAPWrapper : BaseIAPWrapper
+{
+    public const string PAYMENT_IN_PROGRESS = "Payment in progress..";
+    public const string PAYMENT_COMPLETE = "Payment complete!";
+    public const string NETWORK_ERROR = "Network error. Please try again later";
+    public const string PRODUCT_UNAVAILABLE = "This product is not available";
+
+    public override void Initialise(IAPSettings settings)
+    {
+        Log.Warning("[IAP Manager]: Dummy mode is activated. Configure the module before uploading the game to stores!");
+        IAPManager.OnModuleInitialised();
+    }
+
+    public override void RestorePurchases() { }
+
+    public override void BuyProduct(ProductKeyType productKeyType)
+    {
+        if (!IAPManager.IsInitialised)
+        {
+            IAPCanvas.ShowMessage(NETWORK_ERROR);
+            return;
+        }
+        // A key the product list does not hold cannot be sold; reporting it bought would grant a reward for nothing listed.
+        if (IAPManager.GetIAPItem(productKeyType) == null)
+        {
+            IAPCanvas.ShowMessage(PRODUCT_UNAVAILABLE);
+            IAPManager.OnPurchaseFailed(productKeyType, PurchaseFailureReason.ProductUnavailable);
+            return;
+        }
+
+        IAPCanvas.ShowLoadingPanel();
+        IAPCanvas.ChangeLoadingMessage(PAYMENT_IN_PROGRESS);
+        Tween.NextFrame(() =>
+        {
+            Log.Info($"[IAPManager]: Purchasing - {productKeyType} is completed!");
+            IAPManager.OnPurchaseCompled(productKeyType);
+            IAPCanvas.ChangeLoadingMessage(PAYMENT_COMPLETE);
+            IAPCanvas.HideLoadingPanel();
+        }, unscaledTime: true);
+    }
+
+    public override ProductData? GetProductData(ProductKeyType productKeyType) =>
+        IAPManager.GetIAPItem(productKeyType) is { } item ? new ProductData(item.ProductType) : null;
+
+    public override bool IsSubscribed(ProductKeyType productKeyType) => false;
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using Lanternfly.Engine;
+
+namespace Lanternfly.IAPStore;
+
+/// <summary>
+/// Free coins once every <see cref="timerDurationInMinutes"/> on the device clock, so the wait runs on
+/// while the game is closed. The last claim is kept in the save in binary date-time form.
+/// </summary>
+public sealed class FreeMoneyTimerOffer : Behaviour, IIAPStoreOffer
+{
+    public const string SAVE_NAME = "Free Money Timer";
+    public const string READY_TEXT = "Get!";
+    private const float MIN_TIMER_WIDTH = 270f;
+
+    public int coinsAmount;
+    public Text? coinsAmountText;
+    public Text? timerText;
+    public int timerDurationInMinutes = 30;
+    public Button? button;
+    public RectTransform? cloudSpawnRectTransform;
+    public int floatingElementsAmount = 10;
+
+    private SimpleLongSave? save;
+    private DateTime timerStart = DateTime.MinValue;
+    private UIIAPStore? store;
+    private long shownSecondsLeft = long.MinValue;
+
+    public GameObject SceneObject => gameObject;
+    public float Height => gameObject.rectTransform?.sizeDelta.Y ?? 0f;
+    public bool IsClaimable => DeviceClock.Now - timerStart > Duration;
+
+    private TimeSpan Duration => TimeSpan.FromMinutes(timerDurationInMinutes);
+
+    protected override void Awake() => button?.onClick.AddListener(Claim);
+
+    public void Init()
+    {
+        save = SaveController.GetSaveObject<SimpleLongSave>(SAVE_NAME) ?? new SimpleLongSave();
+        // Never claimed reads as the earliest date: the coins are there at once.
+        timerStart = DateTime.FromBinary(save.Value);
+        store = GetComponentInParent<UIIAPStore>();
+        if (coinsAmountText != null) coinsAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", coinsAmount);
+        Redraw();
+    }
+
+    // Only while the store is on screen, and text only when the shown second changes, so play allocates nothing.
+    protected override void Update()
+    {
+        if (save == null || store is { IsPageDisplayed: false }) return;
+        Redraw();
+    }
+
+    public void Redraw()
+    {
+        var left = Duration - (DeviceClock.Now - timerStart);
+        var claimable = left < TimeSpan.Zero;
+        var secondsLeft = claimable ? -1 : (long)left.TotalSeconds;
+        if (secondsLeft == shownSecondsLeft) return;
+        shownSecondsLeft = secondsLeft;
+
+        if (button != null) button.interactable = claimable;
+        if (timerText == null) return;
+        timerText.text = claimable ? READY_TEXT
+            : left.Hours == 0 ? string.Format(CultureInfo.CurrentCulture, @"{0:mm\:ss}", left)
+            : string.Format(CultureInfo.CurrentCulture, @"{0:hh\:mm\:ss}", left);
+        var width = MathF.Max(timerText.preferredWidth, MIN_TIMER_WIDTH) + 5f;
+        if (timerText.gameObject.rectTransform is { } textRect) textRect.sizeDelta = textRect.sizeDelta with { X = width };
+        if (button?.gameObject.rectTransform is { } buttonRect) buttonRect.sizeDelta = buttonRect.sizeDelta with { X = width + 10f };
+    }
+
+    public void Claim()
+    {
+        if (save == null || !IsClaimable) return;
+        Screens.PlayButtonSound();
+        timerStart = DeviceClock.Now;
+        save.Value = timerStart.ToBinary();
+        SaveController.MarkAsSaveIsRequired();
+        Redraw();
+        UIIAPStore.FlyCoins(store, cloudSpawnRectTransform, floatingElementsAmount, coinsAmount);
+    }
+}

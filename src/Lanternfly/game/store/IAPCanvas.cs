@@ -1,0 +1,84 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly.IAPStore;
+
+/// <summary>The purchase overlay over every page: a loading panel while a payment runs and a short message.</summary>
+public sealed class IAPCanvas : Behaviour
+{
+    public const float MESSAGE_DURATION = 1.5f;
+    // Long enough for any payment a back end may take.
+    private const float SPINNER_SECONDS = 600f;
+
+    private static IAPCanvas? iapCanvas;
+
+    public GameObject? messagePanel;
+    public Text? messageText;
+    public GameObject? loadingContainer;
+    public Text? loadingMessage;
+    public RectTransform? loadingSpinner;
+
+    private TweenCase? spinnerCase;
+    private TweenCase? messageCase;
+
+    static IAPCanvas() => GameLoop.RegisterReset(() => iapCanvas = null);
+
+    public static IAPCanvas? Instance => iapCanvas;
+
+    public void Initialise()
+    {
+        iapCanvas = this;
+        messagePanel?.SetActive(false);
+        loadingContainer?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (iapCanvas == this) iapCanvas = null;
+    }
+
+    public static void ShowLoadingPanel()
+    {
+        if (iapCanvas == null) return;
+        iapCanvas.StopSpinner();
+        if (iapCanvas.loadingSpinner is { } spinner)
+            iapCanvas.spinnerCase = spinner.DORotateConstant(new System.Numerics.Vector3(0f, 0f, -360f), SPINNER_SECONDS, unscaledTime: true);
+        iapCanvas.loadingContainer?.SetActive(true);
+    }
+
+    public static void ChangeLoadingMessage(string text)
+    {
+        if (iapCanvas?.loadingMessage != null) iapCanvas.loadingMessage.text = text;
+    }
+
+    public static void HideLoadingPanel()
+    {
+        if (iapCanvas == null) return;
+        iapCanvas.StopSpinner();
+        iapCanvas.loadingContainer?.SetActive(false);
+    }
+
+    /// <summary>Shows the text for 1.5 s of real time; without the overlay it goes to the log.</summary>
+    public static void ShowMessage(string text)
+    {
+        if (iapCanvas == null)
+        {
+            Log.Warning("[IAP Manager]: " + text);
+            return;
+        }
+        iapCanvas.messageCase.KillActive();
+        if (iapCanvas.messageText != null) iapCanvas.messageText.text = text;
+        iapCanvas.messagePanel?.SetActive(true);
+        iapCanvas.messageCase = Tween.DelayedCall(MESSAGE_DURATION, () => iapCanvas?.messagePanel?.SetActive(false), unscaledTime: true);
+    }
+
+    public static bool IsMessageShown => iapCanvas?.messagePanel?.activeSelf ?? false;
+
+    public static string MessageText => iapCanvas?.messageText?.text ?? "";
+
+    private void StopSpinner()
+    {
+        spinnerCase.KillActive();
+        spinnerCase = null;
+        if (loadingSpinner != null) loadingSpinner.localRotation = System.Numerics.Quaternion.Identity;
+    }
+}

@@ -1,0 +1,23 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly.IAPStore;
+
+/// <summary>The authored product list.</summary>
+public sealed class IAPSettings
+{
+    public const string ASSET_PATH = "settings/iap_settings.json";
+
+    public IAPItem[] storeItems = [];
+    public bool useTestMode;
+
+    public IAPItem[] StoreItems => storeItems;
+    public bool UseTestMode => useTestMode;
+
+    /// <summary>The shipped list; an empty one, with an error line, when the file cannot be read.</summary>
+    public static IAPSettings? LoadAsset(string relativePath)
+    {
+        if (AuthoredJson.TryRead(AppPaths.Asset(relativePath), out IAPSettings? settings, out var error)) return settings;
+        Log.Error($"[IAP Manager]: {relativePath} could not be read, the store sells nothing: {error}");
+        return new IAPSettings();
+    }
+}

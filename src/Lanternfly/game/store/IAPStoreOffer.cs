@@ -1,0 +1,87 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly.IAPStore;
+
+/// <summary>
+/// A paid offer. Its reward is granted when its purchase completes and the purchase is remembered in
+/// the save; a one-time product then leaves the store and its lasting effect is reapplied at every start.
+/// </summary>
+public abstract class IAPStoreOffer : Behaviour, IIAPStoreOffer
+{
+    public const string SAVE_PREFIX = "Product_";
+
+    public ProductKeyType productKey;
+    public IAPButton? purchaseButton;
+    public RectTransform? rect;
+
+    protected SimpleBoolSave save = new();
+    protected ProductData? product;
+    private bool isListening;
+
+    public GameObject SceneObject => gameObject;
+    public float Height => (rect ?? gameObject.rectTransform)?.sizeDelta.Y ?? 0f;
+    public bool IsBought => save.Value;
+
+    protected abstract void ApplyOffer();
+    protected abstract void ReapplyOffer();
+
+    public void Init()
+    {
+        save = SaveController.GetSaveObject<SimpleBoolSave>(SAVE_PREFIX + productKey) ?? new SimpleBoolSave();
+        product = IAPManager.GetProductData(productKey);
+
+        if (product != null && (product.IsPurchased || (IsNonConsumable && save.Value)))
+        {
+            ReapplyOffer();
+            if (IsNonConsumable)
+            {
+                Disable();
+                return;
+            }
+        }
+        purchaseButton?.Init(productKey);
+        Listen();
+        OnInitialised();
+    }
+
+    /// <summary>The offer is on sale after <see cref="Init"/>.</summary>
+    protected virtual void OnInitialised() { }
+
+    private bool IsNonConsumable => product?.ProductType == ProductType.NonConsumable;
+
+    private void OnPurchaseComplete(ProductKeyType key)
+    {
+        if (key != productKey) return;
+        ApplyOffer();
+        if (IsNonConsumable) Disable();
+        save.Value = true;
+        // The mark of a paid purchase must reach the file with the next write.
+        SaveController.MarkAsSaveIsRequired();
+    }
+
+    /// <summary>Stops listening and takes the offer off the page.</summary>
+    public void Disable()
+    {
+        StopListening();
+        gameObject.SetActive(false);
+    }
+
+    private void Listen()
+    {
+        if (isListening) return;
+        IAPManager.OnPurchaseComplete += OnPurchaseComplete;
+        isListening = true;
+    }
+
+    private void StopListening()
+    {
+        if (!isListening) return;
+        IAPManager.OnPurchaseComplete -= OnPurchaseComplete;
+        isListening = false;
+    }
+
+    protected override void OnDestroy() => StopListening();
+
+    /// <summary>The store page this offer sits on, the target of its coin flights.</summary>
+    protected UIIAPStore? Store => GetComponentInParent<UIIAPStore>();
+}

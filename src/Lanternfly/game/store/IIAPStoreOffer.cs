@@ -1,0 +1,11 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly.IAPStore;
+
+/// <summary>An entry of the store page.</summary>
+public interface IIAPStoreOffer
+{
+    void Init();
+    GameObject SceneObject { get; }
+    float Height { get; }
+}

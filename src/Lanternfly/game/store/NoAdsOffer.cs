@@ -1,0 +1,35 @@
+namespace Lanternfly.IAPStore;
+
+/// <summary>
+/// Switches forced advertisements off for good. Whatever switched them off (this offer or the starter
+/// pack, now or in an earlier run) takes it off the page, so it is never sold twice.
+/// </summary>
+public sealed class NoAdsOffer : IAPStoreOffer
+{
+    protected override void Awake()
+    {
+        IAPManager.OnPurchaseComplete += OnAnyPurchase;
+        ForcedAds.OnDisabled += Disable;
+    }
+
+    protected override void OnDestroy()
+    {
+        IAPManager.OnPurchaseComplete -= OnAnyPurchase;
+        ForcedAds.OnDisabled -= Disable;
+        base.OnDestroy();
+    }
+
+    private void OnAnyPurchase(ProductKeyType key)
+    {
+        if (key == ProductKeyType.StarterPack) Disable();
+    }
+
+    protected override void OnInitialised()
+    {
+        if (ForcedAds.IsDisabled) Disable();
+    }
+
+    protected override void ApplyOffer() => ForcedAds.Disable();
+
+    protected override void ReapplyOffer() => ForcedAds.Disable();
+}

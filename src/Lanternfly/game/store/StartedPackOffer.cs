@@ -1,0 +1,37 @@
+using System.Globalization;
+using Lanternfly.Engine;
+
+namespace Lanternfly.IAPStore;
+
+/// <summary>The starter pack: hours of infinite lives, some of every listed power-up, coins, and no forced ads.</summary>
+public sealed class StartedPackOffer : IAPStoreOffer
+{
+    public const int FLOATING_ELEMENTS_AMOUNT = 15;
+
+    /// <summary>Hours.</summary>
+    public float infiniteLifeDuration;
+    public List<PUType> powerUps = new();
+    public int powerUpsAmount;
+    public int coinsAmount;
+    public Text? powerUpsAmountText;
+    public Text? coinsAmountText;
+    public Text? infiniteLifeDurationText;
+
+    protected override void Awake()
+    {
+        if (powerUpsAmountText != null) powerUpsAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", powerUpsAmount);
+        if (coinsAmountText != null) coinsAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", coinsAmount);
+        if (infiniteLifeDurationText != null) infiniteLifeDurationText.text = string.Format(CultureInfo.CurrentCulture, "{0}hrs", infiniteLifeDuration);
+    }
+
+    protected override void ApplyOffer()
+    {
+        LivesManager.StartInfiniteLives(infiniteLifeDuration * 3600f);
+        foreach (var type in powerUps)
+            if (Enum.IsDefined(type)) PUController.AddPowerUp(type, powerUpsAmount);
+        UIIAPStore.FlyCoins(Store, rect ?? gameObject.rectTransform, FLOATING_ELEMENTS_AMOUNT, coinsAmount);
+        ForcedAds.Disable();
+    }
+
+    protected override void ReapplyOffer() => ForcedAds.Disable();
+}

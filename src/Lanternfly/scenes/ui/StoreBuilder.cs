@@ -1,0 +1,103 @@
+using System.Numerics;
+using Lanternfly.Engine;
+using Lanternfly.IAPStore;
+
+namespace Lanternfly.Scenes;
+
+/// <summary>
+/// The store page: a shaded backdrop, the title, the coin counter and a close button over a scrolling
+/// column of offer cards built from the authored offers; and the purchase overlay's template.
+/// </summary>
+public static class StoreBuilder
+{
+    public const string TITLE = "SHOP";
+    public const string LOADING_TEXT = "...";
+
+    /// <summary>Over the pages and the system overlays, under the loading screen.</summary>
+    public const int OVERLAY_SORTING_ORDER = 1600;
+
+    private const float COLUMN_WIDTH = 1000f;
+
+    public static UIIAPStore Build(Transform root) => Build(root, StoreOffersSettings.Load());
+
+    public static UIIAPStore Build(Transform root, StoreOffersSettings settings)
+    {
+        var (page, _, safeArea) = UIKit.ShadedPage<UIIAPStore>("Store", root);
+        page.safeAreaTransform = safeArea;
+
+        UIKit.Heading("Title", safeArea, TITLE, 120, UIKit.Top, new Vector2(0f, -130f), new Vector2(700f, 180f));
+        page.coinsUI = CoinPanelBuilder.Build(safeArea, UIKit.TopLeft, new Vector2(190f, -130f));
+        page.closeButton = UIKit.IconButton("Close Button", safeArea, "close", Vector2.One, new Vector2(-110f, -130f), 130f);
+
+        var viewport = UIKit.Stretch("Viewport", safeArea);
+        viewport.offsetMax = new Vector2(0f, -250f);
+        viewport.gameObject.AddComponent<RectMask2D>();
+        viewport.gameObject.AddComponent<Image>().color = Color.clear;
+
+        var content = UIKit.Rect("Content", viewport, UIKit.Top, Vector2.Zero, new Vector2(COLUMN_WIDTH, 0f));
+        content.pivot = UIKit.Top;
+        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.padding = new RectOffset(20, 20, 20, 20);
+        layout.spacing = 30f;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childControlWidth = layout.childControlHeight = false;
+        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
+
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Elastic;
+
+        foreach (var offer in settings.offers) StoreOfferBuilder.Build(content, offer);
+
+        page.layout = layout;
+        page.content = content;
+        page.scrollRect = scroll;
+        return UIKit.Activate(page);
+    }
+
+    /// <summary>The main menu's way in: a coin plate at the right edge under the coin counter.</summary>
+    public static Button SideButton(Transform parent)
+    {
+        var (button, _) = UIKit.PlateButton("Store Button", parent, "orange", TITLE, 38, Vector2.One, new Vector2(-120f, -300f), new Vector2(170f, 170f));
+        var label = button.transform.Find("Label")!.gameObject.rectTransform!;
+        label.anchoredPosition = new Vector2(0f, -42f);
+        label.sizeDelta = new Vector2(170f, 60f);
+        var icon = UIKit.Image("Icon", button.transform, "ui/coin.png", UIKit.Centre, new Vector2(0f, 22f), new Vector2(92f, 92f));
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        return button;
+    }
+
+    /// <summary>The purchase overlay: a shaded spinner while a payment runs, and a short message plate.</summary>
+    public static GameObject BuildCanvasTemplate()
+    {
+        var root = GameObject.CreateTemplate("IAP Canvas", ui: true);
+        root.layer = Overlay.UI_LAYER;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = UIKit.ReferenceResolution;
+        root.AddComponent<Canvas>().sortingOrder = OVERLAY_SORTING_ORDER;
+        root.AddComponent<GraphicRaycaster>();
+
+        // The shade takes every tap while a payment runs.
+        var loading = UIKit.Stretch("Loading", root.transform);
+        UIKit.Shade(loading);
+        var spinner = UIKit.Image("Spinner", loading, "ui/coin.png", UIKit.Centre, new Vector2(0f, 80f), new Vector2(160f, 160f));
+        spinner.preserveAspect = true;
+        var loadingText = UIKit.Heading("Message", loading, "", 64, UIKit.Centre, new Vector2(0f, -80f), new Vector2(900f, 120f));
+
+        var message = UIKit.Panel("Message Panel", root.transform, UIKit.Centre, new Vector2(0f, -300f), new Vector2(900f, 180f));
+        message.raycastTarget = false;
+        var messageText = UIKit.Label("Text", message.transform, "", 52, UIKit.Ink, UIKit.Centre, new Vector2(0f, 4f), new Vector2(840f, 160f));
+
+        var canvas = UIKit.AddInactive<IAPCanvas>(root);
+        canvas.loadingContainer = loading.gameObject;
+        canvas.loadingMessage = loadingText;
+        canvas.loadingSpinner = spinner.gameObject.rectTransform;
+        canvas.messagePanel = message.gameObject;
+        canvas.messageText = messageText;
+        root.SetActive(true);
+        return root;
+    }
+}

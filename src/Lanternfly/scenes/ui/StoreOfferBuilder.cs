@@ -1,0 +1,170 @@
+using System.Numerics;
+using Lanternfly.Engine;
+using Lanternfly.IAPStore;
+
+namespace Lanternfly.Scenes;
+
+/// <summary>One card of the store per authored offer: a plate with a title, what it gives and its button.</summary>
+public static class StoreOfferBuilder
+{
+    private const float CARD_WIDTH = 960f;
+    private const float ROW_HEIGHT = 250f;
+    private const float PACK_HEIGHT = 430f;
+    private static readonly Vector2 ButtonSize = new(300f, 130f);
+    private static readonly Vector2 ButtonPosition = new(-185f, -10f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 TopRight = Vector2.One;
+    // Under the title of a single-row card.
+    private static readonly Vector2 OneLineAmount = new(90f, -40f);
+    private const float PLATE_BORDER = 48f;
+
+    public static IIAPStoreOffer? Build(Transform content, StoreOfferData data)
+    {
+        switch (data.kind)
+        {
+            case StoreOfferKind.StarterPack: return StarterPack(content, data);
+            case StoreOfferKind.NoAds: return UIKit.Activate(Paid<NoAdsOffer>(content, data, ROW_HEIGHT, "Play without banners", out _));
+            case StoreOfferKind.PowerUps: return PowerUps(content, data);
+            case StoreOfferKind.Currency: return Currency(content, data);
+            case StoreOfferKind.MoneyForAds: return MoneyForAds(content, data);
+            case StoreOfferKind.FreeMoneyTimer: return FreeMoneyTimer(content, data);
+            default:
+                Log.Error($"[IAP Store]: Offer kind {data.kind} has no card.");
+                return null;
+        }
+    }
+
+    private static Image Card(Transform content, StoreOfferData data, float height, string? subtitle)
+    {
+        var card = UIKit.Panel(data.kind + " Offer", content, UIKit.Top, Vector2.Zero, new Vector2(CARD_WIDTH, height));
+        card.gameObject.rectTransform!.pivot = UIKit.Top;
+        var title = UIKit.Label("Title", card.transform, data.title, 60, UIKit.Ink, UIKit.TopLeft, new Vector2(340f, -60f), new Vector2(600f, 80f));
+        title.alignment = TextAnchor.MiddleLeft;
+        if (subtitle != null)
+        {
+            var line = UIKit.Label("Subtitle", card.transform, subtitle, 36, UIKit.Ink.WithAlpha(0.75f), UIKit.TopLeft, new Vector2(340f, -125f), new Vector2(600f, 60f));
+            line.alignment = TextAnchor.MiddleLeft;
+        }
+        return card;
+    }
+
+    private static Text Amount(Transform card, string icon, Vector2 anchor, Vector2 position)
+    {
+        var image = UIKit.Image("Icon", card, icon, anchor, position, new Vector2(110f, 110f));
+        image.preserveAspect = true;
+        var text = UIKit.Label("Amount", card, "", 56, UIKit.Ink, anchor, position + new Vector2(145f, 0f), new Vector2(160f, 90f));
+        text.alignment = TextAnchor.MiddleLeft;
+        return text;
+    }
+
+    private static T Paid<T>(Transform content, StoreOfferData data, float height, string? subtitle, out Image card) where T : IAPStoreOffer, new()
+    {
+        card = Card(content, data, height, subtitle);
+        var offer = UIKit.AddInactive<T>(card.gameObject);
+        offer.productKey = data.productKey;
+        offer.rect = card.gameObject.rectTransform;
+        offer.purchaseButton = PriceButton(card.transform, height);
+        return offer;
+    }
+
+    private static IAPButton PriceButton(Transform card, float cardHeight)
+    {
+        var position = new Vector2(ButtonPosition.X, -cardHeight / 2f + ButtonPosition.Y);
+        var (button, label) = UIKit.PlateButton("Buy Button", card, "green", "", 48, TopRight, position, ButtonSize);
+        var loading = UIKit.Label("Loading", button.transform, StoreBuilder.LOADING_TEXT, 64, Color.white, UIKit.Centre, Vector2.Zero, ButtonSize);
+        var iap = UIKit.AddInactive<IAPButton>(button.gameObject);
+        iap.button = button;
+        iap.backImage = button.GetComponent<Image>();
+        iap.priceText = label;
+        iap.loadingObject = loading.gameObject;
+        iap.activeBackSprite = iap.backImage?.sprite;
+        iap.unactiveBackSprite = Assets.LoadSprite("ui/button_grey.png", 100f, new Vector4(PLATE_BORDER));
+        UIKit.Activate(iap);
+        return iap;
+    }
+
+    private static StartedPackOffer StarterPack(Transform content, StoreOfferData data)
+    {
+        var offer = Paid<StartedPackOffer>(content, data, PACK_HEIGHT, "No ads, plus:", out var card);
+        offer.infiniteLifeDuration = data.infiniteLifeDuration;
+        offer.powerUps = [.. data.powerUps];
+        offer.powerUpsAmount = data.powerUpsAmount;
+        offer.coinsAmount = data.coinsAmount;
+        offer.infiniteLifeDurationText = Amount(card.transform, "ui/infinity.png", UIKit.TopLeft, new Vector2(90f, -240f));
+        offer.coinsAmountText = Amount(card.transform, "ui/coin.png", UIKit.TopLeft, new Vector2(90f, -360f));
+        for (var i = 0; i < data.powerUps.Length; i++)
+        {
+            var icon = UIKit.Image("Power Up", card.transform, PowerUpIcon(data.powerUps[i]), UIKit.TopLeft, new Vector2(340f + i * 82f, -250f), new Vector2(76f, 76f));
+            icon.preserveAspect = true;
+        }
+        offer.powerUpsAmountText = UIKit.Label("Power Ups Amount", card.transform, "", 56, UIKit.Ink, UIKit.TopLeft, new Vector2(460f, -350f), new Vector2(200f, 90f));
+        return UIKit.Activate(offer);
+    }
+
+    private static PowerUpsOffer PowerUps(Transform content, StoreOfferData data)
+    {
+        var offer = Paid<PowerUpsOffer>(content, data, ROW_HEIGHT + 60f, null, out var card);
+        for (var i = 0; i < data.deals.Length; i++)
+        {
+            var deal = data.deals[i];
+            var x = 60f + i * 150f;
+            var icon = UIKit.Image("Power Up", card.transform, PowerUpIcon(deal.type), UIKit.TopLeft, new Vector2(x + 40f, -165f), new Vector2(90f, 90f));
+            icon.preserveAspect = true;
+            var label = UIKit.Label("Amount", card.transform, "", 44, UIKit.Ink, UIKit.TopLeft, new Vector2(x + 40f, -245f), new Vector2(140f, 60f));
+            offer.powerUps.Add(new PowerUpsOffer.PowerUpDeal { label = label, type = deal.type, amount = deal.amount });
+        }
+        // The title moves to the card's top left; the deals sit under it.
+        card.transform.Find("Title")!.gameObject.rectTransform!.anchoredPosition = new Vector2(370f, -60f);
+        return UIKit.Activate(offer);
+    }
+
+    private static CurrencyOffer Currency(Transform content, StoreOfferData data)
+    {
+        var offer = Paid<CurrencyOffer>(content, data, ROW_HEIGHT, null, out var card);
+        offer.coinsAmount = data.coinsAmount;
+        offer.floatingElementsAmount = data.floatingElementsAmount;
+        offer.currencyAmountText = Amount(card.transform, "ui/coin.png", Left, OneLineAmount);
+        offer.cloudSpawnRectTransform = card.transform.Find("Icon")!.gameObject.rectTransform;
+        return UIKit.Activate(offer);
+    }
+
+    private static MoneyForAdsOffer MoneyForAds(Transform content, StoreOfferData data)
+    {
+        var card = Card(content, data, ROW_HEIGHT, null);
+        var offer = UIKit.AddInactive<MoneyForAdsOffer>(card.gameObject);
+        offer.coinsAmount = data.coinsAmount;
+        offer.floatingElementsAmount = data.floatingElementsAmount;
+        offer.coinsAmountText = Amount(card.transform, "ui/coin.png", Left, OneLineAmount);
+        offer.cloudSpawnRectTransform = card.transform.Find("Icon")!.gameObject.rectTransform;
+        var (button, label) = UIKit.PlateButton("Watch Button", card.transform, "orange", "Watch", 48, TopRight,
+            new Vector2(ButtonPosition.X, -ROW_HEIGHT / 2f + ButtonPosition.Y), ButtonSize);
+        offer.button = button;
+        offer.buttonText = label;
+        return UIKit.Activate(offer);
+    }
+
+    private static FreeMoneyTimerOffer FreeMoneyTimer(Transform content, StoreOfferData data)
+    {
+        var card = Card(content, data, ROW_HEIGHT, null);
+        var offer = UIKit.AddInactive<FreeMoneyTimerOffer>(card.gameObject);
+        offer.coinsAmount = data.coinsAmount;
+        offer.floatingElementsAmount = data.floatingElementsAmount;
+        offer.timerDurationInMinutes = data.timerDurationInMinutes;
+        offer.coinsAmountText = Amount(card.transform, "ui/coin.png", Left, OneLineAmount);
+        offer.cloudSpawnRectTransform = card.transform.Find("Icon")!.gameObject.rectTransform;
+        var (button, label) = UIKit.PlateButton("Claim Button", card.transform, "blue", FreeMoneyTimerOffer.READY_TEXT, 48, TopRight,
+            new Vector2(ButtonPosition.X, -ROW_HEIGHT / 2f + ButtonPosition.Y), ButtonSize);
+        offer.button = button;
+        offer.timerText = label;
+        return UIKit.Activate(offer);
+    }
+
+    private static string PowerUpIcon(PUType type) => type switch
+    {
+        PUType.Undo => "ui/pu_undo.png",
+        PUType.Shuffle => "ui/pu_shuffle.png",
+        PUType.Hint => "ui/pu_hint.png",
+        _ => "ui/pu_extra_slot.png",
+    };
+}
