@@ -1,0 +1,104 @@
+using Lanternfly.Engine;
+using Lanternfly.IAPStore;
+
+namespace Lanternfly.Tests.Game.Store;
+
+/// <summary>The store page through the pointer: the ways in and out, and the free coins on the device clock.</summary>
+public sealed class StorePageTests : IDisposable
+{
+    private readonly StoreScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private static FreeMoneyTimerOffer Timer => StoreScene.Offer<FreeMoneyTimerOffer>();
+
+    [Fact]
+    public void The_menu_button_swaps_the_menu_for_the_store_and_close_brings_it_back()
+    {
+        var menu = StoreScene.Page<UIMainMenu>();
+        scene.OpenStore();
+        Assert.False(menu.IsPageDisplayed);
+        Assert.True(UIIAPStore.IsStoreAvailable);
+
+        // A second tap lands on the store, which covers the menu, and changes nothing.
+        scene.Tap(menu.iapStoreButton);
+        Assert.True(StoreScene.Store.IsPageDisplayed);
+
+        scene.Tap(StoreScene.Store.closeButton);
+        scene.host.StepSeconds(1f);
+        Assert.False(StoreScene.Store.IsPageDisplayed);
+        Assert.True(menu.IsPageDisplayed);
+    }
+
+    [Fact]
+    public void A_power_up_without_the_coins_for_it_opens_the_store_over_the_level()
+    {
+        GameController.LoadLevel(0, null);
+        scene.host.StepSeconds(2f);
+        CurrenciesController.Set(CurrencyType.Coins, 0);
+        var panel = UIController.GamePage!.PowerUpsUIController!.PowerUpPurchasePanel!;
+        panel.Show(PUController.GetPowerUpBehavior(PUType.Hint)!.Settings);
+        scene.Tap(panel.purchaseButton);
+        scene.host.StepSeconds(1f);
+        Assert.True(StoreScene.Store.IsPageDisplayed);
+        Assert.True(UIController.GamePage.IsPageDisplayed);
+
+        scene.Tap(StoreScene.Store.closeButton);
+        scene.host.StepSeconds(1f);
+        Assert.False(StoreScene.Store.IsPageDisplayed);
+        Assert.True(panel.IsOpened);
+    }
+
+    [Fact]
+    public void Free_coins_are_claimed_once_then_count_down_on_the_device_clock_across_restarts()
+    {
+        scene.OpenStore();
+        Assert.Equal(FreeMoneyTimerOffer.READY_TEXT, Timer.timerText!.text);
+        var coins = StoreScene.Coins;
+        scene.Tap(Timer.button);
+        scene.host.StepSeconds(3f);
+        Assert.Equal(coins + 50, StoreScene.Coins);
+        Assert.False(Timer.button!.interactable);
+        Assert.Equal("30:00", Timer.timerText.text);
+
+        // A disabled button pays nothing.
+        scene.Tap(Timer.button);
+        scene.host.StepSeconds(3f);
+        Assert.Equal(coins + 50, StoreScene.Coins);
+
+        scene.clock.Advance(TimeSpan.FromMinutes(20));
+        scene.Restart();
+        scene.OpenStore();
+        Assert.Equal("10:00", Timer.timerText.text);
+        scene.clock.Advance(TimeSpan.FromMinutes(10));
+        scene.host.Step();
+        Assert.Equal("00:00", Timer.timerText.text);
+        scene.clock.Advance(TimeSpan.FromSeconds(1));
+        scene.host.Step();
+        Assert.Equal(FreeMoneyTimerOffer.READY_TEXT, Timer.timerText.text);
+        Assert.True(Timer.button.interactable);
+    }
+
+    [Fact]
+    public void Countdowns_from_an_hour_up_show_the_hours()
+    {
+        scene.OpenStore();
+        Timer.timerDurationInMinutes = 90;
+        scene.Tap(Timer.button);
+        scene.host.Step();
+        Assert.Equal("01:30:00", Timer.timerText!.text);
+        scene.clock.Advance(TimeSpan.FromMinutes(30) + TimeSpan.FromSeconds(1));
+        scene.host.Step();
+        Assert.Equal("59:59", Timer.timerText.text);
+        Assert.True(Timer.timerText.gameObject.rectTransform!.sizeDelta.X >= 275f);
+    }
+
+    [Fact]
+    public void The_video_offer_stays_off_while_the_game_has_no_videos()
+    {
+        var offer = StoreScene.Offer<MoneyForAdsOffer>();
+        Assert.False(offer.button!.interactable);
+        Assert.Equal(MoneyForAdsOffer.UNAVAILABLE_TEXT, offer.buttonText!.text);
+        Assert.Equal("x100", offer.coinsAmountText!.text);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using Lanternfly.Engine;
+using Lanternfly.IAPStore;
+
+namespace Lanternfly.Tests.Game.Store;
+
+/// <summary>Buying through the store page with the dummy back end: rewards, what is remembered, and failures.</summary>
+public sealed class StoreTests : IDisposable
+{
+    private readonly StoreScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private static bool Shown(ProductKeyType key) => StoreScene.Paid(key).SceneObject.activeSelf;
+
+    private static bool Bought(ProductKeyType key) => SaveController.GetSaveObject<SimpleBoolSave>("Product_" + key)!.Value;
+
+    [Theory]
+    [InlineData(ProductKeyType.GoldSmall, 500)]
+    [InlineData(ProductKeyType.GoldMedium, 1500)]
+    [InlineData(ProductKeyType.GoldBig, 4000)]
+    public void A_coin_pack_pays_on_every_purchase_and_stays_on_sale(ProductKeyType key, int coins)
+    {
+        var before = StoreScene.Coins;
+        scene.OpenStore();
+        scene.Buy(key);
+        Assert.Equal(before + coins, StoreScene.Coins);
+        scene.Buy(key);
+        Assert.Equal(before + 2 * coins, StoreScene.Coins);
+        Assert.True(Shown(key));
+        Assert.True(Bought(key));
+        Assert.True(scene.host.Logs.Contains($"[IAPManager]: Purchasing - {key} is completed!"));
+    }
+
+    [Fact]
+    public void The_power_ups_pack_adds_each_deal()
+    {
+        var before = Enum.GetValues<PUType>().ToDictionary(t => t, StoreScene.PowerUps);
+        scene.OpenStore();
+        scene.Buy(ProductKeyType.PowerUpsPack);
+        foreach (var type in Enum.GetValues<PUType>()) Assert.Equal(before[type] + 5, StoreScene.PowerUps(type));
+        Assert.True(Shown(ProductKeyType.PowerUpsPack));
+    }
+
+    [Fact]
+    public void No_ads_leaves_the_store_and_stays_bought_after_a_restart()
+    {
+        scene.OpenStore();
+        scene.Buy(ProductKeyType.NoAds);
+        Assert.True(ForcedAds.IsDisabled);
+        Assert.False(Shown(ProductKeyType.NoAds));
+        Assert.True(Shown(ProductKeyType.StarterPack));
+
+        scene.Restart();
+        Assert.True(ForcedAds.IsDisabled);
+        Assert.False(Shown(ProductKeyType.NoAds));
+        Assert.True(Shown(ProductKeyType.StarterPack));
+    }
+
+    [Fact]
+    public void The_starter_pack_grants_everything_and_takes_no_ads_with_it()
+    {
+        var coins = StoreScene.Coins;
+        var undo = StoreScene.PowerUps(PUType.Undo);
+        scene.OpenStore();
+        scene.Buy(ProductKeyType.StarterPack);
+
+        Assert.True(LivesManager.IsInfinite);
+        Assert.Equal(coins + 1000, StoreScene.Coins);
+        Assert.Equal(undo + 3, StoreScene.PowerUps(PUType.Undo));
+        Assert.True(ForcedAds.IsDisabled);
+        Assert.False(Shown(ProductKeyType.StarterPack));
+        Assert.False(Shown(ProductKeyType.NoAds));
+
+        // Only the lasting part comes back at a start: no second helping of coins.
+        scene.Restart();
+        Assert.Equal(coins + 1000, StoreScene.Coins);
+        Assert.True(ForcedAds.IsDisabled);
+        Assert.False(Shown(ProductKeyType.StarterPack));
+        Assert.False(Shown(ProductKeyType.NoAds));
+        Assert.True(LivesManager.IsInfinite);
+    }
+
+    [Fact]
+    public void Prices_read_as_the_dummy_back_end_gives_them()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            Assert.Equal("USD 0,00", IAPManager.GetProductLocalPriceString(ProductKeyType.GoldSmall));
+            CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+            Assert.Equal("USD 0.00", IAPManager.GetProductLocalPriceString(ProductKeyType.GoldSmall));
+        }
+        finally { CultureInfo.CurrentCulture = culture; }
+        Assert.True(StoreScene.Paid(ProductKeyType.GoldBig).purchaseButton!.priceText!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_second_start_of_the_manager_changes_nothing()
+    {
+        StoreScene.StartPurchases(new GameObject("Again"), new IAPSettings());
+        Assert.NotNull(IAPManager.GetIAPItem(ProductKeyType.GoldSmall));
+        Assert.Equal(ProductKeyType.NoAds, IAPManager.GetIAPItem("lanternfly.noads")!.ProductKeyType);
+        Assert.True(scene.host.Logs.Contains("[IAP Manager]: Module is already initialized!"));
+    }
+}
+
+/// <summary>Purchases that cannot go through grant nothing and tell the player.</summary>
+public sealed class StoreFailureTests : IDisposable
+{
+    private StoreScene? scene;
+
+    public void Dispose() => scene?.Dispose();
+
+    [Fact]
+    public void Buying_before_the_purchase_manager_is_up_shows_the_network_error()
+    {
+        scene = new StoreScene(purchasesReady: false);
+        var coins = StoreScene.Coins;
+        Assert.False(UIIAPStore.IsStoreAvailable);
+        IAPManager.BuyProduct(ProductKeyType.GoldSmall);
+        scene.host.StepSeconds(2f);
+        Assert.Equal(coins, StoreScene.Coins);
+        Assert.True(scene!.host.Logs.Contains("Network error. Please try again later"));
+    }
+
+    [Fact]
+    public void A_product_missing_from_the_list_is_refused_and_reported()
+    {
+        var settings = IAPSettings.LoadAsset(IAPSettings.ASSET_PATH)!;
+        settings.storeItems = settings.storeItems.Where(i => i.productKeyType != ProductKeyType.GoldBig).ToArray();
+        scene = new StoreScene(settings);
+        var failures = new List<(ProductKeyType, PurchaseFailureReason)>();
+        IAPManager.OnPurchaseFailded += (key, reason) => failures.Add((key, reason));
+        var coins = StoreScene.Coins;
+
+        var offer = StoreScene.Paid(ProductKeyType.GoldBig);
+        Assert.True(offer.purchaseButton!.loadingObject!.activeSelf);
+        Assert.False(offer.purchaseButton.priceText!.gameObject.activeSelf);
+
+        scene.OpenStore();
+        scene.ScrollTo(offer.SceneObject);
+        scene.Tap(offer.purchaseButton.button);
+        Assert.True(IAPCanvas.IsMessageShown);
+        Assert.Equal(DummyIAPWrapper.PRODUCT_UNAVAILABLE, IAPCanvas.MessageText);
+        scene.host.StepSeconds(1.6f);
+        Assert.False(IAPCanvas.IsMessageShown);
+        Assert.Equal(coins, StoreScene.Coins);
+        Assert.Equal([(ProductKeyType.GoldBig, PurchaseFailureReason.ProductUnavailable)], failures);
+        Assert.False(SaveController.GetSaveObject<SimpleBoolSave>("Product_GoldBig")!.Value);
+    }
+}
