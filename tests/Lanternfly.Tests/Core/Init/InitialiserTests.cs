@@ -93,8 +93,9 @@ public sealed class InitialiserTests : IDisposable
             m => Assert.True(Assert.IsType<GameLoadingInitModule>(m).manualControlMode));
         Assert.Collection(settings.Modules,
             m => Assert.NotNull(Assert.IsType<AudioControllerInitModule>(m).audioSettings),
-            m => Assert.NotNull(Assert.IsType<AdsManagerInitModule>(m).Settings));
-        Assert.Equal(["Tween", "Save Controller Settings", "Prefs Settings", "Floating Message", "Game Loading Settings", "Audio Controller", "Ads Manager"],
+            m => Assert.NotNull(Assert.IsType<AdsManagerInitModule>(m).Settings),
+            m => Assert.NotEmpty(Assert.IsType<IAPStore.IAPManagerInitModule>(m).settings!.StoreItems));
+        Assert.Equal(["Tween", "Save Controller Settings", "Prefs Settings", "Floating Message", "Game Loading Settings", "Audio Controller", "Ads Manager", "IAP Manager"],
             settings.CoreModules.Concat(settings.Modules).Select(m => m!.moduleName));
     }
 
