@@ -111,6 +111,8 @@ public static partial class AdsManager
             WarnIfInactive("Rewarded Video", settings.rewardedVideoType);
         }
 
+        IAPStore.IAPManager.OnPurchaseComplete += OnPurchaseComplete;
+
         if (settings.isGDPREnabled && !IsGDPRStateExist())
         {
             var task = new GDPRLoadingTask();
@@ -236,6 +238,11 @@ public static partial class AdsManager
     {
         if (useCachedValue) return isForcedAdEnabled;
         return Prefs.GetString(NO_ADS_PREF_NAME, "") != NO_ADS_ACTIVE_STATE;
+    }
+
+    private static void OnPurchaseComplete(IAPStore.ProductKeyType key)
+    {
+        if ((int)key == NO_ADS_PRODUCT_KEY) DisableForcedAd();
     }
 
     /// <summary>The no-ads purchase: from now on, in this and every later run, no banner or interstitial.</summary>

@@ -113,6 +113,7 @@ public sealed class UIMainMenu : UIPage
         UIController.HidePage<UIMainMenu>(null);
         UIController.ShowPage<UIIAPStore>();
         UIController.OnPageClosedEvent += OnIapStoreClosed;
+        MapBehavior.DisableScroll();
         Screens.PlayButtonSound();
     }
 
@@ -120,6 +121,7 @@ public sealed class UIMainMenu : UIPage
     {
         if (pageType != typeof(UIIAPStore)) return;
         UIController.OnPageClosedEvent -= OnIapStoreClosed;
+        MapBehavior.EnableScroll();
         UIController.ShowPage<UIMainMenu>();
     }
 

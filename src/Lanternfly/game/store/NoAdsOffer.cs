@@ -9,13 +9,13 @@ public sealed class NoAdsOffer : IAPStoreOffer
     protected override void Awake()
     {
         IAPManager.OnPurchaseComplete += OnAnyPurchase;
-        ForcedAds.OnDisabled += Disable;
+        AdsManager.ForcedAdDisabled += Disable;
     }
 
     protected override void OnDestroy()
     {
         IAPManager.OnPurchaseComplete -= OnAnyPurchase;
-        ForcedAds.OnDisabled -= Disable;
+        AdsManager.ForcedAdDisabled -= Disable;
         base.OnDestroy();
     }
 
@@ -26,10 +26,10 @@ public sealed class NoAdsOffer : IAPStoreOffer
 
     protected override void OnInitialised()
     {
-        if (ForcedAds.IsDisabled) Disable();
+        if (!AdsManager.IsForcedAdEnabled(false)) Disable();
     }
 
-    protected override void ApplyOffer() => ForcedAds.Disable();
+    protected override void ApplyOffer() => AdsManager.DisableForcedAd();
 
-    protected override void ReapplyOffer() => ForcedAds.Disable();
+    protected override void ReapplyOffer() => AdsManager.DisableForcedAd();
 }

@@ -30,8 +30,8 @@ public sealed class StartedPackOffer : IAPStoreOffer
         foreach (var type in powerUps)
             if (Enum.IsDefined(type)) PUController.AddPowerUp(type, powerUpsAmount);
         UIIAPStore.FlyCoins(Store, rect ?? gameObject.rectTransform, FLOATING_ELEMENTS_AMOUNT, coinsAmount);
-        ForcedAds.Disable();
+        AdsManager.DisableForcedAd();
     }
 
-    protected override void ReapplyOffer() => ForcedAds.Disable();
+    protected override void ReapplyOffer() => AdsManager.DisableForcedAd();
 }

@@ -137,10 +137,9 @@ public static class StoreOfferBuilder
         offer.floatingElementsAmount = data.floatingElementsAmount;
         offer.coinsAmountText = Amount(card.transform, "ui/coin.png", Left, OneLineAmount);
         offer.cloudSpawnRectTransform = card.transform.Find("Icon")!.gameObject.rectTransform;
-        var (button, label) = UIKit.PlateButton("Watch Button", card.transform, "orange", "Watch", 48, TopRight,
+        var (button, _) = UIKit.PlateButton("Watch Button", card.transform, "orange", "Watch", 48, TopRight,
             new Vector2(ButtonPosition.X, -ROW_HEIGHT / 2f + ButtonPosition.Y), ButtonSize);
         offer.button = button;
-        offer.buttonText = label;
         return UIKit.Activate(offer);
     }
 

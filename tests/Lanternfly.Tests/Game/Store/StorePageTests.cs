@@ -1,5 +1,6 @@
 using Lanternfly.Engine;
 using Lanternfly.IAPStore;
+using Lanternfly.Tests.Game.Ads;
 
 namespace Lanternfly.Tests.Game.Store;
 
@@ -93,12 +94,20 @@ public sealed class StorePageTests : IDisposable
         Assert.True(Timer.timerText.gameObject.rectTransform!.sizeDelta.X >= 275f);
     }
 
-    [Fact]
-    public void The_video_offer_stays_off_while_the_game_has_no_videos()
+    [Theory]
+    [InlineData(true, 100)]
+    [InlineData(false, 0)]
+    public void The_video_offer_pays_only_for_a_watched_video(bool watched, int paid)
     {
         var offer = StoreScene.Offer<MoneyForAdsOffer>();
-        Assert.False(offer.button!.interactable);
-        Assert.Equal(MoneyForAdsOffer.UNAVAILABLE_TEXT, offer.buttonText!.text);
         Assert.Equal("x100", offer.coinsAmountText!.text);
+        var coins = StoreScene.Coins;
+        scene.OpenStore();
+        scene.Tap(offer.button);
+        scene.host.StepSeconds(0.5f);
+        Assert.True(AdsFixture.Dummy.IsRewardedVideoShown);
+        AdsFixture.Tap(scene.host, watched ? AdsFixture.Dummy.getRewardButton : AdsFixture.Dummy.closeRewardedVideoButton);
+        scene.host.StepSeconds(3f);
+        Assert.Equal(coins + paid, StoreScene.Coins);
     }
 }

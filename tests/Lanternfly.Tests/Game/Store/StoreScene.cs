@@ -2,6 +2,7 @@ using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.IAPStore;
 using Lanternfly.Scenes;
+using Lanternfly.Tests.Game.Ads;
 
 namespace Lanternfly.Tests.Game.Store;
 
@@ -37,10 +38,9 @@ internal sealed class StoreScene : IDisposable
     public void Start(IAPSettings? settings = null, bool purchasesReady = true)
     {
         clock.Install();
-        var initialiser = new GameObject("Initialiser");
-        new TweenInitModule().CreateComponent(initialiser);
+        AdsFixture.Start(host, AdsFixture.Settings());
         SaveController.Initialise(false, false, -1f);
-        if (purchasesReady) StartPurchases(initialiser, settings);
+        if (purchasesReady) StartPurchases(new GameObject("Purchases"), settings);
         new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
 
         var holder = new GameObject("Scripts Holder");

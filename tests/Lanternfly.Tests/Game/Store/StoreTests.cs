@@ -47,12 +47,12 @@ public sealed class StoreTests : IDisposable
     {
         scene.OpenStore();
         scene.Buy(ProductKeyType.NoAds);
-        Assert.True(ForcedAds.IsDisabled);
+        Assert.False(AdsManager.IsForcedAdEnabled());
         Assert.False(Shown(ProductKeyType.NoAds));
         Assert.True(Shown(ProductKeyType.StarterPack));
 
         scene.Restart();
-        Assert.True(ForcedAds.IsDisabled);
+        Assert.False(AdsManager.IsForcedAdEnabled());
         Assert.False(Shown(ProductKeyType.NoAds));
         Assert.True(Shown(ProductKeyType.StarterPack));
     }
@@ -68,14 +68,14 @@ public sealed class StoreTests : IDisposable
         Assert.True(LivesManager.IsInfinite);
         Assert.Equal(coins + 1000, StoreScene.Coins);
         Assert.Equal(undo + 3, StoreScene.PowerUps(PUType.Undo));
-        Assert.True(ForcedAds.IsDisabled);
+        Assert.False(AdsManager.IsForcedAdEnabled());
         Assert.False(Shown(ProductKeyType.StarterPack));
         Assert.False(Shown(ProductKeyType.NoAds));
 
         // Only the lasting part comes back at a start: no second helping of coins.
         scene.Restart();
         Assert.Equal(coins + 1000, StoreScene.Coins);
-        Assert.True(ForcedAds.IsDisabled);
+        Assert.False(AdsManager.IsForcedAdEnabled());
         Assert.False(Shown(ProductKeyType.StarterPack));
         Assert.False(Shown(ProductKeyType.NoAds));
         Assert.True(LivesManager.IsInfinite);
