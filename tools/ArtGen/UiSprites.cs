@@ -69,6 +69,10 @@ public static class UiSprites
         using (var p = Stroke(Darken(e, 0.75f), 3)) { c.DrawCircle(64, 62, 56, p); }
     }
 
+    public static void BadgeOf(SKCanvas c, string top, string bottom, string edge) => Badge(c, top, bottom, edge);
+
+    public static void GlyphOf(SKCanvas c, SKPathBuilder shape, float stroke, bool filled = false) => Glyph(c, shape, stroke, filled);
+
     /// <summary>White glyph with a soft drop so it reads on any badge colour.</summary>
     static void Glyph(SKCanvas c, SKPathBuilder shape, float stroke, bool filled = false)
     {

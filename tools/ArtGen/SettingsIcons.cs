@@ -1,0 +1,59 @@
+using SkiaSharp;
+
+namespace Lanternfly.ArtGen;
+
+/// <summary>The settings column's toggles: sound and vibration, each on (coloured) and off (grey, struck through).</summary>
+public static class SettingsIcons
+{
+    public static void SoundOn(SKCanvas c) => Sound(c, on: true);
+    public static void SoundOff(SKCanvas c) => Sound(c, on: false);
+    public static void VibrationOn(SKCanvas c) => Vibration(c, on: true);
+    public static void VibrationOff(SKCanvas c) => Vibration(c, on: false);
+
+    static void Badge(SKCanvas c, bool on)
+    {
+        if (on) UiSprites.BadgeOf(c, "#7CCBFF", "#3A8FE8", "#2562B5");
+        else UiSprites.BadgeOf(c, "#D7DCE3", "#A9B2BE", "#78818E");
+    }
+
+    static void Sound(SKCanvas c, bool on)
+    {
+        Badge(c, on);
+        using var speaker = new SKPathBuilder();
+        speaker.MoveTo(34, 50); speaker.LineTo(48, 50); speaker.LineTo(66, 34); speaker.LineTo(66, 90); speaker.LineTo(48, 74);
+        speaker.LineTo(34, 74); speaker.Close();
+        UiSprites.GlyphOf(c, speaker, 0, filled: true);
+        using var waves = new SKPathBuilder();
+        if (on)
+        {
+            waves.AddArc(new SKRect(58, 44, 86, 80), -50, 100);
+            waves.AddArc(new SKRect(56, 32, 100, 92), -50, 100);
+            UiSprites.GlyphOf(c, waves, 7);
+        }
+        else
+        {
+            waves.MoveTo(76, 50); waves.LineTo(96, 74); waves.MoveTo(96, 50); waves.LineTo(76, 74);
+            UiSprites.GlyphOf(c, waves, 9);
+        }
+    }
+
+    static void Vibration(SKCanvas c, bool on)
+    {
+        Badge(c, on);
+        using var phone = new SKPathBuilder();
+        phone.AddRoundRect(new SKRoundRect(new SKRect(48, 30, 80, 94), 7, 7));
+        UiSprites.GlyphOf(c, phone, 7);
+        using var marks = new SKPathBuilder();
+        if (on)
+        {
+            marks.MoveTo(36, 46); marks.LineTo(30, 54); marks.LineTo(36, 62); marks.LineTo(30, 70); marks.LineTo(36, 78);
+            marks.MoveTo(92, 46); marks.LineTo(98, 54); marks.LineTo(92, 62); marks.LineTo(98, 70); marks.LineTo(92, 78);
+            UiSprites.GlyphOf(c, marks, 6);
+        }
+        else
+        {
+            marks.MoveTo(34, 30); marks.LineTo(94, 94);
+            UiSprites.GlyphOf(c, marks, 9);
+        }
+    }
+}
