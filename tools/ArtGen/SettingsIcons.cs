@@ -10,6 +10,18 @@ public static class SettingsIcons
     public static void VibrationOn(SKCanvas c) => Vibration(c, on: true);
     public static void VibrationOff(SKCanvas c) => Vibration(c, on: false);
 
+    /// <summary>An "i" on a green badge: the privacy policy link.</summary>
+    public static void Info(SKCanvas c)
+    {
+        UiSprites.BadgeOf(c, "#8BE063", "#4DB82F", "#2E8A1D");
+        using var dot = new SKPathBuilder();
+        dot.AddCircle(64, 38, 9);
+        UiSprites.GlyphOf(c, dot, 0, filled: true);
+        using var stem = new SKPathBuilder();
+        stem.MoveTo(64, 58); stem.LineTo(64, 92);
+        UiSprites.GlyphOf(c, stem, 15);
+    }
+
     static void Badge(SKCanvas c, bool on)
     {
         if (on) UiSprites.BadgeOf(c, "#7CCBFF", "#3A8FE8", "#2562B5");

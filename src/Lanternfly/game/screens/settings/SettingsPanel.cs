@@ -1,0 +1,141 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>One entry of the settings column.</summary>
+public sealed class SettingsButtonInfo
+{
+    public SettingsButtonBase? settingsButton;
+}
+
+/// <summary>
+/// The settings button on the main menu and the column of setting buttons it unfolds under itself.
+/// The panel pops in and out with the main menu; the column folds whenever the panel hides.
+/// </summary>
+public sealed class SettingsPanel : Behaviour
+{
+    private static SettingsPanel? instance;
+    private static bool isPanelActive;
+
+    public SettingsAnimation settingsAnimation = new SettingsScaleAnimation();
+    public UIScaleAnimation? mainRect;
+    public Button? settingsButton;
+    public float xPanelPosition;
+    public float yPanelPosition;
+    public float elementSpace = 150f;
+    public SettingsButtonInfo[] settingsButtonsInfo = [];
+
+    private bool isActiveSettingsButton;
+    private bool isAnimationActive;
+    private Vector2[] buttonPositions = [];
+
+    static SettingsPanel() => GameLoop.RegisterReset(() =>
+    {
+        instance = null;
+        isPanelActive = false;
+    });
+
+    public static SettingsPanel? Instance => instance;
+    public static bool IsPanelActive => isPanelActive;
+    public static UIScaleAnimation? MainRect => instance?.mainRect;
+    public SettingsButtonInfo[] SettingsButtonsInfo => settingsButtonsInfo;
+    public bool IsActiveSettingsButton => isActiveSettingsButton;
+    public bool IsAnimationActive => isAnimationActive;
+    public Vector2[] ButtonPositions => buttonPositions;
+
+    protected override void Awake()
+    {
+        instance = this;
+        foreach (var info in settingsButtonsInfo) info.settingsButton?.gameObject.SetActive(false);
+        settingsButton?.onClick.AddListener(SettingsButton);
+        InitAnimation();
+        InitPositions();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void InitAnimation()
+    {
+        settingsAnimation.Init(this);
+        settingsAnimation.AddExtraComponents();
+    }
+
+    /// <summary>Active buttons stack downwards from the first position in list order, without gaps for inactive ones.</summary>
+    public void InitPositions()
+    {
+        buttonPositions = new Vector2[settingsButtonsInfo.Length];
+        var y = yPanelPosition;
+        for (var i = 0; i < settingsButtonsInfo.Length; i++)
+        {
+            var button = settingsButtonsInfo[i].settingsButton;
+            if (button == null)
+            {
+                Log.Info("[Settings Panel]: Button reference is missing!");
+                continue;
+            }
+            button.Init(i, this);
+            if (!button.IsActive()) continue;
+            var position = new Vector2(xPanelPosition, y);
+            if (button.RectTransform != null) button.RectTransform.anchoredPosition = position;
+            buttonPositions[i] = position;
+            y -= elementSpace;
+        }
+    }
+
+    /// <summary>Unfolds or folds the column; presses while it moves are ignored.</summary>
+    public void SettingsButton()
+    {
+        if (isAnimationActive) return;
+        // Taken before Hide clears it, so a second press folds what the first unfolded.
+        var wasUnfolded = isActiveSettingsButton;
+        if (!wasUnfolded) Show();
+        else Hide(false);
+        isActiveSettingsButton = !wasUnfolded;
+        Screens.PlayButtonSound();
+    }
+
+    public void Show()
+    {
+        isAnimationActive = true;
+        StartCoroutine(settingsAnimation.Show(OnAnimationFinished));
+    }
+
+    public void Hide(bool immediately)
+    {
+        // A fold replaces an unfold still under way.
+        StopAllCoroutines();
+        if (!immediately)
+        {
+            isAnimationActive = true;
+            StartCoroutine(settingsAnimation.Hide(OnAnimationFinished));
+        }
+        else
+        {
+            isAnimationActive = false;
+            for (var i = settingsButtonsInfo.Length - 1; i >= 0; i--) settingsButtonsInfo[i].settingsButton?.gameObject.SetActive(false);
+        }
+        isActiveSettingsButton = false;
+    }
+
+    private void OnAnimationFinished() => isAnimationActive = false;
+
+    public static void ShowPanel(bool immediately)
+    {
+        if (isPanelActive) return;
+        isPanelActive = true;
+        MainRect?.Show(1.1f, 0.5f, 0f, immediately);
+    }
+
+    public static void HidePanel(bool immediately)
+    {
+        if (!isPanelActive) return;
+        isPanelActive = false;
+        if (instance == null) return;
+        if (instance.isActiveSettingsButton || instance.isAnimationActive) instance.Hide(immediately);
+        MainRect?.Hide(1.1f, 0.5f, 0f, immediately);
+    }
+}

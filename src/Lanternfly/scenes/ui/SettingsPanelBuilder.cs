@@ -1,0 +1,51 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Scenes;
+
+/// <summary>The settings button under the coin counter and its column: sound, vibration and the privacy policy.</summary>
+public static class SettingsPanelBuilder
+{
+    private const float BUTTON_SIZE = 150f;
+    private const float ICON_SIZE = 130f;
+
+    public static SettingsPanel Build(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var holder = UIKit.Rect("Settings Panel", parent, anchor, position, new Vector2(BUTTON_SIZE, BUTTON_SIZE));
+        var settings = UIKit.IconButton("Settings Button", holder, "settings", UIKit.Centre, Vector2.Zero, BUTTON_SIZE);
+
+        var sound = Toggle<SettingsSoundToggleButton>(holder, "Sound Button", "sound");
+        var vibration = Toggle<SettingsVibrationToggleButton>(holder, "Vibration Button", "vibration");
+        var link = UIKit.AddInactive<SettingsLinkButton>(Icon(holder, "Privacy Button", "info").gameObject);
+        link.button = link.gameObject.GetComponent<Button>();
+        link.url = AdsManager.Settings?.privacyLink ?? "";
+        link.isActive = link.url.Length > 0;
+
+        var panel = UIKit.AddInactive<SettingsPanel>(holder.gameObject);
+        panel.settingsButton = settings;
+        panel.mainRect = UIKit.Pop(holder);
+        panel.xPanelPosition = 0f;
+        panel.yPanelPosition = -BUTTON_SIZE - 20f;
+        panel.elementSpace = BUTTON_SIZE;
+        panel.settingsAnimation = new SettingsScaleAnimation { elementDelay = 0.05f, elementMovementDuration = 0.25f };
+        panel.settingsButtonsInfo = [new() { settingsButton = sound }, new() { settingsButton = vibration }, new() { settingsButton = link }];
+        UIKit.Activate(panel);
+        // Hidden until the main menu first shows it.
+        holder.localScale = Vector3.Zero;
+        return panel;
+    }
+
+    private static T Toggle<T>(Transform parent, string name, string icon) where T : SettingsToggleButton, new()
+    {
+        var image = Icon(parent, name, icon + "_on");
+        var toggle = UIKit.AddInactive<T>(image.gameObject);
+        toggle.button = image.gameObject.GetComponent<Button>();
+        toggle.imageRef = image;
+        toggle.activeSprite = image.sprite;
+        toggle.disableSprite = Assets.LoadSprite($"ui/{icon}_off.png", 100f, Vector4.Zero);
+        return toggle;
+    }
+
+    private static Image Icon(Transform parent, string name, string icon) =>
+        UIKit.IconButton(name, parent, icon, UIKit.Centre, Vector2.Zero, ICON_SIZE).gameObject.GetComponent<Image>()!;
+}
