@@ -45,6 +45,7 @@ public sealed class UIMainMenu : UIPage
         if (playButtonText != null) playButtonText.text = PLAY_BUTTON_LABEL + nextLevelNumber;
         MapLevelAbstractBehavior.OnLevelClicked -= OnLevelOnMapSelected;
         MapLevelAbstractBehavior.OnLevelClicked += OnLevelOnMapSelected;
+        SettingsPanel.ShowPanel(false);
         UIController.OnPageOpened(this);
     }
 
@@ -56,6 +57,7 @@ public sealed class UIMainMenu : UIPage
         coinsLabelScalable?.Hide(1.1f, 0.5f, 0f, false);
         livesIndicatorScalable?.Hide(1.1f, 0.5f, 0f, false);
         MapLevelAbstractBehavior.OnLevelClicked -= OnLevelOnMapSelected;
+        SettingsPanel.HidePanel(false);
         // The level number label stays: the in-game page takes it over.
         Tween.DelayedCall(0.5f, () => UIController.OnPageClosed(this));
     }

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+
+namespace Lanternfly.Tests.Game.Screens;
+
+/// <summary>The settings column on the real main menu, tapped through the pointer, across a restart.</summary>
+public sealed class SettingsPanelTests : IDisposable
+{
+    private readonly TestHost host = new();
+
+    public SettingsPanelTests() => Boot();
+
+    public void Dispose() => host.Dispose();
+
+    private void Boot()
+    {
+        TestBoot.Boot();
+        Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 600));
+        host.StepSeconds(1f);
+    }
+
+    // A restart: every service and scene goes, the preferences file stays.
+    private void Restart()
+    {
+        var (width, height) = (Screen.width, Screen.height);
+        GameLoop.Reset();
+        Screen.SetSize(width, height);
+        Prefs.Reload();
+        Boot();
+    }
+
+    private static SettingsPanel Panel => SettingsPanel.Instance!;
+
+    private static T Button<T>() where T : SettingsButtonBase =>
+        (T)Panel.SettingsButtonsInfo.Select(i => i.settingsButton).OfType<T>().Single();
+
+    private void Tap(Button? button)
+    {
+        Assert.NotNull(button);
+        host.Tap(button.gameObject.rectTransform!.worldRect.center);
+    }
+
+    private void Unfold()
+    {
+        Tap(Panel.settingsButton);
+        host.StepSeconds(1f);
+        Assert.True(Panel.IsActiveSettingsButton);
+    }
+
+    [Fact]
+    public void The_active_buttons_stack_down_from_the_first_place_and_a_press_during_the_unfold_is_ignored()
+    {
+        Assert.True(SettingsPanel.IsPanelActive);
+        var sound = Button<SettingsSoundToggleButton>();
+        var vibration = Button<SettingsVibrationToggleButton>();
+        var link = Button<SettingsLinkButton>();
+        link.isActive = false;
+        Panel.InitPositions();
+        Assert.Equal([new Vector2(Panel.xPanelPosition, Panel.yPanelPosition), new Vector2(Panel.xPanelPosition, Panel.yPanelPosition - Panel.elementSpace), Vector2.Zero],
+            Panel.ButtonPositions);
+        Assert.False(sound.gameObject.activeSelf);
+
+        Tap(Panel.settingsButton);
+        Tap(Panel.settingsButton);
+        host.StepSeconds(1f);
+        Assert.True(Panel.IsActiveSettingsButton);
+        Assert.True(sound.gameObject.activeSelf && vibration.gameObject.activeSelf);
+        Assert.False(link.gameObject.activeSelf);
+
+        Tap(Panel.settingsButton);
+        host.StepSeconds(1f);
+        Assert.False(Panel.IsActiveSettingsButton);
+        Assert.False(sound.gameObject.activeSelf || vibration.gameObject.activeSelf);
+        Unfold();
+    }
+
+    [Fact]
+    public void Sound_and_vibration_switched_off_stay_off_after_a_restart()
+    {
+        Unfold();
+        var sound = Button<SettingsSoundToggleButton>();
+        Assert.True(sound.IsOn);
+        Tap(sound.button);
+        Tap(Button<SettingsVibrationToggleButton>().button);
+        Assert.Equal(0f, AudioController.GetVolume());
+        Assert.False(AudioController.IsVibrationEnabled());
+        Assert.Same(sound.disableSprite, sound.imageRef!.sprite);
+
+        Restart();
+        Assert.Equal(0f, AudioController.GetVolume());
+        Unfold();
+        sound = Button<SettingsSoundToggleButton>();
+        var vibration = Button<SettingsVibrationToggleButton>();
+        Assert.False(sound.IsOn);
+        Assert.Same(sound.disableSprite, sound.imageRef!.sprite);
+        Assert.Same(vibration.disableSprite, vibration.imageRef!.sprite);
+
+        Tap(sound.button);
+        Assert.Equal(1f, AudioController.GetVolume());
+        Assert.Same(sound.activeSprite, sound.imageRef.sprite);
+    }
+
+    [Fact]
+    public void The_privacy_link_opens_in_the_browser_and_leaving_the_menu_folds_the_column()
+    {
+        var browser = new Ads.RecordingUrlOpener();
+        Application.urlOpener = browser;
+        Unfold();
+        Tap(Button<SettingsLinkButton>().button);
+        Assert.Equal([AdsManager.Settings!.privacyLink], browser.Opened);
+
+        UIController.HidePage<UIMainMenu>(null);
+        host.StepSeconds(1f);
+        Assert.False(SettingsPanel.IsPanelActive);
+        Assert.False(Panel.IsActiveSettingsButton);
+        Assert.False(Button<SettingsSoundToggleButton>().gameObject.activeSelf);
+
+        UIController.ShowPage<UIMainMenu>();
+        host.StepSeconds(1f);
+        Assert.True(SettingsPanel.IsPanelActive);
+        Assert.False(Button<SettingsSoundToggleButton>().gameObject.activeSelf);
+    }
+}
