@@ -21,6 +21,12 @@ public static class SettingsPanelBuilder
         link.url = AdsManager.Settings?.privacyLink ?? "";
         link.isActive = link.url.Length > 0;
 
+        // Built for completeness; the purchases are offered in the store, so these two never show.
+        var noAds = UIKit.AddInactive<SettingsNoAdsButton>(Icon(holder, "No Ads Button", "close").gameObject);
+        noAds.button = noAds.gameObject.GetComponent<Button>();
+        var restore = UIKit.AddInactive<SettingsRestoreButton>(Icon(holder, "Restore Button", "back").gameObject);
+        restore.button = restore.gameObject.GetComponent<Button>();
+
         var panel = UIKit.AddInactive<SettingsPanel>(holder.gameObject);
         panel.settingsButton = settings;
         panel.mainRect = UIKit.Pop(holder);
@@ -28,7 +34,8 @@ public static class SettingsPanelBuilder
         panel.yPanelPosition = -BUTTON_SIZE - 20f;
         panel.elementSpace = BUTTON_SIZE;
         panel.settingsAnimation = new SettingsScaleAnimation { elementDelay = 0.05f, elementMovementDuration = 0.25f };
-        panel.settingsButtonsInfo = [new() { settingsButton = sound }, new() { settingsButton = vibration }, new() { settingsButton = link }];
+        panel.settingsButtonsInfo = [new() { settingsButton = sound }, new() { settingsButton = vibration }, new() { settingsButton = link },
+            new() { settingsButton = noAds }, new() { settingsButton = restore }];
         UIKit.Activate(panel);
         // Hidden until the main menu first shows it.
         holder.localScale = Vector3.Zero;

@@ -57,7 +57,7 @@ public sealed class SettingsPanelTests : IDisposable
         var link = Button<SettingsLinkButton>();
         link.isActive = false;
         Panel.InitPositions();
-        Assert.Equal([new Vector2(Panel.xPanelPosition, Panel.yPanelPosition), new Vector2(Panel.xPanelPosition, Panel.yPanelPosition - Panel.elementSpace), Vector2.Zero],
+        Assert.Equal([new Vector2(Panel.xPanelPosition, Panel.yPanelPosition), new Vector2(Panel.xPanelPosition, Panel.yPanelPosition - Panel.elementSpace), Vector2.Zero, Vector2.Zero, Vector2.Zero],
             Panel.ButtonPositions);
         Assert.False(sound.gameObject.activeSelf);
 

@@ -1,0 +1,30 @@
+using Lanternfly.IAPStore;
+
+namespace Lanternfly;
+
+/// <summary>Buys the removal of ads from the settings column; not offered in this build's layout.</summary>
+public sealed class SettingsNoAdsButton : SettingsButtonBase
+{
+    public override bool IsActive() => false;
+
+    public override void OnClick()
+    {
+        IAPManager.BuyProduct(ProductKeyType.NoAds);
+        Screens.PlayButtonSound();
+        if (settingsPanel == null) return;
+        settingsPanel.Hide(true);
+        settingsPanel.InitPositions();
+    }
+}
+
+/// <summary>Restores earlier purchases from the settings column; not offered in this build's layout.</summary>
+public sealed class SettingsRestoreButton : SettingsButtonBase
+{
+    public override bool IsActive() => false;
+
+    public override void OnClick()
+    {
+        IAPManager.RestorePurchases();
+        Screens.PlayButtonSound();
+    }
+}
