@@ -139,6 +139,30 @@ public static class UiSprites
         Glyph(c, plus, 15);
     }
 
+    /// <summary>A pointing hand, index finger up; its fingertip is at about (38, 10).</summary>
+    public static void Hand(SKCanvas c)
+    {
+        var parts = new[]
+        {
+            new SKRect(28, 8, 50, 74),   // index finger
+            new SKRect(48, 50, 68, 84),  // folded fingers
+            new SKRect(66, 54, 86, 86),
+            new SKRect(84, 60, 102, 90),
+            new SKRect(28, 62, 102, 116), // back of the hand
+            new SKRect(12, 70, 42, 100),  // thumb
+        };
+        using (var shadow = Fill(new SKColor(0, 0, 0, 60)))
+            foreach (var r in parts) c.DrawRoundRect(new SKRect(r.Left + 3, r.Top + 5, r.Right + 3, r.Bottom + 5), 11, 11, shadow);
+        using (var edge = Stroke(Hex("#7A4A2E"), 7))
+            foreach (var r in parts) c.DrawRoundRect(r, 11, 11, edge);
+        using (var skin = Vertical(8, 116, Hex("#FFF1E4"), Hex("#FFC9A0")))
+            foreach (var r in parts) c.DrawRoundRect(r, 11, 11, skin);
+        using var crease = Stroke(Hex("#D9946A"), 3);
+        c.DrawLine(67, 60, 67, 76, crease);
+        c.DrawLine(85, 64, 85, 80, crease);
+        c.DrawLine(30, 86, 44, 88, crease);
+    }
+
     public static void Lock(SKCanvas c)
     {
         using (var p = Stroke(Hex("#5E6878"), 14)) c.DrawArc(new SKRect(38, 14, 90, 70), 180, 180, false, p);

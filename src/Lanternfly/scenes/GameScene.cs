@@ -53,8 +53,10 @@ public static class GameScene
         EffectsBuilder.Mount(holder);
         EconomyBuilder.Mount(holder);
         MapBuilder.Mount(holder, camera, Map.MapData.Load());
+        var tutorial = TutorialBuilder.Mount(holder);
         var game = holder.AddComponent<GameController>();
         game.data = GameData.Load();
-        Scenes.GameUIBuilder.Mount(game, level);
+        var ui = Scenes.GameUIBuilder.Mount(game, level);
+        TutorialBuilder.MountPointer(tutorial, ui.transform);
     }
 }

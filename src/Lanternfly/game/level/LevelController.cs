@@ -142,6 +142,8 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     /// <summary>A scripted board (the tutorial's); the progress record is left alone.</summary>
     public void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded)
     {
+        // A scripted board follows another with the dock kept, so only the old board goes.
+        levelRepresentation?.Clear();
         loadedLevelIndex = -1;
         level = levelData;
         firstTimeCompletedLevel = false;

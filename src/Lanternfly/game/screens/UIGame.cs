@@ -109,8 +109,10 @@ public sealed class UIGame : UIPage, ILevelHud
         SetTutorialLine(tutorialDescriptionText, description);
     }
 
-    /// <summary>The tutorial takes the skip from here once it exists; until then the panel never shows.</summary>
-    public void OnTutorialSkipButtonClicked() => Log.Info("[UIGame]: No tutorial to skip");
+    public void OnTutorialSkipButtonClicked()
+    {
+        if (TutorialController.GetTutorial(TutorialID.FirstLevel) is FirstLevelTutorial tutorial) tutorial.OnSkipButtonClicked();
+    }
 
     private static void SetTutorialLine(Text? line, string value)
     {

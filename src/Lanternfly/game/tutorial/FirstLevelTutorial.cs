@@ -1,0 +1,330 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly;
+
+/// <summary>
+/// The tutorial of the very first start: two small scripted boards and nine steps that teach
+/// picking, matching, the lower layer and the hint, shuffle and undo power-ups, each given once.
+/// </summary>
+public sealed class FirstLevelTutorial : BaseTutorial
+{
+    public const int STEP_1_PICK_APPLES = 0;
+    public const int STEP_2_PICK_CHEESE = 1;
+    public const int STEP_3_DEPTH = 2;
+    public const int STEP_4_PRE_HINT_DELAY = 3;
+    public const int STEP_5_HINT = 4;
+    public const int STEP_6_SHUFFLE = 5;
+    public const int STEP_7_PICK_ELEMENT = 6;
+    public const int STEP_8_UNDO = 7;
+    public const int STEP_9_FINISH = 8;
+
+    private const float PreHintDelay = 0.6f;
+    private const float UndoPointerDelay = 0.3f;
+    private const float CompleteDelay = 1f;
+    private const float DockTileAppearTime = 0.5f;
+
+    private static FirstLevelTutorial? tutorialController;
+
+    public BackgroundData? backgroundData;
+    public Color tileDisableColor = new(0.55f, 0.55f, 0.6f, 1f);
+    public LevelData firstLevelData = new();
+    public PreloadedLevelData firstPreloadedLevelData = new();
+    public LevelData thirdLevelData = new();
+    public PreloadedLevelData thirdPreloadedLevelData = new();
+
+    public string firstStepTitle = "Welcome";
+    public string firstStepMessage = "Clear the game field";
+    public string secondStepTitle = "Great";
+    public string secondStepMessage = "Let's merge 3 other tiles";
+    public string thirdStepTitle = "Unlock tile";
+    public string thirdStepMessage = "On the lower layer";
+    public string fourthStepTitle = "Great";
+    public string fourthStepMessage = "";
+    public string fifthStepTitle = "Use a hint";
+    public string fifthStepMessage = "If you get stuck";
+    public string sixthStepTitle = "Shuffle";
+    public string sixthStepMessage = "If it's impossible to make more moves";
+    public string seventhStepTitle = "Great!";
+    public string seventhStepMessage = "Let's finish the level!";
+    public string eighthStepTitle = "Undo";
+    public string eighthStepMessage = "If you did the wrong move";
+    public string ninthStepTitle = "Great!";
+    public string ninthStepMessage = "Complete the level to continue";
+    public string finishTitle = "Good job!";
+
+    private bool isActive;
+    private int progress;
+    private TutorialBaseSave saveData = new();
+    private UIGame? gameUI;
+    private readonly List<TileBehavior> cheeseTiles = new();
+    private readonly List<TileBehavior> appleTiles = new();
+    private TileBehavior? pointerTile;
+    private TileBehavior? pyramidTile;
+    private TileBehavior? undoTile;
+    private readonly List<TileBehavior> undoClickableTiles = new();
+
+    static FirstLevelTutorial() => GameLoop.RegisterReset(() => tutorialController = null);
+
+    public FirstLevelTutorial() => tutorialId = TutorialID.FirstLevel;
+
+    public static FirstLevelTutorial? Instance => tutorialController;
+    public override bool IsActive => isActive;
+    public override int Progress => progress;
+    public override bool IsFinished => saveData.isFinished;
+    public TileBehavior? PointerTile => pointerTile;
+
+    /// <summary>The title and message a step shows; the last index is the closing line.</summary>
+    public (string title, string message) StepTexts(int step) => step switch
+    {
+        STEP_1_PICK_APPLES => (firstStepTitle, firstStepMessage),
+        STEP_2_PICK_CHEESE => (secondStepTitle, secondStepMessage),
+        STEP_3_DEPTH => (thirdStepTitle, thirdStepMessage),
+        STEP_4_PRE_HINT_DELAY => (fourthStepTitle, fourthStepMessage),
+        STEP_5_HINT => (fifthStepTitle, fifthStepMessage),
+        STEP_6_SHUFFLE => (sixthStepTitle, sixthStepMessage),
+        STEP_7_PICK_ELEMENT => (seventhStepTitle, seventhStepMessage),
+        STEP_8_UNDO => (eighthStepTitle, eighthStepMessage),
+        STEP_9_FINISH => (ninthStepTitle, ninthStepMessage),
+        _ => (finishTitle, ""),
+    };
+
+    public override void Initialise()
+    {
+        tutorialController = this;
+        saveData = SaveController.GetSaveObject<TutorialBaseSave>(SaveNameOf(tutorialId)) ?? new TutorialBaseSave();
+        gameUI = UIController.GamePage;
+        isInitialised = true;
+    }
+
+    public override void StartTutorial()
+    {
+        if (isActive) return;
+        progress = 0;
+        isActive = true;
+        EnableStep(STEP_1_PICK_APPLES);
+        DockBehavior.MatchCombined += OnMatchCombined;
+        DockBehavior.ElementAdded += OnElementAddedToDock;
+        PUController.OnPowerUpUsed += OnPUUsed;
+        GameController.Ads?.DisableBanner();
+    }
+
+    public override void FinishTutorial()
+    {
+        DisableTilePointer();
+        foreach (var powerUp in PUController.ActivePowerUps)
+            powerUp.Settings.Save.Amount = powerUp.Settings.DefaultAmount;
+        PUController.PowerUpsUIController?.RedrawPanels();
+        isActive = false;
+        saveData.isFinished = true;
+    }
+
+    public void CompleteTutorial()
+    {
+        FinishTutorial();
+        gameUI?.DisableTutorial();
+        DockBehavior.MatchCombined -= OnMatchCombined;
+        DockBehavior.ElementAdded -= OnElementAddedToDock;
+        PUController.OnPowerUpUsed -= OnPUUsed;
+        GameController.Ads?.EnableBanner();
+        LevelController.CompleteCustomLevel();
+        GameController.LoadLevel(0, () => PUController.PowerUpsUIController?.ShowPanels());
+    }
+
+    public void OnSkipButtonClicked()
+    {
+        if (isActive && !IsFinished) CompleteTutorial();
+    }
+
+    public override void Unload() { }
+
+    // The hand follows its tile while the board animates or the window changes size.
+    protected override void LateUpdate()
+    {
+        if (pointerTile != null && TutorialCanvasController.IsPointerShown)
+            TutorialCanvasController.ActivatePointerPosition(ScreenPointOf(pointerTile.transform));
+    }
+
+    private void EnableStep(int step)
+    {
+        var (title, message) = StepTexts(step);
+        gameUI?.SetTutorialText(title, message);
+        switch (step)
+        {
+            case STEP_1_PICK_APPLES:
+                GameController.LoadCustomLevel(firstLevelData, firstPreloadedLevelData, backgroundData, true, OnFirstLevelLoaded);
+                break;
+            case STEP_2_PICK_CHEESE:
+                foreach (var tile in cheeseTiles)
+                {
+                    tile.SetBlockState(false);
+                    tile.SetState(true, true);
+                }
+                ActivateTilePointer(cheeseTiles.Count > 0 ? cheeseTiles[0] : null);
+                break;
+            case STEP_3_DEPTH:
+                GameController.LoadCustomLevel(thirdLevelData, thirdPreloadedLevelData, backgroundData, false, OnThirdLevelLoaded);
+                break;
+            case STEP_4_PRE_HINT_DELAY:
+                RaycastController.Disable();
+                Tween.DelayedCall(PreHintDelay, () => EnableStep(STEP_5_HINT));
+                break;
+            case STEP_5_HINT:
+                ShowPowerUpPanel(PUType.Hint, 1);
+                break;
+            case STEP_6_SHUFFLE:
+                DisableTilePointer();
+                PUController.PowerUpsUIController?.HidePanel(PUType.Hint);
+                ShowPowerUpPanel(PUType.Shuffle, 2);
+                break;
+            case STEP_7_PICK_ELEMENT:
+                DisableTilePointer();
+                LockAllButOneTile();
+                PUController.PowerUpsUIController?.HidePanel(PUType.Shuffle);
+                break;
+            case STEP_8_UNDO:
+                ShowPowerUpPanel(PUType.Undo, 1);
+                break;
+            case STEP_9_FINISH:
+                DisableTilePointer();
+                foreach (var tile in undoClickableTiles)
+                {
+                    tile.SetBlockState(false);
+                    tile.SetState(LevelController.LevelRepresentation?.IsTileUnconcealed(tile.ElementPosition) ?? true, true);
+                }
+                PUController.PowerUpsUIController?.HidePanel(PUType.Undo);
+                break;
+        }
+        progress = step;
+    }
+
+    private void OnFirstLevelLoaded()
+    {
+        CollectRow(cheeseTiles, 0);
+        CollectRow(appleTiles, 1);
+        foreach (var tile in cheeseTiles)
+        {
+            tile.SetBlockState(true);
+            tile.SetColor(tileDisableColor, true);
+        }
+        foreach (var tile in appleTiles) tile.SetBlockState(false);
+        ActivateTilePointer(appleTiles.Count > 0 ? appleTiles[0] : null);
+    }
+
+    private static void CollectRow(List<TileBehavior> row, int y)
+    {
+        row.Clear();
+        for (var x = 0; x < 3; x++)
+            if (LevelController.GetTile(new ElementPosition(x, y, 1)) is { } tile) row.Add(tile);
+    }
+
+    private void OnThirdLevelLoaded()
+    {
+        pyramidTile = LevelController.GetTile(new ElementPosition(1, 1, 0));
+        ActivateTilePointer(pyramidTile);
+        if (LevelController.SpawnDockTile(0) is { } dockTile)
+        {
+            var scale = dockTile.transform.localScale;
+            dockTile.transform.localScale = Vector3.Zero;
+            dockTile.transform.DOScale(scale, DockTileAppearTime).SetEasing(Ease.Type.BackOut);
+        }
+    }
+
+    private void LockAllButOneTile()
+    {
+        // The power-ups switched board taps off while they ran; this step is a tap.
+        RaycastController.Enable();
+        undoClickableTiles.Clear();
+        if (LevelController.LevelRepresentation is { } board) undoClickableTiles.AddRange(board.Tiles);
+        undoTile = undoClickableTiles.Find(t => t.IsClickable);
+        if (undoTile != null) undoClickableTiles.Remove(undoTile);
+        foreach (var tile in undoClickableTiles)
+        {
+            tile.SetBlockState(true);
+            tile.SetColor(tileDisableColor, true);
+        }
+        var target = undoTile;
+        Tween.DelayedCall(UndoPointerDelay, () =>
+        {
+            if (progress == STEP_7_PICK_ELEMENT && target == undoTile) ActivateTilePointer(target);
+        });
+    }
+
+    private static void ShowPowerUpPanel(PUType type, int framesUntilPointer)
+    {
+        if (PUController.PowerUpsUIController is not { } bar || bar.GetPanel(type) is not { } panel) return;
+        panel.Activate();
+        bar.ShowPanel(type);
+        PUController.SetPowerUpAmount(type, 1);
+        panel.Redraw();
+        Tween.NextFrame(() =>
+        {
+            if (panel.gameObject.activeInHierarchy && panel.gameObject.rectTransform is { } rect)
+                TutorialCanvasController.ActivatePointer(new Vector3(rect.worldRect.center, 0f), TutorialCanvasController.POINTER_DEFAULT);
+        }, framesUntilPointer);
+    }
+
+    private void OnElementAddedToDock(ISlotable element)
+    {
+        if (element is not TileBehavior tile) return;
+        if (tile == pointerTile) DisableTilePointer();
+        switch (progress)
+        {
+            case STEP_1_PICK_APPLES when appleTiles.Remove(tile):
+                if (appleTiles.Count > 0) ActivateTilePointer(appleTiles[0]);
+                else EnableStep(STEP_2_PICK_CHEESE);
+                break;
+            case STEP_2_PICK_CHEESE when cheeseTiles.Remove(tile):
+                if (cheeseTiles.Count > 0) ActivateTilePointer(cheeseTiles[0]);
+                break;
+            case STEP_3_DEPTH when tile == pyramidTile:
+                EnableStep(STEP_4_PRE_HINT_DELAY);
+                break;
+            case STEP_7_PICK_ELEMENT when tile == undoTile:
+                EnableStep(STEP_8_UNDO);
+                break;
+        }
+    }
+
+    private void OnMatchCombined(List<ISlotable> match)
+    {
+        if (progress == STEP_2_PICK_CHEESE && cheeseTiles.Count == 0)
+        {
+            EnableStep(STEP_3_DEPTH);
+            return;
+        }
+        if (progress == STEP_9_FINISH && LevelController.LevelRepresentation is { Tiles.Count: 0 })
+        {
+            gameUI?.SetTutorialText(finishTitle, "");
+            Tween.DelayedCall(CompleteDelay, () =>
+            {
+                if (isActive) CompleteTutorial();
+            });
+        }
+    }
+
+    private void OnPUUsed(PUType type)
+    {
+        switch (progress)
+        {
+            case STEP_5_HINT: EnableStep(STEP_6_SHUFFLE); break;
+            case STEP_6_SHUFFLE: EnableStep(STEP_7_PICK_ELEMENT); break;
+            case STEP_8_UNDO: EnableStep(STEP_9_FINISH); break;
+        }
+    }
+
+    private void ActivateTilePointer(TileBehavior? tile)
+    {
+        if (tile == null) return;
+        TutorialCanvasController.ActivatePointer(ScreenPointOf(tile.transform), TutorialCanvasController.POINTER_DEFAULT);
+        pointerTile = tile;
+    }
+
+    private void DisableTilePointer()
+    {
+        TutorialCanvasController.ResetPointer();
+        pointerTile = null;
+    }
+
+    private static Vector3 ScreenPointOf(Transform target) => UIController.FixUIElementToWorld(target, Vector3.Zero);
+}

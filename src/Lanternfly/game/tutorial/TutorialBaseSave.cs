@@ -1,0 +1,11 @@
+namespace Lanternfly;
+
+/// <summary>A tutorial's record in the save file.</summary>
+public sealed class TutorialBaseSave : ISaveObject
+{
+    public bool isActive;
+    public bool isFinished;
+    public int progress;
+
+    public void Flush() { }
+}

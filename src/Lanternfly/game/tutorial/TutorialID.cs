@@ -1,0 +1,7 @@
+namespace Lanternfly;
+
+public enum TutorialID
+{
+    None = 0,
+    FirstLevel = 1,
+}
