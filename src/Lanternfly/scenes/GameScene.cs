@@ -56,6 +56,7 @@ public static class GameScene
         var tutorial = TutorialBuilder.Mount(holder);
         var game = holder.AddComponent<GameController>();
         game.data = GameData.Load();
+        if (GameStartup.StartsInLevel) game.data.showTutorial = false;
         var ui = Scenes.GameUIBuilder.Mount(game, level);
         TutorialBuilder.MountPointer(tutorial, ui.transform);
     }
