@@ -22,6 +22,8 @@ public sealed class UIMainMenu : UIPage
     public UIScaleAnimation? livesIndicatorScalable;
     public AddLivesPanel? addLivesPanel;
     public Button? iapStoreButton;
+    public Button? noAdsButton;
+    public UINoAdsPopUp? noAdsPopUp;
 
     private TweenCase? tapToPlayPingPong;
 
@@ -30,12 +32,19 @@ public sealed class UIMainMenu : UIPage
         coinsPanel?.Initialise();
         playButton?.onClick.AddListener(PlayButton);
         iapStoreButton?.onClick.AddListener(IAPStoreButton);
+        noAdsButton?.onClick.AddListener(NoAdButton);
+        coinsPanel?.AddButton?.onClick.AddListener(AddCoinsButton);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
     }
+
+    protected override void OnEnable() => IAPManager.OnPurchaseComplete += OnAdPurchased;
+
+    protected override void OnDisable() => IAPManager.OnPurchaseComplete -= OnAdPurchased;
 
     public override void PlayShowAnimation()
     {
         ShowTapToPlay(false);
+        ShowAdButton();
         coinsLabelScalable?.Show(1.1f, 0.5f, 0f, false);
         livesIndicatorScalable?.Show(1.1f, 0.5f, 0f, false);
         // The shared label names the level the play button starts, not the one last played.
@@ -56,6 +65,7 @@ public sealed class UIMainMenu : UIPage
         HideTapToPlayButton(false);
         coinsLabelScalable?.Hide(1.1f, 0.5f, 0f, false);
         livesIndicatorScalable?.Hide(1.1f, 0.5f, 0f, false);
+        HideAdButton();
         MapLevelAbstractBehavior.OnLevelClicked -= OnLevelOnMapSelected;
         SettingsPanel.HidePanel(false);
         // The level number label stays: the in-game page takes it over.
@@ -117,6 +127,28 @@ public sealed class UIMainMenu : UIPage
         UIController.OnPageClosedEvent += OnIapStoreClosed;
         MapBehavior.DisableScroll();
         Screens.PlayButtonSound();
+    }
+
+    public void AddCoinsButton()
+    {
+        IAPStoreButton();
+        Screens.PlayButtonSound();
+    }
+
+    /// <summary>Offered only while forced advertisements are on.</summary>
+    public void ShowAdButton() => noAdsButton?.gameObject.SetActive(AdsManager.IsForcedAdEnabled(false));
+
+    public void HideAdButton() => noAdsButton?.gameObject.SetActive(false);
+
+    public void NoAdButton()
+    {
+        noAdsPopUp?.Show();
+        Screens.PlayButtonSound();
+    }
+
+    private void OnAdPurchased(ProductKeyType key)
+    {
+        if (key == ProductKeyType.NoAds) HideAdButton();
     }
 
     private void OnIapStoreClosed(UIPage page, Type pageType)

@@ -24,7 +24,10 @@ public static class MainMenuBuilder
         page.playButtonText = label;
         page.tapToPlayRect = button.gameObject.rectTransform;
 
-        page.iapStoreButton = StoreBuilder.SideButton(safeArea);
+        page.iapStoreButton = StoreBuilder.SideButton(safeArea, "Store Button", StoreBuilder.TITLE, "ui/coin.png", -300f);
+        page.noAdsButton = StoreBuilder.SideButton(safeArea, "No Ads Button", StoreBuilder.NO_ADS_LABEL, "ui/close.png", -490f);
+        coins.addButton = UIKit.IconButton("Add Button", coins.transform, "plus", new Vector2(1f, 0.5f), Vector2.Zero, 80f);
+        page.noAdsPopUp = StoreBuilder.NoAdsPopUp(page.transform);
 
         page.addLivesPanel = LivesBuilder.Panel(page.transform);
         var lives = LivesBuilder.Indicator(safeArea, UIKit.TopLeft, new Vector2(185f, -140f), page.addLivesPanel);

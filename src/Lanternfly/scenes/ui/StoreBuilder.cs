@@ -12,6 +12,7 @@ public static class StoreBuilder
 {
     public const string TITLE = "SHOP";
     public const string LOADING_TEXT = "...";
+    public const string NO_ADS_LABEL = "NO ADS";
 
     /// <summary>Over the pages and the system overlays, under the loading screen.</summary>
     public const int OVERLAY_SORTING_ORDER = 1600;
@@ -56,17 +57,38 @@ public static class StoreBuilder
         return UIKit.Activate(page);
     }
 
-    /// <summary>The main menu's way in: a coin plate at the right edge under the coin counter.</summary>
-    public static Button SideButton(Transform parent)
+    /// <summary>A plate with an icon and a word at the right edge of the main menu.</summary>
+    public static Button SideButton(Transform parent, string name, string word, string icon, float y)
     {
-        var (button, _) = UIKit.PlateButton("Store Button", parent, "orange", TITLE, 38, Vector2.One, new Vector2(-120f, -300f), new Vector2(170f, 170f));
+        var (button, _) = UIKit.PlateButton(name, parent, "orange", word, 38, Vector2.One, new Vector2(-120f, y), new Vector2(170f, 170f));
         var label = button.transform.Find("Label")!.gameObject.rectTransform!;
         label.anchoredPosition = new Vector2(0f, -42f);
         label.sizeDelta = new Vector2(170f, 60f);
-        var icon = UIKit.Image("Icon", button.transform, "ui/coin.png", UIKit.Centre, new Vector2(0f, 22f), new Vector2(92f, 92f));
-        icon.preserveAspect = true;
-        icon.raycastTarget = false;
+        var image = UIKit.Image("Icon", button.transform, icon, UIKit.Centre, new Vector2(0f, 22f), new Vector2(92f, 92f));
+        image.preserveAspect = true;
+        image.raycastTarget = false;
         return button;
+    }
+
+    /// <summary>The pop-up that sells the no-ads product over a shade, hidden until the menu's button opens it.</summary>
+    public static UINoAdsPopUp NoAdsPopUp(Transform page)
+    {
+        var root = UIKit.Stretch("No Ads Pop Up", page);
+        var shade = UIKit.Shade(root);
+        var panel = UIKit.Panel("Panel", root, UIKit.Centre, Vector2.Zero, new Vector2(860f, 700f));
+        UIKit.Heading("Title", panel.transform, NO_ADS_LABEL, 96, UIKit.Top, new Vector2(0f, -110f), new Vector2(760f, 140f));
+        UIKit.Label("Text", panel.transform, "Play without banners and breaks between levels.", 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, 40f), new Vector2(720f, 200f));
+        var smallClose = UIKit.IconButton("Small Close Button", panel.transform, "close", Vector2.One, new Vector2(-40f, -40f), 120f);
+        var iap = StoreOfferBuilder.PriceButton(panel.transform, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(420f, 150f), 52);
+
+        var popUp = UIKit.AddInactive<UINoAdsPopUp>(root.gameObject);
+        popUp.bigCloseButton = shade.gameObject.AddComponent<Button>();
+        popUp.smallCloseButton = smallClose;
+        popUp.removeAdsButton = iap;
+        popUp.backFade = UIKit.Fade(root);
+        popUp.panelScalable = UIKit.Pop(panel);
+        // Off until the menu's button opens it; its first opening runs Awake, which starts it faded out.
+        return popUp;
     }
 
     /// <summary>The purchase overlay: a shaded spinner while a payment runs, and a short message plate.</summary>

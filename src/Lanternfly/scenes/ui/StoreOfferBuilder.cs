@@ -68,11 +68,14 @@ public static class StoreOfferBuilder
         return offer;
     }
 
-    private static IAPButton PriceButton(Transform card, float cardHeight)
+    private static IAPButton PriceButton(Transform card, float cardHeight) =>
+        PriceButton(card, TopRight, new Vector2(ButtonPosition.X, -cardHeight / 2f + ButtonPosition.Y), ButtonSize, 48);
+
+    /// <summary>A green plate that shows the product's price, or a loading sign on grey while there is none.</summary>
+    public static IAPButton PriceButton(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
     {
-        var position = new Vector2(ButtonPosition.X, -cardHeight / 2f + ButtonPosition.Y);
-        var (button, label) = UIKit.PlateButton("Buy Button", card, "green", "", 48, TopRight, position, ButtonSize);
-        var loading = UIKit.Label("Loading", button.transform, StoreBuilder.LOADING_TEXT, 64, Color.white, UIKit.Centre, Vector2.Zero, ButtonSize);
+        var (button, label) = UIKit.PlateButton("Buy Button", parent, "green", "", fontSize, anchor, position, size);
+        var loading = UIKit.Label("Loading", button.transform, StoreBuilder.LOADING_TEXT, 64, Color.white, UIKit.Centre, Vector2.Zero, size);
         var iap = UIKit.AddInactive<IAPButton>(button.gameObject);
         iap.button = button;
         iap.backImage = button.GetComponent<Image>();
@@ -80,8 +83,7 @@ public static class StoreOfferBuilder
         iap.loadingObject = loading.gameObject;
         iap.activeBackSprite = iap.backImage?.sprite;
         iap.unactiveBackSprite = Assets.LoadSprite("ui/button_grey.png", 100f, new Vector4(PLATE_BORDER));
-        UIKit.Activate(iap);
-        return iap;
+        return UIKit.Activate(iap);
     }
 
     private static StartedPackOffer StarterPack(Transform content, StoreOfferData data)

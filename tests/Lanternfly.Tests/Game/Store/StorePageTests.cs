@@ -111,3 +111,54 @@ public sealed class StorePageTests : IDisposable
         Assert.Equal(coins + paid, StoreScene.Coins);
     }
 }
+
+/// <summary>The main menu's no-ads button and pop-up, and the coin counter's way into the store.</summary>
+public sealed class MenuNoAdsTests : IDisposable
+{
+    private readonly StoreScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private static UIMainMenu Menu => StoreScene.Page<UIMainMenu>();
+
+    [Fact]
+    public void Buying_no_ads_from_the_menu_closes_the_pop_up_and_the_button_stays_away()
+    {
+        Assert.True(Menu.noAdsButton!.gameObject.activeSelf);
+        scene.Tap(Menu.noAdsButton);
+        scene.host.StepSeconds(1f);
+        var popUp = Menu.noAdsPopUp!;
+        Assert.True(popUp.IsOpened);
+        Assert.Equal("USD 0.00", popUp.removeAdsButton!.priceText!.text);
+
+        scene.Tap(popUp.removeAdsButton.button);
+        scene.host.StepSeconds(1f);
+        Assert.False(popUp.IsOpened);
+        Assert.False(Menu.noAdsButton.gameObject.activeSelf);
+        Assert.False(StoreScene.Paid(ProductKeyType.NoAds).SceneObject.activeSelf);
+
+        scene.Restart();
+        Assert.False(Menu.noAdsButton.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Closing_the_pop_up_buys_nothing()
+    {
+        scene.Tap(Menu.noAdsButton);
+        scene.host.StepSeconds(1f);
+        scene.Tap(Menu.noAdsPopUp!.smallCloseButton);
+        scene.host.StepSeconds(1f);
+        Assert.False(Menu.noAdsPopUp.IsOpened);
+        Assert.True(AdsManager.IsForcedAdEnabled());
+        Assert.True(Menu.noAdsButton!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_coin_counter_plus_opens_the_store()
+    {
+        scene.Tap(Menu.coinsPanel!.AddButton);
+        scene.host.StepSeconds(1f);
+        Assert.True(StoreScene.Store.IsPageDisplayed);
+        Assert.False(Menu.IsPageDisplayed);
+    }
+}
