@@ -26,7 +26,7 @@ public static class MainMenuBuilder
 
         page.iapStoreButton = StoreBuilder.SideButton(safeArea, "Store Button", StoreBuilder.TITLE, "ui/coin.png", -300f);
         page.noAdsButton = StoreBuilder.SideButton(safeArea, "No Ads Button", StoreBuilder.NO_ADS_LABEL, "ui/close.png", -490f);
-        coins.addButton = UIKit.IconButton("Add Button", coins.transform, "plus", new Vector2(1f, 0.5f), Vector2.Zero, 80f);
+        coins.addButton = UIKit.IconButton("Add Button", coins.transform, "plus", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), 76f);
         page.noAdsPopUp = StoreBuilder.NoAdsPopUp(page.transform);
 
         page.addLivesPanel = LivesBuilder.Panel(page.transform);

@@ -74,6 +74,11 @@ public static class StoreBuilder
     public static UINoAdsPopUp NoAdsPopUp(Transform page)
     {
         var root = UIKit.Stretch("No Ads Pop Up", page);
+        // Its own canvas, like the add-lives panel, so the shared level label stays under the shade.
+        var canvas = root.gameObject.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingOrder = LivesBuilder.PANEL_SORTING_ORDER;
+        root.gameObject.AddComponent<GraphicRaycaster>();
         var shade = UIKit.Shade(root);
         var panel = UIKit.Panel("Panel", root, UIKit.Centre, Vector2.Zero, new Vector2(860f, 700f));
         UIKit.Heading("Title", panel.transform, NO_ADS_LABEL, 96, UIKit.Top, new Vector2(0f, -110f), new Vector2(760f, 140f));
