@@ -3,7 +3,7 @@ using Lanternfly.Engine.Testing;
 
 namespace Lanternfly.Tests.Game.Ads;
 
-/// <summary>The shipped start-up on a fresh install: consent first, then the test banner under the menu and a timed interstitial.</summary>
+/// <summary>The shipped start-up before consent was given: the question first, then the test banner under the menu and a timed interstitial.</summary>
 public sealed class AdsInGameTests : IDisposable
 {
     private readonly TestHost host = new();
@@ -13,6 +13,8 @@ public sealed class AdsInGameTests : IDisposable
     [Fact]
     public void A_first_start_asks_for_consent_then_shows_the_banner_and_after_the_start_delay_an_interstitial_before_a_level()
     {
+        // The tutorial, which keeps the banner off while it runs, is behind this player.
+        Tutorial.TutorialSave.MarkFinished();
         GameStartup.Boot();
         host.StepSeconds(3f);
         Assert.False(GameLoading.IsLoadingFinished);
