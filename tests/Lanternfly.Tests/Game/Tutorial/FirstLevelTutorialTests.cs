@@ -1,0 +1,192 @@
+using System.Numerics;
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+
+namespace Lanternfly.Tests.Game.Tutorial;
+
+/// <summary>
+/// The first start of the real game on a fresh save: the tutorial's boards played through the
+/// pointer by following the hand, wrong taps refused, and the hand-over to level 1.
+/// </summary>
+public sealed class FirstLevelTutorialTests : IDisposable
+{
+    private readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static FirstLevelTutorial Tutorial => FirstLevelTutorial.Instance!;
+    private static UIGame GameUI => UIController.GamePage!;
+    private static (string, string) ShownTexts => (GameUI.tutorialTitleText!.text, GameUI.tutorialDescriptionText!.text);
+
+    private void Boot()
+    {
+        TestBoot.Boot();
+        Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 600));
+        WaitForBoard();
+    }
+
+    // Quitting writes the save; every service and scene goes, the data folder stays.
+    private void Restart()
+    {
+        SaveController.Save(true);
+        var (width, height) = (Screen.width, Screen.height);
+        GameLoop.Reset();
+        Screen.SetSize(width, height);
+        Prefs.Reload();
+    }
+
+    private void WaitForBoard() =>
+        Assert.True(host.StepUntil(() => LevelController.IsLevelLoaded && !LevelController.IsBusy && RaycastController.isActive, 600), "the board should come up");
+
+    private static Vector2 PointerAt => new(TutorialCanvasController.PointerPosition.X, TutorialCanvasController.PointerPosition.Y);
+
+    /// <summary>Taps where the hand points, as a new player would.</summary>
+    private void TapThePointer(float settle = 0.8f)
+    {
+        Assert.True(host.StepUntil(() => TutorialCanvasController.IsPointerShown, 120), "the hand should point somewhere");
+        host.Tap(PointerAt);
+        host.StepSeconds(settle);
+    }
+
+    private void TapTile(TileBehavior tile)
+    {
+        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
+        host.StepSeconds(0.8f);
+    }
+
+    private static bool Tappable(TileBehavior tile) => tile.IsClickable && !tile.IsBlocked && !tile.IsSubmitted;
+
+    private static int InDock(TileBehavior tile) =>
+        DockBehavior.Slots.Count(s => s.SlotCase?.Behavior is TileBehavior t && t.TileData == tile.TileData);
+
+    private static void AssertPointerOn(TileBehavior tile)
+    {
+        Assert.Same(tile, Tutorial.PointerTile);
+        var expected = TestHost.ScreenPointOf(tile.transform.position);
+        Assert.True(Vector2.Distance(expected, PointerAt) < 1f, $"the hand should touch {tile.ElementPosition}");
+    }
+
+    [Fact]
+    public void A_new_player_follows_the_hand_through_every_step_into_level_1_and_never_sees_the_tutorial_again()
+    {
+        Boot();
+        Assert.False(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);
+        Assert.True(GameUI.tutorialPanelObject!.activeInHierarchy);
+        Assert.Equal(FirstLevelTutorial.STEP_1_PICK_APPLES, Tutorial.Progress);
+        Assert.Equal(("Welcome", "Clear the game field"), ShownTexts);
+        AssertPointerOn(LevelController.GetTile(new ElementPosition(0, 1, 1))!);
+
+        // The cheese row waits its turn.
+        var cheese = LevelController.GetTile(new ElementPosition(1, 0, 1))!;
+        TapTile(cheese);
+        Assert.False(cheese.IsSubmitted);
+
+        for (var apple = 0; apple < 3; apple++) TapThePointer();
+        Assert.Equal(FirstLevelTutorial.STEP_2_PICK_CHEESE, Tutorial.Progress);
+        Assert.Equal(("Great", "Let's merge 3 other tiles"), ShownTexts);
+
+        for (var piece = 0; piece < 3; piece++) TapThePointer();
+        Assert.True(host.StepUntil(() => Tutorial.Progress == FirstLevelTutorial.STEP_3_DEPTH, 120));
+        Assert.Equal(("Unlock tile", "On the lower layer"), ShownTexts);
+        WaitForBoard();
+        var pyramid = LevelController.GetTile(new ElementPosition(1, 1, 0))!;
+        AssertPointerOn(pyramid);
+        Assert.Equal(1, DockBehavior.Slots.Count(s => s.SlotCase != null));
+
+        TapThePointer(0.1f);
+        Assert.True(pyramid.IsSubmitted);
+        Assert.Equal(FirstLevelTutorial.STEP_4_PRE_HINT_DELAY, Tutorial.Progress);
+        Assert.True(host.StepUntil(() => Tutorial.Progress == FirstLevelTutorial.STEP_5_HINT, 60));
+        Assert.Equal(("Use a hint", "If you get stuck"), ShownTexts);
+        var bar = GameUI.PowerUpsUIController!;
+        Assert.Equal(1, PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.Amount);
+
+        TapThePointer(1.5f);
+        Assert.Equal(FirstLevelTutorial.STEP_6_SHUFFLE, Tutorial.Progress);
+        Assert.Equal(("Shuffle", "If it's impossible to make more moves"), ShownTexts);
+        Assert.False(bar.GetPanel(PUType.Hint)!.gameObject.activeSelf);
+        Assert.True(bar.GetPanel(PUType.Shuffle)!.gameObject.activeInHierarchy);
+
+        TapThePointer(0.05f);
+        Assert.Equal(FirstLevelTutorial.STEP_7_PICK_ELEMENT, Tutorial.Progress);
+        Assert.Equal(("Great!", "Let's finish the level!"), ShownTexts);
+        Assert.False(TutorialCanvasController.IsPointerShown);
+        host.StepSeconds(1.5f);
+        var board = LevelController.LevelRepresentation!.Tiles;
+        var open = Assert.Single(board, Tappable);
+        AssertPointerOn(open);
+        var locked = board.First(t => t != open && t.IsClickable);
+        TapTile(locked);
+        Assert.False(locked.IsSubmitted);
+
+        TapThePointer(1f);
+        Assert.Equal(FirstLevelTutorial.STEP_8_UNDO, Tutorial.Progress);
+        Assert.Equal(("Undo", "If you did the wrong move"), ShownTexts);
+
+        TapThePointer(1.5f);
+        Assert.Equal(FirstLevelTutorial.STEP_9_FINISH, Tutorial.Progress);
+        Assert.Equal(("Great!", "Complete the level to continue"), ShownTexts);
+        Assert.False(open.IsSubmitted);
+
+        while (board.Count > 0) TapTile(board.Where(Tappable).OrderByDescending(InDock).First());
+        Assert.True(host.StepUntil(() => GameUI.tutorialTitleText!.text == "Good job!", 120));
+        Assert.Equal("", GameUI.tutorialDescriptionText!.text);
+
+        Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == 0 && !LevelController.IsCustomLevel, 300), "level 1 should follow");
+        WaitForBoard();
+        Assert.True(Tutorial.IsFinished);
+        Assert.False(Tutorial.IsActive);
+        Assert.False(GameUI.tutorialPanelObject!.activeSelf);
+        Assert.False(TutorialCanvasController.IsPointerShown);
+        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.DefaultAmount, p.Settings.Save.Amount));
+
+        Restart();
+        TestBoot.Boot();
+        Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 600));
+        host.StepSeconds(1f);
+        Assert.True(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);
+        Assert.False(Tutorial.IsActive);
+        Assert.False(LevelController.IsCustomLevel);
+    }
+
+    [Fact]
+    public void Skipping_hands_over_to_level_1_with_the_default_power_ups()
+    {
+        Boot();
+        TapThePointer();
+        host.Tap(GameUI.tutorialSkipButton!.gameObject.rectTransform!.worldRect.center);
+        Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == 0 && !LevelController.IsCustomLevel, 300));
+        WaitForBoard();
+        Assert.True(Tutorial.IsFinished);
+        Assert.False(GameUI.tutorialPanelObject!.activeSelf);
+        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.DefaultAmount, p.Settings.Save.Amount));
+
+        // A second tap on a hidden skip changes nothing.
+        Tutorial.OnSkipButtonClicked();
+        Assert.Equal(0, LevelController.LoadedLevelIndex);
+    }
+
+    [Fact]
+    public void Closing_mid_tutorial_starts_it_again_from_the_first_step()
+    {
+        Boot();
+        for (var apple = 0; apple < 3; apple++) TapThePointer();
+        Assert.Equal(FirstLevelTutorial.STEP_2_PICK_CHEESE, Tutorial.Progress);
+
+        Restart();
+        Boot();
+        Assert.Equal(FirstLevelTutorial.STEP_1_PICK_APPLES, Tutorial.Progress);
+        Assert.Equal(("Welcome", "Clear the game field"), ShownTexts);
+        AssertPointerOn(LevelController.GetTile(new ElementPosition(0, 1, 1))!);
+    }
+
+    [Fact]
+    public void The_registry_keeps_one_entry_per_tutorial_and_knows_no_other_identifier()
+    {
+        Boot();
+        TutorialController.RegisterTutorial(Tutorial);
+        Assert.Single(TutorialController.RegisteredTutorials);
+        Assert.Null(TutorialController.GetTutorial(TutorialID.None));
+        Assert.Same(Tutorial, TutorialController.GetTutorial(TutorialID.FirstLevel));
+    }
+}
