@@ -12,6 +12,8 @@ namespace Lanternfly;
 public sealed class UIMainMenu : UIPage
 {
     public const string PLAY_BUTTON_LABEL = "LEVEL ";
+    /// <summary>Anchored x of the side buttons when slid out of view.</summary>
+    public const float STORE_AD_RIGHT_OFFSET_X = 300f;
 
     public RectTransform? safeAreaRectTransform;
     public RectTransform? tapToPlayRect;
@@ -21,18 +23,21 @@ public sealed class UIMainMenu : UIPage
     public CurrencyUIPanelSimple? coinsPanel;
     public UIScaleAnimation? livesIndicatorScalable;
     public AddLivesPanel? addLivesPanel;
-    public Button? iapStoreButton;
-    public Button? noAdsButton;
+    public UIMainMenuButton iapStoreButton = new();
+    public UIMainMenuButton noAdsButton = new();
     public UINoAdsPopUp? noAdsPopUp;
 
     private TweenCase? tapToPlayPingPong;
+    private TweenCase? showHideStoreAdButtonDelayTweenCase;
 
     public override void Initialise()
     {
         coinsPanel?.Initialise();
         playButton?.onClick.AddListener(PlayButton);
-        iapStoreButton?.onClick.AddListener(IAPStoreButton);
-        noAdsButton?.onClick.AddListener(NoAdButton);
+        iapStoreButton.Init(STORE_AD_RIGHT_OFFSET_X);
+        noAdsButton.Init(STORE_AD_RIGHT_OFFSET_X);
+        iapStoreButton.Button?.onClick.AddListener(IAPStoreButton);
+        noAdsButton.Button?.onClick.AddListener(NoAdButton);
         coinsPanel?.AddButton?.onClick.AddListener(AddCoinsButton);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
     }
@@ -43,8 +48,10 @@ public sealed class UIMainMenu : UIPage
 
     public override void PlayShowAnimation()
     {
+        showHideStoreAdButtonDelayTweenCase.KillActive();
+        iapStoreButton.Hide(true);
+        noAdsButton.Hide(true);
         ShowTapToPlay(false);
-        ShowAdButton();
         coinsLabelScalable?.Show(1.1f, 0.5f, 0f, false);
         livesIndicatorScalable?.Show(1.1f, 0.5f, 0f, false);
         // The shared label names the level the play button starts, not the one last played.
@@ -54,6 +61,11 @@ public sealed class UIMainMenu : UIPage
         if (playButtonText != null) playButtonText.text = PLAY_BUTTON_LABEL + nextLevelNumber;
         MapLevelAbstractBehavior.OnLevelClicked -= OnLevelOnMapSelected;
         MapLevelAbstractBehavior.OnLevelClicked += OnLevelOnMapSelected;
+        showHideStoreAdButtonDelayTweenCase = Tween.DelayedCall(0.12f, () =>
+        {
+            ShowAdButton(false);
+            iapStoreButton.Show(false);
+        });
         SettingsPanel.ShowPanel(false);
         UIController.OnPageOpened(this);
     }
@@ -65,7 +77,9 @@ public sealed class UIMainMenu : UIPage
         HideTapToPlayButton(false);
         coinsLabelScalable?.Hide(1.1f, 0.5f, 0f, false);
         livesIndicatorScalable?.Hide(1.1f, 0.5f, 0f, false);
-        HideAdButton();
+        showHideStoreAdButtonDelayTweenCase.KillActive();
+        HideAdButton(false);
+        showHideStoreAdButtonDelayTweenCase = Tween.DelayedCall(0.1f, () => iapStoreButton.Hide(false));
         MapLevelAbstractBehavior.OnLevelClicked -= OnLevelOnMapSelected;
         SettingsPanel.HidePanel(false);
         // The level number label stays: the in-game page takes it over.
@@ -136,9 +150,13 @@ public sealed class UIMainMenu : UIPage
     }
 
     /// <summary>Offered only while forced advertisements are on.</summary>
-    public void ShowAdButton() => noAdsButton?.gameObject.SetActive(AdsManager.IsForcedAdEnabled(false));
+    public void ShowAdButton(bool immediately)
+    {
+        if (AdsManager.IsForcedAdEnabled(false)) noAdsButton.Show(immediately);
+        else noAdsButton.Hide(true);
+    }
 
-    public void HideAdButton() => noAdsButton?.gameObject.SetActive(false);
+    public void HideAdButton(bool immediately) => noAdsButton.Hide(immediately);
 
     public void NoAdButton()
     {
@@ -148,7 +166,7 @@ public sealed class UIMainMenu : UIPage
 
     private void OnAdPurchased(ProductKeyType key)
     {
-        if (key == ProductKeyType.NoAds) HideAdButton();
+        if (key == ProductKeyType.NoAds) HideAdButton(true);
     }
 
     private void OnIapStoreClosed(UIPage page, Type pageType)

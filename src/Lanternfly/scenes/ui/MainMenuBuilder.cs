@@ -24,8 +24,8 @@ public static class MainMenuBuilder
         page.playButtonText = label;
         page.tapToPlayRect = button.gameObject.rectTransform;
 
-        page.iapStoreButton = StoreBuilder.SideButton(safeArea, "Store Button", StoreBuilder.TITLE, "ui/coin.png", -300f);
-        page.noAdsButton = StoreBuilder.SideButton(safeArea, "No Ads Button", StoreBuilder.NO_ADS_LABEL, "ui/close.png", -490f);
+        page.iapStoreButton = SideButton(StoreBuilder.SideButton(safeArea, "Store Button", StoreBuilder.TITLE, "ui/coin.png", -300f));
+        page.noAdsButton = SideButton(StoreBuilder.SideButton(safeArea, "No Ads Button", StoreBuilder.NO_ADS_LABEL, "ui/close.png", -490f));
         coins.addButton = UIKit.IconButton("Add Button", coins.transform, "plus", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), 76f);
         page.noAdsPopUp = StoreBuilder.NoAdsPopUp(page.transform);
 
@@ -35,4 +35,6 @@ public static class MainMenuBuilder
         SettingsPanelBuilder.Build(safeArea, UIKit.TopLeft, new Vector2(110f, -300f));
         return UIKit.Activate(page);
     }
+
+    private static UIMainMenuButton SideButton(Button button) => new() { button = button, rect = button.gameObject.rectTransform };
 }

@@ -22,13 +22,14 @@ public sealed class StorePageTests : IDisposable
         Assert.True(UIIAPStore.IsStoreAvailable);
 
         // A second tap lands on the store, which covers the menu, and changes nothing.
-        scene.Tap(menu.iapStoreButton);
+        scene.Tap(menu.iapStoreButton.Button);
         Assert.True(StoreScene.Store.IsPageDisplayed);
 
         scene.Tap(StoreScene.Store.closeButton);
         scene.host.StepSeconds(1f);
         Assert.False(StoreScene.Store.IsPageDisplayed);
         Assert.True(menu.IsPageDisplayed);
+        Assert.True(menu.iapStoreButton.IsOnScreen);
     }
 
     [Fact]
@@ -124,8 +125,8 @@ public sealed class MenuNoAdsTests : IDisposable
     [Fact]
     public void Buying_no_ads_from_the_menu_closes_the_pop_up_and_the_button_stays_away()
     {
-        Assert.True(Menu.noAdsButton!.gameObject.activeSelf);
-        scene.Tap(Menu.noAdsButton);
+        Assert.True(Menu.noAdsButton.IsOnScreen);
+        scene.Tap(Menu.noAdsButton.Button);
         scene.host.StepSeconds(1f);
         var popUp = Menu.noAdsPopUp!;
         Assert.True(popUp.IsOpened);
@@ -134,23 +135,23 @@ public sealed class MenuNoAdsTests : IDisposable
         scene.Tap(popUp.removeAdsButton.button);
         scene.host.StepSeconds(1f);
         Assert.False(popUp.IsOpened);
-        Assert.False(Menu.noAdsButton.gameObject.activeSelf);
+        Assert.False(Menu.noAdsButton.IsOnScreen);
         Assert.False(StoreScene.Paid(ProductKeyType.NoAds).SceneObject.activeSelf);
 
         scene.Restart();
-        Assert.False(Menu.noAdsButton.gameObject.activeSelf);
+        Assert.False(Menu.noAdsButton.IsOnScreen);
     }
 
     [Fact]
     public void Closing_the_pop_up_buys_nothing()
     {
-        scene.Tap(Menu.noAdsButton);
+        scene.Tap(Menu.noAdsButton.Button);
         scene.host.StepSeconds(1f);
         scene.Tap(Menu.noAdsPopUp!.smallCloseButton);
         scene.host.StepSeconds(1f);
         Assert.False(Menu.noAdsPopUp.IsOpened);
         Assert.True(AdsManager.IsForcedAdEnabled());
-        Assert.True(Menu.noAdsButton!.gameObject.activeSelf);
+        Assert.True(Menu.noAdsButton.IsOnScreen);
     }
 
     [Fact]

@@ -79,7 +79,7 @@ internal sealed class StoreScene : IDisposable
 
     public void OpenStore()
     {
-        Tap(Page<UIMainMenu>().iapStoreButton);
+        Tap(Page<UIMainMenu>().iapStoreButton.Button);
         host.StepSeconds(1f);
         Assert.True(Store.IsPageDisplayed);
     }
