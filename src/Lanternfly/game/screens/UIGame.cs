@@ -89,6 +89,8 @@ public sealed class UIGame : UIPage, ILevelHud
     public void ActivateTutorial()
     {
         tutorialPanelObject?.SetActive(true);
+        // The tutorial's panel stands where the coins are; the balance means nothing there yet.
+        coinsPanel?.gameObject.SetActive(false);
         exitButtonFadeAnimation?.Hide(0.4f, 0f, true);
         SetExitButtonInteractable(false);
         UILevelNumberText.Hide(true);
@@ -98,6 +100,7 @@ public sealed class UIGame : UIPage, ILevelHud
     public void DisableTutorial()
     {
         tutorialPanelObject?.SetActive(false);
+        coinsPanel?.gameObject.SetActive(true);
         exitButtonFadeAnimation?.Show(0.4f, 0f, false);
         SetExitButtonInteractable(true);
         UILevelNumberText.Show(false);

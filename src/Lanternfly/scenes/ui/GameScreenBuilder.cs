@@ -35,7 +35,11 @@ public static class GameScreenBuilder
         var holder = UIKit.Stretch("Tutorial", parent);
         var panel = UIKit.Panel("Panel", holder, UIKit.Top, new Vector2(0f, -250f), new Vector2(960f, 300f));
         page.tutorialTitleText = UIKit.Heading("Title", panel.transform, "", 84, UIKit.Top, new Vector2(0f, -90f), new Vector2(900f, 110f));
-        page.tutorialDescriptionText = UIKit.Label("Description", panel.transform, "", 52, UIKit.Ink, UIKit.Top, new Vector2(0f, -200f), new Vector2(880f, 100f));
+        page.tutorialDescriptionText = UIKit.Label("Description", panel.transform, "", 52, UIKit.Ink, UIKit.Top, new Vector2(0f, -200f), new Vector2(840f, 100f));
+        // A long message shrinks onto its one line rather than spilling over the title.
+        page.tutorialDescriptionText.resizeTextForBestFit = true;
+        page.tutorialDescriptionText.resizeTextMinSize = 30;
+        page.tutorialDescriptionText.resizeTextMaxSize = 52;
         page.tutorialSkipButton = UIKit.PlateButton("Skip Button", holder, "grey", "SKIP", 56, new Vector2(1f, 1f), new Vector2(-150f, -470f), new Vector2(240f, 110f)).button;
         page.tutorialPanelObject = holder.gameObject;
         holder.gameObject.SetActive(false);

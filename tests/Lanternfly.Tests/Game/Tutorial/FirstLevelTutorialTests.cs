@@ -72,6 +72,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Boot();
         Assert.False(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);
         Assert.True(GameUI.tutorialPanelObject!.activeInHierarchy);
+        Assert.False(GameUI.coinsPanel!.gameObject.activeSelf);
         Assert.Equal(FirstLevelTutorial.STEP_1_PICK_APPLES, Tutorial.Progress);
         Assert.Equal(("Welcome", "Clear the game field"), ShownTexts);
         AssertPointerOn(LevelController.GetTile(new ElementPosition(0, 1, 1))!);
@@ -137,6 +138,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.True(Tutorial.IsFinished);
         Assert.False(Tutorial.IsActive);
         Assert.False(GameUI.tutorialPanelObject!.activeSelf);
+        Assert.True(GameUI.coinsPanel!.gameObject.activeSelf);
         Assert.False(TutorialCanvasController.IsPointerShown);
         Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.DefaultAmount, p.Settings.Save.Amount));
 
