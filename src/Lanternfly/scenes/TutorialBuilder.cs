@@ -25,13 +25,19 @@ public static class TutorialBuilder
         return controller;
     }
 
-    /// <summary>The overlay canvas under the UI root, drawn above every page; it never takes a tap.</summary>
+    /// <summary>
+    /// The overlay canvas under the UI root, drawn above every page: a fade that holds taps off the
+    /// screen behind a lifted element, and the hand, which never takes a tap.
+    /// </summary>
     public static TutorialCanvasController MountPointer(TutorialController controller, Transform uiRoot)
     {
         var overlay = Scenes.UIKit.Stretch("Tutorial Canvas", uiRoot);
         var canvas = overlay.gameObject.AddComponent<Canvas>();
         canvas.overrideSorting = true;
         canvas.sortingOrder = OVERLAY_SORTING_ORDER;
+        overlay.gameObject.AddComponent<GraphicRaycaster>();
+        var fade = Scenes.UIKit.Group(Scenes.UIKit.Shade(overlay));
+        fade.gameObject.SetActive(false);
 
         var pointer = Scenes.UIKit.Rect("Pointer", overlay, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         // The fingertip sits near the picture's top left, so the hand hangs below and right of the target.
@@ -49,6 +55,7 @@ public static class TutorialBuilder
         canvasController.overlayObject = overlay.gameObject;
         canvasController.pointerObject = pointer.gameObject;
         canvasController.pointerAnimator = animator;
+        canvasController.fadeGroup = fade;
         controller.tutorialCanvasController = canvasController;
         pointer.gameObject.SetActive(false);
         overlay.gameObject.SetActive(false);

@@ -5,11 +5,13 @@ namespace Lanternfly;
 
 /// <summary>
 /// The overlay drawn above every page that points the player at the next thing to tap: an
-/// animated hand that never takes a tap itself.
+/// animated hand that never takes a tap itself, and a UI element lifted above a dimming fade.
 /// </summary>
 public sealed class TutorialCanvasController : Behaviour
 {
     public const string CLICK_STATE = "Click";
+    public const string DUMMY_NAME = "[TUTORIAL DUMMY]";
+    private const float FadeTime = 0.3f;
 
     private static TutorialCanvasController? instance;
 
@@ -20,10 +22,16 @@ public sealed class TutorialCanvasController : Behaviour
     public GameObject? overlayObject;
     public GameObject? pointerObject;
     public Animator? pointerAnimator;
+    public CanvasGroup? fadeGroup;
+
+    private bool isActive;
+    private TransformCase? activeTransformCase;
+    private TweenCase? fadeTweenCase;
 
     static TutorialCanvasController() => GameLoop.RegisterReset(() => instance = null);
 
     public static TutorialCanvasController? Instance => instance;
+    public static bool IsCanvasActive => instance?.isActive ?? false;
     public static bool IsPointerShown => instance?.pointerObject is { activeInHierarchy: true };
 
     /// <summary>Screen point the hand's fingertip touches.</summary>
@@ -57,5 +65,81 @@ public sealed class TutorialCanvasController : Behaviour
         if (instance == null) return;
         instance.pointerObject?.SetActive(false);
         instance.overlayObject?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Lifts a UI element onto the overlay where it stands on screen; a placeholder can keep its
+    /// place among its siblings, and the rest of the screen can fade behind it.
+    /// </summary>
+    public static void ActivateTutorialCanvas(RectTransform element, bool createDummy, bool fadeImage)
+    {
+        if (instance is not { isActive: false, overlayObject: { } overlay }) return;
+        instance.isActive = true;
+        var transformCase = new TransformCase(element);
+        if (createDummy) transformCase.CreatePlaceholder();
+        element.SetParent(overlay.transform, true);
+        instance.activeTransformCase = transformCase;
+        overlay.SetActive(true);
+        if (fadeImage && instance.fadeGroup is { } fade)
+        {
+            fade.gameObject.SetActive(true);
+            fade.alpha = 0f;
+            instance.fadeTweenCase = fade.DOFade(1f, FadeTime);
+        }
+        // The hand stays in front of the lifted element.
+        instance.pointerObject?.transform.SetAsLastSibling();
+    }
+
+    public static void ResetTutorialCanvas()
+    {
+        if (instance is not { isActive: true }) return;
+        instance.activeTransformCase?.Restore();
+        instance.activeTransformCase = null;
+        instance.fadeTweenCase.KillActive();
+        if (instance.fadeGroup is { } fade)
+        {
+            fade.alpha = 0f;
+            fade.gameObject.SetActive(false);
+        }
+        instance.pointerObject?.SetActive(false);
+        instance.overlayObject?.SetActive(false);
+        instance.isActive = false;
+    }
+
+    /// <summary>Where a lifted element came from, to put it back exactly.</summary>
+    private sealed class TransformCase(RectTransform element)
+    {
+        private readonly Transform? parent = element.parent;
+        private readonly Vector2 anchoredPosition = element.anchoredPosition;
+        private readonly Vector2 sizeDelta = element.sizeDelta;
+        private readonly Vector3 localScale = element.localScale;
+        private readonly Quaternion localRotation = element.localRotation;
+        private readonly int siblingIndex = element.GetSiblingIndex();
+        private GameObject? placeholder;
+
+        public void CreatePlaceholder()
+        {
+            var dummy = GameObject.CreateUI(DUMMY_NAME, parent).rectTransform!;
+            dummy.anchorMin = element.anchorMin;
+            dummy.anchorMax = element.anchorMax;
+            dummy.pivot = element.pivot;
+            dummy.anchoredPosition = anchoredPosition;
+            dummy.sizeDelta = sizeDelta;
+            dummy.localScale = localScale;
+            dummy.localRotation = localRotation;
+            dummy.SetSiblingIndex(siblingIndex);
+            placeholder = dummy.gameObject;
+        }
+
+        public void Restore()
+        {
+            if (placeholder != null) Destroy(placeholder);
+            element.SetParent(parent, false);
+            element.anchoredPosition = anchoredPosition;
+            element.sizeDelta = sizeDelta;
+            element.localScale = localScale;
+            element.localRotation = localRotation;
+            element.SetSiblingIndex(siblingIndex);
+        }
     }
 }
