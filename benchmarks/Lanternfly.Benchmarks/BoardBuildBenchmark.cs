@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Benchmarks;
 

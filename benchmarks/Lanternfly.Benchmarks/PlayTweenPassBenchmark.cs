@@ -1,5 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Benchmarks;

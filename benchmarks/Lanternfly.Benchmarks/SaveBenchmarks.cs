@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Benchmarks;

@@ -1,4 +1,5 @@
 using Lanternfly.Engine;
+using Lanternfly.Scenes;
 using Raylib_cs;
 
 namespace Lanternfly.Desktop;

@@ -1,3 +1,5 @@
+using Lanternfly.Core;
+using Lanternfly.Game.Level;
 using Lanternfly.Tools;
 using SkiaSharp;
 

@@ -1,4 +1,5 @@
-using Lanternfly.Map;
+using Lanternfly.Core;
+using Lanternfly.Game.Map;
 using SkiaSharp;
 using static Lanternfly.ArtGen.Art;
 

@@ -1,3 +1,5 @@
+using Lanternfly.Core;
+using Lanternfly.Game.Level;
 namespace Lanternfly.LevelTool;
 
 /// <summary>

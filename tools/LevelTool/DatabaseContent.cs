@@ -1,3 +1,5 @@
+using Lanternfly.Game;
+using Lanternfly.Game.Level;
 using Lanternfly.Tools;
 
 namespace Lanternfly.LevelTool;

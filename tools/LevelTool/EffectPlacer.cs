@@ -1,3 +1,4 @@
+using Lanternfly.Game.Level;
 namespace Lanternfly.LevelTool;
 
 /// <summary>Puts the recipe's special tiles on a board.</summary>

@@ -1,3 +1,4 @@
+using Lanternfly.Game.Level;
 namespace Lanternfly.LevelTool;
 
 /// <summary>A generated level and how it was made.</summary>

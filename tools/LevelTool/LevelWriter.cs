@@ -1,4 +1,5 @@
 using System.Text;
+using Lanternfly.Game.Level;
 
 namespace Lanternfly.LevelTool;
 

@@ -1,5 +1,6 @@
+using Lanternfly.Core;
+using Lanternfly.Game.Level;
 using System.Text;
-using Lanternfly;
 using Lanternfly.LevelTool;
 
 // Level authoring: generates the level set from shape recipes, checks level files, prints boards.

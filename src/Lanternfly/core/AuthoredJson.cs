@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core;
 
 /// <summary>
 /// Reads and writes authored records (levels, settings) as JSON. The files hold the records'

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core;
 
 /// <summary>A float drawn uniformly between two values.</summary>
 public struct DuoFloat

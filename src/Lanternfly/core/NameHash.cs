@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Core;
 
 /// <summary>
 /// The stable 32-bit hash that keys every lookup by name (save records, custom easings, particles, clouds).

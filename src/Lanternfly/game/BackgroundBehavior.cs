@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game;
 
 /// <summary>A level background: stretched to cover the whole view, keeping its proportions.</summary>
 public class BackgroundBehavior : Behaviour

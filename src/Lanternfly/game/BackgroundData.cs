@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game;
 
 /// <summary>A level background and the first level number (1-based) that may show it.</summary>
 public sealed class BackgroundData

@@ -1,6 +1,9 @@
+using Lanternfly.Core.Init;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
 
-namespace Lanternfly;
+namespace Lanternfly.Game;
 
 /// <summary>
 /// The root of the game scene. Brings the game's controllers up in a fixed order on its first

@@ -1,6 +1,7 @@
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game;
 
 /// <summary>The game's authored settings.</summary>
 public sealed class GameData

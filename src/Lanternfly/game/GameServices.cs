@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game;
 
 /// <summary>A controller of the game scene that the game controller brings up once, in its fixed order.</summary>
 public interface IGameService

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game;
 
 /// <summary>What the game flow asks of the advertising service.</summary>
 public interface IGameAds

@@ -1,4 +1,5 @@
-namespace Lanternfly;
+using Lanternfly.Game.Level;
+namespace Lanternfly.Game;
 
 /// <summary>What the game flow and tap handling need of the level controller.</summary>
 public interface IGameLevel : IGameService

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game;
 
 /// <summary>The level map behind the main menu.</summary>
 public interface IGameMap

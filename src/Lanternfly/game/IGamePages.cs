@@ -1,4 +1,5 @@
-namespace Lanternfly;
+using Lanternfly.Core.UI;
+namespace Lanternfly.Game;
 
 /// <summary>The four places of play the game controller moves between.</summary>
 public enum GamePage

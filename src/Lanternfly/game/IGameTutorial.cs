@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game;
 
 /// <summary>What the game flow needs of the tutorial controller: the first-level tutorial.</summary>
 public interface IGameTutorial : IGameService

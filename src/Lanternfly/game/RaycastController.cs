@@ -1,6 +1,7 @@
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game;
 
 /// <summary>
 /// Turns a press on the screen into a click on the board object under it: one per press, in the

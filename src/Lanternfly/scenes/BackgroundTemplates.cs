@@ -1,6 +1,8 @@
 using Lanternfly.Engine;
+using Lanternfly.Game;
+using Lanternfly.Game.Level;
 
-namespace Lanternfly;
+namespace Lanternfly.Scenes;
 
 /// <summary>Builds the background object of each background record: its picture, behind everything.</summary>
 public static class BackgroundTemplates

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lanternfly.Engine;
+using Lanternfly.Game.Dock;
 
-namespace Lanternfly;
+namespace Lanternfly.Scenes;
 
 /// <summary>
 /// Builds the dock: a rounded tray across the bottom of the level field with seven inset slot

@@ -1,6 +1,8 @@
 using Lanternfly.Engine;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.PowerUps;
 
-namespace Lanternfly;
+namespace Lanternfly.Scenes;
 
 /// <summary>Puts the currency and power-up controllers on the scripts holder, with their authored records.</summary>
 public static class EconomyBuilder

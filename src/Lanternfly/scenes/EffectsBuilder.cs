@@ -1,8 +1,10 @@
 using System.Numerics;
+using Lanternfly.Core.Effects;
 using Lanternfly.Engine;
-using Lanternfly.Scenes;
+using Lanternfly.Game.Level;
+using Lanternfly.Scenes.UI;
 
-namespace Lanternfly;
+namespace Lanternfly.Scenes;
 
 /// <summary>The game scene's feedback: the particle and floating-text controllers with their authored content, and the coin cloud's label.</summary>
 public static class EffectsBuilder

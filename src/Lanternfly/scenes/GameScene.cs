@@ -1,7 +1,13 @@
 using System.Numerics;
+using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
+using Lanternfly.Game;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Level.Appearance;
+using Lanternfly.Game.Map;
+using Lanternfly.Scenes.UI;
 
-namespace Lanternfly;
+namespace Lanternfly.Scenes;
 
 /// <summary>
 /// Builds the game scene from the assets: camera, pools, the level objects with the board and the
@@ -52,12 +58,12 @@ public static class GameScene
 
         EffectsBuilder.Mount(holder);
         EconomyBuilder.Mount(holder);
-        MapBuilder.Mount(holder, camera, Map.MapData.Load());
+        MapBuilder.Mount(holder, camera, MapData.Load());
         var tutorial = TutorialBuilder.Mount(holder);
         var game = holder.AddComponent<GameController>();
         game.data = GameData.Load();
         if (GameStartup.StartsInLevel) game.data.showTutorial = false;
-        var ui = Scenes.GameUIBuilder.Mount(game, level);
+        var ui = GameUIBuilder.Mount(game, level);
         TutorialBuilder.MountPointer(tutorial, ui.transform);
     }
 }

@@ -1,6 +1,7 @@
 using Lanternfly.Engine;
+using Lanternfly.Game;
 
-namespace Lanternfly;
+namespace Lanternfly.Scenes;
 
 /// <summary>
 /// Opens the game: the loading scene first, whose initialiser brings up the services for the whole

@@ -1,6 +1,11 @@
+using Lanternfly.Core.Init;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Store;
+using Lanternfly.Scenes.UI;
 
-namespace Lanternfly;
+namespace Lanternfly.Scenes;
 
 /// <summary>
 /// Builds the small scene the game opens with: the initialiser with its start-up modules, the
@@ -26,15 +31,15 @@ public static class LoadingScene
         initialiser.eventSystem.transform.SetParent(root.transform, false);
 
         var modules = initialiser.initSettings.CoreModules.Concat(initialiser.initSettings.Modules).ToArray();
-        var loadingScreen = Scenes.LoadingScreenBuilder.BuildTemplate();
+        var loadingScreen = LoadingScreenBuilder.BuildTemplate();
         foreach (var module in modules.OfType<GameLoadingInitModule>()) module.loadingCanvasObject ??= loadingScreen;
-        foreach (var module in modules.OfType<FloatingMessageInitModule>()) module.canvas ??= Scenes.AdsOverlayBuilder.BuildMessageTemplate();
+        foreach (var module in modules.OfType<FloatingMessageInitModule>()) module.canvas ??= AdsOverlayBuilder.BuildMessageTemplate();
         foreach (var module in modules.OfType<AdsManagerInitModule>())
         {
-            module.dummyCanvasTemplate ??= Scenes.AdsOverlayBuilder.BuildDummyTemplate();
-            module.gdprTemplate ??= Scenes.AdsOverlayBuilder.BuildConsentTemplate();
+            module.dummyCanvasTemplate ??= AdsOverlayBuilder.BuildDummyTemplate();
+            module.gdprTemplate ??= AdsOverlayBuilder.BuildConsentTemplate();
         }
-        foreach (var module in modules.OfType<IAPStore.IAPManagerInitModule>()) module.canvas ??= Scenes.StoreBuilder.BuildCanvasTemplate();
+        foreach (var module in modules.OfType<IAPManagerInitModule>()) module.canvas ??= StoreBuilder.BuildCanvasTemplate();
     }
 
     private static GameObject BuildSystemCanvas(Transform parent)
@@ -43,7 +48,7 @@ public static class LoadingScene
         canvas.layer = Overlay.UI_LAYER;
         var scaler = canvas.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = Scenes.UIKit.ReferenceResolution;
+        scaler.referenceResolution = UIKit.ReferenceResolution;
         canvas.AddComponent<Canvas>().sortingOrder = SYSTEM_CANVAS_ORDER;
         canvas.AddComponent<GraphicRaycaster>();
         return canvas;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lanternfly.Engine;
-using Lanternfly.Map;
-using Lanternfly.Scenes;
+using Lanternfly.Game.Map;
+using Lanternfly.Scenes.UI;
 
-namespace Lanternfly;
+namespace Lanternfly.Scenes;
 
 /// <summary>
 /// Puts the level map on the scripts holder: one chunk template per authored chunk layout, its

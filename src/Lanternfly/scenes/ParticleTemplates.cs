@@ -1,6 +1,8 @@
+using Lanternfly.Core.Effects;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+using Particle = Lanternfly.Core.Effects.Particle;
+namespace Lanternfly.Scenes;
 
 /// <summary>Builds the particle templates of the authored looks: one object per look, one emitter per layer.</summary>
 public static class ParticleTemplates

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
 
-namespace Lanternfly;
+namespace Lanternfly.Scenes;
 
 /// <summary>
 /// Builds the effect object of each authored effect record. The order of a record's sprites

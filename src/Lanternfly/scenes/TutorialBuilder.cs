@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lanternfly.Engine;
+using Lanternfly.Game.Tutorial;
+using Lanternfly.Scenes.UI;
 
-namespace Lanternfly;
+namespace Lanternfly.Scenes;
 
 /// <summary>
 /// The first-level tutorial on the scripts holder, and its pointer overlay over the game's pages.
@@ -31,17 +33,17 @@ public static class TutorialBuilder
     /// </summary>
     public static TutorialCanvasController MountPointer(TutorialController controller, Transform uiRoot)
     {
-        var overlay = Scenes.UIKit.Stretch("Tutorial Canvas", uiRoot);
+        var overlay = UIKit.Stretch("Tutorial Canvas", uiRoot);
         var canvas = overlay.gameObject.AddComponent<Canvas>();
         canvas.overrideSorting = true;
         canvas.sortingOrder = OVERLAY_SORTING_ORDER;
         overlay.gameObject.AddComponent<GraphicRaycaster>();
-        var fade = Scenes.UIKit.Group(Scenes.UIKit.Shade(overlay));
+        var fade = UIKit.Group(UIKit.Shade(overlay));
         fade.gameObject.SetActive(false);
 
-        var pointer = Scenes.UIKit.Rect("Pointer", overlay, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var pointer = UIKit.Rect("Pointer", overlay, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         // The fingertip sits near the picture's top left, so the hand hangs below and right of the target.
-        var hand = Scenes.UIKit.Image("Hand", pointer, HAND_SPRITE, Vector2.Zero, Vector2.Zero, new Vector2(HandSize, HandSize));
+        var hand = UIKit.Image("Hand", pointer, HAND_SPRITE, Vector2.Zero, Vector2.Zero, new Vector2(HandSize, HandSize));
         hand.raycastTarget = false;
         hand.preserveAspect = true;
         var handRect = hand.gameObject.rectTransform!;

@@ -1,3 +1,4 @@
+using Lanternfly.Core;
 namespace Lanternfly.Tests.Core;
 
 public class NameHashTests

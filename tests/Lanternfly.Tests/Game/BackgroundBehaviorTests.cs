@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
 
 namespace Lanternfly.Tests.Game;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Level;
 
 namespace Lanternfly.Tests.Game;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Lanternfly.Engine;
+using Lanternfly.Core.Effects;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
 
 namespace Lanternfly.Tests.Game;
 

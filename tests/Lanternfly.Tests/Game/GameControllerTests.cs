@@ -1,5 +1,8 @@
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Level;
 
 namespace Lanternfly.Tests.Game;
 

@@ -1,4 +1,5 @@
 using Lanternfly.Engine;
+using Lanternfly.Game;
 
 namespace Lanternfly.Tests.Game;
 

@@ -1,5 +1,11 @@
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Screens;
 
 namespace Lanternfly.Tests.Game;
 

@@ -1,5 +1,11 @@
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Init;
+using Lanternfly.Core.Save;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Screens;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Game;
 
@@ -18,7 +24,7 @@ public sealed class GameStartupTests : IDisposable
         TestBoot.Boot();
         host.Step();
         Assert.Equal(LoadingScene.Name, SceneManager.activeScene.name);
-        Assert.NotNull(Lanternfly.Tween.instance);
+        Assert.NotNull(Lanternfly.Core.Tweening.Tween.instance);
         Assert.True(SaveController.IsSaveLoaded);
         Assert.NotNull(PrefsSettings.prefsSettings);
         Assert.NotNull(AudioController.instance);
@@ -35,7 +41,7 @@ public sealed class GameStartupTests : IDisposable
 
         host.StepSeconds(1.7f);
         Assert.True(screen.IsDestroyed());
-        Assert.Same(Initialiser.InitialiserObject, Lanternfly.Tween.instance!.gameObject);
+        Assert.Same(Initialiser.InitialiserObject, Lanternfly.Core.Tweening.Tween.instance!.gameObject);
         Assert.DoesNotContain(host.Logs.Lines, l => l.Level == LogLevel.Error && !l.Message.StartsWith("Scripts Holder doesn't have"));
     }
 }

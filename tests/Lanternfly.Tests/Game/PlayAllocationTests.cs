@@ -1,5 +1,8 @@
+using Lanternfly.Core.Effects;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
 
 namespace Lanternfly.Tests.Game;
 

@@ -1,4 +1,6 @@
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Game;
 

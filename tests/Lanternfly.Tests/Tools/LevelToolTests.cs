@@ -1,5 +1,7 @@
+using Lanternfly.Core;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Level;
 using Lanternfly.LevelTool;
 
 namespace Lanternfly.Tests.Tools;

@@ -1,7 +1,9 @@
 using System.Collections;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Audio;
 
 public delegate void AudioCallback();
 

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Audio;
 
 /// <summary>A source handed out for the caller to drive; it goes back to the controller on release.</summary>
 public sealed class AudioCaseCustom : AudioCase

@@ -1,6 +1,7 @@
+using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Audio;
 
 public sealed partial class AudioController
 {

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Reflection;
+using Lanternfly.Core.Save;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Audio;
 
 /// <summary>
 /// Plays every sound and the music through a growing pool of sources on one long-lived object, and

@@ -1,6 +1,7 @@
+using Lanternfly.Core.Init;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Audio;
 
 /// <summary>Start-up step that makes the audio service, its listener and, if asked, starts the music.</summary>
 public sealed class AudioControllerInitModule : InitModule

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Audio;
 
 /// <summary>
 /// A clip that was just played with a minimum delay, and the game time from which it may sound again.

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Audio;
 
 /// <summary>The clips the game plays, by what they are for.</summary>
 public sealed class Sounds

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Audio;
 
 public enum VibrationIntensity { Light = 0, Medium = 1, Hard = 2 }
 

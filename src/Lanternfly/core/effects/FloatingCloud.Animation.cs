@@ -1,7 +1,11 @@
 using System.Numerics;
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 public sealed partial class FloatingCloud
 {

@@ -1,6 +1,7 @@
+using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 public sealed partial class FloatingCloud
 {

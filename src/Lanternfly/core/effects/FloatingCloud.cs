@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>
 /// Reward icons that spring out around a UI rectangle and fly into a target (the coin counter),

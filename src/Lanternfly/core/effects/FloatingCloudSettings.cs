@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>How one kind of coin cloud looks and sounds.</summary>
 public sealed class FloatingCloudSettings

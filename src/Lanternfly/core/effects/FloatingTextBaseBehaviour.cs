@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>A style of floating text: shows the text and animates itself away, then switches off (back to its pool).</summary>
 public abstract class FloatingTextBaseBehaviour : Behaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>A label that pops up to its size and drifts by an offset, then goes.</summary>
 public sealed class FloatingTextBehaviour : FloatingTextBaseBehaviour

@@ -1,4 +1,5 @@
-namespace Lanternfly;
+using Lanternfly.Core.Pooling;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>A named floating-text style and the pool of its copies.</summary>
 public sealed class FloatingTextCase

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
+using Lanternfly.Game;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>Named floating-text styles, each with its pool; shows a text that animates away.</summary>
 public sealed class FloatingTextController : Behaviour, IFloatingTextService

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>Like <see cref="FloatingTextBehaviour"/>, with a named easing for the pop-up instead of a curve.</summary>
 public sealed class FloatingTextFollowBehaviour : FloatingTextBaseBehaviour

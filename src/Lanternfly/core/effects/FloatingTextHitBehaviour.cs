@@ -1,7 +1,10 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>A hit number: lands big and tilted, settles back to its size and upright, then goes.</summary>
 public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour

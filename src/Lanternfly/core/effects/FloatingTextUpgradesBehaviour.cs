@@ -1,7 +1,10 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>An icon and a text that pop up, drift and fade; it can stay pinned over a moving target.</summary>
 public sealed class FloatingTextUpgradesBehaviour : FloatingTextBaseBehaviour

@@ -1,6 +1,7 @@
+using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>
 /// A named particle effect: its template and the pool of copies it plays from. The pool is made

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>Extra work a particle template does when one of its copies starts and when it is recycled.</summary>
 public abstract class ParticleBehaviour : Behaviour

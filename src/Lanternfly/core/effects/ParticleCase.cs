@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>One playing copy of a particle, placed through its chainable setters until the recycler takes it back.</summary>
 public sealed class ParticleCase

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>The authored particle effects: each a name and one or more emitter layers drawn together.</summary>
 public sealed class ParticleLooks

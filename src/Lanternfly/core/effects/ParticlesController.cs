@@ -1,7 +1,9 @@
 using System.Collections;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
+using Lanternfly.Game;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>
 /// Plays named particle effects from pools and takes every copy back once its effect has died

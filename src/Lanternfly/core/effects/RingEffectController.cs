@@ -1,7 +1,10 @@
 using System.Numerics;
+using Lanternfly.Core.Pooling;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Effects;
 
 /// <summary>Expanding, colour-graded rings at world positions, from a pool of ring copies.</summary>
 public sealed class RingEffectController : Behaviour

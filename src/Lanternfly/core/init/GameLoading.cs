@@ -1,7 +1,8 @@
 using System.Collections;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Init;
 
 public delegate void LoadingCallback(float state, string message);
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Init;
 
 /// <summary>Start-up step that puts up the loading screen and chooses whether the game says when it may go.</summary>
 public sealed class GameLoadingInitModule : InitModule

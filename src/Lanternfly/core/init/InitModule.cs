@@ -1,6 +1,11 @@
 using System.Text.Json.Serialization;
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Save;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Store;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Init;
 
 /// <summary>
 /// One authored start-up step: it creates or initialises one service that lives for the whole run.
@@ -14,7 +19,7 @@ namespace Lanternfly;
 [JsonDerivedType(typeof(AudioControllerInitModule), "AudioController")]
 [JsonDerivedType(typeof(FloatingMessageInitModule), "FloatingMessage")]
 [JsonDerivedType(typeof(AdsManagerInitModule), "AdsManager")]
-[JsonDerivedType(typeof(IAPStore.IAPManagerInitModule), "IAPManager")]
+[JsonDerivedType(typeof(IAPManagerInitModule), "IAPManager")]
 public abstract class InitModule
 {
     public string moduleName = "Default Module";

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Init;
 
 /// <summary>
 /// The loading scene's first component. It applies the screen settings, runs the start-up modules

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Init;
 
 /// <summary>
 /// The loading screen: the game's art behind a title, a progress bar and a status line. It stays

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Core.Init;
 
 /// <summary>A step the loading routine waits for before it loads the game (a consent panel, for one).</summary>
 public abstract class LoadingTask

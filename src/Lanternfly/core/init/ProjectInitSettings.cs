@@ -1,8 +1,13 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Save;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Store;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Init;
 
 /// <summary>
 /// The authored start-up modules: the core ones first, then the optional ones, each list in order.
@@ -45,7 +50,7 @@ public sealed class ProjectInitSettings
             new AssetPathConverter<PrefsSettings>(PrefsSettings.LoadAsset),
             new AssetPathConverter<AudioSettings>(AudioSettings.LoadAsset),
             new AssetPathConverter<AdsSettings>(AdsSettings.LoadAsset),
-            new AssetPathConverter<IAPStore.IAPSettings>(IAPStore.IAPSettings.LoadAsset),
+            new AssetPathConverter<IAPSettings>(IAPSettings.LoadAsset),
         },
     };
 

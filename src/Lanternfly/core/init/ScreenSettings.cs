@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Init;
 
 public enum AllowedFrameRates { Rate30 = 30, Rate60 = 60, Rate90 = 90, Rate120 = 120 }
 

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>Where the save file is kept. The active wrapper serves every load and write.</summary>
 public abstract class BaseSaveWrapper

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>The save file in the persistent data folder, in the binary form.</summary>
 public sealed class DefaultSaveWrapper : BaseSaveWrapper

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>
 /// Settings of the optional text encryption of the JSON form. The salt is kept here, apart from

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>
 /// The root of the save file: every record's text under its name hash, the play time and the

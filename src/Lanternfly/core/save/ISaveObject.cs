@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>
 /// A record kept in the save file. Its public fields and its [SerializeField] private fields are

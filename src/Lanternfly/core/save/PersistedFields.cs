@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>
 /// The fields a record keeps in a file: public instance fields and private ones marked

@@ -1,6 +1,7 @@
+using Lanternfly.Core.Init;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>Start-up step that loads the user's preference settings; the audio module reads them, so it comes first.</summary>
 public sealed class PrefsInitModule : InitModule

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Reflection;
 using System.Text;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>
 /// Our own binary form of a record graph. The shape of what is read comes only from the

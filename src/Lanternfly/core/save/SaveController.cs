@@ -1,7 +1,8 @@
 using System.Collections;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>
 /// Keeps the game's progress in one save file. Components ask for their record by a unique name

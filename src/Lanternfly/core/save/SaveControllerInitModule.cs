@@ -1,4 +1,5 @@
-namespace Lanternfly;
+using Lanternfly.Core.Init;
+namespace Lanternfly.Core.Save;
 
 /// <summary>Start-up step that loads the save file, so it is there before the game scene asks for records.</summary>
 public sealed class SaveControllerInitModule : InitModule

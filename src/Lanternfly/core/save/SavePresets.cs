@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 public enum SavePresetType
 {

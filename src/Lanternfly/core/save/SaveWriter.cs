@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>
 /// Writes save snapshots one at a time, each on its own worker thread or on the caller's.

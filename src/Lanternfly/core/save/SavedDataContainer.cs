@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>One record of the save file: the hash of its name and its last JSON text, plus the live object once asked for.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>The forms a file can be written in.</summary>
 public enum SerializeType

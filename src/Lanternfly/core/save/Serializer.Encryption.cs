@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 public static partial class Serializer
 {

@@ -3,7 +3,7 @@ using System.Xml;
 using System.Xml.Serialization;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 public static partial class Serializer
 {

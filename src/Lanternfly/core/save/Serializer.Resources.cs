@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>
 /// The packaged read-only resources are the files under the assets folder. A resource is named

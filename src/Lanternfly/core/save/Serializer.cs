@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>
 /// Writes objects to files and reads them back in the binary, XML or JSON form: in the

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>Where one setting lives: its kind and its place in that kind's array.</summary>
 public sealed class SettingInfo

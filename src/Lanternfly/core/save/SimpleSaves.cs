@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>A save record holding one value.</summary>
 public abstract class SimpleSave<T> : ISaveObject

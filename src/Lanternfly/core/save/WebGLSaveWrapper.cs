@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Core.Save;
 
 /// <summary>A wrapper that keeps nothing: every run starts clean. Not used by this build.</summary>
 public sealed class WebGLSaveWrapper : BaseSaveWrapper

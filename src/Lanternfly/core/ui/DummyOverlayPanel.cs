@@ -1,6 +1,9 @@
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.UI;
 
 /// <summary>The stand-in cover: a black image over its canvas, faded linearly on real time.</summary>
 public sealed class DummyOverlayPanel : Behaviour, IOverlayPanel

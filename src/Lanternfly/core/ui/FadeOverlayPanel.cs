@@ -1,6 +1,9 @@
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.UI;
 
 /// <summary>An authored cover that fades its canvas group in and out on real time.</summary>
 public sealed class FadeOverlayPanel : Behaviour, IOverlayPanel

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Core.UI;
 
 /// <summary>A full-screen transition cover shown over every page.</summary>
 public interface IOverlayPanel

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Core.UI;
 
 /// <summary>A pop-up window; while one is open, taps do not reach the board.</summary>
 public interface IPopupWindow

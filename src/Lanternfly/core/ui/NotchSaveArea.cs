@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lanternfly.Engine;
+using Lanternfly.Game;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.UI;
 
 /// <summary>
 /// Keeps the registered panels inside the screen's safe area (and above a bottom banner) by

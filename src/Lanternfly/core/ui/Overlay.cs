@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.UI;
 
 /// <summary>The one transition cover of the UI root: an authored panel, or a plain black fade made on demand.</summary>
 public static class Overlay

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.UI;
 
 /// <summary>
 /// An authored cover that slides a tall gradient band down across the screen: in from above to

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Lanternfly.Core.Effects;
 using Lanternfly.Engine;
+using Lanternfly.Game;
+using Lanternfly.Game.Screens;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.UI;
 
 public delegate void PageCallback(UIPage page, Type pageType);
 
@@ -169,9 +172,9 @@ public sealed class UIController : Behaviour, IGamePages
     // The game flow names pages by the place of play they stand for.
     private static Type PageTypeOf(GamePage page) => page switch
     {
-        Lanternfly.GamePage.MainMenu => typeof(UIMainMenu),
-        Lanternfly.GamePage.Game => typeof(UIGame),
-        Lanternfly.GamePage.Complete => typeof(UIComplete),
+        Lanternfly.Game.GamePage.MainMenu => typeof(UIMainMenu),
+        Lanternfly.Game.GamePage.Game => typeof(UIGame),
+        Lanternfly.Game.GamePage.Complete => typeof(UIComplete),
         _ => typeof(UIGameOver),
     };
 

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Core.UI;
 
 /// <summary>
 /// A screen of the game on its own canvas. The page controller shows and hides it; the page plays

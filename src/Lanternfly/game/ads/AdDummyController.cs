@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>
 /// The stand-in provider's overlay: a banner strip marked as a test ad, an interstitial panel with a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>
 /// The stand-in provider: every advertisement "loads" at once and is a clearly marked test panel

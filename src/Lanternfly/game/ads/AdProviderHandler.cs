@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>
 /// What the advertising manager needs of one provider. A handler reports back through the

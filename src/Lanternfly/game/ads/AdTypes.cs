@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>Who serves an advertisement; 2 to 4 stand for outside networks this build has no handler for.</summary>
 public enum AdProvider { Disable = 0, Dummy = 1, AdMob = 2, UnityAds = 3, IronSource = 4 }

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>Runs the advertising manager's frame step; lives on the initialiser's object for the whole run.</summary>
 public sealed class AdsFrameExecutor : Behaviour

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 // Showing and requesting advertisements, and the providers' notifications.
 public static partial class AdsManager

@@ -1,7 +1,11 @@
 using System.Collections;
+using Lanternfly.Core.Init;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Store;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>
 /// The game's one entry point for advertisements: decides when a banner, an interstitial or a
@@ -111,7 +115,7 @@ public static partial class AdsManager
             WarnIfInactive("Rewarded Video", settings.rewardedVideoType);
         }
 
-        IAPStore.IAPManager.OnPurchaseComplete += OnPurchaseComplete;
+        IAPManager.OnPurchaseComplete += OnPurchaseComplete;
 
         if (settings.isGDPREnabled && !IsGDPRStateExist())
         {
@@ -240,7 +244,7 @@ public static partial class AdsManager
         return Prefs.GetString(NO_ADS_PREF_NAME, "") != NO_ADS_ACTIVE_STATE;
     }
 
-    private static void OnPurchaseComplete(IAPStore.ProductKeyType key)
+    private static void OnPurchaseComplete(ProductKeyType key)
     {
         if ((int)key == NO_ADS_PRODUCT_KEY) DisableForcedAd();
     }

@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
+using Lanternfly.Core.Init;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>Start-up step that brings up the advertising manager; it also holds the overlay templates the manager uses.</summary>
 public sealed class AdsManagerInitModule : InitModule

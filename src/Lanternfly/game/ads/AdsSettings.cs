@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>Settings of the stand-in provider that draws its advertisements itself.</summary>
 public sealed class AdDummyContainer

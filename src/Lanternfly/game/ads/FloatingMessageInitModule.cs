@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Lanternfly.Core.Init;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>Start-up step that puts the on-screen message overlay on the initialiser's object.</summary>
 public sealed class FloatingMessageInitModule : InitModule

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lanternfly.Core.Init;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>Holds the loading screen until the player has answered the consent panel.</summary>
 public sealed class GDPRLoadingTask : LoadingTask

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>The consent panel shown while loading: the terms and privacy links and the accept button.</summary>
 public sealed class GDPRPanel : Behaviour

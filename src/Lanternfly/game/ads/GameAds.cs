@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Ads;
 
 /// <summary>The game flow's view of the advertising manager.</summary>
 public sealed class GameAds : IGameAds

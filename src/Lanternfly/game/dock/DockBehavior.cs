@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Pooling;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Dock;
 
 /// <summary>
 /// The row of slots where tapped tiles gather: places each newcomer next to its kind, combines three

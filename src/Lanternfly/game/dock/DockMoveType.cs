@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Dock;
 
 /// <summary>How an element is moving in the dock.</summary>
 public enum DockMoveType

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Dock;
 
 /// <summary>What the dock reports to the level it serves.</summary>
 public interface IDockOwner

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Dock;
 
 /// <summary>Anything that can sit in a dock slot; in this game, a tile.</summary>
 public interface ISlotable

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Dock;
 
 /// <summary>One place in the dock's row: an anchor for its element, a sorting base and a plate.</summary>
 public sealed class SlotBehavior : Behaviour

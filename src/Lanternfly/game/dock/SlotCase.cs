@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Dock;
 
 /// <summary>The dock's record of one element while it is in the dock.</summary>
 public sealed class SlotCase

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Economy;
 
 /// <summary>
 /// The offer of more lives: the count, the time to the next life and a button for one life per

@@ -1,6 +1,7 @@
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Economy;
 
 /// <summary>
 /// The balances of the currencies in the database, each kept in its own save record, with a change

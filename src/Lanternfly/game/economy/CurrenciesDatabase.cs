@@ -1,6 +1,7 @@
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Economy;
 
 /// <summary>The authored list of currencies.</summary>
 public sealed class CurrenciesDatabase

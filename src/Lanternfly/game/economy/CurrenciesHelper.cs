@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Economy;
 
 public static class CurrenciesHelper
 {

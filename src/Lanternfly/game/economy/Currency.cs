@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Lanternfly.Core.Effects;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Economy;
 
 /// <summary>One currency of the database: its authored look and default, and its saved balance.</summary>
 public sealed class Currency

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Economy;
 
 /// <summary>An amount of one currency that something costs.</summary>
 public sealed class CurrencyPrice

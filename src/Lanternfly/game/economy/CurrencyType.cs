@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Economy;
 
 public enum CurrencyType
 {

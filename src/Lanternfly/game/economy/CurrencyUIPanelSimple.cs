@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Economy;
 
 /// <summary>A currency's balance beside its icon, redrawn on every change while active.</summary>
 public sealed class CurrencyUIPanelSimple : Behaviour

@@ -1,6 +1,7 @@
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Economy;
 
 /// <summary>The authored tuning of lives: how many, how fast they come back, and how the countdown reads.</summary>
 public sealed class LivesData

@@ -1,7 +1,9 @@
 using System.Collections;
+using Lanternfly.Core.Save;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Economy;
 
 /// <summary>
 /// Lives: one is spent on every level started from the menu and on every replay, and a missing one

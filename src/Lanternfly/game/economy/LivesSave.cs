@@ -1,6 +1,7 @@
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Economy;
 
 /// <summary>
 /// The player's lives, kept in the save file under "Lives". <see cref="date"/> is the start of the

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>One authored cell: a tile stands here or not, and its special effect.</summary>
 public sealed class CellData

@@ -1,6 +1,7 @@
+using Lanternfly.Core.Audio;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// A boxed tile: the icon is hidden under a crate plate and the tile cannot be tapped. The crate

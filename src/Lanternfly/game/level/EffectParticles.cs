@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Effects;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+using Particle = Lanternfly.Core.Effects.Particle;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// The particles of the tile effects, by name. The game scene hands over the authored ones; an

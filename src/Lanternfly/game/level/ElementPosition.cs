@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// A tile's cell: column x, row y and layer (0 = top). Equality and hash look at x and y only,

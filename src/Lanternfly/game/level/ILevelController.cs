@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// What tiles and the board ask of the level controller while a level runs: whether the dock

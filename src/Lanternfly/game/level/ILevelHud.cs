@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>What the in-game page shows about the level being played.</summary>
 public interface ILevelHud

@@ -1,6 +1,8 @@
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// A frozen tile: an ice overlay that cannot be tapped through. Each submission made while the

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>One authored layer; the row index is y.</summary>
 public sealed class Layer

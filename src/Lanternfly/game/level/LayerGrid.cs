@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>Which tile stands in which cell of one layer, indexed [x, y].</summary>
 public sealed class LayerGrid

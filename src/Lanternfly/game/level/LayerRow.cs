@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>One row of an authored layer; the cell index is x.</summary>
 public sealed class LayerRow

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>A layer's size in cells.</summary>
 public readonly record struct LayerSize(int Width, int Height)

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lanternfly.Core.Audio;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 public sealed partial class LevelController
 {

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Level.Appearance;
+using Lanternfly.Game.PowerUps;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// Runs one level from load to result: builds the board, moves tapped tiles to the dock and back,

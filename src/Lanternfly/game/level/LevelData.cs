@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>One authored level: a stack of layers, layer 0 on top, the last one at the bottom.</summary>
 public sealed class LevelData

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// Every authored level, tile kind, effect and background. Levels are played in order,

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>The content of one board cell: a tile or nothing.</summary>
 public struct LevelElement

@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// Reads the level database and the level files (JSON, field names as in the records).

@@ -1,4 +1,5 @@
-namespace Lanternfly;
+using Lanternfly.Core.Save;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// The player's place in the level sequence, kept in the save file under "level".

@@ -1,6 +1,7 @@
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>The authored margins of the level field and the largest tile.</summary>
 public sealed class LevelScalerSettings

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// The rules an authored level must keep to be played. A broken level is refused at load,

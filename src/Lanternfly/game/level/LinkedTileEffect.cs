@@ -1,7 +1,10 @@
 using System.Numerics;
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// A chain between a tile and a random orthogonal neighbour. One copy is shared by both tiles:

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>A fixed placement of tile kinds for a scripted level (the first-level tutorial).</summary>
 public sealed class PreloadedLevelData

@@ -1,7 +1,13 @@
 using System.Numerics;
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Pooling;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
+using Lanternfly.Game.Dock;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// One tile: an icon on a plate, its cell and kind. It answers taps, flies into the dock, plays

@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
+using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// A tile kind. Equal kinds are the same record; the hash groups kinds by collection.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// A special effect on a tile (crate, ice, link, hidden icon). Templates live in the level

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// The authored art of one special effect. The effect code gives each position of

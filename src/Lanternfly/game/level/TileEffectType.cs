@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>The special effect a tile may carry.</summary>
 public enum TileEffectType

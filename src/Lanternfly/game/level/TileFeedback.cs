@@ -1,6 +1,7 @@
 using System.Numerics;
+using Lanternfly.Core.Effects;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>The particles a tile plays.</summary>
 internal static class TileFeedback

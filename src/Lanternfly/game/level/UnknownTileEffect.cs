@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// A hidden icon: the tile shows a question mark until it is tapped. Taps are allowed and

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly.Map;
+namespace Lanternfly.Game.Map;
 
 /// <summary>
 /// The endless column of level chunks behind the main menu. Only the chunks over the screen (and a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 
-namespace Lanternfly.Map;
+namespace Lanternfly.Game.Map;
 
 /// <summary>
 /// One picture of the map with a row of level buttons, spanning the visible width. Positions are in

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
-namespace Lanternfly.Map;
+namespace Lanternfly.Game.Map;
 
 /// <summary>
 /// The map's tuning and its chunk pictures with the level buttons on them. The builder turns each

@@ -1,6 +1,7 @@
 using Lanternfly.Engine;
+using Lanternfly.Game.Screens;
 
-namespace Lanternfly.Map;
+namespace Lanternfly.Game.Map;
 
 /// <summary>A numbered level on the map: passed and current levels can be tapped, locked ones have no button.</summary>
 public abstract class MapLevelAbstractBehavior : Behaviour
@@ -32,7 +33,7 @@ public abstract class MapLevelAbstractBehavior : Behaviour
     {
         // A press that scrolled the map is not a tap on the level it ended over.
         if (MapBehavior.instance is { IsDragging: true }) return;
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         OnLevelClicked?.Invoke(LevelId);
     }
 

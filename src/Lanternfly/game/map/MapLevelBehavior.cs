@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly.Map;
+namespace Lanternfly.Game.Map;
 
 /// <summary>A level badge coloured by progress: passed (opened), current (reached) or locked (closed).</summary>
 public sealed class MapLevelBehavior : MapLevelAbstractBehavior

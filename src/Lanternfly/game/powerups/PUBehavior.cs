@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.PowerUps;
 
 /// <summary>What one power-up does when used; busy while it works.</summary>
 public abstract class PUBehavior : Behaviour

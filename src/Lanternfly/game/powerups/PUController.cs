@@ -1,6 +1,11 @@
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Save;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Store;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.PowerUps;
 
 /// <summary>
 /// The power-ups: their behaviours built at start-up, the owned amounts, buying with coins and
@@ -83,7 +88,7 @@ public sealed class PUController : Behaviour, IPowerUpService
         var settings = behavior.Settings;
         if (!CurrenciesController.HasAmount(settings.CurrencyType, settings.Price))
         {
-            UIController.ShowPage<IAPStore.UIIAPStore>();
+            UIController.ShowPage<UIIAPStore>();
             return false;
         }
         CurrenciesController.Substract(settings.CurrencyType, settings.Price);

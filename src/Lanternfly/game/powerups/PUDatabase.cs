@@ -1,6 +1,7 @@
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.PowerUps;
 
 /// <summary>The authored power-ups, in the order of their buttons.</summary>
 public sealed class PUDatabase

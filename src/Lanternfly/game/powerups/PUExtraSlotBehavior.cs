@@ -1,4 +1,5 @@
-namespace Lanternfly;
+using Lanternfly.Game.Level;
+namespace Lanternfly.Game.PowerUps;
 
 public sealed class PUExtraSlotSettings : PUCustomSettings { }
 

@@ -1,6 +1,9 @@
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Level;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.PowerUps;
 
 public sealed class PUHintSettings : PUCustomSettings { }
 

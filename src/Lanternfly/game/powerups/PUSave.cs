@@ -1,4 +1,5 @@
-namespace Lanternfly;
+using Lanternfly.Core.Save;
+namespace Lanternfly.Game.PowerUps;
 
 /// <summary>How many of one power-up the player owns; -1 marks a record never initialised.</summary>
 public sealed class PUSave : ISaveObject

@@ -1,7 +1,9 @@
 using System.Text.Json.Serialization;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
+using Lanternfly.Game.Economy;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.PowerUps;
 
 /// <summary>The authored record of one power-up: look, price, default amount and its saved amount.</summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]

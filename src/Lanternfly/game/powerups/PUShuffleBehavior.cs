@@ -1,7 +1,11 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Level.Appearance;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.PowerUps;
 
 public sealed class PUShuffleSettings : PUCustomSettings
 {

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.PowerUps;
 
 /// <summary>A countdown a power-up may show on its button.</summary>
 public sealed class PUTimer

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.PowerUps;
 
 public enum PUType
 {

@@ -1,7 +1,11 @@
 using System.Collections;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Components;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
+using Lanternfly.Game.Screens;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.PowerUps;
 
 /// <summary>
 /// One power-up button: icon, owned amount or a buy badge, a busy overlay while it works. A tap
@@ -108,12 +112,12 @@ public class PUUIBehavior : Behaviour
         if (behavior == null || settings == null) return;
         if (settings.Save.Amount <= 0)
         {
-            Screens.PlayButtonSound();
+            ScreenCommon.PlayButtonSound();
             PUController.PowerUpsUIController?.PowerUpPurchasePanel?.Show(settings);
             return;
         }
         if (behavior.IsBusy || !PUController.UsePowerUp(settings.Type)) return;
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         bounce.Bounce();
     }
 

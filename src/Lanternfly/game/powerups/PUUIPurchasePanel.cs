@@ -1,7 +1,10 @@
 using System.Globalization;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Screens;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.PowerUps;
 
 /// <summary>The pop-up that sells a pack of one power-up for coins; taps do not reach the board while it is open.</summary>
 public sealed class PUUIPurchasePanel : Behaviour, IPopupWindow
@@ -55,7 +58,7 @@ public sealed class PUUIPurchasePanel : Behaviour, IPopupWindow
 
     public void PurchasePUButton()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         if (settings != null && PUController.PurchasePowerUp(settings.Type)) ClosePurchasePUPanel();
     }
 

@@ -1,6 +1,6 @@
-using Lanternfly.Engine;
+using Lanternfly.Game.Level;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.PowerUps;
 
 public sealed class PUUndoSettings : PUCustomSettings
 {

@@ -1,7 +1,13 @@
-using System.Numerics;
+using Lanternfly.Core.Effects;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Components;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Economy;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens;
 
 /// <summary>
 /// The page after a won level: the title, the coin reward counted up on a "+N" line and paid
@@ -58,7 +64,7 @@ public sealed class UIComplete : UIPage
         levelCompleteLabel?.Show(1.1f, 0.5f, 0f, false);
         coinsPanelScalable?.Show(1.1f, 0.5f, 0f, false);
 
-        currentReward = Screens.Level?.CurrentReward ?? 0;
+        currentReward = ScreenCommon.Level?.CurrentReward ?? 0;
         ShowRewardLabel(currentReward, false, 0.3f, () =>
         {
             if (rewardLabel?.RectTransform is not { } rect) return;
@@ -94,7 +100,7 @@ public sealed class UIComplete : UIPage
     /// <summary>A rewarded video for three times the reward; without the reward the player goes on as with next.</summary>
     public void MultiplyRewardButton()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         SetButtonsInteractable(false);
         AdsManager.ShowRewardBasedVideo(OnMultiplyVideoFinished, true);
     }
@@ -118,13 +124,13 @@ public sealed class UIComplete : UIPage
 
     public void NextLevelButton()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         UIController.HidePage<UIComplete>(() => GameController.LoadNextLevel(null));
     }
 
     public void HomeButton()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         UIController.HidePage<UIComplete>(GameController.ReturnToMenu);
         // The life spent on a won level comes back when the player goes home.
         LivesManager.AddLife();

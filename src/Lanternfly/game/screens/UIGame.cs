@@ -1,6 +1,14 @@
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Components;
+using Lanternfly.Core.Tweening.Easing;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Tutorial;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens;
 
 /// <summary>
 /// The page shown while a level is played: the coin balance, the level number, the exit button with its confirmation
@@ -72,7 +80,7 @@ public sealed class UIGame : UIPage, ILevelHud
     public void ShowExitPopUp()
     {
         exitPopUp?.Show();
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
     }
 
     public void ExitPopCloseButton() => exitPopUp?.Hide();

@@ -1,6 +1,13 @@
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Components;
+using Lanternfly.Core.Tweening.Easing;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Economy;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens;
 
 /// <summary>The page after a lost level: the heading, the lives indicator and the revive (for a video), replay and menu buttons.</summary>
 public sealed class UIGameOver : UIPage
@@ -70,7 +77,7 @@ public sealed class UIGameOver : UIPage
 
     public void ReviveButton()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         AdsManager.ShowRewardBasedVideo(ReviveCallback, true);
     }
 
@@ -86,7 +93,7 @@ public sealed class UIGameOver : UIPage
     /// <summary>A replay costs a life; with none left the add-lives panel opens and the page stays.</summary>
     public void ReplayButton()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         if (LivesManager.Lives <= 0)
         {
             addLivesPanel?.Show(null);
@@ -99,7 +106,7 @@ public sealed class UIGameOver : UIPage
 
     public void MenuButton()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         UIController.HidePage<UIGameOver>(GameController.ReturnToMenu);
     }
 }

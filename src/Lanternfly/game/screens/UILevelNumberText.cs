@@ -1,6 +1,7 @@
+using Lanternfly.Core.Tweening.Components;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens;
 
 /// <summary>The "LEVEL N" label shared by the main menu and the in-game page; it pops in and out.</summary>
 public sealed class UILevelNumberText : Behaviour

@@ -1,6 +1,8 @@
+using Lanternfly.Core.Tweening.Components;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens;
 
 /// <summary>Asks whether to leave the level; while it is open, taps do not reach the board.</summary>
 public sealed class UILevelQuitPopUp : Behaviour, IPopupWindow
@@ -41,14 +43,14 @@ public sealed class UILevelQuitPopUp : Behaviour, IPopupWindow
 
     public void ExitPopCloseButton()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         OnCancelExitEvent?.Invoke();
         Hide();
     }
 
     public void ExitPopUpConfirmExitButton()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         OnConfirmExitEvent?.Invoke();
         Hide();
     }

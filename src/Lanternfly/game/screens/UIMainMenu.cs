@@ -1,8 +1,16 @@
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Components;
+using Lanternfly.Core.Tweening.Easing;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
-using Lanternfly.IAPStore;
-using Lanternfly.Map;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Map;
+using Lanternfly.Game.Screens.Settings;
+using Lanternfly.Game.Store;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens;
 
 /// <summary>
 /// The page over the level map between levels: the coin counter, the lives indicator and a pulsing
@@ -55,7 +63,7 @@ public sealed class UIMainMenu : UIPage
         coinsLabelScalable?.Show(1.1f, 0.5f, 0f, false);
         livesIndicatorScalable?.Show(1.1f, 0.5f, 0f, false);
         // The shared label names the level the play button starts, not the one last played.
-        var nextLevelNumber = Screens.MaxReachedLevelIndex + 1;
+        var nextLevelNumber = ScreenCommon.MaxReachedLevelIndex + 1;
         UILevelNumberText.Instance?.UpdateLevelNumber(nextLevelNumber);
         UILevelNumberText.Show(false);
         if (playButtonText != null) playButtonText.text = PLAY_BUTTON_LABEL + nextLevelNumber;
@@ -110,8 +118,8 @@ public sealed class UIMainMenu : UIPage
 
     public void PlayButton()
     {
-        Screens.PlayButtonSound();
-        OnPlayTriggered(Screens.MaxReachedLevelIndex);
+        ScreenCommon.PlayButtonSound();
+        OnPlayTriggered(ScreenCommon.MaxReachedLevelIndex);
     }
 
     /// <summary>The map has already played the button sound for its tap.</summary>
@@ -140,13 +148,13 @@ public sealed class UIMainMenu : UIPage
         UIController.ShowPage<UIIAPStore>();
         UIController.OnPageClosedEvent += OnIapStoreClosed;
         MapBehavior.DisableScroll();
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
     }
 
     public void AddCoinsButton()
     {
         IAPStoreButton();
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
     }
 
     /// <summary>Offered only while forced advertisements are on.</summary>
@@ -161,7 +169,7 @@ public sealed class UIMainMenu : UIPage
     public void NoAdButton()
     {
         noAdsPopUp?.Show();
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
     }
 
     private void OnAdPurchased(ProductKeyType key)

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens;
 
 /// <summary>A side button of the main menu that slides in from beyond the screen edge and back out; its y never changes.</summary>
 public sealed class UIMainMenuButton

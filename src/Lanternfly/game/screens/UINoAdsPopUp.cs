@@ -1,7 +1,9 @@
+using Lanternfly.Core.Tweening.Components;
 using Lanternfly.Engine;
-using Lanternfly.IAPStore;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Store;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens;
 
 /// <summary>The main menu's pop-up that sells the removal of forced advertisements; a completed purchase closes it.</summary>
 public sealed class UINoAdsPopUp : Behaviour

@@ -1,4 +1,4 @@
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>
 /// A purchase back end. Initialise ends with <see cref="IAPManager.OnModuleInitialised"/>; a finished

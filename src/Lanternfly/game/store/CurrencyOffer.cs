@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lanternfly.Engine;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>A coin pack: coins fly into the store's counter and are added as the first one lands.</summary>
 public sealed class CurrencyOffer : IAPStoreOffer

@@ -1,6 +1,7 @@
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>
 /// The stand-alone back end of this build: no payment happens. Every listed product is "bought" one

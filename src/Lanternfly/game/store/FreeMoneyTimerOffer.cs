@@ -1,7 +1,9 @@
 using System.Globalization;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
+using Lanternfly.Game.Screens;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>
 /// Free coins once every <see cref="timerDurationInMinutes"/> on the device clock, so the wait runs on
@@ -72,7 +74,7 @@ public sealed class FreeMoneyTimerOffer : Behaviour, IIAPStoreOffer
     public void Claim()
     {
         if (save == null || !IsClaimable) return;
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         timerStart = DeviceClock.Now;
         save.Value = timerStart.ToBinary();
         SaveController.MarkAsSaveIsRequired();

@@ -1,6 +1,7 @@
 using Lanternfly.Engine;
+using Lanternfly.Game.Screens;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>The price button of a paid offer; without product data it shows a loading sign and cannot be read as a price.</summary>
 public sealed class IAPButton : Behaviour
@@ -41,7 +42,7 @@ public sealed class IAPButton : Behaviour
 
     private void OnButtonClicked()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         IAPManager.BuyProduct(key);
     }
 }

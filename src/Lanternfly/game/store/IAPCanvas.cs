@@ -1,6 +1,8 @@
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Engine;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>The purchase overlay over every page: a loading panel while a payment runs and a short message.</summary>
 public sealed class IAPCanvas : Behaviour

@@ -1,4 +1,4 @@
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>One product of the store as the app stores know it.</summary>
 public sealed class IAPItem

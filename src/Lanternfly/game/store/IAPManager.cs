@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lanternfly.Engine;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>
 /// The game's one entry to purchases: the product list by key and by store identifier, and the back

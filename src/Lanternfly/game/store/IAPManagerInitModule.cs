@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Lanternfly.Core.Init;
 using Lanternfly.Engine;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>Start-up step that brings up the purchase manager and its overlay.</summary>
 public sealed class IAPManagerInitModule : InitModule

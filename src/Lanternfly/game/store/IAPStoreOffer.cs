@@ -1,6 +1,7 @@
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>
 /// A paid offer. Its reward is granted when its purchase completes and the purchase is remembered in

@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>An entry of the store page.</summary>
 public interface IIAPStoreOffer

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Screens;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>Coins for a watched rewarded video; they fly into the store's counter and are added as the first lands.</summary>
 public sealed class MoneyForAdsOffer : Behaviour, IIAPStoreOffer
@@ -24,7 +26,7 @@ public sealed class MoneyForAdsOffer : Behaviour, IIAPStoreOffer
 
     private void OnButtonClicked()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         AdsManager.ShowRewardBasedVideo(watched =>
         {
             if (watched) UIIAPStore.FlyCoins(GetComponentInParent<UIIAPStore>(), cloudSpawnRectTransform, floatingElementsAmount, coinsAmount);

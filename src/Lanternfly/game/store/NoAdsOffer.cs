@@ -1,4 +1,5 @@
-namespace Lanternfly.IAPStore;
+using Lanternfly.Game.Ads;
+namespace Lanternfly.Game.Store;
 
 /// <summary>
 /// Switches forced advertisements off for good. Whatever switched them off (this offer or the starter

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Lanternfly.Engine;
+using Lanternfly.Game.PowerUps;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>A bundle of power-ups, each deal adding its amount of one kind.</summary>
 public sealed class PowerUpsOffer : IAPStoreOffer

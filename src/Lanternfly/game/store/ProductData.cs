@@ -1,4 +1,4 @@
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>What the purchase back end knows about a product: price and purchase state.</summary>
 public sealed class ProductData

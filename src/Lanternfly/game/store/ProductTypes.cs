@@ -1,4 +1,4 @@
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 public enum ProductKeyType
 {

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.PowerUps;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>The starter pack: hours of infinite lives, some of every listed power-up, coins, and no forced ads.</summary>
 public sealed class StartedPackOffer : IAPStoreOffer

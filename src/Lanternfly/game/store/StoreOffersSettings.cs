@@ -1,6 +1,8 @@
+using Lanternfly.Core;
 using Lanternfly.Engine;
+using Lanternfly.Game.PowerUps;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 public enum StoreOfferKind
 {

@@ -1,7 +1,14 @@
 using System.Numerics;
+using Lanternfly.Core.Effects;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Screens;
 
-namespace Lanternfly.IAPStore;
+namespace Lanternfly.Game.Store;
 
 /// <summary>
 /// The store page: a scrolling column of offers under the coin counter. It opens from the main menu
@@ -102,7 +109,7 @@ public sealed class UIIAPStore : UIPage
 
     public void CloseButton()
     {
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         UIController.HidePage<UIIAPStore>(null);
     }
 

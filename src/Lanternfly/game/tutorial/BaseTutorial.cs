@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Tutorial;
 
 /// <summary>A tutorial living in the scene; it is known to the controller while it is enabled.</summary>
 public abstract class BaseTutorial : Behaviour, ITutorial

@@ -1,7 +1,16 @@
 using System.Numerics;
+using Lanternfly.Core.Save;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Screens;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Tutorial;
 
 /// <summary>
 /// The tutorial of the very first start: two small scripted boards and nine steps that teach

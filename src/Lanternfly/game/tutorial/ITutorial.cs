@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Tutorial;
 
 /// <summary>One tutorial the controller keeps by identifier.</summary>
 public interface ITutorial

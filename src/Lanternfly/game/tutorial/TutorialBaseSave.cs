@@ -1,4 +1,5 @@
-namespace Lanternfly;
+using Lanternfly.Core.Save;
+namespace Lanternfly.Game.Tutorial;
 
 /// <summary>A tutorial's record in the save file.</summary>
 public sealed class TutorialBaseSave : ISaveObject

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Tutorial;
 
 /// <summary>
 /// The overlay drawn above every page that points the player at the next thing to tap: an

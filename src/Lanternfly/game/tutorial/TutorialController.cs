@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Tutorial;
 
 /// <summary>Keeps the scene's tutorials by identifier and hands them out initialised.</summary>
 public sealed class TutorialController : Behaviour, IGameTutorial

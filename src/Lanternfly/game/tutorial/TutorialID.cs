@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game.Tutorial;
 
 public enum TutorialID
 {

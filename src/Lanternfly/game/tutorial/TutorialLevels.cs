@@ -1,6 +1,8 @@
+using Lanternfly.Core;
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Tutorial;
 
 /// <summary>The two scripted boards of the first-level tutorial, authored in one file.</summary>
 public sealed class TutorialLevels

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
 
-namespace Lanternfly.Scenes;
+namespace Lanternfly.Scenes.UI;
 
 /// <summary>
 /// Templates of the advertising overlays: the stand-in provider's test banner and panels, the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lanternfly.Engine;
+using Lanternfly.Game.Screens;
 
-namespace Lanternfly.Scenes;
+namespace Lanternfly.Scenes.UI;
 
 public static class CompleteBuilder
 {

@@ -1,6 +1,10 @@
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Screens;
 
-namespace Lanternfly.Scenes;
+namespace Lanternfly.Scenes.UI;
 
 /// <summary>
 /// The game scene's UI: a root canvas scaled from the 1080 × 1920 reference with the page

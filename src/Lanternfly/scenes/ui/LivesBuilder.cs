@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lanternfly.Engine;
+using Lanternfly.Game.Economy;
 
-namespace Lanternfly.Scenes;
+namespace Lanternfly.Scenes.UI;
 
 public static class LivesBuilder
 {

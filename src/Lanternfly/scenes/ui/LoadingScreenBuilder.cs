@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Init;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 
-namespace Lanternfly.Scenes;
+namespace Lanternfly.Scenes.UI;
 
 /// <summary>The loading screen's template: the night art, the game's title, a progress bar and a status line.</summary>
 public static class LoadingScreenBuilder

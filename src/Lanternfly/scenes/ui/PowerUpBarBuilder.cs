@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lanternfly.Engine;
+using Lanternfly.Game.PowerUps;
 
-namespace Lanternfly.Scenes;
+namespace Lanternfly.Scenes.UI;
 
 /// <summary>The in-game page's power-up bar: the button template, the floating message and the purchase pop-up.</summary>
 public static class PowerUpBarBuilder

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Screens.Settings;
 
-namespace Lanternfly.Scenes;
+namespace Lanternfly.Scenes.UI;
 
 /// <summary>The settings button under the coin counter and its column: sound, vibration and the privacy policy.</summary>
 public static class SettingsPanelBuilder

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
-using Lanternfly.IAPStore;
+using Lanternfly.Game.Screens;
+using Lanternfly.Game.Store;
 
-namespace Lanternfly.Scenes;
+namespace Lanternfly.Scenes.UI;
 
 /// <summary>
 /// The store page: a shaded backdrop, the title, the coin counter and a close button over a scrolling

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lanternfly.Engine;
-using Lanternfly.IAPStore;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Store;
 
-namespace Lanternfly.Scenes;
+namespace Lanternfly.Scenes.UI;
 
 /// <summary>One card of the store per authored offer: a plate with a title, what it gives and its button.</summary>
 public static class StoreOfferBuilder

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening.Components;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 
-namespace Lanternfly.Scenes;
+namespace Lanternfly.Scenes.UI;
 
 /// <summary>
 /// Small builders for the game's screens on the 1080 × 1920 reference canvas: rectangles placed by

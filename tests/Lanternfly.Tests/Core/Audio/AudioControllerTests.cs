@@ -1,3 +1,4 @@
+using Lanternfly.Core.Audio;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Tests.Core.Audio;

@@ -1,3 +1,6 @@
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Save;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Lanternfly.Core.Audio;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 

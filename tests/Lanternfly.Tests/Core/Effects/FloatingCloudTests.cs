@@ -1,4 +1,6 @@
 using System.Numerics;
+using Lanternfly.Core.Effects;
+using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
 using Lanternfly.Tests.Core.Audio;
 

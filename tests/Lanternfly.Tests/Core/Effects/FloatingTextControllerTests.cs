@@ -1,6 +1,11 @@
 using System.Numerics;
+using Lanternfly.Core.Effects;
+using Lanternfly.Core.Pooling;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Core.Effects;
 

@@ -1,5 +1,7 @@
+using Lanternfly.Core.Effects;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Core.Effects;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Lanternfly.Core;
+using Lanternfly.Core.Effects;
+using Lanternfly.Core.Pooling;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 
+using Particle = Lanternfly.Core.Effects.Particle;
 namespace Lanternfly.Tests.Core.Effects;
 
 /// <summary>The particle service on a headless scene with a pool manager and the tween driver.</summary>

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Lanternfly.Core.Effects;
+using Lanternfly.Core.Pooling;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
-using Lanternfly.Tests.Core.Tween;
+using Lanternfly.Scenes;
+using Lanternfly.Tests.Core.Tweening;
 
 namespace Lanternfly.Tests.Core.Effects;
 

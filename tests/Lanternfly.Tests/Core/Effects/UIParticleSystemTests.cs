@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lanternfly.Core;
+using Lanternfly.Core.Effects.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
-using Lanternfly.UI.Particle;
 
 namespace Lanternfly.Tests.Core.Effects;
 

@@ -1,3 +1,5 @@
+using Lanternfly.Core.Init;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Tests.Core.Init;

@@ -1,4 +1,10 @@
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Init;
+using Lanternfly.Core.Save;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Store;
 
 namespace Lanternfly.Tests.Core.Init;
 
@@ -94,7 +100,7 @@ public sealed class InitialiserTests : IDisposable
         Assert.Collection(settings.Modules,
             m => Assert.NotNull(Assert.IsType<AudioControllerInitModule>(m).audioSettings),
             m => Assert.NotNull(Assert.IsType<AdsManagerInitModule>(m).Settings),
-            m => Assert.NotEmpty(Assert.IsType<IAPStore.IAPManagerInitModule>(m).settings!.StoreItems));
+            m => Assert.NotEmpty(Assert.IsType<IAPManagerInitModule>(m).settings!.StoreItems));
         Assert.Equal(["Tween", "Save Controller Settings", "Prefs Settings", "Floating Message", "Game Loading Settings", "Audio Controller", "Ads Manager", "IAP Manager"],
             settings.CoreModules.Concat(settings.Modules).Select(m => m!.moduleName));
     }

@@ -1,5 +1,8 @@
+using Lanternfly.Core.Init;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Scenes.UI;
 
 namespace Lanternfly.Tests.Core.Init;
 
@@ -86,7 +89,7 @@ internal sealed class StartupScene : IDisposable
         coreModules =
         [
             new TweenInitModule(),
-            new GameLoadingInitModule { manualControlMode = manual, loadingCanvasObject = Scenes.LoadingScreenBuilder.BuildTemplate() },
+            new GameLoadingInitModule { manualControlMode = manual, loadingCanvasObject = LoadingScreenBuilder.BuildTemplate() },
         ],
         modules = optional,
     };

@@ -1,4 +1,5 @@
-using Lanternfly.Tests.Core.Tween;
+using Lanternfly.Core.Save;
+using Lanternfly.Tests.Core.Tweening;
 
 namespace Lanternfly.Tests.Core.Save;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
-using Key = Lanternfly.PrefsSettings.Key;
-using FieldType = Lanternfly.PrefsSettings.FieldType;
+using Key = Lanternfly.Core.Save.PrefsSettings.Key;
+using FieldType = Lanternfly.Core.Save.PrefsSettings.FieldType;
 
 namespace Lanternfly.Tests.Core.Save;
 

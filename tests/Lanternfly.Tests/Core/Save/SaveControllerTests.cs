@@ -1,3 +1,5 @@
+using Lanternfly.Core;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 

@@ -1,4 +1,4 @@
-using Lanternfly.Engine;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine.Testing;
 
 namespace Lanternfly.Tests.Core.Save;

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Tests.Core.Save;

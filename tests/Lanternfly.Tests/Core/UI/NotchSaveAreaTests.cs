@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game;
 
 namespace Lanternfly.Tests.Core.UI;
 

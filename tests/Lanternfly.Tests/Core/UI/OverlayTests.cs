@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Tests.Core.UI;

@@ -1,4 +1,7 @@
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game;
+using Lanternfly.Game.Screens;
 
 namespace Lanternfly.Tests.Core.UI;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 

@@ -1,3 +1,4 @@
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Tests.Engine.Curves;
@@ -37,7 +38,7 @@ public class GradientTests
             { "mode": "Blend", "colorKeys": [ { "color": "#FF0000", "time": 1 }, { "color": "#0000FF", "time": 0 } ],
               "alphaKeys": [ { "alpha": 0.5, "time": 0 } ] }
             """;
-        var gradient = System.Text.Json.JsonSerializer.Deserialize<Gradient>(json, Lanternfly.AuthoredJson.Options)!;
+        var gradient = System.Text.Json.JsonSerializer.Deserialize<Gradient>(json, AuthoredJson.Options)!;
         Assert.Equal(new Color(0.5f, 0f, 0.5f, 0.5f), gradient.Evaluate(0.5f));
         Assert.Equal(Color.red.WithAlpha(0.5f), gradient.Evaluate(1f));
     }

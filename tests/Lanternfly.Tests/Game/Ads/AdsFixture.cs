@@ -1,6 +1,8 @@
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
-using Lanternfly.Scenes;
+using Lanternfly.Game.Ads;
+using Lanternfly.Scenes.UI;
 
 namespace Lanternfly.Tests.Game.Ads;
 

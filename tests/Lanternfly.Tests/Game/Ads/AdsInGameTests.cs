@@ -1,5 +1,12 @@
+using Lanternfly.Core.Init;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Screens;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Game.Ads;
 

@@ -1,5 +1,7 @@
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Ads;
 
 namespace Lanternfly.Tests.Game.Ads;
 

@@ -1,4 +1,6 @@
+using Lanternfly.Core.Init;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
 using Lanternfly.Tests.Core.Init;
 
 namespace Lanternfly.Tests.Game.Ads;

@@ -1,6 +1,11 @@
+using Lanternfly.Core.Save;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
-using Lanternfly.Scenes;
+using Lanternfly.Game;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Screens;
+using Lanternfly.Scenes.UI;
 
 namespace Lanternfly.Tests.Game.Ads;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Economy;
 
 namespace Lanternfly.Tests.Game.Economy;
 

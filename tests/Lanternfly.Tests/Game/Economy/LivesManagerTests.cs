@@ -1,6 +1,9 @@
+using Lanternfly.Core.Save;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
-using Lanternfly.Scenes;
+using Lanternfly.Game.Economy;
+using Lanternfly.Scenes.UI;
 
 namespace Lanternfly.Tests.Game.Economy;
 

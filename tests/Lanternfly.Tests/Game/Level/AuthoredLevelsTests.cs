@@ -1,4 +1,5 @@
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
 using Lanternfly.LevelTool;
 
 namespace Lanternfly.Tests.Game.Level;

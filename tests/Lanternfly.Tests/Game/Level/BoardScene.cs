@@ -1,5 +1,9 @@
+using Lanternfly.Core.Pooling;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Level;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Game.Level;
 

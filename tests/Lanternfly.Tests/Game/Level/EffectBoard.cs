@@ -1,5 +1,10 @@
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Level;
+using Lanternfly.Scenes;
 using Lanternfly.Tests.Core.Audio;
 
 namespace Lanternfly.Tests.Game.Level;

@@ -1,4 +1,7 @@
 using Lanternfly.Engine;
+using Lanternfly.Game;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Level;
 
 namespace Lanternfly.Tests.Game.Level;
 

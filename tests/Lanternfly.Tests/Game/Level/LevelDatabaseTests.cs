@@ -1,4 +1,6 @@
 using Lanternfly.Engine;
+using Lanternfly.Game;
+using Lanternfly.Game.Level;
 
 namespace Lanternfly.Tests.Game.Level;
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Lanternfly.Core;
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
 
 namespace Lanternfly.Tests.Game.Level;
 

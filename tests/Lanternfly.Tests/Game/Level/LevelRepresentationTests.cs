@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
 
 namespace Lanternfly.Tests.Game.Level;
 

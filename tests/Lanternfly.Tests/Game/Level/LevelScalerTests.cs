@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Level.Appearance;
 
 namespace Lanternfly.Tests.Game.Level;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
+using Lanternfly.Core.Pooling;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Level.Appearance;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Game.Level;
 

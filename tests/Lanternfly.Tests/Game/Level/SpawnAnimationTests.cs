@@ -1,4 +1,7 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening.Easing;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Level.Appearance;
 
 namespace Lanternfly.Tests.Game.Level;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Game.Level;
 

@@ -1,5 +1,7 @@
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Level;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Game.Level;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
 
 namespace Lanternfly.Tests.Game.Level;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
-using Lanternfly.Map;
+using Lanternfly.Game;
+using Lanternfly.Game.Map;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Game.Map;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Lanternfly.Core.Init;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
-using Lanternfly.Map;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Map;
+using Lanternfly.Game.Screens;
 
 namespace Lanternfly.Tests.Game.Map;
 

@@ -1,5 +1,14 @@
+using Lanternfly.Core.Init;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Screens;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Game.PowerUps;
 

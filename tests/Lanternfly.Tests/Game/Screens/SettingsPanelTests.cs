@@ -1,6 +1,12 @@
 using System.Numerics;
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.Init;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Screens;
+using Lanternfly.Game.Screens.Settings;
 
 namespace Lanternfly.Tests.Game.Screens;
 

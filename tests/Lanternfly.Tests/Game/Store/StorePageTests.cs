@@ -1,5 +1,10 @@
-using Lanternfly.Engine;
-using Lanternfly.IAPStore;
+using Lanternfly.Core.UI;
+using Lanternfly.Game;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Screens;
+using Lanternfly.Game.Store;
 using Lanternfly.Tests.Game.Ads;
 
 namespace Lanternfly.Tests.Game.Store;

@@ -1,7 +1,14 @@
+using Lanternfly.Core.Save;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
-using Lanternfly.IAPStore;
+using Lanternfly.Game;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Screens;
+using Lanternfly.Game.Store;
 using Lanternfly.Scenes;
+using Lanternfly.Scenes.UI;
 using Lanternfly.Tests.Game.Ads;
 
 namespace Lanternfly.Tests.Game.Store;

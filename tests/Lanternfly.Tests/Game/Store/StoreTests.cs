@@ -1,6 +1,10 @@
 using System.Globalization;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
-using Lanternfly.IAPStore;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Store;
 
 namespace Lanternfly.Tests.Game.Store;
 

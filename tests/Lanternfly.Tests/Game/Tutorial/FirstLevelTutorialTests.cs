@@ -1,6 +1,15 @@
 using System.Numerics;
+using Lanternfly.Core.Init;
+using Lanternfly.Core.Save;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Screens;
+using Lanternfly.Game.Tutorial;
 
 namespace Lanternfly.Tests.Game.Tutorial;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Lanternfly.Engine;
-using Lanternfly.Tests.Core.Tween;
+using Lanternfly.Game.Tutorial;
+using Lanternfly.Scenes;
+using Lanternfly.Scenes.UI;
+using Lanternfly.Tests.Core.Tweening;
 
 namespace Lanternfly.Tests.Game.Tutorial;
 
@@ -15,8 +18,8 @@ public sealed class TutorialCanvasTests : IDisposable
     {
         var root = GameObject.CreateUI("UI");
         root.AddComponent<Canvas>();
-        row = Scenes.UIKit.Rect("Row", root.transform, Scenes.UIKit.Centre, Vector2.Zero, new Vector2(600f, 200f));
-        for (var i = 0; i < 3; i++) Scenes.UIKit.Rect($"Button {i}", row, Scenes.UIKit.Centre, new Vector2(-200f + 200f * i, 0f), new Vector2(180f, 180f));
+        row = UIKit.Rect("Row", root.transform, UIKit.Centre, Vector2.Zero, new Vector2(600f, 200f));
+        for (var i = 0; i < 3; i++) UIKit.Rect($"Button {i}", row, UIKit.Centre, new Vector2(-200f + 200f * i, 0f), new Vector2(180f, 180f));
         canvas = TutorialBuilder.MountPointer(new GameObject("Tutorial").AddComponent<TutorialController>(), root.transform);
         canvas.Initialise();
     }

@@ -1,3 +1,6 @@
+using Lanternfly.Core.Save;
+using Lanternfly.Game.Tutorial;
+using Lanternfly.Scenes;
 namespace Lanternfly.Tests.Game.Tutorial;
 
 /// <summary>A save in which the first-start tutorial is already done, for tests that start from the menu.</summary>

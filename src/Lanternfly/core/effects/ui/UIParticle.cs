@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 
-namespace Lanternfly.UI.Particle;
+namespace Lanternfly.Core.Effects.UI;
 
 /// <summary>One canvas-space particle: an image moved, turned, sized and coloured over its life.</summary>
 public sealed class UIParticle : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 
-namespace Lanternfly.UI.Particle;
+namespace Lanternfly.Core.Effects.UI;
 
 /// <summary>How a canvas-space emitter spawns, moves and colours its particles.</summary>
 public sealed class UIParticleSettings

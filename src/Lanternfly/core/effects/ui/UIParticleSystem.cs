@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
 
-namespace Lanternfly.UI.Particle;
+namespace Lanternfly.Core.Effects.UI;
 
 /// <summary>
 /// A canvas-space emitter: continuous emission and bursts of <see cref="UIParticle"/>s under its

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level.Appearance;
 
 /// <summary>The board is simply there: full size, true states, done a frame later.</summary>
 public sealed class InstantSpawnAnimation : LevelSpawnAnimation

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level.Appearance;
 
 /// <summary>Each layer slides in from a side in turn, from the bottom layer up.</summary>
 public sealed class LayerSpawnAnimation : LevelSpawnAnimation

@@ -1,7 +1,8 @@
 using System.Collections;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level.Appearance;
 
 /// <summary>
 /// Makes a freshly built board appear; its completion ends the loading of the level. While it

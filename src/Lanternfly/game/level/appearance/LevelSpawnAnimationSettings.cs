@@ -1,6 +1,7 @@
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level.Appearance;
 
 public enum LevelAppearance
 {

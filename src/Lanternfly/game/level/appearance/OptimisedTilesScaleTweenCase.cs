@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level.Appearance;
 
 /// <summary>One case that grows many tiles, each after its own random delay.</summary>
 public sealed class OptimisedTilesScaleTweenCase : TweenCase

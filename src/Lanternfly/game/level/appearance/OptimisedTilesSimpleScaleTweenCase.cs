@@ -1,6 +1,7 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level.Appearance;
 
 /// <summary>
 /// One case that grows the board from the bottom layer up, a column step apart, and uncovers

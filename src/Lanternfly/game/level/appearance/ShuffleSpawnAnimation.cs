@@ -1,6 +1,8 @@
 using System.Collections;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Easing;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level.Appearance;
 
 /// <summary>Tiles pop up one by one after random short delays, from the bottom layer up.</summary>
 public sealed class ShuffleSpawnAnimation : LevelSpawnAnimation

@@ -1,6 +1,8 @@
 using System.Collections;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Easing;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Level.Appearance;
 
 /// <summary>Tiles grow row by row, layer by layer from the bottom; each layer is uncovered once it has grown.</summary>
 public sealed class SimpleSpawnAnimation : LevelSpawnAnimation

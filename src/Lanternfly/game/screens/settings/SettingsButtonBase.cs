@@ -1,6 +1,6 @@
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens.Settings;
 
 /// <summary>One button of the settings column: whether it takes part, and what a press does.</summary>
 public abstract class SettingsButtonBase : Behaviour

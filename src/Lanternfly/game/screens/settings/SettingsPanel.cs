@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening.Components;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens.Settings;
 
 /// <summary>One entry of the settings column.</summary>
 public sealed class SettingsButtonInfo
@@ -95,7 +96,7 @@ public sealed class SettingsPanel : Behaviour
         if (!wasUnfolded) Show();
         else Hide(false);
         isActiveSettingsButton = !wasUnfolded;
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
     }
 
     public void Show()

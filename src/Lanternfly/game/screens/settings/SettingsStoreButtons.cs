@@ -1,6 +1,6 @@
-using Lanternfly.IAPStore;
+using Lanternfly.Game.Store;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens.Settings;
 
 /// <summary>Buys the removal of ads from the settings column; not offered in this build's layout.</summary>
 public sealed class SettingsNoAdsButton : SettingsButtonBase
@@ -10,7 +10,7 @@ public sealed class SettingsNoAdsButton : SettingsButtonBase
     public override void OnClick()
     {
         IAPManager.BuyProduct(ProductKeyType.NoAds);
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
         if (settingsPanel == null) return;
         settingsPanel.Hide(true);
         settingsPanel.InitPositions();
@@ -25,6 +25,6 @@ public sealed class SettingsRestoreButton : SettingsButtonBase
     public override void OnClick()
     {
         IAPManager.RestorePurchases();
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
     }
 }

@@ -1,6 +1,7 @@
+using Lanternfly.Core.Audio;
 using Lanternfly.Engine;
 
-namespace Lanternfly;
+namespace Lanternfly.Game.Screens.Settings;
 
 /// <summary>A setting switched on and off, showing one sprite for each state.</summary>
 public abstract class SettingsToggleButton : SettingsButtonBase
@@ -27,7 +28,7 @@ public abstract class SettingsToggleButton : SettingsButtonBase
         isActive = !isActive;
         Redraw();
         Apply(isActive);
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
     }
 
     protected abstract bool ReadState();
@@ -66,6 +67,6 @@ public sealed class SettingsLinkButton : SettingsButtonBase
     public override void OnClick()
     {
         Application.OpenURL(url);
-        Screens.PlayButtonSound();
+        ScreenCommon.PlayButtonSound();
     }
 }

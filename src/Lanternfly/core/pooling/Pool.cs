@@ -1,0 +1,276 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Core.Pooling;
+
+/// <summary>
+/// Reusable copies of one template (or of several weighted ones). A copy is free while it is
+/// inactive: taking finds the first free copy, giving back is deactivating it.
+/// </summary>
+public class Pool
+{
+    private const string InitialAddition = " ";
+    private const string GrowthAddition = " e";
+
+    protected string name;
+    protected PoolType type;
+    protected GameObject? template;
+    protected List<MultiPoolEntry> entries;
+    protected int size = 10;
+    protected bool autoSizeIncrement = true;
+    protected Transform? objectsContainer;
+    protected bool isRuntimeCreated;
+    protected bool inited;
+    protected List<GameObject> pooledObjects = new();
+    protected List<List<GameObject>> multiPooledObjects = new();
+
+    public Pool(PoolSettings settings)
+    {
+        name = settings.name ?? "";
+        type = settings.type;
+        template = settings.template;
+        entries = settings.entries ?? new List<MultiPoolEntry>();
+        size = settings.size;
+        autoSizeIncrement = settings.autoSizeIncrement;
+        objectsContainer = settings.objectsContainer;
+        isRuntimeCreated = !PoolManager.PoolExists(name);
+        inited = false;
+    }
+
+    public string Name => name;
+    public PoolType Type => type;
+    public int Size => size;
+    public bool AutoSizeIncrement => autoSizeIncrement;
+    public Transform? ObjectsContainer => objectsContainer;
+    public GameObject? Template => template;
+    public List<MultiPoolEntry> Entries => entries;
+    public int EntriesCount => entries.Count;
+    public bool IsRuntimeCreated => isRuntimeCreated;
+    public bool Inited => inited;
+    public IReadOnlyList<GameObject> PooledObjects => pooledObjects;
+    public IReadOnlyList<List<GameObject>> MultiPooledObjects => multiPooledObjects;
+
+    /// <summary>A copy was made for a single pool.</summary>
+    protected virtual void InitGenericSingleObject(GameObject copy) { }
+
+    /// <summary>A copy was made into the sub-list of a multi pool.</summary>
+    protected virtual void InitGenericMultiObject(int poolIndex, GameObject copy) { }
+
+    protected virtual void OnPoolCleared() { }
+
+    /// <summary>A destroyed copy of a single pool was replaced at the index.</summary>
+    protected virtual void OnSingleObjectReplaced(int index, GameObject copy) { }
+
+    /// <summary>An entry of a single pool (subList −1) or of a multi sub-list was dropped.</summary>
+    protected virtual void OnObjectRemoved(int subList, int index) { }
+
+    /// <summary>Draws the sub-list a multi request takes from.</summary>
+    protected virtual int PickMultiIndex()
+    {
+        var total = 0;
+        foreach (var entry in entries) total += entry.weight;
+        var r = Rand.Range(1, total + 1);
+        return IndexOfWeight(r);
+    }
+
+    /// <summary>The first entry whose running weight sum reaches r, or −1.</summary>
+    protected int IndexOfWeight(int r)
+    {
+        var sum = 0;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            sum += entries[i].weight;
+            if (sum >= r) return i;
+        }
+        return -1;
+    }
+
+    public void Initialize()
+    {
+        if (inited) return;
+        if (type == PoolType.Single)
+        {
+            pooledObjects = new List<GameObject>();
+            if (template == null)
+            {
+                Log.Error($"[Pool Manager] There's no template attached to pool \"{name}\"");
+                return;
+            }
+            for (var i = 0; i < size; i++) AddSingleCopy(InitialAddition);
+            inited = true;
+            return;
+        }
+
+        multiPooledObjects = new List<List<GameObject>>();
+        for (var i = 0; i < entries.Count; i++)
+        {
+            multiPooledObjects.Add(new List<GameObject>());
+            if (entries[i].template == null)
+            {
+                Log.Error($"[Pool Manager] There's no template attached to entry {i} of pool \"{name}\"");
+                continue;
+            }
+            for (var j = 0; j < size; j++) AddMultiCopy(i, InitialAddition);
+            inited = true;
+        }
+    }
+
+    public GameObject? GetPooledObject(bool activateObject = true) =>
+        GetPooledObject(new PooledObjectSettings(activateObject, false));
+
+    public GameObject? GetPooledObject(Vector3 position, bool activateObject = true) =>
+        GetPooledObject(new PooledObjectSettings(activateObject, false).SetPosition(position));
+
+    /// <summary>Like <see cref="GetPooledObject(bool)"/>, but a copy under an inactive parent counts as free.</summary>
+    public GameObject? GetHierarchyPooledObject(bool activateObject = true) =>
+        GetPooledObject(new PooledObjectSettings(activateObject, true));
+
+    public GameObject? GetHierarchyPooledObject(Vector3 position, bool activateObject = true) =>
+        GetPooledObject(new PooledObjectSettings(activateObject, true).SetPosition(position));
+
+    public GameObject? GetPooledObject(PooledObjectSettings settings)
+    {
+        if (!inited) Initialize();
+        return type == PoolType.Single ? TakeSingle(settings) : TakeFromSubList(PickMultiIndex(), settings);
+    }
+
+    public GameObject? GetMultiPooledObjectByIndex(int index, PooledObjectSettings settings)
+    {
+        if (!inited) Initialize();
+        return TakeFromSubList(index, settings);
+    }
+
+    /// <summary>Makes copies until the single pool holds the count.</summary>
+    public void CreatePoolObjects(int count)
+    {
+        if (!inited) Initialize();
+        while (pooledObjects.Count < count)
+            if (AddSingleCopy(InitialAddition) == null) return;
+    }
+
+    /// <summary>Deactivates every copy, optionally moving it back under the pool's container.</summary>
+    public void ReturnToPoolEverything(bool resetParrent = false)
+    {
+        foreach (var obj in AllObjects())
+        {
+            if (resetParrent) obj.transform.SetParent(ContainerForReturn);
+            obj.SetActive(false);
+        }
+    }
+
+    public void ResetParrents()
+    {
+        foreach (var obj in AllObjects()) obj.transform.SetParent(ContainerForReturn);
+    }
+
+    /// <summary>Destroys every copy. The pool stays initialised: later requests grow one copy at a time.</summary>
+    public void Clear()
+    {
+        foreach (var obj in AllObjects()) EngineObject.Destroy(obj);
+        pooledObjects.Clear();
+        foreach (var list in multiPooledObjects) list.Clear();
+        OnPoolCleared();
+    }
+
+    /// <summary>Drops entries whose object was destroyed from outside.</summary>
+    public void DeleteAllNullRefsInSpawnedObjects()
+    {
+        for (var i = pooledObjects.Count - 1; i >= 0; i--)
+        {
+            if (!pooledObjects[i].IsDestroyed()) continue;
+            pooledObjects.RemoveAt(i);
+            OnObjectRemoved(-1, i);
+        }
+        for (var s = 0; s < multiPooledObjects.Count; s++)
+        {
+            var list = multiPooledObjects[s];
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                if (!list[i].IsDestroyed()) continue;
+                list.RemoveAt(i);
+                OnObjectRemoved(s, i);
+            }
+        }
+    }
+
+    private Transform ContainerForReturn => objectsContainer ?? PoolManager.ObjectsContainerTransform;
+
+    private IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var obj in pooledObjects)
+            if (!obj.IsDestroyed()) yield return obj;
+        foreach (var list in multiPooledObjects)
+            foreach (var obj in list)
+                if (!obj.IsDestroyed()) yield return obj;
+    }
+
+    private GameObject? TakeSingle(in PooledObjectSettings settings)
+    {
+        for (var i = 0; i < pooledObjects.Count; i++)
+        {
+            var obj = pooledObjects[i];
+            if (obj.IsDestroyed())
+            {
+                var replacement = MakeCopy(template, InitialAddition);
+                if (replacement == null) continue;
+                pooledObjects[i] = obj = replacement;
+                OnSingleObjectReplaced(i, replacement);
+            }
+            if (IsFree(obj, settings.useActiveOnHierarchy)) return Setup(obj, settings);
+        }
+        if (!autoSizeIncrement) return null;
+        var grown = AddSingleCopy(GrowthAddition);
+        return grown == null ? null : Setup(grown, settings);
+    }
+
+    private GameObject? TakeFromSubList(int index, in PooledObjectSettings settings)
+    {
+        if (index < 0 || index >= multiPooledObjects.Count) return null;
+        foreach (var obj in multiPooledObjects[index])
+        {
+            // A copy destroyed from outside is never handed out.
+            if (obj.IsDestroyed()) continue;
+            if (IsFree(obj, settings.useActiveOnHierarchy)) return Setup(obj, settings);
+        }
+        if (!autoSizeIncrement) return null;
+        var grown = AddMultiCopy(index, GrowthAddition);
+        return grown == null ? null : Setup(grown, settings);
+    }
+
+    private static bool IsFree(GameObject obj, bool useActiveOnHierarchy) =>
+        useActiveOnHierarchy ? !obj.activeInHierarchy : !obj.activeSelf;
+
+    private static GameObject Setup(GameObject obj, in PooledObjectSettings settings)
+    {
+        settings.Apply(obj);
+        return obj;
+    }
+
+    /// <summary>Appends a new copy to the single list and announces it to the hook.</summary>
+    protected GameObject? AddSingleCopy(string addition)
+    {
+        var copy = MakeCopy(template, addition);
+        if (copy == null) return null;
+        pooledObjects.Add(copy);
+        InitGenericSingleObject(copy);
+        return copy;
+    }
+
+    private GameObject? AddMultiCopy(int index, string addition)
+    {
+        var copy = MakeCopy(entries[index].template, addition);
+        if (copy == null) return null;
+        multiPooledObjects[index].Add(copy);
+        InitGenericMultiObject(index, copy);
+        return copy;
+    }
+
+    private GameObject? MakeCopy(GameObject? source, string addition)
+    {
+        if (source == null) return null;
+        var copy = PoolManager.SpawnObject(source, objectsContainer);
+        copy.name = copy.name + addition + PoolManager.SpawnedObjectsAmount;
+        copy.SetActive(false);
+        return copy;
+    }
+}

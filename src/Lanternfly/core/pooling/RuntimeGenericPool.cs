@@ -1,0 +1,42 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly.Core.Pooling;
+
+/// <summary>A minimal pool of components without a name or a registry; it grows without bound.</summary>
+public class RuntimeGenericPool<T> where T : Component
+{
+    private readonly List<T> pooledComponents;
+    private readonly T template;
+    private readonly Transform? parent;
+
+    public RuntimeGenericPool(T template, int maxCount, Transform? parent)
+    {
+        this.template = template;
+        this.parent = parent;
+        pooledComponents = new List<T>(Math.Max(maxCount, 0));
+        for (var i = 0; i < maxCount; i++) pooledComponents.Add(MakeCopy(active: false));
+    }
+
+    public IReadOnlyList<T> PooledComponents => pooledComponents;
+
+    /// <summary>The first component whose object is inactive, activated; a new active copy when none is free.</summary>
+    public T GetComponent()
+    {
+        foreach (var component in pooledComponents)
+        {
+            if (component.IsDestroyed() || component.gameObject.activeSelf) continue;
+            component.gameObject.SetActive(true);
+            return component;
+        }
+        var copy = MakeCopy(active: true);
+        pooledComponents.Add(copy);
+        return copy;
+    }
+
+    private T MakeCopy(bool active)
+    {
+        var copy = EngineObject.Instantiate(template, parent);
+        copy.gameObject.SetActive(active);
+        return copy;
+    }
+}

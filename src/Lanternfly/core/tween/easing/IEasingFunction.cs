@@ -1,7 +1,0 @@
-namespace Lanternfly;
-
-/// <summary>Maps a tween's linear progress to the eased progress it applies.</summary>
-public interface IEasingFunction
-{
-    float Interpolate(float p);
-}

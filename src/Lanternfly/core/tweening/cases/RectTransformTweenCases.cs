@@ -1,0 +1,111 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Core.Tweening.Cases;
+
+/// <summary>Animations of a UI rectangle: its anchored position and size.</summary>
+public static partial class RectTransformTweenCases
+{
+    public static TweenCase DOAnchoredPosition(this RectTransform tweenObject, Vector2 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        new AnchoredPosition(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+
+    public static TweenCase DOAnchoredPosition(this RectTransform tweenObject, Vector3 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        new AnchoredPosition3D(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+
+    /// <summary>Moves like <c>DOAnchoredPosition</c> and adds the curve's value at the progress to y (an arc or a hop).</summary>
+    public static TweenCase DOAnchoredPositionWithVerticalOffset(this RectTransform tweenObject, Vector2 resultValue, AnimationCurve verticalOffset,
+        float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        new AnchoredPositionWithVerticalOffset(tweenObject, resultValue, verticalOffset).Begin(time, delay, unscaledTime, updateMethod);
+
+    /// <summary>Jitters inside a circle of <paramref name="magnitude"/> scaled by the eased progress; ends where it started.</summary>
+    public static TweenCase DOAnchoredPositionShake(this RectTransform tweenObject, float magnitude, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        new AnchoredPositionShake(tweenObject, magnitude).Begin(time, delay, unscaledTime, updateMethod);
+
+    /// <summary>Size delta towards <paramref name="factor"/> times the size delta it has now.</summary>
+    public static TweenCase DOSizeScale(this RectTransform tweenObject, float factor, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        new SizeDelta(tweenObject, tweenObject.sizeDelta * factor).Begin(time, delay, unscaledTime, updateMethod);
+
+    /// <summary>Size delta towards the given size (its x and y).</summary>
+    public static TweenCase DOSize(this RectTransform tweenObject, Vector3 resultValue, float time, float delay = 0f,
+        bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        new SizeDelta(tweenObject, new Vector2(resultValue.X, resultValue.Y)).Begin(time, delay, unscaledTime, updateMethod);
+
+    public sealed class AnchoredPosition : TweenCaseFunction<RectTransform, Vector2>
+    {
+        public AnchoredPosition(RectTransform tweenObject, Vector2 resultValue) : base(tweenObject, resultValue)
+        {
+            startValue = tweenObject.anchoredPosition;
+            parentObject = tweenObject.gameObject;
+        }
+
+        public override void Invoke(float deltaTime) => tweenObject.anchoredPosition = startValue + (resultValue - startValue) * Interpolate(state);
+        public override void DefaultComplete() => tweenObject.anchoredPosition = resultValue;
+    }
+
+    public sealed class AnchoredPosition3D : TweenCaseFunction<RectTransform, Vector3>
+    {
+        public AnchoredPosition3D(RectTransform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
+        {
+            startValue = tweenObject.anchoredPosition3D;
+            parentObject = tweenObject.gameObject;
+        }
+
+        public override void Invoke(float deltaTime) => tweenObject.anchoredPosition3D = startValue + (resultValue - startValue) * Interpolate(state);
+        public override void DefaultComplete() => tweenObject.anchoredPosition3D = resultValue;
+    }
+
+    public sealed class AnchoredPositionWithVerticalOffset : TweenCaseFunction<RectTransform, Vector2>
+    {
+        private readonly AnimationCurve verticalOffset;
+
+        public AnchoredPositionWithVerticalOffset(RectTransform tweenObject, Vector2 resultValue, AnimationCurve verticalOffset)
+            : base(tweenObject, resultValue)
+        {
+            this.verticalOffset = verticalOffset;
+            startValue = tweenObject.anchoredPosition;
+            parentObject = tweenObject.gameObject;
+        }
+
+        public override void Invoke(float deltaTime)
+        {
+            var position = startValue + (resultValue - startValue) * Interpolate(state);
+            position.Y += verticalOffset.Evaluate(state);
+            tweenObject.anchoredPosition = position;
+        }
+
+        public override void DefaultComplete() => tweenObject.anchoredPosition = resultValue + new Vector2(0f, verticalOffset.Evaluate(1f));
+    }
+
+    public sealed class AnchoredPositionShake : TweenCaseFunction<RectTransform, Vector2>
+    {
+        public float magnitude;
+
+        public AnchoredPositionShake(RectTransform tweenObject, float magnitude) : base(tweenObject, tweenObject.anchoredPosition)
+        {
+            this.magnitude = magnitude;
+            startValue = tweenObject.anchoredPosition;
+            parentObject = tweenObject.gameObject;
+        }
+
+        public override void Invoke(float deltaTime) =>
+            tweenObject.anchoredPosition = startValue + Rand.InsideUnitCircle * (magnitude * Interpolate(state));
+
+        public override void DefaultComplete() => tweenObject.anchoredPosition = startValue;
+    }
+
+    public sealed class SizeDelta : TweenCaseFunction<RectTransform, Vector2>
+    {
+        public SizeDelta(RectTransform tweenObject, Vector2 resultValue) : base(tweenObject, resultValue)
+        {
+            startValue = tweenObject.sizeDelta;
+            parentObject = tweenObject.gameObject;
+        }
+
+        public override void Invoke(float deltaTime) => tweenObject.sizeDelta = startValue + (resultValue - startValue) * Interpolate(state);
+        public override void DefaultComplete() => tweenObject.sizeDelta = resultValue;
+    }
+}

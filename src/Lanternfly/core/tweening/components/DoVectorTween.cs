@@ -1,0 +1,15 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Core.Tweening.Components;
+
+/// <summary>A component tween over a vector property; increments move on by the last loop's change.</summary>
+public abstract class DoVectorTween<C> : DoTween<C, Vector3> where C : Component
+{
+    protected override void IncrementLoopChangeValues()
+    {
+        var change = endValue - startValue;
+        startValue = endValue;
+        endValue += change;
+    }
+}

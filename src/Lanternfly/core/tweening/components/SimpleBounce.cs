@@ -1,0 +1,39 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Core.Tweening.Components;
+
+/// <summary>A squash-and-stretch: three curves give the x, y and z scale over the duration.</summary>
+public sealed class SimpleBounce : IInstanceCopy
+{
+    public float duration = 0.3f;
+    public AnimationCurve scaleX = new(new Keyframe(0f, 1f), new Keyframe(0.4f, 1.15f), new Keyframe(1f, 1f));
+    public AnimationCurve scaleY = new(new Keyframe(0f, 1f), new Keyframe(0.4f, 0.9f), new Keyframe(1f, 1f));
+    public AnimationCurve scaleZ = new(new Keyframe(0f, 1f), new Keyframe(1f, 1f));
+
+    private Transform? target;
+    private TweenCase? bounceCase;
+    private TweenFloatCallback? apply;
+
+    // Each copied button bounces itself.
+    public object CopyForInstance() => new SimpleBounce { duration = duration, scaleX = scaleX, scaleY = scaleY, scaleZ = scaleZ };
+
+    public void Initialise(Transform target)
+    {
+        this.target = target;
+        apply = ApplyScale;
+    }
+
+    /// <summary>Curve time runs from 0 to 1 over the duration.</summary>
+    public void Bounce()
+    {
+        if (target == null || apply == null) return;
+        bounceCase.KillActive();
+        bounceCase = Tween.DoFloat(0f, 1f, duration, apply).OnComplete(() => ApplyScale(1f));
+    }
+
+    private void ApplyScale(float time)
+    {
+        if (target != null) target.localScale = new Vector3(scaleX.Evaluate(time), scaleY.Evaluate(time), scaleZ.Evaluate(time));
+    }
+}
