@@ -46,36 +46,38 @@ public sealed class LevelDatabase
 
     /// <summary>
     /// The real level for a displayed index: the authored levels in order, then a random level
-    /// flagged for the randomizer or the last played one. With no such candidate any level may
-    /// be drawn, so the choice always ends. −1 only when there are no levels.
+    /// flagged for the randomizer, never the last played one, so the endless run keeps its
+    /// challenge and never repeats a board back to back. With no flagged level other than the
+    /// last played, any other level may be drawn. −1 only when there are no levels.
     /// </summary>
     public int GetRandomLevelIndex(int displayLevelNumber, int lastPlayedLevelNumber, bool replayingLevel)
     {
         if (displayLevelNumber >= 0 && displayLevelNumber < levels.Length) return displayLevelNumber;
         if (replayingLevel) return lastPlayedLevelNumber;
         if (levels.Length == 0) return -1;
+        if (levels.Length == 1) return 0;
 
-        bool lastIsCandidate = (uint)lastPlayedLevelNumber < (uint)levels.Length;
-        int candidates = lastIsCandidate && !levels[lastPlayedLevelNumber].useInRandomizer ? 1 : 0;
-        foreach (var level in levels)
-            if (level.useInRandomizer) candidates++;
+        int flagged = 0;
+        for (int i = 0; i < levels.Length; i++)
+            if (levels[i].useInRandomizer && i != lastPlayedLevelNumber) flagged++;
+        if (flagged > 0) return PickCandidate(Rand.Range(0, flagged), lastPlayedLevelNumber, onlyFlagged: true);
 
-        if (candidates == 0)
-        {
-            if (!warnedNoRandomLevels)
-                Log.Warning("[Level Database]: No level is flagged for the randomizer; drawing from all levels.");
-            warnedNoRandomLevels = true;
-            return Rand.Range(0, levels.Length);
-        }
+        if (!warnedNoRandomLevels)
+            Log.Warning("[Level Database]: No level is flagged for the randomizer; drawing from all levels.");
+        warnedNoRandomLevels = true;
+        bool lastIsLevel = (uint)lastPlayedLevelNumber < (uint)levels.Length;
+        return PickCandidate(Rand.Range(0, levels.Length - (lastIsLevel ? 1 : 0)), lastPlayedLevelNumber, onlyFlagged: false);
+    }
 
-        // Drawing until a candidate comes up picks each candidate alike; draw among them directly.
-        int pick = Rand.Range(0, candidates);
+    /// <summary>The pick-th level (from 0) among the candidates, skipping the last played one.</summary>
+    private int PickCandidate(int pick, int lastPlayedLevelNumber, bool onlyFlagged)
+    {
         for (int i = 0; i < levels.Length; i++)
         {
-            if (!levels[i].useInRandomizer && !(lastIsCandidate && i == lastPlayedLevelNumber)) continue;
+            if (i == lastPlayedLevelNumber || (onlyFlagged && !levels[i].useInRandomizer)) continue;
             if (pick-- == 0) return i;
         }
-        return lastPlayedLevelNumber;
+        return levels.Length - 1;
     }
 
     /// <summary>The tile kinds of a level; a level not in the database counts as level 0.</summary>

@@ -16,7 +16,7 @@ public sealed class LevelDatabaseTests : IDisposable
     };
 
     [Fact]
-    public void Authored_levels_come_in_order_then_random_picks_come_from_flagged_levels_or_the_last_played()
+    public void Authored_levels_come_in_order_then_random_picks_come_from_the_flagged_levels_other_than_the_last_played()
     {
         var database = WithLevels(false, true, false, true, false);
         var save = new LevelSave();
@@ -34,7 +34,7 @@ public sealed class LevelDatabaseTests : IDisposable
             picks.Add(copy.ChooseLevel(5, database));
             Assert.True(copy.IsPlayingRandomLevel);
         }
-        Assert.Equal([1, 3, 4], picks.Order());
+        Assert.Equal([1, 3], picks.Order());
     }
 
     [Fact]
@@ -56,7 +56,8 @@ public sealed class LevelDatabaseTests : IDisposable
             var next = new LevelSave { DisplayLevelIndex = 5, MaxReachedLevelIndex = 5, LastPlayerLevelIndex = first, RealLevelIndex = first };
             seen.Add(next.ChooseLevel(5, database));
         }
-        Assert.Equal(4, seen.Count);
+        Assert.Equal(3, seen.Count);
+        Assert.DoesNotContain(first, seen);
     }
 
     [Fact]
@@ -72,19 +73,41 @@ public sealed class LevelDatabaseTests : IDisposable
     }
 
     [Fact]
-    public void Random_choice_without_flagged_levels_ends_and_warns_once()
+    public void An_endless_run_draws_evenly_from_the_flagged_levels_and_never_the_same_level_twice_in_a_row()
     {
-        var database = WithLevels(false, false, false);
+        var database = WithLevels(Enumerable.Range(0, 12).Select(i => i >= 6).ToArray());
+        var save = new LevelSave { MaxReachedLevelIndex = 12, DisplayLevelIndex = 12 };
+        var counts = new int[12];
+        int previous = -1;
+        for (int d = 12; d < 1212; d++)
+        {
+            int real = save.ChooseLevel(d, database);
+            // A failed attempt replays the same board.
+            Assert.Equal(real, save.ChooseLevel(d, database));
+            Assert.NotEqual(previous, real);
+            counts[real]++;
+            previous = real;
+            save.CompleteLevel();
+        }
+        Assert.All(counts[..6], c => Assert.Equal(0, c));
+        Assert.All(counts[6..], c => Assert.InRange(c, 150, 250));
+    }
+
+    [Fact]
+    public void Random_choice_with_no_other_flagged_level_draws_any_other_level_and_warns_once()
+    {
+        var database = WithLevels(false, true, false);
         using var log = Log.Capture();
 
-        for (int i = 0; i < 30; i++) Assert.Equal(1, database.GetRandomLevelIndex(3, 1, false));
-        Assert.Empty(log.Lines);
-
-        var picks = Enumerable.Range(0, 60).Select(_ => database.GetRandomLevelIndex(3, -1, false)).ToHashSet();
-        Assert.Equal([0, 1, 2], picks.Order());
+        var picks = Enumerable.Range(0, 60).Select(_ => database.GetRandomLevelIndex(3, 1, false)).ToHashSet();
+        Assert.Equal([0, 2], picks.Order());
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("No level is flagged"));
 
+        picks = Enumerable.Range(0, 60).Select(_ => WithLevels(false, false, false).GetRandomLevelIndex(3, -1, false)).ToHashSet();
+        Assert.Equal([0, 1, 2], picks.Order());
+
         Assert.Equal(-1, new LevelDatabase().GetRandomLevelIndex(0, -1, false));
+        Assert.Equal(0, WithLevels(false).GetRandomLevelIndex(3, 0, false));
         Assert.Equal(2, database.GetRandomLevelIndex(3, 2, replayingLevel: true));
     }
 
