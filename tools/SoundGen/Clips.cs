@@ -149,4 +149,17 @@ public static class Clips
         LowPass(b, 7000);
         return Fade(Wav.Normalize(b, -4), 0.01);
     }
+
+    /// <summary>Covered ice thawing at once: a soft falling slush with a few drips.</summary>
+    public static float[] IceMelt()
+    {
+        var b = Buffer(0.7);
+        var s = new Synth(13);
+        s.Noise(b, 0, 0.45, 0.5, 2600, 1.4, 7);
+        s.Sweep(b, 0.02, 1900, 700, 0.35, 0.35, 6);
+        double[] drips = [0.16, 0.3, 0.45];
+        for (int i = 0; i < drips.Length; i++) s.Sweep(b, drips[i], 1500 - i * 180, 2300 - i * 200, 0.09, 0.45, 28);
+        LowPass(b, 6000);
+        return Fade(Wav.Normalize(b, -4), 0.01);
+    }
 }

@@ -26,7 +26,7 @@ if (output is null)
 var clips = new (string Name, Func<float[]> Make)[]
 {
     ("tile_click", Clips.TileClick), ("tile_click_blocked", Clips.TileClickBlocked), ("merge", Clips.Merge),
-    ("ice_crack", Clips.IceCrack), ("crate_crack", Clips.CrateCrack), ("rubber", Clips.Rubber),
+    ("ice_crack", Clips.IceCrack), ("ice_melt", Clips.IceMelt), ("crate_crack", Clips.CrateCrack), ("rubber", Clips.Rubber),
     ("level_complete", Clips.LevelComplete), ("level_failed", Clips.LevelFailed), ("button", Clips.Button),
     ("coins", Clips.Coins), ("power_up", Clips.PowerUp), ("life", Clips.Life), ("game_music", Music.GameMusic),
 };

@@ -16,6 +16,8 @@ public sealed class Sounds
     public AudioClip? levelComplete;
     public AudioClip? levelFailed;
     public AudioClip? buttonSound;
+    /// <summary>Covered ice melting away when the board runs short of tappable tiles.</summary>
+    public AudioClip? iceMeltSound;
 }
 
 /// <summary>The music tracks; every clip field is one track of the random pick.</summary>

@@ -71,6 +71,7 @@ public sealed class IceTileEffect : TileEffect
         {
             Hit();
             DisableEffect();
+            AudioController.PlaySound(AudioController.Sounds?.iceMeltSound, 0.5f, 1f, 0.3f);
         }
     }
 

@@ -15,6 +15,7 @@ public static class LivesBuilder
 
     // Over every page and the shared level number label, under the transition overlay.
     public const int PANEL_SORTING_ORDER = 100;
+    public const string LIFE_SOUND = "sounds/life.wav";
 
     // The indicator is drawn smaller than it is laid out, so it fits beside the level number plate.
     private const float INDICATOR_SCALE = 0.74f;
@@ -86,6 +87,7 @@ public static class LivesBuilder
         panel.closeButton = close;
         panel.livesAmountText = amount;
         panel.timeText = time;
+        panel.lifeRecievedAudio = Assets.LoadAudioClip(LIFE_SOUND);
         UIKit.Activate(panel).gameObject.SetActive(false);
         return panel;
     }

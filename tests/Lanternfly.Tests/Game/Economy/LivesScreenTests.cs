@@ -58,6 +58,7 @@ public sealed class LivesScreenTests : IDisposable
         Assert.Equal("0", panel.livesAmountText!.text);
         Assert.Equal("20:00", panel.timeText!.text);
         Assert.True(panel.button!.interactable);
+        Assert.Equal("life", panel.lifeRecievedAudio?.name);
         Assert.Equal(0, LoadCount);
 
         // The shade takes the taps meant for the play button below it.

@@ -39,6 +39,7 @@ internal sealed class EffectBoard : IDisposable
         Sounds = new Sounds
         {
             iceCrackSound = new AudioClip("ice", 0.2f),
+            iceMeltSound = new AudioClip("melt", 0.2f),
             crateCrackSound = new AudioClip("crate", 0.2f),
             rubberSound = new AudioClip("rubber", 0.2f),
         };

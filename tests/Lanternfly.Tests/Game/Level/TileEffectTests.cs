@@ -114,6 +114,8 @@ public sealed class TileEffectTests : IDisposable
         Assert.Equal(completable, coveredIce.Effect is IceTileEffect);
         Assert.Equal(completable, crate.Effect is CrateTileEffect);
         Assert.Equal(completable ? 0 : 1, b.Plays(b.Sounds.crateCrackSound));
+        Assert.Equal(completable ? 0 : 1, b.Plays(b.Sounds.iceMeltSound));
+        Assert.Equal(1, b.Plays(b.Sounds.iceCrackSound));
         Assert.Equal(1, ((IceTileEffect)openIce.Effect!).Stage);
     }
 
