@@ -9,6 +9,8 @@ public interface ILevelController
 {
     bool SubmitIsAllowed();
     void SubmitElement(TileBehavior tile);
+    /// <summary>Submits the tile once the submission under way has reached the dock.</summary>
+    void SubmitAfterCurrent(TileBehavior tile);
     void OnTileSubmitted(TileBehavior tile);
     TileEffect? GetTileEffect(TileEffectType type);
     /// <summary>At least three tiles on the board are uncovered.</summary>

@@ -13,6 +13,7 @@ public sealed partial class LevelController
     public static void SubmitElement(TileBehavior tile)
     {
         TakeFromBoard(tile);
+        TakeFollowers();
         levelRepresentation?.UpdateStates(true);
     }
 
@@ -20,7 +21,27 @@ public sealed partial class LevelController
     public static void SubmitElements(List<TileBehavior> tiles)
     {
         foreach (var tile in tiles) TakeFromBoard(tile);
+        TakeFollowers();
         levelRepresentation?.UpdateStates(true);
+    }
+
+    /// <summary>
+    /// A tile pulled along by the one being submitted (a chained partner) goes to the dock after it,
+    /// so a triple the tapped tile completes makes room before the partner needs a slot.
+    /// </summary>
+    public static void SubmitAfterCurrent(TileBehavior tile)
+    {
+        if (!followers.Contains(tile)) followers.Add(tile);
+    }
+
+    private static void TakeFollowers()
+    {
+        while (followers.Count > 0)
+        {
+            var tile = followers[0];
+            followers.RemoveAt(0);
+            if (!tile.IsSubmitted && levelRepresentation != null && levelRepresentation.Tiles.Contains(tile)) TakeFromBoard(tile);
+        }
     }
 
     // The effect hooks run while the tile is still listed on the board, before any covering changes.

@@ -27,6 +27,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     private static bool isCustomLevel;
     private static bool firstTimeCompletedLevel;
     private static bool isBusy;
+    private static readonly List<TileBehavior> followers = new();
 
     public LevelDatabase database = new();
     public LevelSpawnAnimation? levelSpawnAnimation;
@@ -89,6 +90,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         isCustomLevel = false;
         firstTimeCompletedLevel = false;
         isBusy = false;
+        followers.Clear();
         IsRaycastEnabled = true;
         Background = null;
     }
@@ -212,6 +214,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     public static void UnloadLevel()
     {
         PUController.ResetBehaviors();
+        followers.Clear();
         if (levelRepresentation != null)
         {
             levelRepresentation.Clear();
@@ -240,6 +243,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
 
     bool ILevelController.SubmitIsAllowed() => SubmitIsAllowed();
     void ILevelController.SubmitElement(TileBehavior tile) => SubmitElement(tile);
+    void ILevelController.SubmitAfterCurrent(TileBehavior tile) => SubmitAfterCurrent(tile);
     void ILevelController.OnTileSubmitted(TileBehavior tile) => OnTileSubmitted(tile);
     TileEffect? ILevelController.GetTileEffect(TileEffectType type) => GetTileEffect(type);
     bool ILevelController.IsLevelCompletable() => IsLevelCompletable();

@@ -77,16 +77,16 @@ public sealed class LinkedTileEffect : TileEffect
     public override bool IsShuffleAllowed() => false;
 
     /// <summary>
-    /// One tile of the pair was tapped: the other goes to the dock first (its submission runs
-    /// inside the tapped one's), then the link comes off both.
+    /// One tile of the pair was tapped: the other follows it into the dock once it has landed
+    /// there, and the link comes off both.
     /// </summary>
     public override void OnTileSubmitted()
     {
         var level = LevelControllerLink.Current;
         if (level != null && linkedTile != null)
         {
-            if (!linkedTile.IsSubmitted) level.SubmitElement(linkedTile);
-            if (secondLinkedTile != null && !secondLinkedTile.IsSubmitted) level.SubmitElement(secondLinkedTile);
+            if (!linkedTile.IsSubmitted) level.SubmitAfterCurrent(linkedTile);
+            if (secondLinkedTile != null && !secondLinkedTile.IsSubmitted) level.SubmitAfterCurrent(secondLinkedTile);
         }
         linkedTile?.DisableEffect();
         AudioController.PlaySound(AudioController.Sounds?.rubberSound, 0.5f, 1f, 0f);

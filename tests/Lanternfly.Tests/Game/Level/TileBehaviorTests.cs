@@ -29,6 +29,7 @@ public sealed class TileBehaviorTests : IDisposable
             submitted.Add(tile);
             tile.MarkAsSubmitted();
         }
+        public void SubmitAfterCurrent(TileBehavior tile) => SubmitElement(tile);
         public void OnTileSubmitted(TileBehavior tile) => tile.Effect?.OnTileSubmitted();
         public TileEffect? GetTileEffect(TileEffectType type) => null;
         public bool IsLevelCompletable() => true;

@@ -148,7 +148,7 @@ public sealed class TileEffectTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void Tapping_either_tile_of_a_pair_docks_the_partner_first_then_the_tapped_one(int tapped)
+    public void Tapping_either_tile_of_a_pair_docks_the_tapped_one_first_then_the_partner(int tapped)
     {
         var b = Build("LX");
         var (left, right) = (b.Tile(0, 0), b.Tile(1, 0));
@@ -156,10 +156,26 @@ public sealed class TileEffectTests : IDisposable
 
         b.Tap(tile);
 
-        Assert.Equal([tapped == 0 ? right : left, tile], b.Docked);
+        Assert.Equal([tile, tapped == 0 ? right : left], b.Docked);
         Assert.Null(left.Effect);
         Assert.Null(right.Effect);
-        Assert.Equal(2, b.Plays(b.Sounds.rubberSound));
+        Assert.Equal(1, b.Plays(b.Sounds.rubberSound));
+    }
+
+    // Kinds go 0, 1, 2, 3 in reading order: the chained tile is a 0, its partner a 1.
+    [Fact]
+    public void A_chained_tile_completing_a_triple_in_a_dock_of_six_does_not_lose_the_level()
+    {
+        var b = Build("LX");
+        foreach (var kind in new[] { 0, 0, 2, 2, 3, 3 }) Assert.NotNull(LevelController.SpawnDockTile(kind));
+        b.Settle();
+
+        b.Tap(b.Tile(0, 0));
+
+        Assert.True(Lanternfly.Game.GameController.IsGameActive, "the tapped tile's triple leaves room for its partner");
+        b.Host.StepSeconds(1f);
+        Assert.True(Lanternfly.Game.GameController.IsGameActive);
+        Assert.Equal(5, Lanternfly.Game.Dock.DockBehavior.Slots.Count(s => s.SlotCase != null));
     }
 
     // Top cell (1, 0) lies over the partner at bottom (1, 0) but not over the chained tile at (0, 0).
