@@ -302,13 +302,16 @@ public sealed class DockBehavior : Behaviour
         if (!CheckDockMatch(true) && IsFilled) levelController?.OnSlotsFilled();
     }
 
-    /// <summary>Hands back the rightmost elements (undo, revive), rightmost first.</summary>
+    /// <summary>
+    /// Hands back the rightmost elements (undo, revive), rightmost first. Elements already combining
+    /// stay: their pending combine will clear them.
+    /// </summary>
     public List<ISlotable> RemoveObjects(int count)
     {
         var result = new List<ISlotable>(count);
         for (var i = slots.Count - 1; i >= 0 && result.Count < count; i--)
         {
-            if (slots[i].SlotCase is not { } held) continue;
+            if (slots[i].SlotCase is not { IsBeingRemoved: false } held) continue;
             held.Clear(false);
             slots[i].Release();
             result.Add(held.Behavior);
@@ -355,13 +358,16 @@ public sealed class DockBehavior : Behaviour
         });
     }
 
-    /// <summary>The elements of the largest group of one kind, in slot order; empty when the dock is.</summary>
+    /// <summary>
+    /// The elements of the largest group of one kind, in slot order, leaving out those already
+    /// combining; empty when nothing else is in the dock.
+    /// </summary>
     public static List<ISlotable> GetHintSlots()
     {
         var groups = new List<List<ISlotable>>();
         foreach (var slot in slots)
         {
-            if (slot.SlotCase is not { } held) continue;
+            if (slot.SlotCase is not { IsBeingRemoved: false } held) continue;
             var group = groups.Find(g => g[0].UniqueElementID == held.Behavior.UniqueElementID);
             if (group == null) groups.Add(group = new List<ISlotable>());
             group.Add(held.Behavior);

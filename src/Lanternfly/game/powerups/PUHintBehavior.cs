@@ -58,7 +58,8 @@ public sealed class PUHintBehavior : PUBehavior
             if (group[0] is not TileBehavior { TileData: { } grouped }) return false;
             kind = grouped;
             amount = 3 - group.Count;
-            return true;
+            // Three alike still landing will combine on their own: nothing to add.
+            return amount > 0;
         }
         var plain = LevelController.GetActiveTiles(true);
         if (plain.Count == 0) return false;

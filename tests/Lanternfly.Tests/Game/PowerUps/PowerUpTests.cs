@@ -113,6 +113,46 @@ public sealed class PowerUpTests : IDisposable
         Assert.Equal(0, InDock);
     }
 
+    // Two of a tapped tile's kind wait in the dock; the frame the tapped tile lands, its triple starts combining.
+    private void StartACombine()
+    {
+        var tile = LevelController.GetClickableTiles().First();
+        LevelController.SpawnDockTile(tile.TileData!.Index);
+        LevelController.SpawnDockTile(tile.TileData!.Index);
+        WaitUntilIdle();
+        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
+        Assert.True(host.StepUntil(() => DockBehavior.Slots.Any(s => s.SlotCase is { IsBeingRemoved: true }), 120), "the triple should start combining");
+    }
+
+    [Fact]
+    public void Undo_during_a_combine_leaves_the_combining_tiles_alone()
+    {
+        StartACombine();
+        var owned = Amount(PUType.Undo);
+
+        Assert.False(PUController.UsePowerUp(PUType.Undo));
+        WaitUntilIdle();
+        host.StepSeconds(1f);
+
+        Assert.Equal(owned, Amount(PUType.Undo));
+        Assert.Equal(0, InDock);
+        Assert.All(Board.Tiles, t => Assert.True(t.gameObject.activeSelf && !t.IsSubmitted, "every tile listed on the board is in play"));
+    }
+
+    [Fact]
+    public void Hint_during_a_combine_sends_a_whole_triple()
+    {
+        StartACombine();
+        var owned = Amount(PUType.Hint);
+
+        Assert.True(PUController.UsePowerUp(PUType.Hint));
+        WaitUntilIdle();
+        host.StepSeconds(1.5f);
+
+        Assert.Equal(owned - 1, Amount(PUType.Hint));
+        Assert.Equal(0, InDock);
+    }
+
     [Fact]
     public void Extra_slot_is_used_once_per_level_and_gone_with_the_next()
     {
