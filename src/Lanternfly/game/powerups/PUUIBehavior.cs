@@ -109,14 +109,15 @@ public class PUUIBehavior : Behaviour
 
     public void OnButtonClicked()
     {
-        if (behavior == null || settings == null) return;
+        // A busy power-up takes no tap, not even to sell more (the extra slot stays busy all level).
+        if (behavior == null || settings == null || behavior.IsBusy) return;
         if (settings.Save.Amount <= 0)
         {
             ScreenCommon.PlayButtonSound();
             PUController.PowerUpsUIController?.PowerUpPurchasePanel?.Show(settings);
             return;
         }
-        if (behavior.IsBusy || !PUController.UsePowerUp(settings.Type)) return;
+        if (!PUController.UsePowerUp(settings.Type)) return;
         ScreenCommon.PlayButtonSound();
         bounce.Bounce();
     }

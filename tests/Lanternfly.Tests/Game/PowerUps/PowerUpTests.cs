@@ -173,6 +173,20 @@ public sealed class PowerUpTests : IDisposable
     }
 
     [Fact]
+    public void The_extra_slot_button_used_up_in_this_level_offers_no_purchase()
+    {
+        host.StepSeconds(0.5f);
+        PUController.SetPowerUpAmount(PUType.ExtraSlot, 1);
+        var button = Bar.GetPanel(PUType.ExtraSlot)!;
+        host.Tap(button.gameObject.rectTransform!.worldRect.center);
+        host.StepSeconds(0.3f);
+        Assert.Equal(0, Amount(PUType.ExtraSlot));
+
+        host.Tap(button.gameObject.rectTransform!.worldRect.center);
+        Assert.False(Bar.PowerUpPurchasePanel!.IsOpened, "a second slot cannot be used in this level");
+    }
+
+    [Fact]
     public void Shuffle_deals_the_same_cells_among_the_same_tiles()
     {
         var kinds = Board.Tiles.ToDictionary(t => t, t => t.TileData);
