@@ -26,7 +26,6 @@ public static class AnimationTweenCases
         {
             this.layerId = layerId;
             startValue = tweenObject.GetLayerWeight(layerId);
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime) => tweenObject.SetLayerWeight(layerId, startValue + (resultValue - startValue) * Interpolate(state));
@@ -35,10 +34,7 @@ public static class AnimationTweenCases
 
     public sealed class AnimationWaitForEnd : TweenCaseFunction<Animator, bool>
     {
-        public AnimationWaitForEnd(Animator tweenObject) : base(tweenObject, false)
-        {
-            parentObject = tweenObject.gameObject;
-        }
+        public AnimationWaitForEnd(Animator tweenObject) : base(tweenObject, false) { }
 
         public override void Invoke(float deltaTime)
         {

@@ -7,17 +7,11 @@ public static class ImageTweenCases
     /// <summary>Fill amount of a filled image.</summary>
     public static TweenCase DOFillAmount(this Image tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new FillAmount(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<Image, float, FillAmount>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
-    public sealed class FillAmount : TweenCaseFunction<Image, float>
+    public readonly struct FillAmount : IFloatProperty<Image>
     {
-        public FillAmount(Image tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.fillAmount;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.fillAmount = startValue + (resultValue - startValue) * Interpolate(state);
-        public override void DefaultComplete() => tweenObject.fillAmount = resultValue;
+        public static float Get(Image target) => target.fillAmount;
+        public static void Set(Image target, float value) => target.fillAmount = value;
     }
 }

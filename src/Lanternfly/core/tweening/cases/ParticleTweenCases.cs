@@ -11,10 +11,7 @@ public static class ParticleTweenCases
 
     public sealed class ParticleWaitForEnd : TweenCaseFunction<ParticleEffect, bool>
     {
-        public ParticleWaitForEnd(ParticleEffect tweenObject) : base(tweenObject, false)
-        {
-            parentObject = tweenObject.gameObject;
-        }
+        public ParticleWaitForEnd(ParticleEffect tweenObject) : base(tweenObject, false) { }
 
         public override void Invoke(float deltaTime)
         {

@@ -8,11 +8,11 @@ public static partial class RectTransformTweenCases
 {
     public static TweenCase DOAnchoredPosition(this RectTransform tweenObject, Vector2 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new AnchoredPosition(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<RectTransform, Vector2, AnchoredPosition>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOAnchoredPosition(this RectTransform tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new AnchoredPosition3D(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<RectTransform, Vector3, AnchoredPosition3D>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Moves like <c>DOAnchoredPosition</c> and adds the curve's value at the progress to y (an arc or a hop).</summary>
     public static TweenCase DOAnchoredPositionWithVerticalOffset(this RectTransform tweenObject, Vector2 resultValue, AnimationCurve verticalOffset,
@@ -27,35 +27,23 @@ public static partial class RectTransformTweenCases
     /// <summary>Size delta towards <paramref name="factor"/> times the size delta it has now.</summary>
     public static TweenCase DOSizeScale(this RectTransform tweenObject, float factor, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new SizeDelta(tweenObject, tweenObject.sizeDelta * factor).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<RectTransform, Vector2, SizeDelta>(tweenObject, tweenObject.sizeDelta * factor).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Size delta towards the given size (its x and y).</summary>
     public static TweenCase DOSize(this RectTransform tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new SizeDelta(tweenObject, new Vector2(resultValue.X, resultValue.Y)).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<RectTransform, Vector2, SizeDelta>(tweenObject, new Vector2(resultValue.X, resultValue.Y)).Begin(time, delay, unscaledTime, updateMethod);
 
-    public sealed class AnchoredPosition : TweenCaseFunction<RectTransform, Vector2>
+    public readonly struct AnchoredPosition : IVector2Property<RectTransform>
     {
-        public AnchoredPosition(RectTransform tweenObject, Vector2 resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.anchoredPosition;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.anchoredPosition = startValue + (resultValue - startValue) * Interpolate(state);
-        public override void DefaultComplete() => tweenObject.anchoredPosition = resultValue;
+        public static Vector2 Get(RectTransform target) => target.anchoredPosition;
+        public static void Set(RectTransform target, Vector2 value) => target.anchoredPosition = value;
     }
 
-    public sealed class AnchoredPosition3D : TweenCaseFunction<RectTransform, Vector3>
+    public readonly struct AnchoredPosition3D : IVector3Property<RectTransform>
     {
-        public AnchoredPosition3D(RectTransform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.anchoredPosition3D;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.anchoredPosition3D = startValue + (resultValue - startValue) * Interpolate(state);
-        public override void DefaultComplete() => tweenObject.anchoredPosition3D = resultValue;
+        public static Vector3 Get(RectTransform target) => target.anchoredPosition3D;
+        public static void Set(RectTransform target, Vector3 value) => target.anchoredPosition3D = value;
     }
 
     public sealed class AnchoredPositionWithVerticalOffset : TweenCaseFunction<RectTransform, Vector2>
@@ -67,7 +55,6 @@ public static partial class RectTransformTweenCases
         {
             this.verticalOffset = verticalOffset;
             startValue = tweenObject.anchoredPosition;
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime)
@@ -88,7 +75,6 @@ public static partial class RectTransformTweenCases
         {
             this.magnitude = magnitude;
             startValue = tweenObject.anchoredPosition;
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime) =>
@@ -97,15 +83,9 @@ public static partial class RectTransformTweenCases
         public override void DefaultComplete() => tweenObject.anchoredPosition = startValue;
     }
 
-    public sealed class SizeDelta : TweenCaseFunction<RectTransform, Vector2>
+    public readonly struct SizeDelta : IVector2Property<RectTransform>
     {
-        public SizeDelta(RectTransform tweenObject, Vector2 resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.sizeDelta;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.sizeDelta = startValue + (resultValue - startValue) * Interpolate(state);
-        public override void DefaultComplete() => tweenObject.sizeDelta = resultValue;
+        public static Vector2 Get(RectTransform target) => target.sizeDelta;
+        public static void Set(RectTransform target, Vector2 value) => target.sizeDelta = value;
     }
 }

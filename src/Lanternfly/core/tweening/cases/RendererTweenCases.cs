@@ -28,7 +28,6 @@ public static class RendererTweenCases
             this.block = block;
             tweenObject.GetPropertyBlock(block);
             startValue = block.HasColor(property) ? block.GetColor(property) : Color.white;
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime) => Apply(Color.LerpUnclamped(startValue, resultValue, Interpolate(state)));
@@ -53,7 +52,6 @@ public static class RendererTweenCases
             this.block = block;
             tweenObject.GetPropertyBlock(block);
             startValue = block.GetFloat(property);
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));

@@ -4,24 +4,18 @@ namespace Lanternfly.Core.Tweening.Cases;
 
 /// <summary>
 /// Font size of a text label. Texts are UI graphics here, so their colour and opacity use
-/// <see cref="GraphicTweenCases"/>.
+/// <see cref="ColorTweenCases"/>.
 /// </summary>
 public static class TextTweenCases
 {
+    /// <summary>Sizes are whole: each advance truncates towards zero.</summary>
     public static TweenCase DOFontSize(this Text tweenObject, int resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new FontSize(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<Text, int, FontSize>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
-    /// <summary>Sizes are whole: each advance truncates towards zero.</summary>
-    public sealed class FontSize : TweenCaseFunction<Text, int>
+    public readonly struct FontSize : IIntProperty<Text>
     {
-        public FontSize(Text tweenObject, int resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.fontSize;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.fontSize = (int)(startValue + (resultValue - startValue) * Interpolate(state));
-        public override void DefaultComplete() => tweenObject.fontSize = resultValue;
+        public static int Get(Text target) => target.fontSize;
+        public static void Set(Text target, int value) => target.fontSize = value;
     }
 }

@@ -49,7 +49,6 @@ public static partial class TransformTweenCases
             var offset = new Vector3(rightOffset, upOffset, Rand.Range(-forwardRandOffset, forwardRandOffset));
             keyPoint1 = ControlPoint(startValue, resultValue, 1f / 3f, offset);
             keyPoint2 = ControlPoint(startValue, resultValue, 2f / 3f, offset);
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime) => tweenObject.position = Bezier(startValue, keyPoint1, keyPoint2, resultValue, Interpolate(state));
@@ -66,7 +65,6 @@ public static partial class TransformTweenCases
             startValue = tweenObject;
             startPosition = tweenObject.position;
             offset = new Vector3(rightOffset, upOffset, 0f);
-            parentObject = tweenObject.gameObject;
         }
 
         public override bool Validate() => base.Validate() && !resultValue.IsDestroyed();
@@ -96,7 +94,6 @@ public static partial class TransformTweenCases
             cumulative = new float[points.Length];
             for (var i = 1; i < points.Length; i++)
                 cumulative[i] = cumulative[i - 1] + Vector3.Distance(points[i - 1], points[i]);
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime) => tweenObject.position = PointAt(Interpolate(state));
@@ -125,7 +122,6 @@ public static partial class TransformTweenCases
             startValue = tweenObject;
             this.speed = speed;
             this.minimumDistance = minimumDistance;
-            parentObject = tweenObject.gameObject;
         }
 
         public override bool Validate() => base.Validate() && !resultValue.IsDestroyed();

@@ -16,19 +16,19 @@ public static partial class TransformTweenCases
     /// <summary>World Euler angles in degrees, interpolated per component (so 350 → 10 turns the long way).</summary>
     public static TweenCase DORotate(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new RotateAngle(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<Transform, Vector3, RotateAngle>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DORotate(this Component tweenObject, Quaternion resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new RotateQuaternion(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<Transform, Quaternion, RotateQuaternion>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOLocalRotate(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new LocalRotateAngle(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<Transform, Vector3, LocalRotateAngle>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOLocalRotate(this Component tweenObject, Quaternion resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new LocalRotate(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<Transform, Quaternion, LocalRotate>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Spins by <paramref name="rotationVector"/> degrees per second for the whole duration; ends where it is.</summary>
     public static TweenCase DORotateConstant(this Component tweenObject, Vector3 rotationVector, float time, float delay = 0f,
@@ -43,59 +43,28 @@ public static partial class TransformTweenCases
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
         new LookAt2D(tweenObject.transform, point, type).Begin(time, delay, unscaledTime, updateMethod);
 
-    private static Quaternion LerpUnclamped(Quaternion from, Quaternion to, float t) =>
-        Quaternion.Normalize(new Quaternion(
-            from.X + (to.X - from.X) * t,
-            from.Y + (to.Y - from.Y) * t,
-            from.Z + (to.Z - from.Z) * t,
-            from.W + (to.W - from.W) * t));
-
-    public sealed class RotateAngle : TweenCaseFunction<Transform, Vector3>
+    public readonly struct RotateAngle : IVector3Property<Transform>
     {
-        public RotateAngle(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.eulerAngles;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.eulerAngles = startValue + (resultValue - startValue) * Interpolate(state);
-        public override void DefaultComplete() => tweenObject.eulerAngles = resultValue;
+        public static Vector3 Get(Transform target) => target.eulerAngles;
+        public static void Set(Transform target, Vector3 value) => target.eulerAngles = value;
     }
 
-    public sealed class RotateQuaternion : TweenCaseFunction<Transform, Quaternion>
+    public readonly struct RotateQuaternion : IQuaternionProperty<Transform>
     {
-        public RotateQuaternion(Transform tweenObject, Quaternion resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.rotation;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.rotation = LerpUnclamped(startValue, resultValue, Interpolate(state));
-        public override void DefaultComplete() => tweenObject.rotation = resultValue;
+        public static Quaternion Get(Transform target) => target.rotation;
+        public static void Set(Transform target, Quaternion value) => target.rotation = value;
     }
 
-    public sealed class LocalRotateAngle : TweenCaseFunction<Transform, Vector3>
+    public readonly struct LocalRotateAngle : IVector3Property<Transform>
     {
-        public LocalRotateAngle(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.localEulerAngles;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.localEulerAngles = startValue + (resultValue - startValue) * Interpolate(state);
-        public override void DefaultComplete() => tweenObject.localEulerAngles = resultValue;
+        public static Vector3 Get(Transform target) => target.localEulerAngles;
+        public static void Set(Transform target, Vector3 value) => target.localEulerAngles = value;
     }
 
-    public sealed class LocalRotate : TweenCaseFunction<Transform, Quaternion>
+    public readonly struct LocalRotate : IQuaternionProperty<Transform>
     {
-        public LocalRotate(Transform tweenObject, Quaternion resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.localRotation;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.localRotation = LerpUnclamped(startValue, resultValue, Interpolate(state));
-        public override void DefaultComplete() => tweenObject.localRotation = resultValue;
+        public static Quaternion Get(Transform target) => target.localRotation;
+        public static void Set(Transform target, Quaternion value) => target.localRotation = value;
     }
 
     public sealed class RotateConstant : TweenCaseFunction<Transform, Vector3>
@@ -103,7 +72,6 @@ public static partial class TransformTweenCases
         public RotateConstant(Transform tweenObject, Vector3 rotationVector) : base(tweenObject, rotationVector)
         {
             startValue = rotationVector;
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime) => tweenObject.Rotate(resultValue * deltaTime);
@@ -115,7 +83,6 @@ public static partial class TransformTweenCases
         public LookAt(Transform tweenObject, Vector3 point) : base(tweenObject, LookRotation(point - tweenObject.position))
         {
             startValue = tweenObject.rotation;
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime) => tweenObject.rotation = Quaternion.Slerp(startValue, resultValue, Interpolate(state));
@@ -149,7 +116,6 @@ public static partial class TransformTweenCases
             if (type == LookAtType.Up) angle -= 90f;
             var turn = ((angle - startValue) % 360f + 540f) % 360f - 180f;
             resultValue = startValue + turn;
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));

@@ -9,7 +9,7 @@ public static partial class TransformTweenCases
 {
     public static TweenCase DOScale(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new Scale(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<Transform, Vector3, Scale>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOScale(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
@@ -17,15 +17,15 @@ public static partial class TransformTweenCases
 
     public static TweenCase DOScaleX(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new ScaleX(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<Transform, float, ScaleX>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOScaleY(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new ScaleY(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<Transform, float, ScaleY>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOScaleZ(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new ScaleZ(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<Transform, float, ScaleZ>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Scales to <paramref name="firstScale"/>, then to <paramref name="secondScale"/>, each leg with its own time and easing.</summary>
     public static TweenCase DOPushScale(this Component tweenObject, Vector3 firstScale, Vector3 secondScale, float firstScaleTime, float secondScaleTime,
@@ -47,25 +47,28 @@ public static partial class TransformTweenCases
         new PingPongScale(tweenObject.transform, minValue, maxValue, time, positiveScaleEasing, negativeScaleEasing)
             .Begin(time, delay, unscaledTime, UpdateMethod.Update);
 
-    public sealed class Scale : TweenCaseFunction<Transform, Vector3>
+    public readonly struct Scale : IVector3Property<Transform>
     {
-        public Scale(Transform tweenObject, Vector3 resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.localScale;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.localScale = startValue + (resultValue - startValue) * Interpolate(state);
-        public override void DefaultComplete() => tweenObject.localScale = resultValue;
+        public static Vector3 Get(Transform target) => target.localScale;
+        public static void Set(Transform target, Vector3 value) => target.localScale = value;
     }
 
-    public sealed class ScaleX(Transform tweenObject, float resultValue) : LocalScaleAxis(tweenObject, resultValue, 0);
-    public sealed class ScaleY(Transform tweenObject, float resultValue) : LocalScaleAxis(tweenObject, resultValue, 1);
-    public sealed class ScaleZ(Transform tweenObject, float resultValue) : LocalScaleAxis(tweenObject, resultValue, 2);
-
-    public abstract class LocalScaleAxis(Transform tweenObject, float resultValue, int axis) : AxisCase(tweenObject, resultValue, axis)
+    public readonly struct ScaleX : IFloatProperty<Transform>
     {
-        protected override Vector3 Value { get => tweenObject.localScale; set => tweenObject.localScale = value; }
+        public static float Get(Transform target) => target.localScale.X;
+        public static void Set(Transform target, float value) => target.localScale = target.localScale with { X = value };
+    }
+
+    public readonly struct ScaleY : IFloatProperty<Transform>
+    {
+        public static float Get(Transform target) => target.localScale.Y;
+        public static void Set(Transform target, float value) => target.localScale = target.localScale with { Y = value };
+    }
+
+    public readonly struct ScaleZ : IFloatProperty<Transform>
+    {
+        public static float Get(Transform target) => target.localScale.Z;
+        public static void Set(Transform target, float value) => target.localScale = target.localScale with { Z = value };
     }
 
     /// <summary>Two legs over one duration; the case's own easing is not used, each leg has its own.</summary>
@@ -84,7 +87,6 @@ public static partial class TransformTweenCases
             firstEasing = Ease.GetFunction(firstScaleEasing);
             secondEasing = Ease.GetFunction(secondScaleEasing);
             startValue = tweenObject.localScale;
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime)
@@ -125,7 +127,6 @@ public static partial class TransformTweenCases
             negativeEasing = Ease.GetFunction(negativeScaleEasing);
             half = time / 2f;
             startValue = tweenObject.localScale.X;
-            parentObject = tweenObject.gameObject;
         }
 
         public override void Invoke(float deltaTime)

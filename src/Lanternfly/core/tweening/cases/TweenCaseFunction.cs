@@ -4,7 +4,7 @@ namespace Lanternfly.Core.Tweening.Cases;
 
 /// <summary>
 /// A case that animates one property of one object from the value it has when the case is made
-/// (<see cref="startValue"/>) to <see cref="resultValue"/>.
+/// (<see cref="startValue"/>) to <see cref="resultValue"/>. A component target's object is the case's parent object.
 /// </summary>
 public abstract class TweenCaseFunction<TBaseObject, TValue> : TweenCase
 {
@@ -16,6 +16,7 @@ public abstract class TweenCaseFunction<TBaseObject, TValue> : TweenCase
     {
         this.tweenObject = tweenObject;
         this.resultValue = resultValue;
+        if (tweenObject is Component component) parentObject = component.gameObject;
     }
 
     /// <summary>Valid while the animated scene object exists.</summary>

@@ -7,33 +7,21 @@ public static class UITweenCases
 {
     public static TweenCase DOFade(this CanvasGroup tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new CanvasGroupFade(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<CanvasGroup, float, CanvasGroupAlpha>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOPreferredHeight(this LayoutElement tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PreferredHeight(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        new PropertyTweenCase<LayoutElement, float, PreferredHeight>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
-    public sealed class CanvasGroupFade : TweenCaseFunction<CanvasGroup, float>
+    public readonly struct CanvasGroupAlpha : IFloatProperty<CanvasGroup>
     {
-        public CanvasGroupFade(CanvasGroup tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.alpha;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.alpha = startValue + (resultValue - startValue) * Interpolate(state);
-        public override void DefaultComplete() => tweenObject.alpha = resultValue;
+        public static float Get(CanvasGroup target) => target.alpha;
+        public static void Set(CanvasGroup target, float value) => target.alpha = value;
     }
 
-    public sealed class PreferredHeight : TweenCaseFunction<LayoutElement, float>
+    public readonly struct PreferredHeight : IFloatProperty<LayoutElement>
     {
-        public PreferredHeight(LayoutElement tweenObject, float resultValue) : base(tweenObject, resultValue)
-        {
-            startValue = tweenObject.preferredHeight;
-            parentObject = tweenObject.gameObject;
-        }
-
-        public override void Invoke(float deltaTime) => tweenObject.preferredHeight = startValue + (resultValue - startValue) * Interpolate(state);
-        public override void DefaultComplete() => tweenObject.preferredHeight = resultValue;
+        public static float Get(LayoutElement target) => target.preferredHeight;
+        public static void Set(LayoutElement target, float value) => target.preferredHeight = value;
     }
 }
