@@ -48,9 +48,8 @@ public sealed class DockTests : IDisposable
 
     public DockTests()
     {
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.transform.position = new Vector3(0, 0, -10);
+        TestScene.Tweens();
+        var camera = TestScene.MainCamera();
         var scaler = new GameObject("Scaler").AddComponent<LevelScaler>();
         scaler.maxTileSize = 100f;
         scaler.CalculateLevelField(camera);

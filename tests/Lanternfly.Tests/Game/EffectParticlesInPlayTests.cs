@@ -17,7 +17,7 @@ public sealed class EffectParticlesInPlayTests : IDisposable
 
     private void StartLevel(int index)
     {
-        TestBoot.Boot(startLevelIndex: index);
+        TestScene.Boot(startLevelIndex: index);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
     }
 

@@ -50,8 +50,7 @@ public sealed class GameSceneTests : IDisposable
     public void A_player_goes_from_the_menu_through_a_won_level_to_a_lost_one()
     {
         // A returning player: the first-start tutorial is behind them, so the game opens on the menu.
-        Tutorial.TutorialSave.MarkFinished();
-        TestBoot.Boot();
+        TestScene.Boot();
         host.StepSeconds(1f);
         Assert.True(Page<UIMainMenu>().IsPageDisplayed);
         Assert.Equal("LEVEL 1", Page<UIMainMenu>().playButtonText!.text);

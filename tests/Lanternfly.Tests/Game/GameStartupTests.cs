@@ -20,8 +20,7 @@ public sealed class GameStartupTests : IDisposable
     public void The_game_opens_behind_the_loading_screen_which_goes_once_the_menu_is_up_and_two_seconds_have_passed()
     {
         // A returning player: the first-start tutorial is behind them, so the game opens on the menu.
-        Tutorial.TutorialSave.MarkFinished();
-        TestBoot.Boot();
+        TestScene.Boot();
         host.Step();
         Assert.Equal(LoadingScene.Name, SceneManager.activeScene.name);
         Assert.NotNull(Lanternfly.Core.Tweening.Tween.instance);

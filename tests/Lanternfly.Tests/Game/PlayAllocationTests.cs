@@ -19,7 +19,7 @@ public sealed class PlayAllocationTests : IDisposable
     public void Frames_of_a_level_at_rest_allocate_nothing(bool livesRefilling)
     {
         var clock = new ManualClock(new DateTime(2026, 3, 14, 9, 0, 0, DateTimeKind.Local)).Install();
-        TestBoot.Boot(startLevelIndex: 40);
+        TestScene.Boot(startLevelIndex: 40);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
         if (livesRefilling) LivesManager.RemoveLife();
         // Two tiles in the dock, so the dock's watchdog has something to look at.
@@ -43,7 +43,7 @@ public sealed class PlayAllocationTests : IDisposable
     [Fact]
     public void Frames_with_combine_sparkles_alive_allocate_nothing()
     {
-        TestBoot.Boot(startLevelIndex: 40);
+        TestScene.Boot(startLevelIndex: 40);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
         foreach (var tile in LevelController.GetClickableTiles().GroupBy(t => t.TileData).First(g => g.Count() >= 3).Take(3).ToList())
             LevelController.SubmitElement(tile);

@@ -37,6 +37,12 @@ public abstract class TweenCase
         easeFunction = Ease.GetFunction(Ease.Type.Linear);
     }
 
+    /// <summary>A case over a component belongs to the component's object.</summary>
+    protected TweenCase(object? target) : this()
+    {
+        if (target is Component component) parentObject = component.gameObject;
+    }
+
     public float CurrentDelay => currentDelay;
     public float Delay => delay;
     public float State => state;

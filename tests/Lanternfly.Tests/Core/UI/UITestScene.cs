@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lanternfly.Core.Tweening;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
@@ -12,9 +11,8 @@ internal sealed class UITestScene : IDisposable
     public UITestScene(int width = 1080, int height = 1920)
     {
         Host = new TestHost(width, height);
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.transform.position = new Vector3(0f, 0f, -10f);
+        TestScene.Tweens();
+        TestScene.MainCamera();
     }
 
     public TestHost Host { get; }

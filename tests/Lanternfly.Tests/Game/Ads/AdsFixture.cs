@@ -1,4 +1,3 @@
-using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game.Ads;
@@ -37,7 +36,7 @@ internal static class AdsFixture
     {
         var initialiser = new GameObject("Initialiser");
         initialiser.AddComponent<EventSystem>();
-        new TweenInitModule().CreateComponent(initialiser);
+        TestScene.Tweens(initialiser);
         var message = EngineObject.Instantiate(AdsOverlayBuilder.BuildMessageTemplate(), initialiser.transform);
         message.GetComponent<FloatingMessage>()!.Initialise();
         Module(settings).CreateComponent(null!);

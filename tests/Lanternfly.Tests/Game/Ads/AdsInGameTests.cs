@@ -6,7 +6,6 @@ using Lanternfly.Game;
 using Lanternfly.Game.Ads;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.Screens;
-using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Game.Ads;
 
@@ -21,8 +20,7 @@ public sealed class AdsInGameTests : IDisposable
     public void A_first_start_asks_for_consent_then_shows_the_banner_and_after_the_start_delay_an_interstitial_before_a_level()
     {
         // The tutorial, which keeps the banner off while it runs, is behind this player.
-        Tutorial.TutorialSave.MarkFinished();
-        GameStartup.Boot();
+        TestScene.Boot(Player.First with { TutorialDone = true });
         host.StepSeconds(3f);
         Assert.False(GameLoading.IsLoadingFinished);
         var consent = Canvas.all.Select(c => c.gameObject.GetComponent<GDPRPanel>()).Single(p => p != null)!;

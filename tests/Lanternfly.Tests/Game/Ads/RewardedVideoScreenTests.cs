@@ -1,11 +1,9 @@
-using Lanternfly.Core.Save;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Screens;
-using Lanternfly.Scenes.UI;
 
 namespace Lanternfly.Tests.Game.Ads;
 
@@ -19,20 +17,14 @@ public sealed class RewardedVideoScreenTests : IDisposable
     {
         Journal.Calls.Clear();
         AdsFixture.Start(host, AdsFixture.Settings());
-        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        SaveController.Initialise(false, false, -1);
-
-        var holder = new GameObject("Scripts Holder");
-        level = holder.AddComponent<FakeLevel>();
-        holder.AddComponent<FakeMap>();
-        holder.AddComponent<LivesManager>();
-        holder.AddComponent<CurrenciesController>().currenciesDatabase =
-            new CurrenciesDatabase { currencies = [new Currency { currencyType = CurrencyType.Coins, defaultAmount = 100, icon = "ui/coin.png" }] };
-        level.MaxReachedLevelIndex = level.DisplayedLevelIndex = 4;
-        var game = holder.AddComponent<GameController>();
-        game.uiController = GameUIBuilder.Build();
-        host.Step();
-        host.StepSeconds(1f);
+        TestScene.Save();
+        level = TestScene.PagesOverFakes(host, (holder, level) =>
+        {
+            holder.AddComponent<LivesManager>();
+            holder.AddComponent<CurrenciesController>().currenciesDatabase =
+                new CurrenciesDatabase { currencies = [new Currency { currencyType = CurrencyType.Coins, defaultAmount = 100, icon = "ui/coin.png" }] };
+            level.MaxReachedLevelIndex = level.DisplayedLevelIndex = 4;
+        });
         GameController.LoadLevel(4, null);
         host.StepSeconds(1f);
         Journal.Calls.Clear();

@@ -19,7 +19,7 @@ public sealed class CurrenciesTests : IDisposable
 
     private void Start(CurrenciesDatabase? database = null)
     {
-        SaveController.Initialise(false, false, -1);
+        TestScene.Save();
         var controller = new GameObject("Currencies").AddComponent<CurrenciesController>();
         controller.currenciesDatabase = database ?? Database(new Currency { currencyType = CurrencyType.Coins, defaultAmount = 150, icon = "ui/coin.png" });
         controller.Initialise();
@@ -94,7 +94,7 @@ public sealed class CurrenciesTests : IDisposable
     {
         host.Dispose();
         using var again = new TestHost();
-        SaveController.Initialise(false, false, -1);
+        TestScene.Save();
         var controller = new GameObject("Currencies").AddComponent<CurrenciesController>();
         controller.currenciesDatabase = Database(
             new Currency { currencyType = CurrencyType.Coins, defaultAmount = 5 },
@@ -111,7 +111,7 @@ public sealed class CurrenciesTests : IDisposable
     {
         host.Dispose();
         using var again = new TestHost();
-        SaveController.Initialise(false, false, -1);
+        TestScene.Save();
         var panelObject = GameObject.CreateUI("Panel");
         panelObject.SetActive(false);
         var panel = panelObject.AddComponent<CurrencyUIPanelSimple>();

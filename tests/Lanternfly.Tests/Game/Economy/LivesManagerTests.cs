@@ -1,5 +1,4 @@
 using Lanternfly.Core.Save;
-using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game.Economy;
@@ -20,8 +19,8 @@ public sealed class LivesManagerTests : IDisposable
 
     public LivesManagerTests()
     {
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
-        SaveController.Initialise(false, false, -1f);
+        TestScene.Tweens();
+        TestScene.Save();
         StartGame();
     }
 
@@ -48,7 +47,7 @@ public sealed class LivesManagerTests : IDisposable
         host.Step();
         SaveController.Reset();
         clock.Advance(away);
-        SaveController.Initialise(false, false, -1f);
+        TestScene.Save();
         StartGame();
     }
 

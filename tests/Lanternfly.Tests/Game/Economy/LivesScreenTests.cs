@@ -1,11 +1,9 @@
-using Lanternfly.Core.Tweening;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Screens;
-using Lanternfly.Scenes.UI;
 
 namespace Lanternfly.Tests.Game.Economy;
 
@@ -18,17 +16,8 @@ public sealed class LivesScreenTests : IDisposable
     {
         Journal.Calls.Clear();
         new ManualClock(new DateTime(2026, 3, 14, 9, 0, 0, DateTimeKind.Local)).Install();
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
-        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-
-        var holder = new GameObject("Scripts Holder");
-        holder.AddComponent<FakeLevel>();
-        holder.AddComponent<FakeMap>();
-        holder.AddComponent<LivesManager>();
-        var game = holder.AddComponent<GameController>();
-        game.uiController = GameUIBuilder.Build();
-        host.Step();
-        host.StepSeconds(1f);
+        TestScene.Tweens();
+        TestScene.PagesOverFakes(host, (holder, _) => holder.AddComponent<LivesManager>());
         Journal.Calls.Clear();
     }
 

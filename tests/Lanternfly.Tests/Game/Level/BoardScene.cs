@@ -1,5 +1,4 @@
 using Lanternfly.Core.Pooling;
-using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game.Level;
@@ -14,7 +13,7 @@ internal sealed class BoardScene : IDisposable
     {
         Host = new TestHost(seed: seed);
         new GameObject("Pools").AddComponent<PoolManager>();
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
+        TestScene.Tweens();
         Kinds = Enumerable.Range(0, kinds).Select(MakeKind).ToArray();
         Database = new LevelDatabase { tiles = Kinds };
         Board = new GameObject("Board");

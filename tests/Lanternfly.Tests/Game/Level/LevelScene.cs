@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lanternfly.Core.Pooling;
-using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
@@ -21,9 +20,8 @@ internal sealed class LevelScene : IDisposable
     {
         Host = new TestHost(seed: seed);
         new GameObject("Pools").AddComponent<PoolManager>();
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.transform.position = new Vector3(0, 0, -10);
+        TestScene.Tweens();
+        TestScene.MainCamera();
 
         var holder = new GameObject("Scripts Holder");
         Controller = holder.AddComponent<LevelController>();

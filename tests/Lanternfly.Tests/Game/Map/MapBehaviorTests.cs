@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
@@ -24,10 +23,8 @@ public sealed class MapBehaviorTests : IDisposable
 
     public MapBehaviorTests()
     {
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
-        camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.orthographicSize = GameScene.ViewSize;
-        camera.transform.position = new Vector3(0f, 0f, -10f);
+        TestScene.Tweens();
+        camera = TestScene.MainCamera(GameScene.ViewSize);
         new GameObject("Event System").AddComponent<EventSystem>();
 
         var holder = new GameObject("Scripts Holder");

@@ -20,7 +20,7 @@ public sealed class PowerUpTests : IDisposable
 
     public PowerUpTests()
     {
-        TestBoot.Boot(LevelIndex);
+        TestScene.Boot(startLevelIndex: LevelIndex);
         Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name
             && !Canvas.all.Any(c => c.gameObject.GetComponent<LoadingGraphics>() != null), 600), "the loading screen should go");
         WaitUntilIdle();

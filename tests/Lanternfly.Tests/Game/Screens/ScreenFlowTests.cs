@@ -1,10 +1,8 @@
-using Lanternfly.Core.Tweening;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
 using Lanternfly.Game.Screens;
-using Lanternfly.Scenes.UI;
 
 namespace Lanternfly.Tests.Game.Screens;
 
@@ -18,18 +16,8 @@ public sealed class ScreenFlowTests : IDisposable
     {
         Journal.Calls.Clear();
         GameController.Ads = new FakeAds();
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
-        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-
-        var holder = new GameObject("Scripts Holder");
-        level = holder.AddComponent<FakeLevel>();
-        holder.AddComponent<FakeMap>();
-        level.MaxReachedLevelIndex = 4;
-        level.DisplayedLevelIndex = 4;
-        var game = holder.AddComponent<GameController>();
-        game.uiController = GameUIBuilder.Build();
-        host.Step();
-        host.StepSeconds(1f);
+        TestScene.Tweens();
+        level = TestScene.PagesOverFakes(host, (_, level) => level.MaxReachedLevelIndex = level.DisplayedLevelIndex = 4);
         Journal.Calls.Clear();
     }
 

@@ -22,8 +22,7 @@ public sealed class SettingsPanelTests : IDisposable
     private void Boot()
     {
         // A returning player: the first-start tutorial is behind them, so the game opens on the menu.
-        Tutorial.TutorialSave.MarkFinished();
-        TestBoot.Boot();
+        TestScene.Boot();
         Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 600));
         host.StepSeconds(1f);
     }

@@ -2,7 +2,6 @@ using Lanternfly.Core.Save;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
-using Lanternfly.Game;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
@@ -46,18 +45,9 @@ internal sealed class StoreScene : IDisposable
     {
         clock.Install();
         AdsFixture.Start(host, AdsFixture.Settings());
-        SaveController.Initialise(false, false, -1f);
+        TestScene.Save();
         if (purchasesReady) StartPurchases(new GameObject("Purchases"), settings);
-        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-
-        var holder = new GameObject("Scripts Holder");
-        holder.AddComponent<FakeLevel>();
-        holder.AddComponent<FakeMap>();
-        EconomyBuilder.Mount(holder);
-        var game = holder.AddComponent<GameController>();
-        game.uiController = GameUIBuilder.Build();
-        host.Step();
-        host.StepSeconds(1f);
+        TestScene.PagesOverFakes(host, (holder, _) => EconomyBuilder.Mount(holder));
     }
 
     public static void StartPurchases(GameObject initialiser, IAPSettings? settings = null) =>

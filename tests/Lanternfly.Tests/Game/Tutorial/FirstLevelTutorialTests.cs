@@ -29,7 +29,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
 
     private void Boot()
     {
-        TestBoot.Boot();
+        TestScene.Boot(Player.Returning with { TutorialDone = false });
         Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 600));
         WaitForBoard();
     }
@@ -152,7 +152,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.DefaultAmount, p.Settings.Save.Amount));
 
         Restart();
-        TestBoot.Boot();
+        TestScene.Boot(Player.Returning with { TutorialDone = false });
         Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 600));
         host.StepSeconds(1f);
         Assert.True(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);

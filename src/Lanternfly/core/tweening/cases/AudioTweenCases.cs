@@ -6,11 +6,11 @@ public static class AudioTweenCases
 {
     public static TweenCase DOVolume(this AudioSource tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<AudioSource, float, Volume>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new Volume(tweenObject), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
-    public readonly struct Volume : IFloatProperty<AudioSource>
+    public readonly struct Volume(AudioSource target) : IFloatProperty
     {
-        public static float Get(AudioSource target) => target.volume;
-        public static void Set(AudioSource target, float value) => target.volume = value;
+        public Component Target => target;
+        public float Value { get => target.volume; set => target.volume = value; }
     }
 }

@@ -7,41 +7,41 @@ public static class ColorTweenCases
 {
     public static TweenCase DOColor(this Graphic tweenObject, Color resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Graphic, Color, GraphicColor>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new GraphicColor(tweenObject), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOFade(this Graphic tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Graphic, float, GraphicAlpha>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new GraphicAlpha(tweenObject), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOColor(this SpriteRenderer tweenObject, Color resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<SpriteRenderer, Color, SpriteColor>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new SpriteColor(tweenObject), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOFade(this SpriteRenderer tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<SpriteRenderer, float, SpriteAlpha>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new SpriteAlpha(tweenObject), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
-    public readonly struct GraphicColor : IColorProperty<Graphic>
+    public readonly struct GraphicColor(Graphic target) : IColorProperty
     {
-        public static Color Get(Graphic target) => target.color;
-        public static void Set(Graphic target, Color value) => target.color = value;
+        public Component Target => target;
+        public Color Value { get => target.color; set => target.color = value; }
     }
 
-    public readonly struct GraphicAlpha : IFloatProperty<Graphic>
+    public readonly struct GraphicAlpha(Graphic target) : IFloatProperty
     {
-        public static float Get(Graphic target) => target.color.a;
-        public static void Set(Graphic target, float value) => target.color.a = value;
+        public Component Target => target;
+        public float Value { get => target.color.a; set => target.color.a = value; }
     }
 
-    public readonly struct SpriteColor : IColorProperty<SpriteRenderer>
+    public readonly struct SpriteColor(SpriteRenderer target) : IColorProperty
     {
-        public static Color Get(SpriteRenderer target) => target.color;
-        public static void Set(SpriteRenderer target, Color value) => target.color = value;
+        public Component Target => target;
+        public Color Value { get => target.color; set => target.color = value; }
     }
 
-    public readonly struct SpriteAlpha : IFloatProperty<SpriteRenderer>
+    public readonly struct SpriteAlpha(SpriteRenderer target) : IFloatProperty
     {
-        public static float Get(SpriteRenderer target) => target.color.a;
-        public static void Set(SpriteRenderer target, float value) => target.color.a = value;
+        public Component Target => target;
+        public float Value { get => target.color.a; set => target.color.a = value; }
     }
 }

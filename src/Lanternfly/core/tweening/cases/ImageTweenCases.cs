@@ -7,11 +7,11 @@ public static class ImageTweenCases
     /// <summary>Fill amount of a filled image.</summary>
     public static TweenCase DOFillAmount(this Image tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Image, float, FillAmount>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new FillAmount(tweenObject), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
-    public readonly struct FillAmount : IFloatProperty<Image>
+    public readonly struct FillAmount(Image target) : IFloatProperty
     {
-        public static float Get(Image target) => target.fillAmount;
-        public static void Set(Image target, float value) => target.fillAmount = value;
+        public Component Target => target;
+        public float Value { get => target.fillAmount; set => target.fillAmount = value; }
     }
 }

@@ -1,14 +1,30 @@
+using Lanternfly.Engine;
+
 namespace Lanternfly.Core.Tweening.Cases;
 
-/// <summary>Eases one property of its target from the value it has when the case is made to the result value.</summary>
-public sealed class PropertyTweenCase<TTarget, TValue, TProperty> : TweenCaseFunction<TTarget, TValue>
-    where TProperty : struct, ITweenProperty<TTarget, TValue>
+/// <summary>Eases one property from the value it has when the case is made to the result value.</summary>
+public sealed class PropertyTweenCase<TValue, TProperty> : TweenCase
+    where TProperty : struct, ITweenProperty<TValue>
 {
-    public PropertyTweenCase(TTarget tweenObject, TValue resultValue) : base(tweenObject, resultValue)
+    // Not readonly: a readonly field would be copied before every call through the interface.
+    private TProperty property;
+    public readonly TValue startValue;
+    public readonly TValue resultValue;
+
+    public PropertyTweenCase(TProperty property, TValue resultValue) : base(property.Target)
     {
-        startValue = TProperty.Get(tweenObject);
+        this.property = property;
+        this.resultValue = resultValue;
+        startValue = property.Value;
     }
 
-    public override void Invoke(float deltaTime) => TProperty.Set(tweenObject, TProperty.Lerp(startValue, resultValue, Interpolate(state)));
-    public override void DefaultComplete() => TProperty.Set(tweenObject, resultValue);
+    public override bool Validate() => !parentObject.IsDestroyed();
+    public override void Invoke(float deltaTime) => property.Value = TProperty.Lerp(startValue, resultValue, Interpolate(state));
+    public override void DefaultComplete() => property.Value = resultValue;
+}
+
+public static class PropertyTweenCase
+{
+    public static PropertyTweenCase<TValue, TProperty> Of<TValue, TProperty>(TProperty property, TValue resultValue)
+        where TProperty : struct, ITweenProperty<TValue> => new(property, resultValue);
 }

@@ -8,11 +8,11 @@ public static partial class RectTransformTweenCases
 {
     public static TweenCase DOAnchoredPosition(this RectTransform tweenObject, Vector2 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<RectTransform, Vector2, AnchoredPosition>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new AnchoredPosition(tweenObject), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOAnchoredPosition(this RectTransform tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<RectTransform, Vector3, AnchoredPosition3D>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new AnchoredPosition3D(tweenObject), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Moves like <c>DOAnchoredPosition</c> and adds the curve's value at the progress to y (an arc or a hop).</summary>
     public static TweenCase DOAnchoredPositionWithVerticalOffset(this RectTransform tweenObject, Vector2 resultValue, AnimationCurve verticalOffset,
@@ -27,23 +27,23 @@ public static partial class RectTransformTweenCases
     /// <summary>Size delta towards <paramref name="factor"/> times the size delta it has now.</summary>
     public static TweenCase DOSizeScale(this RectTransform tweenObject, float factor, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<RectTransform, Vector2, SizeDelta>(tweenObject, tweenObject.sizeDelta * factor).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new SizeDelta(tweenObject), tweenObject.sizeDelta * factor).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Size delta towards the given size (its x and y).</summary>
     public static TweenCase DOSize(this RectTransform tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<RectTransform, Vector2, SizeDelta>(tweenObject, new Vector2(resultValue.X, resultValue.Y)).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new SizeDelta(tweenObject), new Vector2(resultValue.X, resultValue.Y)).Begin(time, delay, unscaledTime, updateMethod);
 
-    public readonly struct AnchoredPosition : IVector2Property<RectTransform>
+    public readonly struct AnchoredPosition(RectTransform target) : IVector2Property
     {
-        public static Vector2 Get(RectTransform target) => target.anchoredPosition;
-        public static void Set(RectTransform target, Vector2 value) => target.anchoredPosition = value;
+        public Component Target => target;
+        public Vector2 Value { get => target.anchoredPosition; set => target.anchoredPosition = value; }
     }
 
-    public readonly struct AnchoredPosition3D : IVector3Property<RectTransform>
+    public readonly struct AnchoredPosition3D(RectTransform target) : IVector3Property
     {
-        public static Vector3 Get(RectTransform target) => target.anchoredPosition3D;
-        public static void Set(RectTransform target, Vector3 value) => target.anchoredPosition3D = value;
+        public Component Target => target;
+        public Vector3 Value { get => target.anchoredPosition3D; set => target.anchoredPosition3D = value; }
     }
 
     public sealed class AnchoredPositionWithVerticalOffset : TweenCaseFunction<RectTransform, Vector2>
@@ -83,9 +83,9 @@ public static partial class RectTransformTweenCases
         public override void DefaultComplete() => tweenObject.anchoredPosition = startValue;
     }
 
-    public readonly struct SizeDelta : IVector2Property<RectTransform>
+    public readonly struct SizeDelta(RectTransform target) : IVector2Property
     {
-        public static Vector2 Get(RectTransform target) => target.sizeDelta;
-        public static void Set(RectTransform target, Vector2 value) => target.sizeDelta = value;
+        public Component Target => target;
+        public Vector2 Value { get => target.sizeDelta; set => target.sizeDelta = value; }
     }
 }

@@ -11,11 +11,11 @@ public static class TextTweenCases
     /// <summary>Sizes are whole: each advance truncates towards zero.</summary>
     public static TweenCase DOFontSize(this Text tweenObject, int resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Text, int, FontSize>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new FontSize(tweenObject), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
-    public readonly struct FontSize : IIntProperty<Text>
+    public readonly struct FontSize(Text target) : IIntProperty
     {
-        public static int Get(Text target) => target.fontSize;
-        public static void Set(Text target, int value) => target.fontSize = value;
+        public Component Target => target;
+        public int Value { get => target.fontSize; set => target.fontSize = value; }
     }
 }

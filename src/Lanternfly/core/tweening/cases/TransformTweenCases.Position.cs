@@ -7,7 +7,7 @@ public static partial class TransformTweenCases
 {
     public static TweenCase DOMove(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, Vector3, Position>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new Position(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Moves towards another transform, following it if it moves; ends exactly on it.</summary>
     public static TweenCase DOMove(this Component tweenObject, Transform resultValue, float time, float delay = 0f,
@@ -16,46 +16,46 @@ public static partial class TransformTweenCases
 
     public static TweenCase DOMoveX(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, float, PositionX>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new PositionX(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOMoveY(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, float, PositionY>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new PositionY(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOMoveZ(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, float, PositionZ>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new PositionZ(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Moves the world x and z; y is left as it is.</summary>
     public static TweenCase DOMoveXZ(this Component tweenObject, float resultX, float resultZ, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, Vector2, PositionXZ>(tweenObject.transform, new Vector2(resultX, resultZ)).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new PositionXZ(tweenObject.transform), new Vector2(resultX, resultZ)).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOLocalMove(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, Vector3, LocalMove>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new LocalMove(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOLocalMoveX(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, float, LocalPositionX>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new LocalPositionX(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOLocalMoveY(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, float, LocalPositionY>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new LocalPositionY(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOLocalMoveZ(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, float, LocalPositionZ>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new LocalPositionZ(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Jitters the world position with growing or shrinking amplitude (by the easing); ends where it started.</summary>
     public static TweenCase DOShake(this Component tweenObject, float magnitude, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
         new Shake(tweenObject.transform, magnitude).Begin(time, delay, unscaledTime, updateMethod);
 
-    public readonly struct Position : IVector3Property<Transform>
+    public readonly struct Position(Transform target) : IVector3Property
     {
-        public static Vector3 Get(Transform target) => target.position;
-        public static void Set(Transform target, Vector3 value) => target.position = value;
+        public Component Target => target;
+        public Vector3 Value { get => target.position; set => target.position = value; }
     }
 
     public sealed class PositionTransform : TweenCaseFunction<Transform, Transform>
@@ -74,16 +74,16 @@ public static partial class TransformTweenCases
     }
 
     /// <summary>World x and z as one value (X = x, Y = z).</summary>
-    public readonly struct PositionXZ : IVector2Property<Transform>
+    public readonly struct PositionXZ(Transform target) : IVector2Property
     {
-        public static Vector2 Get(Transform target) => new(target.position.X, target.position.Z);
-        public static void Set(Transform target, Vector2 value) => target.position = target.position with { X = value.X, Z = value.Y };
+        public Component Target => target;
+        public Vector2 Value { get => new(target.position.X, target.position.Z); set => target.position = target.position with { X = value.X, Z = value.Y }; }
     }
 
-    public readonly struct LocalMove : IVector3Property<Transform>
+    public readonly struct LocalMove(Transform target) : IVector3Property
     {
-        public static Vector3 Get(Transform target) => target.localPosition;
-        public static void Set(Transform target, Vector3 value) => target.localPosition = value;
+        public Component Target => target;
+        public Vector3 Value { get => target.localPosition; set => target.localPosition = value; }
     }
 
     public sealed class Shake : TweenCaseFunction<Transform, Vector3>
@@ -100,39 +100,39 @@ public static partial class TransformTweenCases
         public override void DefaultComplete() => tweenObject.position = startValue;
     }
 
-    public readonly struct PositionX : IFloatProperty<Transform>
+    public readonly struct PositionX(Transform target) : IFloatProperty
     {
-        public static float Get(Transform target) => target.position.X;
-        public static void Set(Transform target, float value) => target.position = target.position with { X = value };
+        public Component Target => target;
+        public float Value { get => target.position.X; set => target.position = target.position with { X = value }; }
     }
 
-    public readonly struct PositionY : IFloatProperty<Transform>
+    public readonly struct PositionY(Transform target) : IFloatProperty
     {
-        public static float Get(Transform target) => target.position.Y;
-        public static void Set(Transform target, float value) => target.position = target.position with { Y = value };
+        public Component Target => target;
+        public float Value { get => target.position.Y; set => target.position = target.position with { Y = value }; }
     }
 
-    public readonly struct PositionZ : IFloatProperty<Transform>
+    public readonly struct PositionZ(Transform target) : IFloatProperty
     {
-        public static float Get(Transform target) => target.position.Z;
-        public static void Set(Transform target, float value) => target.position = target.position with { Z = value };
+        public Component Target => target;
+        public float Value { get => target.position.Z; set => target.position = target.position with { Z = value }; }
     }
 
-    public readonly struct LocalPositionX : IFloatProperty<Transform>
+    public readonly struct LocalPositionX(Transform target) : IFloatProperty
     {
-        public static float Get(Transform target) => target.localPosition.X;
-        public static void Set(Transform target, float value) => target.localPosition = target.localPosition with { X = value };
+        public Component Target => target;
+        public float Value { get => target.localPosition.X; set => target.localPosition = target.localPosition with { X = value }; }
     }
 
-    public readonly struct LocalPositionY : IFloatProperty<Transform>
+    public readonly struct LocalPositionY(Transform target) : IFloatProperty
     {
-        public static float Get(Transform target) => target.localPosition.Y;
-        public static void Set(Transform target, float value) => target.localPosition = target.localPosition with { Y = value };
+        public Component Target => target;
+        public float Value { get => target.localPosition.Y; set => target.localPosition = target.localPosition with { Y = value }; }
     }
 
-    public readonly struct LocalPositionZ : IFloatProperty<Transform>
+    public readonly struct LocalPositionZ(Transform target) : IFloatProperty
     {
-        public static float Get(Transform target) => target.localPosition.Z;
-        public static void Set(Transform target, float value) => target.localPosition = target.localPosition with { Z = value };
+        public Component Target => target;
+        public float Value { get => target.localPosition.Z; set => target.localPosition = target.localPosition with { Z = value }; }
     }
 }

@@ -16,19 +16,19 @@ public static partial class TransformTweenCases
     /// <summary>World Euler angles in degrees, interpolated per component (so 350 → 10 turns the long way).</summary>
     public static TweenCase DORotate(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, Vector3, RotateAngle>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new RotateAngle(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DORotate(this Component tweenObject, Quaternion resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, Quaternion, RotateQuaternion>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new RotateQuaternion(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOLocalRotate(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, Vector3, LocalRotateAngle>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new LocalRotateAngle(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOLocalRotate(this Component tweenObject, Quaternion resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, Quaternion, LocalRotate>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new LocalRotate(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Spins by <paramref name="rotationVector"/> degrees per second for the whole duration; ends where it is.</summary>
     public static TweenCase DORotateConstant(this Component tweenObject, Vector3 rotationVector, float time, float delay = 0f,
@@ -43,28 +43,28 @@ public static partial class TransformTweenCases
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
         new LookAt2D(tweenObject.transform, point, type).Begin(time, delay, unscaledTime, updateMethod);
 
-    public readonly struct RotateAngle : IVector3Property<Transform>
+    public readonly struct RotateAngle(Transform target) : IVector3Property
     {
-        public static Vector3 Get(Transform target) => target.eulerAngles;
-        public static void Set(Transform target, Vector3 value) => target.eulerAngles = value;
+        public Component Target => target;
+        public Vector3 Value { get => target.eulerAngles; set => target.eulerAngles = value; }
     }
 
-    public readonly struct RotateQuaternion : IQuaternionProperty<Transform>
+    public readonly struct RotateQuaternion(Transform target) : IQuaternionProperty
     {
-        public static Quaternion Get(Transform target) => target.rotation;
-        public static void Set(Transform target, Quaternion value) => target.rotation = value;
+        public Component Target => target;
+        public Quaternion Value { get => target.rotation; set => target.rotation = value; }
     }
 
-    public readonly struct LocalRotateAngle : IVector3Property<Transform>
+    public readonly struct LocalRotateAngle(Transform target) : IVector3Property
     {
-        public static Vector3 Get(Transform target) => target.localEulerAngles;
-        public static void Set(Transform target, Vector3 value) => target.localEulerAngles = value;
+        public Component Target => target;
+        public Vector3 Value { get => target.localEulerAngles; set => target.localEulerAngles = value; }
     }
 
-    public readonly struct LocalRotate : IQuaternionProperty<Transform>
+    public readonly struct LocalRotate(Transform target) : IQuaternionProperty
     {
-        public static Quaternion Get(Transform target) => target.localRotation;
-        public static void Set(Transform target, Quaternion value) => target.localRotation = value;
+        public Component Target => target;
+        public Quaternion Value { get => target.localRotation; set => target.localRotation = value; }
     }
 
     public sealed class RotateConstant : TweenCaseFunction<Transform, Vector3>

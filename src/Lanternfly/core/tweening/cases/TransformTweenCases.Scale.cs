@@ -9,7 +9,7 @@ public static partial class TransformTweenCases
 {
     public static TweenCase DOScale(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, Vector3, Scale>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new Scale(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOScale(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
@@ -17,15 +17,15 @@ public static partial class TransformTweenCases
 
     public static TweenCase DOScaleX(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, float, ScaleX>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new ScaleX(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOScaleY(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, float, ScaleY>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new ScaleY(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOScaleZ(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<Transform, float, ScaleZ>(tweenObject.transform, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new ScaleZ(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Scales to <paramref name="firstScale"/>, then to <paramref name="secondScale"/>, each leg with its own time and easing.</summary>
     public static TweenCase DOPushScale(this Component tweenObject, Vector3 firstScale, Vector3 secondScale, float firstScaleTime, float secondScaleTime,
@@ -47,28 +47,28 @@ public static partial class TransformTweenCases
         new PingPongScale(tweenObject.transform, minValue, maxValue, time, positiveScaleEasing, negativeScaleEasing)
             .Begin(time, delay, unscaledTime, UpdateMethod.Update);
 
-    public readonly struct Scale : IVector3Property<Transform>
+    public readonly struct Scale(Transform target) : IVector3Property
     {
-        public static Vector3 Get(Transform target) => target.localScale;
-        public static void Set(Transform target, Vector3 value) => target.localScale = value;
+        public Component Target => target;
+        public Vector3 Value { get => target.localScale; set => target.localScale = value; }
     }
 
-    public readonly struct ScaleX : IFloatProperty<Transform>
+    public readonly struct ScaleX(Transform target) : IFloatProperty
     {
-        public static float Get(Transform target) => target.localScale.X;
-        public static void Set(Transform target, float value) => target.localScale = target.localScale with { X = value };
+        public Component Target => target;
+        public float Value { get => target.localScale.X; set => target.localScale = target.localScale with { X = value }; }
     }
 
-    public readonly struct ScaleY : IFloatProperty<Transform>
+    public readonly struct ScaleY(Transform target) : IFloatProperty
     {
-        public static float Get(Transform target) => target.localScale.Y;
-        public static void Set(Transform target, float value) => target.localScale = target.localScale with { Y = value };
+        public Component Target => target;
+        public float Value { get => target.localScale.Y; set => target.localScale = target.localScale with { Y = value }; }
     }
 
-    public readonly struct ScaleZ : IFloatProperty<Transform>
+    public readonly struct ScaleZ(Transform target) : IFloatProperty
     {
-        public static float Get(Transform target) => target.localScale.Z;
-        public static void Set(Transform target, float value) => target.localScale = target.localScale with { Z = value };
+        public Component Target => target;
+        public float Value { get => target.localScale.Z; set => target.localScale = target.localScale with { Z = value }; }
     }
 
     /// <summary>Two legs over one duration; the case's own easing is not used, each leg has its own.</summary>

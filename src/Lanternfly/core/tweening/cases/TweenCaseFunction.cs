@@ -4,7 +4,7 @@ namespace Lanternfly.Core.Tweening.Cases;
 
 /// <summary>
 /// A case that animates one property of one object from the value it has when the case is made
-/// (<see cref="startValue"/>) to <see cref="resultValue"/>. A component target's object is the case's parent object.
+/// (<see cref="startValue"/>) to <see cref="resultValue"/>.
 /// </summary>
 public abstract class TweenCaseFunction<TBaseObject, TValue> : TweenCase
 {
@@ -12,11 +12,10 @@ public abstract class TweenCaseFunction<TBaseObject, TValue> : TweenCase
     public TValue startValue = default!;
     public TValue resultValue;
 
-    protected TweenCaseFunction(TBaseObject tweenObject, TValue resultValue)
+    protected TweenCaseFunction(TBaseObject tweenObject, TValue resultValue) : base(tweenObject)
     {
         this.tweenObject = tweenObject;
         this.resultValue = resultValue;
-        if (tweenObject is Component component) parentObject = component.gameObject;
     }
 
     /// <summary>Valid while the animated scene object exists.</summary>

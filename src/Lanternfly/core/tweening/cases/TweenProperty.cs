@@ -4,47 +4,51 @@ using Lanternfly.Engine;
 namespace Lanternfly.Core.Tweening.Cases;
 
 /// <summary>
-/// How a <see cref="PropertyTweenCase{TTarget, TValue, TProperty}"/> reads, writes and eases one property of its target.
-/// Implemented by structs of static members, so the pass calls them directly: no delegate, no boxing.
+/// One property of one component, as a <see cref="PropertyTweenCase{TValue, TProperty}"/> reads, writes and eases it.
+/// Implemented by small structs: the case's code is made for each of them, so the pass calls them directly,
+/// without a delegate or boxing.
 /// </summary>
-public interface ITweenProperty<TTarget, TValue>
+public interface ITweenProperty<TValue>
 {
-    static abstract TValue Get(TTarget target);
-    static abstract void Set(TTarget target, TValue value);
+    /// <summary>The component whose object the case belongs to.</summary>
+    Component Target { get; }
+
+    TValue Value { get; set; }
+
     static abstract TValue Lerp(TValue start, TValue end, float t);
 }
 
-public interface IFloatProperty<TTarget> : ITweenProperty<TTarget, float>
+public interface IFloatProperty : ITweenProperty<float>
 {
-    static float ITweenProperty<TTarget, float>.Lerp(float start, float end, float t) => start + (end - start) * t;
+    static float ITweenProperty<float>.Lerp(float start, float end, float t) => start + (end - start) * t;
 }
 
 /// <summary>Whole sizes: each advance truncates towards zero.</summary>
-public interface IIntProperty<TTarget> : ITweenProperty<TTarget, int>
+public interface IIntProperty : ITweenProperty<int>
 {
-    static int ITweenProperty<TTarget, int>.Lerp(int start, int end, float t) => (int)(start + (end - start) * t);
+    static int ITweenProperty<int>.Lerp(int start, int end, float t) => (int)(start + (end - start) * t);
 }
 
-public interface IVector2Property<TTarget> : ITweenProperty<TTarget, Vector2>
+public interface IVector2Property : ITweenProperty<Vector2>
 {
-    static Vector2 ITweenProperty<TTarget, Vector2>.Lerp(Vector2 start, Vector2 end, float t) => start + (end - start) * t;
+    static Vector2 ITweenProperty<Vector2>.Lerp(Vector2 start, Vector2 end, float t) => start + (end - start) * t;
 }
 
 /// <summary>Per component, so Euler angles 350 → 10 turn the long way.</summary>
-public interface IVector3Property<TTarget> : ITweenProperty<TTarget, Vector3>
+public interface IVector3Property : ITweenProperty<Vector3>
 {
-    static Vector3 ITweenProperty<TTarget, Vector3>.Lerp(Vector3 start, Vector3 end, float t) => start + (end - start) * t;
+    static Vector3 ITweenProperty<Vector3>.Lerp(Vector3 start, Vector3 end, float t) => start + (end - start) * t;
 }
 
-public interface IColorProperty<TTarget> : ITweenProperty<TTarget, Color>
+public interface IColorProperty : ITweenProperty<Color>
 {
-    static Color ITweenProperty<TTarget, Color>.Lerp(Color start, Color end, float t) => Color.LerpUnclamped(start, end, t);
+    static Color ITweenProperty<Color>.Lerp(Color start, Color end, float t) => Color.LerpUnclamped(start, end, t);
 }
 
 /// <summary>Normalised linear blend of the four components.</summary>
-public interface IQuaternionProperty<TTarget> : ITweenProperty<TTarget, Quaternion>
+public interface IQuaternionProperty : ITweenProperty<Quaternion>
 {
-    static Quaternion ITweenProperty<TTarget, Quaternion>.Lerp(Quaternion from, Quaternion to, float t) =>
+    static Quaternion ITweenProperty<Quaternion>.Lerp(Quaternion from, Quaternion to, float t) =>
         Quaternion.Normalize(new Quaternion(
             from.X + (to.X - from.X) * t,
             from.Y + (to.Y - from.Y) * t,

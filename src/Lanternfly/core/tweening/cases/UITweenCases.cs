@@ -7,21 +7,21 @@ public static class UITweenCases
 {
     public static TweenCase DOFade(this CanvasGroup tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<CanvasGroup, float, CanvasGroupAlpha>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new CanvasGroupAlpha(tweenObject), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOPreferredHeight(this LayoutElement tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new PropertyTweenCase<LayoutElement, float, PreferredHeight>(tweenObject, resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new PreferredHeight(tweenObject), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
-    public readonly struct CanvasGroupAlpha : IFloatProperty<CanvasGroup>
+    public readonly struct CanvasGroupAlpha(CanvasGroup target) : IFloatProperty
     {
-        public static float Get(CanvasGroup target) => target.alpha;
-        public static void Set(CanvasGroup target, float value) => target.alpha = value;
+        public Component Target => target;
+        public float Value { get => target.alpha; set => target.alpha = value; }
     }
 
-    public readonly struct PreferredHeight : IFloatProperty<LayoutElement>
+    public readonly struct PreferredHeight(LayoutElement target) : IFloatProperty
     {
-        public static float Get(LayoutElement target) => target.preferredHeight;
-        public static void Set(LayoutElement target, float value) => target.preferredHeight = value;
+        public Component Target => target;
+        public float Value { get => target.preferredHeight; set => target.preferredHeight = value; }
     }
 }
