@@ -35,9 +35,12 @@ public sealed record DesktopOptions
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var options = new DesktopOptions();
+        var seen = new HashSet<string>();
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name.StartsWith('-') && !seen.Add(name == "-h" ? "--help" : name))
+                throw new CommandLineException($"option '{name}' is given more than once");
             options = name switch
             {
                 "--help" or "-h" => options with { ShowHelp = true },

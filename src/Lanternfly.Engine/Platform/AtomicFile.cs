@@ -1,31 +1,87 @@
+using System.Runtime.InteropServices;
+
 namespace Lanternfly.Engine;
 
 /// <summary>File writes that never leave a torn file behind.</summary>
 public static class AtomicFile
 {
-    /// <summary>Writes to a temporary file beside the target, flushes it to disk, then renames it over the target.</summary>
+    /// <summary>The temporary file a write goes through before it is renamed over the target.</summary>
+    public static string TempPathOf(string path) => path + ".tmp";
+
+    /// <summary>
+    /// Writes to a temporary file beside the target, flushes it to disk, renames it over the target
+    /// and flushes the folder, so the rename itself survives a power cut. A failed write leaves no
+    /// temporary file behind.
+    /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var temp = TempPathOf(path);
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            RemoveStaleTemp(path);
+            throw;
+        }
+        if (!string.IsNullOrEmpty(folder)) FlushFolder(folder);
     }
 
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Deletes the temporary file an interrupted write left beside the target; true if there was one.</summary>
+    public static bool RemoveStaleTemp(string path)
+    {
+        var temp = TempPathOf(path);
+        try
+        {
+            if (!File.Exists(temp)) return false;
+            File.Delete(temp);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Moves a file that could not be read out of the way, keeping it for inspection.</summary>
     public static string SetAside(string path, string reason = "corrupt")
     {
-        var aside = $"{path}.{reason}-{DateTime.Now:yyyyMMdd-HHmmss}";
-        for (int i = 1; File.Exists(aside); i++) aside = $"{path}.{reason}-{DateTime.Now:yyyyMMdd-HHmmss}-{i}";
+        var stamp = DeviceClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.{reason}-{stamp}";
+        for (int i = 1; File.Exists(aside); i++) aside = $"{path}.{reason}-{stamp}-{i}";
         File.Move(path, aside);
         return aside;
     }
+
+    // On Linux a rename is only durable once the folder's own entry list is on disk.
+    private static void FlushFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var fd = open(folder, O_RDONLY);
+        if (fd < 0) return;
+        fsync(fd);
+        close(fd);
+    }
+
+    private const int O_RDONLY = 0;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
 }

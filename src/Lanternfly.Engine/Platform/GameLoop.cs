@@ -82,6 +82,7 @@ public static class GameLoop
         DeviceClock.Reset();
         TextMetrics.current = new ApproximateTextMeasure();
         Prefs.Reload();
+        PlayerNotices.Reset();
         fixedAccumulator = 0f;
     }
 }

@@ -107,34 +107,48 @@ public static class Prefs
         return values;
     }
 
+    private const string ResetTopic = "prefs-reset";
+    private const string WriteTopic = "prefs-write";
+
     private static PrefsFile Read(string path)
     {
+        if (AtomicFile.RemoveStaleTemp(path)) Log.Info($"[Prefs]: Removed the unfinished write {AtomicFile.TempPathOf(path)}.");
         if (!File.Exists(path)) return new PrefsFile();
         try
         {
-            var file = JsonSerializer.Deserialize<PrefsFile>(File.ReadAllBytes(path), Options);
+            var bytes = File.ReadAllBytes(path);
+            var file = JsonSerializer.Deserialize<PrefsFile>(WithoutByteOrderMark(bytes), Options);
             if (file?.ints == null || file.floats == null || file.strings == null) throw new JsonException("a section is missing");
             return file;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            string aside;
-            try { aside = AtomicFile.SetAside(path); }
-            catch (IOException) { aside = "(could not be moved)"; }
-            Log.Warning($"[Prefs]: Preferences file {path} is unreadable ({e.Message}); kept it as {aside} and using defaults.");
+            string kept;
+            try { kept = $"kept as {AtomicFile.SetAside(path)}"; }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                kept = $"left at {path}, as it could not be moved ({moveError.Message})";
+            }
+            Log.Warning($"[Prefs]: Preferences file {path} is unreadable ({e.Message}); it is {kept}; using defaults.");
+            PlayerNotices.Report(ResetTopic, $"Your settings could not be read and start from their defaults. The old file is {kept}.");
             return new PrefsFile();
         }
     }
+
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes;
 
     private static void Write(PrefsFile file)
     {
         try
         {
             AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(file, Options));
+            PlayerNotices.Resolve(WriteTopic);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Prefs]: Preferences could not be written to {FilePath}: {e.Message}");
+            PlayerNotices.Report(WriteTopic, $"Your settings cannot be saved to {FilePath}: {e.Message}. Changes last only until you quit.");
         }
     }
 

@@ -13,6 +13,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("option '--width' expects a whole number from 100 to 8192, not 'wide'", "--width", "wide")]
     [InlineData("option '--height' expects a whole number", "--height", "-5")]
     [InlineData("give a file name ending in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("option '--width' is given more than once", "--width", "600", "--width", "700")]
     public void WrongOptionNamesTheProblemShowsUsageAndExitsWithTwo(string message, params string[] args)
     {
         var result = DesktopProgram.Run(work.FullName, args);

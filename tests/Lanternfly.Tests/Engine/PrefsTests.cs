@@ -59,4 +59,33 @@ public class PrefsTests
         Prefs.Reload();
         Assert.Equal(9, Prefs.GetInt("a"));
     }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkLoadsAndAnUnfinishedWriteIsRemoved()
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File(Prefs.FileName), "{\"ints\":{\"a\":3},\"floats\":{},\"strings\":{}}", new System.Text.UTF8Encoding(true));
+        File.WriteAllText(folder.File(Prefs.FileName + ".tmp"), "");
+        using var log = Log.Capture();
+
+        Assert.Equal(3, Prefs.GetInt("a"));
+
+        Assert.Equal(0, log.Count(LogLevel.Warning));
+        Assert.False(File.Exists(folder.File(Prefs.FileName + ".tmp")));
+        Assert.False(PlayerNotices.HasPending);
+    }
+
+    [Fact]
+    public void ACorruptFileIsToldToThePlayerWithWhereItIsKept()
+    {
+        using var folder = new TempDataFolder();
+        PlayerNotices.Reset();
+        File.WriteAllText(folder.File(Prefs.FileName), "{ not json");
+
+        Prefs.GetInt("a");
+
+        Assert.True(PlayerNotices.TryTake(out var notice));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, Prefs.FileName + ".corrupt-*"));
+        Assert.Contains(aside, notice);
+    }
 }

@@ -12,6 +12,12 @@ public abstract class BaseSaveWrapper
 
     public abstract void Delete(string fileName);
 
+    /// <summary>
+    /// The stored file must not be replaced in this run (a later version wrote it, or a damaged one
+    /// could not be moved aside): writes do nothing.
+    /// </summary>
+    public bool RefusesWrites { get; protected set; }
+
     /// <summary>Whether writes may run on a worker thread.</summary>
     public virtual bool UseThreads() => false;
 

@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Collections;
+using System.IO.Hashing;
 using System.Reflection;
 using System.Text;
 
@@ -9,14 +11,21 @@ namespace Lanternfly.Core.Save;
 /// requested type and its persisted fields, never from the file: the file cannot name a type,
 /// so reading instantiates nothing but the game's own [Serializable] record types.
 /// Each object member carries its field name, so records may gain or lose fields between versions.
+/// Layout: "LFB", a format byte, a CRC-32 of the payload (from format 2 on), the payload. Files of
+/// format 1 carry no checksum and still load.
 /// </summary>
 internal static class RecordBinary
 {
     private static readonly byte[] magic = "LFB"u8.ToArray();
-    private const byte Version = 1;
+    private const byte UncheckedFormat = 1;
+    /// <summary>The format this build writes; a higher one comes from a later version of the game.</summary>
+    public const byte Format = 2;
+    private const int ChecksumSize = 4;
     private const int MaxDepth = 64;
 
     private enum Tag : byte { Null, False, True, Integer, Float, Double, String, Object, Array, DateTime }
+
+    private const int HeaderSize = 3 + 1 + ChecksumSize;
 
     public static byte[] Write<T>(T value)
     {
@@ -24,24 +33,43 @@ internal static class RecordBinary
         using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
         {
             writer.Write(magic);
-            writer.Write(Version);
+            writer.Write(Format);
+            writer.Write(0u); // the checksum, filled in below
             WriteValue(writer, typeof(T), value, 0);
         }
-        return stream.ToArray();
+        var bytes = stream.ToArray();
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(HeaderSize - ChecksumSize), Checksum(bytes.AsSpan(HeaderSize)));
+        return bytes;
     }
 
-    /// <summary>Reads a whole buffer as a T; throws FormatException on anything that does not fit.</summary>
+    /// <summary>
+    /// Reads a whole buffer as a T; throws FormatException on anything that does not fit, and
+    /// <see cref="LaterFormatException"/> for data a later version of the game wrote.
+    /// </summary>
     public static T Read<T>(byte[] bytes)
     {
-        var reader = new Reader(bytes);
         if (bytes.Length < magic.Length + 1 || !bytes.AsSpan(0, magic.Length).SequenceEqual(magic))
             throw new FormatException("not a save data file");
-        reader.Skip(magic.Length);
-        if (reader.Byte() != Version) throw new FormatException("unknown save data version");
+        var format = bytes[magic.Length];
+        var payloadStart = magic.Length + 1;
+        if (format > Format) throw new LaterFormatException(format);
+        if (format == Format)
+        {
+            if (bytes.Length < HeaderSize) throw new FormatException("the data ends early");
+            var stored = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(payloadStart, ChecksumSize));
+            payloadStart = HeaderSize;
+            if (stored != Checksum(bytes.AsSpan(payloadStart))) throw new FormatException("the checksum does not match: the file is damaged");
+        }
+        else if (format != UncheckedFormat) throw new FormatException($"unknown save data format {format}");
+
+        var reader = new Reader(bytes);
+        reader.Skip(payloadStart);
         var value = ReadValue(ref reader, typeof(T), 0) ?? throw new FormatException("the data holds no object");
         if (!reader.AtEnd) throw new FormatException("unexpected data after the end");
         return (T)value!;
     }
+
+    private static uint Checksum(ReadOnlySpan<byte> payload) => Crc32.HashToUInt32(payload);
 
     // ---- writing ----
 
@@ -275,4 +303,11 @@ internal static class RecordBinary
 
         public string Text() => Encoding.UTF8.GetString(Take(Count()));
     }
+}
+
+/// <summary>Data in a format newer than this build reads: written by a later version of the game.</summary>
+public sealed class LaterFormatException(byte format)
+    : FormatException($"it was written by a later version of the game (format {format}; this version reads up to {RecordBinary.Format})")
+{
+    public byte FileFormat { get; } = format;
 }

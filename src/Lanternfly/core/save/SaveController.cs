@@ -21,6 +21,8 @@ public static class SaveController
     private static volatile bool isSaveRequired;
     private static bool usesEngineClock = true;
     private static Coroutine? autoSaveRoutine;
+    private static bool progressWriteScheduled;
+    private static bool refusalLogged;
 
     public static event SimpleCallback? OnSaveLoaded;
 
@@ -81,11 +83,37 @@ public static class SaveController
 
     public static void MarkAsSaveIsRequired() => isSaveRequired = true;
 
+    /// <summary>
+    /// Marks the save and writes it at the end of the frame: for changes a crash must not take back
+    /// (a level won, a life spent, a power-up, a purchase). Changes in one frame share one write.
+    /// </summary>
+    public static void SaveProgress()
+    {
+        isSaveRequired = true;
+        // Without the frame driver (tools, bare tests) the mark waits for the next save like any other.
+        if (progressWriteScheduled || !isSaveLoaded || Tween.instance.IsDestroyed()) return;
+        progressWriteScheduled = true;
+        Tween.NextFrame(WriteProgress, 0, unscaledTime: true, UpdateMethod.LateUpdate);
+    }
+
+    private static void WriteProgress()
+    {
+        progressWriteScheduled = false;
+        Save(false);
+    }
+
     /// <summary>Writes the file when forced or when a save is pending.</summary>
     public static void Save(bool forceSave = false)
     {
         if (!forceSave && !isSaveRequired) return;
         if (globalSave == null) return;
+        if (BaseSaveWrapper.ActiveWrapper.RefusesWrites)
+        {
+            isSaveRequired = false;
+            if (!refusalLogged) Log.Warning("[Save Controller]: The save file is kept as it is; nothing is saved in this run.");
+            refusalLogged = true;
+            return;
+        }
 
         if (usesEngineClock) globalSave.Time = EngineClock;
         globalSave.Flush();
@@ -182,8 +210,9 @@ public static class SaveController
         {
             // The record starts over, but its stored text is kept beside the save rather than lost.
             var kept = BaseSaveWrapper.ActiveWrapper.KeepUnreadableRecord(SAVE_FILE_NAME, hash, json);
-            var where = kept != null ? $"its text was kept in {Path.GetFileName(kept)}" : "its text could not be kept";
+            var where = kept != null ? $"its text was kept in {kept}" : "its text could not be kept";
             Log.Error($"[Save Controller]: Record {hash} could not be read as {typeof(T).Name} ({e.Message}); it starts from its defaults and {where}.");
+            PlayerNotices.Report($"save-record-{hash}", $"Part of your save could not be read and starts over; {where}.");
             return new T();
         }
     }
@@ -224,6 +253,8 @@ public static class SaveController
         globalSave = null;
         isSaveLoaded = false;
         isSaveRequired = false;
+        progressWriteScheduled = false;
+        refusalLogged = false;
         usesEngineClock = true;
         OnSaveLoaded = null;
         Application.focusChanged -= OnFocusChanged;

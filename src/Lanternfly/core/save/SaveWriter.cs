@@ -15,6 +15,8 @@ internal static class SaveWriter
     private static long written;
     private static int pending;
 
+    public const string WriteTopic = "save-write";
+
     /// <summary>Raised (on the writing thread) when a write fails, so the caller can try again later.</summary>
     public static event Action? WriteFailed;
 
@@ -67,10 +69,14 @@ internal static class SaveWriter
                 wrapper.Save(snapshot, fileName);
                 written = ticket;
             }
+            PlayerNotices.Resolve(WriteTopic);
         }
         catch (Exception e)
         {
             Log.Error($"[Save Controller]: The game could not be saved: {e.Message}");
+            PlayerNotices.Report(WriteTopic,
+                $"Your progress cannot be saved to {Serializer.persistentDataPath}{fileName}: {e.Message}. " +
+                "The game keeps trying; free some space or fix the folder's permissions.");
             WriteFailed?.Invoke();
         }
         finally

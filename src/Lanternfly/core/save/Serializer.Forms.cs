@@ -22,23 +22,23 @@ public static partial class Serializer
             return new T();
         }
         if (TryBinaryDeserializeFromPath(absolutePath, out T value, out var error)) return value;
-        Log.Error(error);
+        Log.Error(error!.Message);
         return new T();
     }
 
     /// <summary>Reads an existing file in the binary form; false with the reason when it cannot be read.</summary>
-    internal static bool TryBinaryDeserializeFromPath<T>(string absolutePath, out T value, out string error) where T : new()
+    internal static bool TryBinaryDeserializeFromPath<T>(string absolutePath, out T value, out Exception? error) where T : new()
     {
         try
         {
             value = RecordBinary.Read<T>(File.ReadAllBytes(absolutePath));
-            error = "";
+            error = null;
             return true;
         }
         catch (Exception e)
         {
             value = new T();
-            error = e.Message;
+            error = e;
             return false;
         }
     }

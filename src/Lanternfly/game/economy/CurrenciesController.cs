@@ -48,6 +48,7 @@ public sealed class CurrenciesController : Behaviour, ICurrenciesService
                 Log.Error($"[Currency Syste]: Currency with type {currency.CurrencyType} added to database twice!");
             var save = SaveController.GetSaveObject<Currency.Save>(SAVE_PREFIX + (int)currency.CurrencyType) ?? new Currency.Save();
             if (save.amount == -1) save.amount = currency.DefaultAmount;
+            save.amount = StoredValue.AtLeast(save.amount, 0, $"the {currency.CurrencyType} balance");
             currency.SetSave(save);
         }
 
@@ -86,7 +87,7 @@ public sealed class CurrenciesController : Behaviour, ICurrenciesService
     {
         if (GetCurrency(type) is not { } currency) return;
         currency.Amount = newAmount;
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveProgress();
         currency.InvokeChangeEvent(difference);
     }
 

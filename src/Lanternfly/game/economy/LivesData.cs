@@ -14,8 +14,10 @@ public sealed class LivesData
     public string fullText = "FULL!";
     /// <summary>Countdown under one hour.</summary>
     public string timespanFormat = @"{0:mm\:ss}";
-    /// <summary>Countdown from one hour up; whole days are not shown.</summary>
+    /// <summary>Countdown from one hour up to a day.</summary>
     public string longTimespanFormat = @"{0:hh\:mm\:ss}";
+    /// <summary>Countdown of a day or more, with the whole days in front.</summary>
+    public string daysTimespanFormat = @"{0:d\d\ hh\:mm\:ss}";
 
     public TimeSpan RestorationPeriod => TimeSpan.FromSeconds(oneLifeRestorationDuration);
 
@@ -31,7 +33,9 @@ public sealed class LivesData
     public string FormatDuration(TimeSpan duration, bool allowLong = true)
     {
         if (duration < TimeSpan.Zero) duration = TimeSpan.Zero;
-        var format = allowLong && duration >= TimeSpan.FromHours(1) ? longTimespanFormat : timespanFormat;
+        var format = !allowLong || duration < TimeSpan.FromHours(1) ? timespanFormat
+            : duration < TimeSpan.FromDays(1) ? longTimespanFormat
+            : daysTimespanFormat;
         try
         {
             return string.Format(format, duration);

@@ -40,7 +40,12 @@ public sealed class LivesManager : Behaviour
     public static DateTime LivesDate
     {
         get => save?.date ?? default;
-        set { if (save != null) save.date = value; }
+        set
+        {
+            if (save == null) return;
+            save.date = value;
+            SaveController.SaveProgress();
+        }
     }
 
     public static bool IsMaxLives => Lives == Data.maxLivesCount;
@@ -82,6 +87,7 @@ public sealed class LivesManager : Behaviour
     {
         if (save == null) return;
         save.livesCount = value;
+        SaveController.SaveProgress();
         foreach (var indicator in indicators)
         {
             indicator.SetLivesCount(Lives);

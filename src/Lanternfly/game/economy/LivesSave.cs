@@ -35,7 +35,7 @@ public sealed class LivesSave : ISaveObject
             livesCount = max;
             if (now >= date) infiniteLives = false;
         }
-        livesCount = Math.Clamp(livesCount, 0, max);
+        livesCount = StoredValue.Clamp(livesCount, 0, max, "the lives count");
         Refill(data, now);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfly.Core.Audio;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Level;
@@ -132,6 +133,7 @@ public sealed partial class LevelController
         if (isCustomLevel) return;
         if (levelRepresentation is { Tiles.Count: > 0 } || dock is { IsEmpty: false }) return;
         firstTimeCompletedLevel = levelSave.CompleteLevel();
+        SaveController.SaveProgress();
         GameController.OnLevelCompleted();
         AudioController.PlaySound(AudioController.Sounds?.levelComplete);
     }

@@ -106,6 +106,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         database.Initialise();
         dock?.Initialise(this);
         levelSave = SaveController.GetSaveObject<LevelSave>(LEVEL_SAVE_NAME) ?? new LevelSave();
+        levelSave.ClampStoredValues();
         gameObject.AddComponent<RaycastController>().Initialise();
 
         effectsLink.Clear();
@@ -124,6 +125,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         if (levelRepresentation != null) UnloadLevel();
 
         var realIndex = levelSave.ChooseLevel(levelIndex, database);
+        SaveController.SaveProgress();
         var chosen = database.GetLevel(realIndex);
         if (chosen == null)
         {

@@ -18,6 +18,15 @@ public sealed class LevelSave : ISaveObject
     /// <summary>Real index chosen at the last load.</summary>
     public int LastPlayerLevelIndex = -1;
 
+    /// <summary>Brings numbers a damaged or edited file put out of range back within it, with a warning each.</summary>
+    public void ClampStoredValues()
+    {
+        MaxReachedLevelIndex = StoredValue.AtLeast(MaxReachedLevelIndex, 0, "the highest level reached");
+        DisplayLevelIndex = StoredValue.AtLeast(DisplayLevelIndex, 0, "the current level");
+        RealLevelIndex = StoredValue.AtLeast(RealLevelIndex, -1, "the chosen level");
+        LastPlayerLevelIndex = StoredValue.AtLeast(LastPlayerLevelIndex, -1, "the last played level");
+    }
+
     /// <summary>Nothing to gather before writing: the fields are the state.</summary>
     public void Flush() { }
 

@@ -114,7 +114,7 @@ public sealed class PUController : Behaviour, IPowerUpService
 
         AudioController.PlaySound(instance?.activateSound, ACTIVATE_SOUND_VOLUME, 1f);
         behavior.Settings.Save.Amount -= 1;
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveProgress();
         powerUpsUIController?.OnPowerUpUsed(behavior);
         OnPowerUpUsed?.Invoke(type);
         return true;
@@ -125,7 +125,7 @@ public sealed class PUController : Behaviour, IPowerUpService
     public static void ResetPowerUps()
     {
         foreach (var behavior in activePowerUps) behavior.Settings.Save.Amount = 0;
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveProgress();
         powerUpsUIController?.RedrawPanels();
     }
 
@@ -140,7 +140,7 @@ public sealed class PUController : Behaviour, IPowerUpService
     private static void ChangeAmount(PUSettings settings, int amount)
     {
         settings.Save.Amount = amount;
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveProgress();
         powerUpsUIController?.RedrawPanels();
     }
 

@@ -52,6 +52,7 @@ public abstract class PUSettings
     {
         save = SaveController.GetSaveObject<PUSave>(string.Format(SAVE_NAME, type)) ?? new PUSave();
         if (save.Amount == -1) save.Amount = defaultAmount;
+        save.Amount = StoredValue.AtLeast(save.Amount, 0, $"the {type} power-up count");
     }
 
     public virtual void Initialise()

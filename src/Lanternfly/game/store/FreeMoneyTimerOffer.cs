@@ -64,8 +64,9 @@ public sealed class FreeMoneyTimerOffer : Behaviour, IIAPStoreOffer
         if (button != null) button.interactable = claimable;
         if (timerText == null) return;
         timerText.text = claimable ? READY_TEXT
-            : left.Hours == 0 ? string.Format(CultureInfo.CurrentCulture, @"{0:mm\:ss}", left)
-            : string.Format(CultureInfo.CurrentCulture, @"{0:hh\:mm\:ss}", left);
+            : left < TimeSpan.FromHours(1) ? string.Format(CultureInfo.CurrentCulture, @"{0:mm\:ss}", left)
+            : left < TimeSpan.FromDays(1) ? string.Format(CultureInfo.CurrentCulture, @"{0:hh\:mm\:ss}", left)
+            : string.Format(CultureInfo.CurrentCulture, @"{0:d\d\ hh\:mm\:ss}", left);
         var width = MathF.Max(timerText.preferredWidth, MIN_TIMER_WIDTH) + 5f;
         if (timerText.gameObject.rectTransform is { } textRect) textRect.sizeDelta = textRect.sizeDelta with { X = width };
         if (button?.gameObject.rectTransform is { } buttonRect) buttonRect.sizeDelta = buttonRect.sizeDelta with { X = width + 10f };
@@ -77,7 +78,7 @@ public sealed class FreeMoneyTimerOffer : Behaviour, IIAPStoreOffer
         ScreenCommon.PlayButtonSound();
         timerStart = DeviceClock.Now;
         save.Value = timerStart.ToBinary();
-        SaveController.MarkAsSaveIsRequired();
+        SaveController.SaveProgress();
         Redraw();
         UIIAPStore.FlyCoins(store, cloudSpawnRectTransform, floatingElementsAmount, coinsAmount);
     }

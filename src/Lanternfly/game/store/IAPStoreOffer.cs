@@ -56,8 +56,8 @@ public abstract class IAPStoreOffer : Behaviour, IIAPStoreOffer
         ApplyOffer();
         if (IsNonConsumable) Disable();
         save.Value = true;
-        // The mark of a paid purchase must reach the file with the next write.
-        SaveController.MarkAsSaveIsRequired();
+        // A paid purchase must survive a crash right after it.
+        SaveController.SaveProgress();
     }
 
     /// <summary>Stops listening and takes the offer off the page.</summary>

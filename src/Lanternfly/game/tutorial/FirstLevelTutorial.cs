@@ -126,6 +126,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         PUController.PowerUpsUIController?.RedrawPanels();
         isActive = false;
         saveData.isFinished = true;
+        SaveController.SaveProgress();
     }
 
     public void CompleteTutorial()

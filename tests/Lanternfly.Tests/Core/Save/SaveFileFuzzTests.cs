@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine.Testing;
 
@@ -35,7 +37,8 @@ public class SaveFileFuzzTests : IDisposable
 
         for (int round = 0; round < 4000; round++)
         {
-            var bytes = Mutate(original, random);
+            // Resealed, so the reader itself meets the damage rather than stopping at the checksum.
+            var bytes = Resealed(Mutate(original, random));
             GlobalSave save;
             try
             {
@@ -69,6 +72,13 @@ public class SaveFileFuzzTests : IDisposable
             Assert.NotNull(SaveController.GetSaveObject<ProgressRecord>("level"));
             Assert.NotNull(SaveController.GetSaveObject<SimpleIntSave>("currency:0"));
         }
+    }
+
+    private static byte[] Resealed(byte[] bytes)
+    {
+        if (bytes.Length >= 8 && bytes.AsSpan(0, 4).SequenceEqual("LFB\u0002"u8))
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(4), Crc32.HashToUInt32(bytes.AsSpan(8)));
+        return bytes;
     }
 
     private static byte[] Mutate(byte[] original, Random random)

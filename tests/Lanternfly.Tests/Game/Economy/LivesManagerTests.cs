@@ -120,6 +120,14 @@ public sealed class LivesManagerTests : IDisposable
     }
 
     [Fact]
+    public void Infinite_lives_of_a_day_or_more_count_down_with_the_days()
+    {
+        LivesManager.StartInfiniteLives(3 * 24 * 3600f + 60f);
+        host.StepSeconds(0.3f);
+        Assert.Equal("3d 00:01:00", Countdown);
+    }
+
+    [Fact]
     public void Infinite_lives_stop_the_refill_and_run_out_on_time()
     {
         LivesManager.RemoveLife();

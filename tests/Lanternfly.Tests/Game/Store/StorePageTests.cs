@@ -100,6 +100,19 @@ public sealed class StorePageTests : IDisposable
         Assert.True(Timer.timerText.gameObject.rectTransform!.sizeDelta.X >= 275f);
     }
 
+    [Fact]
+    public void Countdowns_of_a_day_or_more_show_the_days()
+    {
+        scene.OpenStore();
+        Timer.timerDurationInMinutes = 2 * 24 * 60 + 30;
+        scene.Tap(Timer.button);
+        scene.host.Step();
+        Assert.Equal("2d 00:30:00", Timer.timerText!.text);
+        scene.clock.Advance(TimeSpan.FromDays(1) + TimeSpan.FromMinutes(30) + TimeSpan.FromSeconds(1));
+        scene.host.Step();
+        Assert.Equal("23:59:59", Timer.timerText.text);
+    }
+
     [Theory]
     [InlineData(true, 100)]
     [InlineData(false, 0)]

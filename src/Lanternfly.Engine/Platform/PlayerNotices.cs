@@ -1,0 +1,49 @@
+namespace Lanternfly.Engine;
+
+/// <summary>
+/// Problems with the player's files that the game must show, not only log: a save or preferences
+/// file set aside or reset, a file that cannot be written. Any thread may report; the game takes
+/// them on the main thread. A topic is told once until it is resolved (a write that works again).
+/// </summary>
+public static class PlayerNotices
+{
+    private static readonly object gate = new();
+    private static readonly Queue<string> pending = new();
+    private static readonly HashSet<string> told = new();
+
+    /// <summary>Queues the text for the player unless this topic was told and not resolved since.</summary>
+    public static void Report(string topic, string text)
+    {
+        lock (gate)
+        {
+            if (!told.Add(topic)) return;
+            pending.Enqueue(text);
+        }
+    }
+
+    /// <summary>The problem of this topic is over; a new one will be told again.</summary>
+    public static void Resolve(string topic)
+    {
+        lock (gate) told.Remove(topic);
+    }
+
+    /// <summary>The oldest notice not yet shown.</summary>
+    public static bool TryTake(out string text)
+    {
+        lock (gate) return pending.TryDequeue(out text!);
+    }
+
+    public static bool HasPending
+    {
+        get { lock (gate) return pending.Count > 0; }
+    }
+
+    internal static void Reset()
+    {
+        lock (gate)
+        {
+            pending.Clear();
+            told.Clear();
+        }
+    }
+}
