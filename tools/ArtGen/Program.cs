@@ -2,8 +2,8 @@ using Lanternfly.ArtGen;
 using SkiaSharp;
 
 // Paints every sprite of the game into the assets folder.
-// Usage: ArtGen [--assets DIR] [--preview FILE] [--board LEVEL.json BACKGROUND OUT.png]
-string? assets = null, preview = null;
+// Usage: ArtGen [--assets DIR] [--preview FILE] [--tile-sheet FILE] [--board LEVEL.json BACKGROUND OUT.png]
+string? assets = null, preview = null, tileSheet = null;
 string[]? board = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -11,9 +11,10 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--assets" when i + 1 < args.Length: assets = args[++i]; break;
         case "--preview" when i + 1 < args.Length: preview = args[++i]; break;
+        case "--tile-sheet" when i + 1 < args.Length: tileSheet = args[++i]; break;
         case "--board" when i + 3 < args.Length: board = args[(i + 1)..(i + 4)]; i += 3; break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: ArtGen [--assets DIR] [--preview FILE] [--board LEVEL.json BACKGROUND OUT.png]");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: ArtGen [--assets DIR] [--preview FILE] [--tile-sheet FILE] [--board LEVEL.json BACKGROUND OUT.png]");
             return 2;
     }
 }
@@ -84,6 +85,7 @@ foreach (var (name, draw) in Backgrounds.All)
 if (!MapChunks.Write(assets)) return 1;
 
 if (preview is not null) Preview.Write(preview, assets, svgFolder);
+if (tileSheet is not null) TileSheet.Write(tileSheet, assets, font);
 Console.WriteLine($"Art written to {assets}");
 return 0;
 

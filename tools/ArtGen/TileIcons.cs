@@ -10,11 +10,32 @@ public static class TileIcons
     public const int Size = 128;
     const int Margin = 4;
 
-    public static SKPicture Load(string svgFolder, string code)
+    /// <summary>
+    /// Kinds whose source colours are changed so they stand apart from the others when covered:
+    /// each pair replaces one fill colour of the icon.
+    /// </summary>
+    public static readonly Dictionary<string, (string From, string To)[]> Recolours = new()
+    {
+        // A yellow box turns the same ochre as the other yellow icons under the covered tint.
+        ["gift"] = [("#FDD888", "#9A78D6"), ("#FCAB40", "#6E4BB0")],
+        // A red cube beside the strawberry, the lantern and the other reds reads as one more red blob.
+        ["die"] = [("#DD2E44", "#3B88C3"), ("#A0041E", "#1C5D94"), ("#EA596E", "#5DADEC")],
+    };
+
+    public static SKPicture Load(string svgFolder, string code, string? kind = null)
     {
         var path = Path.Combine(svgFolder, code + ".svg");
+        var text = File.ReadAllText(path);
+        if (kind is not null && Recolours.TryGetValue(kind, out var swaps))
+            foreach (var (from, to) in swaps)
+            {
+                if (!text.Contains(from, StringComparison.OrdinalIgnoreCase))
+                    throw new InvalidDataException($"Icon {path} has no colour {from} to replace");
+                text = text.Replace(from, to, StringComparison.OrdinalIgnoreCase);
+            }
         var svg = new SKSvg();
-        svg.Load(path);
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(text));
+        svg.Load(stream);
         return svg.Picture ?? throw new InvalidDataException($"Cannot read icon {path}");
     }
 
@@ -35,7 +56,7 @@ public static class TileIcons
     {
         foreach (var (name, code, _) in TileKinds.All)
         {
-            using var picture = Load(svgFolder, code);
+            using var picture = Load(svgFolder, code, name);
             Art.Paint(Path.Combine(outFolder, name + ".png"), Size, Size, c => Draw(c, picture, Margin, Margin, Size - 2 * Margin));
         }
     }

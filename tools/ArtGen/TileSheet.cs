@@ -1,0 +1,129 @@
+using Lanternfly.Tools;
+using SkiaSharp;
+
+namespace Lanternfly.ArtGen;
+
+/// <summary>
+/// Every tile kind as the board shows it at 40 px, plain and covered, with its name, and a list of
+/// the pairs that look most alike once covered (close average colour and similar outline).
+/// </summary>
+public static class TileSheet
+{
+    const int Tile = 40, Columns = 10, CellWidth = 2 * Tile + 12, CellHeight = Tile + 22, Zoom = 2;
+    // The covered tint of the game's tiles, and the icon's place on the plate.
+    const float Covered = 0.7f, IconShare = 0.75f, IconLift = 6f / 128f;
+
+    public static void Write(string path, string assets, SKTypeface font)
+    {
+        var kinds = TileKinds.All;
+        using var plate = SKImage.FromEncodedData(Path.Combine(assets, "ui", "tile_plate.png"));
+        var icons = kinds.Select(k => SKImage.FromEncodedData(Path.Combine(assets, "tiles", k.Name + ".png"))).ToArray();
+        int rows = (kinds.Length + Columns - 1) / Columns;
+        int width = Columns * CellWidth + 10, height = rows * CellHeight + 10;
+
+        using var sheet = new SKBitmap(width, height);
+        using (var c = new SKCanvas(sheet))
+        {
+            c.Clear(new SKColor(200, 220, 235));
+            using var label = new SKFont(font, 9);
+            using var ink = new SKPaint { Color = new SKColor(40, 50, 70), IsAntialias = true };
+            for (int i = 0; i < kinds.Length; i++)
+            {
+                float x = 6 + i % Columns * CellWidth, y = 6 + i / Columns * CellHeight;
+                DrawTile(c, plate, icons[i], x, y, 1f);
+                DrawTile(c, plate, icons[i], x + Tile + 2, y, Covered);
+                c.DrawText($"{kinds[i].Name} {kinds[i].AvailableFromLevel}", x, y + Tile + 11, SKTextAlign.Left, label, ink);
+            }
+        }
+        // Drawn at the real size, shown larger so single pixels can be judged.
+        using var zoomed = new SKBitmap(width * Zoom, height * Zoom);
+        using (var c = new SKCanvas(zoomed))
+            c.DrawImage(SKImage.FromBitmap(sheet), new SKRect(0, 0, width * Zoom, height * Zoom), new SKSamplingOptions(SKFilterMode.Nearest), null);
+        using (var file = File.Create(path))
+            zoomed.Encode(file, SKEncodedImageFormat.Png, 100);
+
+        foreach (var line in ClosestPairs(kinds.Select(k => k.Name).ToArray(), icons, 12)) Console.WriteLine(line);
+        foreach (var icon in icons) icon.Dispose();
+    }
+
+    static void DrawTile(SKCanvas c, SKImage plate, SKImage icon, float x, float y, float tint)
+    {
+        var sampling = new SKSamplingOptions(SKCubicResampler.Mitchell);
+        byte v = (byte)Math.Round(255 * tint);
+        using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(v, v, v), SKBlendMode.Modulate) };
+        c.DrawImage(plate, SKRect.Create(x, y, Tile, Tile), sampling, paint);
+        float size = Tile * IconShare, lift = Tile * IconLift;
+        c.DrawImage(icon, SKRect.Create(x + (Tile - size) / 2, y + (Tile - size) / 2 - lift, size, size), sampling, paint);
+    }
+
+    /// <summary>
+    /// Pairs ranked by how alike they look covered: the distance of their covered average colours
+    /// (in a rough perceptual space) plus how much of their outlines differ, both at the small size.
+    /// </summary>
+    static IEnumerable<string> ClosestPairs(string[] names, SKImage[] icons, int count)
+    {
+        var looks = icons.Select(Look).ToArray();
+        var pairs = new List<(double Score, double Colour, double Shape, int A, int B)>();
+        for (int a = 0; a < looks.Length; a++)
+            for (int b = a + 1; b < looks.Length; b++)
+            {
+                double colour = Distance(looks[a].Lab, looks[b].Lab);
+                double shape = 1 - Overlap(looks[a].Mask, looks[b].Mask);
+                pairs.Add((colour + 60 * shape, colour, shape, a, b));
+            }
+        yield return "Closest pairs when covered (colour distance, outline difference):";
+        foreach (var p in pairs.OrderBy(p => p.Score).Take(count))
+            yield return $"  {names[p.A],-12} {names[p.B],-12} colour {p.Colour,5:0.0}  outline {p.Shape:0.00}";
+    }
+
+    const int Small = 24;
+
+    static ((double L, double A, double B) Lab, bool[] Mask) Look(SKImage icon)
+    {
+        using var small = new SKBitmap(Small, Small, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using (var c = new SKCanvas(small))
+        {
+            c.Clear(SKColors.Transparent);
+            c.DrawImage(icon, new SKRect(0, 0, Small, Small), new SKSamplingOptions(SKCubicResampler.Mitchell));
+        }
+        double r = 0, g = 0, b = 0, w = 0;
+        var mask = new bool[Small * Small];
+        for (int y = 0; y < Small; y++)
+            for (int x = 0; x < Small; x++)
+            {
+                var p = small.GetPixel(x, y);
+                double alpha = p.Alpha / 255.0;
+                mask[y * Small + x] = alpha > 0.5;
+                r += p.Red * alpha; g += p.Green * alpha; b += p.Blue * alpha; w += alpha;
+            }
+        w = Math.Max(w, 1e-6);
+        return (ToLab(r / w * Covered, g / w * Covered, b / w * Covered), mask);
+    }
+
+    static double Overlap(bool[] a, bool[] b)
+    {
+        int both = 0, either = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            if (a[i] && b[i]) both++;
+            if (a[i] || b[i]) either++;
+        }
+        return either == 0 ? 1 : both / (double)either;
+    }
+
+    static double Distance((double L, double A, double B) p, (double L, double A, double B) q) =>
+        Math.Sqrt((p.L - q.L) * (p.L - q.L) + (p.A - q.A) * (p.A - q.A) + (p.B - q.B) * (p.B - q.B));
+
+    /// <summary>sRGB 0…255 to CIE Lab (D65).</summary>
+    public static (double L, double A, double B) ToLab(double r, double g, double b)
+    {
+        static double Linear(double c) { c /= 255; return c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4); }
+        double lr = Linear(r), lg = Linear(g), lb = Linear(b);
+        double x = (0.4124 * lr + 0.3576 * lg + 0.1805 * lb) / 0.95047;
+        double y = 0.2126 * lr + 0.7152 * lg + 0.0722 * lb;
+        double z = (0.0193 * lr + 0.1192 * lg + 0.9505 * lb) / 1.08883;
+        static double F(double t) => t > 0.008856 ? Math.Cbrt(t) : 7.787 * t + 16.0 / 116;
+        double fx = F(x), fy = F(y), fz = F(z);
+        return (116 * fy - 16, 500 * (fx - fy), 200 * (fy - fz));
+    }
+}
