@@ -37,6 +37,7 @@ public sealed class UIMainMenu : UIPage
 
     private TweenCase? tapToPlayPingPong;
     private TweenCase? showHideStoreAdButtonDelayTweenCase;
+    private TweenCase? closeTweenCase;
 
     public override void Initialise()
     {
@@ -56,6 +57,8 @@ public sealed class UIMainMenu : UIPage
 
     public override void PlayShowAnimation()
     {
+        // Shown again before a hide has ended (a store closed at once): that hide must not close it.
+        closeTweenCase.KillActive();
         showHideStoreAdButtonDelayTweenCase.KillActive();
         iapStoreButton.Hide(true);
         noAdsButton.Hide(true);
@@ -91,7 +94,7 @@ public sealed class UIMainMenu : UIPage
         MapLevelAbstractBehavior.OnLevelClicked -= OnLevelOnMapSelected;
         SettingsPanel.HidePanel(false);
         // The level number label stays: the in-game page takes it over.
-        Tween.DelayedCall(0.5f, () => UIController.OnPageClosed(this));
+        closeTweenCase = Tween.DelayedCall(0.5f, () => UIController.OnPageClosed(this));
     }
 
     public void ShowTapToPlay(bool immediately)

@@ -37,6 +37,22 @@ public sealed class StorePageTests : IDisposable
         Assert.True(menu.iapStoreButton.IsOnScreen);
     }
 
+    // The store closed while the menu's own hide is still playing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_closed_at_once_brings_the_menu_back_for_good(bool throughCoinsPlus)
+    {
+        var menu = StoreScene.Page<UIMainMenu>();
+        scene.Tap(throughCoinsPlus ? menu.coinsPanel!.AddButton : menu.iapStoreButton.Button);
+        scene.host.StepSeconds(0.1f);
+        StoreScene.Store.CloseButton();
+        scene.host.StepSeconds(1f);
+
+        Assert.True(menu.IsPageDisplayed);
+        Assert.True(menu.Canvas!.enabled && menu.GraphicRaycaster!.enabled, "the menu is shown and takes input");
+    }
+
     [Fact]
     public void A_power_up_without_the_coins_for_it_opens_the_store_over_the_level()
     {
