@@ -157,6 +157,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
 
     private void EnableStep(int step)
     {
+        progress = step;
         var (title, message) = StepTexts(step);
         gameUI?.SetTutorialText(title, message);
         switch (step)
@@ -177,7 +178,10 @@ public sealed class FirstLevelTutorial : BaseTutorial
                 break;
             case STEP_4_PRE_HINT_DELAY:
                 RaycastController.Disable();
-                Tween.DelayedCall(PreHintDelay, () => EnableStep(STEP_5_HINT));
+                Tween.DelayedCall(PreHintDelay, () =>
+                {
+                    if (IsOnStep(STEP_4_PRE_HINT_DELAY)) EnableStep(STEP_5_HINT);
+                });
                 break;
             case STEP_5_HINT:
                 ShowPowerUpPanel(PUType.Hint, 1);
@@ -205,7 +209,6 @@ public sealed class FirstLevelTutorial : BaseTutorial
                 PUController.PowerUpsUIController?.HidePanel(PUType.Undo);
                 break;
         }
-        progress = step;
     }
 
     private void OnFirstLevelLoaded()
@@ -256,12 +259,16 @@ public sealed class FirstLevelTutorial : BaseTutorial
         var target = undoTile;
         Tween.DelayedCall(UndoPointerDelay, () =>
         {
-            if (progress == STEP_7_PICK_ELEMENT && target == undoTile) ActivateTilePointer(target);
+            if (IsOnStep(STEP_7_PICK_ELEMENT) && target == undoTile) ActivateTilePointer(target);
         });
     }
 
-    private static void ShowPowerUpPanel(PUType type, int framesUntilPointer)
+    // A delayed step finds the tutorial skipped, or moved on, and does nothing.
+    private bool IsOnStep(int step) => isActive && progress == step;
+
+    private void ShowPowerUpPanel(PUType type, int framesUntilPointer)
     {
+        var step = progress;
         if (PUController.PowerUpsUIController is not { } bar || bar.GetPanel(type) is not { } panel) return;
         panel.Activate();
         bar.ShowPanel(type);
@@ -269,7 +276,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         panel.Redraw();
         Tween.NextFrame(() =>
         {
-            if (panel.gameObject.activeInHierarchy && panel.gameObject.rectTransform is { } rect)
+            if (IsOnStep(step) && panel.gameObject.activeInHierarchy && panel.gameObject.rectTransform is { } rect)
                 TutorialCanvasController.ActivatePointer(new Vector3(rect.worldRect.center, 0f), TutorialCanvasController.POINTER_DEFAULT);
         }, framesUntilPointer);
     }

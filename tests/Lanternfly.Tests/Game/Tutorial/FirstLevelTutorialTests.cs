@@ -177,6 +177,34 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.Equal(0, LevelController.LoadedLevelIndex);
     }
 
+    // Skipped just as a step begins that shows its hand after a delay.
+    [Theory]
+    [InlineData(FirstLevelTutorial.STEP_4_PRE_HINT_DELAY)]
+    [InlineData(FirstLevelTutorial.STEP_7_PICK_ELEMENT)]
+    public void A_skip_before_a_delayed_step_leaves_no_hand_in_level_1(int step)
+    {
+        Boot();
+        for (var tap = 0; tap < 6; tap++) TapThePointer();
+        Assert.True(host.StepUntil(() => Tutorial.Progress == FirstLevelTutorial.STEP_3_DEPTH, 120));
+        WaitForBoard();
+        TapThePointer(0.1f);
+        if (step == FirstLevelTutorial.STEP_7_PICK_ELEMENT)
+        {
+            Assert.True(host.StepUntil(() => Tutorial.Progress == FirstLevelTutorial.STEP_5_HINT, 60));
+            TapThePointer(1.5f);
+            TapThePointer(0.05f);
+        }
+        Assert.Equal(step, Tutorial.Progress);
+
+        Tutorial.OnSkipButtonClicked();
+        Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == 0 && !LevelController.IsCustomLevel, 300));
+        WaitForBoard();
+        host.StepSeconds(2f);
+
+        Assert.False(TutorialCanvasController.IsPointerShown);
+        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.DefaultAmount, p.Settings.Save.Amount));
+    }
+
     [Fact]
     public void Closing_mid_tutorial_starts_it_again_from_the_first_step()
     {
