@@ -220,7 +220,9 @@ public static partial class AdsManager
                     if (i >= mainThreadEventsCount) break;
                     callback = mainThreadEvents[i];
                 }
-                callback();
+                // One broken result must not stop the queue from emptying, or earlier results would pay again next frame.
+                try { callback(); }
+                catch (Exception e) { Log.Error($"[AdsManager]: An advertising result failed: {e}"); }
             }
             lock (queueLock)
             {

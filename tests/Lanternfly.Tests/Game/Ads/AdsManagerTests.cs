@@ -166,4 +166,20 @@ public sealed class AdsManagerTests : IDisposable
         host.Step();
         Assert.Equal(4, order.Count);
     }
+
+    [Fact]
+    public void A_result_that_throws_is_reported_once_and_runs_nothing_twice()
+    {
+        AdsFixture.Start(host, AdsFixture.Settings());
+        var paid = 0;
+        var after = 0;
+        AdsManager.CallEventInMainThread(() => paid++);
+        AdsManager.CallEventInMainThread(() => throw new InvalidOperationException("provider result broke"));
+        AdsManager.CallEventInMainThread(() => after++);
+
+        host.Step(3);
+
+        Assert.Equal((1, 1), (paid, after));
+        Assert.Single(host.Logs.Lines, l => l.Message.Contains("provider result broke"));
+    }
 }
