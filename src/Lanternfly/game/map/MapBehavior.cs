@@ -17,6 +17,8 @@ public sealed class MapBehavior : Behaviour, IGameMap
     private const float PULL_LIMIT = 0.1f;
     private const float FLICK_THRESHOLD = 0.001f;
     private const float DISPOSE_INTERVAL = 0.5f;
+    /// <summary>The map ends here; no real progress comes near, so a higher saved index is damaged data.</summary>
+    public const int LAST_MAP_LEVEL = int.MaxValue / 2;
     /// <summary>Pointer travel, in screen heights, past which a press is a drag and not a tap.</summary>
     private const float TAP_SLOP = 0.015f;
     /// <summary>Momentum of one wheel notch, in screen heights per frame.</summary>
@@ -116,16 +118,8 @@ public sealed class MapBehavior : Behaviour, IGameMap
         while (loadedChunks.Count > 0) DestroyChunk(loadedChunks.Count - 1);
         if (data.chunks.Count == 0) return;
 
-        var id = 0;
-        var total = 0;
-        var reached = MaxLevelReached;
-        while (true)
-        {
-            total += Template(id).LevelsCount;
-            if (total > reached) break;
-            id++;
-        }
-        var chunk = MakeChunk(id, total - Template(id).LevelsCount);
+        var (id, start) = ChunkOf(Math.Clamp(MaxLevelReached, 0, LAST_MAP_LEVEL));
+        var chunk = MakeChunk(id, start);
         loadedChunks.Add(chunk);
 
         var delta = data.currentLevelVerticalOffset - chunk.CurrentLevelPosition;
@@ -134,6 +128,23 @@ public sealed class MapBehavior : Behaviour, IGameMap
         mouseMoveDeltaY = delta;
         currentLowestChunkPosY = 0f;
         ScrollMap();
+    }
+
+    /// <summary>The chunk that holds a level, and its first level: whole rounds of the templates first, then one by one.</summary>
+    private (int id, int start) ChunkOf(int level)
+    {
+        var round = 0;
+        foreach (var template in data.chunks) round += template.LevelsCount;
+        if (round <= 0) return (0, 0);
+        var rounds = level / round;
+        var id = rounds * data.chunks.Count;
+        var start = rounds * round;
+        while (start + Template(id).LevelsCount <= level)
+        {
+            start += Template(id).LevelsCount;
+            id++;
+        }
+        return (id, start);
     }
 
     public void Hide()
@@ -210,7 +221,8 @@ public sealed class MapBehavior : Behaviour, IGameMap
         PlaceChunks(pos);
 
         while (loadedChunks.Count > 1 && HighestLoadedChunk!.Position > TOP_MARGIN) DestroyChunk(loadedChunks.Count - 1);
-        while (HighestLoadedChunk!.Position + HighestLoadedChunk.AdjustedHeight <= 1f)
+        while (HighestLoadedChunk!.Position + HighestLoadedChunk.AdjustedHeight <= 1f
+               && HighestLoadedChunk.StartLevelCount + HighestLoadedChunk.LevelsCount <= LAST_MAP_LEVEL)
         {
             var highest = HighestLoadedChunk;
             var chunk = MakeChunk(highest.ChunkId + 1, highest.StartLevelCount + highest.LevelsCount);

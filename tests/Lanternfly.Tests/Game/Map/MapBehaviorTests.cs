@@ -104,6 +104,25 @@ public sealed class MapBehaviorTests : IDisposable
         Assert.All(Levels, l => Assert.Equal((l.LevelId + 1).ToString(), l.levelNumber!.text));
     }
 
+    // A damaged save's index: the map still opens, on real numbers, and scrolls up without wrapping round.
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MaxValue - 3)]
+    public void An_absurdly_high_level_index_still_shows_a_map(int reached)
+    {
+        ShowAt(reached);
+
+        for (var drag = 0; drag < 20; drag++)
+        {
+            host.Press(new Vector2(270f, 100f));
+            host.MovePointer(new Vector2(270f, 900f));
+            host.Step();
+            host.Release();
+        }
+        Assert.NotEmpty(Levels);
+        Assert.All(Levels, l => Assert.True(l.LevelId >= 0 && l.levelNumber!.text.All(char.IsAsciiDigit), l.levelNumber!.text));
+    }
+
     [Fact]
     public void Levels_before_the_current_one_are_passed_the_current_one_highlighted_and_later_ones_locked()
     {
