@@ -64,7 +64,24 @@ public class GameController : Behaviour
         return false;
     }
 
+    /// <summary>Shown on the loading screen when the start fails; the log has the reason.</summary>
+    public const string START_FAILED_MESSAGE = "Lanternfly could not start. Please restart it; the log tells why.";
+
+    // A failure here would leave the loading screen waiting for ever: the player is told instead.
     private void InitialiseGame()
+    {
+        try
+        {
+            StartGame();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Game Controller]: The game could not start: {e}");
+            GameLoading.ReportFailure(START_FAILED_MESSAGE);
+        }
+    }
+
+    private void StartGame()
     {
         uiController?.Initialise();
         particlesController?.Initialise();

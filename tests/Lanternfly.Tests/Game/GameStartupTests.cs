@@ -43,4 +43,40 @@ public sealed class GameStartupTests : IDisposable
         Assert.Same(Initialiser.InitialiserObject, Lanternfly.Core.Tweening.Tween.instance!.gameObject);
         Assert.DoesNotContain(host.Logs.Lines, l => l.Level == LogLevel.Error && !l.Message.StartsWith("Scripts Holder doesn't have"));
     }
+
+    private static LoadingGraphics? LoadingScreen => Canvas.all.Select(c => c.gameObject.GetComponent<LoadingGraphics>()).FirstOrDefault(g => g != null);
+
+    [Fact]
+    public void A_free_coins_timer_the_save_damaged_counts_as_ready_and_the_game_opens()
+    {
+        Tutorial.TutorialSave.MarkFinished();
+        SaveController.GetSaveObject<SimpleLongSave>(Lanternfly.Game.Store.FreeMoneyTimerOffer.SAVE_NAME)!.Value = long.MaxValue;
+        TestBoot.Boot();
+
+        Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 600), "the loading screen should go");
+        Assert.True(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);
+        var offer = UIController.GetPage<Lanternfly.Game.Store.UIIAPStore>()!.Offers.OfType<Lanternfly.Game.Store.FreeMoneyTimerOffer>().Single();
+        Assert.True(offer.IsClaimable);
+        Assert.Contains(host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(long.MaxValue.ToString()));
+    }
+
+    [Fact]
+    public void A_failure_while_the_game_starts_is_told_on_the_loading_screen()
+    {
+        Tutorial.TutorialSave.MarkFinished();
+        PageCallback broken = (_, _) => throw new InvalidOperationException("menu broke");
+        UIController.OnPageOpenedEvent += broken;
+        try
+        {
+            TestBoot.Boot();
+            host.StepSeconds(4f);
+        }
+        finally
+        {
+            UIController.OnPageOpenedEvent -= broken;
+        }
+
+        Assert.Equal(Lanternfly.Game.GameController.START_FAILED_MESSAGE, LoadingScreen!.loadingText!.text);
+        Assert.Contains(host.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("[Game Controller]") && l.Message.Contains("menu broke"));
+    }
 }

@@ -27,6 +27,7 @@ public static class GameLoading
     private static string loadingMessage = "";
     private static float loadingState;
     private static bool isLoadingFinished;
+    private static bool hasFailed;
     private static readonly List<LoadingTask> loadingTasks = new();
 
     public static event LoadingCallback? OnLoading;
@@ -53,6 +54,13 @@ public static class GameLoading
     }
 
     public static void MarkAsReadyToHide() => isReadyToHide = true;
+
+    /// <summary>The game cannot come up: the loading screen stays and shows the message in place of its status.</summary>
+    public static void ReportFailure(string message)
+    {
+        hasFailed = true;
+        SetLoadingMessage(message);
+    }
 
     public static void EnableManualControlMode() => manualControlMode = true;
 
@@ -138,13 +146,13 @@ public static class GameLoading
 
     private static void WarnIfNotReady()
     {
-        if (!isReadyToHide) Log.Error("[Loading]: Seems like you forget to call MarkAsReadyToHide method to finish the loading process.");
+        if (!isReadyToHide && !hasFailed) Log.Error("[Loading]: Seems like you forget to call MarkAsReadyToHide method to finish the loading process.");
     }
 
     private static void Reset()
     {
         loadingOperation = null;
-        isReadyToHide = manualControlMode = isLoadingFinished = false;
+        isReadyToHide = manualControlMode = isLoadingFinished = hasFailed = false;
         loadingMessage = "";
         loadingState = 0f;
         loadingTasks.Clear();

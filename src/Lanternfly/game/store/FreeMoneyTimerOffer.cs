@@ -39,11 +39,25 @@ public sealed class FreeMoneyTimerOffer : Behaviour, IIAPStoreOffer
     public void Init()
     {
         save = SaveController.GetSaveObject<SimpleLongSave>(SAVE_NAME) ?? new SimpleLongSave();
-        // Never claimed reads as the earliest date: the coins are there at once.
-        timerStart = DateTime.FromBinary(save.Value);
+        timerStart = ReadStart(save.Value);
         store = GetComponentInParent<UIIAPStore>();
         if (coinsAmountText != null) coinsAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", coinsAmount);
         Redraw();
+    }
+
+    // Never claimed reads as the earliest date: the coins are there at once. So does a stored number
+    // that is no date (a damaged file): the player loses no coins to it.
+    private static DateTime ReadStart(long stored)
+    {
+        try
+        {
+            return DateTime.FromBinary(stored);
+        }
+        catch (ArgumentException)
+        {
+            Log.Warning($"[Free Money]: The stored claim time {stored} is not a date; the free coins are ready.");
+            return DateTime.MinValue;
+        }
     }
 
     // Only while the store is on screen, and text only when the shown second changes, so play allocates nothing.

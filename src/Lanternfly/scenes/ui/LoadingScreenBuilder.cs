@@ -50,6 +50,9 @@ public static class LoadingScreenBuilder
 
         var status = UIKit.Label("Status", root.transform, GameLoading.LOADING_MESSAGE, 64, Color.white, UIKit.Bottom, new Vector2(0f, 440f), new Vector2(760f, 100f));
         UIKit.Outline(status, UIKit.TitleEdge, 2.5f);
+        // A failure to start is told here in a sentence or two.
+        status.resizeTextForBestFit = true;
+        status.resizeTextMinSize = 28;
 
         var graphics = root.AddComponent<LoadingGraphics>();
         graphics.loadingText = status;
