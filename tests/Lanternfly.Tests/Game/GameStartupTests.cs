@@ -49,9 +49,9 @@ public sealed class GameStartupTests : IDisposable
     [Fact]
     public void A_free_coins_timer_the_save_damaged_counts_as_ready_and_the_game_opens()
     {
-        Tutorial.TutorialSave.MarkFinished();
+        TestScene.Save();
         SaveController.GetSaveObject<SimpleLongSave>(Lanternfly.Game.Store.FreeMoneyTimerOffer.SAVE_NAME)!.Value = long.MaxValue;
-        TestBoot.Boot();
+        TestScene.Boot();
 
         Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 600), "the loading screen should go");
         Assert.True(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);
@@ -63,12 +63,11 @@ public sealed class GameStartupTests : IDisposable
     [Fact]
     public void A_failure_while_the_game_starts_is_told_on_the_loading_screen()
     {
-        Tutorial.TutorialSave.MarkFinished();
         PageCallback broken = (_, _) => throw new InvalidOperationException("menu broke");
         UIController.OnPageOpenedEvent += broken;
         try
         {
-            TestBoot.Boot();
+            TestScene.Boot();
             host.StepSeconds(4f);
         }
         finally
