@@ -29,6 +29,7 @@ public static class LoadingScene
         initialiser.systemCanvas = BuildSystemCanvas(root.transform);
         initialiser.eventSystem = new GameObject("EventSystem");
         initialiser.eventSystem.transform.SetParent(root.transform, false);
+        FileNoticeBuilder.Build(root.transform);
 
         var modules = initialiser.initSettings.CoreModules.Concat(initialiser.initSettings.Modules).ToArray();
         var loadingScreen = LoadingScreenBuilder.BuildTemplate();
