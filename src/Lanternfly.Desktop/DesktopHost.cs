@@ -32,6 +32,7 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             TextMetrics.current = text;
             Application.urlOpener = new DesktopUrlOpener();
+            Rand.SeedRun(options.Seed);
             GameStartup.Boot(options.Level - 1);
             exitCode = RunFrames(renderer);
             Application.NotifyQuitting();

@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     /// <summary>Level number to start straight into, skipping the menu (for looking at levels).</summary>
     public int? Level { get; init; }
 
+    /// <summary>Seed of every random draw, so a run can be played again; none picks one.</summary>
+    public int? Seed { get; init; }
+
     public const string Usage = """
         Usage: Lanternfly.Desktop [options]
 
@@ -28,6 +31,7 @@ public sealed record DesktopOptions
           --width W           window width in pixels (default 540)
           --height H          window height in pixels (default 960)
           --level N           start straight into level N (1 is the first)
+          --seed N            seed every random draw (deals, shuffles, ads, particles) to replay a run
           --help              show this help and exit
         """;
 
@@ -50,6 +54,7 @@ public sealed record DesktopOptions
                 "--width" => options with { Width = Number(name, Value(args, ref i), MinSize, MaxSize) },
                 "--height" => options with { Height = Number(name, Value(args, ref i), MinSize, MaxSize) },
                 "--level" => options with { Level = Number(name, Value(args, ref i), 1, MaxLevel) },
+                "--seed" => options with { Seed = Number(name, Value(args, ref i), 0, int.MaxValue) },
                 _ when name.StartsWith('-') => throw new CommandLineException($"unknown option '{name}'"),
                 _ => throw new CommandLineException($"unexpected argument '{name}'"),
             };

@@ -3,11 +3,21 @@ using System.Numerics;
 namespace Lanternfly.Engine;
 
 /// <summary>
-/// The one shared random source. The game never seeds it; tests do, to replay a run.
+/// The one shared random source. The host seeds it at start and logs the seed, so any run can be
+/// replayed; tests seed it too.
 /// </summary>
 public static class Rand
 {
     private static System.Random source = new();
+
+    /// <summary>Seeds a run with the seed given, or a fresh one, and logs it with how to replay the run.</summary>
+    public static int SeedRun(int? seed)
+    {
+        var chosen = seed ?? System.Random.Shared.Next(0, int.MaxValue);
+        Seed(chosen);
+        Log.Info($"[Rand]: Random seed {chosen} (replay this run with --seed {chosen})");
+        return chosen;
+    }
 
     /// <summary>Replaces the source with a seeded one (tests and replays).</summary>
     public static void Seed(int seed) => source = new System.Random(seed);

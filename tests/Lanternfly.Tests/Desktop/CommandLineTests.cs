@@ -14,6 +14,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("option '--height' expects a whole number", "--height", "-5")]
     [InlineData("give a file name ending in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("option '--width' is given more than once", "--width", "600", "--width", "700")]
+    [InlineData("option '--seed' expects a whole number from 0 to 2147483647, not 'x'", "--seed", "x")]
     public void WrongOptionNamesTheProblemShowsUsageAndExitsWithTwo(string message, params string[] args)
     {
         var result = DesktopProgram.Run(work.FullName, args);
@@ -30,7 +31,7 @@ public sealed class CommandLineTests : IDisposable
         var result = DesktopProgram.Run(work.FullName, "--help");
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--width", "--height" })
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--width", "--height", "--seed" })
             Assert.Contains(option, result.Output);
         Assert.Empty(result.Errors);
     }

@@ -23,9 +23,10 @@ public sealed class WindowSmokeTest : IDisposable
         var shot = Path.Combine(work.FullName, "shots", "last.png");
         var data = Path.Combine(work.FullName, "data");
 
-        var result = DesktopProgram.Run(work.FullName, "--frames", "30", "--screenshot", shot, "--data-dir", data);
+        var result = DesktopProgram.Run(work.FullName, "--frames", "30", "--screenshot", shot, "--data-dir", data, "--seed", "77");
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+        Assert.Contains("Random seed 77 (replay this run with --seed 77)", result.Output);
         Assert.True(Directory.Exists(data));
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((540, 960), (image.Width, image.Height));
