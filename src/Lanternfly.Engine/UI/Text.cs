@@ -21,7 +21,20 @@ public sealed class Text : Graphic, ILayoutElement
     private int fitSize;
     private string textValue = "";
 
-    private record struct BestFitKey(string? text, Vector2 size, int min, int max, HorizontalWrapMode wrap, float spacing, ITextMeasure? measure);
+    // Compared field by field: a record's generated equality goes through comparers that allocate on first use.
+    private readonly struct BestFitKey(string? text, Vector2 size, int min, int max, HorizontalWrapMode wrap, float spacing, ITextMeasure? measure)
+    {
+        private readonly string? text = text;
+        private readonly Vector2 size = size;
+        private readonly int min = min, max = max;
+        private readonly HorizontalWrapMode wrap = wrap;
+        private readonly float spacing = spacing;
+        private readonly ITextMeasure? measure = measure;
+
+        public bool Same(in BestFitKey o) =>
+            ReferenceEquals(text, o.text) && size == o.size && min == o.min && max == o.max && wrap == o.wrap
+            && spacing == o.spacing && ReferenceEquals(measure, o.measure);
+    }
 
     public Text() => color = new Color(0.196f, 0.196f, 0.196f);
 
@@ -42,6 +55,9 @@ public sealed class Text : Graphic, ILayoutElement
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
 
+    /// <summary>Above 0, the text shrinks from its set size down to this size where the set size would not fit the rect.</summary>
+    public int shrinkToFitMinSize;
+
     public TextEffect effect;
     public Color effectColor = new(0f, 0f, 0f, 0.5f);
 
@@ -49,7 +65,7 @@ public sealed class Text : Graphic, ILayoutElement
     public Vector2 effectDistance = new(1f, -1f);
 
     /// <summary>The font size drawn: the set size, or the best fit for the rect.</summary>
-    public int drawnFontSize => resizeTextForBestFit ? BestFitSize(rectTransform.rect) : fontSize;
+    public int drawnFontSize => DrawnSize(rectTransform.rect);
 
     public float preferredWidth => unwrapped.Update(textValue, fontSize, float.PositiveInfinity).maxWidth;
 
@@ -73,21 +89,28 @@ public sealed class Text : Graphic, ILayoutElement
 
     private TextLayout CurrentLayout(Rect rect, out int size)
     {
-        size = resizeTextForBestFit ? BestFitSize(rect) : fontSize;
+        size = DrawnSize(rect);
         return drawn.Update(textValue, size, WrapWidth(rect.width));
     }
 
-    private int BestFitSize(Rect rect)
+    private int DrawnSize(Rect rect)
     {
-        var key = new BestFitKey(textValue, rect.size, resizeTextMinSize, resizeTextMaxSize, horizontalOverflow, lineSpacing, TextMetrics.current);
-        if (key == fitKey) return fitSize;
-        fitKey = key;
-        return fitSize = SearchBestFit(rect);
+        if (resizeTextForBestFit) return BestFitSize(rect, resizeTextMinSize, resizeTextMaxSize);
+        if (shrinkToFitMinSize > 0 && shrinkToFitMinSize < fontSize) return BestFitSize(rect, shrinkToFitMinSize, fontSize);
+        return fontSize;
     }
 
-    private int SearchBestFit(Rect rect)
+    private int BestFitSize(Rect rect, int min, int max)
     {
-        int lo = Math.Min(resizeTextMinSize, resizeTextMaxSize), hi = Math.Max(resizeTextMinSize, resizeTextMaxSize);
+        var key = new BestFitKey(textValue, rect.size, min, max, horizontalOverflow, lineSpacing, TextMetrics.current);
+        if (key.Same(fitKey)) return fitSize;
+        fitKey = key;
+        return fitSize = SearchBestFit(rect, min, max);
+    }
+
+    private int SearchBestFit(Rect rect, int min, int max)
+    {
+        int lo = Math.Min(min, max), hi = Math.Max(min, max);
         if (Fits(rect, hi)) return hi;
         // The largest size that still fits; the smallest when none does.
         while (lo < hi)

@@ -8,7 +8,10 @@ public class BackgroundBehavior : Behaviour
 {
     public SpriteRenderer? spriteRenderer;
 
-    protected override void Awake()
+    protected override void Awake() => FitToView();
+
+    /// <summary>Covers the main camera's view (again after a resize).</summary>
+    public void FitToView()
     {
         if (Camera.main is { } camera) FitToView(camera);
     }

@@ -38,7 +38,7 @@ public static class GameScene
 
         var scaler = new GameObject("Level Scaler").AddComponent<LevelScaler>();
         LevelScalerSettings.Load().ApplyTo(scaler);
-        scaler.CalculateLevelField(camera);
+        scaler.CalculatePlayField(camera);
 
         var levelObject = new GameObject("Level");
         levelObject.SetActive(false);

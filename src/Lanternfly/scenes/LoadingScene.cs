@@ -47,9 +47,7 @@ public static class LoadingScene
     {
         var canvas = GameObject.CreateUI("System Canvas", parent);
         canvas.layer = Overlay.UI_LAYER;
-        var scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = UIKit.ReferenceResolution;
+        UIKit.ReferenceScaler(canvas);
         canvas.AddComponent<Canvas>().sortingOrder = SYSTEM_CANVAS_ORDER;
         canvas.AddComponent<GraphicRaycaster>();
         return canvas;

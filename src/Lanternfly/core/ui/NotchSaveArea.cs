@@ -1,12 +1,11 @@
 using System.Numerics;
 using Lanternfly.Engine;
-using Lanternfly.Game;
 
 namespace Lanternfly.Core.UI;
 
 /// <summary>
-/// Keeps the registered panels inside the screen's safe area (and above a bottom banner) by
-/// setting their anchors to the safe rectangle as fractions of the screen.
+/// Keeps the registered panels inside the screen's safe area, above a bottom banner and within the
+/// play column (<see cref="PlayArea"/>) by setting their anchors to that rectangle as fractions of the screen.
 /// </summary>
 [Serializable]
 public sealed class NotchSaveArea
@@ -62,16 +61,12 @@ public sealed class NotchSaveArea
         var conformY = notchSaveArea?.conformY ?? true;
         float x = conformX ? area.x : 0f, w = conformX ? area.width : Screen.width;
         float y = conformY ? area.y : 0f, h = conformY ? area.height : Screen.height;
-
-        if (GameController.Ads is { ReservesBannerSpace: true })
-        {
-            h -= BANNER_OFFSET;
-            y += BANNER_OFFSET;
-        }
+        // Above the banner's room, and no wider than the portrait play column.
+        var column = PlayArea.Column(new Rect(x, y, w, h), PlayArea.BannerRoom);
 
         if (Screen.width < 1 || Screen.height < 1) return;
-        var anchorMin = new Vector2(x / Screen.width, y / Screen.height);
-        var anchorMax = new Vector2((x + w) / Screen.width, (y + h) / Screen.height);
+        var anchorMin = new Vector2(column.xMin / Screen.width, column.yMin / Screen.height);
+        var anchorMax = new Vector2(column.xMax / Screen.width, column.yMax / Screen.height);
         if (anchorMin.X < 0f || anchorMin.Y < 0f || anchorMax.X < 0f || anchorMax.Y < 0f) return;
 
         for (var i = 0; i < registeredTransforms.Count; i++)

@@ -45,8 +45,8 @@ public sealed class UIController : Behaviour, IGamePages
         canvasScaler = GetComponent<CanvasScaler>();
 
         mainCamera = Camera.main;
-        isTablet = UIUtils.IsWideScreen(mainCamera);
-        if (canvasScaler != null) canvasScaler.matchWidthOrHeight = isTablet ? 1f : 0f;
+        FitToScreenShape();
+        PlayArea.Changed += FitToScreenShape;
 
         pages = new List<UIPage>();
         pagesLink = new Dictionary<Type, UIPage>();
@@ -77,8 +77,26 @@ public sealed class UIController : Behaviour, IGamePages
         }
     }
 
+    /// <summary>
+    /// Wider than 9:16 the pages follow the height, else the width: either way the reference fits
+    /// the window whole and the play column is 1080 canvas units wide.
+    /// </summary>
+    private void FitToScreenShape()
+    {
+        isTablet = UIUtils.IsWideScreen(mainCamera.IsDestroyed() ? Camera.main : mainCamera);
+        if (canvasScaler != null) canvasScaler.matchWidthOrHeight = isTablet ? 1f : 0f;
+    }
+
+    /// <summary>The window may change at any frame: the safe panels and the play layout follow it.</summary>
+    protected override void Update()
+    {
+        NotchSaveArea.Refresh(false);
+        PlayArea.Refresh();
+    }
+
     protected override void OnDestroy()
     {
+        PlayArea.Changed -= FitToScreenShape;
         Overlay.Clear();
         if (uiController != this) return;
         FloatingCloud.Clear();

@@ -71,34 +71,47 @@ public sealed class DockBehavior : Behaviour
 
     private static Vector3 SlotScale => new(LevelScaler.SlotSize);
 
-    /// <summary>Lays the empty row out again for the current slot size (the window may have changed).</summary>
+    /// <summary>
+    /// Lays the row out again for the current slot size and height (the window may have changed at
+    /// any moment): slots, tray and the elements at rest in them; an element in flight is put right
+    /// when it lands.
+    /// </summary>
     public void Relayout(float rowY)
     {
         var p = transform.position;
         transform.position = new Vector3(p.X, rowY, p.Z);
-        for (var i = 0; i < slots.Count; i++) slots[i].Init(i, RowPosition(slots[i], i, RegularSlotsCount), SlotScale);
-        if (tray != null) tray.size = TraySize(LevelScaler.SlotSize);
+        var rowCount = 0;
+        foreach (var slot in slots)
+            if (!slot.IsTemp) rowCount++;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            slots[i].Place(RowPosition(new Vector3(0f, rowY, p.Z), i, rowCount), SlotScale);
+            if (slots[i].SlotCase is { IsMoving: false } held) held.Behavior.VisualsTransform.localScale = SlotScale;
+        }
+        if (tray != null) tray.size = TraySize(LevelScaler.SlotSize, rowCount);
     }
 
     /// <summary>The tray around seven slots of the given size.</summary>
     public static Vector2 TraySize(float slotSize, int slotsCount = RegularSlotsCount) =>
         new(slotSize * (slotsCount + 2 * TRAY_PADDING), slotSize * (1f + 2 * TRAY_PADDING));
 
-    private static Vector3 RowPosition(SlotBehavior slot, int index, int count)
-    {
-        var p = slot.transform.position;
-        return new Vector3(LevelScaler.SlotSize * (index + 0.5f - count / 2f), p.Y, p.Z);
-    }
+    private static Vector3 RowPosition(SlotBehavior slot, int index, int count) => RowPosition(slot.transform.position, index, count);
+
+    private static Vector3 RowPosition(Vector3 row, int index, int count) =>
+        new(LevelScaler.SlotSize * (index + 0.5f - count / 2f), row.Y, row.Z);
 
     public void PlayAppearAnimation()
     {
         HideSlots();
+        if (tray != null) tray.enabled = true;
         foreach (var slot in slots)
             slot.transform.DOScale(1f, 0.3f, Rand.Range(0f, 0.2f)).SetEasing(Ease.Type.CubicOut);
     }
 
+    /// <summary>Hides the slots and the tray (off the level, on the menu); the next appearance shows them.</summary>
     public void HideSlots()
     {
+        if (tray != null) tray.enabled = false;
         foreach (var slot in slots) slot.transform.localScale = Vector3.Zero;
         if (slots.Count <= RegularSlotsCount) return;
         RemoveSlotAt(slots.Count - 1);
@@ -287,6 +300,7 @@ public sealed class DockBehavior : Behaviour
 
     private void OnMoveEnded(SlotCase slotCase, DockMoveType moveType)
     {
+        SettleLanded(slotCase);
         if (!IsEmpty) CheckDockMatch(true);
         foreach (var slot in slots)
             if (slot.SlotCase is { } held && (held.IsMoving || held.IsBeingRemoved)) return;
@@ -294,6 +308,18 @@ public sealed class DockBehavior : Behaviour
         RemoveSlotsFromEnd(addedDepth * TempBatchSize);
         addedDepth = 0;
         RemoveEmptyOverflowSlots();
+    }
+
+    // A flight aims where its slot was when it set off; a resize meanwhile moved the slot.
+    private static void SettleLanded(SlotCase slotCase)
+    {
+        foreach (var slot in slots)
+        {
+            if (slot.SlotCase != slotCase) continue;
+            slotCase.Behavior.Transform.position = slot.SlotablePos.position;
+            slotCase.Behavior.VisualsTransform.localScale = SlotScale;
+            return;
+        }
     }
 
     protected override void LateUpdate()

@@ -42,11 +42,25 @@ public sealed class SlotBehavior : Behaviour
     /// <summary>Places the slot; the index decides the sorting base of the element it holds.</summary>
     public void Init(int index, Vector3 position, Vector3 scale)
     {
-        transform.position = position;
-        if (visuals != null) visuals.localScale = scale;
+        Place(position, scale);
         Scale = transform.localScale;
         Rotation = transform.localEulerAngles;
         spriteSortOrder = 5 * index + 10;
+    }
+
+    /// <summary>
+    /// Puts the slot at a position with its plate at a scale, ending any slide; an element at rest
+    /// comes along. A temporary slot has no plate and only moves its anchor.
+    /// </summary>
+    public void Place(Vector3 position, Vector3 scale)
+    {
+        moveCase.KillActive();
+        if (stickRoutine != null) StopCoroutine(stickRoutine);
+        stickRoutine = null;
+        if (isTemp) SlotablePos.position = position;
+        else transform.position = position;
+        if (visuals != null) visuals.localScale = scale;
+        if (SlotCase is { IsMoving: false } held) held.Behavior.Transform.position = SlotablePos.position;
     }
 
     /// <summary>Takes the case and flies its element here.</summary>

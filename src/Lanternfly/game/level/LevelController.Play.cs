@@ -104,6 +104,8 @@ public sealed partial class LevelController
                 arrived++;
                 callback?.Invoke();
                 tile.SetPosition(tile.ElementPosition);
+                // The window may have changed during the flight.
+                PlaceOnBoard(tile);
                 if (arrived == returned.Count) RevertElements(returned);
             });
         }

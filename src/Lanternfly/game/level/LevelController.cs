@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfly.Core.Save;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game.Dock;
 using Lanternfly.Game.Level.Appearance;
@@ -36,6 +37,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     public GameObject? layersParentObject;
     public DockBehavior? dock;
     private bool initialised;
+    private LayerSizes? boardSizes;
 
     /// <summary>The in-game page's level display, when the scene has one.</summary>
     public ILevelHud? hud;
@@ -69,10 +71,12 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     {
         instance = this;
         LevelControllerLink.Current = this;
+        PlayArea.Changed += OnPlayAreaChanged;
     }
 
     protected override void OnDestroy()
     {
+        PlayArea.Changed -= OnPlayAreaChanged;
         if (instance != this) return;
         instance = null;
         LevelControllerLink.Current = null;
@@ -171,19 +175,42 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     private void PlaceBoard(LevelData levelData)
     {
         levelObject?.SetActive(true);
-        if (levelScaler != null)
-        {
-            // The window may have changed size since the last level.
-            if (Camera.main is { } camera) levelScaler.CalculateLevelField(camera);
-            levelScaler.Recalculate(new LayerSizes(levelData));
-            dock?.Relayout(levelScaler.DockRowY);
-            if (layersParentObject != null)
-            {
-                var centre = levelScaler.LevelFieldCenter;
-                layersParentObject.transform.position = new Vector3(centre.X, centre.Y, 0f);
-            }
-        }
+        boardSizes = new LayerSizes(levelData);
+        LayOut();
         levelRepresentation = new LevelRepresentation(levelData, layersParentObject);
+    }
+
+    /// <summary>
+    /// Fits the level field, the tile size and the dock to the play column; at a load and whenever the
+    /// window or the banner's room changes, so a resize lays out as a start at that size does.
+    /// </summary>
+    private void LayOut()
+    {
+        if (levelScaler == null) return;
+        if (Camera.main is { } camera) levelScaler.CalculatePlayField(camera);
+        if (boardSizes is { } sizes) levelScaler.Recalculate(sizes);
+        dock?.Relayout(levelScaler.DockRowY);
+        if (layersParentObject != null)
+        {
+            var centre = levelScaler.LevelFieldCenter;
+            layersParentObject.transform.position = new Vector3(centre.X, centre.Y, 0f);
+        }
+    }
+
+    private void OnPlayAreaChanged()
+    {
+        LayOut();
+        // Tiles on their way back to the board take their place when they land.
+        if (levelRepresentation != null)
+            foreach (var tile in levelRepresentation.Tiles) PlaceOnBoard(tile);
+        Background?.FitToView();
+    }
+
+    /// <summary>A tile in its cell at the board's current tile size.</summary>
+    private static void PlaceOnBoard(TileBehavior tile)
+    {
+        tile.Transform.localPosition = LevelScaler.GetPosition(tile.ElementPosition);
+        tile.SetScale(LevelScaler.TileSize);
     }
 
     private void StartAppearance(SimpleCallback? onLevelLoaded)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Dock;
 
 namespace Lanternfly.Game.Level;
 
@@ -46,6 +48,9 @@ public class LevelScaler : Behaviour
     /// <summary>Gap from the level field's bottom edge down to the dock's row, in slots.</summary>
     public const float DOCK_GAP = 0.9f;
 
+    /// <summary>Half the dock tray's height, in slots.</summary>
+    public const float DOCK_HALF_HEIGHT = 0.5f + DockBehavior.TRAY_PADDING;
+
     /// <summary>Height of the dock's row: just below the level field.</summary>
     public float DockRowY => LevelFieldCenter.Y - LevelFieldSize.Y / 2f - SlotSize * DOCK_GAP;
 
@@ -54,18 +59,52 @@ public class LevelScaler : Behaviour
         if (Camera.main is { } camera) CalculateLevelField(camera);
     }
 
-    /// <summary>The level field and the slot size from the camera's view.</summary>
+    /// <summary>The level field and the slot size from the camera's whole view.</summary>
     public void CalculateLevelField(Camera camera)
     {
         float height = 2f * camera.orthographicSize;
         float width = height * camera.aspect;
-        float leftX = width * (levelFieldOffset.left - 0.5f);
-        float rightX = width * (0.5f - levelFieldOffset.right);
-        float topY = height * (0.5f - levelFieldOffset.top);
-        float bottomY = height * (levelFieldOffset.bottom - 0.5f);
+        CalculateLevelField(new Rect(-width / 2f, -height / 2f, width, height));
+    }
+
+    /// <summary>The level field and the slot size from a view rectangle in world units, the margins being fractions of it.</summary>
+    public void CalculateLevelField(Rect view)
+    {
+        float leftX = view.xMin + view.width * levelFieldOffset.left;
+        float rightX = view.xMax - view.width * levelFieldOffset.right;
+        float topY = view.yMax - view.height * levelFieldOffset.top;
+        float bottomY = view.yMin + view.height * levelFieldOffset.bottom;
+        SetField(leftX, rightX, bottomY, topY);
+        SlotSize = Math.Min(LevelFieldSize.X * 0.125f, maxTileSize);
+    }
+
+    /// <summary>
+    /// The level field of play: the margins taken in the play column, then kept below the header and
+    /// above the dock, which sits right over the power-up bar, so neither the bar nor the banner's
+    /// room ever lies over a slot.
+    /// </summary>
+    public void CalculatePlayField(Camera camera)
+    {
+        var column = PlayArea.Column();
+        var min = camera.ScreenToWorldPoint(new Vector3(column.xMin, column.yMin, 0f));
+        var max = camera.ScreenToWorldPoint(new Vector3(column.xMax, column.yMax, 0f));
+        var view = Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+        CalculateLevelField(view);
+
+        var canvasUnit = PlayArea.ScaleFactor() / camera.pixelsPerUnit;
+        var barTop = view.yMin + PlayArea.POWER_UP_BAR_ROOM * canvasUnit;
+        var lowest = barTop + SlotSize * (DOCK_HALF_HEIGHT + DOCK_GAP);
+        var highest = view.yMax - PlayArea.HEADER_ROOM * canvasUnit;
+        var field = LevelFieldSize / 2f;
+        var bottomY = Math.Max(LevelFieldCenter.Y - field.Y, lowest);
+        var topY = Math.Max(bottomY, Math.Min(LevelFieldCenter.Y + field.Y, highest));
+        SetField(LevelFieldCenter.X - field.X, LevelFieldCenter.X + field.X, bottomY, topY);
+    }
+
+    private void SetField(float leftX, float rightX, float bottomY, float topY)
+    {
         LevelFieldSize = new Vector2(rightX - leftX, topY - bottomY);
         LevelFieldCenter = new Vector2((leftX + rightX) / 2f, (bottomY + topY) / 2f);
-        SlotSize = Math.Min(LevelFieldSize.X * 0.125f, maxTileSize);
     }
 
     /// <summary>The tile size for a level: the bigger class fills the field, up to the maximum.</summary>

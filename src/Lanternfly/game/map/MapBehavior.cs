@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfly.Core.Tweening;
+using Lanternfly.Core.UI;
 using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
@@ -69,6 +70,9 @@ public sealed class MapBehavior : Behaviour, IGameMap
 
     private Camera? Camera => mapCamera ?? Camera.main;
 
+    /// <summary>How high the first chunk may sit, counted from the play column's bottom (above a banner), as a share of the view.</summary>
+    private float FirstChunkLift => data.firstChunkMaxLevelVerticalOffset + (Screen.height > 0 ? PlayArea.Column().yMin / Screen.height : 0f);
+
     static MapBehavior() => GameLoop.RegisterReset(() => instance = null);
 
     protected override void Awake()
@@ -77,6 +81,7 @@ public sealed class MapBehavior : Behaviour, IGameMap
         loadedChunks.Clear();
         MeasureView();
         enabled = false;
+        PlayArea.Changed += OnPlayAreaChanged;
     }
 
     /// <summary>The map spans the view's height and, on wide screens, a portrait strip of it.</summary>
@@ -91,7 +96,17 @@ public sealed class MapBehavior : Behaviour, IGameMap
 
     protected override void OnDestroy()
     {
+        PlayArea.Changed -= OnPlayAreaChanged;
         if (instance == this) instance = null;
+    }
+
+    // A resized window gets the map a start at that size shows; whether it scrolls stays as it was.
+    private void OnPlayAreaChanged()
+    {
+        if (loadedChunks.Count == 0) return;
+        var scrolling = enabled;
+        Show();
+        SetScroll(scrolling);
     }
 
     public static void EnableScroll() => SetScroll(true);
@@ -123,7 +138,7 @@ public sealed class MapBehavior : Behaviour, IGameMap
         loadedChunks.Add(chunk);
 
         var delta = data.currentLevelVerticalOffset - chunk.CurrentLevelPosition;
-        if (id == 0 && delta > data.firstChunkMaxLevelVerticalOffset) delta = data.firstChunkMaxLevelVerticalOffset;
+        if (id == 0 && delta > FirstChunkLift) delta = FirstChunkLift;
         chunk.SetPosition(0f);
         mouseMoveDeltaY = delta;
         currentLowestChunkPosY = 0f;
@@ -209,7 +224,7 @@ public sealed class MapBehavior : Behaviour, IGameMap
     {
         if (loadedChunks.Count == 0) return;
         var pos = currentLowestChunkPosY + mouseMoveDeltaY;
-        var m = data.firstChunkMaxLevelVerticalOffset;
+        var m = FirstChunkLift;
         if (pos > m && LowestLoadedChunk!.ChunkId == 0)
         {
             // Pulled up past the bottom end: growing resistance, and never more than a little further.
@@ -246,12 +261,12 @@ public sealed class MapBehavior : Behaviour, IGameMap
     }
 
     private bool IsBottomPulledUp() =>
-        LowestLoadedChunk is { ChunkId: 0 } lowest && lowest.Position > data.firstChunkMaxLevelVerticalOffset;
+        LowestLoadedChunk is { ChunkId: 0 } lowest && lowest.Position > FirstChunkLift;
 
     private void BottomRubber()
     {
         rubberCase.KillActive();
-        rubberCase = Tween.DoFloat(LowestLoadedChunk!.Position, data.firstChunkMaxLevelVerticalOffset, 0.3f, placeChunks)
+        rubberCase = Tween.DoFloat(LowestLoadedChunk!.Position, FirstChunkLift, 0.3f, placeChunks)
             .SetEasing(Ease.Type.QuadOut);
     }
 

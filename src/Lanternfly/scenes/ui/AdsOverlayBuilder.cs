@@ -106,9 +106,7 @@ public static class AdsOverlayBuilder
     {
         var root = GameObject.CreateTemplate(name, ui: true);
         root.layer = Overlay.UI_LAYER;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = UIKit.ReferenceResolution;
+        UIKit.ReferenceScaler(root);
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
         root.AddComponent<GraphicRaycaster>();

@@ -33,9 +33,8 @@ public static class GameUIBuilder
 
         var root = GameObject.CreateUI(ROOT_NAME);
         root.layer = Overlay.UI_LAYER;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = UIKit.ReferenceResolution;
+        // The page controller picks width or height by the window's shape, to the same effect.
+        UIKit.ReferenceScaler(root).screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
         root.AddComponent<Canvas>();
         root.AddComponent<GraphicRaycaster>();
         var controller = root.AddComponent<UIController>();

@@ -28,6 +28,12 @@ public static class MainMenuBuilder
         page.iapStoreButton = SideButton(StoreBuilder.SideButton(safeArea, "Store Button", StoreBuilder.TITLE, "ui/coin.png", -300f));
         page.noAdsButton = SideButton(StoreBuilder.SideButton(safeArea, "No Ads Button", StoreBuilder.NO_ADS_LABEL, "ui/close.png", -490f));
         coins.addButton = UIKit.IconButton("Add Button", coins.transform, "plus", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), 76f);
+        // The balance keeps clear of the plus, between the coin and it.
+        if (coins.text != null)
+        {
+            coins.text.rectTransform.anchoredPosition = new Vector2(20f, 4f);
+            coins.text.rectTransform.sizeDelta = new Vector2(112f, 100f);
+        }
         page.noAdsPopUp = StoreBuilder.NoAdsPopUp(page.transform);
 
         page.addLivesPanel = LivesBuilder.Panel(page.transform);

@@ -103,9 +103,7 @@ public static class StoreBuilder
     {
         var root = GameObject.CreateTemplate("IAP Canvas", ui: true);
         root.layer = Overlay.UI_LAYER;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = UIKit.ReferenceResolution;
+        UIKit.ReferenceScaler(root);
         root.AddComponent<Canvas>().sortingOrder = OVERLAY_SORTING_ORDER;
         root.AddComponent<GraphicRaycaster>();
 

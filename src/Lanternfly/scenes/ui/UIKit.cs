@@ -11,7 +11,7 @@ namespace Lanternfly.Scenes.UI;
 /// </summary>
 public static class UIKit
 {
-    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+    public static readonly Vector2 ReferenceResolution = new(PlayArea.REFERENCE_WIDTH, PlayArea.REFERENCE_HEIGHT);
 
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -22,12 +22,27 @@ public static class UIKit
     public static readonly Color Title = new(1f, 0.86f, 0.36f);
     public static readonly Color TitleEdge = new(0.38f, 0.19f, 0.1f);
     public static readonly Color Dim = new(0.05f, 0.04f, 0.1f, 0.74f);
+    /// <summary>The solid evening blue behind a full-screen page: nothing of the screens below shows through.</summary>
+    public static readonly Color Backdrop = new(0.15f, 0.17f, 0.34f);
 
     private const float BUTTON_BORDER = 48f;
     private const float PANEL_BORDER = 64f;
 
     // The plates' raised bottom edge is 12 px, so labels sit a little above the middle.
     private const float PLATE_LABEL_LIFT = 6f;
+
+    /// <summary>
+    /// Scales a root canvas from the reference so the reference fits the window whole (the play
+    /// column's scale), whatever the window's shape.
+    /// </summary>
+    public static CanvasScaler ReferenceScaler(GameObject root)
+    {
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        scaler.referenceResolution = ReferenceResolution;
+        return scaler;
+    }
 
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -72,13 +87,31 @@ public static class UIKit
         text.color = color;
         text.alignment = TextAnchor.MiddleCenter;
         text.raycastTarget = false;
+        ShrinkToFit(text);
         return text;
+    }
+
+    // Below this share of its set size a text is too small to read at the smallest window.
+    private const float MIN_FIT_SHARE = 0.45f;
+
+    /// <summary>The text shrinks to its box when it would not fit at its set size, down to a minimum.</summary>
+    public static Text ShrinkToFit(Text text)
+    {
+        text.shrinkToFitMinSize = Math.Max(1, (int)(text.fontSize * MIN_FIT_SHARE));
+        return text;
+    }
+
+    /// <summary>A label that never wraps (a number, a title, a price): it shrinks onto its one line instead.</summary>
+    public static Text OneLine(Text text)
+    {
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return ShrinkToFit(text);
     }
 
     /// <summary>A large title with a dark outline, readable over any background.</summary>
     public static Text Heading(string name, Transform parent, string value, int fontSize, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var text = Label(name, parent, value, fontSize, Title, anchor, position, size);
+        var text = OneLine(Label(name, parent, value, fontSize, Title, anchor, position, size));
         Outline(text, TitleEdge, fontSize / 24f);
         return text;
     }
@@ -96,7 +129,7 @@ public static class UIKit
     {
         var image = Image(name, parent, $"ui/button_{plate}.png", anchor, position, size, BUTTON_BORDER);
         var button = image.gameObject.AddComponent<Button>();
-        var label = Label("Label", image.transform, value, fontSize, Color.white, Centre, new Vector2(0f, PLATE_LABEL_LIFT), size);
+        var label = OneLine(Label("Label", image.transform, value, fontSize, Color.white, Centre, new Vector2(0f, PLATE_LABEL_LIFT), size));
         Outline(label, new Color(0f, 0f, 0f, 0.35f), fontSize / 30f);
         return (button, label);
     }
@@ -138,13 +171,13 @@ public static class UIKit
     /// <summary>A stretched child fitted to the safe area once the page registers it.</summary>
     public static RectTransform SafeArea(Transform parent) => Stretch("Safe Area", parent);
 
-    /// <summary>A result page over a shaded backdrop that fades in; returns the page and its safe area.</summary>
+    /// <summary>A full-screen page over an opaque backdrop that fades in; returns the page and its safe area.</summary>
     public static (T page, UIFadeAnimation fade, RectTransform safeArea) ShadedPage<T>(string name, Transform root) where T : UIPage, new()
     {
         var page = Page<T>(name, root);
         var content = Stretch("Content", page.transform);
         var fade = Fade(content);
-        Shade(content);
+        Shade(content).color = Backdrop;
         return (page, fade, SafeArea(content));
     }
 

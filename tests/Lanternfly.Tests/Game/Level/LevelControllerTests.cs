@@ -69,15 +69,16 @@ public class LevelControllerTests
     {
         using var scene = new LevelScene();
         scene.Load(0);
-        var narrowSlot = LevelScaler.SlotSize;
+        var portraitSlot = LevelScaler.SlotSize;
 
-        Screen.SetSize(1600, 900);
+        // Narrower than 9:16, the play column and so the slots narrow with the window.
+        Screen.SetSize(400, 1000);
         scene.Load(1);
-        var wideSlot = LevelScaler.SlotSize;
-        Assert.True(wideSlot > narrowSlot);
+        var tallSlot = LevelScaler.SlotSize;
+        Assert.True(tallSlot < portraitSlot);
         var xs = DockBehavior.Slots.Select(s => s.Position.X).ToArray();
-        Assert.Equal(-3 * wideSlot, xs[0], 3);
-        Assert.Equal(3 * wideSlot, xs[6], 3);
+        Assert.Equal(-3 * tallSlot, xs[0], 3);
+        Assert.Equal(3 * tallSlot, xs[6], 3);
         Assert.True(DockBehavior.Slots[0].Position.Y < scene.Controller.levelScaler!.LevelFieldCenter.Y);
     }
 

@@ -1,0 +1,77 @@
+using Lanternfly.Engine;
+using Lanternfly.Game;
+
+namespace Lanternfly.Core.UI;
+
+/// <summary>
+/// Where the game is played on the screen: a portrait column, the full width of a tall window and
+/// centred at 9:16 of the height in a wide one, inside the safe area and above the banner's room.
+/// The pages, the level field, the dock and the power-up bar are all laid out in it, so they keep
+/// their places at any window shape; backgrounds and shades still cover the whole window.
+/// </summary>
+public static class PlayArea
+{
+    /// <summary>The pages' reference canvas; the column is always this many canvas units wide.</summary>
+    public const float REFERENCE_WIDTH = 1080f;
+    public const float REFERENCE_HEIGHT = 1920f;
+
+    /// <summary>Canvas units kept at the column's bottom for the power-up bar (and under the dock).</summary>
+    public const float POWER_UP_BAR_ROOM = 250f;
+
+    /// <summary>Canvas units kept at the column's top for the exit button, the level label and the coins.</summary>
+    public const float HEADER_ROOM = 240f;
+
+    /// <summary>Screen pixels per canvas unit: the reference fits the screen whole, width or height deciding.</summary>
+    public static float ScaleFactor(float screenWidth, float screenHeight) =>
+        Math.Max(1e-4f, Math.Min(screenWidth / REFERENCE_WIDTH, screenHeight / REFERENCE_HEIGHT));
+
+    public static float ScaleFactor() => ScaleFactor(Screen.width, Screen.height);
+
+    /// <summary>A bottom banner takes room now.</summary>
+    public static bool BannerRoom => GameController.Ads is { ReservesBannerSpace: true };
+
+    /// <summary>Raised once a frame's layout sees the column or the screen changed (a resize, the banner coming or going).</summary>
+    public static event Action? Changed;
+
+    private static Rect lastColumn;
+    private static (int width, int height) lastScreen;
+
+    static PlayArea() => GameLoop.RegisterReset(() =>
+    {
+        Changed = null;
+        lastColumn = default;
+        lastScreen = default;
+    });
+
+    /// <summary>The current column in screen pixels (y up).</summary>
+    public static Rect Column() => Column(Screen.safeArea, BannerRoom);
+
+    /// <summary>
+    /// The column in an area of the screen: the area's height less the banner's room, and the
+    /// reference's width at the screen's scale, centred on the area and never wider than it.
+    /// </summary>
+    public static Rect Column(Rect area, bool bannerRoom)
+    {
+        var y = area.y;
+        var height = area.height;
+        if (bannerRoom)
+        {
+            y += NotchSaveArea.BANNER_OFFSET;
+            height -= NotchSaveArea.BANNER_OFFSET;
+        }
+        var width = Math.Min(area.width, REFERENCE_WIDTH * ScaleFactor());
+        var x = area.x + (area.width - width) / 2f;
+        return new Rect(x, y, width, height);
+    }
+
+    /// <summary>Tells the listeners when the column or the screen changed since the last look.</summary>
+    public static void Refresh()
+    {
+        var column = Column();
+        var screen = (Screen.width, Screen.height);
+        if (column == lastColumn && screen == lastScreen) return;
+        lastColumn = column;
+        lastScreen = screen;
+        Changed?.Invoke();
+    }
+}
