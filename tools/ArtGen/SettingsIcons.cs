@@ -22,6 +22,22 @@ public static class SettingsIcons
         UiSprites.GlyphOf(c, stem, 15);
     }
 
+    /// <summary>A star on an orange badge: the credits.</summary>
+    public static void Credits(SKCanvas c)
+    {
+        UiSprites.BadgeOf(c, "#FFC46B", "#F28C28", "#B8560F");
+        using var star = new SKPathBuilder();
+        for (int i = 0; i < 10; i++)
+        {
+            double angle = -Math.PI / 2 + i * Math.PI / 5;
+            float r = i % 2 == 0 ? 36 : 15;
+            var point = new SKPoint(64 + r * (float)Math.Cos(angle), 64 + r * (float)Math.Sin(angle));
+            if (i == 0) star.MoveTo(point); else star.LineTo(point);
+        }
+        star.Close();
+        UiSprites.GlyphOf(c, star, 0, filled: true);
+    }
+
     static void Badge(SKCanvas c, bool on)
     {
         if (on) UiSprites.BadgeOf(c, "#7CCBFF", "#3A8FE8", "#2562B5");

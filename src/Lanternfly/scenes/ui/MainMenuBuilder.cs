@@ -39,7 +39,7 @@ public static class MainMenuBuilder
         page.addLivesPanel = LivesBuilder.Panel(page.transform);
         var lives = LivesBuilder.Indicator(safeArea, UIKit.TopLeft, new Vector2(185f, -140f), page.addLivesPanel);
         page.livesIndicatorScalable = UIKit.Pop(lives);
-        SettingsPanelBuilder.Build(safeArea, UIKit.TopLeft, new Vector2(110f, -300f));
+        SettingsPanelBuilder.Build(safeArea, UIKit.TopLeft, new Vector2(110f, -300f), page.transform);
         return UIKit.Activate(page);
     }
 

@@ -5,13 +5,14 @@ using Lanternfly.Game.Screens.Settings;
 
 namespace Lanternfly.Scenes.UI;
 
-/// <summary>The settings button under the coin counter and its column: sound, vibration and the privacy policy.</summary>
+/// <summary>The settings button under the coin counter and its column: sound, vibration, the privacy policy and the credits.</summary>
 public static class SettingsPanelBuilder
 {
     private const float BUTTON_SIZE = 150f;
     private const float ICON_SIZE = 130f;
 
-    public static SettingsPanel Build(Transform parent, Vector2 anchor, Vector2 position)
+    /// <summary>The credits panel goes on <paramref name="popupParent"/>, over the whole page.</summary>
+    public static SettingsPanel Build(Transform parent, Vector2 anchor, Vector2 position, Transform popupParent)
     {
         var holder = UIKit.Rect("Settings Panel", parent, anchor, position, new Vector2(BUTTON_SIZE, BUTTON_SIZE));
         var settings = UIKit.IconButton("Settings Button", holder, "settings", UIKit.Centre, Vector2.Zero, BUTTON_SIZE);
@@ -22,6 +23,9 @@ public static class SettingsPanelBuilder
         link.button = link.gameObject.GetComponent<Button>();
         link.url = AdsManager.Settings?.privacyLink ?? "";
         link.isActive = link.url.Length > 0;
+        var credits = UIKit.AddInactive<SettingsCreditsButton>(Icon(holder, "Credits Button", "credits").gameObject);
+        credits.button = credits.gameObject.GetComponent<Button>();
+        credits.creditsPanel = CreditsBuilder.Build(popupParent);
 
         // Built for completeness; the purchases are offered in the store, so these two never show.
         var noAds = UIKit.AddInactive<SettingsNoAdsButton>(Icon(holder, "No Ads Button", "close").gameObject);
@@ -36,7 +40,7 @@ public static class SettingsPanelBuilder
         panel.yPanelPosition = -BUTTON_SIZE - 20f;
         panel.elementSpace = BUTTON_SIZE;
         panel.settingsAnimation = new SettingsScaleAnimation { elementDelay = 0.05f, elementMovementDuration = 0.25f };
-        panel.settingsButtonsInfo = [new() { settingsButton = sound }, new() { settingsButton = vibration }, new() { settingsButton = link },
+        panel.settingsButtonsInfo = [new() { settingsButton = sound }, new() { settingsButton = vibration }, new() { settingsButton = link }, new() { settingsButton = credits },
             new() { settingsButton = noAds }, new() { settingsButton = restore }];
         UIKit.Activate(panel);
         // Hidden until the main menu first shows it.

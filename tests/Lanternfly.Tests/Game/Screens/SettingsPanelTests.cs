@@ -48,6 +48,8 @@ public sealed class SettingsPanelTests : IDisposable
         host.Tap(button.gameObject.rectTransform!.worldRect.center);
     }
 
+    private static Vector2 Place(int row) => new(Panel.xPanelPosition, Panel.yPanelPosition - row * Panel.elementSpace);
+
     private void Unfold()
     {
         Tap(Panel.settingsButton);
@@ -64,8 +66,8 @@ public sealed class SettingsPanelTests : IDisposable
         var link = Button<SettingsLinkButton>();
         link.isActive = false;
         Panel.InitPositions();
-        Assert.Equal([new Vector2(Panel.xPanelPosition, Panel.yPanelPosition), new Vector2(Panel.xPanelPosition, Panel.yPanelPosition - Panel.elementSpace), Vector2.Zero, Vector2.Zero, Vector2.Zero],
-            Panel.ButtonPositions);
+        // The credits button closes the gap the hidden link leaves.
+        Assert.Equal([Place(0), Place(1), Vector2.Zero, Place(2), Vector2.Zero, Vector2.Zero], Panel.ButtonPositions);
         Assert.False(sound.gameObject.activeSelf);
 
         Tap(Panel.settingsButton);
@@ -127,5 +129,33 @@ public sealed class SettingsPanelTests : IDisposable
         host.StepSeconds(1f);
         Assert.True(SettingsPanel.IsPanelActive);
         Assert.False(Button<SettingsSoundToggleButton>().gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_credits_open_over_the_menu_take_its_taps_and_close_with_the_cross_or_the_shade()
+    {
+        Unfold();
+        var credits = Button<SettingsCreditsButton>().creditsPanel!;
+        Assert.False(credits.gameObject.activeSelf);
+
+        Tap(Button<SettingsCreditsButton>().button);
+        host.StepSeconds(0.5f);
+        Assert.True(credits.IsOpened);
+        var texts = credits.GetComponentsInChildren<Text>().Select(t => t.text).ToList();
+        Assert.Contains(texts, t => t.Contains("Twemoji") && t.Contains("CC-BY 4.0"));
+        Assert.Contains(texts, t => t.Contains("Quicksand") && t.Contains("Open Font License"));
+
+        Tap(credits.closeButton);
+        host.StepSeconds(0.5f);
+        Assert.False(credits.gameObject.activeSelf);
+
+        // A tap on the shade over the play button closes the credits and starts no level.
+        Tap(Button<SettingsCreditsButton>().button);
+        host.StepSeconds(0.5f);
+        Tap(UIController.GetPage<UIMainMenu>()!.playButton);
+        host.StepSeconds(1f);
+        Assert.False(credits.IsOpened);
+        Assert.True(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);
+        Assert.False(credits.gameObject.activeSelf);
     }
 }

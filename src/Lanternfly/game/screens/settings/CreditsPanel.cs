@@ -1,0 +1,73 @@
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Game.Screens.Settings;
+
+/// <summary>
+/// Who made the art and the font the game borrows, and under which licence: a plate that pops in
+/// over a shade and closes with its cross or a tap on the shade.
+/// </summary>
+public sealed class CreditsPanel : Behaviour
+{
+    private const float SHOW_TIME = 0.25f;
+
+    public RectTransform? panel;
+    public Image? shade;
+    public Button? closeButton;
+    public Button? shadeButton;
+
+    private Color shadeColor;
+    private bool isOpened;
+    private TweenCase? shadeCase;
+    private TweenCase? panelCase;
+
+    public bool IsOpened => isOpened;
+
+    protected override void Awake()
+    {
+        if (shade != null) shadeColor = shade.color;
+        closeButton?.onClick.AddListener(CloseButton);
+        shadeButton?.onClick.AddListener(CloseButton);
+    }
+
+    public void Show()
+    {
+        if (isOpened) return;
+        isOpened = true;
+        gameObject.SetActive(true);
+        shadeCase.KillActive();
+        panelCase.KillActive();
+        if (shade != null)
+        {
+            shade.color = shadeColor with { a = 0f };
+            shadeCase = shade.DOColor(shadeColor, SHOW_TIME);
+        }
+        if (panel != null)
+        {
+            panel.localScale = new System.Numerics.Vector3(0.6f);
+            panelCase = panel.DOScale(1f, SHOW_TIME).SetEasing(Ease.Type.BackOut);
+        }
+    }
+
+    public void Hide()
+    {
+        if (!isOpened) return;
+        isOpened = false;
+        shadeCase.KillActive();
+        panelCase.KillActive();
+        if (shade != null) shadeCase = shade.DOColor(shadeColor with { a = 0f }, SHOW_TIME * 0.8f);
+        if (panel != null) panelCase = panel.DOScale(0f, SHOW_TIME * 0.8f).SetEasing(Ease.Type.BackIn).OnComplete(Deactivate);
+        else Deactivate();
+    }
+
+    private void CloseButton()
+    {
+        if (!isOpened) return;
+        ScreenCommon.PlayButtonSound();
+        Hide();
+    }
+
+    private void Deactivate() => gameObject.SetActive(false);
+}

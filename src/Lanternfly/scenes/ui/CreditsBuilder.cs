@@ -1,0 +1,59 @@
+using System.Numerics;
+using Lanternfly.Engine;
+using Lanternfly.Game.Screens.Settings;
+
+namespace Lanternfly.Scenes.UI;
+
+/// <summary>The credits panel: the borrowed art and font with their authors and licences.</summary>
+public static class CreditsBuilder
+{
+    public const string TITLE = "CREDITS";
+    public const string ICONS_HEADING = "Tile icons";
+    public const string ICONS_TEXT = "Twemoji, by Twitter, Inc and other contributors.\nLicence: CC-BY 4.0\ncreativecommons.org/licenses/by/4.0\nThe gift and the die are recoloured.";
+    public const string FONT_HEADING = "Font";
+    public const string FONT_TEXT = "Quicksand, by The Quicksand Project Authors.\nLicence: SIL Open Font License 1.1\nopenfontlicense.org";
+    public const string OWN_TEXT = "Everything else, the sounds and the music included, was made for Lanternfly.";
+
+    private const int TEXT_SIZE = 40;
+    private static readonly Color HeadingInk = new(0.75f, 0.36f, 0.1f);
+
+    public static CreditsPanel Build(Transform parent)
+    {
+        var holder = UIKit.Stretch("Credits Panel", parent);
+        var canvas = holder.gameObject.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingOrder = LivesBuilder.PANEL_SORTING_ORDER;
+        holder.gameObject.AddComponent<GraphicRaycaster>();
+        var shade = UIKit.Shade(holder);
+        var shadeButton = shade.gameObject.AddComponent<Button>();
+        var plate = UIKit.Panel("Panel", holder, UIKit.Centre, Vector2.Zero, new Vector2(900f, 1240f));
+        UIKit.Heading("Title", plate.transform, TITLE, 96, UIKit.Top, new Vector2(0f, -110f), new Vector2(700f, 130f));
+
+        // Heights fit the texts in the 760 px column with a line to spare.
+        Section(plate.transform, ICONS_HEADING, ICONS_TEXT, -210f, 300f);
+        Section(plate.transform, FONT_HEADING, FONT_TEXT, -610f, 220f);
+        Paragraph(plate.transform, "Own Work", OWN_TEXT, -940f, 160f);
+        var close = UIKit.IconButton("Close Button", plate.transform, "close", new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
+
+        var panel = UIKit.AddInactive<CreditsPanel>(holder.gameObject);
+        panel.panel = plate.rectTransform;
+        panel.shade = shade;
+        panel.shadeButton = shadeButton;
+        panel.closeButton = close;
+        UIKit.Activate(panel).gameObject.SetActive(false);
+        return panel;
+    }
+
+    private static void Section(Transform plate, string heading, string text, float top, float height)
+    {
+        var label = UIKit.Label(heading, plate, heading, 56, HeadingInk, UIKit.Top, new Vector2(0f, top - 35f), new Vector2(760f, 70f));
+        label.alignment = TextAnchor.MiddleLeft;
+        Paragraph(plate, heading + " Text", text, top - 80f, height);
+    }
+
+    private static void Paragraph(Transform plate, string name, string text, float top, float height)
+    {
+        var label = UIKit.Label(name, plate, text, TEXT_SIZE, UIKit.Ink, UIKit.Top, new Vector2(0f, top - height / 2f), new Vector2(760f, height));
+        label.alignment = TextAnchor.UpperLeft;
+    }
+}
