@@ -10,6 +10,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        AppPaths.Identify(GameInfo.FolderName, GameInfo.SolutionFile);
         DesktopOptions options;
         try
         {

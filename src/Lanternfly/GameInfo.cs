@@ -4,4 +4,10 @@ namespace Lanternfly;
 public static class GameInfo
 {
     public const string Title = "Lanternfly";
+
+    /// <summary>The folder under the user's data and config folders.</summary>
+    public const string FolderName = "lanternfly";
+
+    /// <summary>Marks the root of the development tree, whose assets folder a build run in place uses.</summary>
+    public const string SolutionFile = "Lanternfly.slnx";
 }

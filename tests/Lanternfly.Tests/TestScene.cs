@@ -5,6 +5,7 @@ using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
 using Lanternfly.Game.Ads;
+using Lanternfly.Game.Screens;
 using Lanternfly.Game.Tutorial;
 using Lanternfly.Scenes;
 using Lanternfly.Scenes.UI;
@@ -56,7 +57,7 @@ internal static class TestScene
         holder.AddComponent<FakeMap>();
         mount?.Invoke(holder, level);
         var game = holder.AddComponent<GameController>();
-        game.uiController = GameUIBuilder.Build();
+        game.uiController = new GamePages(GameUIBuilder.Build());
         host.Step();
         host.StepSeconds(1f);
         return level;

@@ -17,7 +17,7 @@ public sealed class TestHost : IDisposable
         GameLoop.Reset();
         Screen.SetSize(width, height);
         FrameSeconds = frameSeconds;
-        DataFolder = Path.Combine(Path.GetTempPath(), "lanternfly-tests", Guid.NewGuid().ToString("N"));
+        DataFolder = Path.Combine(Path.GetTempPath(), "test-host-data", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         AppPaths.OverrideDataFolder(DataFolder);
         Prefs.Reload();

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Effects;
 using Lanternfly.Core.Init;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;

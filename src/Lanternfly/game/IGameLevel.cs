@@ -1,8 +1,10 @@
+using Lanternfly.Core;
 using Lanternfly.Game.Level;
+
 namespace Lanternfly.Game;
 
 /// <summary>What the game flow and tap handling need of the level controller.</summary>
-public interface IGameLevel : IGameService
+public interface IGameLevel : ISceneService
 {
     /// <summary>Displayed (zero-based) index of the level the player is on.</summary>
     int DisplayedLevelIndex { get; }

@@ -1,4 +1,6 @@
+using Lanternfly.Core;
 using Lanternfly.Core.UI;
+
 namespace Lanternfly.Game;
 
 /// <summary>The four places of play the game controller moves between.</summary>
@@ -11,7 +13,7 @@ public enum GamePage
 }
 
 /// <summary>What the game flow needs of the page controller.</summary>
-public interface IGamePages : IGameService
+public interface IGamePages : ISceneService
 {
     void InitialisePages();
 

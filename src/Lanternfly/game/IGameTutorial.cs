@@ -1,7 +1,9 @@
+using Lanternfly.Core;
+
 namespace Lanternfly.Game;
 
 /// <summary>What the game flow needs of the tutorial controller: the first-level tutorial.</summary>
-public interface IGameTutorial : IGameService
+public interface IGameTutorial : ISceneService
 {
     bool IsFirstLevelTutorialFinished { get; }
 

@@ -20,12 +20,20 @@ public static class LoadingScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
+    /// <summary>The start-up modules the settings file may name: the core's, the messages, the advertising and the purchases.</summary>
+    public static InitModuleTypes ModuleTypes() => InitModuleTypes.Core()
+        .Module<FloatingMessageInitModule>("FloatingMessage")
+        .Module<AdsManagerInitModule>("AdsManager")
+        .Module<IAPManagerInitModule>("IAPManager")
+        .Settings(AdsSettings.LoadAsset)
+        .Settings(IAPSettings.LoadAsset);
+
     private static void Build(Scene scene)
     {
         var root = new GameObject("Initialiser");
         var initialiser = root.AddComponent<Initialiser>();
         initialiser.screenSettings = ScreenSettings.Load();
-        initialiser.initSettings = ProjectInitSettings.Load();
+        initialiser.initSettings = ProjectInitSettings.Load(ModuleTypes());
         initialiser.systemCanvas = BuildSystemCanvas(root.transform);
         initialiser.eventSystem = new GameObject("EventSystem");
         initialiser.eventSystem.transform.SetParent(root.transform, false);

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Effects;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
-using Lanternfly.Game;
 
 namespace Lanternfly.Core.Effects;
 
@@ -16,7 +15,7 @@ public sealed class FloatingTextController : Behaviour, IFloatingTextService
 
     static FloatingTextController() => GameLoop.RegisterReset(() => floatingTextController = null);
 
-    void IGameService.Initialise() => Inititalise();
+    void ISceneService.Initialise() => Inititalise();
 
     public void Inititalise()
     {

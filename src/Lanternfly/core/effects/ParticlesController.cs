@@ -1,7 +1,6 @@
 using System.Collections;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
-using Lanternfly.Game;
 
 namespace Lanternfly.Core.Effects;
 

@@ -1,5 +1,4 @@
 using Lanternfly.Engine;
-using Lanternfly.Game;
 
 namespace Lanternfly.Core.UI;
 
@@ -27,8 +26,11 @@ public static class PlayArea
 
     public static float ScaleFactor() => ScaleFactor(Screen.width, Screen.height);
 
+    /// <summary>Asked by every layout whether a bottom banner takes room now; the game's advertising answers.</summary>
+    public static Func<bool>? BannerQuery { get; set; }
+
     /// <summary>A bottom banner takes room now.</summary>
-    public static bool BannerRoom => GameController.Ads is { ReservesBannerSpace: true };
+    public static bool BannerRoom => BannerQuery?.Invoke() == true;
 
     /// <summary>Raised once a frame's layout sees the column or the screen changed (a resize, the banner coming or going).</summary>
     public static event Action? Changed;
@@ -39,6 +41,7 @@ public static class PlayArea
     static PlayArea() => GameLoop.RegisterReset(() =>
     {
         Changed = null;
+        BannerQuery = null;
         lastColumn = default;
         lastScreen = default;
     });

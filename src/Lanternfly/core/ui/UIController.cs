@@ -1,8 +1,6 @@
 using System.Numerics;
 using Lanternfly.Core.Effects;
 using Lanternfly.Engine;
-using Lanternfly.Game;
-using Lanternfly.Game.Screens;
 
 namespace Lanternfly.Core.UI;
 
@@ -13,7 +11,7 @@ public delegate void PageCallback(UIPage page, Type pageType);
 /// listeners when a page opens or closes and when a pop-up changes state. The continuation of the
 /// last hide request of a shown page waits in a single slot until the next page closes.
 /// </summary>
-public sealed class UIController : Behaviour, IGamePages
+public sealed class UIController : Behaviour
 {
     public FloatingCloud currencyCloud = new();
     public NotchSaveArea notchSaveArea = new();
@@ -24,7 +22,7 @@ public sealed class UIController : Behaviour, IGamePages
     private static bool isTablet;
     private static Canvas? mainCanvas;
     private static CanvasScaler? canvasScaler;
-    private static UIGame? gamePage;
+    private static UIPage? playPage;
     private static Camera? mainCamera;
     private static SimpleCallback? localPageClosedCallback;
 
@@ -36,7 +34,8 @@ public sealed class UIController : Behaviour, IGamePages
     public static bool IsTablet => isTablet;
     public static Canvas? MainCanvas => mainCanvas;
     public static CanvasScaler? CanvasScaler => canvasScaler;
-    public static UIGame? GamePage => gamePage;
+    /// <summary>The page play happens on, if there is one.</summary>
+    public static UIPage? PlayPage => playPage;
 
     public void Initialise()
     {
@@ -61,7 +60,7 @@ public sealed class UIController : Behaviour, IGamePages
             }
             pages.Add(page);
         }
-        gamePage = pagesLink.GetValueOrDefault(typeof(UIGame)) as UIGame;
+        playPage = pages.Find(p => p.IsPlayPage);
 
         Overlay.Initialise(this);
     }
@@ -124,7 +123,7 @@ public sealed class UIController : Behaviour, IGamePages
     /// </summary>
     public static void HidePage<T>(SimpleCallback? onPageClosed) where T : UIPage => HidePage(typeof(T), onPageClosed);
 
-    private static void HidePage(Type pageType, SimpleCallback? onPageClosed)
+    public static void HidePage(Type pageType, SimpleCallback? onPageClosed)
     {
         if (FindPage(pageType) is not { } page) return;
         if (!page.IsPageDisplayed)
@@ -155,7 +154,7 @@ public sealed class UIController : Behaviour, IGamePages
 
     public static void OnPopupWindowClosed(IPopupWindow window) => OnPoupWindowStateChanged?.Invoke(window, false);
 
-    public static void SetGameUIInputState(bool state) => gamePage?.SetRaycaster(state);
+    public static void SetGameUIInputState(bool state) => playPage?.SetRaycaster(state);
 
     public static void ResetPages()
     {
@@ -180,32 +179,11 @@ public sealed class UIController : Behaviour, IGamePages
         return new Vector3(screen.X, screen.Y, 0f);
     }
 
-    private static UIPage? FindPage(Type pageType)
+    /// <summary>The page of that type; an error line when there is none.</summary>
+    public static UIPage? FindPage(Type pageType)
     {
         if (pagesLink.TryGetValue(pageType, out var page)) return page;
         Log.Error($"[UI Controller]: Page {pageType.Name} isn't registered");
         return null;
-    }
-
-    // The game flow names pages by the place of play they stand for.
-    private static Type PageTypeOf(GamePage page) => page switch
-    {
-        Lanternfly.Game.GamePage.MainMenu => typeof(UIMainMenu),
-        Lanternfly.Game.GamePage.Game => typeof(UIGame),
-        Lanternfly.Game.GamePage.Complete => typeof(UIComplete),
-        _ => typeof(UIGameOver),
-    };
-
-    void IGamePages.ShowPage(GamePage page)
-    {
-        if (FindPage(PageTypeOf(page)) is { } found) ShowPage(found);
-    }
-
-    void IGamePages.HidePage(GamePage page, SimpleCallback onPageClosed) => HidePage(PageTypeOf(page), onPageClosed);
-
-    event PopupWindowCallback? IGamePages.OnPoupWindowStateChanged
-    {
-        add => OnPoupWindowStateChanged += value;
-        remove => OnPoupWindowStateChanged -= value;
     }
 }

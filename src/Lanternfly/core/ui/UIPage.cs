@@ -16,6 +16,9 @@ public abstract class UIPage : Behaviour
     public Canvas? Canvas => canvas;
     public GraphicRaycaster? GraphicRaycaster => graphicRaycaster;
 
+    /// <summary>The page play happens on: it lies under the others, and closing any page gives its input back.</summary>
+    public virtual bool IsPlayPage => false;
+
     public abstract void Initialise();
 
     /// <summary>Runs with the canvas still off; the controller switches it on right after.</summary>

@@ -3,6 +3,7 @@ using Lanternfly.Core.Save;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game.Economy;
+using Lanternfly.Game.Screens;
 using Lanternfly.Game.Store;
 
 namespace Lanternfly.Game.PowerUps;
@@ -77,7 +78,7 @@ public sealed class PUController : Behaviour, IPowerUpService
         }
         activePowerUps = built.ToArray();
 
-        powerUpsUIController = UIController.GamePage?.PowerUpsUIController;
+        powerUpsUIController = GamePages.InGame?.PowerUpsUIController;
         powerUpsUIController?.Initialise(this);
     }
 

@@ -30,6 +30,8 @@ public sealed class UIGame : UIPage, ILevelHud
 
     public PUUIController? PowerUpsUIController => powerUpsUIController;
 
+    public override bool IsPlayPage => true;
+
     public override void Initialise()
     {
         coinsPanel?.Initialise();

@@ -102,7 +102,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
     {
         tutorialController = this;
         saveData = SaveController.GetSaveObject<TutorialBaseSave>(SaveNameOf(tutorialId)) ?? new TutorialBaseSave();
-        gameUI = UIController.GamePage;
+        gameUI = GamePages.InGame;
         isInitialised = true;
     }
 

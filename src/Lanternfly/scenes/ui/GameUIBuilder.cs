@@ -21,12 +21,12 @@ public static class GameUIBuilder
     public static UIController Mount(GameController game, LevelController level)
     {
         var ui = Build();
-        game.uiController = ui;
+        game.uiController = new GamePages(ui);
         level.hud = ui.GetComponentInChildren<UIGame>(includeInactive: true);
         return ui;
     }
 
-    /// <summary>Builds the UI; hand the controller to <c>GameController.uiController</c>, which initialises it.</summary>
+    /// <summary>Builds the UI; hand it to the game controller as <see cref="GamePages"/>, which initialises it.</summary>
     public static UIController Build()
     {
         if (EventSystem.current == null) new GameObject("EventSystem").AddComponent<EventSystem>();

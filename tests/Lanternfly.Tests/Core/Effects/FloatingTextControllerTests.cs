@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core;
 using Lanternfly.Core.Effects;
 using Lanternfly.Core.Pooling;
 using Lanternfly.Core.Tweening;
@@ -20,7 +21,7 @@ public sealed class FloatingTextControllerTests : IDisposable
         new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
         controller = new GameObject("Scripts Holder").AddComponent<FloatingTextController>();
         controller.floatingTextCases = [new FloatingTextCase(EffectsBuilder.FloatingTextStyle, EffectsBuilder.FloatingLabel())];
-        ((IGameService)controller).Initialise();
+        ((ISceneService)controller).Initialise();
     }
 
     public void Dispose() => host.Dispose();
@@ -81,7 +82,7 @@ public sealed class FloatingTextControllerTests : IDisposable
         };
         var other = new GameObject("Holder").AddComponent<FloatingTextController>();
         other.floatingTextCases = [new FloatingTextCase(style, behaviour)];
-        ((IGameService)other).Initialise();
+        ((ISceneService)other).Initialise();
 
         var shown = FloatingTextController.SpawnFloatingText(style, "x2", Vector3.Zero, Quaternion.Identity, 1f)!;
         Assert.Equal("x2", shown.GetComponent<Text>()!.text);

@@ -5,6 +5,7 @@ using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
 using Lanternfly.Game.Store;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests.Core.Init;
 
@@ -88,7 +89,7 @@ public sealed class InitialiserTests : IDisposable
     [Fact]
     public void The_shipped_settings_name_every_module_with_its_settings_in_a_working_order()
     {
-        var settings = ProjectInitSettings.Load();
+        var settings = ProjectInitSettings.Load(LoadingScene.ModuleTypes());
 
         Assert.DoesNotContain(scene.Host.Logs.Lines, l => l.Level == LogLevel.Error);
         Assert.Collection(settings.CoreModules,
@@ -114,7 +115,7 @@ public sealed class InitialiserTests : IDisposable
         var path = Path.Combine(scene.Host.DataFolder, "init.json");
         File.WriteAllText(path, json);
 
-        var settings = ProjectInitSettings.Load(path);
+        var settings = ProjectInitSettings.Load(LoadingScene.ModuleTypes(), path);
 
         Assert.Empty(settings.CoreModules);
         Assert.Contains(scene.Host.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith($"[Initialiser]: {path} could not be read"));

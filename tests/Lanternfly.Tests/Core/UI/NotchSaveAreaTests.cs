@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
-using Lanternfly.Game;
 
 namespace Lanternfly.Tests.Core.UI;
 
@@ -9,11 +8,7 @@ public sealed class NotchSaveAreaTests : IDisposable
 {
     private readonly UITestScene scene = new(1080, 2400);
 
-    public void Dispose()
-    {
-        GameController.Ads = null;
-        scene.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 
     private static RectTransform Panel() => GameObject.CreateUI("Panel").rectTransform!;
 
@@ -25,7 +20,7 @@ public sealed class NotchSaveAreaTests : IDisposable
     public void Panels_are_anchored_to_the_safe_area(bool conformX, bool conformY, bool banner, float minX, float minY, float maxX, float maxY)
     {
         Screen.SetSafeArea(new Rect(0, 100, 1080, 2200));
-        GameController.Ads = new BannerAds(banner);
+        PlayArea.BannerQuery = () => banner;
         var panel = Panel();
 
         new NotchSaveArea { conformX = conformX, conformY = conformY, safePanels = [panel] }.Initialise();
@@ -83,13 +78,5 @@ public sealed class NotchSaveAreaTests : IDisposable
         new NotchSaveArea { safePanels = [panel] }.Initialise();
 
         Assert.Equal(new Vector2(0.25f, 0.25f), panel.anchorMin);
-    }
-
-    private sealed class BannerAds(bool reserves) : IGameAds
-    {
-        public bool ReservesBannerSpace => reserves;
-        public void ShowInterstitial() { }
-        public void EnableBanner() { }
-        public void DisableBanner() { }
     }
 }

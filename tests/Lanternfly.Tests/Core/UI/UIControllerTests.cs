@@ -127,7 +127,7 @@ public sealed class UIControllerTests : IDisposable
         a = UITestScene.Page<PageA>(root);
         root.Initialise();
         root.InitialisePages();
-        Assert.Same(game, UIController.GamePage);
+        Assert.Same(game, UIController.PlayPage);
 
         UIController.SetGameUIInputState(false);
         UIController.ShowPage<PageA>();
@@ -158,7 +158,7 @@ public sealed class UIControllerTests : IDisposable
         StartUI();
         var taps = new GameObject("Level").AddComponent<RaycastController>();
         var game = new GameObject("Game").AddComponent<GameController>();
-        game.uiController = root;
+        game.uiController = new GamePages(root);
         taps.Initialise();
         var popUp = new Popup();
         var states = new List<bool>();

@@ -37,7 +37,7 @@ public sealed class PowerUpTests : IDisposable
     private static int Amount(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.Amount;
     private static PUBehavior Behavior(PUType type) => PUController.GetPowerUpBehavior(type)!;
     private static int InDock => DockBehavior.Slots.Count(s => s.SlotCase != null);
-    private static PUUIController Bar => UIController.GamePage!.PowerUpsUIController!;
+    private static PUUIController Bar => GamePages.InGame!.PowerUpsUIController!;
 
     private void TapFirstClickable()
     {

@@ -59,12 +59,12 @@ public sealed class StorePageTests : IDisposable
         GameController.LoadLevel(0, null);
         scene.host.StepSeconds(2f);
         CurrenciesController.Set(CurrencyType.Coins, 0);
-        var panel = UIController.GamePage!.PowerUpsUIController!.PowerUpPurchasePanel!;
+        var panel = GamePages.InGame!.PowerUpsUIController!.PowerUpPurchasePanel!;
         panel.Show(PUController.GetPowerUpBehavior(PUType.Hint)!.Settings);
         scene.Tap(panel.purchaseButton);
         scene.host.StepSeconds(1f);
         Assert.True(StoreScene.Store.IsPageDisplayed);
-        Assert.True(UIController.GamePage.IsPageDisplayed);
+        Assert.True(GamePages.InGame.IsPageDisplayed);
 
         scene.Tap(StoreScene.Store.closeButton);
         scene.host.StepSeconds(1f);

@@ -24,7 +24,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
     public void Dispose() => host.Dispose();
 
     private static FirstLevelTutorial Tutorial => FirstLevelTutorial.Instance!;
-    private static UIGame GameUI => UIController.GamePage!;
+    private static UIGame GameUI => GamePages.InGame!;
     private static (string, string) ShownTexts => (GameUI.tutorialTitleText!.text, GameUI.tutorialDescriptionText!.text);
 
     private void Boot()

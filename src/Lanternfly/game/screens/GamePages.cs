@@ -1,0 +1,49 @@
+using Lanternfly.Core;
+using Lanternfly.Core.UI;
+
+namespace Lanternfly.Game.Screens;
+
+/// <summary>
+/// The game flow's view of the UI root: each place of play is one page type, and the safe area keeps
+/// room for the banner while the advertising service shows one.
+/// </summary>
+public sealed class GamePages : IGamePages
+{
+    private readonly UIController root;
+
+    public GamePages(UIController root)
+    {
+        this.root = root;
+        PlayArea.BannerQuery = () => GameController.Ads is { ReservesBannerSpace: true };
+    }
+
+    public UIController Root => root;
+
+    /// <summary>The in-game page, once the UI root has found its pages.</summary>
+    public static UIGame? InGame => UIController.PlayPage as UIGame;
+
+    public void Initialise() => root.Initialise();
+
+    public void InitialisePages() => root.InitialisePages();
+
+    public void ShowPage(GamePage page)
+    {
+        if (UIController.FindPage(PageTypeOf(page)) is { } found) UIController.ShowPage(found);
+    }
+
+    public void HidePage(GamePage page, SimpleCallback onPageClosed) => UIController.HidePage(PageTypeOf(page), onPageClosed);
+
+    public event PopupWindowCallback? OnPoupWindowStateChanged
+    {
+        add => UIController.OnPoupWindowStateChanged += value;
+        remove => UIController.OnPoupWindowStateChanged -= value;
+    }
+
+    private static Type PageTypeOf(GamePage page) => page switch
+    {
+        GamePage.MainMenu => typeof(UIMainMenu),
+        GamePage.Game => typeof(UIGame),
+        GamePage.Complete => typeof(UIComplete),
+        _ => typeof(UIGameOver),
+    };
+}
