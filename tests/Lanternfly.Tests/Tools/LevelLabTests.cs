@@ -1,0 +1,74 @@
+using Lanternfly.Engine;
+using Lanternfly.Game.Level;
+using Lanternfly.LevelLab;
+
+namespace Lanternfly.Tests.Tools;
+
+public sealed class LevelLabTests
+{
+    private static string LevelsFolder => AppPaths.Asset("levels");
+
+    [Fact]
+    public void A_quick_validate_passes_for_the_shipped_levels_and_the_model_agrees_with_the_real_scene()
+    {
+        int count = LevelFiles.LoadDatabase(LevelsFolder).AmountOfLevels;
+        // A few deals a level; the replays fall on levels spread over the whole set, so every effect is met.
+        var options = new RunOptions(Seed: 1, Deals: 3, SolverBudget: 50_000, Jobs: 1, Replays: 6, LevelIndices: [.. Enumerable.Range(0, count)], Assets: null);
+
+        var levels = Runner.Run(options);
+
+        Assert.Equal(count, levels.Count);
+        Assert.Empty(CurveBands.Read(LevelsFolder).Check(levels));
+        var replays = levels.SelectMany(s => s.Replays).ToList();
+        Assert.Equal(6, replays.Count);
+        Assert.All(replays, r => Assert.True(r.Agrees, $"level {r.Level}, seed {r.Seed}: {r.Mismatch}"));
+        Assert.Contains(replays, r => r.PowerUps && r.Moves > 0);
+    }
+
+    [Fact]
+    public void A_deal_depends_only_on_the_level_and_its_seed()
+    {
+        using var game = new GameHost(seed: 5);
+        var first = game.Deal(80, 77);
+        game.Deal(10, 3);
+        var again = game.Deal(80, 77);
+        var other = game.Deal(80, 78);
+
+        Assert.Equal(first.Kind, again.Kind);
+        Assert.Equal(first.Cell, again.Cell);
+        Assert.Equal(first.Effect, again.Effect);
+        Assert.Equal(first.Partner, again.Partner);
+        Assert.NotEqual(first.Kind, other.Kind);
+        Assert.Equal(first.TileCount, LevelFiles.LoadDatabase(LevelsFolder).GetLevel(80)!.GetAmountOfFilledCells());
+    }
+
+    [Fact]
+    public void The_solver_wins_deals_the_careful_player_loses_and_its_taps_win_them_on_the_model()
+    {
+        using var game = new GameHost(seed: 5);
+        var lost = Enumerable.Range(0, 40).Select(seed => game.Deal(84, seed)).First(d => !Games.Play(d, powerUps: false).Won);
+
+        var (result, _, line) = Solver.Solve(lost, 200_000);
+
+        Assert.Equal(Solvability.Solvable, result);
+        var state = new PlayState(lost);
+        foreach (var tile in line) state.Tap(tile);
+        Assert.Equal(Outcome.Won, state.Outcome);
+    }
+
+    [Theory]
+    // Wins and unwinnable deals out of the deals played, against a band of 90–100 %.
+    [InlineData(0, 0, 3, true)]
+    [InlineData(2, 0, 3, false)]
+    [InlineData(150, 0, 200, true)]
+    [InlineData(188, 0, 200, false)]
+    [InlineData(3, 3, 3, true)]
+    [InlineData(3, 1, 3, false)]
+    public void The_curve_check_fails_a_level_only_when_what_was_measured_clearly_breaks_it(int wins, int unwinnable, int deals, bool fails)
+    {
+        var curve = new CurveBands { bands = [new CurveBand { from = 1, to = 10, min = 0.9, max = 1.0 }] };
+        var level = new LevelStats { Level = 4, Deals = deals, CarefulWins = wins, Unsolvable = unwinnable };
+
+        Assert.Equal(fails, curve.Check([level]).Count > 0);
+    }
+}

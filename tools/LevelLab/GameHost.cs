@@ -1,0 +1,73 @@
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Ads;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Level;
+using Lanternfly.Scenes;
+
+namespace Lanternfly.LevelLab;
+
+/// <summary>
+/// The whole game booted headless on the engine's fixed clock, straight into a level: the real
+/// scene, pages, dock and level controller. Consent counts as answered and advertisements as
+/// bought off, so nothing stands between a tap and the board. The engine keeps its state in
+/// statics: one host per process at a time.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    readonly TestHost host;
+
+    public GameHost(int seed, int levelIndex = 0)
+    {
+        host = new TestHost(seed: seed);
+        Prefs.SetInt(AdsManager.GDPR_PREF_NAME, 0);
+        Prefs.SetString(AdsManager.NO_ADS_PREF_NAME, AdsManager.NO_ADS_ACTIVE_STATE);
+        GameStartup.Boot(levelIndex);
+        if (!host.StepUntil(IsReady, 3000)) throw new InvalidOperationException($"level {levelIndex + 1} did not finish loading");
+        // The in-game page finishes sliding in.
+        host.StepSeconds(1f);
+    }
+
+    public TestHost Host => host;
+    public static LevelController Controller => LevelController.Instance ?? throw new InvalidOperationException("no level controller");
+    public static int AmountOfLevels => Controller.Database.AmountOfLevels;
+
+    /// <summary>Submissions an uncovered frozen tile takes to melt: one per ice stage drawn.</summary>
+    public static int IceStages =>
+        Controller.Database.TileEffects.FirstOrDefault(e => e.EffectType == TileEffectType.Ice)?.Sprites.Length ?? 0;
+
+    /// <summary>The level is on the board, taps are on and nothing is moving.</summary>
+    public static bool IsReady() =>
+        LevelController.LevelRepresentation != null && RaycastController.isActive && !LevelController.IsBusy && IsAtRest();
+
+    /// <summary>No tile is flying or combining in the dock, and the row is back to its regular slots.</summary>
+    public static bool IsAtRest()
+    {
+        if (!LevelController.IsRaycastEnabled) return false;
+        var slots = DockBehavior.Slots;
+        if (DockBehavior.Instance is { AddedDepth: > 0 }) return false;
+        foreach (var slot in slots)
+            if (slot.SlotCase is { } held && (held.IsMoving || held.IsBeingRemoved)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The deal the game makes for a level and a seed: the shared random source is seeded and the
+    /// level controller loads the level as the game does; the board is read as soon as it is built.
+    /// </summary>
+    public Deal Deal(int levelIndex, int seed)
+    {
+        Rand.Seed(seed);
+        Controller.LoadLevel(levelIndex, null);
+        var deal = ReadBoard(levelIndex, seed);
+        // Let the unloaded board's objects go before the next one.
+        host.Step();
+        return deal;
+    }
+
+    public static Deal ReadBoard(int levelIndex, int seed) =>
+        LevelLab.Deal.FromBoard(levelIndex + 1, seed, LevelController.Level!, LevelController.LevelRepresentation!.Tiles, IceStages);
+
+    public void Dispose() => host.Dispose();
+}

@@ -1,0 +1,40 @@
+namespace Lanternfly.LevelLab;
+
+public readonly record struct GameResult(Outcome Outcome, bool Stuck, int Taps, int PowerUps)
+{
+    public bool Won => Outcome == Outcome.Won;
+}
+
+/// <summary>Whole games on the model.</summary>
+public static class Games
+{
+    public static GameResult Play(Deal deal, bool powerUps)
+    {
+        var state = new PlayState(deal);
+        var player = new CarefulPlayer(powerUps);
+        var shuffles = new Random(deal.Seed);
+        for (int guard = 0; state.Outcome == Outcome.Playing && guard < 4 * deal.TileCount + 20; guard++)
+        {
+            var move = player.Next(state);
+            if (!Apply(state, move, shuffles)) return new(Outcome.Lost, true, state.Taps, player.PowerUpsUsed);
+        }
+        return new(state.Outcome, false, state.Taps, player.PowerUpsUsed);
+    }
+
+    /// <summary>Plays one move on the model; false when the move could not be made (stuck, or refused).</summary>
+    public static bool Apply(PlayState state, Move move, Random shuffles) => move.Kind switch
+    {
+        MoveKind.Tap => Tap(state, move.Tile),
+        MoveKind.Undo => state.Undo(),
+        MoveKind.Hint => state.Hint(),
+        MoveKind.Shuffle => state.Shuffle(shuffles),
+        MoveKind.ExtraSlot => state.AddExtraSlot(),
+        _ => false,
+    };
+
+    static bool Tap(PlayState state, int tile)
+    {
+        state.Tap(tile);
+        return true;
+    }
+}

@@ -1,0 +1,436 @@
+using Lanternfly.Game.Level;
+
+namespace Lanternfly.LevelLab;
+
+public enum Outcome { Playing, Won, Lost }
+
+/// <summary>
+/// The game's rules on a deal, with no engine: taps, the effect hooks in the order the level
+/// controller runs them, the dock's placement next to the own kind, combines of three, temporary
+/// slots while a combine is pending, and the four power-ups. Every action runs to rest, as if the
+/// player waited for the tiles to land before the next one. The scene replay checks it against
+/// the real game.
+/// </summary>
+public sealed class PlayState
+{
+    public const int RegularSlots = 7;
+    const int TempBatch = 3, MaxTempBatches = 2;
+
+    readonly Deal deal;
+    readonly Geometry geometry;
+    int[] tileCell, cellTile, coverCount;
+    int[] board;
+    int boardCount;
+    bool[] submitted, clickable;
+    TileEffectType[] effect;
+    int[] partner;
+    byte[] ice;
+    int[] dock;
+    int dockCount;
+    int[] kindInDock;
+    int capacity = RegularSlots;
+    // While an action runs: the slots of the row including temporary ones, and the batches added.
+    int slotsNow, addedDepth;
+
+    public PlayState(Deal deal)
+    {
+        this.deal = deal;
+        geometry = deal.Geometry;
+        int n = deal.TileCount, cells = geometry.Cells.Length;
+        tileCell = (int[])deal.Cell.Clone();
+        cellTile = Enumerable.Repeat(-1, cells).ToArray();
+        coverCount = new int[cells];
+        board = Enumerable.Range(0, n).ToArray();
+        boardCount = n;
+        submitted = new bool[n];
+        clickable = new bool[n];
+        effect = (TileEffectType[])deal.Effect.Clone();
+        partner = (int[])deal.Partner.Clone();
+        ice = new byte[n];
+        dock = new int[RegularSlots + 1 + TempBatch * MaxTempBatches + 2];
+        kindInDock = new int[deal.KindCount];
+        for (int t = 0; t < n; t++) cellTile[tileCell[t]] = t;
+        RebuildCover();
+        UpdateStates();
+    }
+
+    PlayState(PlayState s)
+    {
+        deal = s.deal;
+        geometry = s.geometry;
+        tileCell = (int[])s.tileCell.Clone();
+        cellTile = (int[])s.cellTile.Clone();
+        coverCount = (int[])s.coverCount.Clone();
+        board = (int[])s.board.Clone();
+        boardCount = s.boardCount;
+        submitted = (bool[])s.submitted.Clone();
+        clickable = (bool[])s.clickable.Clone();
+        effect = (TileEffectType[])s.effect.Clone();
+        partner = (int[])s.partner.Clone();
+        ice = (byte[])s.ice.Clone();
+        dock = (int[])s.dock.Clone();
+        dockCount = s.dockCount;
+        kindInDock = (int[])s.kindInDock.Clone();
+        capacity = s.capacity;
+        Outcome = s.Outcome;
+        Taps = s.Taps;
+    }
+
+    public PlayState Clone() => new(this);
+
+    public Deal Deal => deal;
+    public Outcome Outcome { get; private set; }
+    public int Taps { get; private set; }
+    public int Capacity => capacity;
+    public int DockCount => dockCount;
+    public int FreeSlots => capacity - dockCount;
+    public int BoardCount => boardCount;
+    public ReadOnlySpan<int> Board => board.AsSpan(0, boardCount);
+    public ReadOnlySpan<int> Dock => dock.AsSpan(0, dockCount);
+    public bool OnBoard(int t) => tileCell[t] >= 0 && !submitted[t];
+    public int CellOf(int t) => tileCell[t];
+    public bool IsClickable(int t) => clickable[t];
+    public TileEffectType EffectOf(int t) => effect[t];
+    public int PartnerOf(int t) => partner[t];
+    public int IceStage(int t) => ice[t];
+    public int KindOf(int t) => deal.Kind[t];
+    public int InDock(int kind) => kindInDock[kind];
+
+    /// <summary>Cells of higher layers over this cell that still hold a tile.</summary>
+    public int CoverCount(int cell) => coverCount[cell];
+
+    public bool IsOccupied(int cell) => cellTile[cell] >= 0;
+
+    public int TileAt(int cell) => cellTile[cell];
+
+    /// <summary>The quarters of a tile's face hidden by tiles above it (bits 0–3).</summary>
+    public int HiddenQuarters(int t)
+    {
+        int cell = tileCell[t], mask = 0;
+        var over = geometry.Coverers[cell];
+        var quarters = geometry.CoverQuarters[cell];
+        for (int i = 0; i < over.Length; i++)
+            if (cellTile[over[i]] >= 0) mask |= quarters[i];
+        return mask;
+    }
+
+    /// <summary>A tap the game accepts: uncovered, not boxed or frozen, a chained pair both uncovered, a free slot.</summary>
+    public bool CanTap(int t)
+    {
+        if (Outcome != Outcome.Playing || !OnBoard(t) || !clickable[t] || dockCount >= capacity) return false;
+        return effect[t] switch
+        {
+            TileEffectType.Crate or TileEffectType.Ice => false,
+            TileEffectType.Link => partner[t] < 0 || clickable[partner[t]],
+            _ => true,
+        };
+    }
+
+    public void TappableTiles(List<int> into)
+    {
+        into.Clear();
+        for (int i = 0; i < boardCount; i++)
+            if (CanTap(board[i])) into.Add(board[i]);
+    }
+
+    public bool HasTap()
+    {
+        for (int i = 0; i < boardCount; i++)
+            if (CanTap(board[i])) return true;
+        return false;
+    }
+
+    public void Tap(int t)
+    {
+        if (!CanTap(t)) throw new InvalidOperationException($"tile {t} cannot be tapped");
+        Taps++;
+        Begin();
+        SubmitElement(t);
+        End();
+    }
+
+    /// <summary>The hint: the largest group of the dock gets its missing tiles from the board, in board order. False when refused.</summary>
+    public bool Hint()
+    {
+        if (Outcome != Outcome.Playing || dockCount == 0) return false;
+        int kind = HintKind(), amount = 3 - kindInDock[kind];
+        if (FreeSlots < amount) return false;
+        var tiles = new List<int>();
+        for (int i = 0; i < boardCount && tiles.Count < Math.Max(amount, 1); i++)
+            if (deal.Kind[board[i]] == kind && !submitted[board[i]]) tiles.Add(board[i]);
+        Begin();
+        foreach (var t in tiles)
+        {
+            MarkSubmitted(t);
+            DisableEffect(t);
+            clickable[t] = true;
+        }
+        foreach (var t in tiles)
+        {
+            MarkSubmitted(t);
+            Insert(t);
+            RemoveFromBoard(t);
+        }
+        UpdateStates();
+        End();
+        return true;
+    }
+
+    /// <summary>The kind the hint completes: the largest dock group, the first to appear among equals.</summary>
+    public int HintKind()
+    {
+        int best = -1;
+        for (int i = 0; i < dockCount; i++)
+        {
+            int k = deal.Kind[dock[i]];
+            if (best < 0 || kindInDock[k] > kindInDock[best]) best = k;
+        }
+        return best;
+    }
+
+    /// <summary>The rightmost dock tile goes back to its cell, at the end of the board list. False with an empty dock.</summary>
+    public bool Undo()
+    {
+        if (Outcome != Outcome.Playing || dockCount == 0) return false;
+        int t = dock[--dockCount];
+        kindInDock[deal.Kind[t]]--;
+        submitted[t] = false;
+        board[boardCount++] = t;
+        Occupy(t, tileCell[t]);
+        UpdateStates();
+        return true;
+    }
+
+    /// <summary>The eighth slot, for the rest of the level.</summary>
+    public bool AddExtraSlot()
+    {
+        if (Outcome != Outcome.Playing || capacity > RegularSlots) return false;
+        capacity++;
+        return true;
+    }
+
+    /// <summary>The tiles that the shuffle moves: every tile on the board without a chain, in board order.</summary>
+    public List<int> ShuffleCandidates()
+    {
+        var list = new List<int>();
+        for (int i = 0; i < boardCount; i++)
+            if (effect[board[i]] != TileEffectType.Link) list.Add(board[i]);
+        return list;
+    }
+
+    /// <summary>The shuffle with its own random draws, as the game makes them (a Fisher–Yates walk over the cells).</summary>
+    public bool Shuffle(Random random)
+    {
+        var candidates = ShuffleCandidates();
+        if (boardCount < 2 || candidates.Count < 2) return false;
+        var cells = candidates.Select(t => tileCell[t]).ToArray();
+        for (int n = cells.Length; n >= 2; n--)
+        {
+            int k = random.Next(n);
+            (cells[n - 1], cells[k]) = (cells[k], cells[n - 1]);
+        }
+        var moved = new Dictionary<int, int>();
+        for (int i = 0; i < candidates.Count; i++) moved[candidates[i]] = cells[i];
+        MoveTiles(moved);
+        return true;
+    }
+
+    /// <summary>Puts tiles into new cells (a shuffle as the scene made it) and recomputes the covering.</summary>
+    public void MoveTiles(IReadOnlyDictionary<int, int> cellOfTile)
+    {
+        foreach (var (t, c) in cellOfTile) tileCell[t] = c;
+        Array.Fill(cellTile, -1);
+        for (int i = 0; i < boardCount; i++) cellTile[tileCell[board[i]]] = board[i];
+        RebuildCover();
+        UpdateStates();
+    }
+
+    void Begin()
+    {
+        slotsNow = capacity;
+        addedDepth = 0;
+    }
+
+    // Pending combines finish and the row comes to rest.
+    void End()
+    {
+        for (int i = 0; i + 2 < dockCount;)
+        {
+            int k = deal.Kind[dock[i]];
+            if (deal.Kind[dock[i + 1]] == k && deal.Kind[dock[i + 2]] == k)
+            {
+                Array.Copy(dock, i + 3, dock, i, dockCount - i - 3);
+                dockCount -= 3;
+                kindInDock[k] -= 3;
+                i = 0;
+                continue;
+            }
+            i++;
+        }
+        if (Outcome == Outcome.Playing && boardCount == 0 && dockCount == 0) Outcome = Outcome.Won;
+    }
+
+    void SubmitElement(int t)
+    {
+        MarkSubmitted(t);
+        Insert(t);
+        RemoveFromBoard(t);
+        UpdateStates();
+    }
+
+    // The tile's own effect first, then every effect on the board; the tile is still listed.
+    void MarkSubmitted(int t)
+    {
+        submitted[t] = true;
+        switch (effect[t])
+        {
+            case TileEffectType.Unknown:
+                effect[t] = TileEffectType.None;
+                break;
+            case TileEffectType.Link:
+                int p = partner[t];
+                if (p >= 0 && !submitted[p]) SubmitElement(p);
+                DisableEffect(t);
+                break;
+        }
+        bool completable = IsLevelCompletable();
+        for (int i = 0; i < boardCount; i++)
+        {
+            int b = board[i];
+            switch (effect[b])
+            {
+                case TileEffectType.Crate:
+                    if (clickable[b] || !completable) effect[b] = TileEffectType.None;
+                    break;
+                case TileEffectType.Ice:
+                    if (clickable[b])
+                    {
+                        if (++ice[b] >= deal.IceStages) effect[b] = TileEffectType.None;
+                    }
+                    else if (!completable) effect[b] = TileEffectType.None;
+                    break;
+            }
+        }
+    }
+
+    void DisableEffect(int t)
+    {
+        if (effect[t] == TileEffectType.Link && partner[t] >= 0)
+        {
+            int p = partner[t];
+            partner[t] = -1;
+            partner[p] = -1;
+            effect[p] = TileEffectType.None;
+        }
+        effect[t] = TileEffectType.None;
+    }
+
+    bool IsLevelCompletable()
+    {
+        int uncovered = 0;
+        for (int i = 0; i < boardCount; i++)
+            if (clickable[board[i]] && ++uncovered >= 3) return true;
+        return false;
+    }
+
+    // Next to the own kind, else the first free slot; a pending three of a kind brings temporary slots.
+    void Insert(int t)
+    {
+        int k = deal.Kind[t], at = dockCount;
+        for (int i = 0; i < dockCount; i++)
+        {
+            if (deal.Kind[dock[i]] != k) continue;
+            at = i;
+            while (at < dockCount && deal.Kind[dock[at]] == k) at++;
+            break;
+        }
+        if (dockCount >= slotsNow)
+        {
+            // Only a chained pair's second tile meets a full row; it gets a slot at the end.
+            slotsNow++;
+            at = dockCount;
+        }
+        if (dockCount + 1 > dock.Length) Array.Resize(ref dock, dock.Length * 2);
+        Array.Copy(dock, at, dock, at + 1, dockCount - at);
+        dock[at] = t;
+        dockCount++;
+        kindInDock[k]++;
+
+        if (HasThreeAlike())
+        {
+            if (addedDepth < MaxTempBatches)
+            {
+                addedDepth++;
+                slotsNow += TempBatch;
+            }
+        }
+        else if (dockCount >= slotsNow && Outcome == Outcome.Playing) Outcome = Outcome.Lost;
+    }
+
+    bool HasThreeAlike()
+    {
+        for (int i = 0; i + 2 < dockCount; i++)
+        {
+            int k = deal.Kind[dock[i]];
+            if (deal.Kind[dock[i + 1]] == k && deal.Kind[dock[i + 2]] == k) return true;
+        }
+        return false;
+    }
+
+    void RemoveFromBoard(int t)
+    {
+        int i = Array.IndexOf(board, t, 0, boardCount);
+        if (i < 0) return;
+        Array.Copy(board, i + 1, board, i, boardCount - i - 1);
+        boardCount--;
+        Vacate(tileCell[t]);
+    }
+
+    void Occupy(int t, int cell)
+    {
+        cellTile[cell] = t;
+        foreach (var under in geometry.Covers[cell]) coverCount[under]++;
+    }
+
+    void Vacate(int cell)
+    {
+        if (cellTile[cell] < 0) return;
+        cellTile[cell] = -1;
+        foreach (var under in geometry.Covers[cell]) coverCount[under]--;
+    }
+
+    void RebuildCover()
+    {
+        Array.Clear(coverCount);
+        for (int c = 0; c < cellTile.Length; c++)
+            if (cellTile[c] >= 0)
+                foreach (var under in geometry.Covers[c]) coverCount[under]++;
+    }
+
+    void UpdateStates()
+    {
+        for (int i = 0; i < boardCount; i++) clickable[board[i]] = coverCount[tileCell[board[i]]] == 0;
+    }
+
+    /// <summary>A 64-bit key of everything that decides how play can go on (the dock by kind counts).</summary>
+    public ulong Key()
+    {
+        ulong h = 0x9E3779B97F4A7C15UL;
+        for (int i = 0; i < boardCount; i++)
+        {
+            int t = board[i];
+            h ^= Mix((ulong)t * 64 + (ulong)effect[t] * 8 + ice[t] + 1);
+        }
+        for (int k = 0; k < kindInDock.Length; k++)
+            if (kindInDock[k] > 0) h ^= Mix(0x100000UL + (ulong)k * 8 + (ulong)kindInDock[k]);
+        return h ^ Mix(0x200000UL + (ulong)capacity);
+    }
+
+    static ulong Mix(ulong z)
+    {
+        z += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+}

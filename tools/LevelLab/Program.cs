@@ -1,0 +1,135 @@
+using Lanternfly.Engine;
+using Lanternfly.LevelLab;
+using Spectre.Console;
+
+// The level lab: plays every level on deals the game makes and measures how hard it is.
+const string Usage = """
+    Usage: LevelLab <command> [options]
+      measure     measure the levels and write the curve (CSV, Markdown, PNG) to --out (default docs)
+      validate    measure and fail (exit 1) when a level breaks the curve in assets/levels/curve.json
+      replay      play one game in the real scene beside the model and tell where they part
+    Options:
+      --deals N      deals per level (measure 200, validate 40)
+      --seed S       the run's seed (default 1); the same seed gives the same numbers
+      --jobs J       worker processes (default: all cores)
+      --budget B     solver states per deal before it gives up (default 200000)
+      --replays R    games replayed in the real scene beside the model (default one per level)
+      --levels A-B   only these levels (1-based, inclusive)
+      --assets DIR   the assets folder (default: found from the repository)
+      --out DIR      where measure writes (default docs)
+      --level N, --power-ups   the game that replay plays
+    """;
+
+if (args.Length == 0) return Fail("Missing command.");
+var command = args[0];
+int? deals = null, jobs = null, from = null, to = null, level = null;
+int seed = 1, budget = 200_000;
+int? replays = null;
+bool powerUps = false;
+string? assets = null, output = null;
+for (int i = 1; i < args.Length; i++)
+{
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+    int Number() => int.TryParse(Next(), out var n) ? n : throw new ArgumentException($"{args[i - 1]} needs a number");
+    try
+    {
+        switch (args[i])
+        {
+            case "--deals": deals = Number(); break;
+            case "--seed": seed = Number(); break;
+            case "--jobs": jobs = Number(); break;
+            case "--budget": budget = Number(); break;
+            case "--replays": replays = Number(); break;
+            case "--level": level = Number(); break;
+            case "--power-ups": powerUps = true; break;
+            case "--assets": assets = Next(); break;
+            case "--out": output = Next(); break;
+            case "--levels":
+                var range = Next().Split('-');
+                from = int.Parse(range[0]);
+                to = int.Parse(range[^1]);
+                break;
+            default: return Fail($"Unknown option '{args[i]}'.");
+        }
+    }
+    catch (Exception e) when (e is ArgumentException or FormatException)
+    {
+        return Fail(e.Message);
+    }
+}
+if (assets != null) AppPaths.OverrideAssetsFolder(assets);
+
+switch (command)
+{
+    case "worker":
+        using (var worker = new Worker(seed, deals ?? 0, budget)) worker.Serve();
+        return 0;
+    case "replay":
+        if (level is not { } number) return Fail("replay needs --level N.");
+        var result = SceneReplay.Play(number - 1, seed, powerUps);
+        Console.WriteLine(result.Agrees
+            ? $"Level {result.Level}, seed {result.Seed}: the scene and the model agree over {result.Moves} moves; the game was {result.Outcome}."
+            : $"Level {result.Level}, seed {result.Seed}: {result.Mismatch}");
+        return result.Agrees ? 0 : 1;
+    case "measure":
+    case "validate":
+        return Measure(command == "validate");
+    default:
+        return Fail($"Unknown command '{command}'.");
+}
+
+int Measure(bool validate)
+{
+    var levelsFolder = AppPaths.Asset("levels");
+    var curve = CurveBands.Read(levelsFolder);
+    int count = Lanternfly.Game.Level.LevelFiles.LoadDatabase(levelsFolder).AmountOfLevels;
+    int first = Math.Clamp(from ?? 1, 1, count), last = Math.Clamp(to ?? count, first, count);
+    var options = new RunOptions(seed, deals ?? (validate ? 40 : 200), budget, jobs ?? Environment.ProcessorCount, replays ?? last - first + 1,
+        Enumerable.Range(first - 1, last - first + 1).ToList(), assets);
+
+    var started = DateTime.UtcNow;
+    var levels = WithProgress(options);
+    var took = DateTime.UtcNow - started;
+
+    var replayed = levels.SelectMany(s => s.Replays).ToList();
+    var problems = curve.Check(levels);
+    problems.AddRange(replayed.Where(r => !r.Agrees).Select(r => $"level {r.Level}: the model parted from the real scene (seed {r.Seed}{(r.PowerUps ? ", power-ups" : "")}): {r.Mismatch}"));
+    Console.WriteLine($"{levels.Count} levels, {options.Deals} deals each, seed {seed}, {options.Jobs} jobs: {took.TotalSeconds:0} s. " +
+        $"Careful {levels.Average(s => s.CarefulRate):P0}, with power-ups {levels.Average(s => s.PowerUpRate):P0}, solvable {levels.Average(s => s.SolvableShare):P1}; " +
+        $"{replayed.Count} scene replays, {replayed.Count(r => !r.Agrees)} parted.");
+
+    if (!validate)
+    {
+        var folder = output ?? Path.Combine(Path.GetDirectoryName(AppPaths.AssetsPath)!, "docs");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "level-curve.csv"), Report.Csv(levels));
+        File.WriteAllText(Path.Combine(folder, "level-curve.md"), Report.Markdown(levels, curve, "dotnet run --project tools/LevelLab -c Release -- measure"));
+        Report.Chart(levels, curve, AppPaths.Asset("fonts/Quicksand-Bold.ttf"), Path.Combine(folder, "level-curve.png"));
+        Console.WriteLine($"Wrote level-curve.csv, level-curve.md and level-curve.png to {folder}.");
+    }
+    foreach (var problem in problems) Console.Error.WriteLine(problem);
+    if (validate) Console.WriteLine(problems.Count == 0 ? "Every level keeps to the curve." : $"{problems.Count} problem(s).");
+    return validate && problems.Count > 0 ? 1 : 0;
+}
+
+List<LevelStats> WithProgress(RunOptions options)
+{
+    int total = options.LevelIndices.Count + options.ReplayGames().Count();
+    if (!AnsiConsole.Profile.Capabilities.Interactive) return Runner.Run(options);
+    List<LevelStats> result = [];
+    AnsiConsole.Progress()
+        .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
+        .Start(ctx =>
+        {
+            var task = ctx.AddTask($"{options.LevelIndices.Count} levels × {options.Deals} deals", maxValue: total);
+            result = Runner.Run(options, _ => task.Increment(1));
+        });
+    return result;
+}
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine(message);
+    Console.Error.WriteLine(Usage);
+    return 2;
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text;
+using Lanternfly.Game.Level;
+using ScottPlot;
+
+namespace Lanternfly.LevelLab;
+
+/// <summary>The measured curve as a table (CSV and Markdown) and a chart.</summary>
+public static class Report
+{
+    static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public static string Csv(IReadOnlyList<LevelStats> levels)
+    {
+        var sb = new StringBuilder("level,tiles,layers,kinds,unknown,crates,ice,links,deals,solvable,unsolvable,open,careful_win,power_up_win,stuck,mean_taps,lift_unknown,lift_crate,lift_ice,lift_link,replays,replay_mismatches\n");
+        foreach (var s in levels)
+        {
+            string Lift(TileEffectType t) => s.EffectLift(t) is { } v ? v.ToString("0.0", Invariant) : "";
+            sb.Append(Invariant, $"{s.Level},{s.Tiles},{s.Layers},{s.Kinds},{s.Unknown},{s.Crates},{s.Ice},{s.Links},{s.Deals},")
+              .Append(Invariant, $"{s.SolvableShare:0.000},{s.Unsolvable},{s.Open},{s.CarefulRate:0.000},{s.PowerUpRate:0.000},{s.Share(s.Stuck):0.000},{s.MeanTaps:0.0},")
+              .Append($"{Lift(TileEffectType.Unknown)},{Lift(TileEffectType.Crate)},{Lift(TileEffectType.Ice)},{Lift(TileEffectType.Link)},")
+              .Append(Invariant, $"{s.Replays.Count},{s.Replays.Count(r => !r.Agrees)}\n");
+        }
+        return sb.ToString();
+    }
+
+    public static string Markdown(IReadOnlyList<LevelStats> levels, CurveBands curve, string command)
+    {
+        var sb = new StringBuilder();
+        int deals = levels.Count > 0 ? levels[0].Deals : 0;
+        sb.AppendLine("# Level curve").AppendLine()
+          .AppendLine($"Measured by the level lab on {deals} deals a level dealt by the game itself. Regenerate with `{command}`.").AppendLine()
+          .AppendLine("Careful: the careful player without power-ups; with power-ups: holding one of each. Solvable: share of deals the full-information solver wins. The lift columns give how many points the careful win rate gains when that effect is taken off the same deals.").AppendLine();
+
+        sb.AppendLine("## By stretch").AppendLine()
+          .AppendLine("| levels | band | careful | with power-ups | solvable | mean taps |")
+          .AppendLine("|---|---|---|---|---|---|");
+        foreach (var band in curve.bands)
+        {
+            var part = levels.Where(s => s.Level >= band.from && s.Level <= band.to).ToList();
+            if (part.Count == 0) continue;
+            sb.AppendLine(Invariant, $"| {band.from}–{band.to} {band.name} | {band.min:P0}–{band.max:P0} | {part.Average(s => s.CarefulRate):P0} | {part.Average(s => s.PowerUpRate):P0} | {part.Average(s => s.SolvableShare):P1} | {part.Average(s => s.MeanTaps):0} |");
+        }
+
+        sb.AppendLine().AppendLine("## By level").AppendLine()
+          .AppendLine("| level | tiles | layers | kinds | ? | crate | ice | link | solvable | careful | with power-ups | taps | lift ? | lift crate | lift ice | lift link |")
+          .AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var s in levels)
+        {
+            string Lift(TileEffectType t) => s.EffectLift(t) is { } v ? v.ToString("+0;-0;0", Invariant) : "";
+            sb.AppendLine(Invariant, $"| {s.Level} | {s.Tiles} | {s.Layers} | {s.Kinds} | {s.Unknown} | {s.Crates} | {s.Ice} | {s.Links} | {s.SolvableShare:P0} | {s.CarefulRate:P0} | {s.PowerUpRate:P0} | {s.MeanTaps:0} | {Lift(TileEffectType.Unknown)} | {Lift(TileEffectType.Crate)} | {Lift(TileEffectType.Ice)} | {Lift(TileEffectType.Link)} |");
+        }
+        var replays = levels.SelectMany(s => s.Replays).ToList();
+        sb.AppendLine().AppendLine($"Scene replays: {replays.Count} games played tap by tap in the real scene, {replays.Count(r => !r.Agrees)} parted from the model.");
+        return sb.ToString().Replace("\u00a0", " ");
+    }
+
+    static readonly (TileEffectType Type, string Label, Color Color)[] EffectMarks =
+    [
+        (TileEffectType.Unknown, "question marks", Color.FromHex("#8e44ad")),
+        (TileEffectType.Crate, "crates", Color.FromHex("#a0522d")),
+        (TileEffectType.Ice, "ice", Color.FromHex("#1e9bd7")),
+        (TileEffectType.Link, "chains", Color.FromHex("#e67e22")),
+    ];
+
+    /// <summary>Win rates over the level number, the authored bands behind them and a row of marks per effect below.</summary>
+    public static void Chart(IReadOnlyList<LevelStats> levels, CurveBands curve, string fontFile, string path)
+    {
+        const string Font = "Quicksand";
+        if (File.Exists(fontFile)) Fonts.AddFontFile(Font, fontFile);
+        var plot = new Plot();
+        plot.Font.Set(File.Exists(fontFile) ? Font : Fonts.Default);
+
+        double[] x = levels.Select(s => (double)s.Level).ToArray();
+        foreach (var band in curve.bands)
+        {
+            var span = plot.Add.Rectangle(band.from - 0.5, band.to + 0.5, band.min * 100, band.max * 100);
+            span.FillColor = Color.FromHex("#2c7be5").WithAlpha(0.10);
+            span.LineColor = Colors.Transparent;
+        }
+        var solvable = plot.Add.Scatter(x, levels.Select(s => s.SolvableShare * 100).ToArray());
+        solvable.LegendText = "solvable deals (full information)";
+        solvable.Color = Color.FromHex("#555555");
+        solvable.LinePattern = LinePattern.Dashed;
+        solvable.MarkerSize = 0;
+        var powered = plot.Add.Scatter(x, levels.Select(s => s.PowerUpRate * 100).ToArray());
+        powered.LegendText = "careful player, one of each power-up";
+        powered.Color = Color.FromHex("#27ae60");
+        powered.MarkerSize = 3;
+        var careful = plot.Add.Scatter(x, levels.Select(s => s.CarefulRate * 100).ToArray());
+        careful.LegendText = "careful player, no power-ups";
+        careful.Color = Color.FromHex("#2c7be5");
+        careful.LineWidth = 2.5f;
+        careful.MarkerSize = 4;
+
+        for (int e = 0; e < EffectMarks.Length; e++)
+        {
+            var (type, label, color) = EffectMarks[e];
+            var carrying = levels.Where(s => s.CountOf(type) > 0).ToArray();
+            double row = -5 - 5 * e;
+            var marks = plot.Add.Markers(carrying.Select(s => (double)s.Level).ToArray(), carrying.Select(_ => row).ToArray(), MarkerShape.FilledSquare, 5, color);
+            marks.LegendText = $"level carries {label}";
+            if (carrying.Length > 0)
+            {
+                var first = plot.Add.VerticalLine(carrying[0].Level, 1, color);
+                first.LinePattern = LinePattern.Dotted;
+            }
+        }
+
+        plot.Title($"Level curve: {levels.Count} levels, {(levels.Count > 0 ? levels[0].Deals : 0)} deals each (band: authored win rate)");
+        plot.XLabel("level");
+        plot.YLabel("win rate %");
+        plot.Axes.SetLimits(levels.Count > 0 ? levels[0].Level - 0.5 : 0.5, (levels.Count > 0 ? levels[^1].Level : 2) + 0.5, -24, 104);
+        double[] ticks = [.. Enumerable.Range(0, 11).Select(i => i * 10.0), .. EffectMarks.Select((_, e) => -5.0 - 5 * e)];
+        string[] labels = [.. Enumerable.Range(0, 11).Select(i => $"{i * 10}"), .. EffectMarks.Select(m => m.Label)];
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks, labels);
+        plot.ShowLegend(Edge.Bottom);
+        plot.SavePng(path, 1800, 780);
+    }
+}
