@@ -80,7 +80,7 @@ public sealed class CarefulPlayer(bool powerUps)
         int partner = s.EffectOf(t) == TileEffectType.Link ? s.PartnerOf(t) : -1;
         int entering = partner >= 0 ? 2 : 1, completed = 0, score = 0;
         int firstKind = -1;
-        int[] entered = partner >= 0 ? [partner, t] : [t];
+        int[] entered = partner >= 0 ? [t, partner] : [t];
         foreach (var tile in entered)
         {
             if (s.EffectOf(tile) == TileEffectType.Unknown)
@@ -110,9 +110,9 @@ public sealed class CarefulPlayer(bool powerUps)
         }
 
         int freeAfter = s.FreeSlots - entering + 3 * completed;
-        // A chained pair's partner lands first: it alone must not take the last slot.
-        bool partnerFills = partner >= 0 && s.FreeSlots == 1 && s.InDock(s.KindOf(partner)) < 2;
-        if (freeAfter <= 0 || partnerFills) return s.EffectOf(t) == TileEffectType.Unknown ? Gamble : Fills;
+        // Of a chained pair the tapped tile lands first: it alone must not take the last slot.
+        bool firstFills = partner >= 0 && s.FreeSlots == 1 && s.InDock(s.KindOf(t)) < 2;
+        if (freeAfter <= 0 || firstFills) return s.EffectOf(t) == TileEffectType.Unknown ? Gamble : Fills;
         if (completed == 0 && freeAfter <= 2) score -= 150 * (3 - freeAfter);
 
         // Digging: what the tap uncovers, the more so when the dock waits for its kind.

@@ -41,12 +41,11 @@ public sealed class GameHost : IDisposable
     public static bool IsReady() =>
         LevelController.LevelRepresentation != null && RaycastController.isActive && !LevelController.IsBusy && IsAtRest();
 
-    /// <summary>No tile is flying or combining in the dock, and the row is back to its regular slots.</summary>
+    /// <summary>No tile is flying or combining in the dock and taps are on.</summary>
     public static bool IsAtRest()
     {
         if (!LevelController.IsRaycastEnabled) return false;
         var slots = DockBehavior.Slots;
-        if (DockBehavior.Instance is { AddedDepth: > 0 }) return false;
         foreach (var slot in slots)
             if (slot.SlotCase is { } held && (held.IsMoving || held.IsBeingRemoved)) return false;
         return true;

@@ -31,6 +31,7 @@ public sealed class PlayState
     int capacity = RegularSlots;
     // While an action runs: the slots of the row including temporary ones, and the batches added.
     int slotsNow, addedDepth;
+    readonly List<int> followers = new();
 
     public PlayState(Deal deal)
     {
@@ -165,12 +166,8 @@ public sealed class PlayState
             DisableEffect(t);
             clickable[t] = true;
         }
-        foreach (var t in tiles)
-        {
-            MarkSubmitted(t);
-            Insert(t);
-            RemoveFromBoard(t);
-        }
+        foreach (var t in tiles) TakeFromBoard(t);
+        TakeFollowers();
         UpdateStates();
         End();
         return true;
@@ -272,10 +269,27 @@ public sealed class PlayState
 
     void SubmitElement(int t)
     {
+        TakeFromBoard(t);
+        TakeFollowers();
+        UpdateStates();
+    }
+
+    void TakeFromBoard(int t)
+    {
         MarkSubmitted(t);
         Insert(t);
         RemoveFromBoard(t);
-        UpdateStates();
+    }
+
+    // A chained partner follows the tile it was pulled by into the dock.
+    void TakeFollowers()
+    {
+        while (followers.Count > 0)
+        {
+            int f = followers[0];
+            followers.RemoveAt(0);
+            if (!submitted[f] && Array.IndexOf(board, f, 0, boardCount) >= 0) TakeFromBoard(f);
+        }
     }
 
     // The tile's own effect first, then every effect on the board; the tile is still listed.
@@ -289,7 +303,7 @@ public sealed class PlayState
                 break;
             case TileEffectType.Link:
                 int p = partner[t];
-                if (p >= 0 && !submitted[p]) SubmitElement(p);
+                if (p >= 0 && !submitted[p] && !followers.Contains(p)) followers.Add(p);
                 DisableEffect(t);
                 break;
         }

@@ -34,16 +34,18 @@ public static class SceneReplay
             PUController.SetPowerUpAmount(type, powerUps ? 1 : 0);
         var shuffles = new Random(seed);
         int moves = 0;
+        var last = new Move(MoveKind.Stuck);
 
         ReplayResult Result(string? mismatch) => new(levelIndex + 1, seed, powerUps, moves, state.Outcome, mismatch);
 
         while (true)
         {
-            if (Compare(state, tiles) is { } difference) return Result($"after move {moves}: {difference}");
+            if (Compare(state, tiles) is { } difference) return Result($"after move {moves} ({last.Kind}{(last.Kind == MoveKind.Tap ? $" tile {last.Tile}" : "")}): {difference}");
             if (state.Outcome != Outcome.Playing) return Result(null);
             var move = player.Next(state);
             if (move.Kind == MoveKind.Stuck) return Result(null);
             moves++;
+            last = move;
             switch (move.Kind)
             {
                 case MoveKind.Tap:
@@ -64,7 +66,7 @@ public static class SceneReplay
                     break;
             }
             if (!game.Host.StepUntil(() => !GameController.IsGameActive || GameHost.IsAtRest() && !LevelController.IsBusy, SettleFrames))
-                return Result($"move {moves}: the scene did not come to rest");
+                return Result($"move {moves}: the scene did not come to rest (" + string.Join(' ', DockBehavior.Slots.Select(sl => sl.SlotCase is { } c ? $"{Array.IndexOf(tiles, (TileBehavior)c.Behavior)}{(c.IsMoving ? "m" : "")}{(c.IsBeingRemoved ? "r" : "")}" : "_")) + $"; busy {LevelController.IsBusy}, taps {LevelController.IsRaycastEnabled}, depth {DockBehavior.Instance?.AddedDepth}, model dock {Join(state.Dock.ToArray())} {state.Outcome})");
             // The last combine's completion, the result and the watchdog run a little later.
             game.Host.StepSeconds(0.3f);
         }
@@ -98,7 +100,8 @@ public static class SceneReplay
 
         var dock = DockBehavior.Slots.Where(s => s.SlotCase != null).Select(s => index[(TileBehavior)s.SlotCase!.Behavior]).ToArray();
         if (!dock.AsSpan().SequenceEqual(state.Dock)) return $"dock {Join(dock)} but the model has {Join(state.Dock.ToArray())}";
-        int regular = DockBehavior.Slots.Count;
+        // Temporary slots a finished combine left behind go at the next rest; only the row counts.
+        int regular = DockBehavior.Slots.Count(s => !s.IsTemp);
         if (regular != state.Capacity) return $"the dock has {regular} slots, the model {state.Capacity}";
         return null;
     }
