@@ -59,7 +59,7 @@ for (int stage = 0; stage < 3; stage++)
 }
 Art.Paint(At("effects", "chain"), 160, 64, c => Effects.Chain(c, 160, 64));
 Art.Paint(At("effects", "question"), T, T, c => Effects.Question(c, font, T));
-foreach (var (name, draw) in new (string, Action<SKCanvas>)[] { ("sparkle", Sparks.Sparkle), ("glow", Sparks.Glow), ("star", Sparks.Star), ("shard", Sparks.Shard), ("ring", Sparks.Ring) })
+foreach (var (name, draw) in new (string, Action<SKCanvas>)[] { ("sparkle", Sparks.Sparkle), ("glow", Sparks.Glow), ("star", Sparks.Star), ("shard", Sparks.Shard), ("ring", Sparks.Ring), ("confetti", Sparks.Confetti) })
     Art.Paint(At("effects", name), Sparks.Size, Sparks.Size, draw);
 
 foreach (var (name, top, bottom, edge) in UiSprites.Buttons)

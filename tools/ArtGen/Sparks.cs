@@ -5,7 +5,7 @@ namespace Lanternfly.ArtGen;
 
 /// <summary>
 /// Particle sprites, painted white so each effect tints them with its own colours: a four-point
-/// glint, a soft glow, a five-point star, a splinter shard and a ring.
+/// glint, a soft glow, a five-point star, a splinter shard, a ring and a confetti strip.
 /// </summary>
 public static class Sparks
 {
@@ -56,6 +56,14 @@ public static class Sparks
         c.DrawPath(path, fill);
         using var rim = Stroke(new SKColor(200, 200, 200, 255), 3);
         c.DrawPath(path, rim);
+    }
+
+    /// <summary>A paper strip with a lighter half, as if one side of it caught the light.</summary>
+    public static void Confetti(SKCanvas c)
+    {
+        var strip = new SKRect(Size * 0.12f, Size * 0.3f, Size * 0.88f, Size * 0.7f);
+        using (var fill = Fill(new SKColor(215, 215, 215, 255))) c.DrawRoundRect(strip, 4, 4, fill);
+        using (var lit = Fill(SKColors.White)) c.DrawRoundRect(new SKRect(strip.Left, strip.Top, strip.Right, strip.MidY), 4, 4, lit);
     }
 
     /// <summary>A thin ring with soft edges, for effects that grow outward.</summary>

@@ -19,6 +19,9 @@ public sealed class ParticleEffect : Behaviour
 
     public int sortingOrder;
 
+    /// <summary>Drawn by a <see cref="ParticleGraphic"/> inside a canvas instead of among the world's sprites.</summary>
+    public bool drawnOnCanvas;
+
     public bool isPlaying => simulation.isPlaying;
     public bool isEmitting => simulation.isEmitting;
     public bool isStopped => !simulation.isPlaying;

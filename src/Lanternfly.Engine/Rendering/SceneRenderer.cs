@@ -65,7 +65,7 @@ public static class SceneRenderer
         }
         foreach (var p in ParticleEffect.all)
         {
-            if (p.particleCount == 0) continue;
+            if (p.particleCount == 0 || p.drawnOnCanvas) continue;
             Push(ref n, new WorldItem { order = p.sortingOrder, z = p.transform.position.Z, serial = p.serial, component = p });
         }
         items.AsSpan(0, n).Sort(drawOrder);

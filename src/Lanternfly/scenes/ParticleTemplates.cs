@@ -18,13 +18,13 @@ public static class ParticleTemplates
             Log.Error($"[Particles System]: Particle {look.name} has no layers and is skipped");
             return null;
         }
-        var root = GameObject.CreateTemplate(look.name);
+        var root = GameObject.CreateTemplate(look.name, ui: look.onCanvas);
         for (var i = 0; i < look.layers.Count; i++)
         {
             var owner = root;
             if (i > 0)
             {
-                owner = GameObject.CreateTemplate($"{look.name} {i}");
+                owner = GameObject.CreateTemplate($"{look.name} {i}", ui: look.onCanvas);
                 owner.transform.SetParent(root.transform, false);
             }
             var layer = look.layers[i];
@@ -33,6 +33,9 @@ public static class ParticleTemplates
             effect.settings.playOnAwake = false;
             effect.sortingOrder = layer.sortingOrder;
             if (layer.sprite.Length > 0) effect.sprite = Assets.LoadSprite(layer.sprite, layer.pixelsPerUnit);
+            if (!look.onCanvas) continue;
+            effect.drawnOnCanvas = true;
+            owner.AddComponent<ParticleGraphic>();
         }
         return root;
     }

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Effects;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
@@ -6,6 +7,7 @@ using Lanternfly.Game.Dock;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.Screens;
+using Lanternfly.Scenes.UI;
 
 namespace Lanternfly.Tests.Game;
 
@@ -46,6 +48,25 @@ public sealed class GameSceneTests : IDisposable
 
     private static T Page<T>() where T : UIPage => UIController.GetPage<T>()!;
 
+    // The win's burst plays from the anchor behind the title and draws after the page's shade and
+    // title, not among the world's sprites beneath the page.
+    private static void AssertConfettiOverThePage()
+    {
+        var page = Page<UIComplete>();
+        var confetti = Assert.Single(ParticlesController.ActiveParticles, c => c.Particle.ParticleName == UIComplete.CONFETTI_PARTICLE);
+        var effect = confetti.ParticleSystem!;
+        Assert.Same(page.confettiAnchor!.transform, effect.transform.parent);
+        Assert.True(effect.particleCount > 0);
+
+        var list = new DrawList();
+        SceneRenderer.Build(list);
+        var commands = list.commands.ToArray();
+        int title = Array.FindIndex(commands, c => c.kind == DrawKind.Text && c.text == CompleteBuilder.TITLE);
+        int firstConfetti = Array.FindIndex(commands, c => c.kind == DrawKind.Quad && c.texture == effect.sprite!.texture);
+        Assert.InRange(title, 0, int.MaxValue);
+        Assert.True(firstConfetti > title, $"confetti at {firstConfetti} should draw after the title at {title}");
+    }
+
     [Fact]
     public void A_player_goes_from_the_menu_through_a_won_level_to_a_lost_one()
     {
@@ -72,6 +93,7 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(host.StepUntil(() => CurrenciesController.Get(CurrencyType.Coins) == coins + LevelController.CurrentReward, 300),
             "the result page should pay the level's reward");
         Assert.Equal(CurrenciesController.Get(CurrencyType.Coins).ToString(), Page<UIComplete>().coinsPanelUI!.text!.text);
+        AssertConfettiOverThePage();
 
         TapButton(Page<UIComplete>().nextLevelButton);
 

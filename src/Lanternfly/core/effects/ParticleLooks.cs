@@ -24,6 +24,9 @@ public sealed class ParticleLook
 {
     public string name = "";
 
+    /// <summary>Plays on a UI canvas (over the pages) in canvas units, instead of among the world's sprites.</summary>
+    public bool onCanvas;
+
     /// <summary>The first layer is the effect's root; the others play along with it.</summary>
     public List<ParticleLayer> layers = new();
 }

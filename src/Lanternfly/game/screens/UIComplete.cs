@@ -28,8 +28,11 @@ public sealed class UIComplete : UIPage
     public Button? multiplyRewardButton;
     public Button? homeButton;
     public Button? nextLevelButton;
+    /// <summary>Where the celebration bursts from, behind the title.</summary>
+    public RectTransform? confettiAnchor;
 
     public const int REWARD_MULTIPLIER = 3;
+    public const string CONFETTI_PARTICLE = "Level Complete Confetti";
 
     private readonly int coinsHash = FloatingCloud.StringToHash("Coins");
     private int currentReward;
@@ -63,6 +66,8 @@ public sealed class UIComplete : UIPage
         backgroundFade?.Show(0.3f, 0f, false);
         levelCompleteLabel?.Show(1.1f, 0.5f, 0f, false);
         coinsPanelScalable?.Show(1.1f, 0.5f, 0f, false);
+        // Plays alongside the page's own steps and changes none of their timings.
+        if (confettiAnchor != null) ParticlesController.PlayParticle(CONFETTI_PARTICLE)?.SetTarget(confettiAnchor, System.Numerics.Vector3.Zero);
 
         currentReward = ScreenCommon.Level?.CurrentReward ?? 0;
         ShowRewardLabel(currentReward, false, 0.3f, () =>

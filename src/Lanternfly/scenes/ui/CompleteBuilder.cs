@@ -40,6 +40,7 @@ public static class CompleteBuilder
         var home = UIKit.PlateButton("Home Button", safeArea, "blue", "HOME", 72, UIKit.Centre, new Vector2(0f, -610f), new Vector2(480f, 170f)).button;
         page.homeButton = home;
         page.homeButtonScaleAnimation = UIKit.Pop(home);
+        page.confettiAnchor = UIKit.Rect("Confetti", safeArea, UIKit.Centre, new Vector2(0f, 500f), Vector2.Zero);
         // Drawn last, so the coins flying into the counter (its children) pass over the title and the reward panel.
         coins.transform.SetAsLastSibling();
         return UIKit.Activate(page);

@@ -14,12 +14,16 @@ public sealed class ParticleLooksTests
         var particles = ParticleTemplates.BuildAll(ParticleLooks.Load());
 
         var names = particles.Select(p => p.ParticleName).ToArray();
-        Assert.Equal(["Slot Highlight", "Crate Break", "Ice Hit", "Link Pick Up"], names);
+        Assert.Equal(["Slot Highlight", "Crate Break", "Ice Hit", "Link Pick Up", "Level Complete Confetti"], names);
         foreach (var particle in particles)
         {
             var effects = particle.ParticleTemplate!.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
             Assert.NotEmpty(effects);
             Assert.All(effects, e => Assert.NotNull(e.sprite));
+            // A canvas look is UI objects drawn by their canvas; a world look stays among the sprites.
+            bool onCanvas = particle.ParticleName == "Level Complete Confetti";
+            Assert.All(effects, e => Assert.Equal(onCanvas, e.drawnOnCanvas));
+            Assert.All(effects, e => Assert.Equal(onCanvas, e.gameObject.rectTransform != null && e.GetComponent<ParticleGraphic>() != null));
         }
         Assert.Equal(0, host.Logs.Count(LogLevel.Warning) + host.Logs.Count(LogLevel.Error));
     }
