@@ -23,6 +23,7 @@ public static class AudioSystem
     internal static void Reset()
     {
         device.StopAll();
+        headless.Reset();
         AudioSource.all.Clear();
         AudioListener.ResetState();
         Assets.ResetAudio();

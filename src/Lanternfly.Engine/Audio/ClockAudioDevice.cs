@@ -14,6 +14,13 @@ public sealed class ClockAudioDevice : IAudioDevice
 
     private static float Now => Time.unscaledTime;
 
+    /// <summary>Forgets every voice and numbers them from the start again.</summary>
+    internal void Reset()
+    {
+        voices.Clear();
+        lastVoice = 0;
+    }
+
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         var voice = ++lastVoice;

@@ -10,6 +10,7 @@ public static class AppPaths
     private static string[] rootMarkers = [];
     private static string? dataOverride;
     private static string? assetsOverride;
+    private static string? foundAssets;
 
     /// <summary>
     /// Names the program's folder under the user's data and config folders, and the files (e.g. a solution file)
@@ -31,7 +32,10 @@ public static class AppPaths
         "The host has not named its folder (AppPaths.Identify) nor overridden the data folder");
 
     /// <summary>The folder that holds levels, art, sounds and fonts.</summary>
-    public static string AssetsPath => assetsOverride ??= FindAssets();
+    public static string AssetsPath => assetsOverride ?? (foundAssets ??= FindAssets());
+
+    /// <summary>Forgets where the assets were found; the host's names and overrides stay.</summary>
+    internal static void Reset() => foundAssets = null;
 
     /// <summary>Keeps both the save file and the preferences under one folder (--data-dir, tests).</summary>
     public static void OverrideDataFolder(string? folder) => dataOverride = folder == null ? null : Path.GetFullPath(folder);

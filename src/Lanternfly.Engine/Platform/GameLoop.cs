@@ -69,7 +69,7 @@ public static class GameLoop
         Application.Reset();
         Physics.Reset();
         Camera.all.Clear();
-        SpriteRenderer.all.Clear();
+        SpriteRenderer.ResetAll();
         TrailRenderer.all.Clear();
         ParticleEffect.all.Clear();
         SceneRenderer.Reset();
@@ -77,6 +77,8 @@ public static class GameLoop
         UIFrame.Reset();
         EventSystem.Reset();
         Assets.Reset();
+        Cloner.Reset();
+        AppPaths.Reset();
         AudioSystem.Reset();
         Handheld.Reset();
         DeviceClock.Reset();

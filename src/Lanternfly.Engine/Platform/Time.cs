@@ -48,6 +48,7 @@ public static class Time
     {
         deltaTime = frameDelta;
         inFixedTimeStep = false;
+        frameDelta = 0f;
     }
 
     internal static void OnSceneLoaded() => levelLoadTime = time;

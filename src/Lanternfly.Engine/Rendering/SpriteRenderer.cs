@@ -9,6 +9,12 @@ public sealed class SpriteRenderer : Component
 {
     internal static readonly List<SpriteRenderer> all = new();
     private static long nextSerial;
+
+    internal static void ResetAll()
+    {
+        all.Clear();
+        nextSerial = 0;
+    }
     private readonly MaterialPropertyBlock properties = new();
     private Vector2? customSize;
     internal long serial;

@@ -100,6 +100,11 @@ internal static class Cloner
         }
     }
 
+    internal static void Reset()
+    {
+        lock (fieldCache) fieldCache.Clear();
+    }
+
     private static FieldInfo[] Fields(Type type)
     {
         lock (fieldCache)

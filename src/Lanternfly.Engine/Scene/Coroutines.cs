@@ -145,5 +145,9 @@ internal static class Coroutines
         co.finished = true;
     }
 
-    internal static void Reset() => running.Clear();
+    internal static void Reset()
+    {
+        running.Clear();
+        batch.Clear();
+    }
 }

@@ -206,7 +206,10 @@ internal static class Lifecycle
         lateUpdates.Clear();
         startQueue.Clear();
         destroyQueue.Clear();
+        startBatch.Clear();
+        types.Clear();
         deferred = null;
+        nextSerial = 0;
     }
 }
 

@@ -33,6 +33,14 @@ public class GameController : Behaviour
     public IGameTutorial? tutorialController;
 
     public static GameData Data => gameController?.data ?? new GameData();
+
+    static GameController() => GameLoop.RegisterReset(() =>
+    {
+        gameController = null;
+        isGameActive = false;
+        Ads = null;
+        OnReadyToHideLoading = null;
+    });
     public static bool IsGameActive => isGameActive;
 
     protected override void Awake()

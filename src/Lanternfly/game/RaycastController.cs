@@ -12,6 +12,12 @@ public class RaycastController : Behaviour
     public static bool isActive;
     public static event SimpleCallback? OnInputActivated;
 
+    static RaycastController() => GameLoop.RegisterReset(() =>
+    {
+        isActive = false;
+        OnInputActivated = null;
+    });
+
     public bool isPopupOpened;
 
     private IGameLevel? level;

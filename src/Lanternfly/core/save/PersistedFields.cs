@@ -12,6 +12,8 @@ internal static class PersistedFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> cache = new();
 
+    static PersistedFields() => GameLoop.RegisterReset(cache.Clear);
+
     public static FieldInfo[] Of(Type type) => cache.GetOrAdd(type, Collect);
 
     private static FieldInfo[] Collect(Type type)

@@ -248,6 +248,7 @@ public static class SaveController
     internal static void Reset()
     {
         SaveWriter.WaitForIdle(WriteTimeout);
+        SaveWriter.ResetCounters();
         if (autoSaveRoutine != null) Tween.StopRoutine(autoSaveRoutine);
         autoSaveRoutine = null;
         globalSave = null;

@@ -44,6 +44,14 @@ internal static class SaveWriter
         lock (writeGate) action();
     }
 
+    /// <summary>Numbers writes from the start again, once none is under way (a fresh run).</summary>
+    public static void ResetCounters()
+    {
+        lock (writeGate)
+        lock (countGate)
+            if (pending == 0) issued = written = 0;
+    }
+
     /// <summary>Waits until every started write has finished; false if the time ran out first.</summary>
     public static bool WaitForIdle(TimeSpan timeout)
     {

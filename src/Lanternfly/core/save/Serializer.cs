@@ -10,10 +10,19 @@ namespace Lanternfly.Core.Save;
 /// </summary>
 public static partial class Serializer
 {
-    /// <summary>The persistent data folder followed by "/".</summary>
-    public static string persistentDataPath = AppPaths.PersistentDataPath + "/";
+    private static string? dataFolder;
 
-    public static void Initialise() => persistentDataPath = AppPaths.PersistentDataPath + "/";
+    static Serializer() => GameLoop.RegisterReset(Initialise);
+
+    /// <summary>The persistent data folder followed by "/"; set, it stays until <see cref="Initialise"/>.</summary>
+    public static string persistentDataPath
+    {
+        get => dataFolder ?? AppPaths.PersistentDataPath + "/";
+        set => dataFolder = value;
+    }
+
+    /// <summary>Follows the engine's data folder again.</summary>
+    public static void Initialise() => dataFolder = null;
 
     // ---- in the persistent data folder ----
 

@@ -167,6 +167,7 @@ internal sealed class TweenPass(string label)
         }
         killing.Clear();
         count = 0;
+        framesCount = 0;
         hasActive = false;
         requiresReorganisation = false;
         reorganiseFromIndex = -1;

@@ -23,6 +23,15 @@ public sealed class NotchSaveArea
     private static (int width, int height) lastScreenSize = (0, 0);
     private static ScreenOrientation lastOrientation = ScreenOrientation.AutoRotation;
 
+    static NotchSaveArea() => GameLoop.RegisterReset(() =>
+    {
+        notchSaveArea = null;
+        registeredTransforms.Clear();
+        lastSafeArea = new Rect(0, 0, 0, 0);
+        lastScreenSize = (0, 0);
+        lastOrientation = ScreenOrientation.AutoRotation;
+    });
+
     public void Initialise()
     {
         notchSaveArea = this;

@@ -30,6 +30,22 @@ public sealed class UIController : Behaviour
     public static event PageCallback? OnPageClosedEvent;
     public static event PopupWindowCallback? OnPoupWindowStateChanged;
 
+    static UIController() => GameLoop.RegisterReset(() =>
+    {
+        uiController = null;
+        pages = new List<UIPage>();
+        pagesLink = new Dictionary<Type, UIPage>();
+        isTablet = false;
+        mainCanvas = null;
+        canvasScaler = null;
+        playPage = null;
+        mainCamera = null;
+        localPageClosedCallback = null;
+        OnPageOpenedEvent = null;
+        OnPageClosedEvent = null;
+        OnPoupWindowStateChanged = null;
+    });
+
     public static UIController? Instance => uiController;
     public static bool IsTablet => isTablet;
     public static Canvas? MainCanvas => mainCanvas;

@@ -20,6 +20,13 @@ public sealed class UILevelNumberText : Behaviour
     public static UIScaleAnimation? UIScalableObject => instance?.uIScalableObject;
     public static bool IsDisplayed => isDisplayed;
 
+    static UILevelNumberText() => GameLoop.RegisterReset(() =>
+    {
+        instance = null;
+        levelNumberText = null;
+        isDisplayed = false;
+    });
+
     protected override void Awake()
     {
         instance = this;

@@ -59,6 +59,13 @@ public static partial class Ease
 
     public static float Interpolate(float p, Type type) => GetFunction(type).Interpolate(p);
 
+    static Ease() => GameLoop.RegisterReset(() =>
+    {
+        customEasingFunctions = [];
+        customEasingFunctionsLink = null;
+        defaultEasingFunction = CreateDefault();
+    });
+
     /// <summary>Loads the named curves; the first function of a name wins.</summary>
     public static void Initialise(EasingSettings? settings)
     {
