@@ -34,6 +34,7 @@ public sealed class DesktopHost(DesktopOptions options)
             Application.urlOpener = new DesktopUrlOpener();
             Rand.SeedRun(options.Seed);
             GameStartup.Boot(options.Level - 1);
+            if (options.DevActions.Count > 0) DevActions.RunWhenReady(options.DevActions);
             exitCode = RunFrames(renderer);
             Application.NotifyQuitting();
         }

@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     /// <summary>Seed of every random draw, so a run can be played again; none picks one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Developer changes to make through the game once it is up (checking what reaches the save).</summary>
+    public IReadOnlyList<string> DevActions { get; init; } = [];
+
     public const string Usage = """
         Usage: Lanternfly.Desktop [options]
 
@@ -32,6 +35,8 @@ public sealed record DesktopOptions
           --height H          window height in pixels (default 960)
           --level N           start straight into level N (1 is the first)
           --seed N            seed every random draw (deals, shuffles, ads, particles) to replay a run
+          --dev-actions LIST  developer: once the game is up, make the comma-separated
+                              changes (spend-life, buy-no-ads, win-level) and log the state
           --help              show this help and exit
         """;
 
@@ -55,6 +60,7 @@ public sealed record DesktopOptions
                 "--height" => options with { Height = Number(name, Value(args, ref i), MinSize, MaxSize) },
                 "--level" => options with { Level = Number(name, Value(args, ref i), 1, MaxLevel) },
                 "--seed" => options with { Seed = Number(name, Value(args, ref i), 0, int.MaxValue) },
+                "--dev-actions" => options with { DevActions = ActionList(name, Value(args, ref i)) },
                 _ when name.StartsWith('-') => throw new CommandLineException($"unknown option '{name}'"),
                 _ => throw new CommandLineException($"unexpected argument '{name}'"),
             };
@@ -81,6 +87,15 @@ public sealed record DesktopOptions
         Text(name, value).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? value
             : throw new CommandLineException($"option '{name}' writes a PNG: give a file name ending in .png, not '{value}'");
+
+    private static string[] ActionList(string name, string value)
+    {
+        var actions = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var unknown = actions.FirstOrDefault(a => !Scenes.DevActions.Known.Contains(a));
+        if (actions.Length == 0 || unknown != null)
+            throw new CommandLineException($"option '{name}' takes a list of {string.Join(", ", Scenes.DevActions.Known)}, not '{value}'");
+        return actions;
+    }
 
     private static int Number(string name, string value, int min, int max)
     {

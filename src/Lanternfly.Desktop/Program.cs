@@ -1,4 +1,5 @@
 using Lanternfly.Engine;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Desktop;
 
@@ -30,6 +31,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return ExitOk;
         }
+
+        using var folderLock = DataFolderLock.TryAcquire(AppPaths.PersistentDataPath, out var lockProblem);
+        if (folderLock == null) return StopScreen.Show("Lanternfly cannot start.", lockProblem!, options);
+        if (InstallCheck.FindProblem() is { } installProblem)
+            return StopScreen.Show("Lanternfly is not installed correctly.", $"{installProblem} {InstallCheck.REINSTALL_ADVICE}", options);
         return new DesktopHost(options).Run();
     }
 

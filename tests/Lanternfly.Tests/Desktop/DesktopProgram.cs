@@ -24,18 +24,12 @@ public static class DesktopProgram
         }
     }
 
-    public static Result Run(string workingDirectory, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = workingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Dll);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
+    public static Result Run(string workingDirectory, params string[] args) => RunProgram(Dll, workingDirectory, args);
 
-        using var process = Process.Start(start)!;
+    /// <summary>Runs the program built at <paramref name="dll"/> (a copy with its own assets) until it quits.</summary>
+    public static Result RunProgram(string dll, string workingDirectory, params string[] args)
+    {
+        using var process = Process.Start(StartInfo(dll, workingDirectory, args))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         // A guard against a hung window only; the program normally ends within seconds.
@@ -45,5 +39,21 @@ public static class DesktopProgram
             Assert.Fail("the desktop program did not quit");
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running; its output comes line by line.</summary>
+    public static Process Start(string workingDirectory, params string[] args) => Process.Start(StartInfo(Dll, workingDirectory, args))!;
+
+    private static ProcessStartInfo StartInfo(string dll, string workingDirectory, string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return start;
     }
 }

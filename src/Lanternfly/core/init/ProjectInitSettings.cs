@@ -21,19 +21,30 @@ public sealed class ProjectInitSettings
     /// <summary>The shipped modules of the given kinds; none, with an error line, when the file cannot be used.</summary>
     public static ProjectInitSettings Load(InitModuleTypes types, string relativePath = ASSET_PATH)
     {
-        string? error;
+        if (TryLoad(types, out var settings, out var error, relativePath)) return settings;
+        Log.Error($"[Initialiser]: {relativePath} could not be read, no start-up modules run: {error}");
+        return new ProjectInitSettings();
+    }
+
+    /// <summary>The modules in the file; false with the reason when it cannot be read or names no core module.</summary>
+    public static bool TryLoad(InitModuleTypes types, out ProjectInitSettings settings, out string? error, string relativePath = ASSET_PATH)
+    {
         try
         {
             using var stream = File.OpenRead(Assets.FullPath(relativePath));
-            var settings = JsonSerializer.Deserialize<ProjectInitSettings>(stream, types.SerializerOptions());
-            if (settings != null) return settings;
-            error = "the file holds null";
+            var read = JsonSerializer.Deserialize<ProjectInitSettings>(stream, types.SerializerOptions());
+            error = read == null ? "the file holds null"
+                : read.coreModules == null || read.modules == null ? "coreModules and modules must be lists"
+                : read.coreModules.Length == 0 ? "it names no core modules"
+                : null;
+            settings = error == null ? read! : new ProjectInitSettings();
+            return error == null;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
             error = e.Message.ReplaceLineEndings(" ");
+            settings = new ProjectInitSettings();
+            return false;
         }
-        Log.Error($"[Initialiser]: {relativePath} could not be read, no start-up modules run: {error}");
-        return new ProjectInitSettings();
     }
 }

@@ -6,7 +6,8 @@ namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// Reads the level database and the level files (JSON, field names as in the records).
-/// A broken level is reported in one line with its file and reason and left out; the rest load.
+/// A level that cannot be played refuses the whole database: leaving it out would move every
+/// later level down a place, with its number, its tile kinds and the indices in saves.
 /// </summary>
 public static class LevelFiles
 {
@@ -16,34 +17,49 @@ public static class LevelFiles
     /// <summary>The database in the game's assets.</summary>
     public static LevelDatabase LoadDatabase() => LoadDatabase(AppPaths.Asset("levels"));
 
-    /// <summary>
-    /// Reads folder/database.json and the level files it lists. A database that cannot be read
-    /// gives an empty one; each level that cannot be read is logged and skipped.
-    /// </summary>
+    /// <summary>The database in the folder, or an empty one with the reason logged when it is refused.</summary>
     public static LevelDatabase LoadDatabase(string folder)
     {
-        if (!AuthoredJson.TryRead(Path.Combine(folder, DatabaseFileName), out LevelDatabase? database, out var error))
-        {
-            Log.Error($"{LogPrefix}{DatabaseFileName} could not be read: {error}");
-            return new LevelDatabase();
-        }
+        if (TryLoadDatabase(folder, out var database, out var problem)) return database;
+        Log.Error(LogPrefix + problem);
+        return new LevelDatabase();
+    }
 
-        var problem = FindDatabaseProblem(database);
-        if (problem != null)
-        {
-            Log.Error($"{LogPrefix}{DatabaseFileName} could not be read: {problem}");
-            return new LevelDatabase();
-        }
-        SortBackgrounds(database);
+    /// <summary>
+    /// Reads folder/database.json and every level file it lists; false with the reasons (each
+    /// broken file by name) when the database cannot be played as it stands.
+    /// </summary>
+    public static bool TryLoadDatabase(string folder, out LevelDatabase database, [NotNullWhen(false)] out string? problem)
+    {
+        if (!AuthoredJson.TryRead(Path.Combine(folder, DatabaseFileName), out LevelDatabase? read, out var error))
+            return Refuse($"{DatabaseFileName} could not be read: {error}", out database, out problem);
+        var recordProblem = FindDatabaseProblem(read);
+        if (recordProblem != null)
+            return Refuse($"{DatabaseFileName} could not be read: {recordProblem}", out database, out problem);
+        SortBackgrounds(read);
 
-        var levels = new List<LevelData>(database.levelFiles.Length);
-        foreach (var file in database.levelFiles)
+        var levels = new LevelData[read.levelFiles.Length];
+        var broken = new List<string>();
+        for (int i = 0; i < levels.Length; i++)
         {
-            if (TryReadLevel(Path.Combine(folder, file), out var level, out error)) levels.Add(level);
-            else Log.Error($"{LogPrefix}{file} skipped: {error}");
+            var file = read.levelFiles[i];
+            if (TryReadLevel(Path.Combine(folder, file), out var level, out error)) levels[i] = level;
+            else broken.Add($"{file} (level {i + 1}) cannot be played: {error}");
         }
-        database.levels = levels.ToArray();
-        return database;
+        if (broken.Count > 0)
+            return Refuse(string.Join("; ", broken) + $"; the level database is refused", out database, out problem);
+
+        read.levels = levels;
+        database = read;
+        problem = null;
+        return true;
+    }
+
+    private static bool Refuse(string reason, out LevelDatabase database, out string problem)
+    {
+        database = new LevelDatabase();
+        problem = reason;
+        return false;
     }
 
     /// <summary>Reads one level and checks its layer rules; error says why it cannot be played.</summary>

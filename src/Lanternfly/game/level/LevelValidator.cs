@@ -6,11 +6,30 @@ namespace Lanternfly.Game.Level;
 /// </summary>
 public static class LevelValidator
 {
+    // The board's field on the reference 1080 × 1920 screen, inside the shipped margins
+    // (4 % at each side, 14 % above, 24 % below for the dock and the power-ups).
+    private const float FIELD_WIDTH_PIXELS = 1080f * 0.92f;
+    private const float FIELD_HEIGHT_PIXELS = 1920f * 0.62f;
+
+    /// <summary>Smaller tiles on the reference screen can no longer be told apart and tapped.</summary>
+    public const float MIN_TILE_PIXELS = 64f;
+
+    public const int MAX_WIDTH = (int)(FIELD_WIDTH_PIXELS / MIN_TILE_PIXELS);
+    public const int MAX_HEIGHT = (int)(FIELD_HEIGHT_PIXELS / MIN_TILE_PIXELS);
+
+    /// <summary>Layers sit half a tile apart on one spot: beyond this many nobody can read the stack.</summary>
+    public const int MAX_LAYERS = 12;
+
+    /// <summary>Two hundred triples: far past the longest authored level, still a level and not an evening.</summary>
+    public const int MAX_TILES = 600;
+
     /// <summary>Why the level cannot be played, or null when it can.</summary>
     public static string? FindProblem(LevelData level)
     {
         if (level.layers == null || level.layers.Length < 2)
             return $"it has {level.layers?.Length ?? 0} layer(s); a level needs at least two";
+        if (level.layers.Length > MAX_LAYERS)
+            return $"it has {level.layers.Length} layers; at most {MAX_LAYERS} can be told apart on screen";
 
         var missing = FindMissingRecord(level);
         if (missing != null) return missing;
@@ -23,6 +42,9 @@ public static class LevelValidator
         int dw = even.Width - odd.Width, dh = even.Height - odd.Height;
         if (Math.Abs(dw) != 1 || dw != dh)
             return $"layer sizes {even} and {odd} must differ by one cell in both width and height, the same class being the bigger";
+        var bigger = sizes.IsEvenLayerBigger ? even : odd;
+        if (bigger.Width > MAX_WIDTH || bigger.Height > MAX_HEIGHT)
+            return $"its layers are {bigger} cells; at most {MAX_WIDTH} × {MAX_HEIGHT} fit the screen with tiles of {MIN_TILE_PIXELS} pixels";
 
         for (int i = 0; i < level.layers.Length; i++)
         {
@@ -31,6 +53,8 @@ public static class LevelValidator
         }
 
         int filled = level.GetAmountOfFilledCells();
+        if (filled > MAX_TILES)
+            return $"it has {filled} tiles; at most {MAX_TILES} make a level";
         if (filled % 3 != 0)
             return $"it has {filled} tiles, which is not a multiple of three";
 

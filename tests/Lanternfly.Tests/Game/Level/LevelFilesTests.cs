@@ -14,11 +14,26 @@ public sealed class LevelFilesTests : IDisposable
     private static string FixtureFolder => Path.Combine(AppContext.BaseDirectory, "Game", "Level", "Fixtures", "levels");
 
     [Fact]
-    public void Fixture_database_loads_its_good_levels_and_names_the_broken_one()
+    public void Fixture_database_with_a_broken_level_is_refused_naming_it_and_its_place()
     {
         using var log = Log.Capture();
 
         var database = LevelFiles.LoadDatabase(FixtureFolder);
+
+        Assert.Equal(0, database.AmountOfLevels);
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("[Level Database]: broken.json (level 2) cannot be played: layer 0 cell (1, 0) has effect Ice but no tile; the level database is refused", error.Message);
+    }
+
+    [Fact]
+    public void Fixture_database_loads_its_levels_in_place()
+    {
+        foreach (var file in Directory.GetFiles(FixtureFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        var databasePath = Path.Combine(folder, LevelFiles.DatabaseFileName);
+        File.WriteAllText(databasePath, File.ReadAllText(databasePath).Replace("\"broken.json\", ", ""));
+        using var log = Log.Capture();
+
+        var database = LevelFiles.LoadDatabase(folder);
 
         Assert.Equal(2, database.AmountOfLevels);
         Assert.Equal(9, database.levels[0].GetAmountOfFilledCells());
@@ -31,8 +46,7 @@ public sealed class LevelFilesTests : IDisposable
         Assert.Equal(new Color(0, 0, 0, 0x89 / 255f), database.gridColor);
         Assert.Equal(new Color(0.204f, 1, 0, 1), database.selectedColor);
 
-        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Equal("[Level Database]: broken.json skipped: layer 0 cell (1, 0) has effect Ice but no tile", error.Message);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
         // Out-of-order backgrounds are put in order, with a warning.
         Assert.Equal([1, 10], database.backgroundData.Select(b => b.availableFromLevel));
         Assert.True(log.Contains("not in ascending order", LogLevel.Warning));
@@ -54,37 +68,41 @@ public sealed class LevelFilesTests : IDisposable
         { Json(TestLevels.Make("X./..", "XXX/.../...")), "it has 4 tiles, which is not a multiple of three" },
         { Json(TestLevels.Make("X./..", "XXc/.../...")), "layer 1 cell (2, 0) has effect Crate but no tile" },
         { Json(TestLevels.Make("X./..", "XX./.../...")).Replace("\"Effect\": \"None\"", "\"Effect\": 9"), "has an unknown effect 9" },
+        { Json(Wide(LevelValidator.MAX_WIDTH + 1, 3)), "at most 15 × 18 fit the screen with tiles of 64 pixels" },
+        { Json(Wide(3, LevelValidator.MAX_HEIGHT + 1)), "at most 15 × 18 fit the screen" },
+        { Json(Stack(LevelValidator.MAX_LAYERS + 1)), "it has 13 layers; at most 12 can be told apart on screen" },
+        { Json(Full()), "it has 678 tiles; at most 600 make a level" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenLevels))]
-    public void Broken_level_is_reported_with_its_file_and_reason_and_the_rest_load(string brokenJson, string reason)
+    public void Broken_level_refuses_the_database_naming_its_file_place_and_reason(string brokenJson, string reason)
     {
         File.WriteAllText(Path.Combine(folder, "good.json"), Json(TestLevels.Make("X./..", "XX./.../...")));
         File.WriteAllText(Path.Combine(folder, "bad.json"), brokenJson);
-        WriteDatabase("bad.json", "good.json");
+        WriteDatabase("good.json", "bad.json", "good.json");
         using var log = Log.Capture();
 
         var database = LevelFiles.LoadDatabase(folder);
 
         var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error).Message;
-        Assert.StartsWith("[Level Database]: bad.json skipped: ", error);
+        Assert.StartsWith("[Level Database]: bad.json (level 2) cannot be played: ", error);
         Assert.Contains(reason, error);
         Assert.DoesNotContain('\n', error);
-        Assert.Equal(3, Assert.Single(database.levels).GetAmountOfFilledCells());
+        Assert.Empty(database.levels);
     }
 
     [Fact]
-    public void Missing_level_file_is_reported_and_skipped()
+    public void Missing_level_file_refuses_the_database()
     {
         File.WriteAllText(Path.Combine(folder, "good.json"), Json(TestLevels.Make("X./..", "XX./.../...")));
-        WriteDatabase("gone.json", "good.json");
+        WriteDatabase("good.json", "gone.json");
         using var log = Log.Capture();
 
         var database = LevelFiles.LoadDatabase(folder);
 
-        Assert.True(log.Contains("[Level Database]: gone.json skipped: cannot read the file", LogLevel.Error));
-        Assert.Single(database.levels);
+        Assert.True(log.Contains("[Level Database]: gone.json (level 2) cannot be played: cannot read the file", LogLevel.Error));
+        Assert.Empty(database.levels);
     }
 
     [Theory]
@@ -106,6 +124,21 @@ public sealed class LevelFilesTests : IDisposable
 
     private void WriteDatabase(params string[] files) =>
         File.WriteAllText(Path.Combine(folder, LevelFiles.DatabaseFileName), JsonSerializer.Serialize(new LevelDatabase { levelFiles = files }, AuthoredJson.Options));
+
+    // A bottom layer of width × height with one row of tiles, a smaller one above.
+    private static LevelData Wide(int width, int height) => TestLevels.Make(
+        Picture(width - 1, height - 1, 0), Picture(width, height, 3));
+
+    private static LevelData Stack(int layers) =>
+        TestLevels.Make(Enumerable.Range(0, layers).Select(i => (layers - i) % 2 == 1 ? Picture(3, 3, 3) : Picture(2, 2, 0)).ToArray());
+
+    // Twelve full layers of 8 × 8 and 7 × 7: 678 tiles, within every other bound.
+    private static LevelData Full() =>
+        TestLevels.Make(Enumerable.Range(0, LevelValidator.MAX_LAYERS).Select(i => i % 2 == 1 ? Picture(8, 8, 64) : Picture(7, 7, 49)).ToArray());
+
+    private static string Picture(int width, int height, int filled) =>
+        string.Join("/", Enumerable.Range(0, height).Select(y =>
+            new string(Enumerable.Range(0, width).Select(x => y * width + x < filled ? 'X' : '.').ToArray())));
 
     private static string Json(LevelData level) => JsonSerializer.Serialize(level, AuthoredJson.Options);
 }

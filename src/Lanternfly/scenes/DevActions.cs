@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Globalization;
+using Lanternfly.Core.Save;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Engine;
+using Lanternfly.Game;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Store;
+
+namespace Lanternfly.Scenes;
+
+/// <summary>
+/// A developer's script of changes made through the game's own operations once it is up (the
+/// desktop's --dev-actions): what a player would do, without the clicks, to check what reaches
+/// the save. When done it logs the state it left, then the game runs on.
+/// </summary>
+public static class DevActions
+{
+    public const string SPEND_LIFE = "spend-life";
+    public const string BUY_NO_ADS = "buy-no-ads";
+    public const string WIN_LEVEL = "win-level";
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL];
+
+    public const string DONE_PREFIX = "[Dev]: Actions done: ";
+
+    // The hint takes a matching set each time, so enough of them clear any board.
+    private const int HINTS_FOR_A_LEVEL = 200;
+    private const float WRITE_WAIT_SECONDS = 3f;
+
+    /// <summary>Runs the actions in order once the game has told the loading screen it may go.</summary>
+    public static void RunWhenReady(IReadOnlyList<string> actions)
+    {
+        SimpleCallback? start = null;
+        start = () =>
+        {
+            GameController.OnReadyToHideLoading -= start;
+            Tween.StartRoutine(Run(actions));
+        };
+        GameController.OnReadyToHideLoading += start;
+    }
+
+    /// <summary>The state the actions touch, as the done line reports it.</summary>
+    public static string State()
+    {
+        var hint = PUController.GetPowerUpBehavior(PUType.Hint)?.Settings.Save.Amount ?? -1;
+        var noAds = SaveController.GetSaveObject<SimpleBoolSave>(IAPStoreOffer.SAVE_PREFIX + ProductKeyType.NoAds)?.Value ?? false;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"level={LevelController.MaxReachedLevelIndex} lives={LivesManager.Lives} hint={hint} noAds={noAds} coins={CurrenciesController.Get(CurrencyType.Coins)}");
+    }
+
+    private static IEnumerator Run(IReadOnlyList<string> actions)
+    {
+        foreach (var action in actions)
+        {
+            Log.Info($"[Dev]: {action}");
+            switch (action)
+            {
+                case SPEND_LIFE: LivesManager.RemoveLife(); break;
+                case BUY_NO_ADS: IAPManager.BuyProduct(ProductKeyType.NoAds); break;
+                case WIN_LEVEL:
+                    var routine = WinLevel();
+                    while (routine.MoveNext()) yield return routine.Current;
+                    break;
+            }
+            yield return null;
+            yield return null;
+        }
+        // The game writes what it marked on its own; wait for that, never write here.
+        var waited = 0f;
+        while ((SaveController.IsSaveRequired || !SaveController.WaitForPendingWrites(TimeSpan.Zero)) && waited < WRITE_WAIT_SECONDS)
+        {
+            waited += Time.unscaledDeltaTime;
+            yield return null;
+        }
+        Log.Info(DONE_PREFIX + State());
+    }
+
+    private static IEnumerator WinLevel()
+    {
+        var reached = LevelController.MaxReachedLevelIndex;
+        if (!LevelController.IsLevelLoaded) GameController.LoadLevel(LevelController.DisplayedLevelIndex, null);
+        while (!LevelController.IsLevelLoaded) yield return null;
+        PUController.AddPowerUp(PUType.Hint, HINTS_FOR_A_LEVEL);
+        while (LevelController.MaxReachedLevelIndex == reached)
+        {
+            PUController.UsePowerUp(PUType.Hint);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Lanternfly.Core.Init;
+using Lanternfly.Engine;
+using Lanternfly.Game.Level;
+
+namespace Lanternfly.Scenes;
+
+/// <summary>
+/// What an installation needs before the game can start: its content folder, the start-up
+/// settings, a level database whose every level can be played, and tile kinds for the first level.
+/// The host stops with the message when one is missing, rather than open on a black or empty screen.
+/// </summary>
+public static class InstallCheck
+{
+    public const string REINSTALL_ADVICE = "Please reinstall the game.";
+
+    /// <summary>Why the installed game cannot run, or null when it can.</summary>
+    public static string? FindProblem()
+    {
+        var assets = AppPaths.AssetsPath;
+        if (!Directory.Exists(assets) || !Directory.EnumerateFileSystemEntries(assets).Any())
+            return $"The game's content folder {assets} is missing or empty.";
+        if (!ProjectInitSettings.TryLoad(LoadingScene.ModuleTypes(), out _, out var error))
+            return $"The start-up settings {ProjectInitSettings.ASSET_PATH} cannot be used: {error}";
+        if (!LevelFiles.TryLoadDatabase(AppPaths.Asset("levels"), out var database, out var problem))
+            return $"The levels cannot be used: {problem}";
+        if (database.AmountOfLevels == 0)
+            return $"The level database levels/{LevelFiles.DatabaseFileName} lists no levels.";
+        if (!database.tiles.Any(t => t.AvailableFromLevel <= 0))
+            return $"The level database levels/{LevelFiles.DatabaseFileName} has no tile kind for the first level.";
+        return null;
+    }
+}
