@@ -19,11 +19,11 @@ internal sealed record Player
     public bool ConsentAnswered { get; init; } = true;
     public bool TutorialDone { get; init; } = true;
 
-    // Bought for now: the banner still overlaps the power-up bar with the dock.
-    public bool NoAdsBought { get; init; } = true;
+    public bool NoAdsBought { get; init; }
 
     public static readonly Player Returning = new();
-    public static readonly Player First = new() { ConsentAnswered = false, TutorialDone = false, NoAdsBought = false };
+    public static readonly Player First = new() { ConsentAnswered = false, TutorialDone = false };
+    public static readonly Player NoAds = new() { NoAdsBought = true };
 }
 
 /// <summary>The pieces play tests build their scenes from, each set up as the game does, and the real start-up.</summary>

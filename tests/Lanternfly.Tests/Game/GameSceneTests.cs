@@ -2,7 +2,9 @@ using Lanternfly.Core.Effects;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Tests.Game.Ads;
 using Lanternfly.Game;
+using Lanternfly.Game.Ads;
 using Lanternfly.Game.Dock;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
@@ -42,6 +44,14 @@ public sealed class GameSceneTests : IDisposable
 
     private void WaitForLevel(int displayedIndex)
     {
+        // Between levels the advertising rules may show an interstitial: closed, as a player would.
+        host.StepSeconds(0.5f);
+        if (AdsFixture.Dummy.IsInterstitialShown)
+        {
+            host.StepSeconds(1f);
+            host.Tap(AdsFixture.Dummy.closeInterstitialButton!.gameObject.rectTransform!.worldRect.center);
+            Assert.False(AdsFixture.Dummy.IsInterstitialShown);
+        }
         Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == displayedIndex && LevelController.LevelRepresentation != null
                 && RaycastController.isActive && !LevelController.IsBusy, 600), $"level {displayedIndex + 1} should finish loading");
     }

@@ -90,6 +90,7 @@ public sealed class MapInMenuTests : IDisposable
             GameLoop.Draw(list);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(0.2f, Map.LowestLoadedChunk!.Position, 3);
+        // The first chunk rests 0.2 of the view above the banner's room.
+        Assert.Equal(0.2f + NotchSaveArea.BANNER_OFFSET / (float)Screen.height, Map.LowestLoadedChunk!.Position, 3);
     }
 }

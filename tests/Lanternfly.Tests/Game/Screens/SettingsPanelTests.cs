@@ -149,10 +149,12 @@ public sealed class SettingsPanelTests : IDisposable
         host.StepSeconds(0.5f);
         Assert.False(credits.gameObject.activeSelf);
 
-        // A tap on the shade over the play button closes the credits and starts no level.
+        // A tap on the shade over the play button (its lower edge: above the banner the plate covers the rest) closes the credits and starts no level.
         Tap(Button<SettingsCreditsButton>().button);
         host.StepSeconds(0.5f);
-        Tap(UIController.GetPage<UIMainMenu>()!.playButton);
+        var play = UIController.GetPage<UIMainMenu>()!.playButton!.gameObject.rectTransform!.worldRect;
+        Assert.False(credits.panel!.worldRect.Contains(new Vector2(play.center.X, play.yMin + 4f)));
+        host.Tap(new Vector2(play.center.X, play.yMin + 4f));
         host.StepSeconds(1f);
         Assert.False(credits.IsOpened);
         Assert.True(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);

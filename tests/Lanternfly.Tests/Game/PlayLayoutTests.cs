@@ -1,0 +1,163 @@
+using System.Numerics;
+using Lanternfly.Core.Init;
+using Lanternfly.Core.UI;
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Screens;
+using Lanternfly.Tests.Game.Ads;
+
+namespace Lanternfly.Tests.Game;
+
+/// <summary>
+/// The real game started in a level at the window shapes a desktop player meets, with the banner
+/// and without: the power-up bar, every dock slot and the banner keep apart and inside the window,
+/// the board stays above the dock, and a live resize lays out as a start at that size does.
+/// </summary>
+public sealed class PlayLayoutTests : IDisposable
+{
+    private TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    public static TheoryData<int, int, bool, int> Shapes()
+    {
+        var data = new TheoryData<int, int, bool, int>();
+        foreach (var (w, h) in new[] { (540, 960), (400, 1000), (1280, 720), (1920, 1080), (360, 640) })
+            foreach (var noAds in new[] { false, true })
+                foreach (var level in new[] { 5, 100 })
+                    data.Add(w, h, noAds, level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Bar_slots_and_banner_keep_apart_inside_the_window_at_a_start_and_after_a_resize(int width, int height, bool noAds, int level)
+    {
+        StartIn(level, width, height, noAds);
+        AssertLaidOut($"{width}x{height}");
+
+        // Half as wide or twice as wide, whichever the shape is not: portrait turns wide and back.
+        var (w2, h2) = width < height ? (height * 4 / 3, height * 3 / 4) : (height * 9 / 16, height);
+        Screen.SetSize(w2, h2);
+        host.StepSeconds(0.5f);
+        AssertLaidOut($"{width}x{height} resized to {w2}x{h2}");
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1280, 720)]
+    [InlineData(1920, 1080, 400, 1000)]
+    public void A_resize_during_the_appearance_and_a_flight_ends_as_a_start_at_that_size(int width, int height, int w2, int h2)
+    {
+        StartIn(5, width, height, noAds: false, settle: false);
+        host.Step(3);
+        Screen.SetSize((width + w2) / 2, (height + h2) / 2);
+        WaitForPlay();
+        var taken = LevelController.GetClickableTiles().First().ElementPosition;
+        TapCell(taken);
+        host.Step(3);
+        Screen.SetSize(w2, h2);
+        host.StepSeconds(1f);
+        var resized = Geometry.Read();
+
+        host.Dispose();
+        host = new TestHost(w2, h2);
+        StartIn(5, w2, h2, noAds: false);
+        TapCell(taken);
+        host.StepSeconds(1f);
+        Geometry.Read().AssertSame(resized);
+    }
+
+    private void StartIn(int level, int width, int height, bool noAds, bool settle = true)
+    {
+        Screen.SetSize(width, height);
+        TestScene.Boot(noAds ? Player.NoAds : Player.Returning, startLevelIndex: level - 1);
+        if (settle) WaitForPlay();
+    }
+
+    private void WaitForPlay() =>
+        Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished && LevelController.LevelRepresentation != null && !LevelController.IsBusy
+            && RaycastController.isActive, 600));
+
+    private void TapCell(ElementPosition cell)
+    {
+        var tile = LevelController.GetTile(cell)!;
+        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
+        Assert.True(tile.IsSubmitted);
+    }
+
+    private static void AssertLaidOut(string shape)
+    {
+        var window = new Rect(0, 0, Screen.width, Screen.height);
+        var bar = GamePages.InGame!.PowerUpsUIController!.containerTransform!;
+        var buttons = Enumerable.Range(0, bar.childCount).Select(bar.GetChild).Where(b => b.gameObject.activeSelf)
+            .Select(b => b.gameObject.rectTransform!.worldRect).ToList();
+        var slots = DockBehavior.Slots.Where(s => !s.IsTemp).Select(s => Square(s.Position, LevelScaler.SlotSize)).ToList();
+        var banner = AdsFixture.Dummy is { IsBannerShown: true, BannerRectTransform: { } b } ? b.worldRect : (Rect?)null;
+        Assert.Equal(4, buttons.Count);
+        Assert.Equal(DockBehavior.RegularSlotsCount, slots.Count);
+        Assert.Equal(!PlayArea.BannerRoom, banner == null);
+
+        var named = buttons.Select((r, i) => ($"power-up button {i + 1}", r))
+            .Concat(slots.Select((r, i) => ($"slot {i + 1}", r)))
+            .Concat(banner is { } shown ? [("banner", shown)] : Array.Empty<(string, Rect)>()).ToList();
+        foreach (var (name, rect) in named)
+            Assert.True(Inside(rect, window), $"{shape}: the {name} {rect} lies outside the window");
+        for (var i = 0; i < named.Count; i++)
+            for (var j = i + 1; j < named.Count; j++)
+            {
+                if (named[i].Item1.StartsWith("slot") && named[j].Item1.StartsWith("slot")) continue;
+                Assert.False(Overlap(named[i].Item2, named[j].Item2), $"{shape}: the {named[i].Item1} covers the {named[j].Item1}");
+            }
+
+        var dockTop = slots.Max(s => s.yMax);
+        foreach (var tile in LevelController.LevelRepresentation!.Tiles)
+        {
+            var rect = Square(tile.transform.position, LevelScaler.TileSize);
+            Assert.True(Inside(rect, window) && rect.yMin >= dockTop - 0.5f, $"{shape}: the tile at {tile.ElementPosition} {rect} is off the board");
+        }
+    }
+
+    private static Rect Square(Vector3 centre, float worldSize)
+    {
+        var c = TestHost.ScreenPointOf(centre);
+        var half = worldSize * Camera.main!.pixelsPerUnit / 2f;
+        return new Rect(c.X - half, c.Y - half, 2f * half, 2f * half);
+    }
+
+    // Half a pixel of rounding either way.
+    private static bool Inside(Rect r, Rect window) =>
+        r.xMin >= window.xMin - 0.5f && r.yMin >= window.yMin - 0.5f && r.xMax <= window.xMax + 0.5f && r.yMax <= window.yMax + 0.5f;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
+
+    /// <summary>Where the board's tiles, the slots and the tiles in them are on the screen.</summary>
+    private sealed record Geometry(List<(ElementPosition cell, Rect rect)> Tiles, List<Rect> Slots, List<Rect> Docked)
+    {
+        public static Geometry Read() => new(
+            LevelController.LevelRepresentation!.Tiles.Select(t => (t.ElementPosition, Square(t.transform.position, t.VisualsTransform.localScale.X)))
+                .OrderBy(t => t.ElementPosition.layerId).ThenBy(t => t.ElementPosition.x).ThenBy(t => t.ElementPosition.y).ToList(),
+            DockBehavior.Slots.Select(s => Square(s.Position, LevelScaler.SlotSize)).ToList(),
+            DockBehavior.Slots.Where(s => s.SlotCase != null)
+                .Select(s => Square(s.SlotCase!.Behavior.Transform.position, s.SlotCase.Behavior.VisualsTransform.localScale.X)).ToList());
+
+        public void AssertSame(Geometry resized)
+        {
+            Assert.Equal(Tiles.Select(t => t.cell), resized.Tiles.Select(t => t.cell));
+            Near(Tiles.Select(t => t.rect).ToList(), resized.Tiles.Select(t => t.rect).ToList(), "tile");
+            Near(Slots, resized.Slots, "slot");
+            Near(Docked, resized.Docked, "tile in the dock");
+        }
+
+        private static void Near(List<Rect> started, List<Rect> resized, string what)
+        {
+            Assert.Equal(started.Count, resized.Count);
+            for (var i = 0; i < started.Count; i++)
+                Assert.True(MathF.Abs(started[i].x - resized[i].x) < 0.5f && MathF.Abs(started[i].y - resized[i].y) < 0.5f
+                    && MathF.Abs(started[i].width - resized[i].width) < 0.5f, $"{what} {i + 1}: {resized[i]} after the resize, {started[i]} at a start");
+        }
+    }
+}
