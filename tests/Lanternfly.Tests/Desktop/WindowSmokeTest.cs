@@ -13,6 +13,16 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that needs an X display, like <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No DISPLAY is set: run the tests under xvfb-run to open the real window.";
+    }
+}
+
 public sealed class WindowSmokeTest : IDisposable
 {
     private readonly DirectoryInfo work = Directory.CreateTempSubdirectory("lanternfly-window-");

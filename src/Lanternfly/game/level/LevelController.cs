@@ -144,8 +144,16 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         hud?.OnLevelStarted(levelIndex);
         hud?.UpdateLevelNumber(levelIndex + 1);
 
+        var kinds = database.AvailableForLevel(chosen);
+        if (kinds.Length == 0)
+        {
+            // Nothing to place: the board would open empty and could never be won.
+            Log.Error($"[Level Controller]: No tile kind is available for level {levelIndex + 1} (real level {realIndex}); it is not loaded.");
+            isBusy = false;
+            return;
+        }
         PlaceBoard(chosen);
-        levelRepresentation!.SpawnObjects(database.AvailableForLevel(chosen));
+        levelRepresentation!.SpawnObjects(kinds);
         StartAppearance(onLevelLoaded);
         dock?.PlayAppearAnimation();
         LoadBackground(null);
