@@ -2,21 +2,33 @@ using static Lanternfly.SoundGen.Synth;
 
 namespace Lanternfly.SoundGen;
 
-/// <summary>The calm background loop: twelve bars of pad, bass and a plucked tune, written to wrap seamlessly.</summary>
+/// <summary>
+/// The music: a calm day loop for play, a music-box tune for the menu, and two chapter loops for
+/// play at sea and at night. Each is a chord per bar (pad and bass), an accompaniment figure and a
+/// tune, written to wrap seamlessly, and brought to one loudness so a switch never jumps.
+/// </summary>
 public static class Music
 {
-    const double Bpm = 100, Beat = 60 / Bpm, Bar = 4 * Beat, Eighth = Beat / 2;
+    /// <summary>Integrated loudness of every piece: some 7 LU under the effects, so they sit clearly above it.</summary>
+    public const double TargetLufs = -23;
 
-    // One chord per bar: root (MIDI) and the chord tones of the pad.
-    static readonly (int Root, int[] Pad)[] Chords =
+    /// <summary>One chord per bar (bass root and pad tones, MIDI); the tune as (bar, start in eighths, note, length in eighths).</summary>
+    public sealed record Piece(double Bpm, (int Root, int[] Pad)[] Chords, (int Bar, int At, int Note, int Length)[] Tune, Style Style, int Seed)
+    {
+        public double Beat => 60 / Bpm;
+        public double Bar => 4 * Beat;
+        public double Eighth => Beat / 2;
+        public double Length => Chords.Length * Bar;
+    }
+
+    public enum Style { Day, MusicBox, Sea, Night }
+
+    public static readonly Piece Day = new(100,
     [
         (36, [60, 64, 67]), (45, [57, 60, 64]), (41, [57, 60, 65]), (43, [55, 59, 62]),
         (36, [60, 64, 67]), (40, [59, 64, 67]), (41, [57, 60, 65]), (43, [55, 59, 65]),
         (45, [57, 60, 64]), (41, [57, 60, 65]), (36, [55, 60, 64]), (43, [55, 59, 62]),
-    ];
-
-    // The tune: (bar, start in eighths, MIDI note, length in eighths).
-    static readonly (int Bar, int At, int Note, int Length)[] Tune =
+    ],
     [
         (0, 0, 76, 2), (0, 2, 79, 2), (0, 4, 84, 3), (0, 7, 81, 1),
         (1, 0, 79, 2), (1, 2, 76, 2), (1, 4, 81, 4),
@@ -30,28 +42,110 @@ public static class Music
         (9, 0, 81, 2), (9, 2, 77, 2), (9, 4, 72, 2), (9, 6, 77, 2),
         (10, 0, 76, 2), (10, 2, 79, 2), (10, 4, 76, 1), (10, 5, 74, 1), (10, 6, 72, 2),
         (11, 0, 74, 3), (11, 3, 71, 1), (11, 4, 74, 2), (11, 6, 79, 2),
-    ];
+    ], Style.Day, 42);
 
-    public static double Length => Chords.Length * Bar;
+    /// <summary>F major at 80 BPM: bells over soft pads, no driving bass, for choosing a level.</summary>
+    public static readonly Piece Menu = new(80,
+    [
+        (41, [57, 60, 65]), (38, [57, 62, 65]), (46, [58, 62, 65]), (36, [55, 60, 64]),
+        (41, [57, 60, 65]), (45, [57, 60, 64]), (46, [58, 62, 65]), (36, [55, 60, 64]),
+    ],
+    [
+        (0, 0, 81, 2), (0, 2, 79, 1), (0, 3, 77, 1), (0, 4, 72, 4),
+        (1, 0, 74, 2), (1, 2, 77, 2), (1, 4, 81, 3), (1, 7, 79, 1),
+        (2, 0, 82, 3), (2, 3, 81, 1), (2, 4, 77, 2), (2, 6, 74, 2),
+        (3, 0, 76, 2), (3, 2, 79, 2), (3, 4, 84, 4),
+        (4, 0, 81, 2), (4, 2, 84, 2), (4, 4, 86, 2), (4, 6, 84, 2),
+        (5, 0, 81, 3), (5, 3, 79, 1), (5, 4, 76, 4),
+        (6, 0, 77, 2), (6, 2, 82, 2), (6, 4, 81, 2), (6, 6, 77, 2),
+        (7, 0, 79, 4), (7, 4, 76, 2), (7, 6, 72, 2),
+    ], Style.MusicBox, 43);
 
-    public static float[] GameMusic()
+    /// <summary>D major at 96 BPM: rolling plucked arpeggios like waves under a singing tune.</summary>
+    public static readonly Piece Sea = new(96,
+    [
+        (38, [62, 66, 69]), (35, [59, 62, 66]), (43, [59, 62, 67]), (45, [61, 64, 69]),
+        (38, [62, 66, 69]), (42, [61, 66, 69]), (43, [59, 62, 67]), (45, [61, 64, 67]),
+    ],
+    [
+        (0, 0, 78, 3), (0, 3, 76, 1), (0, 4, 74, 4),
+        (1, 0, 71, 2), (1, 2, 74, 2), (1, 4, 78, 4),
+        (2, 0, 79, 3), (2, 3, 78, 1), (2, 4, 76, 2), (2, 6, 74, 2),
+        (3, 0, 76, 6), (3, 6, 73, 2),
+        (4, 0, 81, 3), (4, 3, 78, 1), (4, 4, 74, 2), (4, 6, 78, 2),
+        (5, 0, 81, 2), (5, 2, 85, 2), (5, 4, 81, 4),
+        (6, 0, 83, 2), (6, 2, 81, 2), (6, 4, 79, 2), (6, 6, 78, 2),
+        (7, 0, 76, 4), (7, 4, 73, 2), (7, 6, 69, 2),
+    ], Style.Sea, 44);
+
+    /// <summary>A minor at 72 BPM: sparse bells over a slow bass and a quiet ticking figure, for the night woods.</summary>
+    public static readonly Piece Night = new(72,
+    [
+        (33, [57, 60, 64]), (29, [57, 60, 65]), (36, [55, 60, 64]), (31, [55, 59, 62]),
+        (33, [57, 60, 64]), (29, [57, 60, 65]), (38, [57, 62, 65]), (40, [56, 59, 64]),
+    ],
+    [
+        (0, 0, 76, 4), (0, 4, 81, 4),
+        (1, 0, 84, 3), (1, 3, 81, 1), (1, 4, 77, 4),
+        (2, 0, 79, 4), (2, 4, 76, 2), (2, 6, 72, 2),
+        (3, 0, 74, 6), (3, 6, 71, 2),
+        (4, 0, 76, 2), (4, 2, 81, 2), (4, 4, 84, 2), (4, 6, 88, 2),
+        (5, 0, 86, 4), (5, 4, 84, 2), (5, 6, 81, 2),
+        (6, 0, 77, 3), (6, 3, 81, 1), (6, 4, 74, 4),
+        (7, 0, 76, 4), (7, 4, 80, 2), (7, 6, 83, 2),
+    ], Style.Night, 45);
+
+    public static float[] Render(Piece piece)
     {
-        var b = new float[Samples(Length)];
-        var s = new Synth(42);
-        for (int bar = 0; bar < Chords.Length; bar++)
+        var b = new float[Samples(piece.Length)];
+        var s = new Synth(piece.Seed);
+        double beat = piece.Beat, bar = piece.Bar, eighth = piece.Eighth;
+        for (int i = 0; i < piece.Chords.Length; i++)
         {
-            double t = bar * Bar;
-            var (root, pad) = Chords[bar];
-            foreach (var n in pad) s.Pad(b, t, Midi(n), Bar - 0.1, 0.16, wrap: true);
-            s.Bass(b, t, Midi(root), Beat * 1.6, 0.42, wrap: true);
-            s.Bass(b, t + 2 * Beat, Midi(root + 7), Beat * 1.4, 0.3, wrap: true);
-            // A quiet broken chord on the off-beats keeps it moving.
-            for (int e = 1; e < 8; e += 2)
-                s.Pluck(b, t + e * Eighth, Midi(pad[(e / 2) % pad.Length] + 12), 0.5, 0.11, 0.993, wrap: true);
+            double t = i * bar;
+            var (root, pad) = piece.Chords[i];
+            double padLevel = piece.Style == Style.Sea ? 0.12 : piece.Style == Style.MusicBox ? 0.13 : 0.16;
+            foreach (var n in pad) s.Pad(b, t, Midi(n), bar - 0.1, padLevel, wrap: true);
+            switch (piece.Style)
+            {
+                case Style.Day:
+                    s.Bass(b, t, Midi(root), beat * 1.6, 0.42, wrap: true);
+                    s.Bass(b, t + 2 * beat, Midi(root + 7), beat * 1.4, 0.3, wrap: true);
+                    // A quiet broken chord on the off-beats keeps it moving.
+                    for (int e = 1; e < 8; e += 2)
+                        s.Pluck(b, t + e * eighth, Midi(pad[(e / 2) % pad.Length] + 12), 0.5, 0.11, 0.993, wrap: true);
+                    break;
+                case Style.MusicBox:
+                    s.Bass(b, t, Midi(root + 12), bar * 0.9, 0.26, wrap: true);
+                    for (int e = 1; e < 8; e += 2)
+                        s.Bell(b, t + e * eighth, Midi(pad[(e / 2) % pad.Length] + 12), 0.6, 0.05, wrap: true);
+                    break;
+                case Style.Sea:
+                    s.Bass(b, t, Midi(root), beat * 1.8, 0.38, wrap: true);
+                    s.Bass(b, t + 2 * beat, Midi(root), beat * 1.6, 0.28, wrap: true);
+                    // Up and down the chord in eighths, like water lapping.
+                    int[] roll = [0, 1, 2, 3, 2, 1, 0, 1];
+                    for (int e = 0; e < 8; e++)
+                    {
+                        int step = roll[e];
+                        int note = step < pad.Length ? pad[step] + 12 : pad[0] + 24;
+                        s.Pluck(b, t + e * eighth, Midi(note), 0.45, 0.08, 0.994, wrap: true);
+                    }
+                    break;
+                case Style.Night:
+                    s.Bass(b, t, Midi(root), bar * 0.95, 0.36, wrap: true);
+                    for (int q = 0; q < 4; q++)
+                        s.Pluck(b, t + q * beat, Midi(pad[q % 2 == 0 ? 2 : 0] + 12), 0.35, 0.07, 0.99, wrap: true);
+                    break;
+            }
         }
-        foreach (var (bar, at, note, length) in Tune)
-            s.Pluck(b, bar * Bar + at * Eighth, Midi(note), length * Eighth + 0.5, 0.34, 0.997, wrap: true);
-        LowPass(b, 6000, loop: true);
-        return Wav.Normalize(b, -7);
+        foreach (var (barIndex, at, note, length) in piece.Tune)
+        {
+            double start = barIndex * bar + at * eighth, seconds = length * eighth;
+            if (piece.Style is Style.MusicBox or Style.Night) s.Bell(b, start, Midi(note), seconds + 0.9, 0.3, wrap: true);
+            else s.Pluck(b, start, Midi(note), seconds + 0.5, 0.34, 0.997, wrap: true);
+        }
+        LowPass(b, piece.Style == Style.Night ? 5000 : 6000, loop: true);
+        return Wav.ToLoudness(b, Loudness.Integrated(b, loop: true), TargetLufs);
     }
 }

@@ -1,6 +1,6 @@
 using Lanternfly.SoundGen;
 
-// Synthesises every sound and the music loop into assets/sounds and prints their length and levels.
+// Synthesises every sound and the music loops into assets/sounds and prints their length and levels.
 // Usage: SoundGen [--out DIR]
 string? output = null;
 for (int i = 0; i < args.Length; i++)
@@ -28,15 +28,19 @@ var clips = new (string Name, Func<float[]> Make)[]
     ("tile_click", Clips.TileClick), ("tile_click_blocked", Clips.TileClickBlocked), ("merge", Clips.Merge),
     ("ice_crack", Clips.IceCrack), ("ice_melt", Clips.IceMelt), ("crate_crack", Clips.CrateCrack), ("rubber", Clips.Rubber),
     ("level_complete", Clips.LevelComplete), ("level_failed", Clips.LevelFailed), ("button", Clips.Button),
-    ("coins", Clips.Coins), ("power_up", Clips.PowerUp), ("life", Clips.Life), ("game_music", Music.GameMusic),
+    ("coins", Clips.Coins), ("power_up", Clips.PowerUp), ("life", Clips.Life),
+    ("game_music", () => Music.Render(Music.Day)), ("menu_music", () => Music.Render(Music.Menu)),
+    ("sea_music", () => Music.Render(Music.Sea)), ("night_music", () => Music.Render(Music.Night)),
 };
 foreach (var (name, make) in clips)
 {
     var samples = make();
     Wav.Write(Path.Combine(output, name + ".wav"), samples);
     var (seconds, peak, rms) = Wav.Measure(samples);
-    Console.WriteLine($"{name,-20} {seconds,6:0.000} s  peak {peak,6:0.0} dBFS  rms {rms,6:0.0} dBFS");
-    if (name == "game_music")
+    bool music = name.EndsWith("_music");
+    double loudness = music ? Loudness.Integrated(samples, loop: true) : Loudness.MomentaryMax(samples);
+    Console.WriteLine($"{name,-20} {seconds,6:0.000} s  peak {peak,6:0.0} dBFS  rms {rms,6:0.0} dBFS  {(music ? "integrated" : "momentary max"),-13} {loudness,6:0.0} LUFS");
+    if (music)
     {
         var (seam, step) = Wav.LoopSeam(samples);
         Console.WriteLine($"{"",-20} loop seam jump {seam:0.0000} (largest step inside {step:0.0000})");

@@ -28,6 +28,17 @@ public static class Wav
         return samples;
     }
 
+    /// <summary>Scales a clip measured at <paramref name="measuredLufs"/> to <paramref name="targetLufs"/>, never past <paramref name="ceilingDb"/> dBFS peak.</summary>
+    public static float[] ToLoudness(float[] samples, double measuredLufs, double targetLufs, double ceilingDb = -1)
+    {
+        float peak = samples.Max(MathF.Abs);
+        if (peak == 0 || double.IsInfinity(measuredLufs)) return samples;
+        double gainDb = Math.Min(targetLufs - measuredLufs, ceilingDb - 20 * Math.Log10(peak));
+        float gain = (float)Math.Pow(10, gainDb / 20);
+        for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
+        return samples;
+    }
+
     /// <summary>How far the wrap from the last sample to the first jumps, against the largest step inside the clip.</summary>
     public static (double Seam, double LargestStep) LoopSeam(float[] samples)
     {

@@ -105,6 +105,7 @@ public class GameController : Behaviour
         {
             mapBehavior?.Show();
             uiController?.ShowPage(GamePage.MainMenu);
+            GameMusic.PlayMenu();
             Ads?.EnableBanner();
         }
         else
@@ -122,6 +123,8 @@ public class GameController : Behaviour
         if (!TryGet(out var game)) return;
         Ads?.ShowInterstitial();
         game.mapBehavior?.Hide();
+        // The menu's tune gives way to the chapter's while the menu closes.
+        GameMusic.PlayLevel(game.levelController?.MaxReachedLevelIndex ?? 0);
         game.HidePage(GamePage.MainMenu, () =>
         {
             Ads?.EnableBanner();
@@ -136,6 +139,7 @@ public class GameController : Behaviour
     {
         if (!TryGet(out var game)) return;
         game.uiController?.ShowPage(GamePage.Game);
+        GameMusic.PlayChapter(0);
         game.levelController?.LoadCustomLevel(levelData, preloadedLevelData, backgroundData, animateDock, onLevelLoaded);
         isGameActive = true;
     }
@@ -179,6 +183,7 @@ public class GameController : Behaviour
         game.mapBehavior?.Show();
         Ads?.ShowInterstitial();
         game.uiController?.ShowPage(GamePage.MainMenu);
+        GameMusic.PlayMenu();
         Ads?.DisableBanner();
     }
 

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Audio;
 using Lanternfly.Core.Effects;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
@@ -86,10 +87,14 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(Page<UIMainMenu>().IsPageDisplayed);
         Assert.Equal("LEVEL 1", Page<UIMainMenu>().playButtonText!.text);
         Assert.DoesNotContain(host.Logs.Lines, l => l.Message.Contains("easing", StringComparison.OrdinalIgnoreCase));
+        var music = AudioController.Music!;
+        Assert.NotNull(music.menuMusic);
+        Assert.Same(music.menuMusic, MusicSwitcher.CurrentClip);
 
         var coins = CurrenciesController.Get(CurrencyType.Coins);
         TapButton(Page<UIMainMenu>().playButton);
         WaitForLevel(0);
+        Assert.Same(music.gameMusic, MusicSwitcher.CurrentClip);
         var board = LevelController.LevelRepresentation!;
         Assert.InRange(board.Tiles.Count, 18, 36);
 
@@ -120,6 +125,9 @@ public sealed class GameSceneTests : IDisposable
             {
                 Assert.False(GameController.IsGameActive);
                 Assert.Equal(levelIndex, LevelController.MaxReachedLevelIndex);
+                TapButton(Page<UIGameOver>().menuButton);
+                Assert.True(host.StepUntil(() => Page<UIMainMenu>().IsPageDisplayed, 300));
+                Assert.Same(music.menuMusic, MusicSwitcher.CurrentClip);
                 return;
             }
             TapButton(Page<UIComplete>().nextLevelButton);

@@ -23,7 +23,12 @@ public sealed class Sounds
 /// <summary>The music tracks; every clip field is one track of the random pick.</summary>
 public sealed class Music
 {
+    /// <summary>Play in the first chapter, and wherever no chapter has its own track.</summary>
     public AudioClip? gameMusic;
+    /// <summary>The main menu and its map.</summary>
+    public AudioClip? menuMusic;
+    /// <summary>Play by chapter of the map, in the order of the level backgrounds; past its end the last.</summary>
+    public AudioClip?[] chapterMusic = [];
 }
 
 /// <summary>
@@ -49,6 +54,7 @@ public sealed class AudioSettings
             if (settings != null)
             {
                 settings.music ??= new Music();
+                settings.music.chapterMusic ??= [];
                 settings.sounds ??= new Sounds();
                 return settings;
             }

@@ -22,7 +22,7 @@ internal sealed class AudioScene : IDisposable
         PrefsSettings.CreateDefault().Initialise();
         Device = new RecordingDevice();
         AudioSystem.Install(Device);
-        var initialiser = new GameObject("Initialiser");
+        var initialiser = Target = new GameObject("Initialiser");
         new TweenInitModule().CreateComponent(initialiser);
         Settings = settings ?? new AudioSettings
         {
@@ -33,6 +33,8 @@ internal sealed class AudioScene : IDisposable
     }
 
     public TestHost Host { get; }
+    /// <summary>The object that carries every audio source.</summary>
+    public GameObject Target { get; }
     public RecordingDevice Device { get; }
     public AudioSettings Settings { get; }
     public AudioController Controller { get; }

@@ -1,0 +1,57 @@
+using Lanternfly.Core.Audio;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Tests.Core.Audio;
+
+public sealed class MusicSwitcherTests : IDisposable
+{
+    private static readonly AudioClip Menu = new("menu", 20f), Play = new("play", 20f);
+    private readonly AudioScene scene = new(settings: new AudioSettings { music = new Music { menuMusic = Menu, gameMusic = Play } });
+
+    public void Dispose() => scene.Dispose();
+
+    private AudioSource? Source(AudioClip clip) =>
+        scene.Target.GetComponents<AudioSource>().SingleOrDefault(s => s.clip == clip && s.isPlaying);
+
+    [Fact]
+    public void A_new_track_fades_in_as_the_old_one_fades_out_and_the_same_track_never_restarts()
+    {
+        MusicSwitcher.Play(Menu);
+        var menu = Source(Menu)!;
+        Assert.True(menu.loop);
+        Assert.Equal(0f, menu.volume);
+        scene.StepSeconds(MusicSwitcher.FADE_TIME + 0.1f);
+        Assert.Equal(1f, menu.volume, 3);
+
+        MusicSwitcher.Play(Menu);
+        Assert.Equal(1, scene.Device.Plays(Menu));
+
+        MusicSwitcher.Play(Play);
+        scene.StepSeconds(MusicSwitcher.FADE_TIME / 2f);
+        var play = Source(Play)!;
+        Assert.InRange(menu.volume, 0.2f, 0.8f);
+        Assert.InRange(play.volume, 0.2f, 0.8f);
+        scene.StepSeconds(MusicSwitcher.FADE_TIME);
+        Assert.False(menu.isPlaying);
+        Assert.Equal(1f, play.volume, 3);
+        Assert.Same(Play, MusicSwitcher.CurrentClip);
+
+        // Back to the menu: the freed source is reused, nothing piles up.
+        MusicSwitcher.Play(Menu);
+        scene.StepSeconds(MusicSwitcher.FADE_TIME + 0.2f);
+        Assert.Single(scene.Target.GetComponents<AudioSource>(), s => s.isPlaying);
+    }
+
+    [Fact]
+    public void Sound_switched_off_during_a_fade_in_stays_off()
+    {
+        MusicSwitcher.Play(Menu);
+        scene.StepSeconds(MusicSwitcher.FADE_TIME / 2f);
+        AudioController.SetVolume(0f);
+        scene.StepSeconds(MusicSwitcher.FADE_TIME);
+        Assert.Equal(0f, Source(Menu)!.volume);
+
+        AudioController.SetVolume(1f);
+        Assert.Equal(1f, Source(Menu)!.volume);
+    }
+}
