@@ -14,6 +14,17 @@ public sealed class MaterialPropertyBlock : IInstanceCopy
     public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.clear;
     public float GetFloat(string property) => floats.TryGetValue(property, out var f) ? f : 0f;
     public bool HasColor(string property) => colors.ContainsKey(property);
+
+    /// <summary>The "_Color" tint in one look-up, none at all for an empty block (most renderers have one).</summary>
+    internal bool TryGetTint(out Color tint)
+    {
+        if (colors.Count == 0)
+        {
+            tint = default;
+            return false;
+        }
+        return colors.TryGetValue(ColorProperty, out tint);
+    }
     public bool HasFloat(string property) => floats.ContainsKey(property);
 
     public void Clear()

@@ -9,13 +9,19 @@ public interface IDrawPass
     void Draw(DrawList list, Camera? camera);
 }
 
-/// <summary>Turns the live sprites, trails and particles, seen through the main camera, into the frame's draw list.</summary>
+/// <summary>Turns the drawable sprites, trails and particles, seen through the main camera, into the frame's draw list.</summary>
 public static class SceneRenderer
 {
     private static readonly List<IDrawPass> passes = new();
-    private static WorldItem[] items = new WorldItem[256];
+    // The sprites' keys in the draw set's order, then the few trails and particles, sorted apart and merged in.
+    private const int FirstCapacity = 256;
+    private static WorldItem[] sprites = new WorldItem[FirstCapacity];
+    private static WorldItem[] others = new WorldItem[FirstCapacity / 4];
     // A cached delegate: sorting a span with it allocates nothing, unlike sorting with an IComparer.
     private static readonly Comparison<WorldItem> drawOrder = CompareDrawOrder;
+    private static Matrix4x4 toScreen;
+    // Goes up when the camera's mapping changes, which makes every kept quad stale.
+    private static int cameraEpoch;
 
     private struct WorldItem
     {
@@ -52,49 +58,111 @@ public static class SceneRenderer
 
     private static void DrawWorld(DrawList list, Camera camera)
     {
-        var n = 0;
-        foreach (var r in SpriteRenderer.all)
+        var mapping = WorldToScreen(camera);
+        if (mapping != toScreen)
         {
-            if (!r.isVisible || r.drawColor.a <= 0f) continue;
-            Push(ref n, new WorldItem { order = r.sortingOrder, z = r.transform.position.Z, serial = r.serial, component = r });
+            toScreen = mapping;
+            cameraEpoch++;
         }
+        var spriteCount = CollectSprites();
+        var otherCount = CollectOthers();
+        int s = 0, o = 0;
+        while (s < spriteCount || o < otherCount)
+        {
+            if (o == otherCount || s < spriteCount && CompareDrawOrder(sprites[s], others[o]) <= 0)
+            {
+                var r = (SpriteRenderer)sprites[s++].component;
+                if (r.sprite == null) continue;
+                var color = r.drawColor;
+                if (color.a <= 0f) continue;
+                if (IsKept(r, color)) list.Add() = r.drawn.quad;
+                else DrawSprite(list, toScreen, r, color);
+                continue;
+            }
+            ref var item = ref others[o++];
+            if (item.component is ParticleEffect p) p.Draw(list, camera);
+            else DrawTrail(list, camera, (TrailRenderer)item.component);
+            item.component = null!;
+        }
+        Array.Clear(sprites, 0, spriteCount);
+    }
+
+    /// <summary>Keys of the draw set in its order; sorted (and the set reordered) only when they are out of order.</summary>
+    private static int CollectSprites()
+    {
+        var set = SpriteDrawSet.Ordered();
+        if (sprites.Length < set.Length) sprites = new WorldItem[Math.Max(set.Length, sprites.Length * 2)];
+        var sorted = true;
+        for (var i = 0; i < set.Length; i++)
+        {
+            var r = set[i]!;
+            var t = r.transform;
+            if (!r.drawn.valid || r.drawn.transformVersion != t.version)
+            {
+                r.drawn.valid = false;
+                r.drawn.z = t.position.Z;
+            }
+            sprites[i] = new WorldItem { order = r.sortingOrder, z = r.drawn.z, serial = r.serial, component = r };
+            if (sorted && i > 0 && CompareDrawOrder(sprites[i - 1], sprites[i]) > 0) sorted = false;
+        }
+        if (!sorted)
+        {
+            sprites.AsSpan(0, set.Length).Sort(drawOrder);
+            for (var i = 0; i < set.Length; i++) SpriteDrawSet.Place(i, (SpriteRenderer)sprites[i].component);
+        }
+        return set.Length;
+    }
+
+    private static int CollectOthers()
+    {
+        var n = 0;
         foreach (var t in TrailRenderer.all)
         {
             if (t.positionCount < 2 || !t.isActiveAndEnabled) continue;
-            Push(ref n, new WorldItem { order = t.sortingOrder, z = t.transform.position.Z, serial = long.MaxValue, component = t });
+            PushOther(ref n, new WorldItem { order = t.sortingOrder, z = t.transform.position.Z, serial = long.MaxValue, component = t });
         }
         foreach (var p in ParticleEffect.all)
         {
             if (p.particleCount == 0 || p.drawnOnCanvas) continue;
-            Push(ref n, new WorldItem { order = p.sortingOrder, z = p.transform.position.Z, serial = p.serial, component = p });
+            PushOther(ref n, new WorldItem { order = p.sortingOrder, z = p.transform.position.Z, serial = p.serial, component = p });
         }
-        items.AsSpan(0, n).Sort(drawOrder);
-        for (var i = 0; i < n; i++)
-        {
-            if (items[i].component is SpriteRenderer r) DrawSprite(list, camera, r);
-            else if (items[i].component is ParticleEffect p) p.Draw(list, camera);
-            else DrawTrail(list, camera, (TrailRenderer)items[i].component);
-            items[i].component = null!;
-        }
+        others.AsSpan(0, n).Sort(drawOrder);
+        return n;
     }
 
-    private static void Push(ref int n, WorldItem item)
+    private static void PushOther(ref int n, WorldItem item)
     {
-        if (n == items.Length) Array.Resize(ref items, n * 2);
-        items[n++] = item;
+        if (n == others.Length) Array.Resize(ref others, n * 2);
+        others[n++] = item;
     }
 
-    private static void DrawSprite(DrawList list, Camera camera, SpriteRenderer r)
+    /// <summary>World to screen pixels through the camera, as one matrix (the same mapping as <see cref="Camera.WorldToScreenPoint"/>).</summary>
+    private static Matrix4x4 WorldToScreen(Camera camera)
+    {
+        var eye = camera.transform.position;
+        var ppu = camera.pixelsPerUnit;
+        return Matrix4x4.CreateTranslation(-eye.X, -eye.Y, 0f) * Matrix4x4.CreateScale(ppu, ppu, 1f) *
+               Matrix4x4.CreateTranslation(Screen.width / 2f, Screen.height / 2f, 0f);
+    }
+
+    /// <summary>The quad drawn last frame still stands: same placement, camera, sprite, colour and size.</summary>
+    private static bool IsKept(SpriteRenderer r, Color color)
+    {
+        ref readonly var d = ref r.drawn;
+        return d.valid && d.cameraEpoch == cameraEpoch && d.sprite == r.sprite && d.color == color &&
+               d.size == r.size && d.flipX == r.flipX && d.flipY == r.flipY && d.drawMode == r.drawMode;
+    }
+
+    private static void DrawSprite(DrawList list, in Matrix4x4 toScreen, SpriteRenderer r, Color color)
     {
         var sprite = r.sprite!;
         var size = r.size;
-        var matrix = r.transform.localToWorldMatrix;
+        var matrix = r.transform.localToWorldMatrix * toScreen;
         var x0 = -sprite.pivot.X * size.X;
         var y0 = -sprite.pivot.Y * size.Y;
         var uv = UvRect(sprite);
         if (r.flipX) uv = new Rect(uv.xMax, uv.y, -uv.width, uv.height);
         if (r.flipY) uv = new Rect(uv.x, uv.yMax, uv.width, -uv.height);
-        var color = r.drawColor;
 
         if (r.drawMode == SpriteDrawMode.Sliced && sprite.border != Vector4.Zero)
         {
@@ -108,31 +176,35 @@ public static class SceneRenderer
             NineSlice.SplitUv(uv.y, uv.height, sprite.border.Y / sprite.texture.height, sprite.border.W / sprite.texture.height, vs);
             for (var j = 0; j < 3; j++)
             for (var i = 0; i < 3; i++)
-                AddWorldQuad(list, camera, sprite.texture, matrix, xs[i], ys[j], xs[i + 1], ys[j + 1],
+                AddQuad(list, sprite.texture, matrix, xs[i], ys[j], xs[i + 1], ys[j + 1],
                     new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), color);
             return;
         }
-        AddWorldQuad(list, camera, sprite.texture, matrix, x0, y0, x0 + size.X, y0 + size.Y, uv, color);
+        AddQuad(list, sprite.texture, matrix, x0, y0, x0 + size.X, y0 + size.Y, uv, color);
+        // Only plain quads are kept; sliced sprites are few and are made afresh.
+        ref var d = ref r.drawn;
+        d.valid = true;
+        d.transformVersion = r.transform.version;
+        d.cameraEpoch = cameraEpoch;
+        d.sprite = sprite;
+        d.color = color;
+        d.size = size;
+        d.flipX = r.flipX;
+        d.flipY = r.flipY;
+        d.drawMode = r.drawMode;
+        d.quad = list[list.count - 1];
     }
 
     /// <summary>The sprite's rectangle as texture coordinates (v upward).</summary>
-    public static Rect UvRect(Sprite sprite) => new(
-        sprite.rect.x / sprite.texture.width, sprite.rect.y / sprite.texture.height,
-        sprite.rect.width / sprite.texture.width, sprite.rect.height / sprite.texture.height);
+    public static Rect UvRect(Sprite sprite) => sprite.uv;
 
-    private static void AddWorldQuad(DrawList list, Camera camera, Texture2D texture, Matrix4x4 matrix,
+    private static void AddQuad(DrawList list, Texture2D texture, in Matrix4x4 toScreen,
         float xMin, float yMin, float xMax, float yMax, Rect uv, Color color)
     {
         list.AddQuad(texture,
-            ToScreen(camera, matrix, xMin, yMin), ToScreen(camera, matrix, xMax, yMin),
-            ToScreen(camera, matrix, xMax, yMax), ToScreen(camera, matrix, xMin, yMax),
+            Vector2.Transform(new Vector2(xMin, yMin), toScreen), Vector2.Transform(new Vector2(xMax, yMin), toScreen),
+            Vector2.Transform(new Vector2(xMax, yMax), toScreen), Vector2.Transform(new Vector2(xMin, yMax), toScreen),
             uv.min, new Vector2(uv.xMax, uv.yMin), uv.max, new Vector2(uv.xMin, uv.yMax), color);
-    }
-
-    private static Vector2 ToScreen(Camera camera, Matrix4x4 matrix, float x, float y)
-    {
-        var p = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x, y, 0f), matrix));
-        return new Vector2(p.X, p.Y);
     }
 
     private static void DrawTrail(DrawList list, Camera camera, TrailRenderer trail)
@@ -158,7 +230,14 @@ public static class SceneRenderer
         }
     }
 
-    internal static void Reset() => passes.Clear();
+    internal static void Reset()
+    {
+        passes.Clear();
+        sprites = new WorldItem[FirstCapacity];
+        others = new WorldItem[FirstCapacity / 4];
+        toScreen = default;
+        cameraEpoch = 0;
+    }
 }
 
 /// <summary>Splits a length into the three spans of a nine-slice image.</summary>

@@ -43,7 +43,11 @@ public sealed class Sprite
         this.pixelsPerUnit = pixelsPerUnit;
         this.border = border;
         this.name = name ?? Path.GetFileNameWithoutExtension(texture.path);
+        uv = new Rect(rect.x / texture.width, rect.y / texture.height, rect.width / texture.width, rect.height / texture.height);
     }
+
+    /// <summary>The rectangle as texture coordinates (v upward).</summary>
+    public Rect uv { get; }
 
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f, Vector4 border = default) =>
         new(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), pixelsPerUnit, border);

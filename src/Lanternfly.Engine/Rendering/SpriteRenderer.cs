@@ -7,25 +7,58 @@ public enum SpriteDrawMode { Simple, Sliced }
 /// <summary>Draws a sprite at its transform in the world.</summary>
 public sealed class SpriteRenderer : Component
 {
-    internal static readonly List<SpriteRenderer> all = new();
     private static long nextSerial;
 
     internal static void ResetAll()
     {
-        all.Clear();
+        SpriteDrawSet.Reset();
         nextSerial = 0;
     }
+
     private readonly MaterialPropertyBlock properties = new();
     private Vector2? customSize;
+    private bool enabledValue = true;
+    private bool registered;
+    // Kept by the activation callbacks, so nobody walks the parent chain to ask.
+    private bool activeInHierarchy;
     internal long serial;
+    /// <summary>Place in <see cref="SpriteDrawSet"/>, −1 while not in it.</summary>
+    internal int drawIndex = -1;
+    /// <summary>The quad last drawn and what it was made from; the renderer reuses it while nothing changed.</summary>
+    internal DrawnQuad drawn;
 
-    public bool enabled = true;
+    internal struct DrawnQuad
+    {
+        public bool valid;
+        public int transformVersion;
+        public int cameraEpoch;
+        public float z;
+        public Sprite? sprite;
+        public Color color;
+        public Vector2 size;
+        public bool flipX;
+        public bool flipY;
+        public SpriteDrawMode drawMode;
+        public DrawCommand quad;
+    }
+
     public Sprite? sprite;
     public Color color = Color.white;
     public int sortingOrder;
     public bool flipX;
     public bool flipY;
     public SpriteDrawMode drawMode;
+
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value) return;
+            enabledValue = value;
+            UpdateDrawSet();
+        }
+    }
 
     /// <summary>Draw size in local units; the sprite's own size unless set.</summary>
     public Vector2 size
@@ -45,17 +78,44 @@ public sealed class SpriteRenderer : Component
     public void GetPropertyBlock(MaterialPropertyBlock block) => properties.CopyTo(block);
 
     /// <summary>The colour the sprite is drawn with: its colour times the material colour.</summary>
-    public Color drawColor => properties.HasColor(MaterialPropertyBlock.ColorProperty)
-        ? color * properties.GetColor(MaterialPropertyBlock.ColorProperty)
-        : color;
+    public Color drawColor => properties.TryGetTint(out var tint) ? color * tint : color;
 
-    public bool isVisible => enabled && sprite != null && gameObject.activeInHierarchy;
+    public bool isVisible => enabledValue && sprite != null && gameObject.activeInHierarchy;
 
     internal override void OnRegistered()
     {
         serial = ++nextSerial;
-        all.Add(this);
+        registered = true;
+        activeInHierarchy = gameObject.activeInHierarchy;
+        UpdateDrawSet();
     }
 
-    internal override void OnUnregistered() => all.Remove(this);
+    internal override void OnUnregistered()
+    {
+        registered = false;
+        UpdateDrawSet();
+    }
+
+    internal void HierarchyActivationChanged(bool active)
+    {
+        activeInHierarchy = active;
+        UpdateDrawSet();
+    }
+
+    private void UpdateDrawSet()
+    {
+        var drawn = registered && enabledValue && activeInHierarchy;
+        if (drawn && drawIndex < 0) SpriteDrawSet.Add(this);
+        else if (!drawn && drawIndex >= 0) SpriteDrawSet.Remove(this);
+    }
+
+    internal override Component CloneShallow()
+    {
+        var copy = (SpriteRenderer)base.CloneShallow();
+        copy.registered = false;
+        copy.activeInHierarchy = false;
+        copy.drawIndex = -1;
+        copy.drawn = default;
+        return copy;
+    }
 }

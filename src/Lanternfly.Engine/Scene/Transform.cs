@@ -20,6 +20,9 @@ public class Transform : Component, IEnumerable<Transform>
     // Set whenever worldDirty is; world positions set every frame (tweens) reuse one inversion.
     private bool inverseDirty = true;
 
+    /// <summary>Goes up whenever the world matrix goes stale, so a cache of anything placed by it can tell.</summary>
+    internal int version;
+
     public Transform? parent
     {
         get => parentValue;
@@ -259,6 +262,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (worldDirty) { OnTransformChanged(); return; }
         worldDirty = true;
         inverseDirty = true;
+        version++;
         OnTransformChanged();
         foreach (var child in children) child.MarkDirty();
     }

@@ -8,7 +8,8 @@ namespace Lanternfly.Core.Tweening;
 /// </summary>
 internal sealed class TweenPass(string label)
 {
-    private const int GROWTH = 50;
+    // A full list doubles (an empty one takes this many), so starts past the capacity stay constant-time.
+    private const int MINIMUM_GROWTH = 50;
 
     internal TweenCase?[] cases = [];
     internal int count;
@@ -18,6 +19,8 @@ internal sealed class TweenPass(string label)
     internal int maxActiveLookupIndex = -1;
     internal readonly List<TweenCase> killing = new();
     internal int framesCount;
+    // One warning per list is enough to tell the capacity is too small; later growth stays quiet.
+    private bool growthWarned;
 
     internal void Allocate(int capacity)
     {
@@ -25,14 +28,19 @@ internal sealed class TweenPass(string label)
         killing.Capacity = Math.Max(killing.Capacity, capacity);
         Clear();
         framesCount = 0;
+        growthWarned = false;
     }
 
     internal void Add(TweenCase tweenCase)
     {
         if (count >= cases.Length)
         {
-            Array.Resize(ref cases, cases.Length + GROWTH);
-            Log.Warning($"[Tween]: The amount of the tweens ({label}) was adjusted. Current size - {cases.Length}. Change the default amount to prevent performance leak!");
+            Array.Resize(ref cases, Math.Max(cases.Length * 2, MINIMUM_GROWTH));
+            if (!growthWarned)
+            {
+                growthWarned = true;
+                Log.Warning($"[Tween]: The amount of the tweens ({label}) was adjusted. Current size - {cases.Length}. Change the default amount to prevent performance leak!");
+            }
         }
         if (requiresReorganisation) Reorganise();
 

@@ -178,15 +178,20 @@ public class TweenDriverTests
     }
 
     [Fact]
-    public void AFullListGrowsByFiftyAndWarnsOnce()
+    public void AFullListDoublesAndWarnsOnlyTheFirstTime()
     {
         using var scene = new TweenScene();
-        for (var i = 0; i < 301; i++) new ProbeCase(duration: 100f).StartTween();
+        var started = new List<TweenCase>();
+        for (var i = 0; i < 301; i++) started.Add(new ProbeCase(duration: 100f).StartTween());
+        Assert.Equal(600, Driver.UpdateTweens.Length);
+        for (var i = 0; i < 800; i++) started.Add(new ProbeCase(duration: 100f).StartTween());
 
-        Assert.Equal(350, Driver.UpdateTweens.Length);
+        Assert.Equal(1200, Driver.UpdateTweens.Length);
         var warnings = scene.Host.Logs.Lines.Where(l => l.Level == LogLevel.Warning).ToList();
         var warning = Assert.Single(warnings);
-        Assert.Equal("[Tween]: The amount of the tweens (update) was adjusted. Current size - 350. Change the default amount to prevent performance leak!", warning.Message);
+        Assert.Equal("[Tween]: The amount of the tweens (update) was adjusted. Current size - 600. Change the default amount to prevent performance leak!", warning.Message);
+        // Nothing is lost on the way: every case keeps its place.
+        for (var i = 0; i < started.Count; i++) Assert.Same(started[i], Driver.UpdateTweens[i]);
     }
 
     [Fact]
