@@ -28,7 +28,6 @@ internal sealed class TweenPass(string label)
         killing.Capacity = Math.Max(killing.Capacity, capacity);
         Clear();
         framesCount = 0;
-        growthWarned = false;
     }
 
     internal void Add(TweenCase tweenCase)
@@ -174,6 +173,7 @@ internal sealed class TweenPass(string label)
             cases[i] = null;
         }
         killing.Clear();
+        growthWarned = false;
         count = 0;
         framesCount = 0;
         hasActive = false;
