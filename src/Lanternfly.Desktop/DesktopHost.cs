@@ -2,6 +2,8 @@ using Lanternfly.Engine;
 using Lanternfly.Scenes;
 using Raylib_cs;
 
+#pragma warning disable RS0030 // The command line's own messages: usage, and failures of the window or the screenshot.
+
 namespace Lanternfly.Desktop;
 
 /// <summary>Opens the window and runs engine frames until it is closed or the frame budget is spent.</summary>

@@ -1,6 +1,8 @@
 using Lanternfly.Engine;
 using Lanternfly.Scenes;
 
+#pragma warning disable RS0030 // The command line's own messages: usage, and failures of the window or the screenshot.
+
 namespace Lanternfly.Desktop;
 
 public static class Program

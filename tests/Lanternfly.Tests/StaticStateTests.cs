@@ -25,9 +25,10 @@ public sealed class StaticStateTests : IDisposable
         from type in assembly.GetTypes()
         where !type.ContainsGenericParameters && !IsGenerated(type)
         from field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-        where !field.IsLiteral && !IsGenerated(field)
+        where !field.IsLiteral && (!IsGenerated(field) || field.Name.EndsWith("k__BackingField", StringComparison.Ordinal))
         select field;
 
+    // Closures and cached lambdas; the fields behind auto-properties are state like any other.
     private static bool IsGenerated(MemberInfo member) =>
         member.IsDefined(typeof(CompilerGeneratedAttribute)) || member.Name.Contains('<');
 

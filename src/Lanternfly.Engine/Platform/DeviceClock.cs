@@ -1,3 +1,5 @@
+#pragma warning disable RS0030 // The device clock is the one reader of the wall clock.
+
 namespace Lanternfly.Engine;
 
 /// <summary>A source of the device's local date and time.</summary>

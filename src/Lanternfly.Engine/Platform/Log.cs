@@ -1,3 +1,5 @@
+#pragma warning disable RS0030 // The log is the one writer to the console.
+
 namespace Lanternfly.Engine;
 
 public enum LogLevel { Info, Warning, Error }

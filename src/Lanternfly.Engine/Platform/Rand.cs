@@ -1,5 +1,7 @@
 using System.Numerics;
 
+#pragma warning disable RS0030 // Rand is the one owner of a random generator.
+
 namespace Lanternfly.Engine;
 
 /// <summary>

@@ -13,8 +13,8 @@ namespace Lanternfly.Game;
 /// </summary>
 public class GameController : Behaviour
 {
-    public static GameController? gameController;
-    public static bool isGameActive;
+    public static GameController? gameController { get; private set; }
+    public static bool isGameActive { get; internal set; }
 
     /// <summary>The advertising service, when the game was started with one.</summary>
     public static IGameAds? Ads { get; set; }

@@ -9,7 +9,7 @@ namespace Lanternfly.Game;
 /// </summary>
 public class RaycastController : Behaviour
 {
-    public static bool isActive;
+    public static bool isActive { get; internal set; }
     public static event SimpleCallback? OnInputActivated;
 
     static RaycastController() => GameLoop.RegisterReset(() =>

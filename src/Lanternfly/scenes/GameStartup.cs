@@ -12,6 +12,8 @@ public static class GameStartup
     /// <summary>This run goes straight into a level, so the first-start tutorial waits for a later run.</summary>
     public static bool StartsInLevel { get; private set; }
 
+    static GameStartup() => GameLoop.RegisterReset(() => StartsInLevel = false);
+
     /// <param name="startLevelIndex">A displayed level to load as soon as the game is up, skipping the menu.</param>
     public static void Boot(int? startLevelIndex = null)
     {

@@ -7,7 +7,7 @@ namespace Lanternfly.Core.Effects;
 /// <summary>Named floating-text styles, each with its pool; shows a text that animates away.</summary>
 public sealed class FloatingTextController : Behaviour, IFloatingTextService
 {
-    public static FloatingTextController? floatingTextController;
+    public static FloatingTextController? floatingTextController { get; private set; }
 
     [SerializeField] public FloatingTextCase[] floatingTextCases = [];
     private readonly Dictionary<int, FloatingTextCase> floatingTextLink = new();

@@ -9,7 +9,7 @@ namespace Lanternfly.Core.Effects;
 /// <summary>Expanding, colour-graded rings at world positions, from a pool of ring copies.</summary>
 public sealed class RingEffectController : Behaviour
 {
-    public static RingEffectController? ringEffectController;
+    public static RingEffectController? ringEffectController { get; private set; }
 
     [SerializeField] public GameObject? ringEffectTemplate;
     [SerializeField] public Gradient defaultGradient = Gradient.Between(Color.white, Color.white.WithAlpha(0f));

@@ -21,7 +21,7 @@ public sealed class PrefsSettings
     public const string ASSET_PATH = "settings/prefs_settings.json";
     private const string LogPrefix = "[Prefs Settings]: ";
 
-    public static PrefsSettings? prefsSettings;
+    public static PrefsSettings? prefsSettings { get; internal set; }
 
     static PrefsSettings() => GameLoop.RegisterReset(() => prefsSettings = null);
 

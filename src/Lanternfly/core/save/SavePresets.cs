@@ -17,7 +17,7 @@ public static class SavePresets
     private const string ORDER_FILE_NAME = "presetsOrderFile";
 
     /// <summary>Set when a preset was removed, so a preset list on screen knows to refresh.</summary>
-    public static bool saveDataMofied;
+    public static bool saveDataMofied { get; internal set; }
 
     public static string PresetsFolder => Path.Combine(Serializer.persistentDataPath, PRESETS_FOLDER_NAME);
 

@@ -55,12 +55,12 @@ internal static class SaveWriter
     /// <summary>Waits until every started write has finished; false if the time ran out first.</summary>
     public static bool WaitForIdle(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         lock (countGate)
         {
             while (pending > 0)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = timeout - waited.Elapsed;
                 if (left <= TimeSpan.Zero || !Monitor.Wait(countGate, left)) return pending == 0;
             }
             return true;

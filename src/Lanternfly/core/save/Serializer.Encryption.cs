@@ -7,6 +7,7 @@ public static partial class Serializer
 {
     private const int KEY_DERIVATION_ITERATIONS = 1000;
 
+#pragma warning disable IDE1006 // The key's parameter name is the one callers know.
     /// <summary>AES-256-CBC of the text's UTF-16LE bytes, key and IV derived from the key text; Base64 out.</summary>
     public static string Encrypt(string clearText, string EncryptionKey)
     {
@@ -22,6 +23,7 @@ public static partial class Serializer
         var cipher = Convert.FromBase64String(cipherText.Replace(' ', '+'));
         return Encoding.Unicode.GetString(aes.DecryptCbc(cipher, aes.IV, PaddingMode.PKCS7));
     }
+#pragma warning restore IDE1006
 
     private static Aes CreateCipher(string password)
     {

@@ -50,7 +50,7 @@ public static partial class AdsManager
     public static event AdsEventsCallback? AdClosed;
 
     /// <summary>Extra vetoes on interstitials; the first subscriber that answers false stops one.</summary>
-    public static AdsBoolCallback? InterstitialConditions;
+    public static event AdsBoolCallback? InterstitialConditions;
 
     static AdsManager() => GameLoop.RegisterReset(Reset);
 

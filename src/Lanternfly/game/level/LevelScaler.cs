@@ -45,6 +45,12 @@ public class LevelScaler : Behaviour
     /// <summary>Edge of one dock slot.</summary>
     public static float SlotSize { get; private set; }
 
+    static LevelScaler() => GameLoop.RegisterReset(() =>
+    {
+        TileSize = SlotSize = 0f;
+        OddLevelSize = EvenLevelSize = Vector2.Zero;
+    });
+
     /// <summary>Gap from the level field's bottom edge down to the dock's row, in slots.</summary>
     public const float DOCK_GAP = 0.9f;
 

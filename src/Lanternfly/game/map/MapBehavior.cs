@@ -25,7 +25,7 @@ public sealed class MapBehavior : Behaviour, IGameMap
     /// <summary>Momentum of one wheel notch, in screen heights per frame.</summary>
     public const float WHEEL_STEP = 0.03f;
 
-    public static MapBehavior? instance;
+    public static MapBehavior? instance { get; private set; }
 
     public MapData data = new();
     public Camera? mapCamera;

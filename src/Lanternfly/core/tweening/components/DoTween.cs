@@ -25,7 +25,9 @@ public enum TweenType
 /// A component that animates one property of its own object whenever it is enabled, between the value the object
 /// was authored with and <see cref="target"/>, for <see cref="loopAmount"/> loops (0 or less: for ever).
 /// </summary>
+#pragma warning disable IDE1006 // C for the animated component, as the authored components name it.
 public abstract class DoTween<C, T> : Behaviour where C : Component
+#pragma warning restore IDE1006
 {
     public float duration = 1f;
     public float delay;
