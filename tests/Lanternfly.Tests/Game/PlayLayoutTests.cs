@@ -70,6 +70,29 @@ public sealed class PlayLayoutTests : IDisposable
         Geometry.Read().AssertSame(resized);
     }
 
+    [Fact]
+    public void A_chain_is_drawn_over_its_own_tiles_and_under_every_higher_tile_it_meets()
+    {
+        StartIn(100, 540, 960, noAds: false);
+        var tiles = LevelController.LevelRepresentation!.Tiles;
+        var links = tiles.Select(t => t.Effect).OfType<LinkedTileEffect>().Distinct().ToList();
+        Assert.NotEmpty(links);
+        foreach (var link in links)
+        {
+            var chain = link.LinkSpriteRenderer;
+            var own = new[] { link.LinkedTile!, link.SecondLinkedTile! };
+            Assert.All(own, t => Assert.True(chain.sortingOrder > t.IconSpriteRenderer.sortingOrder));
+            var reach = LevelScaler.TileSize;
+            foreach (var higher in tiles.Where(t => t.ElementPosition.layerId < own[0].ElementPosition.layerId))
+            {
+                var d = higher.transform.position - chain.transform.position;
+                if (MathF.Abs(d.X) >= reach || MathF.Abs(d.Y) >= reach) continue;
+                Assert.True(chain.sortingOrder < higher.BackgroundSpriteRenderer.sortingOrder,
+                    $"the chain of {own[0].ElementPosition} is drawn over {higher.ElementPosition}");
+            }
+        }
+    }
+
     private void StartIn(int level, int width, int height, bool noAds, bool settle = true)
     {
         Screen.SetSize(width, height);

@@ -6,7 +6,10 @@ using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Screens;
 
-/// <summary>A side button of the main menu that slides in from beyond the screen edge and back out; its y never changes.</summary>
+/// <summary>
+/// A side button of the main menu that slides in from beyond the play column's edge and back out,
+/// switched off while out; its y never changes.
+/// </summary>
 public sealed class UIMainMenuButton
 {
     public RectTransform? rect;
@@ -39,12 +42,18 @@ public sealed class UIMainMenuButton
     {
         if (rect == null || showHideCase is { IsActive: true }) return;
         var y = rect.anchoredPosition.Y;
+        // Beyond the play column's edge is not always beyond the window's: a wide window shows the margin.
+        var hiding = toX != savedRectPosX;
+        if (!hiding) rect.gameObject.SetActive(true);
         if (immediately)
         {
             rect.anchoredPosition = new Vector2(toX, y);
+            if (hiding) rect.gameObject.SetActive(false);
             return;
         }
         rect.anchoredPosition = new Vector2(fromX, y);
+        var target = rect;
         showHideCase = rect.DOAnchoredPosition(new Vector2(toX, y), showHideDuration).SetEasing(easing);
+        if (hiding) showHideCase.OnComplete(() => target.gameObject.SetActive(false));
     }
 }
