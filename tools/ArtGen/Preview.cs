@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Lanternfly.ArtGen;
 
-/// <summary>A contact sheet for eyeballing the art as the board shows it: small tiles, covered tiles, effects, backgrounds.</summary>
+/// <summary>A contact sheet for eyeballing the art as the board shows it: small tiles, covered tiles (the game's 0.7 grey), effects, backgrounds.</summary>
 public static class Preview
 {
     static readonly SKSamplingOptions Sampling = new(SKCubicResampler.Mitchell);
@@ -30,7 +30,7 @@ public static class Preview
             {
                 float x = 10 + i % 25 * 46, y = 10 + i / 25 * 100;
                 Tile(c, plate, icons[i], x, y, 40, SKColors.White);
-                Tile(c, plate, icons[i], x, y + 46, 40, new SKColor(150, 150, 150));
+                Tile(c, plate, icons[i], x, y + 46, 40, new SKColor(179, 179, 179));
             }
             // A small stacked board at 80 px with effects.
             float bx = 20, by = 230, t = 80;
@@ -39,7 +39,7 @@ public static class Preview
                     for (int gx = 0; gx < 4 - layer; gx++)
                     {
                         int k = (gx + gy * 4 + layer * 7) % icons.Length;
-                        var tint = layer == 0 ? new SKColor(150, 150, 150) : SKColors.White;
+                        var tint = layer == 0 ? new SKColor(179, 179, 179) : SKColors.White;
                         Tile(c, plate, icons[k], bx + gx * t + layer * t / 2, by + gy * t + layer * t / 2, t, tint);
                     }
             float ex = 420;
