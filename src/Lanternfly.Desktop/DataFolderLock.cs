@@ -1,3 +1,5 @@
+using Lanternfly.Engine;
+
 namespace Lanternfly.Desktop;
 
 /// <summary>
@@ -9,32 +11,38 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "lanternfly.lock";
 
-    private readonly FileStream stream;
+    // What opening a file held with FileShare.None fails with: EWOULDBLOCK on Linux and macOS,
+    // ERROR_SHARING_VIOLATION on Windows.
+    private static readonly int[] HeldElsewhere = [11, 35, unchecked((int)0x80070020)];
 
-    private DataFolderLock(FileStream stream) => this.stream = stream;
+    private readonly FileStream? stream;
 
-    /// <summary>The lock on the folder, or null with the reason when another copy holds it or it cannot be made.</summary>
+    private DataFolderLock(FileStream? stream) => this.stream = stream;
+
+    /// <summary>
+    /// The lock on the folder, or null with the reason when another copy holds it. A folder that
+    /// cannot take a lock file (read-only) is used unlocked: no copy can write over another there.
+    /// </summary>
     public static DataFolderLock? TryAcquire(string folder, out string? problem)
     {
+        problem = null;
         var path = Path.Combine(folder, FileName);
         try
         {
             Directory.CreateDirectory(folder);
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            problem = null;
-            return new DataFolderLock(stream);
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException)
+        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
             problem = $"Lanternfly is already running with the data folder {folder}. Close the other window first; two copies would overwrite each other's progress.";
             return null;
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"The data folder {folder} cannot be used: {e.Message}";
-            return null;
+            Log.Warning($"[Data Folder]: {path} cannot be made ({e.Message}); the folder is used without a lock.");
+            return new DataFolderLock(null);
         }
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => stream?.Dispose();
 }

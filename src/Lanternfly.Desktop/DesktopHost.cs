@@ -74,7 +74,7 @@ public sealed class DesktopHost(DesktopOptions options)
         Raylib.SetTargetFPS(wanted);
     }
 
-    private static bool SaveScreenshot(string path)
+    internal static bool SaveScreenshot(string path)
     {
         try
         {

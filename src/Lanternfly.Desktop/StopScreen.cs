@@ -38,7 +38,7 @@ public static class StopScreen
             foreach (var line in Wrap(message, width, FontSize)) y = Draw(line, y, FontSize, Ink);
             y += FontSize;
             Draw("Close this window to quit.", y, FontSize, Ink);
-            if (last && options.Screenshot != null) Screenshot.Save(options.Screenshot);
+            if (last && options.Screenshot != null) DesktopHost.SaveScreenshot(options.Screenshot);
             Raylib.EndDrawing();
             if (last) break;
         }

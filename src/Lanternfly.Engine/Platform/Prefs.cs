@@ -148,7 +148,7 @@ public static class Prefs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Prefs]: Preferences could not be written to {FilePath}: {e.Message}");
-            PlayerNotices.Report(WriteTopic, $"Your settings cannot be saved to {FilePath}: {e.Message}. Changes last only until you quit.");
+            PlayerNotices.Report(WriteTopic, $"Your settings cannot be saved to {FilePath}: {e.Message}. Until it can be written, changes last only until you quit.");
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class DefaultSaveWrapper : BaseSaveWrapper
         {
             // A newer build's progress: never replace it with what this build knows.
             RefusesWrites = true;
-            Log.Error($"[Save Controller]: The save file {path} {error.Message}; it is left untouched and this run is not saved.");
+            Log.Error($"[Save Controller]: The save file {path} cannot be read: {error.Message}; it is left untouched and this run is not saved.");
             PlayerNotices.Report(LaterVersionTopic,
                 $"Your save file was written by a later version of Lanternfly. It is left untouched at {path}; " +
                 "you can play, but nothing is saved in this version.");

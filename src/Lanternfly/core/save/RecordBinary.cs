@@ -307,7 +307,7 @@ internal static class RecordBinary
 
 /// <summary>Data in a format newer than this build reads: written by a later version of the game.</summary>
 public sealed class LaterFormatException(byte format)
-    : FormatException($"it was written by a later version of the game (format {format}; this version reads up to {RecordBinary.Format})")
+    : FormatException($"the data was written by a later version of the game (format {format}; this version reads up to {RecordBinary.Format})")
 {
     public byte FileFormat { get; } = format;
 }

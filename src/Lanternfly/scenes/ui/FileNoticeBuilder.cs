@@ -13,9 +13,7 @@ public static class FileNoticeBuilder
     {
         var root = GameObject.CreateUI("File Notices", parent);
         root.layer = Overlay.UI_LAYER;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = UIKit.ReferenceResolution;
+        UIKit.ReferenceScaler(root);
         root.AddComponent<Canvas>().sortingOrder = SORTING_ORDER;
         root.AddComponent<GraphicRaycaster>();
 
