@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lanternfly.Engine;
 using Lanternfly.Scenes;
 using Raylib_cs;
@@ -10,20 +11,27 @@ namespace Lanternfly.Desktop;
 public sealed class DesktopHost(DesktopOptions options)
 {
     private const string Title = "Lanternfly";
+    // Between frames the window's events are read this often, so a short click is never missed.
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(1);
+
     private readonly DrawList drawList = new();
-    private int frameRate;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private DesktopWindow? window;
+    private CursorShape shownCursor = CursorShape.Arrow;
 
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        window = DesktopWindow.Open(Title, options);
+        if (window == null)
         {
             Console.Error.WriteLine("Lanternfly: the window could not be opened (is a display available?).");
             return Program.ExitFailure;
         }
-        Raylib.SetWindowMinSize(100, 100);
+        // Esc belongs to the game (back, or asking before quitting), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The host paces frames itself, reading input while it waits.
+        Raylib.SetTargetFPS(0);
         // Raylib reports whole hertz; a display it cannot read gives 0, and the game keeps its own rate.
         Screen.refreshRateRatio = new RefreshRate((uint)Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), 1);
 
@@ -40,20 +48,25 @@ public sealed class DesktopHost(DesktopOptions options)
             exitCode = RunFrames(renderer);
             Application.NotifyQuitting();
         }
-        Raylib.CloseWindow();
+        window.Close();
         return exitCode;
     }
 
     private int RunFrames(RaylibRenderer renderer)
     {
         var exitCode = Program.ExitOk;
+        var frameStart = clock.Elapsed;
         for (var frame = 1; ; frame++)
         {
-            ApplyFrameRate();
+            RaylibInput.Read();
+            if (RaylibInput.TakeFullScreenToggle()) window!.ToggleFullScreen();
+            window!.Track();
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Application.SetFocus(Raylib.IsWindowFocused());
-            RaylibInput.Feed();
-            GameLoop.Frame(Raylib.GetFrameTime());
+            var now = clock.Elapsed;
+            GameLoop.Frame((float)(now - frameStart).TotalSeconds);
+            frameStart = now;
+            ShowCursor();
             GameLoop.Draw(drawList);
 
             var last = frame == options.Frames || Application.quitRequested || Raylib.WindowShouldClose();
@@ -63,15 +76,30 @@ public sealed class DesktopHost(DesktopOptions options)
                 exitCode = Program.ExitFailure;
             Raylib.EndDrawing();
             if (last) return exitCode;
+            WaitForNextFrame(frameStart);
         }
     }
 
-    private void ApplyFrameRate()
+    private void ShowCursor()
     {
-        var wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
-        if (wanted == frameRate) return;
-        frameRate = wanted;
-        Raylib.SetTargetFPS(wanted);
+        if (Cursor.shape == shownCursor) return;
+        shownCursor = Cursor.shape;
+        Raylib.SetMouseCursor(shownCursor == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
+    /// <summary>Sleeps until the next frame is due, reading the window's events every millisecond meanwhile.</summary>
+    private void WaitForNextFrame(TimeSpan frameStart)
+    {
+        var rate = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+        var due = frameStart + TimeSpan.FromSeconds(1.0 / rate);
+        while (true)
+        {
+            RaylibInput.Read();
+            var left = due - clock.Elapsed;
+            if (left <= TimeSpan.Zero) return;
+            Thread.Sleep(left < PollInterval ? left : PollInterval);
+            Raylib.PollInputEvents();
+        }
     }
 
     internal static bool SaveScreenshot(string path)

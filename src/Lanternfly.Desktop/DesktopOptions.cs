@@ -11,8 +11,9 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Window size asked for; without it the window opens where it was left, or fitted to the monitor.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>Level number to start straight into, skipping the menu (for looking at levels).</summary>
@@ -31,8 +32,8 @@ public sealed record DesktopOptions
           --data-dir DIR      keep the save file and preferences under DIR
           --frames N          quit after N frames
           --screenshot FILE   write a PNG of the last frame to FILE before quitting
-          --width W           window width in pixels (default 540)
-          --height H          window height in pixels (default 960)
+          --width W           window width in pixels (default: as last time, or fitted to the screen)
+          --height H          window height in pixels (default: as last time, or fitted to the screen)
           --level N           start straight into level N (1 is the first)
           --seed N            seed every random draw (deals, shuffles, ads, particles) to replay a run
           --dev-actions LIST  developer: once the game is up, make the comma-separated

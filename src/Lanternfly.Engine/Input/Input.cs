@@ -2,76 +2,138 @@ using System.Numerics;
 
 namespace Lanternfly.Engine;
 
-public enum KeyCode { None, Escape, Space, Return, Backspace, F1, F2, F3, F12 }
+public enum KeyCode
+{
+    None, Escape, Space, Return, Backspace, F1, F2, F3, F11, F12,
+    LeftArrow, RightArrow, UpArrow, DownArrow, E, H, S, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+}
 
 /// <summary>
 /// Pointer and key state for the current frame, in screen pixels with y growing upward. The
-/// platform feeds raw state before each frame; presses and releases are edges between frames.
+/// platform feeds raw state as often as it likes between frames; every change it saw is latched,
+/// so a click made and let go between two frames still counts: its press comes in one frame and
+/// its release in the next.
 /// </summary>
 public static class Input
 {
     private const int ButtonCount = 3;
+    // A few clicks in a row are replayed one edge per frame; beyond that the oldest are dropped.
+    private const int MaxEdges = 8;
+    private static readonly int keyCount = Enum.GetValues<KeyCode>().Length;
+
     private static readonly bool[] held = new bool[ButtonCount];
     private static readonly bool[] fedHeld = new bool[ButtonCount];
     private static readonly bool[] down = new bool[ButtonCount];
     private static readonly bool[] up = new bool[ButtonCount];
-    private static readonly HashSet<KeyCode> keysHeld = new();
-    private static readonly HashSet<KeyCode> keysFed = new();
-    private static readonly HashSet<KeyCode> keysDown = new();
+    private static readonly Edge[] edges = new Edge[MaxEdges];
+    private static int edgeCount;
+    private static readonly bool[] keysHeld = new bool[keyCount];
+    private static readonly bool[] keysFed = new bool[keyCount];
+    private static readonly bool[] keysPressedSinceFrame = new bool[keyCount];
+    private static readonly bool[] keysDown = new bool[keyCount];
     private static Vector2 fedPosition;
     private static Vector2 fedScroll;
+
+    private struct Edge
+    {
+        public int button;
+        public bool pressed;
+        public Vector2 position;
+    }
 
     public static Vector3 mousePosition { get; private set; }
     public static Vector2 mouseScrollDelta { get; private set; }
     public static bool anyPointerHeld => held[0] || held[1] || held[2];
 
+    /// <summary>True in a frame where some key went down.</summary>
+    public static bool anyKeyDown { get; private set; }
+
     public static bool GetMouseButton(int button) => Valid(button) && held[button];
     public static bool GetMouseButtonDown(int button) => Valid(button) && down[button];
     public static bool GetMouseButtonUp(int button) => Valid(button) && up[button];
-    public static bool GetKey(KeyCode key) => keysHeld.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
+    public static bool GetKey(KeyCode key) => keysHeld[(int)key];
+    public static bool GetKeyDown(KeyCode key) => keysDown[(int)key];
 
     private static bool Valid(int button) => button is >= 0 and < ButtonCount;
 
-    /// <summary>Raw pointer state from the platform, applied at the start of the next frame.</summary>
+    /// <summary>Raw pointer state from the platform; each change of a button is kept for the coming frames.</summary>
     public static void FeedPointer(Vector2 position, bool primary, bool secondary = false, bool middle = false)
     {
         fedPosition = position;
-        fedHeld[0] = primary;
-        fedHeld[1] = secondary;
-        fedHeld[2] = middle;
+        FeedButton(0, primary, position);
+        FeedButton(1, secondary, position);
+        FeedButton(2, middle, position);
+    }
+
+    private static void FeedButton(int button, bool isHeld, Vector2 position)
+    {
+        if (fedHeld[button] == isHeld) return;
+        fedHeld[button] = isHeld;
+        if (edgeCount == MaxEdges)
+        {
+            Array.Copy(edges, 1, edges, 0, MaxEdges - 1);
+            edgeCount--;
+        }
+        edges[edgeCount++] = new Edge { button = button, pressed = isHeld, position = position };
     }
 
     public static void FeedScroll(Vector2 delta) => fedScroll += delta;
 
+    /// <summary>Raw key state; a key pressed and let go before the next frame still counts as pressed in it.</summary>
     public static void FeedKey(KeyCode key, bool isHeld)
     {
-        if (isHeld) keysFed.Add(key); else keysFed.Remove(key);
+        var i = (int)key;
+        if (isHeld && !keysFed[i]) keysPressedSinceFrame[i] = true;
+        keysFed[i] = isHeld;
     }
 
-    /// <summary>Turns the fed state into this frame's state and edges.</summary>
+    /// <summary>Turns the fed state into this frame's state and edges, one edge per button per frame.</summary>
     internal static void BeginFrame()
     {
-        mousePosition = new Vector3(fedPosition, 0f);
+        Cursor.BeginFrame();
         mouseScrollDelta = fedScroll;
         fedScroll = Vector2.Zero;
-        for (var i = 0; i < ButtonCount; i++)
+        Array.Clear(down);
+        Array.Clear(up);
+        var position = fedPosition;
+        var taken = 0;
+        var used = 0;
+        for (var e = 0; e < edgeCount; e++)
         {
-            down[i] = fedHeld[i] && !held[i];
-            up[i] = !fedHeld[i] && held[i];
-            held[i] = fedHeld[i];
+            var edge = edges[e];
+            var bit = 1 << edge.button;
+            if ((used & bit) != 0 || edge.pressed == held[edge.button])
+            {
+                // A later edge of a button already changed this frame waits; one that changes nothing is dropped.
+                if ((used & bit) != 0) edges[taken++] = edge;
+                continue;
+            }
+            used |= bit;
+            held[edge.button] = edge.pressed;
+            if (edge.pressed) down[edge.button] = true; else up[edge.button] = true;
+            position = edge.position;
         }
-        keysDown.Clear();
-        foreach (var key in keysFed)
-            if (!keysHeld.Contains(key)) keysDown.Add(key);
-        keysHeld.Clear();
-        keysHeld.UnionWith(keysFed);
+        edgeCount = taken;
+        mousePosition = new Vector3(position, 0f);
+
+        anyKeyDown = false;
+        for (var k = 0; k < keyCount; k++)
+        {
+            keysDown[k] = keysPressedSinceFrame[k];
+            anyKeyDown |= keysDown[k];
+            keysPressedSinceFrame[k] = false;
+            keysHeld[k] = keysFed[k];
+        }
     }
 
     internal static void Reset()
     {
+        Cursor.BeginFrame();
         Array.Clear(held); Array.Clear(fedHeld); Array.Clear(down); Array.Clear(up);
-        keysHeld.Clear(); keysFed.Clear(); keysDown.Clear();
+        Array.Clear(keysHeld); Array.Clear(keysFed); Array.Clear(keysPressedSinceFrame); Array.Clear(keysDown);
+        edgeCount = 0;
+        anyKeyDown = false;
         fedPosition = fedScroll = Vector2.Zero;
         mousePosition = Vector3.Zero;
         mouseScrollDelta = Vector2.Zero;

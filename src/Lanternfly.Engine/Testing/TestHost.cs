@@ -77,6 +77,24 @@ public sealed class TestHost : IDisposable
         Release();
     }
 
+    /// <summary>A click made and let go between two frames, as a quick click can be; then two frames run.</summary>
+    public void QuickTap(Vector2 screen)
+    {
+        pointer = screen;
+        Input.FeedPointer(screen, true);
+        pressed = false;
+        Step(2);
+    }
+
+    /// <summary>Presses a key for one frame and lets it go in the next.</summary>
+    public void PressKey(KeyCode key)
+    {
+        Input.FeedKey(key, true);
+        Step();
+        Input.FeedKey(key, false);
+        Step();
+    }
+
     /// <summary>Screen point of a world position through the main camera.</summary>
     public static Vector2 ScreenPointOf(Vector3 world)
     {

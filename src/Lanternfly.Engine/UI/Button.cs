@@ -22,7 +22,16 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     /// <summary>Scale of the button's subtree while it is held (1 for none).</summary>
     public float pressedScale = 0.95f;
 
+    /// <summary>Scale of the button's subtree while the pointer rests on it (1 for none).</summary>
+    public float hoveredScale = 1.05f;
+
+    /// <summary>A key that clicks the button while the pointer could click it (on screen and not covered).</summary>
+    public KeyCode shortcut;
+
     public bool isPressed { get; private set; }
+
+    /// <summary>The pointer is over the button this frame.</summary>
+    public bool isHovered { get; internal set; }
 
     protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
@@ -36,7 +45,10 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public virtual void OnPointerUp(PointerEventData eventData) => isPressed = false;
 
-    public virtual void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>Clicks the button as the pointer would.</summary>
+    public void Press()
     {
         if (IsInteractable()) onClick.Invoke();
     }
@@ -44,6 +56,7 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     protected override void OnDisable()
     {
         isPressed = false;
+        isHovered = false;
         if (targetGraphic != null && !targetGraphic.isDestroyed) targetGraphic.stateTint = Color.white;
     }
 
@@ -56,13 +69,14 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
             targetGraphic.stateTint = !enabledLook ? disabledColor : isPressed ? pressedColor : normalColor;
     }
 
-    /// <summary>The press feedback as a scale about the button's pivot in screen space.</summary>
+    /// <summary>The press or hover feedback as a scale about the button's pivot in screen space.</summary>
     internal bool TryGetFeedback(out Matrix4x4 feedback)
     {
         feedback = Matrix4x4.Identity;
-        if (!isPressed || pressedScale == 1f) return false;
+        var scale = isPressed ? pressedScale : isHovered && IsInteractable() ? hoveredScale : 1f;
+        if (scale == 1f) return false;
         var pivot = transform.position;
-        feedback = Matrix4x4.CreateScale(pressedScale, pressedScale, 1f, pivot);
+        feedback = Matrix4x4.CreateScale(scale, scale, 1f, pivot);
         return true;
     }
 }

@@ -13,6 +13,9 @@ public sealed class EventSystem : Behaviour
 {
     private readonly PointerEventData pointer = new();
     private GameObject? hovered;
+    private Button? hoveredButton;
+    private static readonly KeyCode[] keys = Enum.GetValues<KeyCode>();
+    private static readonly bool[] shortcutPressed = new bool[keys.Length];
 
     public static EventSystem? current { get; private set; }
 
@@ -28,6 +31,9 @@ public sealed class EventSystem : Behaviour
     /// <summary>The UI object the pointer is over this frame, if any.</summary>
     public GameObject? hoveredObject => IsPointerOverGameObject() ? hovered : null;
 
+    /// <summary>True when the key went down this frame and clicked a button that has it as its shortcut.</summary>
+    public static bool IsShortcutPressed(KeyCode key) => shortcutPressed[(int)key];
+
     /// <summary>The topmost UI object that takes the pointer at a screen point.</summary>
     public static GameObject? RaycastAt(Vector2 screenPoint)
     {
@@ -41,6 +47,7 @@ public sealed class EventSystem : Behaviour
     {
         if (current == this) current = null;
         hovered = null;
+        Hover(null);
         pressBeganOverUI = false;
     }
 
@@ -52,11 +59,15 @@ public sealed class EventSystem : Behaviour
         pointer.delta = position - pointer.position;
         pointer.position = position;
         pointer.pointerEnter = hovered = hit;
+        Hover(GetEventHandler<IPointerClickHandler>(hit)?.GetComponent<Button>());
 
         if (Input.GetMouseButtonDown(0)) Press(hit);
         else if (Input.GetMouseButton(0)) Hold();
         else if (Input.GetMouseButtonUp(0)) Release(hit);
         else pressBeganOverUI = false;
+
+        Array.Clear(shortcutPressed);
+        if (Input.anyKeyDown) PressShortcuts();
 
         var scroll = Input.mouseScrollDelta;
         if (scroll != Vector2.Zero && hit != null)
@@ -64,6 +75,32 @@ public sealed class EventSystem : Behaviour
             pointer.scrollDelta = scroll;
             ExecuteHierarchy<IScrollHandler>(hit, static (h, d) => h.OnScroll(d));
             pointer.scrollDelta = Vector2.Zero;
+        }
+    }
+
+    /// <summary>The button under the pointer grows a little and shows the hand while it can be clicked.</summary>
+    private void Hover(Button? button)
+    {
+        if (hoveredButton != button)
+        {
+            if (hoveredButton is { isDestroyed: false }) hoveredButton.isHovered = false;
+            hoveredButton = button;
+        }
+        if (button == null) return;
+        button.isHovered = true;
+        if (button.IsInteractable()) Cursor.RequestHand();
+    }
+
+    private static void PressShortcuts()
+    {
+        foreach (var key in keys)
+        {
+            if (!Input.GetKeyDown(key)) continue;
+            // Each press may open or close a panel, so the next key looks at the UI anew.
+            Canvas.ForceUpdateCanvases();
+            if (UIFrame.FindShortcut(key) is not { } button) continue;
+            shortcutPressed[(int)key] = true;
+            button.Press();
         }
     }
 
@@ -162,5 +199,9 @@ public sealed class EventSystem : Behaviour
         return handled;
     }
 
-    internal static void Reset() => current = null;
+    internal static void Reset()
+    {
+        current = null;
+        Array.Clear(shortcutPressed);
+    }
 }

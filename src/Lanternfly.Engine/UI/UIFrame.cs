@@ -117,6 +117,31 @@ internal static class UIFrame
         return null;
     }
 
+    /// <summary>
+    /// The topmost interactable button with the shortcut that the pointer could click at its centre;
+    /// a button under a pop-up's shade or scrolled out of its mask is not found.
+    /// </summary>
+    public static Button? FindShortcut(KeyCode key)
+    {
+        for (var o = unitCount - 1; o >= 0; o--)
+        {
+            ref var unit = ref units[order[o]];
+            if (unit.world) continue;
+            for (var e = unit.start + unit.count - 1; e >= unit.start; e--)
+            {
+                ref var entry = ref entries[e];
+                if (entry.kind != EntryKind.Graphic || !entry.raycastable || entry.graphic!.isDestroyed) continue;
+                // The graphic may be the button's own or one of its children's.
+                var go = EventSystem.GetEventHandler<IPointerClickHandler>(entry.graphic.gameObject);
+                if (go?.GetComponent<Button>() is not { shortcut: var k } button || k != key || !button.IsInteractable()) continue;
+                var centre = go.rectTransform!.worldRect.center;
+                if (centre.X < 0f || centre.Y < 0f || centre.X > Screen.width || centre.Y > Screen.height) continue;
+                if (Raycast(centre) is { } hit && EventSystem.GetEventHandler<IPointerClickHandler>(hit.gameObject) == go) return button;
+            }
+        }
+        return null;
+    }
+
     public static void Draw(DrawList list)
     {
         Refresh();

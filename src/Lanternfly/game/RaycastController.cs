@@ -36,20 +36,23 @@ public class RaycastController : Behaviour
         if (pages != null) pages.OnPoupWindowStateChanged -= OnPopupStateChanged;
     }
 
+    /// <summary>Taps on the board are taken now: switched on, no pop-up open, a level loaded.</summary>
+    public bool AcceptsTaps => isActive && level is { IsRaycastEnabled: true, IsLevelLoaded: true } && !isPopupOpened;
+
     protected override void Update()
     {
-        if (!isActive) return;
-        if (level is not { IsRaycastEnabled: true }) return;
-        if (!Input.GetMouseButtonDown(0)) return;
-        if (isPopupOpened) return;
+        if (!Input.GetMouseButtonDown(0) || !AcceptsTaps) return;
         // A press on a button or a page's shade belongs to the UI, not to the board behind it.
         if (EventSystem.current is { pressBeganOverUI: true }) return;
-        if (Camera.main is not { } camera) return;
+        ClickableAt(Input.mousePosition)?.OnObjectClicked();
+    }
 
-        var ray = camera.ScreenPointToRay(Input.mousePosition);
-        if (!Physics.Raycast(ray, out var hit)) return;
-        if (hit.transform.GetComponent<IClickableObject>() is { } clickable && level.IsLevelLoaded)
-            clickable.OnObjectClicked();
+    /// <summary>The board object a tap at the screen point would reach.</summary>
+    public static IClickableObject? ClickableAt(System.Numerics.Vector3 screen)
+    {
+        if (Camera.main is not { } camera) return null;
+        var ray = camera.ScreenPointToRay(screen);
+        return Physics.Raycast(ray, out var hit) ? hit.transform.GetComponent<IClickableObject>() : null;
     }
 
     public static void Enable()

@@ -55,6 +55,7 @@ public static class GameScene
         level.levelObject = levelObject;
         level.layersParentObject = layers;
         level.dock = dock;
+        holder.AddComponent<TileCursor>().haloSprite = Assets.LoadSprite(TileTemplates.PlateSprite, TileTemplates.ArtPixelsPerUnit);
 
         EffectsBuilder.Mount(holder);
         EconomyBuilder.Mount(holder);

@@ -25,6 +25,7 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 
 public sealed class WindowSmokeTest : IDisposable
 {
+    private const string PlacementFile = "window.json";
     private readonly DirectoryInfo work = Directory.CreateTempSubdirectory("lanternfly-window-");
 
     [DisplayFact]
@@ -39,9 +40,34 @@ public sealed class WindowSmokeTest : IDisposable
         Assert.Contains("Random seed 77 (replay this run with --seed 77)", result.Output);
         Assert.True(Directory.Exists(data));
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal((540, 960), (image.Width, image.Height));
+        // A first start fits a 9:16 window to the screen.
+        Assert.InRange(image.Width * 16 - image.Height * 9, -16, 16);
         var pixels = MemoryMarshal.Cast<byte, uint>(image.Data);
         Assert.True(pixels.IndexOfAnyExcept(pixels[0]) >= 0, "the screenshot is a single colour");
+        Assert.True(File.Exists(Path.Combine(data, PlacementFile)), "the window's place should be kept");
+    }
+
+    [DisplayFact]
+    public void The_window_opens_at_the_size_it_was_left_and_an_explicit_size_wins()
+    {
+        var data = Path.Combine(work.FullName, "data");
+        var shot = Path.Combine(work.FullName, "shot.png");
+
+        Size(DesktopProgram.Run(work.FullName, "--frames", "5", "--data-dir", data, "--width", "600", "--height", "800", "--screenshot", shot), shot, (600, 800));
+        Size(DesktopProgram.Run(work.FullName, "--frames", "5", "--data-dir", data, "--screenshot", shot), shot, (600, 800));
+        Size(DesktopProgram.Run(work.FullName, "--frames", "5", "--data-dir", data, "--width", "500", "--height", "700", "--screenshot", shot), shot, (500, 700));
+
+        // A stored place that cannot be read is passed over.
+        File.WriteAllText(Path.Combine(data, PlacementFile), "{ \"width\": \"wide\" ");
+        var result = DesktopProgram.Run(work.FullName, "--frames", "5", "--data-dir", data, "--screenshot", shot);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+    }
+
+    private static void Size(DesktopProgram.Result result, string shot, (int, int) expected)
+    {
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(expected, (image.Width, image.Height));
     }
 
     public void Dispose() => work.Delete(recursive: true);

@@ -33,6 +33,12 @@ public abstract class PUBehavior : Behaviour
 
     public virtual string GetFloatingMessage() => settings?.FloatingMessage ?? "";
 
+    /// <summary>
+    /// Why a use was just refused; nothing while the board is busy with an animation, as a
+    /// press during it is simply too early.
+    /// </summary>
+    public virtual string GetRefusedMessage() => isBusy || Level.LevelController.IsBusy ? "" : settings?.RefusedMessage ?? "";
+
     public virtual PUTimer? GetTimer() => null;
 
     /// <summary>Ends any work in progress; the level is being unloaded.</summary>

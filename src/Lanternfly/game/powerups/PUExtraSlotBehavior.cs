@@ -18,5 +18,8 @@ public sealed class PUExtraSlotBehavior : PUBehavior
         return true;
     }
 
+    /// <summary>Busy means used: the slot stays until the level ends.</summary>
+    public override string GetRefusedMessage() => Settings.RefusedMessage;
+
     public override void ResetBehavior() => IsBusy = false;
 }

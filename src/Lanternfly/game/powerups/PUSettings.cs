@@ -27,6 +27,8 @@ public abstract class PUSettings
     public int price;
     public int purchaseAmount = 1;
     public string floatingMessage = "";
+    /// <summary>Floated instead when the power-up cannot act now (an undo with an empty dock).</summary>
+    public string refusedMessage = "";
 
     /// <summary>The object carrying this power-up's behaviour; made with the game scene.</summary>
     [JsonIgnore] public GameObject? behaviorTemplate;
@@ -45,6 +47,7 @@ public abstract class PUSettings
     public int Price => price;
     public int PurchaseAmount => purchaseAmount;
     public string FloatingMessage => floatingMessage;
+    public string RefusedMessage => refusedMessage;
     public PUSave Save => save ??= new PUSave { Amount = defaultAmount };
 
     /// <summary>Takes the saved amount, or the authored default when none was ever saved.</summary>

@@ -49,12 +49,25 @@ public class PUUIBehavior : Behaviour
     {
         this.behavior = behavior;
         settings = behavior.Settings;
+        // Called before the button wakes when the bar is built switched off.
+        button ??= GetComponent<Button>();
+        if (button != null) button.shortcut = ShortcutOf(settings.Type);
         ApplyVisuals();
         Redraw();
         bounce.Initialise(transform);
         gameObject.SetActive(false);
         isActive = false;
     }
+
+    /// <summary>The key that presses a power-up's button: Z undo, S shuffle, H hint, E extra slot.</summary>
+    public static KeyCode ShortcutOf(PUType type) => type switch
+    {
+        PUType.Undo => KeyCode.Z,
+        PUType.Shuffle => KeyCode.S,
+        PUType.Hint => KeyCode.H,
+        PUType.ExtraSlot => KeyCode.E,
+        _ => KeyCode.None,
+    };
 
     public virtual void ApplyVisuals()
     {
@@ -109,17 +122,33 @@ public class PUUIBehavior : Behaviour
 
     public void OnButtonClicked()
     {
+        if (behavior == null || settings == null) return;
         // A busy power-up takes no tap, not even to sell more (the extra slot stays busy all level).
-        if (behavior == null || settings == null || behavior.IsBusy) return;
+        if (behavior.IsBusy)
+        {
+            SayRefused();
+            return;
+        }
         if (settings.Save.Amount <= 0)
         {
             ScreenCommon.PlayButtonSound();
             PUController.PowerUpsUIController?.PowerUpPurchasePanel?.Show(settings);
             return;
         }
-        if (!PUController.UsePowerUp(settings.Type)) return;
+        if (!PUController.UsePowerUp(settings.Type))
+        {
+            SayRefused();
+            return;
+        }
         ScreenCommon.PlayButtonSound();
         bounce.Bounce();
+    }
+
+    /// <summary>A refusal says why, so the press does not seem lost.</summary>
+    private void SayRefused()
+    {
+        var message = behavior!.GetRefusedMessage();
+        if (message.Length > 0) PUController.PowerUpsUIController?.SpawnFloatingText(message);
     }
 
     private IEnumerator TimerRoutine(PUTimer timer)

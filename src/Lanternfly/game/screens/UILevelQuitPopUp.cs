@@ -5,7 +5,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.Screens;
 
 /// <summary>Asks whether to leave the level; while it is open, taps do not reach the board.</summary>
-public sealed class UILevelQuitPopUp : Behaviour, IPopupWindow
+public class UILevelQuitPopUp : Behaviour, IPopupWindow
 {
     public Button? closeSmallButton;
     public Button? closeBigButton;
@@ -54,4 +54,12 @@ public sealed class UILevelQuitPopUp : Behaviour, IPopupWindow
         OnConfirmExitEvent?.Invoke();
         Hide();
     }
+}
+
+/// <summary>The same question on the main menu, asked by Esc before the game closes.</summary>
+public sealed class UIGameQuitPopUp : UILevelQuitPopUp
+{
+    protected override void OnEnable() => OnConfirmExitEvent += Application.Quit;
+
+    protected override void OnDisable() => OnConfirmExitEvent -= Application.Quit;
 }

@@ -34,6 +34,7 @@ public sealed class UIMainMenu : UIPage
     public UIMainMenuButton iapStoreButton = new();
     public UIMainMenuButton noAdsButton = new();
     public UINoAdsPopUp? noAdsPopUp;
+    public UIGameQuitPopUp? quitPopUp;
 
     private TweenCase? tapToPlayPingPong;
     private TweenCase? showHideStoreAdButtonDelayTweenCase;
@@ -95,6 +96,16 @@ public sealed class UIMainMenu : UIPage
         SettingsPanel.HidePanel(false);
         // The level number label stays: the in-game page takes it over.
         closeTweenCase = Tween.DelayedCall(0.5f, () => UIController.OnPageClosed(this));
+    }
+
+    /// <summary>Esc with nothing open over the menu asks before the game closes; a panel's own cross took it otherwise.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem.IsShortcutPressed(KeyCode.Escape)) return;
+        if (!isPageDisplayed || graphicRaycaster is not { enabled: true } || quitPopUp == null || quitPopUp.IsOpened) return;
+        if (AddLivesPanel.IsPanelOpened || noAdsPopUp is { IsOpened: true }) return;
+        quitPopUp.Show();
+        ScreenCommon.PlayButtonSound();
     }
 
     public void ShowTapToPlay(bool immediately)

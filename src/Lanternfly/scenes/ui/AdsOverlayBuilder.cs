@@ -43,12 +43,12 @@ public static class AdsOverlayBuilder
         bannerText.rectTransform.Stretch();
 
         var (interstitial, interstitialPlate) = AdPanel(root.transform, "Interstitial", TEST_AD_TITLE);
-        var closeInterstitial = UIKit.IconButton("Close Button", interstitialPlate, "close", Vector2.One, new Vector2(-40f, -40f), 130f);
+        var closeInterstitial = UIKit.CloseButton("Close Button", interstitialPlate, Vector2.One, new Vector2(-40f, -40f), 130f);
 
         var (video, videoPlate) = AdPanel(root.transform, "Rewarded Video", TEST_VIDEO_TITLE);
         var getReward = UIKit.PlateButton("Get Reward Button", videoPlate, "green", GET_REWARD_LABEL, 72, UIKit.Bottom,
             new Vector2(0f, 200f), new Vector2(560f, 180f)).button;
-        var closeVideo = UIKit.IconButton("Close Button", videoPlate, "close", Vector2.One, new Vector2(-40f, -40f), 130f);
+        var closeVideo = UIKit.CloseButton("Close Button", videoPlate, Vector2.One, new Vector2(-40f, -40f), 130f);
 
         var controller = root.AddComponent<AdDummyController>();
         controller.bannerObject = banner.gameObject;

@@ -18,6 +18,8 @@ public static class GameScreenBuilder
         page.levelNumberText = levelNumber;
 
         var exit = UIKit.IconButton("Exit Button", safeArea, "back", UIKit.TopLeft, new Vector2(110f, -140f), 140f);
+        // Esc in a level asks whether to leave it.
+        exit.shortcut = KeyCode.Escape;
         page.exitButton = exit;
         page.exitButtonFadeAnimation = UIKit.Fade(exit);
 
@@ -27,7 +29,7 @@ public static class GameScreenBuilder
 
         BuildTutorialPanel(page, page.transform);
         page.powerUpsUIController = PowerUpBarBuilder.Build(bar, page.transform);
-        page.exitPopUp = BuildQuitPopUp(page.transform);
+        page.exitPopUp = QuitPopUp<UILevelQuitPopUp>(page.transform, QUIT_TITLE, QUIT_MESSAGE);
         return UIKit.Activate(page);
     }
 
@@ -46,18 +48,19 @@ public static class GameScreenBuilder
         holder.gameObject.SetActive(false);
     }
 
-    private static UILevelQuitPopUp BuildQuitPopUp(Transform parent)
+    /// <summary>A question with a red QUIT button over a shade; the cross, the shade and Esc cancel it.</summary>
+    public static T QuitPopUp<T>(Transform parent, string title, string text) where T : UILevelQuitPopUp, new()
     {
         var holder = UIKit.Stretch("Quit Pop-up", parent);
         var shade = UIKit.Shade(holder);
         var panel = UIKit.Panel("Panel", holder, UIKit.Centre, new Vector2(0f, 60f), new Vector2(880f, 640f));
-        UIKit.Heading("Title", panel.transform, QUIT_TITLE, 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(820f, 130f));
-        var message = UIKit.Label("Message", panel.transform, QUIT_MESSAGE, 50, UIKit.Ink, UIKit.Centre, new Vector2(0f, 10f), new Vector2(700f, 150f));
+        UIKit.Heading("Title", panel.transform, title, 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(820f, 130f));
+        var message = UIKit.Label("Message", panel.transform, text, 50, UIKit.Ink, UIKit.Centre, new Vector2(0f, 10f), new Vector2(700f, 150f));
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
         var confirm = UIKit.PlateButton("Quit Button", panel.transform, "red", "QUIT", 76, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(460f, 170f)).button;
-        var close = UIKit.IconButton("Close Button", panel.transform, "close", new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
+        var close = UIKit.CloseButton("Close Button", panel.transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
 
-        var popUp = UIKit.AddInactive<UILevelQuitPopUp>(holder.gameObject);
+        var popUp = UIKit.AddInactive<T>(holder.gameObject);
         popUp.closeBigButton = shade.gameObject.AddComponent<Button>();
         popUp.closeBigButton.pressedScale = 1f;
         popUp.closeSmallButton = close;

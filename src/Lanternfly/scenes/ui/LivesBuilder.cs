@@ -77,7 +77,7 @@ public static class LivesBuilder
 
         var (video, _) = UIKit.PlateButton("Video Button", plate.transform, "orange", VIDEO_BUTTON_LABEL, 72, UIKit.Bottom, new Vector2(0f, 200f), new Vector2(520f, 170f));
         UIKit.Label("Note", plate.transform, VIDEO_NOTE, 40, UIKit.Ink, UIKit.Bottom, new Vector2(0f, 75f), new Vector2(760f, 60f));
-        var close = UIKit.IconButton("Close Button", plate.transform, "close", new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
+        var close = UIKit.CloseButton("Close Button", plate.transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
 
         var panel = UIKit.AddInactive<AddLivesPanel>(holder.gameObject);
         panel.panel = plate.rectTransform;

@@ -7,6 +7,8 @@ namespace Lanternfly.Scenes.UI;
 public static class MainMenuBuilder
 {
     public const string GAME_TITLE = "Lanternfly";
+    public const string QUIT_TITLE = "Quit the game?";
+    public const string QUIT_MESSAGE = "Your progress is saved.";
 
     /// <summary>The coin counter and the lives indicator at the top, the play button low enough to leave the map's first level clear.</summary>
     public static UIMainMenu Build(Transform root)
@@ -40,6 +42,8 @@ public static class MainMenuBuilder
         var lives = LivesBuilder.Indicator(safeArea, UIKit.TopLeft, new Vector2(185f, -140f), page.addLivesPanel);
         page.livesIndicatorScalable = UIKit.Pop(lives);
         SettingsPanelBuilder.Build(safeArea, UIKit.TopLeft, new Vector2(110f, -300f), page.transform);
+        page.quitPopUp = GameScreenBuilder.QuitPopUp<UIGameQuitPopUp>(page.transform, QUIT_TITLE, QUIT_MESSAGE);
+        page.quitPopUp.gameObject.SetActive(false);
         return UIKit.Activate(page);
     }
 

@@ -81,7 +81,7 @@ public static class PowerUpBarBuilder
         purchase.safeAreaTransform = safeArea;
         purchase.bigCloseButton = shade.gameObject.AddComponent<Button>();
         purchase.bigCloseButton.pressedScale = 1f;
-        purchase.smallCloseButton = UIKit.IconButton("Close Button", content, "close", Vector2.One, new Vector2(-40f, -40f), 130f);
+        purchase.smallCloseButton = UIKit.CloseButton("Close Button", content, Vector2.One, new Vector2(-40f, -40f), 130f);
         purchase.currencyPanel = CoinPanelBuilder.Build(safeArea, UIKit.Top, new Vector2(0f, -330f));
 
         purchase.powerUpPurchaseTitleText = UIKit.Heading("Title", content, "", 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(700f, 130f));

@@ -30,7 +30,7 @@ public static class StoreBuilder
 
         UIKit.Heading("Title", safeArea, TITLE, 120, UIKit.Top, new Vector2(0f, -130f), new Vector2(700f, 180f));
         page.coinsUI = CoinPanelBuilder.Build(safeArea, UIKit.TopLeft, new Vector2(190f, -130f));
-        page.closeButton = UIKit.IconButton("Close Button", safeArea, "close", Vector2.One, new Vector2(-110f, -130f), 130f);
+        page.closeButton = UIKit.CloseButton("Close Button", safeArea, Vector2.One, new Vector2(-110f, -130f), 130f);
 
         var viewport = UIKit.Stretch("Viewport", safeArea);
         viewport.offsetMax = new Vector2(0f, -250f);
@@ -85,7 +85,7 @@ public static class StoreBuilder
         var panel = UIKit.Panel("Panel", root, UIKit.Centre, Vector2.Zero, new Vector2(860f, 700f));
         UIKit.Heading("Title", panel.transform, NO_ADS_LABEL, 96, UIKit.Top, new Vector2(0f, -110f), new Vector2(760f, 140f));
         UIKit.Label("Text", panel.transform, "Play without banners and breaks between levels.", 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, 40f), new Vector2(720f, 200f));
-        var smallClose = UIKit.IconButton("Small Close Button", panel.transform, "close", Vector2.One, new Vector2(-40f, -40f), 120f);
+        var smallClose = UIKit.CloseButton("Small Close Button", panel.transform, Vector2.One, new Vector2(-40f, -40f), 120f);
         var iap = StoreOfferBuilder.PriceButton(panel.transform, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(420f, 150f), 52);
 
         var popUp = UIKit.AddInactive<UINoAdsPopUp>(root.gameObject);

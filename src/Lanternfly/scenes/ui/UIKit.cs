@@ -142,6 +142,14 @@ public static class UIKit
         return image.gameObject.AddComponent<Button>();
     }
 
+    /// <summary>A panel's close cross; Esc presses it while it is the topmost one.</summary>
+    public static Button CloseButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var button = IconButton(name, parent, "close", anchor, position, size);
+        button.shortcut = KeyCode.Escape;
+        return button;
+    }
+
     /// <summary>
     /// A page on its own canvas and input receiver, stretched over the UI root. It stays switched off
     /// until <see cref="Activate"/>, so its first callbacks see the fields the builder sets.

@@ -222,6 +222,9 @@ public class EventRoutingTests
         // (3, 2) in the world is 300 px right of and 200 px above the screen's middle.
         host.Tap(new Vector2(540 + 300, 960 + 200));
         Assert.Equal(["Level 3"], clicks);
+        // Away from the button, so it is drawn at rest rather than grown under the pointer.
+        host.MovePointer(Vector2.Zero);
+        host.Step();
         var quads = host.Draw().commands.ToArray();
         Assert.Equal(new Vector2(740, 1060), quads[0].p0);
 

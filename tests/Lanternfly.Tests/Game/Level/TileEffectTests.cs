@@ -178,6 +178,26 @@ public sealed class TileEffectTests : IDisposable
         Assert.Equal(5, Lanternfly.Game.Dock.DockBehavior.Slots.Count(s => s.SlotCase != null));
     }
 
+    // Ice; a chain whose partner (1, 0) is covered by the top tile.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 0)]
+    public void A_refused_tap_through_the_pointer_shakes_the_tile_and_plays_the_blocked_sound(int x, int y)
+    {
+        var b = Build(".X./...", "LXX/IXX/...");
+        b.Sounds.tileClickBlocked = new Lanternfly.Engine.AudioClip("blocked", 0.2f);
+        var tile = b.Tile(x, y, 1);
+        var start = tile.transform.position;
+
+        b.Host.Tap(Lanternfly.Engine.Testing.TestHost.ScreenPointOf(start));
+
+        Assert.Empty(b.Docked);
+        Assert.Equal(1, b.Plays(b.Sounds.tileClickBlocked));
+        Assert.NotEqual(start, tile.transform.position);
+        b.Host.StepSeconds(0.1f);
+        Assert.Equal(start, tile.transform.position);
+    }
+
     // Top cell (1, 0) lies over the partner at bottom (1, 0) but not over the chained tile at (0, 0).
     [Fact]
     public void A_pair_takes_a_tap_only_when_both_tiles_are_uncovered()

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Lanternfly.Engine;
+using Lanternfly.Game.Level;
+
+namespace Lanternfly.Game;
+
+/// <summary>
+/// The board under the mouse and the keyboard: an uncovered tile under the pointer lights up with
+/// a soft halo and the hand cursor; the arrow keys move a stronger halo over the uncovered tiles
+/// and Enter or Space taps the one it is on, so a level can be played without a mouse.
+/// </summary>
+public sealed class TileCursor : Behaviour
+{
+    public static readonly Color HoverColor = new(1f, 0.95f, 0.6f, 0.8f);
+    public static readonly Color SelectedColor = new(1f, 0.62f, 0.1f, 1f);
+    /// <summary>The halo is the tile's plate drawn this much larger behind it.</summary>
+    public const float HaloScale = 1.18f;
+    // A pointer that moves more than this hands the board back to the mouse.
+    private const float MouseMoveSlack = 3f;
+
+    public Sprite? haloSprite;
+
+    private RaycastController? taps;
+    private SpriteRenderer? hoverHalo;
+    private SpriteRenderer? selectedHalo;
+    private TileBehavior? hovered;
+    private TileBehavior? selected;
+    private bool keyboardActive;
+    private Vector2 selectedScreen;
+    private Vector2 keyboardMouse;
+
+    /// <summary>The tile the keyboard's halo is on, if the keyboard is in use.</summary>
+    public TileBehavior? Selected => keyboardActive ? selected : null;
+    public TileBehavior? Hovered => hovered;
+
+    protected override void Start()
+    {
+        hoverHalo = Halo("Hover Halo");
+        selectedHalo = Halo("Keyboard Halo");
+    }
+
+    private SpriteRenderer Halo(string name)
+    {
+        var halo = new GameObject(name).AddComponent<SpriteRenderer>();
+        halo.sprite = haloSprite;
+        halo.size = Vector2.One;
+        halo.enabled = false;
+        return halo;
+    }
+
+    protected override void Update()
+    {
+        // The level controller adds the tap handler when it initialises.
+        taps ??= GetComponent<RaycastController>();
+        var playing = taps is { AcceptsTaps: true } && GameController.IsGameActive;
+        UpdateHover(playing);
+        UpdateKeyboard(playing);
+        Show(hoverHalo, keyboardActive ? null : hovered, HoverColor);
+        Show(selectedHalo, Selected, SelectedColor);
+    }
+
+    private void UpdateHover(bool playing)
+    {
+        hovered = null;
+        if (!playing || EventSystem.current is { } events && events.IsPointerOverGameObject()) return;
+        if (RaycastController.ClickableAt(Input.mousePosition) is TileBehavior tile && IsTappable(tile))
+        {
+            hovered = tile;
+            Cursor.RequestHand();
+        }
+    }
+
+    private void UpdateKeyboard(bool playing)
+    {
+        var mouse = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+        if (keyboardActive && Vector2.DistanceSquared(mouse, keyboardMouse) > MouseMoveSlack * MouseMoveSlack) keyboardActive = false;
+        if (!playing) return;
+
+        var direction = ArrowDirection();
+        var tap = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);
+        if (direction == Vector2.Zero && !tap && !keyboardActive) return;
+
+        if (!keyboardActive && (direction != Vector2.Zero || tap))
+        {
+            keyboardActive = true;
+            keyboardMouse = mouse;
+            // The first key lands on the tile under the pointer, or the one nearest the board's middle.
+            selected = hovered ?? Nearest(BoardCentre());
+            if (selected != null) selectedScreen = ScreenOf(selected);
+            return;
+        }
+        // The tile taken, or covered again by an undo: the halo goes to the nearest tile left.
+        if (selected == null || !IsTappable(selected)) Select(Nearest(selectedScreen));
+        if (direction != Vector2.Zero && selected != null) Select(Next(selected, direction) ?? selected);
+        if (tap && selected != null) selected.OnObjectClicked();
+    }
+
+    private void Select(TileBehavior? tile)
+    {
+        selected = tile;
+        if (tile != null) selectedScreen = ScreenOf(tile);
+    }
+
+    private static Vector2 ArrowDirection()
+    {
+        if (Input.GetKeyDown(KeyCode.LeftArrow)) return -Vector2.UnitX;
+        if (Input.GetKeyDown(KeyCode.RightArrow)) return Vector2.UnitX;
+        if (Input.GetKeyDown(KeyCode.UpArrow)) return Vector2.UnitY;
+        if (Input.GetKeyDown(KeyCode.DownArrow)) return -Vector2.UnitY;
+        return Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The tappable tile that lies most nearly in the direction from the given one: distance along
+    /// the direction plus twice the distance across it, so a tile straight ahead beats one off to the side.
+    /// </summary>
+    public static TileBehavior? Next(TileBehavior from, Vector2 direction)
+    {
+        var origin = ScreenOf(from);
+        TileBehavior? best = null;
+        var bestScore = float.PositiveInfinity;
+        foreach (var tile in LevelController.GetClickableTiles())
+        {
+            if (tile == from || !IsTappable(tile)) continue;
+            var offset = ScreenOf(tile) - origin;
+            var along = Vector2.Dot(offset, direction);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = tile;
+            }
+        }
+        return best;
+    }
+
+    private static TileBehavior? Nearest(Vector2 screen)
+    {
+        TileBehavior? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var tile in LevelController.GetClickableTiles())
+        {
+            if (!IsTappable(tile)) continue;
+            var distance = Vector2.DistanceSquared(ScreenOf(tile), screen);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = tile;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2 BoardCentre()
+    {
+        var tiles = LevelController.GetClickableTiles();
+        if (tiles.Count == 0) return new Vector2(Screen.width / 2f, Screen.height / 2f);
+        var sum = Vector2.Zero;
+        foreach (var tile in tiles) sum += ScreenOf(tile);
+        return sum / tiles.Count;
+    }
+
+    /// <summary>Uncovered, on the board and not held by the tutorial.</summary>
+    private static bool IsTappable(TileBehavior tile) =>
+        tile.IsClickable && !tile.IsSubmitted && !tile.IsBlocked && tile.gameObject.activeInHierarchy;
+
+    private static Vector2 ScreenOf(TileBehavior tile)
+    {
+        if (Camera.main is not { } camera) return Vector2.Zero;
+        var p = camera.WorldToScreenPoint(tile.transform.position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The halo follows its tile's plate, a little larger and just behind it.</summary>
+    private static void Show(SpriteRenderer? halo, TileBehavior? tile, Color color)
+    {
+        if (halo == null) return;
+        halo.enabled = tile != null;
+        if (tile == null) return;
+        var plate = tile.BackgroundSpriteRenderer;
+        halo.transform.position = plate.transform.position;
+        halo.transform.localScale = plate.transform.lossyScale * HaloScale;
+        halo.sortingOrder = plate.sortingOrder - 1;
+        halo.color = color;
+    }
+}
