@@ -68,16 +68,25 @@ public sealed class DesktopHost(DesktopOptions options)
             frameStart = now;
             ShowCursor();
             GameLoop.Draw(drawList);
+            PollWithinFrame();
 
             var last = frame == options.Frames || Application.quitRequested || Raylib.WindowShouldClose();
             Raylib.BeginDrawing();
             renderer.Render(drawList);
+            PollWithinFrame();
             if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot))
                 exitCode = Program.ExitFailure;
             Raylib.EndDrawing();
             if (last) return exitCode;
             WaitForNextFrame(frameStart);
         }
+    }
+
+    /// <summary>A slow frame reads the window's events between its stages too, so a click cannot fall between two reads.</summary>
+    private static void PollWithinFrame()
+    {
+        Raylib.PollInputEvents();
+        RaylibInput.Read();
     }
 
     private void ShowCursor()

@@ -52,6 +52,7 @@ public static class GameScreenBuilder
     public static T QuitPopUp<T>(Transform parent, string title, string text) where T : UILevelQuitPopUp, new()
     {
         var holder = UIKit.Stretch("Quit Pop-up", parent);
+        UIKit.OwnCanvas(holder, LivesBuilder.PANEL_SORTING_ORDER);
         var shade = UIKit.Shade(holder);
         var panel = UIKit.Panel("Panel", holder, UIKit.Centre, new Vector2(0f, 60f), new Vector2(880f, 640f));
         UIKit.Heading("Title", panel.transform, title, 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(820f, 130f));

@@ -142,6 +142,15 @@ public static class UIKit
         return image.gameObject.AddComponent<Button>();
     }
 
+    /// <summary>Puts a pop-up on its own canvas over the page's others (the shared level label among them).</summary>
+    public static void OwnCanvas(Transform holder, int sortingOrder)
+    {
+        var canvas = holder.gameObject.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingOrder = sortingOrder;
+        holder.gameObject.AddComponent<GraphicRaycaster>();
+    }
+
     /// <summary>A panel's close cross; Esc presses it while it is the topmost one.</summary>
     public static Button CloseButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size)
     {
