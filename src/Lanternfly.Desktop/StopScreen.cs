@@ -22,7 +22,7 @@ public static class StopScreen
         Log.Error($"{title} {message}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Lanternfly");
+        Raylib.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, "Lanternfly");
         if (!Raylib.IsWindowReady()) return Program.ExitFailure;
         Raylib.SetTargetFPS(30);
 

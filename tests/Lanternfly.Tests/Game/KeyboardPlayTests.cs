@@ -21,8 +21,7 @@ public sealed class KeyboardPlayTests : IDisposable
 
     private void Boot(int? levelIndex)
     {
-        Tutorial.TutorialSave.MarkFinished();
-        TestBoot.Boot(levelIndex);
+        TestScene.Boot(startLevelIndex: levelIndex);
         Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name
             && !Canvas.all.Any(c => c.gameObject.GetComponent<LoadingGraphics>() != null), 900), "the loading screen should go");
         if (levelIndex is { } index) WaitUntilIdle(index);
@@ -36,7 +35,7 @@ public sealed class KeyboardPlayTests : IDisposable
             "the level should come to rest");
 
     private static UIMainMenu Menu => UIController.GetPage<UIMainMenu>()!;
-    private static UIGame GamePage => UIController.GamePage!;
+    private static UIGame GamePage => GamePages.InGame!;
     private static TileCursor Cursor => LevelController.Instance!.GetComponent<TileCursor>()!;
     private static int Amount(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.Amount;
     private static int InDock => DockBehavior.Slots.Count(s => s.SlotCase != null);
