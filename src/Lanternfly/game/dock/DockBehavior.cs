@@ -438,9 +438,16 @@ public sealed class DockBehavior : Behaviour
         while (slots.Count > 0 && overflowSlots.Contains(slots[^1]) && slots[^1].SlotCase == null) RemoveSlotAt(slots.Count - 1);
     }
 
+    // A dock that never woke (a run that stayed on the menu) is not told of its destruction, so the reset clears it too.
+    static DockBehavior() => GameLoop.RegisterReset(ClearStatics);
+
     protected override void OnDestroy()
     {
-        if (instance != this) return;
+        if (instance == this) ClearStatics();
+    }
+
+    private static void ClearStatics()
+    {
         instance = null;
         slots.Clear();
         ElementAdded = null;
