@@ -15,6 +15,8 @@ public static class Prefs
     private static readonly object gate = new();
     private static PrefsFile? values;
     private static string? loadedPath;
+    // A damaged file that could not be moved aside is not written over, so its bytes are not lost.
+    private static bool keepsDamagedFile;
 
     /// <summary>Where the preferences live.</summary>
     public static string FilePath => Path.Combine(AppPaths.ConfigPath, FileName);
@@ -79,6 +81,7 @@ public static class Prefs
         {
             values = null;
             loadedPath = null;
+            keepsDamagedFile = false;
         }
     }
 
@@ -112,6 +115,7 @@ public static class Prefs
 
     private static PrefsFile Read(string path)
     {
+        keepsDamagedFile = false;
         if (AtomicFile.RemoveStaleTemp(path)) Log.Info($"[Prefs]: Removed the unfinished write {AtomicFile.TempPathOf(path)}.");
         if (!File.Exists(path)) return new PrefsFile();
         try
@@ -127,7 +131,8 @@ public static class Prefs
             try { kept = $"kept as {AtomicFile.SetAside(path)}"; }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                kept = $"left at {path}, as it could not be moved ({moveError.Message})";
+                kept = $"left at {path}, as it could not be moved ({moveError.Message}); changes to the settings last until you quit";
+                keepsDamagedFile = true;
             }
             Log.Warning($"[Prefs]: Preferences file {path} is unreadable ({e.Message}); it is {kept}; using defaults.");
             PlayerNotices.Report(ResetTopic, $"Your settings could not be read and start from their defaults. The old file is {kept}.");
@@ -140,6 +145,7 @@ public static class Prefs
 
     private static void Write(PrefsFile file)
     {
+        if (keepsDamagedFile) return;
         try
         {
             AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(file, Options));

@@ -88,4 +88,32 @@ public class PrefsTests
         var aside = Assert.Single(Directory.GetFiles(folder.Path, Prefs.FileName + ".corrupt-*"));
         Assert.Contains(aside, notice);
     }
+
+    [Fact]
+    public void A_corrupt_file_that_cannot_be_moved_aside_gives_defaults_and_is_told_left_in_place()
+    {
+        using var folder = new TempDataFolder();
+        PlayerNotices.Reset();
+        DeviceClock.clock = new Lanternfly.Engine.Testing.ManualClock(new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Local));
+        try
+        {
+            File.WriteAllText(folder.File(Prefs.FileName), "{ not json");
+            // Where it would be moved to is taken by a folder, as a folder the player may not write refuses the move.
+            Directory.CreateDirectory(folder.File(Prefs.FileName + ".corrupt-20260501-120000"));
+            using var log = Log.Capture();
+
+            Assert.Equal(4, Prefs.GetInt("a", 4));
+            Prefs.SetInt("a", 5);
+            Assert.Equal(5, Prefs.GetInt("a"));
+
+            Assert.True(PlayerNotices.TryTake(out var notice));
+            Assert.Contains($"left at {folder.File(Prefs.FileName)}, as it could not be moved", notice);
+            Assert.Equal("{ not json", File.ReadAllText(folder.File(Prefs.FileName))); // not written over
+            Assert.Equal(1, log.Count(LogLevel.Warning));
+        }
+        finally
+        {
+            DeviceClock.clock = null!;
+        }
+    }
 }
