@@ -51,6 +51,12 @@ public sealed partial class Tween
         var pass = PassOf(method);
         if (pass == null) return;
         pass.Add(tweenCase);
+        Collect(tweenCase);
+    }
+
+    /// <summary>A case that starts while a collection is open joins it.</summary>
+    internal static void Collect(TweenCase tweenCase)
+    {
         if (collectionEnabled) activeCollection?.AddTween(tweenCase);
     }
 

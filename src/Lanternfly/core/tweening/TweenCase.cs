@@ -54,12 +54,35 @@ public abstract class TweenCase
     public bool IsKilling => isKilling;
     public GameObject? ParentObject => parentObject;
 
-    /// <summary>Puts the case into the list of its update method.</summary>
+    /// <summary>
+    /// Puts the case into the list of its update method. A case started before begins again from the start with
+    /// its settings and completion subscribers, so an owner that keeps its case allocates nothing to run it again;
+    /// one still in its list (running, or killed and not yet removed) stays where it is.
+    /// </summary>
     public virtual TweenCase StartTween()
     {
-        Tween.AddTween(this, updateMethod);
+        if (!wasStarted)
+        {
+            wasStarted = true;
+            Tween.AddTween(this, updateMethod);
+            return this;
+        }
+        state = 0f;
+        currentDelay = 0f;
+        isCompleted = false;
+        isPaused = false;
+        isKilling = false;
+        if (ActiveID < 0)
+        {
+            Tween.AddTween(this, updateMethod);
+            return this;
+        }
+        IsActive = true;
+        Tween.Collect(this);
         return this;
     }
+
+    private bool wasStarted;
 
     /// <summary>False once the animated object is gone; the driver then kills the case.</summary>
     public abstract bool Validate();

@@ -139,11 +139,14 @@ internal sealed class TweenPass(string label)
             {
                 tweenCase.DefaultComplete();
                 tweenCase.InvokeCompleteEvent();
-                tweenCase.Kill();
+                // A completion handler may have started the case again; then it runs on.
+                if (tweenCase.isCompleted) tweenCase.Kill();
             }
         }
 
-        for (var k = killing.Count - 1; k >= 0; k--) Remove(killing[k]);
+        // A case started again after its kill stays.
+        for (var k = killing.Count - 1; k >= 0; k--)
+            if (killing[k].isKilling) Remove(killing[k]);
         killing.Clear();
     }
 

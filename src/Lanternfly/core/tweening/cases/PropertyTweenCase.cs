@@ -8,14 +8,22 @@ public sealed class PropertyTweenCase<TValue, TProperty> : TweenCase
 {
     // Not readonly: a readonly field would be copied before every call through the interface.
     private TProperty property;
-    public readonly TValue startValue;
-    public readonly TValue resultValue;
+    public TValue startValue { get; private set; }
+    public TValue resultValue { get; private set; }
 
     public PropertyTweenCase(TProperty property, TValue resultValue) : base(property.Target)
     {
         this.property = property;
         this.resultValue = resultValue;
         startValue = property.Value;
+    }
+
+    /// <summary>Aims the case at a new value from where the property is now; start it again to run it.</summary>
+    public PropertyTweenCase<TValue, TProperty> Retarget(TValue resultValue)
+    {
+        startValue = property.Value;
+        this.resultValue = resultValue;
+        return this;
     }
 
     public override bool Validate() => !parentObject.IsDestroyed();
