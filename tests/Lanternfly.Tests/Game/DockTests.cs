@@ -42,8 +42,12 @@ public sealed class DockTests : IDisposable
         public bool IsSameType(ISlotable? other) => other is FakeTile t && t.kind == kind;
         public void MatchAnimation(float delay) => matchDelay = delay;
 
+        private TweenCase? flight;
+
+        public void StopDockMove() => flight.KillActive();
+
         private void Fly(Func<Vector3> target, SimpleCallback? onCompleted) =>
-            Tween.DelayedCall(FlightTime, () => { Transform.position = target(); onCompleted?.Invoke(); });
+            flight = Tween.DelayedCall(FlightTime, () => { Transform.position = target(); onCompleted?.Invoke(); });
     }
 
     public DockTests()

@@ -23,6 +23,9 @@ public interface ISlotable
     /// <summary>Slides to another slot inside the dock.</summary>
     void DockShuffleMove(Transform target, SimpleCallback? onCompleted);
 
+    /// <summary>Stops a start of a flight or a slide that has not finished; a flight already on its way lands.</summary>
+    void StopDockMove();
+
     void SetSortingOrder(int order);
     bool IsSameType(ISlotable? other);
     void MatchAnimation(float delay);

@@ -9,10 +9,18 @@ namespace Lanternfly.Game.Dock;
 public sealed class SlotCase
 {
     private const float TrailDepth = 0.4f;
-    private TweenCaseCollection? elementMoveCases;
     private GameObject? trailObject;
+    // Made once per case, so a move hands the element no new call-back.
+    private readonly SimpleCallback onLanded;
+    private readonly SimpleCallback onShifted;
+    private int landingSortOrder;
 
-    public SlotCase(ISlotable behavior) => Behavior = behavior;
+    public SlotCase(ISlotable behavior)
+    {
+        Behavior = behavior;
+        onLanded = OnLanded;
+        onShifted = OnShifted;
+    }
 
     public ISlotable Behavior { get; }
     public TrailRenderer? TrailRenderer { get; private set; }
@@ -33,44 +41,54 @@ public sealed class SlotCase
         TrailRenderer?.Clear();
     }
 
-    public void SubmitMove(Transform target, Vector3 scale, Vector3 rotation, int spriteSortOrder, bool instant) =>
-        Submit(() => target.position, (onDone, visualScale) => Behavior.SubmitMove(target, visualScale, onDone), spriteSortOrder, instant);
+    public void SubmitMove(Transform target, Vector3 scale, Vector3 rotation, int spriteSortOrder, bool instant)
+    {
+        if (BeginSubmit(spriteSortOrder, instant, target.position)) return;
+        Behavior.SubmitMove(target, SlotScale, onLanded);
+        AfterFlightStarted(spriteSortOrder);
+    }
 
-    public void SubmitMove(Vector3 target, Vector3 scale, Vector3 rotation, int spriteSortOrder, bool instant) =>
-        Submit(() => target, (onDone, visualScale) => Behavior.SubmitMove(target, visualScale, onDone), spriteSortOrder, instant);
+    public void SubmitMove(Vector3 target, Vector3 scale, Vector3 rotation, int spriteSortOrder, bool instant)
+    {
+        if (BeginSubmit(spriteSortOrder, instant, target)) return;
+        Behavior.SubmitMove(target, SlotScale, onLanded);
+        AfterFlightStarted(spriteSortOrder);
+    }
 
-    private void Submit(Func<Vector3> targetPosition, Action<SimpleCallback, Vector3> fly, int spriteSortOrder, bool instant)
+    private static Vector3 SlotScale => new(LevelScaler.SlotSize);
+
+    /// <summary>Marks the move and stops an unfinished one; an instant move lands now and reports next frame (true).</summary>
+    private bool BeginSubmit(int spriteSortOrder, bool instant, Vector3 targetPosition)
     {
         MoveType = DockMoveType.Submit;
         IsMoving = true;
-        elementMoveCases.KillActive();
-        elementMoveCases = Tween.BeginTweenCaseCollection();
-        if (instant)
-        {
-            Behavior.Transform.position = targetPosition();
-            Tween.NextFrame(() => OnMoveEnded(false, spriteSortOrder));
-        }
-        else
-        {
-            var slotSize = LevelScaler.SlotSize;
-            fly(() => OnMoveEnded(true, spriteSortOrder), new Vector3(slotSize, slotSize, slotSize));
-            if (TrailRenderer != null) TrailRenderer.sortingOrder = spriteSortOrder - 1;
-        }
-        Tween.EndTweenCaseCollection();
+        Behavior.StopDockMove();
+        landingSortOrder = spriteSortOrder;
+        if (!instant) return false;
+        Behavior.Transform.position = targetPosition;
+        Tween.NextFrame(onLanded);
+        return true;
+    }
+
+    private void AfterFlightStarted(int spriteSortOrder)
+    {
+        if (TrailRenderer != null) TrailRenderer.sortingOrder = spriteSortOrder - 1;
     }
 
     public void ShiftMove(Transform target)
     {
         MoveType = DockMoveType.Shift;
         IsMoving = true;
-        elementMoveCases.KillActive();
-        elementMoveCases = Tween.BeginTweenCaseCollection();
-        Behavior.DockShuffleMove(target, () => OnMoveEnded(false, -1));
-        Tween.EndTweenCaseCollection();
+        Behavior.StopDockMove();
+        Behavior.DockShuffleMove(target, onShifted);
     }
 
+    private void OnLanded() => OnMoveEnded(landingSortOrder);
+
+    private void OnShifted() => OnMoveEnded(-1);
+
     /// <summary>Ends a move; a negative sorting order leaves the element's order as it is.</summary>
-    private void OnMoveEnded(bool rotate, int spriteSortOrder)
+    private void OnMoveEnded(int spriteSortOrder)
     {
         ReleaseTrail();
         IsMoving = false;
@@ -91,7 +109,7 @@ public sealed class SlotCase
     /// <summary>Stops the element's moves; with <paramref name="disableBlock"/> the element goes back to its pool.</summary>
     public void Clear(bool disableBlock)
     {
-        elementMoveCases.KillActive();
+        Behavior.StopDockMove();
         ReleaseTrail();
         if (disableBlock) Behavior.Clear();
     }

@@ -19,8 +19,6 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
     public static readonly Color CoveredColor = new(0.7f, 0.7f, 0.7f, 1f);
 
     private const float ColorFadeTime = 0.25f;
-    private const string DockEasing = "Dock Easing";
-    private const string DockRotationEasing = "Dock Rotation Easing";
 
     [SerializeField] private SpriteRenderer iconSpriteRenderer = null!;
     [SerializeField] private SpriteRenderer backgroundSpriteRenderer = null!;
@@ -34,8 +32,7 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
     private TileData? tileData;
     private TweenCase? shakeTweenCase;
     private TileEffect? effect;
-    private TweenCase? backgroundColorTweenCase;
-    private TweenCase? iconColorTweenCase;
+    private TileMotion? motion;
 
     public SpriteRenderer IconSpriteRenderer => iconSpriteRenderer;
     public SpriteRenderer BackgroundSpriteRenderer => backgroundSpriteRenderer;
@@ -97,27 +94,8 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
         SetColor(state ? UncoveredColor : CoveredColor, withAnimation);
     }
 
-    public void SetColor(Color color, bool withAnimation)
-    {
-        backgroundColorTweenCase.KillActive();
-        iconColorTweenCase.KillActive();
-        if (!withAnimation)
-        {
-            backgroundSpriteRenderer.color = color;
-            iconSpriteRenderer.color = color;
-            return;
-        }
-        if (!SameColor(backgroundSpriteRenderer.color, color))
-            backgroundColorTweenCase = backgroundSpriteRenderer.DOColor(color, ColorFadeTime);
-        if (!SameColor(iconSpriteRenderer.color, color))
-            iconColorTweenCase = iconSpriteRenderer.DOColor(color, ColorFadeTime);
-    }
-
-    private static bool SameColor(Color a, Color b)
-    {
-        float dr = a.r - b.r, dg = a.g - b.g, db = a.b - b.b, da = a.a - b.a;
-        return dr * dr + dg * dg + db * db + da * da < 1e-10f;
-    }
+    public void SetColor(Color color, bool withAnimation) =>
+        Motion.Fade(backgroundSpriteRenderer, iconSpriteRenderer, color, ColorFadeTime, withAnimation);
 
     public virtual void OnObjectClicked()
     {
@@ -204,46 +182,26 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
         isSubmitted = false;
     }
 
-    public void SubmitMove(Transform target, Vector3 scale, SimpleCallback? onCompleted) =>
-        FlyToDock(() => target.position, scale, onCompleted);
+    // Made on first use: templates never move, and every copy gets its own.
+    private TileMotion Motion => motion ??= new TileMotion(transform, visuals, backgroundSpriteRenderer, iconSpriteRenderer);
 
-    public void SubmitMove(Vector3 target, Vector3 scale, SimpleCallback? onCompleted) =>
-        FlyToDock(() => target, scale, onCompleted);
-
-    /// <summary>A short tilt and lift, then the flight into the slot; the call-back comes on landing.</summary>
-    private void FlyToDock(Func<Vector3> target, Vector3 scale, SimpleCallback? onCompleted)
+    public void SubmitMove(Transform target, Vector3 scale, SimpleCallback? onCompleted)
     {
         SetSortingOrder(0);
-        var side = Rand.Range(0, 2) == 0 ? -15f : 15f;
-        var tilt = side + 5f * Rand.Value;
-        transform.DORotate(new Vector3(0f, 0f, tilt), 0.05f);
-        transform.DOScale(1.4f, 0.05f).SetEasing(Ease.Type.SineOut).OnComplete(() =>
-        {
-            visuals.DOScale(scale, 0.15f);
-            transform.DOScale(1f, 0.15f);
-            transform.DOMove(target(), 0.15f).SetEasing(Ease.Type.SineOut).OnComplete(() =>
-            {
-                transform.DORotate(Vector3.Zero, 0.15f).SetCustomEasing(Ease.GetCustomEasingFunction(DockRotationEasing));
-                onCompleted?.Invoke();
-            });
-        });
+        Motion.FlyTo(target, Vector3.Zero, scale, onCompleted);
     }
 
-    public void DockShuffleMove(Transform target, SimpleCallback? onCompleted)
+    public void SubmitMove(Vector3 target, Vector3 scale, SimpleCallback? onCompleted)
     {
-        transform.DOMove(target.position, 0.15f).SetEasing(Ease.Type.SineOut).OnComplete(() => onCompleted?.Invoke());
+        SetSortingOrder(0);
+        Motion.FlyTo(null, target, scale, onCompleted);
     }
 
-    public void MatchAnimation(float delay)
-    {
-        transform.DOScale(0f, 0.25f, delay).SetCustomEasing(Ease.GetCustomEasingFunction(DockEasing));
-        Tween.DelayedCall(delay + 0.15f, () =>
-            TileFeedback.SlotHighlight(transform.position - new Vector3(0f, 0f, 0.2f), Euler.ToQuaternion(new Vector3(-90f, 0f, 0f))));
-    }
+    public void DockShuffleMove(Transform target, SimpleCallback? onCompleted) => Motion.SlideTo(target, onCompleted);
 
-    public void PlaySpawnAnimation(float delay)
-    {
-        transform.localScale = Vector3.Zero;
-        transform.DOScale(1f, 0.5f, delay).SetEasing(Ease.Type.BackOut);
-    }
+    public void StopDockMove() => Motion.StopDockMove();
+
+    public void MatchAnimation(float delay) => Motion.Combine(delay);
+
+    public void PlaySpawnAnimation(float delay) => Motion.Appear(delay);
 }
