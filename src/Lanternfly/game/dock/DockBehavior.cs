@@ -36,7 +36,10 @@ public sealed class DockBehavior : Behaviour
     private Pool? trailPool;
     private IDockOwner? levelController;
     private TweenCase? delayTweenCase;
-    private readonly List<TweenCase> pendingCombines = new();
+    private readonly List<PendingCombine> pendingCombines = new();
+    private readonly Stack<PendingCombine> freeCombines = new();
+    // Temporary slots come and go with every combine; they wait here, switched off, for the next.
+    private readonly Stack<SlotBehavior> freeTempSlots = new();
     // Reused by every check, which the watchdog runs all through play.
     private readonly List<ISlotable> run = new(3);
     private readonly List<SlotBehavior> overflowSlots = new();
@@ -128,7 +131,11 @@ public sealed class DockBehavior : Behaviour
             extraSlotRoutine = null;
             if (levelController != null) levelController.IsRaycastEnabled = true;
         }
-        foreach (var pending in pendingCombines) pending.KillActive();
+        foreach (var pending in pendingCombines)
+        {
+            pending.delay.KillActive();
+            Recycle(pending);
+        }
         pendingCombines.Clear();
         delayTweenCase = null;
         foreach (var slot in slots) slot.Clear();
@@ -163,7 +170,7 @@ public sealed class DockBehavior : Behaviour
             if (addedDepth < MaxTempBatches)
             {
                 addedDepth++;
-                for (var i = 0; i < TempBatchSize; i++) slots.Add(SlotBehavior.GetTempSlot(slots[^1], slots[^2]));
+                for (var i = 0; i < TempBatchSize; i++) slots.Add(TakeTempSlot());
             }
         }
         else if (IsFilled)
@@ -245,36 +252,61 @@ public sealed class DockBehavior : Behaviour
 
     private void RemoveMatch(List<ISlotable> elements)
     {
-        var cases = new List<SlotCase>(3);
+        var combine = freeCombines.Count > 0 ? freeCombines.Pop() : new PendingCombine(this);
         foreach (var slot in slots)
-            if (slot.SlotCase is { } held && elements.Contains(held.Behavior)) cases.Add(held);
-        for (var i = 0; i < cases.Count; i++)
+            if (slot.SlotCase is { } held && elements.Contains(held.Behavior)) combine.cases.Add(held);
+        for (var i = 0; i < combine.cases.Count; i++)
         {
-            cases[i].IsBeingRemoved = true;
-            cases[i].Behavior.MatchAnimation(MatchStagger * i);
+            combine.cases[i].IsBeingRemoved = true;
+            combine.cases[i].Behavior.MatchAnimation(MatchStagger * i);
         }
         AudioController.PlaySound(AudioController.Sounds?.mergeSound, 0.5f, 1f);
 
-        TweenCase? combine = null;
-        combine = Tween.DelayedCall(CombineDelay, () =>
+        pendingCombines.Add(combine);
+        delayTweenCase = combine.delay.StartTween();
+    }
+
+    /// <summary>A combine in progress: its cases and the delayed finish, kept and used again for later combines.</summary>
+    private sealed class PendingCombine
+    {
+        public readonly List<SlotCase> cases = new(TempBatchSize);
+        public readonly SystemTweenCases.Default delay = new();
+
+        public PendingCombine(DockBehavior dock)
         {
-            pendingCombines.Remove(combine!);
-            foreach (var held in cases)
+            delay.SetDuration(CombineDelay);
+            delay.OnComplete(() => dock.FinishCombine(this));
+        }
+    }
+
+    private void FinishCombine(PendingCombine combine)
+    {
+        pendingCombines.Remove(combine);
+        foreach (var held in combine.cases)
+        {
+            held.IsBeingRemoved = false;
+            held.Behavior.Clear();
+            foreach (var slot in slots)
             {
-                held.IsBeingRemoved = false;
-                held.Behavior.Clear();
-                slots.FirstOrDefault(s => s.SlotCase == held)?.Release();
+                if (slot.SlotCase != held) continue;
+                slot.Release();
+                break;
             }
-            ShiftAllLeft();
-            if (addedDepth > 0)
-            {
-                addedDepth--;
-                RemoveSlotsFromEnd(TempBatchSize);
-            }
-            levelController?.OnMatchCompleted();
-        });
-        if (combine != null) pendingCombines.Add(combine);
-        delayTweenCase = combine;
+        }
+        Recycle(combine);
+        ShiftAllLeft();
+        if (addedDepth > 0)
+        {
+            addedDepth--;
+            RemoveSlotsFromEnd(TempBatchSize);
+        }
+        levelController?.OnMatchCompleted();
+    }
+
+    private void Recycle(PendingCombine combine)
+    {
+        combine.cases.Clear();
+        freeCombines.Push(combine);
     }
 
     /// <summary>Moves every case left over the gaps, then pulses the plates from the first gap on.</summary>
@@ -422,12 +454,27 @@ public sealed class DockBehavior : Behaviour
         slots.RemoveAt(index);
         overflowSlots.Remove(slot);
         slot.Clear();
-        GameObject.Destroy(slot.gameObject);
+        if (!slot.IsTemp)
+        {
+            GameObject.Destroy(slot.gameObject);
+            return;
+        }
+        slot.gameObject.SetActive(false);
+        freeTempSlots.Push(slot);
+    }
+
+    /// <summary>A temporary slot one spacing beyond the last slot, reused when one is free.</summary>
+    private SlotBehavior TakeTempSlot()
+    {
+        if (!freeTempSlots.TryPop(out var slot)) return SlotBehavior.GetTempSlot(slots[^1], slots[^2]);
+        slot.gameObject.SetActive(true);
+        slot.PlaceAsTemp(slots[^1], slots[^2]);
+        return slot;
     }
 
     private int AppendOverflowSlot()
     {
-        var slot = SlotBehavior.GetTempSlot(slots[^1], slots[^2]);
+        var slot = TakeTempSlot();
         slots.Add(slot);
         overflowSlots.Add(slot);
         return slots.Count - 1;

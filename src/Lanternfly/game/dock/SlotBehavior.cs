@@ -120,7 +120,20 @@ public sealed class SlotBehavior : Behaviour
         outline.transform.localScale = Vector3.One;
         outline.enabled = true;
         backImage.color = colour;
-        colorCase = outline.transform.DOScale(0f, PulseTime).OnComplete(() => outline.enabled = false);
+        if (pulse == null)
+        {
+            pulse = PropertyTweenCase.Of(new TransformTweenCases.Scale(outline.transform), Vector3.Zero);
+            pulse.SetDuration(PulseTime).OnComplete(HideOutline);
+        }
+        colorCase = pulse.Retarget(Vector3.Zero).StartTween();
+    }
+
+    // Kept and started again for every pulse.
+    private PropertyTweenCase<Vector3, TransformTweenCases.Scale>? pulse;
+
+    private void HideOutline()
+    {
+        if (outlineImage != null) outlineImage.enabled = false;
     }
 
     public void ClearColor()
@@ -142,12 +155,18 @@ public sealed class SlotBehavior : Behaviour
     public static SlotBehavior GetTempSlot(SlotBehavior lastSlot, SlotBehavior prevLastSlot)
     {
         var slot = new GameObject("Temp Slot").AddComponent<SlotBehavior>();
-        var step = lastSlot.SlotablePos.position - prevLastSlot.SlotablePos.position;
-        slot.SlotablePos.position = lastSlot.SlotablePos.position + step;
-        slot.Scale = Vector3.One;
-        slot.isTemp = true;
-        slot.spriteSortOrder = lastSlot.spriteSortOrder + 5;
+        slot.PlaceAsTemp(lastSlot, prevLastSlot);
         return slot;
+    }
+
+    /// <summary>Makes this (new or reused) temporary slot the one after <paramref name="lastSlot"/>.</summary>
+    public void PlaceAsTemp(SlotBehavior lastSlot, SlotBehavior prevLastSlot)
+    {
+        var step = lastSlot.SlotablePos.position - prevLastSlot.SlotablePos.position;
+        SlotablePos.position = lastSlot.SlotablePos.position + step;
+        Scale = Vector3.One;
+        isTemp = true;
+        spriteSortOrder = lastSlot.spriteSortOrder + 5;
     }
 
     protected override void OnDestroy()

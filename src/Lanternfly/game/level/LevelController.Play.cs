@@ -86,7 +86,10 @@ public sealed partial class LevelController
     /// </summary>
     public static bool ReturnTiles(int count, SimpleCallback? callback)
     {
-        var returned = instance?.dock?.RemoveObjects(count).OfType<TileBehavior>().ToList() ?? new List<TileBehavior>();
+        var returned = new List<TileBehavior>(count);
+        if (instance?.dock is { } dock)
+            foreach (var element in dock.RemoveObjects(count))
+                if (element is TileBehavior tile) returned.Add(tile);
         if (returned.Count == 0)
         {
             callback?.Invoke();
@@ -147,18 +150,32 @@ public sealed partial class LevelController
         AudioController.PlaySound(AudioController.Sounds?.levelFailed);
     }
 
-    public static List<TileBehavior> GetActiveTiles(bool ignoreEffects) =>
-        BoardTiles().Where(t => !ignoreEffects || t.Effect == null).ToList();
+    public static List<TileBehavior> GetActiveTiles(bool ignoreEffects)
+    {
+        var result = new List<TileBehavior>();
+        if (levelRepresentation == null) return result;
+        foreach (var tile in levelRepresentation.Tiles)
+            if (!tile.IsSubmitted && (!ignoreEffects || tile.Effect == null)) result.Add(tile);
+        return result;
+    }
 
-    public static List<TileBehavior> GetClickableTiles() => BoardTiles().Where(t => t.IsClickable).ToList();
+    public static List<TileBehavior> GetClickableTiles()
+    {
+        var result = new List<TileBehavior>();
+        if (levelRepresentation == null) return result;
+        foreach (var tile in levelRepresentation.Tiles)
+            if (!tile.IsSubmitted && tile.IsClickable) result.Add(tile);
+        return result;
+    }
 
     /// <summary>At most <paramref name="amount"/> tiles of the kind in board order; one when the amount is 0 or less.</summary>
     public static List<TileBehavior> GetTilesByType(TileData tileData, int amount)
     {
         var result = new List<TileBehavior>();
-        foreach (var tile in BoardTiles())
+        if (levelRepresentation == null) return result;
+        foreach (var tile in levelRepresentation.Tiles)
         {
-            if (tile.TileData != tileData) continue;
+            if (tile.IsSubmitted || tile.TileData != tileData) continue;
             result.Add(tile);
             if (result.Count >= amount) break;
         }
@@ -185,7 +202,4 @@ public sealed partial class LevelController
         levelRepresentation?.Layers.GetNeighbourTiles(position) ?? new List<TileBehavior>();
 
     public static bool HasNeighbourTiles(ElementPosition position) => levelRepresentation?.Layers.HasNeighbourTiles(position) ?? false;
-
-    private static IEnumerable<TileBehavior> BoardTiles() =>
-        levelRepresentation?.Tiles.Where(t => !t.IsSubmitted) ?? Enumerable.Empty<TileBehavior>();
 }
