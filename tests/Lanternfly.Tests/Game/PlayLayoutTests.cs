@@ -71,6 +71,25 @@ public sealed class PlayLayoutTests : IDisposable
     }
 
     [Fact]
+    public void Back_on_the_menu_neither_the_slots_nor_the_tray_show_and_the_next_level_brings_both_back()
+    {
+        StartIn(5, 540, 960, noAds: false);
+        var tray = DockBehavior.Instance!.tray!;
+        Assert.True(tray.isVisible);
+
+        GameController.ReturnToMenu();
+        Assert.True(host.StepUntil(() => UIController.GetPage<UIMainMenu>()!.IsPageDisplayed, 600));
+        Assert.False(tray.isVisible);
+        Assert.All(DockBehavior.Slots, s => Assert.Equal(Vector3.Zero, s.transform.localScale));
+
+        GameController.LoadLevel(LevelController.DisplayedLevelIndex, null);
+        WaitForPlay();
+        host.StepSeconds(1f);
+        Assert.True(tray.isVisible);
+        Assert.All(DockBehavior.Slots, s => Assert.Equal(Vector3.One, s.transform.localScale));
+    }
+
+    [Fact]
     public void A_chain_is_drawn_over_its_own_tiles_and_under_every_higher_tile_it_meets()
     {
         StartIn(100, 540, 960, noAds: false);

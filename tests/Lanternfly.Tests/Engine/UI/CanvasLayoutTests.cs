@@ -139,4 +139,26 @@ public class CanvasLayoutTests
         // Ten letters at 0.55 of the size fit 110 units at size 20.
         Assert.Equal(20, text.drawnFontSize);
     }
+
+    [Theory]
+    // Five letters at 0.55 of the size: 44 fit 121 units; 30 fit whole; below the minimum it stops there.
+    [InlineData(60, 121f, 44)]
+    [InlineData(30, 121f, 30)]
+    [InlineData(60, 40f, 24)]
+    public void A_shrinking_text_keeps_its_size_where_it_fits_and_shrinks_to_its_box_down_to_the_minimum(int fontSize, float width, int drawn)
+    {
+        using var host = new TestHost(1080, 1920);
+        var canvas = UIScene.Canvas("UI");
+        var text = GameObject.CreateUI("Amount", canvas.transform).AddComponent<Text>();
+        text.rectTransform.sizeDelta = new Vector2(width, 100);
+        text.text = "x4000";
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.shrinkToFitMinSize = 24;
+        text.fontSize = fontSize;
+
+        Assert.Equal(drawn, text.drawnFontSize);
+        var lines = host.Draw().commands.ToArray().Where(c => c.kind == DrawKind.Text).ToArray();
+        Assert.Equal(["x4000"], lines.Select(l => l.text));
+        Assert.Equal(drawn, lines[0].fontSize, 3);
+    }
 }
