@@ -70,6 +70,17 @@ internal static class TestScene
         SaveController.GetSaveObject<TutorialBaseSave>(BaseTutorial.SaveNameOf(TutorialID.FirstLevel))!.isFinished = true;
     }
 
+    /// <summary>Quitting: the save is written, every service and scene goes; the data folder and the window stay.</summary>
+    public static void Quit()
+    {
+        SaveController.Save(true);
+        Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)), "the save should be written");
+        var (width, height) = (Screen.width, Screen.height);
+        GameLoop.Reset();
+        Screen.SetSize(width, height);
+        Prefs.Reload();
+    }
+
     /// <summary>The real start-up, as <paramref name="player"/> (a returning one unless given).</summary>
     public static void Boot(Player? player = null, int? startLevelIndex = null)
     {

@@ -11,7 +11,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message)
 }
 
 /// <summary>
-/// The engine's log. Lines go to the console by default; tests capture them.
+/// The engine's log. Lines go to the console by default; tests capture them. Any thread may write, and
+/// captures are written and read under one lock.
 /// </summary>
 public static class Log
 {
@@ -49,6 +50,12 @@ public static class Log
     {
         lock (gate) captures.Remove(entries);
     }
+
+    // Under the one lock writers take: the save writer logs from its own thread.
+    internal static LogEntry[] Read(List<LogEntry> entries)
+    {
+        lock (gate) return entries.ToArray();
+    }
 }
 
 /// <summary>The lines written while it was open.</summary>
@@ -56,10 +63,7 @@ public sealed class LogCapture : IDisposable
 {
     internal List<LogEntry> Entries { get; } = new();
 
-    public IReadOnlyList<LogEntry> Lines
-    {
-        get { lock (Entries) return Entries.ToArray(); }
-    }
+    public IReadOnlyList<LogEntry> Lines => Log.Read(Entries);
 
     public bool Contains(string fragment, LogLevel? level = null) =>
         Lines.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal) && (level == null || e.Level == level));

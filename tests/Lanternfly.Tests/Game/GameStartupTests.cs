@@ -41,7 +41,7 @@ public sealed class GameStartupTests : IDisposable
         host.StepSeconds(1.7f);
         Assert.True(screen.IsDestroyed());
         Assert.Same(Initialiser.InitialiserObject, Lanternfly.Core.Tweening.Tween.instance!.gameObject);
-        Assert.DoesNotContain(host.Logs.Lines, l => l.Level == LogLevel.Error && !l.Message.StartsWith("Scripts Holder doesn't have"));
+        Assert.DoesNotContain(host.Logs.Lines, l => l.Level == LogLevel.Error);
     }
 
     private static LoadingGraphics? LoadingScreen => Canvas.all.Select(c => c.gameObject.GetComponent<LoadingGraphics>()).FirstOrDefault(g => g != null);

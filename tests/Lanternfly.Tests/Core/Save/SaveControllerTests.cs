@@ -213,6 +213,8 @@ public class SaveControllerTests : IDisposable
     [Fact]
     public void PlayTimeAddsUpAcrossRuns()
     {
+        var savedAt = new DateTime(2026, 3, 14, 9, 30, 0, DateTimeKind.Local);
+        var clock = new ManualClock(savedAt).Install();
         SaveController.Reset();
         SaveController.Initialise(false, false, 10f);
         SaveController.UpdateTime(25f);
@@ -220,10 +222,11 @@ public class SaveControllerTests : IDisposable
         SaveController.Save(true);
         Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
 
+        clock.Advance(TimeSpan.FromHours(5));
         SaveController.Reset();
         SaveController.Initialise(false, false, 100f);
         Assert.Equal(15f, SaveController.GameTime);
-        Assert.InRange(DateTime.Now - SaveController.LastExitTime, TimeSpan.Zero, TimeSpan.FromMinutes(1));
+        Assert.Equal(savedAt, SaveController.LastExitTime);
     }
 
     [Fact]

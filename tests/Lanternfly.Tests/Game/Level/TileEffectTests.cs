@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
 
 namespace Lanternfly.Tests.Game.Level;
 
@@ -254,6 +255,24 @@ public sealed class TileEffectTests : IDisposable
     public void Only_a_chained_tile_stays_out_of_a_shuffle(string picture, bool allowed)
     {
         Assert.Equal(allowed, Build(picture).Tile(0, 0).IsShuffleAllowed());
+    }
+
+    [Theory]
+    [InlineData("LX")]
+    [InlineData("LXX")]
+    public void A_shuffle_with_fewer_than_two_unchained_tiles_is_refused_and_moves_nothing(string picture)
+    {
+        var b = Build(picture);
+        var shuffle = new GameObject("Shuffle").AddComponent<PUShuffleBehavior>();
+        shuffle.InitialiseSettings(new PUShuffleSettings());
+        shuffle.Initialise();
+        var cells = b.Tiles.ToDictionary(t => t, t => t.ElementPosition);
+
+        Assert.False(shuffle.Activate());
+        b.Host.Step();
+
+        Assert.False(shuffle.IsBusy || LevelController.IsBusy);
+        Assert.All(b.Tiles, t => Assert.Equal((cells[t], Vector3.One), (t.ElementPosition, t.transform.localScale)));
     }
 
     [Theory]

@@ -18,7 +18,9 @@ public sealed class PowerUpTests : IDisposable
     private const int LevelIndex = 4;
     private readonly TestHost host = new();
 
-    public PowerUpTests()
+    public PowerUpTests() => Start();
+
+    private void Start()
     {
         TestScene.Boot(startLevelIndex: LevelIndex);
         Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name
@@ -184,6 +186,31 @@ public sealed class PowerUpTests : IDisposable
 
         host.Tap(button.gameObject.rectTransform!.worldRect.center);
         Assert.False(Bar.PowerUpPurchasePanel!.IsOpened, "a second slot cannot be used in this level");
+    }
+
+    [Fact]
+    public void A_used_up_power_up_stays_used_up_after_a_restart()
+    {
+        Assert.True(Behavior(PUType.Hint).Settings.DefaultAmount > 0, "a start with none saved gives some");
+        PUController.SetPowerUpAmount(PUType.Hint, 0);
+
+        TestScene.Quit();
+        Start();
+
+        Assert.Equal(0, Amount(PUType.Hint));
+    }
+
+    [Fact]
+    public void A_button_is_redrawn_once_for_each_change()
+    {
+        host.Step();
+        Assert.All(PUController.ActivePowerUps, p => Assert.False(p.IsDirty, $"{p.Settings.Type} is redrawn every frame"));
+
+        // The hint's end marks its button for one redraw, which the next frame makes.
+        Assert.True(PUController.UsePowerUp(PUType.Hint));
+        WaitUntilIdle();
+        host.Step();
+        Assert.False(Behavior(PUType.Hint).IsDirty);
     }
 
     [Fact]

@@ -34,15 +34,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         WaitForBoard();
     }
 
-    // Quitting writes the save; every service and scene goes, the data folder stays.
-    private void Restart()
-    {
-        SaveController.Save(true);
-        var (width, height) = (Screen.width, Screen.height);
-        GameLoop.Reset();
-        Screen.SetSize(width, height);
-        Prefs.Reload();
-    }
+    private static void Restart() => TestScene.Quit();
 
     private void WaitForBoard() =>
         Assert.True(host.StepUntil(() => LevelController.IsLevelLoaded && !LevelController.IsBusy && RaycastController.isActive, 600), "the board should come up");
