@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lanternfly.Engine;
+using Lanternfly.Game.Screens;
 using Lanternfly.Scenes;
 using Raylib_cs;
 
@@ -43,6 +44,7 @@ public sealed class DesktopHost(DesktopOptions options)
             TextMetrics.current = text;
             Application.urlOpener = new DesktopUrlOpener();
             Rand.SeedRun(options.Seed);
+            DevPanel.IsEnabled = options.Dev;
             GameStartup.Boot(options.Level - 1);
             if (options.DevActions.Count > 0) DevActions.RunWhenReady(options.DevActions);
             exitCode = RunFrames(renderer);

@@ -22,6 +22,9 @@ public sealed record DesktopOptions
     /// <summary>Seed of every random draw, so a run can be played again; none picks one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Shows the developer overlay in levels (reload, previous, next, jump to a level).</summary>
+    public bool Dev { get; init; }
+
     /// <summary>Developer changes to make through the game once it is up (checking what reaches the save).</summary>
     public IReadOnlyList<string> DevActions { get; init; } = [];
 
@@ -36,6 +39,8 @@ public sealed record DesktopOptions
           --height H          window height in pixels (default: as last time, or fitted to the screen)
           --level N           start straight into level N (1 is the first)
           --seed N            seed every random draw (deals, shuffles, ads, particles) to replay a run
+          --dev               developer: show the overlay in levels (reload, previous
+                              and next level, jump to a level)
           --dev-actions LIST  developer: once the game is up, make the comma-separated
                               changes (spend-life, buy-no-ads, win-level) and log the state
           --help              show this help and exit
@@ -54,6 +59,7 @@ public sealed record DesktopOptions
             options = name switch
             {
                 "--help" or "-h" => options with { ShowHelp = true },
+                "--dev" => options with { Dev = true },
                 "--data-dir" => options with { DataDir = Text(name, Value(args, ref i)) },
                 "--screenshot" => options with { Screenshot = PngPath(name, Value(args, ref i)) },
                 "--frames" => options with { Frames = Number(name, Value(args, ref i), 1, int.MaxValue) },

@@ -31,6 +31,9 @@ public sealed class EventSystem : Behaviour
     /// <summary>The UI object the pointer is over this frame, if any.</summary>
     public GameObject? hoveredObject => IsPointerOverGameObject() ? hovered : null;
 
+    /// <summary>A text box holds the keyboard: no key presses a button, and game keys wait.</summary>
+    public static bool keyboardTaken { get; set; }
+
     /// <summary>True when the key went down this frame and clicked a button that has it as its shortcut.</summary>
     public static bool IsShortcutPressed(KeyCode key) => shortcutPressed[(int)key];
 
@@ -67,7 +70,7 @@ public sealed class EventSystem : Behaviour
         else pressBeganOverUI = false;
 
         Array.Clear(shortcutPressed);
-        if (Input.anyKeyDown) PressShortcuts();
+        if (Input.anyKeyDown && !keyboardTaken) PressShortcuts();
 
         var scroll = Input.mouseScrollDelta;
         if (scroll != Vector2.Zero && hit != null)
@@ -202,6 +205,7 @@ public sealed class EventSystem : Behaviour
     internal static void Reset()
     {
         current = null;
+        keyboardTaken = false;
         Array.Clear(shortcutPressed);
     }
 }

@@ -74,7 +74,7 @@ public sealed class TileCursor : Behaviour
     {
         var mouse = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
         if (keyboardActive && Vector2.DistanceSquared(mouse, keyboardMouse) > MouseMoveSlack * MouseMoveSlack) keyboardActive = false;
-        if (!playing) return;
+        if (!playing || EventSystem.keyboardTaken) return;
 
         var direction = ArrowDirection();
         var tap = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);

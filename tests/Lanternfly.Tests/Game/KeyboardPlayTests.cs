@@ -64,6 +64,8 @@ public sealed class KeyboardPlayTests : IDisposable
     public void Esc_in_a_level_closes_the_top_panel_first_then_asks_to_leave_and_cancels_the_question()
     {
         Boot(4);
+        // A player's run has no developer overlay.
+        Assert.False(GamePage.devOverlay!.activeInHierarchy);
         PUController.SetPowerUpAmount(PUType.Undo, 0);
         host.PressKey(KeyCode.Z);
         var purchase = PUController.PowerUpsUIController!.PowerUpPurchasePanel!;
@@ -213,5 +215,48 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.False(ice.IsSubmitted);
         Assert.NotEqual(start, ice.transform.position);
         Assert.Equal(0, InDock);
+    }
+
+    [Fact]
+    public void The_developer_switch_shows_the_overlay_that_moves_between_levels()
+    {
+        DevPanel.IsEnabled = true;
+        TestScene.Boot(startLevelIndex: 4);
+        bool Rests(int index) => host.StepUntil(() => LevelController.LoadedLevelIndex == index && LevelController.LevelRepresentation != null
+            && RaycastController.isActive && !LevelController.IsBusy, 900);
+        Assert.True(Rests(4));
+        Assert.True(GamePage.devOverlay!.activeInHierarchy);
+
+        void Tap(Button? button)
+        {
+            host.StepSeconds(0.5f);
+            host.Tap(button!.gameObject.rectTransform!.worldRect.center);
+        }
+
+        Tap(GamePage.devNextButton);
+        Assert.True(Rests(5), "next should load level 6");
+        Tap(GamePage.devPrevButton);
+        Assert.True(Rests(4), "previous should go back to level 5");
+
+        // Typing into the level box keeps the keys from the board and the buttons.
+        Tap(GamePage.devLevelField!.button);
+        foreach (var key in new[] { KeyCode.Alpha1, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Backspace, KeyCode.Escape })
+            host.PressKey(key);
+        Assert.Equal("13", GamePage.devLevelField.Typed);
+        Assert.False(GamePage.exitPopUp!.IsOpened);
+        // Esc let the keyboard go; back in the box, Enter plays the level typed.
+        Tap(GamePage.devLevelField.button);
+        host.PressKey(KeyCode.Return);
+        Assert.True(Rests(12), "the typed level should load");
+        Assert.Equal(12, LevelController.DisplayedLevelIndex);
+
+        Tap(GamePage.devReloadButton);
+        Assert.True(Rests(12));
+        GamePage.OnLevelInputUpdatedDev("not a number");
+        GamePage.OnLevelInputUpdatedDev("0");
+        Assert.True(Rests(0), "a level below the first plays the first");
+
+        Tap(GamePage.devHideButton);
+        Assert.False(GamePage.devOverlay.activeInHierarchy);
     }
 }

@@ -27,6 +27,13 @@ public sealed class UIGame : UIPage, ILevelHud
     public Text? tutorialTitleText;
     public Text? tutorialDescriptionText;
     public Button? tutorialSkipButton;
+    /// <summary>Developer overlay: reload, previous and next level, a level to jump to; shown only with the developer switch.</summary>
+    public GameObject? devOverlay;
+    public Button? devReloadButton;
+    public Button? devPrevButton;
+    public Button? devNextButton;
+    public Button? devHideButton;
+    public DevLevelField? devLevelField;
 
     public PUUIController? PowerUpsUIController => powerUpsUIController;
 
@@ -41,6 +48,12 @@ public sealed class UIGame : UIPage, ILevelHud
         if (tutorialPanelObject?.rectTransform is { } tutorialRect) NotchSaveArea.RegisterRectTransform(tutorialRect);
         tutorialSkipButton?.onClick.AddListener(OnTutorialSkipButtonClicked);
         exitPopUp?.gameObject.SetActive(false);
+        DevPanel.Register(devOverlay);
+        devReloadButton?.onClick.AddListener(ReloadDev);
+        devPrevButton?.onClick.AddListener(PrevLevelDev);
+        devNextButton?.onClick.AddListener(NextLevelDev);
+        devHideButton?.onClick.AddListener(HideDev);
+        if (devLevelField != null) devLevelField.Submitted += OnLevelInputUpdatedDev;
     }
 
     protected override void OnEnable()
@@ -125,6 +138,30 @@ public sealed class UIGame : UIPage, ILevelHud
     public void OnTutorialSkipButtonClicked()
     {
         if (TutorialController.GetTutorial(TutorialID.FirstLevel) is FirstLevelTutorial tutorial) tutorial.OnSkipButtonClicked();
+    }
+
+    public void ReloadDev() => GameController.ReplayLevel();
+
+    public void HideDev() => devOverlay?.SetActive(false);
+
+    public void PrevLevelDev() => PlayLevelDev(LevelController.DisplayedLevelIndex - 1);
+
+    public void NextLevelDev() => PlayLevelDev(LevelController.DisplayedLevelIndex + 1);
+
+    /// <summary>A level number typed in the overlay; anything but a whole number is ignored.</summary>
+    public void OnLevelInputUpdatedDev(string newLevel)
+    {
+        if (int.TryParse(newLevel, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
+            PlayLevelDev(number - 1);
+    }
+
+    /// <summary>Puts the level save on the displayed index, not below the first level, and plays it.</summary>
+    private static void PlayLevelDev(int displayedIndex)
+    {
+        if (Core.Save.SaveController.GetSaveObject<LevelSave>(LevelController.LEVEL_SAVE_NAME) is not { } save) return;
+        save.DisplayLevelIndex = save.RealLevelIndex = Math.Max(0, displayedIndex);
+        Core.Save.SaveController.MarkAsSaveIsRequired();
+        GameController.ReplayLevel();
     }
 
     private static void SetTutorialLine(Text? line, string value)

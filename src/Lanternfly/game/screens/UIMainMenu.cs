@@ -101,7 +101,7 @@ public sealed class UIMainMenu : UIPage
     /// <summary>Esc with nothing open over the menu asks before the game closes; a panel's own cross took it otherwise.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem.IsShortcutPressed(KeyCode.Escape)) return;
+        if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem.IsShortcutPressed(KeyCode.Escape) || EventSystem.keyboardTaken) return;
         if (!isPageDisplayed || graphicRaycaster is not { enabled: true } || quitPopUp == null || quitPopUp.IsOpened) return;
         if (AddLivesPanel.IsPanelOpened || noAdsPopUp is { IsOpened: true }) return;
         quitPopUp.Show();

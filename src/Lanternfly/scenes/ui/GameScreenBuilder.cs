@@ -29,6 +29,7 @@ public static class GameScreenBuilder
 
         BuildTutorialPanel(page, page.transform);
         page.powerUpsUIController = PowerUpBarBuilder.Build(bar, page.transform);
+        BuildDevOverlay(page, safeArea);
         page.exitPopUp = QuitPopUp<UILevelQuitPopUp>(page.transform, QUIT_TITLE, QUIT_MESSAGE);
         return UIKit.Activate(page);
     }
@@ -46,6 +47,29 @@ public static class GameScreenBuilder
         page.tutorialSkipButton = UIKit.PlateButton("Skip Button", holder, "grey", "SKIP", 56, new Vector2(1f, 1f), new Vector2(-150f, -470f), new Vector2(240f, 110f)).button;
         page.tutorialPanelObject = holder.gameObject;
         holder.gameObject.SetActive(false);
+    }
+
+    /// <summary>The developer's row under the top bar: reload, previous, the level box with GO, next, and a cross that hides the row.</summary>
+    private static void BuildDevOverlay(UIGame page, Transform safeArea)
+    {
+        var row = UIKit.Rect("Developer Overlay", safeArea, UIKit.Top, new Vector2(0f, -275f), new Vector2(960f, 100f));
+        (Button, Text) Plate(string name, string colour, string label, float x, float width) =>
+            UIKit.PlateButton(name, row, colour, label, 44, UIKit.Centre, new Vector2(x, 0f), new Vector2(width, 96f));
+
+        page.devReloadButton = Plate("Reload Button", "blue", "RELOAD", -340f, 240f).Item1;
+        page.devPrevButton = Plate("Previous Button", "blue", "<", -165f, 100f).Item1;
+        var (box, boxLabel) = Plate("Level Box", "grey", "#", -20f, 180f);
+        var go = Plate("Go Button", "green", "GO", 125f, 100f).Item1;
+        page.devNextButton = Plate("Next Button", "blue", ">", 240f, 100f).Item1;
+        page.devHideButton = Plate("Hide Button", "red", "X", 370f, 100f).Item1;
+
+        var field = box.gameObject.AddComponent<DevLevelField>();
+        field.button = box;
+        field.label = boxLabel;
+        field.frame = box.gameObject.GetComponent<Image>();
+        page.devLevelField = field;
+        go.onClick.AddListener(() => page.OnLevelInputUpdatedDev(field.Typed));
+        page.devOverlay = row.gameObject;
     }
 
     /// <summary>A question with a red QUIT button over a shade; the cross, the shade and Esc cancel it.</summary>
