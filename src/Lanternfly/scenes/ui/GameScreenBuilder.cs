@@ -44,7 +44,8 @@ public static class GameScreenBuilder
         page.tutorialDescriptionText.resizeTextForBestFit = true;
         page.tutorialDescriptionText.resizeTextMinSize = 30;
         page.tutorialDescriptionText.resizeTextMaxSize = 52;
-        page.tutorialSkipButton = UIKit.PlateButton("Skip Button", holder, "grey", "SKIP", 56, new Vector2(1f, 1f), new Vector2(-150f, -470f), new Vector2(240f, 110f)).button;
+        // Just under the panel, clear of the first board even in a short landscape column.
+        page.tutorialSkipButton = UIKit.PlateButton("Skip Button", holder, "grey", "SKIP", 52, new Vector2(1f, 1f), new Vector2(-150f, -452f), new Vector2(220f, 96f)).button;
         page.tutorialPanelObject = holder.gameObject;
         holder.gameObject.SetActive(false);
     }
