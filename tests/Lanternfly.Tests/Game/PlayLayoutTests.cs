@@ -70,6 +70,25 @@ public sealed class PlayLayoutTests : IDisposable
         Geometry.Read().AssertSame(resized);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1280, 720)]
+    [InlineData(1280, 720, 400, 1000)]
+    public void The_loading_screen_resized_while_up_keeps_its_title_bar_and_status_inside_the_window(int width, int height, int w2, int h2)
+    {
+        Screen.SetSize(width, height);
+        TestScene.Boot();
+        host.Step(3);
+        Screen.SetSize(w2, h2);
+        host.Step(2);
+        var screen = Canvas.all.Select(c => c.gameObject.GetComponent<LoadingGraphics>()).Single(g => g != null)!;
+        var window = new Rect(0, 0, w2, h2);
+        var texts = screen.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0).ToList();
+        Assert.NotEmpty(texts);
+        foreach (var text in texts)
+            Assert.True(Inside(text.rectTransform.worldRect, window), $"the loading screen's \"{text.text}\" {text.rectTransform.worldRect} lies outside the window");
+        Assert.True(Inside(screen.progressFill!.worldRect, window), "the progress bar lies outside the window");
+    }
+
     [Fact]
     public void Back_on_the_menu_neither_the_slots_nor_the_tray_show_and_the_next_level_brings_both_back()
     {

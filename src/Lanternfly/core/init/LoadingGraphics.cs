@@ -32,8 +32,7 @@ public sealed class LoadingGraphics : Behaviour
     public void Initialise()
     {
         DontDestroyOnLoad(gameObject);
-        var aspect = loadingCamera != null ? loadingCamera.aspect : Screen.width / (float)Screen.height;
-        if (canvasScaler != null) canvasScaler.matchWidthOrHeight = aspect > PORTRAIT_ASPECT ? 1f : 0f;
+        FitToScreenShape();
         if (loadingText != null) loadingText.text = GameLoading.LOADING_MESSAGE;
         SetProgress(0f);
     }
@@ -50,9 +49,17 @@ public sealed class LoadingGraphics : Behaviour
         GameLoading.OnLoadingFinished -= OnLoadingFinished;
     }
 
-    // The art covers the whole canvas and keeps its proportions, whatever the window's shape.
+    private void FitToScreenShape()
+    {
+        var aspect = loadingCamera != null ? loadingCamera.aspect : Screen.width / (float)Screen.height;
+        if (canvasScaler != null) canvasScaler.matchWidthOrHeight = aspect > PORTRAIT_ASPECT ? 1f : 0f;
+    }
+
+    // The window may change shape while the screen is up; the art covers the whole canvas and keeps
+    // its proportions, whatever the shape.
     protected override void LateUpdate()
     {
+        FitToScreenShape();
         if (backgroundImage?.sprite is not { } sprite || canvasScaler?.gameObject.rectTransform is not { } canvas) return;
         var size = canvas.rect.size;
         if (size == fittedCanvasSize || size.X <= 0f || size.Y <= 0f) return;
