@@ -16,15 +16,15 @@ public static partial class TransformTweenCases
 
     public static TweenCase DOMoveX(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        PropertyTweenCase.Of(new PositionX(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new PositionAxis<Axis.X>(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOMoveY(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        PropertyTweenCase.Of(new PositionY(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new PositionAxis<Axis.Y>(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOMoveZ(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        PropertyTweenCase.Of(new PositionZ(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new PositionAxis<Axis.Z>(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Moves the world x and z; y is left as it is.</summary>
     public static TweenCase DOMoveXZ(this Component tweenObject, float resultX, float resultZ, float time, float delay = 0f,
@@ -37,15 +37,15 @@ public static partial class TransformTweenCases
 
     public static TweenCase DOLocalMoveX(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        PropertyTweenCase.Of(new LocalPositionX(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new LocalPositionAxis<Axis.X>(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOLocalMoveY(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        PropertyTweenCase.Of(new LocalPositionY(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new LocalPositionAxis<Axis.Y>(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOLocalMoveZ(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        PropertyTweenCase.Of(new LocalPositionZ(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new LocalPositionAxis<Axis.Z>(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Jitters the world position with growing or shrinking amplitude (by the easing); ends where it started.</summary>
     public static TweenCase DOShake(this Component tweenObject, float magnitude, float time, float delay = 0f,
@@ -100,39 +100,17 @@ public static partial class TransformTweenCases
         public override void DefaultComplete() => tweenObject.position = startValue;
     }
 
-    public readonly struct PositionX(Transform target) : IFloatProperty
+    /// <summary>One coordinate of the world position; the others stay as they are.</summary>
+    public readonly struct PositionAxis<TAxis>(Transform target) : IFloatProperty where TAxis : struct, IAxis
     {
         public Component Target => target;
-        public float Value { get => target.position.X; set => target.position = target.position with { X = value }; }
+        public float Value { get => TAxis.Of(target.position); set => target.position = TAxis.With(target.position, value); }
     }
 
-    public readonly struct PositionY(Transform target) : IFloatProperty
+    /// <summary>One coordinate of the local position; the others stay as they are.</summary>
+    public readonly struct LocalPositionAxis<TAxis>(Transform target) : IFloatProperty where TAxis : struct, IAxis
     {
         public Component Target => target;
-        public float Value { get => target.position.Y; set => target.position = target.position with { Y = value }; }
-    }
-
-    public readonly struct PositionZ(Transform target) : IFloatProperty
-    {
-        public Component Target => target;
-        public float Value { get => target.position.Z; set => target.position = target.position with { Z = value }; }
-    }
-
-    public readonly struct LocalPositionX(Transform target) : IFloatProperty
-    {
-        public Component Target => target;
-        public float Value { get => target.localPosition.X; set => target.localPosition = target.localPosition with { X = value }; }
-    }
-
-    public readonly struct LocalPositionY(Transform target) : IFloatProperty
-    {
-        public Component Target => target;
-        public float Value { get => target.localPosition.Y; set => target.localPosition = target.localPosition with { Y = value }; }
-    }
-
-    public readonly struct LocalPositionZ(Transform target) : IFloatProperty
-    {
-        public Component Target => target;
-        public float Value { get => target.localPosition.Z; set => target.localPosition = target.localPosition with { Z = value }; }
+        public float Value { get => TAxis.Of(target.localPosition); set => target.localPosition = TAxis.With(target.localPosition, value); }
     }
 }

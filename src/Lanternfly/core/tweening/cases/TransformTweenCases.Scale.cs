@@ -17,15 +17,15 @@ public static partial class TransformTweenCases
 
     public static TweenCase DOScaleX(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        PropertyTweenCase.Of(new ScaleX(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new ScaleAxis<Axis.X>(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOScaleY(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        PropertyTweenCase.Of(new ScaleY(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new ScaleAxis<Axis.Y>(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     public static TweenCase DOScaleZ(this Component tweenObject, float resultValue, float time, float delay = 0f,
         bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        PropertyTweenCase.Of(new ScaleZ(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
+        PropertyTweenCase.Of(new ScaleAxis<Axis.Z>(tweenObject.transform), resultValue).Begin(time, delay, unscaledTime, updateMethod);
 
     /// <summary>Scales to <paramref name="firstScale"/>, then to <paramref name="secondScale"/>, each leg with its own time and easing.</summary>
     public static TweenCase DOPushScale(this Component tweenObject, Vector3 firstScale, Vector3 secondScale, float firstScaleTime, float secondScaleTime,
@@ -53,22 +53,11 @@ public static partial class TransformTweenCases
         public Vector3 Value { get => target.localScale; set => target.localScale = value; }
     }
 
-    public readonly struct ScaleX(Transform target) : IFloatProperty
+    /// <summary>One coordinate of the local scale; the others stay as they are.</summary>
+    public readonly struct ScaleAxis<TAxis>(Transform target) : IFloatProperty where TAxis : struct, IAxis
     {
         public Component Target => target;
-        public float Value { get => target.localScale.X; set => target.localScale = target.localScale with { X = value }; }
-    }
-
-    public readonly struct ScaleY(Transform target) : IFloatProperty
-    {
-        public Component Target => target;
-        public float Value { get => target.localScale.Y; set => target.localScale = target.localScale with { Y = value }; }
-    }
-
-    public readonly struct ScaleZ(Transform target) : IFloatProperty
-    {
-        public Component Target => target;
-        public float Value { get => target.localScale.Z; set => target.localScale = target.localScale with { Z = value }; }
+        public float Value { get => TAxis.Of(target.localScale); set => target.localScale = TAxis.With(target.localScale, value); }
     }
 
     /// <summary>Two legs over one duration; the case's own easing is not used, each leg has its own.</summary>

@@ -55,3 +55,32 @@ public interface IQuaternionProperty : ITweenProperty<Quaternion>
             from.Z + (to.Z - from.Z) * t,
             from.W + (to.W - from.W) * t));
 }
+
+/// <summary>One coordinate of a vector, for the single-axis operations.</summary>
+public interface IAxis
+{
+    static abstract float Of(Vector3 vector);
+    static abstract Vector3 With(Vector3 vector, float value);
+}
+
+/// <summary>The three coordinates, as type arguments of the single-axis properties.</summary>
+public static class Axis
+{
+    public readonly struct X : IAxis
+    {
+        public static float Of(Vector3 vector) => vector.X;
+        public static Vector3 With(Vector3 vector, float value) => vector with { X = value };
+    }
+
+    public readonly struct Y : IAxis
+    {
+        public static float Of(Vector3 vector) => vector.Y;
+        public static Vector3 With(Vector3 vector, float value) => vector with { Y = value };
+    }
+
+    public readonly struct Z : IAxis
+    {
+        public static float Of(Vector3 vector) => vector.Z;
+        public static Vector3 With(Vector3 vector, float value) => vector with { Z = value };
+    }
+}
