@@ -8,7 +8,10 @@ namespace Lanternfly.LevelTool;
 public static class DatabaseContent
 {
     static readonly (string Name, int FromLevel)[] Backgrounds =
-        [("meadow", 1), ("sunset", 11), ("ocean", 26), ("candy", 46), ("night", 71)];
+        [
+            ("meadow", 1), ("sunset", 11), ("ocean", 26), ("candy", 46), ("night", 71), ("autumn", 101), ("jungle", 121),
+            ("reef", 151), ("balloons", 181), ("blossom", 211), ("snow", 241), ("aurora", 271), ("dawn", 301),
+        ];
 
     public static LevelDatabase Create(IEnumerable<string> levelFiles) => new()
     {

@@ -3,8 +3,8 @@ using static Lanternfly.SoundGen.Synth;
 namespace Lanternfly.SoundGen;
 
 /// <summary>
-/// The music: a calm day loop for play, a music-box tune for the menu, and two chapter loops for
-/// play at sea and at night. Each is a chord per bar (pad and bass), an accompaniment figure and a
+/// The music: a calm day loop for play, a music-box tune for the menu, and a loop for each kind of
+/// chapter of the map (sea, sweets, night, woods, tropics, snow, the sky at dawn). Each is a chord per bar (pad and bass), an accompaniment figure and a
 /// tune, written to wrap seamlessly, and brought to one loudness so a switch never jumps.
 /// </summary>
 public static class Music
@@ -21,7 +21,7 @@ public static class Music
         public double Length => Chords.Length * Bar;
     }
 
-    public enum Style { Day, MusicBox, Sea, Night }
+    public enum Style { Day, MusicBox, Sea, Night, Candy, Woods, Jungle, Snow, Sky }
 
     public static readonly Piece Day = new(100,
     [
@@ -95,6 +95,91 @@ public static class Music
         (7, 0, 76, 4), (7, 4, 80, 2), (7, 6, 83, 2),
     ], Style.Night, 45);
 
+    /// <summary>G major at 112 BPM: a bouncing tune over short bass notes and music-box off-beats, for the sweets.</summary>
+    public static readonly Piece Candy = new(112,
+    [
+        (43, [55, 59, 62]), (40, [55, 59, 64]), (36, [55, 60, 64]), (38, [57, 62, 66]),
+        (43, [55, 59, 62]), (35, [59, 62, 66]), (36, [55, 60, 64]), (38, [57, 62, 66]),
+    ],
+    [
+        (0, 0, 79, 1), (0, 1, 83, 1), (0, 2, 86, 2), (0, 4, 83, 1), (0, 5, 86, 1), (0, 6, 88, 2),
+        (1, 0, 86, 2), (1, 2, 83, 2), (1, 4, 79, 3), (1, 7, 81, 1),
+        (2, 0, 84, 1), (2, 1, 83, 1), (2, 2, 81, 2), (2, 4, 79, 2), (2, 6, 76, 2),
+        (3, 0, 78, 2), (3, 2, 81, 2), (3, 4, 86, 4),
+        (4, 0, 83, 1), (4, 1, 86, 1), (4, 2, 91, 2), (4, 4, 88, 1), (4, 5, 86, 1), (4, 6, 83, 2),
+        (5, 0, 86, 3), (5, 3, 83, 1), (5, 4, 78, 4),
+        (6, 0, 76, 1), (6, 1, 79, 1), (6, 2, 84, 2), (6, 4, 83, 2), (6, 6, 81, 2),
+        (7, 0, 79, 4), (7, 4, 78, 2), (7, 6, 74, 2),
+    ], Style.Candy, 46);
+
+    /// <summary>E minor at 88 BPM: a picked guitar figure under a folk tune, for the autumn woods.</summary>
+    public static readonly Piece Woods = new(88,
+    [
+        (40, [55, 59, 64]), (36, [55, 60, 64]), (43, [55, 59, 62]), (38, [57, 62, 66]),
+        (45, [57, 60, 64]), (40, [55, 59, 64]), (35, [59, 63, 66]), (40, [55, 59, 64]),
+    ],
+    [
+        (0, 0, 76, 2), (0, 2, 79, 2), (0, 4, 83, 3), (0, 7, 81, 1),
+        (1, 0, 79, 2), (1, 2, 76, 2), (1, 4, 72, 4),
+        (2, 0, 74, 2), (2, 2, 79, 2), (2, 4, 83, 2), (2, 6, 86, 2),
+        (3, 0, 86, 3), (3, 3, 84, 1), (3, 4, 81, 4),
+        (4, 0, 84, 2), (4, 2, 83, 2), (4, 4, 81, 2), (4, 6, 76, 2),
+        (5, 0, 79, 3), (5, 3, 78, 1), (5, 4, 76, 4),
+        (6, 0, 75, 2), (6, 2, 78, 2), (6, 4, 83, 2), (6, 6, 81, 2),
+        (7, 0, 79, 4), (7, 4, 76, 4),
+    ], Style.Woods, 47);
+
+    /// <summary>F major at 108 BPM: marimba-like plucks on a three-against-two figure, for the tropics.</summary>
+    public static readonly Piece Jungle = new(108,
+    [
+        (41, [57, 60, 65]), (38, [57, 62, 65]), (46, [58, 62, 65]), (36, [55, 60, 64]),
+        (41, [57, 60, 65]), (45, [57, 60, 64]), (46, [58, 62, 65]), (36, [55, 60, 64]),
+    ],
+    [
+        (0, 0, 81, 1), (0, 1, 84, 2), (0, 3, 81, 1), (0, 4, 77, 2), (0, 6, 79, 2),
+        (1, 0, 81, 3), (1, 3, 77, 1), (1, 4, 74, 4),
+        (2, 0, 77, 1), (2, 1, 82, 2), (2, 3, 81, 1), (2, 4, 79, 2), (2, 6, 77, 2),
+        (3, 0, 79, 3), (3, 3, 76, 1), (3, 4, 72, 4),
+        (4, 0, 84, 1), (4, 1, 86, 2), (4, 3, 84, 1), (4, 4, 81, 2), (4, 6, 84, 2),
+        (5, 0, 88, 3), (5, 3, 84, 1), (5, 4, 81, 4),
+        (6, 0, 82, 1), (6, 1, 81, 2), (6, 3, 79, 1), (6, 4, 77, 2), (6, 6, 74, 2),
+        (7, 0, 76, 4), (7, 4, 79, 2), (7, 6, 72, 2),
+    ], Style.Jungle, 48);
+
+    /// <summary>C major at 76 BPM: slow celesta bells over long bass notes, for the snowfields.</summary>
+    public static readonly Piece Snow = new(76,
+    [
+        (36, [55, 60, 64]), (45, [57, 60, 64]), (41, [57, 60, 65]), (43, [55, 59, 62]),
+        (36, [55, 60, 64]), (40, [55, 59, 64]), (41, [57, 60, 65]), (43, [55, 59, 65]),
+    ],
+    [
+        (0, 0, 76, 4), (0, 4, 79, 4),
+        (1, 0, 81, 3), (1, 3, 79, 1), (1, 4, 76, 4),
+        (2, 0, 77, 2), (2, 2, 81, 2), (2, 4, 84, 4),
+        (3, 0, 83, 6), (3, 6, 79, 2),
+        (4, 0, 84, 4), (4, 4, 88, 4),
+        (5, 0, 86, 3), (5, 3, 83, 1), (5, 4, 79, 4),
+        (6, 0, 81, 2), (6, 2, 77, 2), (6, 4, 72, 4),
+        (7, 0, 74, 4), (7, 4, 79, 4),
+    ], Style.Snow, 49);
+
+    /// <summary>D major at 84 BPM: warm pads and rising bell arpeggios under a long-breathed tune, for the sky at dawn.</summary>
+    public static readonly Piece Sky = new(84,
+    [
+        (38, [57, 62, 66]), (45, [57, 61, 64]), (35, [59, 62, 66]), (43, [55, 59, 62]),
+        (38, [57, 62, 66]), (42, [57, 61, 66]), (43, [55, 59, 62]), (45, [57, 61, 67]),
+    ],
+    [
+        (0, 0, 78, 4), (0, 4, 81, 4),
+        (1, 0, 76, 6), (1, 6, 73, 2),
+        (2, 0, 74, 3), (2, 3, 78, 1), (2, 4, 83, 4),
+        (3, 0, 81, 4), (3, 4, 79, 2), (3, 6, 78, 2),
+        (4, 0, 81, 3), (4, 3, 83, 1), (4, 4, 86, 4),
+        (5, 0, 85, 4), (5, 4, 81, 4),
+        (6, 0, 83, 2), (6, 2, 81, 2), (6, 4, 79, 2), (6, 6, 76, 2),
+        (7, 0, 78, 4), (7, 4, 76, 4),
+    ], Style.Sky, 50);
+
     public static float[] Render(Piece piece)
     {
         var b = new float[Samples(piece.Length)];
@@ -104,7 +189,13 @@ public static class Music
         {
             double t = i * bar;
             var (root, pad) = piece.Chords[i];
-            double padLevel = piece.Style == Style.Sea ? 0.12 : piece.Style == Style.MusicBox ? 0.13 : 0.16;
+            double padLevel = piece.Style switch
+            {
+                Style.Sea or Style.Candy or Style.Jungle => 0.12,
+                Style.MusicBox => 0.13,
+                Style.Sky => 0.18,
+                _ => 0.16,
+            };
             foreach (var n in pad) s.Pad(b, t, Midi(n), bar - 0.1, padLevel, wrap: true);
             switch (piece.Style)
             {
@@ -137,15 +228,51 @@ public static class Music
                     for (int q = 0; q < 4; q++)
                         s.Pluck(b, t + q * beat, Midi(pad[q % 2 == 0 ? 2 : 0] + 12), 0.35, 0.07, 0.99, wrap: true);
                     break;
+                case Style.Candy:
+                    // Short bass on one and three, the music box on every off-beat.
+                    s.Bass(b, t, Midi(root), beat * 0.6, 0.4, wrap: true);
+                    s.Bass(b, t + 2 * beat, Midi(root + 7), beat * 0.6, 0.32, wrap: true);
+                    for (int e = 1; e < 8; e += 2)
+                        s.Bell(b, t + e * eighth, Midi(pad[(e / 2) % pad.Length] + 12), 0.4, 0.06, wrap: true);
+                    break;
+                case Style.Woods:
+                    s.Bass(b, t, Midi(root), beat * 1.8, 0.4, wrap: true);
+                    s.Bass(b, t + 2 * beat, Midi(root + 7), beat * 1.6, 0.3, wrap: true);
+                    // Fingers picking across the chord, low to high and back.
+                    int[] pick = [0, 2, 1, 2, 0, 2, 1, 2];
+                    for (int e = 0; e < 8; e++)
+                        s.Pluck(b, t + e * eighth, Midi(pad[pick[e]] + (e % 2 == 0 ? 0 : 12)), 0.6, 0.08, 0.995, wrap: true);
+                    break;
+                case Style.Jungle:
+                    // Three-three-two: the bass and the marimba land on eighths 0, 3 and 6.
+                    foreach (int e in new[] { 0, 3, 6 })
+                    {
+                        s.Bass(b, t + e * eighth, Midi(e == 3 ? root + 7 : root), eighth * 1.5, 0.36, wrap: true);
+                        s.Pluck(b, t + e * eighth, Midi(pad[e / 3] + 12), 0.3, 0.1, 0.985, wrap: true);
+                    }
+                    for (int e = 1; e < 8; e += 4)
+                        s.Pluck(b, t + e * eighth, Midi(pad[2] + 24), 0.2, 0.05, 0.98, wrap: true);
+                    break;
+                case Style.Snow:
+                    s.Bass(b, t, Midi(root), bar * 0.95, 0.32, wrap: true);
+                    for (int q = 0; q < 4; q++)
+                        s.Bell(b, t + q * beat + eighth, Midi(pad[q % pad.Length] + 24), 0.9, 0.035, wrap: true);
+                    break;
+                case Style.Sky:
+                    s.Bass(b, t, Midi(root), bar * 0.95, 0.34, wrap: true);
+                    for (int e = 0; e < 8; e++)
+                        s.Bell(b, t + e * eighth, Midi(pad[e % pad.Length] + (e < 3 ? 12 : e < 6 ? 24 : 12)), 0.8, 0.035, wrap: true);
+                    break;
             }
         }
         foreach (var (barIndex, at, note, length) in piece.Tune)
         {
             double start = barIndex * bar + at * eighth, seconds = length * eighth;
-            if (piece.Style is Style.MusicBox or Style.Night) s.Bell(b, start, Midi(note), seconds + 0.9, 0.3, wrap: true);
+            if (piece.Style is Style.MusicBox or Style.Night or Style.Snow) s.Bell(b, start, Midi(note), seconds + 0.9, 0.3, wrap: true);
+            else if (piece.Style is Style.Jungle) s.Pluck(b, start, Midi(note), seconds + 0.3, 0.36, 0.99, wrap: true);
             else s.Pluck(b, start, Midi(note), seconds + 0.5, 0.34, 0.997, wrap: true);
         }
-        LowPass(b, piece.Style == Style.Night ? 5000 : 6000, loop: true);
+        LowPass(b, piece.Style is Style.Night or Style.Snow ? 5000 : 6000, loop: true);
         return Wav.ToLoudness(b, Loudness.Integrated(b, loop: true), TargetLufs);
     }
 }

@@ -31,6 +31,9 @@ var clips = new (string Name, Func<float[]> Make)[]
     ("coins", Clips.Coins), ("power_up", Clips.PowerUp), ("life", Clips.Life),
     ("game_music", () => Music.Render(Music.Day)), ("menu_music", () => Music.Render(Music.Menu)),
     ("sea_music", () => Music.Render(Music.Sea)), ("night_music", () => Music.Render(Music.Night)),
+    ("candy_music", () => Music.Render(Music.Candy)), ("woods_music", () => Music.Render(Music.Woods)),
+    ("jungle_music", () => Music.Render(Music.Jungle)), ("snow_music", () => Music.Render(Music.Snow)),
+    ("sky_music", () => Music.Render(Music.Sky)),
 };
 foreach (var (name, make) in clips)
 {

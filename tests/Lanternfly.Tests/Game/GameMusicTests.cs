@@ -1,3 +1,6 @@
+using Lanternfly.Core.Audio;
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
 using Lanternfly.Game.Level;
 
@@ -5,7 +8,7 @@ namespace Lanternfly.Tests.Game;
 
 public sealed class GameMusicTests
 {
-    // Backgrounds open at levels 1, 11, 26, 46 and 71, as shipped.
+    // Backgrounds open at levels 1, 11, 26, 46 and 71.
     private static readonly LevelDatabase Database = new()
     {
         backgroundData = new[] { 1, 11, 26, 46, 71 }.Select(from => new BackgroundData { availableFromLevel = from }).ToArray(),
@@ -22,5 +25,24 @@ public sealed class GameMusicTests
     {
         Assert.Equal(chapter, GameMusic.ChapterOf(maxReachedLevelIndex, Database));
         Assert.Equal(0, GameMusic.ChapterOf(maxReachedLevelIndex, null));
+    }
+
+    [Fact]
+    public void The_shipped_chapters_run_past_level_300_each_with_its_own_picture_and_a_loop()
+    {
+        using var host = new TestHost();
+        var backgrounds = LevelFiles.LoadDatabase(AppPaths.Asset("levels")).BackgroundData;
+        var tracks = AudioSettings.LoadAsset()!.music.chapterMusic;
+
+        Assert.Equal(backgrounds.Length, tracks.Length);
+        Assert.All(tracks, track => Assert.True(track is { length: > 10f }));
+        Assert.Equal(backgrounds.Length, backgrounds.Select(b => b.sprite).Distinct().Count());
+        Assert.Equal(1, backgrounds[0].availableFromLevel);
+        Assert.Equal(301, backgrounds[^1].availableFromLevel);
+        for (int i = 1; i < backgrounds.Length; i++)
+            Assert.InRange(backgrounds[i].availableFromLevel - backgrounds[i - 1].availableFromLevel, 10, 40);
+        // Past the first two (both the day loop) a new chapter always brings a new tune.
+        for (int i = 2; i < tracks.Length; i++) Assert.NotSame(tracks[i - 1], tracks[i]);
+        Assert.Empty(host.Logs.Lines);
     }
 }
