@@ -89,9 +89,9 @@ public sealed class TileCursor : Behaviour
             if (selected != null) selectedScreen = ScreenOf(selected);
             return;
         }
-        // The tile taken, or covered again by an undo: the halo goes to the nearest tile left.
-        if (selected == null || !IsTappable(selected)) Select(Nearest(selectedScreen));
-        if (direction != Vector2.Zero && selected != null) Select(Next(selected, direction) ?? selected);
+        // The tile taken, or covered again by an undo: the halo goes to the nearest tile left (once, not every frame).
+        if (selected != null && !IsTappable(selected)) Select(Nearest(selectedScreen));
+        if (direction != Vector2.Zero) Select(selected == null ? Nearest(selectedScreen) : Next(selected, direction) ?? selected);
         if (tap && selected != null) selected.OnObjectClicked();
     }
 
@@ -177,8 +177,8 @@ public sealed class TileCursor : Behaviour
     private static void Show(SpriteRenderer? halo, TileBehavior? tile, Color color)
     {
         if (halo == null) return;
-        halo.enabled = tile != null;
-        if (tile == null) return;
+        halo.enabled = tile is { gameObject.activeInHierarchy: true };
+        if (tile == null || !halo.enabled) return;
         var plate = tile.BackgroundSpriteRenderer;
         halo.transform.position = plate.transform.position;
         halo.transform.localScale = plate.transform.lossyScale * HaloScale;
