@@ -19,7 +19,7 @@ public sealed class RaycastControllerTests : IDisposable
         level = holder.AddComponent<FakeLevel>();
         raycast = holder.AddComponent<RaycastController>();
         raycast.Initialise();
-        new GameObject("Camera").AddComponent<Camera>().transform.position = new Vector3(0, 0, -10);
+        TestScene.MainCamera();
         host.Step();
     }
 

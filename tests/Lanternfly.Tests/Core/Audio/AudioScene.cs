@@ -23,7 +23,7 @@ internal sealed class AudioScene : IDisposable
         Device = new RecordingDevice();
         AudioSystem.Install(Device);
         var initialiser = Target = new GameObject("Initialiser");
-        new TweenInitModule().CreateComponent(initialiser);
+        TestScene.Tweens(initialiser);
         Settings = settings ?? new AudioSettings
         {
             music = new Music { gameMusic = new AudioClip("theme", 2f) },

@@ -18,7 +18,7 @@ public sealed class FloatingTextControllerTests : IDisposable
     public FloatingTextControllerTests()
     {
         new GameObject("Pool Manager").AddComponent<PoolManager>();
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
+        TestScene.Tweens();
         controller = new GameObject("Scripts Holder").AddComponent<FloatingTextController>();
         controller.floatingTextCases = [new FloatingTextCase(EffectsBuilder.FloatingTextStyle, EffectsBuilder.FloatingLabel())];
         ((ISceneService)controller).Initialise();

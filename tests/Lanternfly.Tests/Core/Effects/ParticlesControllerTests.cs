@@ -20,7 +20,7 @@ public sealed class ParticlesControllerTests : IDisposable
     public ParticlesControllerTests()
     {
         new GameObject("Pool Manager").AddComponent<PoolManager>();
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
+        TestScene.Tweens();
         var controller = new GameObject("Scripts Holder").AddComponent<ParticlesController>();
         controller.particles = [sparkle];
         controller.Initialise();

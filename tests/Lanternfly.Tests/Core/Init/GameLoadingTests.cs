@@ -122,7 +122,7 @@ public sealed class GameLoadingTests : IDisposable
         var task = new ManualTask();
         GameLoading.AddTask(task);
         var initialiserObject = new GameObject("Initialiser");
-        new TweenInitModule().CreateComponent(initialiserObject);
+        TestScene.Tweens(initialiserObject);
         float? finishedAt = null;
         var loaded = 0;
         GameLoading.OnLoadingFinished += () => finishedAt = Time.realtimeSinceStartup;

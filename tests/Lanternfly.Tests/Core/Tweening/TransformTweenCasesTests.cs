@@ -30,7 +30,7 @@ public class TransformTweenCasesTests
     public void PushScaleReachesTheFirstScaleThenTheSecondOnTime()
     {
         using var host = new TestHost(frameSeconds: 0.05f);
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
+        TestScene.Tweens();
         var tile = new GameObject("Tile").transform;
         var done = false;
         tile.DOPushScale(1.2f, 1f, 0.35f, 0.2f, Ease.Type.CubicOut, Ease.Type.CubicIn).OnComplete(() => done = true);
@@ -58,7 +58,7 @@ public class TransformTweenCasesTests
     public void PingPongScaleGrowsForHalfTheTimeShrinksBackAndStops()
     {
         using var host = new TestHost(frameSeconds: 0.05f);
-        new TweenInitModule().CreateComponent(new GameObject("Initialiser"));
+        TestScene.Tweens();
         var button = new GameObject("Button").transform;
         var pulse = button.DOPingPongScale(1f, 1.05f, 0.9f);
 
