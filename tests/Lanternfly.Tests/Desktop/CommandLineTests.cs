@@ -32,7 +32,7 @@ public sealed class CommandLineTests : IDisposable
         var result = DesktopProgram.Run(work.FullName, "--help");
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--width", "--height", "--seed" })
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--width", "--height", "--seed", "--dev" })
             Assert.Contains(option, result.Output);
         Assert.Empty(result.Errors);
     }

@@ -57,10 +57,16 @@ public sealed class WindowSmokeTest : IDisposable
         Size(DesktopProgram.Run(work.FullName, "--frames", "5", "--data-dir", data, "--screenshot", shot), shot, (600, 800));
         Size(DesktopProgram.Run(work.FullName, "--frames", "5", "--data-dir", data, "--width", "500", "--height", "700", "--screenshot", shot), shot, (500, 700));
 
-        // A stored place that cannot be read is passed over.
-        File.WriteAllText(Path.Combine(data, PlacementFile), "{ \"width\": \"wide\" ");
-        var result = DesktopProgram.Run(work.FullName, "--frames", "5", "--data-dir", data, "--screenshot", shot);
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+        // A stored place that cannot be read, or lies on no screen, is passed over for a window fitted to the screen.
+        foreach (var stored in new[] { "{ \"width\": \"wide\" ", "{ \"x\": 20000, \"y\": 20000, \"width\": 600, \"height\": 800, \"fullScreen\": false }" })
+        {
+            File.WriteAllText(Path.Combine(data, PlacementFile), stored);
+            var result = DesktopProgram.Run(work.FullName, "--frames", "5", "--data-dir", data, "--screenshot", shot);
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+            Assert.NotEqual((600, 800), (image.Width, image.Height));
+            Assert.InRange(image.Width * 16 - image.Height * 9, -16, 16);
+        }
     }
 
     private static void Size(DesktopProgram.Result result, string shot, (int, int) expected)

@@ -83,6 +83,29 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.False(Application.quitRequested);
     }
 
+    [Fact]
+    public void Esc_on_a_lost_level_goes_back_to_the_menu()
+    {
+        Boot(4);
+        // Six kinds wait in the dock; a seventh, tapped, fills it without a match.
+        var tapped = LevelController.GetClickableTiles().First(t => t.Effect == null);
+        for (int id = 0, spawned = 0; spawned < 6; id++)
+        {
+            if (LevelController.Instance!.database.GetTile(id) == tapped.TileData) continue;
+            Assert.NotNull(LevelController.SpawnDockTile(id));
+            spawned++;
+        }
+        WaitUntilIdle(4);
+        host.Tap(ScreenOf(tapped));
+        var lost = UIController.GetPage<UIGameOver>()!;
+        Assert.True(host.StepUntil(() => lost.IsPageDisplayed && lost.menuButton!.IsInteractable(), 600), "the level should be lost");
+        host.StepSeconds(1.5f);
+
+        host.PressKey(KeyCode.Escape);
+        Assert.True(host.StepUntil(() => Menu.IsPageDisplayed, 300), "Esc should go back to the menu");
+        Assert.False(GameController.IsGameActive);
+    }
+
     [Theory]
     [InlineData(KeyCode.Z, PUType.Undo)]
     [InlineData(KeyCode.H, PUType.Hint)]

@@ -38,6 +38,8 @@ public static class CompleteBuilder
         page.nextLevelButton = next;
         page.nextLevelButtonScaleAnimation = UIKit.Pop(next);
         var home = UIKit.PlateButton("Home Button", safeArea, "blue", "HOME", 72, UIKit.Centre, new Vector2(0f, -610f), new Vector2(480f, 170f)).button;
+        // Esc on a won level goes back to the menu.
+        home.shortcut = KeyCode.Escape;
         page.homeButton = home;
         page.homeButtonScaleAnimation = UIKit.Pop(home);
         page.confettiAnchor = UIKit.Rect("Confetti", safeArea, UIKit.Centre, new Vector2(0f, 500f), Vector2.Zero);

@@ -31,6 +31,8 @@ public static class GameOverBuilder
         page.replayButton = replay;
         page.replayButtonScalable = UIKit.Pop(replay);
         var menu = UIKit.PlateButton("Menu Button", safeArea, "blue", "MENU", 72, UIKit.Centre, new Vector2(0f, -540f), new Vector2(480f, 170f)).button;
+        // Esc on a lost level goes back to the menu.
+        menu.shortcut = KeyCode.Escape;
         page.menuButton = menu;
         page.menuButtonScalable = UIKit.Pop(menu);
 
