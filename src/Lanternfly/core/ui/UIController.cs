@@ -25,6 +25,9 @@ public sealed class UIController : Behaviour
     private static UIPage? playPage;
     private static Camera? mainCamera;
     private static SimpleCallback? localPageClosedCallback;
+    private static UIPage? callbackPage;
+    // Pages whose hide animation runs; a close reported by any other page is late and changes nothing.
+    private static readonly HashSet<UIPage> hidingPages = new();
 
     public static event PageCallback? OnPageOpenedEvent;
     public static event PageCallback? OnPageClosedEvent;
@@ -65,6 +68,9 @@ public sealed class UIController : Behaviour
 
         pages = new List<UIPage>();
         pagesLink = new Dictionary<Type, UIPage>();
+        hidingPages.Clear();
+        localPageClosedCallback = null;
+        callbackPage = null;
         for (var i = 0; i < transform.childCount; i++)
         {
             if (transform.GetChild(i).GetComponent<UIPage>() is not { } page) continue;
@@ -117,6 +123,8 @@ public sealed class UIController : Behaviour
         FloatingCloud.Clear();
         uiController = null;
         localPageClosedCallback = null;
+        callbackPage = null;
+        hidingPages.Clear();
     }
 
     public static void ShowPage<T>() where T : UIPage
@@ -124,10 +132,19 @@ public sealed class UIController : Behaviour
         if (FindPage(typeof(T)) is { } page) ShowPage(page);
     }
 
-    /// <summary>A page already shown is left alone.</summary>
+    /// <summary>
+    /// A page already shown is left alone. One still hiding is shown again: its hide is called off,
+    /// with the continuation that waited for it.
+    /// </summary>
     public static void ShowPage(UIPage page)
     {
-        if (page.IsPageDisplayed) return;
+        var wasHiding = hidingPages.Remove(page);
+        if (wasHiding && callbackPage == page)
+        {
+            localPageClosedCallback = null;
+            callbackPage = null;
+        }
+        if (page.IsPageDisplayed && !wasHiding) return;
         page.PlayShowAnimation();
         page.EnableCanvas();
         page.SetRaycaster(true);
@@ -148,6 +165,8 @@ public sealed class UIController : Behaviour
             return;
         }
         localPageClosedCallback = onPageClosed;
+        callbackPage = page;
+        hidingPages.Add(page);
         page.SetRaycaster(false);
         page.PlayHideAnimation();
     }
@@ -158,11 +177,14 @@ public sealed class UIController : Behaviour
 
     public static void OnPageClosed(UIPage page)
     {
+        // Shown again since its hide began (or closed already): the page stays as it is.
+        if (!hidingPages.Remove(page)) return;
         page.DisableCanvas();
         OnPageClosedEvent?.Invoke(page, page.GetType());
         // Emptied before the call: a hide requested inside the continuation keeps its own continuation.
         var callback = localPageClosedCallback;
         localPageClosedCallback = null;
+        callbackPage = null;
         callback?.Invoke();
     }
 

@@ -79,6 +79,26 @@ public sealed class UIControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_page_shown_again_before_its_hide_ends_stays_shown_and_its_late_close_changes_nothing()
+    {
+        StartUI();
+        UIController.ShowPage<PageA>();
+        UIController.HidePage<PageA>(() => calls.Add("closed"));
+
+        UIController.ShowPage<PageA>();
+        Assert.StartsWith("show", a.steps[^1]);
+        Assert.True(a.GraphicRaycaster!.enabled);
+        a.FinishHiding();
+
+        Assert.True(a.IsPageDisplayed && a.Canvas!.enabled && a.GraphicRaycaster.enabled);
+        Assert.Empty(calls);
+        UIController.ShowPage<PageB>();
+        UIController.HidePage<PageB>(null);
+        b.FinishHiding();
+        Assert.Empty(calls);
+    }
+
+    [Fact]
     public void A_hide_requested_inside_a_continuation_keeps_its_own_continuation()
     {
         StartUI();
