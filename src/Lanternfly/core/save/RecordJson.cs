@@ -27,6 +27,10 @@ internal static class RecordJson
     public static T Read<T>(string text) =>
         JsonSerializer.Deserialize<T>(text, options) ?? throw new JsonException("the text holds null");
 
+    /// <summary>Parses text into a new record of the given type.</summary>
+    public static object Read(string text, Type type) =>
+        JsonSerializer.Deserialize(text, type, options) ?? throw new JsonException("the text holds null");
+
     private static void UseFieldsOnly(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
