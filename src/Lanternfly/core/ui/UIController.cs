@@ -44,6 +44,8 @@ public sealed class UIController : Behaviour
         playPage = null;
         mainCamera = null;
         localPageClosedCallback = null;
+        callbackPage = null;
+        hidingPages.Clear();
         OnPageOpenedEvent = null;
         OnPageClosedEvent = null;
         OnPoupWindowStateChanged = null;
