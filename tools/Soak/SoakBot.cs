@@ -108,20 +108,27 @@ internal sealed class SoakBot(TestHost host, Random random, SoakChecks checks, M
         return TapButton();
     }
 
-    /// <summary>Mostly a tile whose kind waits in the dock; now and then any uncovered one.</summary>
+    /// <summary>
+    /// Mostly the tile a careful player would take: a kind waiting in the dock, else a kind with a
+    /// triple in reach; now and then any uncovered one.
+    /// </summary>
     private TileBehavior? ChooseTile()
     {
         var clickable = LevelController.GetClickableTiles();
         if (clickable.Count == 0) return null;
-        if (random.NextDouble() < 0.12) return clickable[random.Next(clickable.Count)];
+        if (random.NextDouble() < 0.1) return clickable[random.Next(clickable.Count)];
         TileBehavior? best = null;
-        var bestCount = -1;
+        var bestScore = -1;
         foreach (var tile in clickable)
         {
-            var count = 0;
+            var docked = 0;
             foreach (var slot in DockBehavior.Slots)
-                if (slot.SlotCase?.Behavior is TileBehavior docked && docked.TileData == tile.TileData && !slot.SlotCase.IsBeingRemoved) count++;
-            if (count > bestCount || (count == bestCount && random.Next(3) == 0)) (best, bestCount) = (tile, count);
+                if (slot.SlotCase is { IsBeingRemoved: false } held && held.Behavior is TileBehavior t && t.TileData == tile.TileData) docked++;
+            var open = 0;
+            foreach (var other in clickable)
+                if (other.TileData == tile.TileData) open++;
+            var score = 10 * docked + (docked + open >= 3 ? 5 : 0) + open;
+            if (score > bestScore || (score == bestScore && random.Next(3) == 0)) (best, bestScore) = (tile, score);
         }
         return best;
     }

@@ -26,6 +26,8 @@ internal sealed class SoakChecks : IDisposable
     private const int ReturnFrames = 180;
     // A cleared board or a full dock ends the level well within this.
     private const int EndFrames = 300;
+    // The tiles a hint sends land and start combining well within this.
+    private const int HintFrames = 90;
 
     private readonly LogCapture logs;
     private int logsRead;
@@ -47,6 +49,12 @@ internal sealed class SoakChecks : IDisposable
     private int coins;
     // Found inside the game's own calls, which would swallow a throw: raised after the frame.
     private string? deferred;
+
+    private DockBehavior? watchedDock;
+    private readonly List<ISlotable> addedThisFrame = new();
+    private bool hintUsedThisFrame;
+    private readonly List<ISlotable> hinted = new();
+    private int hintedAt = -1;
 
     public SoakChecks(LogCapture logs) => this.logs = logs;
 
@@ -71,6 +79,7 @@ internal sealed class SoakChecks : IDisposable
         WatchCoins();
         CheckAmounts();
         CheckTiles();
+        CheckHint();
         CheckLevelEnds();
         CheckTutorialElements();
     }
@@ -182,9 +191,37 @@ internal sealed class SoakChecks : IDisposable
         }
     }
 
+    /// <summary>A spent hint puts a triple together: one of the tiles it sent combines soon after.</summary>
+    private void CheckHint()
+    {
+        if (DockBehavior.Instance is { } dock && dock != watchedDock)
+        {
+            watchedDock = dock;
+            DockBehavior.ElementAdded += addedThisFrame.Add;
+            DockBehavior.MatchCombined += OnMatchCombined;
+            PUController.OnPowerUpUsed += type => hintUsedThisFrame |= type == PUType.Hint;
+        }
+        if (hintUsedThisFrame && !LevelController.IsCustomLevel)
+        {
+            hinted.Clear();
+            hinted.AddRange(addedThisFrame);
+            hintedAt = Frame;
+        }
+        hintUsedThisFrame = false;
+        addedThisFrame.Clear();
+        if (hinted.Count > 0 && Frame - hintedAt > HintFrames)
+            Fail($"a spent hint sent {hinted.Count} tile(s) of which none combined");
+    }
+
+    private void OnMatchCombined(List<ISlotable> match)
+    {
+        if (hinted.Exists(match.Contains)) hinted.Clear();
+    }
+
     private void StartLevel(LevelRepresentation? current)
     {
         board = current;
+        hinted.Clear();
         levelTiles.Clear();
         combined.Clear();
         returning.Clear();
@@ -261,8 +298,8 @@ internal sealed class SoakChecks : IDisposable
             if (page.IsPageDisplayed) shown.Add(page);
         }
         var names = string.Join(", ", shown.Select(p => p.GetType().Name));
-        // The store may open over a level; otherwise one page.
-        var allowed = shown.Count == 1 || (shown.Count == 2 && shown[0] is UIGame && shown[1] is UIIAPStore);
+        // The store takes the menu's place, or opens over a level (which may end under it); otherwise one page.
+        var allowed = shown.Count == 1 || (shown.Count == 2 && shown[0] is not UIMainMenu && shown[1] is UIIAPStore);
         if (!allowed) Fail($"at rest the pages shown are [{names}], not one");
         var top = shown[^1];
         if (top.GraphicRaycaster is { enabled: false }) Fail($"at rest {top.GetType().Name} is shown but takes no input");
