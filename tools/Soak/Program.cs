@@ -20,7 +20,7 @@ public static class Program
 
           --levels N     level plays in all (default 100)
           --seed S       seed of the whole run (default 1); each session's seed follows from it
-          --workers W    worker processes (default the cores, at most 4)
+          --workers W    worker processes (default one per core)
           --session K    play session K of the run alone, in this process (to replay a failure)
           --help         show this help
         """;
@@ -146,7 +146,7 @@ public static class Program
     {
         public int Levels { get; init; } = 100;
         public int Seed { get; init; } = 1;
-        public int Workers { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, 4);
+        public int Workers { get; init; } = Environment.ProcessorCount;
         public int? Session { get; init; }
         public int? Worker { get; init; }
         public bool Help { get; init; }
