@@ -33,6 +33,13 @@ public sealed class ParticleEffect : Behaviour
 
     public ReadOnlySpan<Particle> particles => simulation.alive;
 
+    /// <summary>Makes the particle buffers of this effect and those below it now, so the first play allocates nothing.</summary>
+    public void Reserve()
+    {
+        simulation.Reserve(settings);
+        ForChildren(transform, static e => e.simulation.Reserve(e.settings));
+    }
+
     public void Play(bool withChildren = true)
     {
         simulation.Play(settings);

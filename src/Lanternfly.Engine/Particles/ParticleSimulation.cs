@@ -57,6 +57,17 @@ public sealed class ParticleSimulation : IInstanceCopy
     public void Play(ParticleSettings settings)
     {
         if (isEmitting) return;
+        Reserve(settings);
+        Array.Clear(burstFired);
+        time = 0f;
+        emitDebt = 0f;
+        delayLeft = settings.startDelay;
+        isPlaying = isEmitting = true;
+    }
+
+    /// <summary>Sizes the buffers for the settings; nothing is made when they fit already.</summary>
+    public void Reserve(ParticleSettings settings)
+    {
         var capacity = Math.Max(0, settings.maxParticles);
         if (particles.Length != capacity)
         {
@@ -64,11 +75,6 @@ public sealed class ParticleSimulation : IInstanceCopy
             particleCount = Math.Min(particleCount, capacity);
         }
         if (burstFired.Length != settings.bursts.Length) burstFired = new int[settings.bursts.Length];
-        Array.Clear(burstFired);
-        time = 0f;
-        emitDebt = 0f;
-        delayLeft = settings.startDelay;
-        isPlaying = isEmitting = true;
     }
 
     public void Stop(ParticleStopBehavior behavior)

@@ -13,13 +13,16 @@ public sealed class Particle
     [SerializeField] private GameObject? particleTemplate;
     [SerializeField] private bool specialBehaviour;
 
+    [SerializeField] private int copies;
     private Pool? particlePool;
     private bool isInitialised;
 
-    public Particle(string particleName, GameObject? particleTemplate)
+    /// <param name="copies">How many may play at once: the pool makes that many, ready to play, when it is made.</param>
+    public Particle(string particleName, GameObject? particleTemplate, int copies = 0)
     {
         this.particleName = particleName;
         this.particleTemplate = particleTemplate;
+        this.copies = Math.Max(0, copies);
         specialBehaviour = particleTemplate?.GetComponentInChildren<ParticleBehaviour>(includeInactive: true) != null;
     }
 
@@ -28,12 +31,20 @@ public sealed class Particle
     public bool SpecialBehaviour => specialBehaviour;
     public Pool? ParticlePool => particlePool;
 
-    /// <summary>Makes the pool once: no copies up front, one more whenever all are playing.</summary>
+    public int Copies => copies;
+
+    /// <summary>
+    /// Makes the pool once with its copies ready (their particle buffers too), so a play finds one without
+    /// creating anything; one more is made whenever all are playing.
+    /// </summary>
     public void Initialise()
     {
         if (isInitialised) return;
         isInitialised = true;
-        particlePool = new Pool(new PoolSettings(particleTemplate?.name ?? particleName, particleTemplate, 0, true));
+        particlePool = new Pool(new PoolSettings(particleTemplate?.name ?? particleName, particleTemplate, copies, true));
+        if (copies == 0 || particleTemplate == null) return;
+        particlePool.Initialize();
+        foreach (var copy in particlePool.PooledObjects) copy.GetComponent<ParticleEffect>()?.Reserve();
     }
 
     public ParticleCase? Play(float delay = 0f) => ParticlesController.PlayParticle(this, delay);

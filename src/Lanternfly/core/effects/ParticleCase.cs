@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Effects;
@@ -6,15 +7,27 @@ namespace Lanternfly.Core.Effects;
 /// <summary>One playing copy of a particle, placed through its chainable setters until the recycler takes it back.</summary>
 public sealed class ParticleCase
 {
-    private readonly ParticleEffect? particleSystem;
-    private readonly Particle particle;
-    private readonly ParticleBehaviour? particleBehaviour;
+    private ParticleEffect? particleSystem;
+    private Particle particle;
+    private ParticleBehaviour? particleBehaviour;
     private float disableTime = -1f;
     private bool forceDisable;
+    // Cases are kept and used again by the controller, with this delay of theirs.
+    private readonly SystemTweenCases.Default delay = new();
 
-    internal ParticleCase(Particle particle, bool isDelayed)
+    internal ParticleCase(Particle particle, SimpleCallback onDelayElapsed)
     {
         this.particle = particle;
+        delay.OnComplete(onDelayElapsed);
+    }
+
+    /// <summary>Takes a copy of the particle from its pool and plays it, or holds it stopped for a delayed play.</summary>
+    internal ParticleCase Setup(Particle particle, bool isDelayed)
+    {
+        this.particle = particle;
+        disableTime = -1f;
+        forceDisable = false;
+        particleBehaviour = null;
         var copy = particle.ParticlePool?.GetPooledObject();
         particleSystem = copy?.GetComponent<ParticleEffect>();
         if (particleSystem != null)
@@ -27,7 +40,11 @@ public sealed class ParticleCase
             particleBehaviour = copy?.GetComponentInChildren<ParticleBehaviour>();
             particleBehaviour?.OnParticleActivated();
         }
+        return this;
     }
+
+    /// <summary>The wait before a delayed play.</summary>
+    internal TweenCase Delay => delay;
 
     public ParticleEffect? ParticleSystem => particleSystem;
     public Particle Particle => particle;

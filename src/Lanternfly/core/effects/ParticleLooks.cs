@@ -24,6 +24,9 @@ public sealed class ParticleLook
 {
     public string name = "";
 
+    /// <summary>How many may play at once (a combine plays three); that many copies are made while the game loads.</summary>
+    public int copies = 1;
+
     /// <summary>Plays on a UI canvas (over the pages) in canvas units, instead of among the world's sprites.</summary>
     public bool onCanvas;
 

@@ -15,7 +15,8 @@ public sealed class ParticlesController : Behaviour, IParticlesService
 
     private static readonly Dictionary<int, Particle> registerParticles = new();
     private static readonly List<ParticleCase> activeParticles = new();
-    private static readonly List<TweenCase> delayedParticles = new();
+    private static readonly List<ParticleCase> delayedParticles = new();
+    private static readonly Stack<ParticleCase> freeCases = new();
     private static int activeParticlesCount;
     private static ParticlesController? instance;
 
@@ -64,6 +65,8 @@ public sealed class ParticlesController : Behaviour, IParticlesService
         }
         particle.Initialise();
         registerParticles.Add(hash, particle);
+        // A case for each copy, made now, so the first plays make none.
+        for (var i = 0; i < particle.Copies; i++) freeCases.Push(NewCase(particle));
         return hash;
     }
 
@@ -94,22 +97,41 @@ public sealed class ParticlesController : Behaviour, IParticlesService
     private static ParticleCase Activate(Particle particle, float delay)
     {
         var delayed = delay > 0f;
-        var particleCase = new ParticleCase(particle, delayed);
+        var particleCase = TakeCase(particle).Setup(particle, delayed);
         if (!delayed)
         {
             AddActive(particleCase);
             return particleCase;
         }
-
-        TweenCase? delayTween = null;
-        delayTween = Tween.DelayedCall(delay, () =>
-        {
-            particleCase.Play();
-            AddActive(particleCase);
-            delayedParticles.Remove(delayTween!);
-        });
-        delayedParticles.Add(delayTween!);
+        particleCase.Delay.SetDuration(delay).StartTween();
+        delayedParticles.Add(particleCase);
         return particleCase;
+    }
+
+    private static ParticleCase TakeCase(Particle particle)
+    {
+        return freeCases.TryPop(out var kept) ? kept : NewCase(particle);
+    }
+
+    private static ParticleCase NewCase(Particle particle)
+    {
+        ParticleCase? made = null;
+        made = new ParticleCase(particle, () => OnDelayElapsed(made!));
+        return made;
+    }
+
+    private static void OnDelayElapsed(ParticleCase particleCase)
+    {
+        particleCase.Play();
+        AddActive(particleCase);
+        delayedParticles.Remove(particleCase);
+    }
+
+    /// <summary>Back to its pool, and the case kept for a later play.</summary>
+    private static void Recycle(ParticleCase particleCase)
+    {
+        particleCase.Release();
+        freeCases.Push(particleCase);
     }
 
     private static void AddActive(ParticleCase particleCase)
@@ -121,11 +143,15 @@ public sealed class ParticlesController : Behaviour, IParticlesService
     /// <summary>Drops pending delayed plays and takes every copy back at once.</summary>
     public static void Clear()
     {
-        foreach (var delayTween in delayedParticles) delayTween.Kill();
+        foreach (var pending in delayedParticles)
+        {
+            pending.Delay.Kill();
+            Recycle(pending);
+        }
         delayedParticles.Clear();
         for (var i = activeParticles.Count - 1; i >= 0; i--)
         {
-            activeParticles[i].Release();
+            Recycle(activeParticles[i]);
             activeParticles.RemoveAt(i);
             activeParticlesCount--;
         }
@@ -155,7 +181,7 @@ public sealed class ParticlesController : Behaviour, IParticlesService
             }
             if (particleCase.IsForceDisabledRequired()) particleCase.Stop();
             if (particleCase.IsAlive()) continue;
-            particleCase.Release();
+            Recycle(particleCase);
             activeParticles.RemoveAt(i);
             activeParticlesCount--;
         }
@@ -163,8 +189,9 @@ public sealed class ParticlesController : Behaviour, IParticlesService
 
     private static void Reset()
     {
-        foreach (var delayTween in delayedParticles) delayTween.Kill();
+        foreach (var pending in delayedParticles) pending.Delay.Kill();
         delayedParticles.Clear();
+        freeCases.Clear();
         registerParticles.Clear();
         activeParticles.Clear();
         activeParticlesCount = 0;

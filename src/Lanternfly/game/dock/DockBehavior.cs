@@ -67,6 +67,9 @@ public sealed class DockBehavior : Behaviour
 
         slots.Clear();
         slots.AddRange(GetComponentsInChildren<SlotBehavior>(true));
+        // Everything two pending combines need, made while the game loads rather than at the first combine.
+        while (freeTempSlots.Count < MaxTempBatches * TempBatchSize) freeTempSlots.Push(SlotBehavior.CreateTemp());
+        while (freeCombines.Count < MaxTempBatches + 1) freeCombines.Push(new PendingCombine(this));
         // Rightmost first, as authored.
         slots.Sort((a, b) => (int)((b.transform.position.X - a.transform.position.X) * 100f));
         for (var i = 0; i < slots.Count; i++) slots[i].Init(i, RowPosition(slots[i], i, RegularSlotsCount), SlotScale);

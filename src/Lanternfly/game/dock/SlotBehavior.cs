@@ -159,6 +159,16 @@ public sealed class SlotBehavior : Behaviour
         return slot;
     }
 
+    /// <summary>A temporary slot made ahead of need, switched off until it is placed.</summary>
+    public static SlotBehavior CreateTemp()
+    {
+        var slot = new GameObject("Temp Slot").AddComponent<SlotBehavior>();
+        slot.isTemp = true;
+        slot.Scale = Vector3.One;
+        slot.gameObject.SetActive(false);
+        return slot;
+    }
+
     /// <summary>Makes this (new or reused) temporary slot the one after <paramref name="lastSlot"/>.</summary>
     public void PlaceAsTemp(SlotBehavior lastSlot, SlotBehavior prevLastSlot)
     {
