@@ -197,9 +197,11 @@ public sealed class GameObject : EngineObject
     {
         if (destroyed) return;
         if (isLive && activeInHierarchy) Lifecycle.HierarchyActivationChanged(this, false);
-        var children = transform.children.ToArray();
-        foreach (var child in children) child.gameObject.DestroyNow();
-        foreach (var c in components.ToArray()) c.Teardown();
+        // Each child leaves the list as it goes, so the last one is taken until none is left; no copies are made.
+        for (var i = transform.children.Count - 1; i >= 0; i = Math.Min(i - 1, transform.children.Count - 1))
+            transform.children[i].gameObject.DestroyNow();
+        // Teardown leaves the list as it is; a component added by an OnDestroy is torn down too.
+        for (var i = 0; i < components.Count; i++) components[i].Teardown();
         transform.DetachFromParentForDestroy();
         LeaveScene();
         destroyed = true;

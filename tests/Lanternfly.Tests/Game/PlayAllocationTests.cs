@@ -1,6 +1,8 @@
 using Lanternfly.Core.Effects;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
 
@@ -64,5 +66,66 @@ public sealed class PlayAllocationTests : IDisposable
         var sparkle = ParticlesController.ActiveParticles[0].ParticleSystem!.sprite?.texture;
         Assert.NotNull(sparkle);
         Assert.Contains(list.commands.ToArray(), c => c.texture == sparkle);
+    }
+
+    /// <summary>A tile a careful player would tap: one of the kind already waiting in the dock, else one of a kind with three uncovered.</summary>
+    private static TileBehavior? NextTap()
+    {
+        TileBehavior? best = null;
+        var bestScore = -1;
+        foreach (var tile in LevelController.LevelRepresentation!.Tiles)
+        {
+            if (!tile.IsClickable || tile.IsSubmitted || tile.IsBlocked || tile.Effect is { } e && !e.IsClickAllowed()) continue;
+            var docked = 0;
+            // By index: walking the read-only list with foreach would box its enumerator, which counts here.
+            var slots = DockBehavior.Slots;
+            for (var j = 0; j < slots.Count; j++)
+                if (slots[j].SlotCase is { IsBeingRemoved: false } held && held.Behavior.IsSameType(tile)) docked++;
+            var uncovered = 0;
+            foreach (var other in LevelController.LevelRepresentation.Tiles)
+                if (other.IsClickable && !other.IsSubmitted && other.TileData == tile.TileData) uncovered++;
+            // Three alike in the dock are a combine on its way; finish a triple in reach, else open one.
+            docked %= 3;
+            var score = docked + uncovered >= 3 ? 100 + docked : docked * 10 + uncovered;
+            if (score > bestScore) (best, bestScore) = (tile, score);
+        }
+        return best;
+    }
+
+    private int matches;
+
+    /// <summary>Taps through the board; the matches are counted by a handler subscribed before, outside any measuring.</summary>
+    private void TapThrough(int taps)
+    {
+        for (var i = 0; i < taps && NextTap() is { } tile; i++)
+        {
+            host.Tap(TestHost.ScreenPointOf(tile.transform.position));
+            host.Step(8);
+        }
+        host.StepSeconds(1f);
+    }
+
+    [Fact]
+    public void Tapping_through_a_level_with_effects_allocates_next_to_nothing_after_the_first_match()
+    {
+        // The largest level: hidden, crated and linked tiles among the plain ones.
+        TestScene.Boot(startLevelIndex: 97);
+        Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
+        DockBehavior.MatchCombined += _ => matches++;
+        TapThrough(9);
+        Assert.True(matches >= 2, "the warm-up should combine");
+        var warmUpMatches = matches;
+        var list = new DrawList();
+        GameLoop.Draw(list);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        TapThrough(12);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var played = matches - warmUpMatches;
+        Assert.True(GameController.IsGameActive, "the level should still be on");
+        Assert.True(played >= 3, $"only {played} matches");
+        // Flights, slides, combines, sparkles, temporary slots and effects all reuse what they have; a few
+        // hundred bytes over a few matches are left (a match used to cost kilobytes).
+        Assert.True(allocated <= 256 * played, $"{allocated} B for {played} matches");
     }
 }

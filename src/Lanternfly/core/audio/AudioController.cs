@@ -145,6 +145,17 @@ public sealed partial class AudioController
     }
 
     /// <summary>The first source that is not playing; a new one joins the pool when all are busy.</summary>
+    /// <summary>
+    /// Grows the pool to at least <paramref name="count"/> sources now, for a stretch of play that will
+    /// sound that many at once, so the sources are not made while it plays.
+    /// </summary>
+    public static void ReserveSources(int count)
+    {
+        if (instance == null) return;
+        while (instance.audioSources.Count < count) instance.audioSources.Add(instance.CreateSource(AudioType.Sound));
+        if (instance.activeSoundSources.Capacity < count) instance.activeSoundSources.Capacity = count;
+    }
+
     private AudioSource GetAudioSource()
     {
         foreach (var source in audioSources)

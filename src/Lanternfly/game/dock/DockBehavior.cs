@@ -22,6 +22,8 @@ public sealed class DockBehavior : Behaviour
     private const int WatchdogFrames = 15;
     private const int TempBatchSize = 3;
     private const int MaxTempBatches = 2;
+    // The regular row with the extra slot and two batches of temporary slots.
+    private const int MaxSlotsCount = RegularSlotsCount + 1 + MaxTempBatches * TempBatchSize;
     private const float ExtraSlotTime = 0.1f;
 
     private static DockBehavior? instance;
@@ -38,10 +40,12 @@ public sealed class DockBehavior : Behaviour
     private TweenCase? delayTweenCase;
     private readonly List<PendingCombine> pendingCombines = new();
     private readonly Stack<PendingCombine> freeCombines = new();
+    private readonly Stack<SlotCase> freeSlotCases = new();
     // Temporary slots come and go with every combine; they wait here, switched off, for the next.
     private readonly Stack<SlotBehavior> freeTempSlots = new();
     // Reused by every check, which the watchdog runs all through play.
     private readonly List<ISlotable> run = new(3);
+    private readonly List<ISlotable> combined = new(3);
     private readonly List<SlotBehavior> overflowSlots = new();
     private int addedDepth;
     private Coroutine? extraSlotRoutine;
@@ -63,13 +67,18 @@ public sealed class DockBehavior : Behaviour
     {
         levelController = owner;
         instance = this;
-        if (trailTemplate != null) trailPool = new Pool(new PoolSettings(trailTemplate.name, trailTemplate, 1, true, transform));
+        // A trail for every slot, temporary ones too: as many as can be flying at once, made while the game loads.
+        if (trailTemplate != null) trailPool = new Pool(new PoolSettings(trailTemplate.name, trailTemplate, MaxSlotsCount, true, transform));
+        trailPool?.Initialize();
 
         slots.Clear();
         slots.AddRange(GetComponentsInChildren<SlotBehavior>(true));
         // Everything two pending combines need, made while the game loads rather than at the first combine.
         while (freeTempSlots.Count < MaxTempBatches * TempBatchSize) freeTempSlots.Push(SlotBehavior.CreateTemp());
         while (freeCombines.Count < MaxTempBatches + 1) freeCombines.Push(new PendingCombine(this));
+        while (freeSlotCases.Count < MaxSlotsCount) freeSlotCases.Push(new SlotCase());
+        // Taps, landings and combines sound over one another; their sources are made now too.
+        AudioController.ReserveSources(MaxSlotsCount);
         // Rightmost first, as authored.
         slots.Sort((a, b) => (int)((b.transform.position.X - a.transform.position.X) * 100f));
         for (var i = 0; i < slots.Count; i++) slots[i].Init(i, RowPosition(slots[i], i, RegularSlotsCount), SlotScale);
@@ -137,7 +146,9 @@ public sealed class DockBehavior : Behaviour
         foreach (var pending in pendingCombines)
         {
             pending.delay.KillActive();
-            Recycle(pending);
+            // Its cases leave with their slots below; only a finished combine's cases are kept.
+            pending.cases.Clear();
+            freeCombines.Push(pending);
         }
         pendingCombines.Clear();
         delayTweenCase = null;
@@ -158,7 +169,7 @@ public sealed class DockBehavior : Behaviour
             index = AppendOverflowSlot();
         }
 
-        var slotCase = new SlotCase(element);
+        var slotCase = freeSlotCases.TryPop(out var kept) ? kept.Reuse(element) : new SlotCase(element);
         if (trailPool?.GetPooledObject(true) is { } trail) slotCase.AddTrail(trail);
         slotCase.MoveType = DockMoveType.Submit;
         slotCase.IsMoving = true;
@@ -239,9 +250,11 @@ public sealed class DockBehavior : Behaviour
                 if (run.Count < 3) continue;
                 if (remove)
                 {
-                    var match = new List<ISlotable>(run);
-                    RemoveMatch(match);
-                    MatchCombined?.Invoke(match);
+                    // The dock's own list, filled for each combine: listeners read it during the call.
+                    combined.Clear();
+                    combined.AddRange(run);
+                    RemoveMatch(combined);
+                    MatchCombined?.Invoke(combined);
                 }
                 return true;
             }
@@ -288,6 +301,8 @@ public sealed class DockBehavior : Behaviour
         foreach (var held in combine.cases)
         {
             held.IsBeingRemoved = false;
+            // Nothing of the element's may call the case back once another element has it.
+            held.Behavior.StopDockMove();
             held.Behavior.Clear();
             foreach (var slot in slots)
             {
@@ -296,7 +311,9 @@ public sealed class DockBehavior : Behaviour
                 break;
             }
         }
-        Recycle(combine);
+        foreach (var held in combine.cases) freeSlotCases.Push(held);
+        combine.cases.Clear();
+        freeCombines.Push(combine);
         ShiftAllLeft();
         if (addedDepth > 0)
         {
@@ -304,12 +321,6 @@ public sealed class DockBehavior : Behaviour
             RemoveSlotsFromEnd(TempBatchSize);
         }
         levelController?.OnMatchCompleted();
-    }
-
-    private void Recycle(PendingCombine combine)
-    {
-        combine.cases.Clear();
-        freeCombines.Push(combine);
     }
 
     /// <summary>Moves every case left over the gaps, then pulses the plates from the first gap on.</summary>

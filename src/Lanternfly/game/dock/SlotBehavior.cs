@@ -46,6 +46,7 @@ public sealed class SlotBehavior : Behaviour
         Scale = transform.localScale;
         Rotation = transform.localEulerAngles;
         spriteSortOrder = 5 * index + 10;
+        MakePulse();
     }
 
     /// <summary>
@@ -120,12 +121,16 @@ public sealed class SlotBehavior : Behaviour
         outline.transform.localScale = Vector3.One;
         outline.enabled = true;
         backImage.color = colour;
-        if (pulse == null)
-        {
-            pulse = PropertyTweenCase.Of(new TransformTweenCases.Scale(outline.transform), Vector3.Zero);
-            pulse.SetDuration(PulseTime).OnComplete(HideOutline);
-        }
-        colorCase = pulse.Retarget(Vector3.Zero).StartTween();
+        colorCase = MakePulse()!.Retarget(Vector3.Zero).StartTween();
+    }
+
+    /// <summary>The pulse's case, made with the slot (none without an outline).</summary>
+    private PropertyTweenCase<Vector3, TransformTweenCases.Scale>? MakePulse()
+    {
+        if (pulse != null || outlineImage == null) return pulse;
+        pulse = PropertyTweenCase.Of(new TransformTweenCases.Scale(outlineImage.transform), Vector3.Zero);
+        pulse.SetDuration(PulseTime).OnComplete(HideOutline);
+        return pulse;
     }
 
     // Kept and started again for every pulse.

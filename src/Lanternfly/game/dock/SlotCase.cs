@@ -15,14 +15,28 @@ public sealed class SlotCase
     private readonly SimpleCallback onShifted;
     private int landingSortOrder;
 
-    public SlotCase(ISlotable behavior)
+    public SlotCase(ISlotable behavior) : this() => Behavior = behavior;
+
+    /// <summary>A case made ahead of need; <see cref="Reuse"/> gives it its element.</summary>
+    internal SlotCase()
     {
-        Behavior = behavior;
+        Behavior = null!;
         onLanded = OnLanded;
         onShifted = OnShifted;
     }
 
-    public ISlotable Behavior { get; }
+    public ISlotable Behavior { get; private set; }
+
+    /// <summary>The case again, fresh, for another element (the dock keeps the cases of finished combines).</summary>
+    public SlotCase Reuse(ISlotable behavior)
+    {
+        Behavior = behavior;
+        IsBeingRemoved = false;
+        IsMoving = false;
+        MoveType = DockMoveType.Submit;
+        ReleaseTrail();
+        return this;
+    }
     public TrailRenderer? TrailRenderer { get; private set; }
     public bool IsBeingRemoved { get; set; }
     public bool IsMoving { get; set; }
