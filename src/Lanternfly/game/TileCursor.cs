@@ -11,7 +11,9 @@ namespace Lanternfly.Game;
 /// </summary>
 public sealed class TileCursor : Behaviour
 {
-    public static readonly Color HoverColor = new(1f, 0.95f, 0.6f, 0.8f);
+    public static readonly Color HoverColor = new(1f, 0.88f, 0.45f, 1f);
+    /// <summary>The hovered tile's face is washed this much lighter.</summary>
+    public static readonly Color WashColor = new(1f, 1f, 1f, 0.4f);
     public static readonly Color SelectedColor = new(1f, 0.62f, 0.1f, 1f);
     /// <summary>The halo is the tile's plate drawn this much larger behind it.</summary>
     public const float HaloScale = 1.18f;
@@ -22,6 +24,7 @@ public sealed class TileCursor : Behaviour
 
     private RaycastController? taps;
     private SpriteRenderer? hoverHalo;
+    private SpriteRenderer? hoverWash;
     private SpriteRenderer? selectedHalo;
     private TileBehavior? hovered;
     private TileBehavior? selected;
@@ -36,6 +39,7 @@ public sealed class TileCursor : Behaviour
     protected override void Start()
     {
         hoverHalo = Halo("Hover Halo");
+        hoverWash = Halo("Hover Wash");
         selectedHalo = Halo("Keyboard Halo");
     }
 
@@ -55,7 +59,9 @@ public sealed class TileCursor : Behaviour
         var playing = taps is { AcceptsTaps: true } && GameController.IsGameActive;
         UpdateHover(playing);
         UpdateKeyboard(playing);
-        Show(hoverHalo, keyboardActive ? null : hovered, HoverColor);
+        var lit = keyboardActive ? null : hovered;
+        Show(hoverHalo, lit, HoverColor);
+        Wash(lit);
         Show(selectedHalo, Selected, SelectedColor);
     }
 
@@ -171,6 +177,15 @@ public sealed class TileCursor : Behaviour
         if (Camera.main is not { } camera) return Vector2.Zero;
         var p = camera.WorldToScreenPoint(tile.transform.position);
         return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The plate again, in translucent white over the tile's face and under its icon, so the tile lights up.</summary>
+    private void Wash(TileBehavior? tile)
+    {
+        Show(hoverWash, tile, WashColor);
+        if (tile == null || hoverWash == null) return;
+        hoverWash.transform.localScale = tile.BackgroundSpriteRenderer.transform.lossyScale;
+        hoverWash.sortingOrder = tile.IconSpriteRenderer.sortingOrder;
     }
 
     /// <summary>The halo follows its tile's plate, a little larger and just behind it.</summary>
