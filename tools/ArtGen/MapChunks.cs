@@ -6,9 +6,10 @@ using static Lanternfly.ArtGen.Art;
 namespace Lanternfly.ArtGen;
 
 /// <summary>
-/// The level map's chunk pictures: one grass ground for every chunk, so any two join without a seam,
-/// a sandy path that winds through the level buttons of the map file and crosses each edge at its
-/// middle, and a scatter of trees, bushes, flowers and ponds kept off the path.
+/// The level map's chunk pictures: a sandy path that winds through the level buttons of the map
+/// file and crosses each edge at its middle, so chunks join in any order; and the ground below the
+/// first chunk, with the cottage the path leaves from. The ground and the scenery of every chapter
+/// are laid around the path by the game (<see cref="MapScenery"/> paints the pieces).
 /// </summary>
 public static class MapChunks
 {
@@ -17,7 +18,6 @@ public static class MapChunks
     public const int StartHeight = 640;
     public const string StartPicture = "map/start.png";
     const float PathWidth = 64;
-    const float EdgeKeepOut = 90;
 
     static readonly SKColor Grass = Hex("#9FD67F");
 
@@ -32,35 +32,23 @@ public static class MapChunks
         for (int i = 0; i < data.chunkLayouts.Count; i++)
         {
             var layout = data.chunkLayouts[i];
-            int seed = i;
-            Paint(Path.Combine(assets, layout.picture), Width, Height, c => Chunk(c, layout, seed));
+            Paint(Path.Combine(assets, layout.picture), Width, Height, c => Chunk(c, layout));
         }
         Paint(Path.Combine(assets, StartPicture), Width, StartHeight, Start);
         return true;
     }
 
-    static void Chunk(SKCanvas c, MapChunkLayout layout, int seed)
+    /// <summary>
+    /// Only the path, on a clear picture: the game lays it over the chapter's ground colour and
+    /// scatters the chapter's scenery around it, so one picture serves every chapter.
+    /// </summary>
+    static void Chunk(SKCanvas c, MapChunkLayout layout)
     {
-        using (var p = Fill(Grass)) c.DrawRect(0, 0, Width, Height, p);
-        var rng = new Random(11 + seed * 31);
-        // Soft lighter and darker patches give the ground some texture without a seam at the edges.
-        for (int i = 0; i < 26; i++)
-        {
-            float x = rng.Next(0, Width), y = rng.Next((int)EdgeKeepOut * 2, Height - (int)EdgeKeepOut * 2);
-            var tone = rng.Next(2) == 0 ? new SKColor(255, 255, 220, 40) : new SKColor(40, 110, 40, 30);
-            using var p = Blurred(tone, 40);
-            c.DrawOval(new SKRect(x - 170, y - 90, x + 170, y + 90), p);
-        }
-
         var points = PathPoints(layout);
-        if (seed % 3 == 2) Ponds(c, rng, points);
-
         using var path = Spline(points);
         using (var p = Stroke(Hex("#C9A46A"), PathWidth + 14)) c.DrawPath(path, p);
         using (var p = Stroke(Hex("#F1DDAF"), PathWidth)) c.DrawPath(path, p);
         using (var p = Stroke(new SKColor(255, 255, 255, 70), PathWidth * 0.25f)) c.DrawPath(path, p);
-
-        Scatter(c, rng, points, seed);
     }
 
     /// <summary>The path's beginning: it leaves a cottage and runs up to the top edge's middle.</summary>
@@ -141,69 +129,7 @@ public static class MapChunks
         return b.Detach();
     }
 
-    static float DistanceToPath(List<SKPoint> pts, float x, float y)
-    {
-        float best = float.MaxValue;
-        for (int i = 0; i < pts.Count - 1; i++)
-        {
-            var a = pts[i];
-            var d = new SKPoint(pts[i + 1].X - a.X, pts[i + 1].Y - a.Y);
-            float t = Math.Clamp(((x - a.X) * d.X + (y - a.Y) * d.Y) / (d.X * d.X + d.Y * d.Y), 0f, 1f);
-            float dx = a.X + d.X * t - x, dy = a.Y + d.Y * t - y;
-            best = MathF.Min(best, MathF.Sqrt(dx * dx + dy * dy));
-        }
-        return best;
-    }
-
-    static bool TryPlace(Random rng, List<SKPoint> pts, float clearance, out float x, out float y)
-    {
-        for (int attempt = 0; attempt < 40; attempt++)
-        {
-            x = rng.Next(40, Width - 40);
-            y = rng.Next((int)(EdgeKeepOut + clearance), (int)(Height - EdgeKeepOut - clearance));
-            if (DistanceToPath(pts, x, y) > clearance + PathWidth) return true;
-        }
-        x = y = 0;
-        return false;
-    }
-
-    static void Ponds(SKCanvas c, Random rng, List<SKPoint> pts)
-    {
-        for (int i = 0; i < 2; i++)
-        {
-            if (!TryPlace(rng, pts, 150, out var x, out var y)) continue;
-            var oval = new SKRect(x - 150, y - 85, x + 150, y + 85);
-            using (var p = Fill(Hex("#7FB86A"))) c.DrawOval(Inflate(oval, 14), p);
-            using (var p = Vertical(oval.Top, oval.Bottom, Hex("#8FD3F2"), Hex("#4FA3D9"))) c.DrawOval(oval, p);
-            using (var p = Fill(new SKColor(255, 255, 255, 110))) c.DrawOval(new SKRect(x - 80, y - 50, x + 10, y - 30), p);
-        }
-    }
-
-    static SKRect Inflate(SKRect r, float by) => new(r.Left - by, r.Top - by, r.Right + by, r.Bottom + by);
-
-    static void Scatter(SKCanvas c, Random rng, List<SKPoint> pts, int seed)
-    {
-        int trees = seed % 3 == 1 ? 16 : 9;
-        // Drawn top to bottom so nearer (lower) things overlap farther ones.
-        var items = new List<(float x, float y, int kind)>();
-        for (int i = 0; i < trees; i++)
-            if (TryPlace(rng, pts, 80, out var x, out var y)) items.Add((x, y, 0));
-        for (int i = 0; i < 10; i++)
-            if (TryPlace(rng, pts, 45, out var x, out var y)) items.Add((x, y, 1));
-        for (int i = 0; i < 30; i++)
-            if (TryPlace(rng, pts, 14, out var x, out var y)) items.Add((x, y, 2));
-        foreach (var (x, y, kind) in items.OrderBy(t => t.y))
-        {
-            switch (kind)
-            {
-                case 0: Tree(c, x, y, 0.8f + (float)rng.NextDouble() * 0.45f); break;
-                case 1: Bush(c, x, y); break;
-                default: Flower(c, x, y, rng.Next(3)); break;
-            }
-        }
-    }
-
-    static void Tree(SKCanvas c, float x, float y, float s)
+    public static void Tree(SKCanvas c, float x, float y, float s)
     {
         using (var p = Blurred(new SKColor(30, 70, 30, 70), 8)) c.DrawOval(new SKRect(x - 60 * s, y + 40 * s, x + 60 * s, y + 70 * s), p);
         using (var p = Fill(Hex("#8A5A36"))) c.DrawRoundRect(Round(x - 12 * s, y - 10 * s, x + 12 * s, y + 58 * s, 6 * s), p);
@@ -215,7 +141,7 @@ public static class MapChunks
         }
     }
 
-    static void Bush(SKCanvas c, float x, float y)
+    public static void Bush(SKCanvas c, float x, float y)
     {
         using var p = Radial(new SKPoint(x - 10, y - 20), 60, Hex("#8ED668"), Hex("#4E9E42"));
         c.DrawCircle(x - 22, y, 26, p);
@@ -223,7 +149,7 @@ public static class MapChunks
         c.DrawCircle(x, y - 16, 30, p);
     }
 
-    static void Flower(SKCanvas c, float x, float y, int colour)
+    public static void Flower(SKCanvas c, float x, float y, int colour)
     {
         var petal = colour switch { 0 => SKColors.White, 1 => Hex("#FFD35C"), _ => Hex("#FF9EC4") };
         using (var p = Fill(petal))

@@ -83,6 +83,7 @@ foreach (var (name, draw) in Backgrounds.All)
     Art.Paint(At("backgrounds", name), Backgrounds.Width, Backgrounds.Height, draw);
 
 if (!MapChunks.Write(assets)) return 1;
+MapScenery.Write(assets);
 
 if (preview is not null) Preview.Write(preview, assets, svgFolder);
 if (tileSheet is not null) TileSheet.Write(tileSheet, assets, font);

@@ -7,7 +7,8 @@ namespace Lanternfly.Scenes;
 
 /// <summary>
 /// Puts the level map on the scripts holder: one chunk template per authored chunk layout, its
-/// picture as a world sprite and its level badges on a world-space canvas laid over it.
+/// path picture as a world sprite over the chapter's ground, room for the chapter's scenery, and
+/// its level badges on a world-space canvas laid over it.
 /// </summary>
 public static class MapBuilder
 {
@@ -17,6 +18,7 @@ public static class MapBuilder
     public const float BadgeSize = 180f;
     public const string START_LABEL = "START";
     public const string START_PICTURE = "map/start.png";
+    public const string SCENERY_FOLDER = "map/scenery/";
 
     public static readonly Color OpenedCircle = new(0.45f, 0.8f, 0.32f);
     public static readonly Color ReachedCircle = new(1f, 0.66f, 0.2f);
@@ -26,8 +28,13 @@ public static class MapBuilder
     public static MapBehavior Mount(GameObject holder, Camera camera, MapData data)
     {
         data.chunks.Clear();
+        foreach (var look in data.chapterLooks)
+        {
+            look.largeSprites = Scenery(look.large);
+            look.smallSprites = Scenery(look.small);
+        }
         for (var i = 0; i < data.chunkLayouts.Count; i++)
-            if (ChunkTemplate(i, data.chunkLayouts[i]) is { } chunk) data.chunks.Add(chunk);
+            if (ChunkTemplate(i, data.chunkLayouts[i], data.chapterLooks) is { } chunk) data.chunks.Add(chunk);
 
         var map = holder.AddComponent<MapBehavior>();
         map.data = data;
@@ -36,7 +43,7 @@ public static class MapBuilder
     }
 
     /// <summary>Null, with an error line, when the chunk's picture is missing.</summary>
-    public static MapChunkBehavior? ChunkTemplate(int index, MapChunkLayout layout)
+    public static MapChunkBehavior? ChunkTemplate(int index, MapChunkLayout layout, List<MapChapterLook>? looks = null)
     {
         var sprite = Assets.LoadSprite(layout.picture, PixelsPerUnit);
         if (sprite == null)
@@ -62,7 +69,49 @@ public static class MapBuilder
         for (var i = 0; i < layout.levels.Count; i++)
             chunk.levels.Add(Level(canvas, layout.levels[i] - half));
         if (index == 0) chunk.bottom = Start(template.transform, sprite.rect.size, layout.levels.Count > 0 ? layout.levels[0] - half : Vector2.Zero);
+        if (looks is { Count: > 0 }) chunk.scenery = Scenery(template, sprite.rect.size, layout, looks);
         return chunk;
+    }
+
+    private static List<Sprite> Scenery(List<string> names)
+    {
+        var sprites = new List<Sprite>();
+        foreach (var name in names)
+            if (Assets.LoadSprite(SCENERY_FOLDER + name + ".png", PixelsPerUnit) is { } sprite) sprites.Add(sprite);
+            else Log.Error($"[Map]: the scenery picture {SCENERY_FOLDER}{name}.png is missing; it is left out.");
+        return sprites;
+    }
+
+    /// <summary>The chapter's ground under the path and the renderers its scenery is laid out on when a chunk is made.</summary>
+    private static MapChunkScenery Scenery(GameObject template, Vector2 size, MapChunkLayout layout, List<MapChapterLook> looks)
+    {
+        var scenery = template.AddComponent<MapChunkScenery>();
+        scenery.looks = looks;
+        scenery.pictureSize = size;
+        scenery.pixelsPerUnit = PixelsPerUnit;
+        scenery.pathOrder = SortingOrder;
+        var half = size / 2f;
+        scenery.path.Add(new Vector2(0f, -half.Y - 200f));
+        scenery.path.Add(new Vector2(0f, -half.Y));
+        foreach (var level in layout.levels) scenery.path.Add(level - half);
+        scenery.path.Add(new Vector2(0f, half.Y));
+        scenery.path.Add(new Vector2(0f, half.Y + 200f));
+
+        SpriteRenderer Piece(string name, string picture, int order)
+        {
+            var renderer = GameObject.CreateTemplate(name).AddComponent<SpriteRenderer>();
+            renderer.transform.SetParent(template.transform, false);
+            renderer.sprite = Assets.LoadSprite(SCENERY_FOLDER + picture + ".png", PixelsPerUnit);
+            renderer.sortingOrder = order;
+            return renderer;
+        }
+        scenery.groundBelow = Piece("Ground", "ground", SortingOrder - 4);
+        scenery.groundAbove = Piece("Ground Above", "ground", SortingOrder - 3);
+        scenery.blend = Piece("Ground Blend", "fade", SortingOrder - 3);
+        for (var i = 0; i < MapChunkScenery.PATCHES; i++) scenery.patches.Add(Piece("Patch", "patch", SortingOrder - 2));
+        for (var i = 0; i < MapChunkScenery.LARGE_PIECES; i++) scenery.largePieces.Add(Piece("Piece", "tree", SortingOrder + 2));
+        for (var i = 0; i < MapChunkScenery.SMALL_PIECES; i++) scenery.smallPieces.Add(Piece("Small Piece", "flower_white", SortingOrder + 1));
+        return scenery;
     }
 
     private static MapLevelBehavior Level(Transform canvas, Vector2 position)

@@ -12,6 +12,9 @@ public sealed class MapChunkBehavior : Behaviour
     public SpriteRenderer? background;
     public GameObject? bottom;
     public List<MapLevelBehavior> levels = new();
+    public MapChunkScenery? scenery;
+
+    private static readonly Func<int, int> chapterOfLevel = MapLinker.ChapterOfLevel;
 
     public int ChunkId { get; private set; }
     public MapBehavior? Map { get; private set; }
@@ -46,6 +49,7 @@ public sealed class MapChunkBehavior : Behaviour
                 CurrentLevelPosition = (levels[i].transform.position.Y + Height / 2f) / Map.MapVisibleRectHeight;
         }
         bottom?.SetActive(startLevelCount == 0);
+        scenery?.Dress(chunkId, startLevelCount, chapterOfLevel);
     }
 
     public void SetPosition(float y)

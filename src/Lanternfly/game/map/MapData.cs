@@ -19,6 +19,8 @@ public sealed class MapData
     /// <summary>How far above the screen bottom the bottom of the very first chunk may rise.</summary>
     public float firstChunkMaxLevelVerticalOffset = 0.2f;
     public List<MapChunkLayout> chunkLayouts = new();
+    /// <summary>The ground and scenery of each chapter, in the order of the level database's backgrounds; the last serves any chapter past the list.</summary>
+    public List<MapChapterLook> chapterLooks = new();
 
     [JsonIgnore] public List<MapChunkBehavior> chunks = new();
 
@@ -46,4 +48,17 @@ public sealed class MapChunkLayout
 {
     public string picture = "";
     public List<Vector2> levels = new();
+}
+
+/// <summary>How one chapter's stretch of the map looks: its ground colour and the pieces scattered beside the path.</summary>
+public sealed class MapChapterLook
+{
+    public Color ground = Color.white;
+    /// <summary>Tall pieces (trees, rocks, toys), a few to a chunk; names of pictures in the scenery folder.</summary>
+    public List<string> large = new();
+    /// <summary>Small pieces (flowers, shells, leaves), many to a chunk.</summary>
+    public List<string> small = new();
+
+    [JsonIgnore] public List<Sprite> largeSprites = new();
+    [JsonIgnore] public List<Sprite> smallSprites = new();
 }

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Game.Map;
+
+/// <summary>
+/// Dresses a chunk for the chapters its levels belong to: the chapter's ground colour under the
+/// path (blended where a new chapter begins on the chunk) and its scenery scattered beside the
+/// path. The scatter is drawn from the chunk's id, so a chunk made again while scrolling looks
+/// the same and no two chunks look alike.
+/// </summary>
+public sealed class MapChunkScenery : Behaviour
+{
+    public const int LARGE_PIECES = 9;
+    public const int SMALL_PIECES = 22;
+    public const int PATCHES = 10;
+    /// <summary>How far a piece keeps from the path's centre line, beyond its own half width, in picture pixels.</summary>
+    public const float PATH_CLEARANCE = 70f;
+    /// <summary>Height of the blend between two chapters' grounds, in picture pixels.</summary>
+    public const float BLEND_HEIGHT = 260f;
+    private const int PLACE_ATTEMPTS = 24;
+
+    public SpriteRenderer? groundBelow;
+    public SpriteRenderer? groundAbove;
+    public SpriteRenderer? blend;
+    public List<SpriteRenderer> patches = new();
+    public List<SpriteRenderer> largePieces = new();
+    public List<SpriteRenderer> smallPieces = new();
+    public List<MapChapterLook> looks = new();
+    /// <summary>The path's course in picture pixels from the centre: the edge middles and the level buttons, bottom to top.</summary>
+    public List<Vector2> path = new();
+    public Vector2 pictureSize;
+    public float pixelsPerUnit = 100f;
+    /// <summary>The sorting order of the path picture: the ground goes under it, the pieces over it.</summary>
+    public int pathOrder;
+
+    /// <summary>The chapter of the chunk's first level.</summary>
+    public int ChapterBelow { get; private set; }
+    /// <summary>The chapter of the ground at its top: the same unless a chapter begins on this chunk or on the next.</summary>
+    public int ChapterAbove { get; private set; }
+
+    public void Dress(int chunkId, int startLevel, Func<int, int> chapterOfLevel)
+    {
+        if (looks.Count == 0 || path.Count < 2) return;
+        var levelCount = path.Count - 4;
+        var half = pictureSize / 2f;
+        ChapterBelow = ChapterAbove = chapterOfLevel(startLevel);
+        // The change sits halfway between the last button of the old chapter and the first of the
+        // new; when the next chunk opens the new chapter, the blend runs up to this chunk's top edge.
+        var changeY = float.MaxValue;
+        for (var i = 1; i <= levelCount; i++)
+        {
+            var chapter = chapterOfLevel(startLevel + i);
+            if (chapter == ChapterBelow) continue;
+            ChapterAbove = chapter;
+            changeY = i == levelCount ? half.Y : (path[2 + i - 1].Y + path[2 + i].Y) / 2f;
+            break;
+        }
+
+        Ground(groundBelow, Look(ChapterBelow).ground, -half.Y, half.Y);
+        var changes = changeY < float.MaxValue;
+        groundAbove?.gameObject.SetActive(changes && changeY < half.Y);
+        blend?.gameObject.SetActive(changes);
+        if (changes)
+        {
+            var above = Look(ChapterAbove).ground;
+            Ground(groundAbove, above, changeY, half.Y);
+            Ground(blend, above, changeY - BLEND_HEIGHT, changeY);
+        }
+
+        var dice = new Dice(chunkId);
+        foreach (var patch in patches)
+        {
+            var at = new Vector2(dice.Range(-half.X, half.X), dice.Range(-half.Y + 100f, half.Y - 100f));
+            patch.color = dice.Next() < 0.5f ? new Color(1f, 1f, 0.86f, 0.16f) : new Color(0.1f, 0.25f, 0.1f, 0.08f);
+            Place(patch, at, 1f);
+        }
+        Scatter(largePieces, dice, changeY, large: true);
+        Scatter(smallPieces, dice, changeY, large: false);
+    }
+
+    private MapChapterLook Look(int chapter) => looks[Math.Clamp(chapter, 0, looks.Count - 1)];
+
+    private void Ground(SpriteRenderer? renderer, Color color, float bottom, float top)
+    {
+        if (renderer == null) return;
+        renderer.color = color;
+        renderer.size = new Vector2(pictureSize.X, top - bottom) / pixelsPerUnit;
+        renderer.transform.localPosition = new Vector3(0f, (bottom + top) / 2f / pixelsPerUnit, 0f);
+    }
+
+    private void Scatter(List<SpriteRenderer> pieces, Dice dice, float changeY, bool large)
+    {
+        var half = pictureSize / 2f;
+        var nominal = large ? 200f : 50f;
+        foreach (var piece in pieces)
+        {
+            piece.gameObject.SetActive(false);
+            var scale = dice.Range(0.85f, 1.15f);
+            for (var attempt = 0; attempt < PLACE_ATTEMPTS; attempt++)
+            {
+                var at = new Vector2(dice.Range(-half.X + nominal / 2f, half.X - nominal / 2f), dice.Range(-half.Y + nominal / 2f, half.Y - nominal / 2f));
+                if (DistanceToPath(at) < PATH_CLEARANCE + nominal / 2f) continue;
+                var look = Look(at.Y < changeY ? ChapterBelow : ChapterAbove);
+                var sprites = large ? look.largeSprites : look.smallSprites;
+                if (sprites.Count == 0) break;
+                var sprite = sprites[(int)(dice.Next() * sprites.Count) % sprites.Count];
+                var size = sprite.size * pixelsPerUnit * scale;
+                // Whole pieces only: none is cut by a chunk's edge or stands on the path.
+                if (MathF.Abs(at.X) + size.X / 2f > half.X || MathF.Abs(at.Y) + size.Y / 2f > half.Y) continue;
+                if (DistanceToPath(at) < PATH_CLEARANCE + size.X / 2f) continue;
+                piece.sprite = sprite;
+                piece.gameObject.SetActive(true);
+                Place(piece, at, scale);
+                // Lower pieces stand in front of higher ones.
+                piece.sortingOrder = pathOrder + 2 + (int)((half.Y - at.Y) / 20f);
+                break;
+            }
+        }
+    }
+
+    private void Place(SpriteRenderer renderer, Vector2 at, float scale)
+    {
+        renderer.transform.localPosition = new Vector3(at / pixelsPerUnit, 0f);
+        renderer.transform.localScale = new Vector3(scale, scale, 1f);
+    }
+
+    public float DistanceToPath(Vector2 point)
+    {
+        var best = float.MaxValue;
+        for (var i = 0; i < path.Count - 1; i++)
+        {
+            var a = path[i];
+            var d = path[i + 1] - a;
+            var t = Math.Clamp(Vector2.Dot(point - a, d) / d.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(a + d * t, point));
+        }
+        return best;
+    }
+
+    /// <summary>A small, fixed sequence of numbers from a chunk's id (xorshift).</summary>
+    private struct Dice(int seed)
+    {
+        private uint state = unchecked((uint)seed * 747796405u + 2891336453u) | 1u;
+
+        public float Next()
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return (state >> 8) / 16777216f;
+        }
+
+        public float Range(float min, float max) => min + (max - min) * Next();
+    }
+}
