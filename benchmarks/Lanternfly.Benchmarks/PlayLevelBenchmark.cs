@@ -13,7 +13,10 @@ namespace Lanternfly.Benchmarks;
 public class PlayLevelBenchmark
 {
     public const int LevelIndex = 97;
-    /// <summary>Frames the player takes for the level (checked at set-up), plus the result page opening.</summary>
+    /// <summary>
+    /// A fixed window, so runs compare by the level: the frames the player may take (checked at set-up), then
+    /// the result page for the rest, at least its opening.
+    /// </summary>
     public const int Frames = PlayedFrames + 120;
     public const int PlayedFrames = 3330;
     public const int Matches = 50;
@@ -25,7 +28,7 @@ public class PlayLevelBenchmark
     {
         using var probe = new PlaySession(LevelIndex);
         var played = probe.MeasureLevelFrames();
-        if (played != PlayedFrames) throw new InvalidOperationException($"Level {LevelIndex + 1} now takes {played} frames: set PlayedFrames to it");
+        if (played > PlayedFrames) throw new InvalidOperationException($"Level {LevelIndex + 1} now takes {played} frames: raise PlayedFrames to it");
     }
 
     /// <summary>A fresh start of the game straight into the level, the same seeded board every time.</summary>
