@@ -46,6 +46,16 @@ public sealed class KeyboardPlayTests : IDisposable
     public void Esc_on_the_menu_asks_before_quitting_and_a_second_Esc_takes_the_question_back()
     {
         Boot(null);
+        // An unfolded settings column folds first.
+        var settings = Lanternfly.Game.Screens.Settings.SettingsPanel.Instance!;
+        host.Tap(settings.settingsButton!.gameObject.rectTransform!.worldRect.center);
+        host.StepSeconds(1f);
+        Assert.True(settings.IsActiveSettingsButton);
+        host.PressKey(KeyCode.Escape);
+        Assert.False(settings.IsActiveSettingsButton);
+        Assert.False(Menu.quitPopUp!.IsOpened);
+        host.StepSeconds(1f);
+
         host.PressKey(KeyCode.Escape);
         Assert.True(Menu.quitPopUp!.IsOpened);
         Assert.False(Application.quitRequested);

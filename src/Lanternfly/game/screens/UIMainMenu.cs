@@ -98,15 +98,27 @@ public sealed class UIMainMenu : UIPage
         closeTweenCase = Tween.DelayedCall(0.5f, () => UIController.OnPageClosed(this));
     }
 
-    /// <summary>Esc with nothing open over the menu asks before the game closes; a panel's own cross took it otherwise.</summary>
+    /// <summary>
+    /// Esc that no panel's cross took: an unfolded settings column folds; with nothing over the menu
+    /// (its play button within the pointer's reach) the game asks before it closes.
+    /// </summary>
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem.IsShortcutPressed(KeyCode.Escape) || EventSystem.keyboardTaken) return;
         if (!isPageDisplayed || graphicRaycaster is not { enabled: true } || quitPopUp == null || quitPopUp.IsOpened) return;
-        if (AddLivesPanel.IsPanelOpened || noAdsPopUp is { IsOpened: true }) return;
+        if (AddLivesPanel.IsPanelOpened || noAdsPopUp is { IsOpened: true } || !IsWithinReach(playButton)) return;
+        if (SettingsPanel.Instance is { IsActiveSettingsButton: true } settings)
+        {
+            settings.SettingsButton();
+            return;
+        }
         quitPopUp.Show();
         ScreenCommon.PlayButtonSound();
     }
+
+    private static bool IsWithinReach(Button? button) =>
+        button?.gameObject.rectTransform is { } rect &&
+        EventSystem.GetEventHandler<IPointerClickHandler>(EventSystem.RaycastAt(rect.worldRect.center)) == button.gameObject;
 
     public void ShowTapToPlay(bool immediately)
     {

@@ -33,7 +33,7 @@ public static class CreditsBuilder
         Section(plate.transform, ICONS_HEADING, ICONS_TEXT, -210f, 300f);
         Section(plate.transform, FONT_HEADING, FONT_TEXT, -610f, 220f);
         Paragraph(plate.transform, "Own Work", OWN_TEXT, -940f, 160f);
-        var close = UIKit.IconButton("Close Button", plate.transform, "close", new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
+        var close = UIKit.CloseButton("Close Button", plate.transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
 
         var panel = UIKit.AddInactive<CreditsPanel>(holder.gameObject);
         panel.panel = plate.rectTransform;
