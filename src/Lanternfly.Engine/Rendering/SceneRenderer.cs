@@ -96,7 +96,7 @@ public static class SceneRenderer
         for (var i = 0; i < set.Length; i++)
         {
             var r = set[i]!;
-            var t = r.transform;
+            var t = r.drawTransform;
             if (!r.drawn.valid || r.drawn.transformVersion != t.version)
             {
                 r.drawn.valid = false;
@@ -157,7 +157,7 @@ public static class SceneRenderer
     {
         var sprite = r.sprite!;
         var size = r.size;
-        var matrix = r.transform.localToWorldMatrix * toScreen;
+        var matrix = r.drawTransform.localToWorldMatrix * toScreen;
         var x0 = -sprite.pivot.X * size.X;
         var y0 = -sprite.pivot.Y * size.Y;
         var uv = UvRect(sprite);
@@ -184,7 +184,7 @@ public static class SceneRenderer
         // Only plain quads are kept; sliced sprites are few and are made afresh.
         ref var d = ref r.drawn;
         d.valid = true;
-        d.transformVersion = r.transform.version;
+        d.transformVersion = r.drawTransform.version;
         d.cameraEpoch = cameraEpoch;
         d.sprite = sprite;
         d.color = color;

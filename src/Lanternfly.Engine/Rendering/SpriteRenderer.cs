@@ -26,6 +26,8 @@ public sealed class SpriteRenderer : Component
     internal int drawIndex = -1;
     /// <summary>The quad last drawn and what it was made from; the renderer reuses it while nothing changed.</summary>
     internal DrawnQuad drawn;
+    /// <summary>The transform, kept while in the scene, so drawing reads it without going through the object.</summary>
+    internal Transform drawTransform = null!;
 
     internal struct DrawnQuad
     {
@@ -73,18 +75,24 @@ public sealed class SpriteRenderer : Component
     {
         if (block == null) properties.Clear();
         else block.CopyTo(properties);
+        hasTint = properties.TryGetTint(out tint);
     }
+
+    // The block's "_Color", read once when the block is set rather than on every draw.
+    private bool hasTint;
+    private Color tint;
 
     public void GetPropertyBlock(MaterialPropertyBlock block) => properties.CopyTo(block);
 
     /// <summary>The colour the sprite is drawn with: its colour times the material colour.</summary>
-    public Color drawColor => properties.TryGetTint(out var tint) ? color * tint : color;
+    public Color drawColor => hasTint ? color * tint : color;
 
     public bool isVisible => enabledValue && sprite != null && gameObject.activeInHierarchy;
 
     internal override void OnRegistered()
     {
         serial = ++nextSerial;
+        drawTransform = transform;
         registered = true;
         activeInHierarchy = gameObject.activeInHierarchy;
         UpdateDrawSet();
