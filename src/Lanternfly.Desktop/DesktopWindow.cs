@@ -36,7 +36,7 @@ public sealed class DesktopWindow
         var monitor = Raylib.GetCurrentMonitor();
         var (width, height) = explicitSize || stored == null
             ? SizeFor(options, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor))
-            : (stored.Width, stored.Height);
+            : FitOnMonitors(stored.Width, stored.Height, monitors);
         var (x, y) = stored is { } s ? (s.X, s.Y) : Centred(monitor, width, height);
 
         Raylib.SetWindowMinSize(Math.Min(WindowPlacement.MinimumWidth, width), Math.Min(WindowPlacement.MinimumHeight, height));
@@ -58,6 +58,14 @@ public sealed class DesktopWindow
         return (options.Width ?? width, options.Height ?? height);
     }
 
+    /// <summary>A stored size from a larger screen than any attached now is cut to the largest one.</summary>
+    private static (int, int) FitOnMonitors(int width, int height, List<(int x, int y, int width, int height)> monitors)
+    {
+        var (maxWidth, maxHeight) = (0, 0);
+        foreach (var m in monitors) (maxWidth, maxHeight) = (Math.Max(maxWidth, m.width), Math.Max(maxHeight, m.height));
+        return maxWidth > 0 && maxHeight > 0 ? (Math.Min(width, maxWidth), Math.Min(height, maxHeight)) : (width, height);
+    }
+
     private static (int, int) Centred(int monitor, int width, int height)
     {
         var origin = Raylib.GetMonitorPosition(monitor);
@@ -66,9 +74,9 @@ public sealed class DesktopWindow
         return (Math.Max((int)origin.X, x), Math.Max((int)origin.Y, y));
     }
 
-    private static List<(int, int, int, int)> Monitors()
+    private static List<(int x, int y, int width, int height)> Monitors()
     {
-        var monitors = new List<(int, int, int, int)>();
+        var monitors = new List<(int x, int y, int width, int height)>();
         for (var i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var origin = Raylib.GetMonitorPosition(i);
