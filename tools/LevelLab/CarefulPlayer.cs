@@ -85,7 +85,8 @@ public sealed class CarefulPlayer(bool powerUps)
         {
             if (s.EffectOf(tile) == TileEffectType.Unknown)
             {
-                score += 60;
+                // A question mark is worth a look while the dock has room to spare.
+                score += s.FreeSlots >= 4 ? 120 : 30;
                 continue;
             }
             int k = s.KindOf(tile);

@@ -23,6 +23,15 @@ public sealed class CurveBands
     public double maxUnwinnableShare = 0.1;
     public CurveBand[] bands = [];
 
+    /// <summary>The file's text: one band a line, so the curve reads at a glance.</summary>
+    public string ToJson()
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var lines = bands.Select(b => string.Format(inv, "    {{ \"from\": {0}, \"to\": {1}, \"min\": {2}, \"max\": {3}, \"name\": {4} }}",
+            b.from, b.to, b.min, b.max, System.Text.Json.JsonSerializer.Serialize(b.name)));
+        return string.Format(inv, "{{\n  \"maxUnwinnableShare\": {0},\n  \"bands\": [\n{1}\n  ]\n}}\n", maxUnwinnableShare, string.Join(",\n", lines));
+    }
+
     public CurveBand? For(int level) => bands.FirstOrDefault(b => b.from <= level && level <= b.to);
 
     public static CurveBands Read(string levelsFolder)

@@ -65,6 +65,21 @@ public sealed class GameHost : IDisposable
         return deal;
     }
 
+    /// <summary>A deal of a level not yet in the database, loaded in the given level's place.</summary>
+    public Deal Deal(int levelIndex, LevelData level, int seed)
+    {
+        var database = Controller.Database;
+        if (database.levels.Length <= levelIndex)
+        {
+            // Placeholders, each its own record: the kinds a level may draw are found by its place.
+            var grown = new LevelData[levelIndex + 1];
+            for (int i = 0; i < grown.Length; i++) grown[i] = i < database.levels.Length ? database.levels[i] : new LevelData();
+            database.levels = grown;
+        }
+        database.levels[levelIndex] = level;
+        return Deal(levelIndex, seed);
+    }
+
     public static Deal ReadBoard(int levelIndex, int seed) =>
         LevelLab.Deal.FromBoard(levelIndex + 1, seed, LevelController.Level!, LevelController.LevelRepresentation!.Tiles, IceStages);
 

@@ -1,6 +1,7 @@
 namespace Lanternfly.LevelLab;
 
-public readonly record struct GameResult(Outcome Outcome, bool Stuck, int Taps, int PowerUps)
+/// <param name="CloseCalls">Taps after which the dock had one free slot or none.</param>
+public readonly record struct GameResult(Outcome Outcome, bool Stuck, int Taps, int PowerUps, int CloseCalls = 0)
 {
     public bool Won => Outcome == Outcome.Won;
 }
@@ -13,12 +14,14 @@ public static class Games
         var state = new PlayState(deal);
         var player = new CarefulPlayer(powerUps);
         var shuffles = new Random(deal.Seed);
+        int closeCalls = 0;
         for (int guard = 0; state.Outcome == Outcome.Playing && guard < 4 * deal.TileCount + 20; guard++)
         {
             var move = player.Next(state);
-            if (!Apply(state, move, shuffles)) return new(Outcome.Lost, true, state.Taps, player.PowerUpsUsed);
+            if (!Apply(state, move, shuffles)) return new(Outcome.Lost, true, state.Taps, player.PowerUpsUsed, closeCalls);
+            if (move.Kind == MoveKind.Tap && state.FreeSlots <= 1) closeCalls++;
         }
-        return new(state.Outcome, false, state.Taps, player.PowerUpsUsed);
+        return new(state.Outcome, false, state.Taps, player.PowerUpsUsed, closeCalls);
     }
 
     /// <summary>Plays one move on the model; false when the move could not be made (stuck, or refused).</summary>

@@ -24,6 +24,9 @@ public sealed class LevelStats
     public double MeanTaps { get; set; }
     /// <summary>Careful wins on the same deals with one effect taken off, by effect; only effects the level carries.</summary>
     public Dictionary<string, int> WinsWithout { get; set; } = new();
+    /// <summary>Close calls of the careful player (taps leaving one free slot or none), and the same with one effect taken off.</summary>
+    public int CloseCalls { get; set; }
+    public Dictionary<string, int> CloseCallsWithout { get; set; } = new();
     public List<ReplayResult> Replays { get; set; } = new();
 
     public double SolvableShare => Share(Solvable);
@@ -35,6 +38,10 @@ public sealed class LevelStats
     /// <summary>How much taking the effect off lifts the careful win rate, in points; null when the level has none.</summary>
     public double? EffectLift(TileEffectType type) =>
         WinsWithout.TryGetValue(type.ToString(), out var wins) ? 100.0 * (wins - CarefulWins) / Math.Max(1, Deals) : null;
+
+    /// <summary>How many more close calls a game has with the effect than without it; null when the level has none.</summary>
+    public double? EffectCloseCalls(TileEffectType type) =>
+        CloseCallsWithout.TryGetValue(type.ToString(), out var calls) ? (CloseCalls - calls) / (double)Math.Max(1, Deals) : null;
 
     public static readonly TileEffectType[] Effects = [TileEffectType.Unknown, TileEffectType.Crate, TileEffectType.Ice, TileEffectType.Link];
 
@@ -90,13 +97,15 @@ public sealed class LevelMeasure(int seed, int deals, int solverBudget)
             var careful = Games.Play(deal, powerUps: false);
             taps += careful.Taps;
             if (careful.Won) stats.CarefulWins++;
+            stats.CloseCalls += careful.CloseCalls;
             if (careful.Stuck) stats.Stuck++;
             if (Games.Play(deal, powerUps: true).Won) stats.PowerUpWins++;
             foreach (var type in LevelStats.Effects)
             {
                 if (!deal.Has(type)) continue;
-                stats.WinsWithout.TryGetValue(type.ToString(), out var w);
-                stats.WinsWithout[type.ToString()] = w + (Games.Play(deal.Without(type), powerUps: false).Won ? 1 : 0);
+                var without = Games.Play(deal.Without(type), powerUps: false);
+                stats.WinsWithout[type.ToString()] = stats.WinsWithout.GetValueOrDefault(type.ToString()) + (without.Won ? 1 : 0);
+                stats.CloseCallsWithout[type.ToString()] = stats.CloseCallsWithout.GetValueOrDefault(type.ToString()) + without.CloseCalls;
             }
             // A careful win already proves the deal solvable.
             var solved = careful.Won ? Solvability.Solvable : Solver.Solve(deal, solverBudget).Result;
@@ -109,7 +118,11 @@ public sealed class LevelMeasure(int seed, int deals, int solverBudget)
         }
         // Effects no deal kept (every link can lose its partner to a later effect) still count as carried.
         foreach (var type in LevelStats.Effects)
-            if (stats.CountOf(type) > 0 && !stats.WinsWithout.ContainsKey(type.ToString())) stats.WinsWithout[type.ToString()] = stats.CarefulWins;
+            if (stats.CountOf(type) > 0 && !stats.WinsWithout.ContainsKey(type.ToString()))
+            {
+                stats.WinsWithout[type.ToString()] = stats.CarefulWins;
+                stats.CloseCallsWithout[type.ToString()] = stats.CloseCalls;
+            }
         stats.MeanTaps = deals == 0 ? 0 : taps / (double)deals;
         return stats;
     }

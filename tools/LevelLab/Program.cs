@@ -8,6 +8,8 @@ const string Usage = """
       measure     measure the levels and write the curve (CSV, Markdown, PNG) to --out (default docs)
       validate    measure and fail (exit 1) when a level breaks the curve in assets/levels/curve.json
       replay      play one game in the real scene beside the model and tell where they part
+      author      make levels 1 … --count N (default 300) for their places in the designed curve,
+                  write them and the database's level list, and the curve's bands
     Options:
       --deals N      deals per level (measure 200, validate 40)
       --seed S       the run's seed (default 1); the same seed gives the same numbers
@@ -15,6 +17,7 @@ const string Usage = """
       --budget B     solver states per deal before it gives up (default 200000)
       --replays R    games replayed in the real scene beside the model (default one per level)
       --levels A-B   only these levels (1-based, inclusive)
+      --count N      how many levels author makes
       --assets DIR   the assets folder (default: found from the repository)
       --out DIR      where measure writes (default docs)
       --level N, --power-ups   the game that replay plays
@@ -22,7 +25,7 @@ const string Usage = """
 
 if (args.Length == 0) return Fail("Missing command.");
 var command = args[0];
-int? deals = null, jobs = null, from = null, to = null, level = null;
+int? deals = null, jobs = null, from = null, to = null, level = null, count = null;
 int seed = 1, budget = 200_000;
 int? replays = null;
 bool powerUps = false;
@@ -41,6 +44,7 @@ for (int i = 1; i < args.Length; i++)
             case "--budget": budget = Number(); break;
             case "--replays": replays = Number(); break;
             case "--level": level = Number(); break;
+            case "--count": count = Number(); break;
             case "--power-ups": powerUps = true; break;
             case "--assets": assets = Next(); break;
             case "--out": output = Next(); break;
@@ -71,6 +75,8 @@ switch (command)
             ? $"Level {result.Level}, seed {result.Seed}: the scene and the model agree over {result.Moves} moves; the game was {result.Outcome}."
             : $"Level {result.Level}, seed {result.Seed}: {result.Mismatch}");
         return result.Agrees ? 0 : 1;
+    case "author":
+        return AuthorLevels();
     case "measure":
     case "validate":
         return Measure(command == "validate");
@@ -110,6 +116,28 @@ int Measure(bool validate)
     foreach (var problem in problems) Console.Error.WriteLine(problem);
     if (validate) Console.WriteLine(problems.Count == 0 ? "Every level keeps to the curve." : $"{problems.Count} problem(s).");
     return validate && problems.Count > 0 ? 1 : 0;
+}
+
+int AuthorLevels()
+{
+    int total = count ?? 300;
+    var options = new RunOptions(seed, deals ?? 48, budget, jobs ?? Environment.ProcessorCount, 0, Enumerable.Range(0, total).ToList(), assets);
+    var started = DateTime.UtcNow;
+    List<AuthoredLevel> made = [];
+    if (!AnsiConsole.Profile.Capabilities.Interactive) made = Runner.Author(options);
+    else
+        AnsiConsole.Progress().Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
+            .Start(ctx =>
+            {
+                var task = ctx.AddTask($"authoring {total} levels", maxValue: total);
+                made = Runner.Author(options, _ => task.Increment(1));
+            });
+    Author.Write(AppPaths.Asset("levels"), made);
+    Console.WriteLine(" no  target measured kinds    ?  crate  ice link   lift crate  lift ice  lift ?");
+    foreach (var l in made)
+        Console.WriteLine($"{l.Number,3}  {l.Target,6:P0} {l.Measured,8:P0} {l.Kinds,5} {l.Unknown,4} {l.Crates,6} {l.Ice,4} {l.Links,4}   {100 * l.CrateLift,10:+0;-0;0} {100 * l.IceLift,9:+0;-0;0} {100 * l.UnknownLift,7:+0;-0;0}");
+    Console.WriteLine($"Authored {made.Count} levels in {(DateTime.UtcNow - started).TotalSeconds:0} s.");
+    return 0;
 }
 
 List<LevelStats> WithProgress(RunOptions options)

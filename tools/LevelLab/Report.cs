@@ -12,13 +12,16 @@ public static class Report
 
     public static string Csv(IReadOnlyList<LevelStats> levels)
     {
-        var sb = new StringBuilder("level,tiles,layers,kinds,unknown,crates,ice,links,deals,solvable,unsolvable,open,careful_win,power_up_win,stuck,mean_taps,lift_unknown,lift_crate,lift_ice,lift_link,replays,replay_mismatches\n");
+        var sb = new StringBuilder("level,tiles,layers,kinds,unknown,crates,ice,links,deals,solvable,unsolvable,open,careful_win,power_up_win,stuck,mean_taps,lift_unknown,lift_crate,lift_ice,lift_link,close_calls,close_unknown,close_crate,close_ice,close_link,replays,replay_mismatches\n");
         foreach (var s in levels)
         {
             string Lift(TileEffectType t) => s.EffectLift(t) is { } v ? v.ToString("0.0", Invariant) : "";
+            string Close(TileEffectType t) => s.EffectCloseCalls(t) is { } v ? v.ToString("0.00", Invariant) : "";
             sb.Append(Invariant, $"{s.Level},{s.Tiles},{s.Layers},{s.Kinds},{s.Unknown},{s.Crates},{s.Ice},{s.Links},{s.Deals},")
               .Append(Invariant, $"{s.SolvableShare:0.000},{s.Unsolvable},{s.Open},{s.CarefulRate:0.000},{s.PowerUpRate:0.000},{s.Share(s.Stuck):0.000},{s.MeanTaps:0.0},")
               .Append($"{Lift(TileEffectType.Unknown)},{Lift(TileEffectType.Crate)},{Lift(TileEffectType.Ice)},{Lift(TileEffectType.Link)},")
+              .Append(Invariant, $"{s.CloseCalls / (double)Math.Max(1, s.Deals):0.00},")
+              .Append($"{Close(TileEffectType.Unknown)},{Close(TileEffectType.Crate)},{Close(TileEffectType.Ice)},{Close(TileEffectType.Link)},")
               .Append(Invariant, $"{s.Replays.Count},{s.Replays.Count(r => !r.Agrees)}\n");
         }
         return sb.ToString();
@@ -32,14 +35,25 @@ public static class Report
           .AppendLine($"Measured by the level lab on {deals} deals a level dealt by the game itself. Regenerate with `{command}`.").AppendLine()
           .AppendLine("Careful: the careful player without power-ups; with power-ups: holding one of each. Solvable: share of deals the full-information solver wins. The lift columns give how many points the careful win rate gains when that effect is taken off the same deals.").AppendLine();
 
-        sb.AppendLine("## By stretch").AppendLine()
-          .AppendLine("| levels | band | careful | with power-ups | solvable | mean taps |")
-          .AppendLine("|---|---|---|---|---|---|");
-        foreach (var band in curve.bands)
+        sb.AppendLine("## By stretch (breathers inside their stretch)").AppendLine()
+          .AppendLine("| levels | band | careful | first | last | with power-ups | solvable | mean taps |")
+          .AppendLine("|---|---|---|---|---|---|---|---|");
+        foreach (var band in curve.bands.Where(b => b.from < b.to))
         {
             var part = levels.Where(s => s.Level >= band.from && s.Level <= band.to).ToList();
             if (part.Count == 0) continue;
-            sb.AppendLine(Invariant, $"| {band.from}–{band.to} {band.name} | {band.min:P0}–{band.max:P0} | {part.Average(s => s.CarefulRate):P0} | {part.Average(s => s.PowerUpRate):P0} | {part.Average(s => s.SolvableShare):P1} | {part.Average(s => s.MeanTaps):0} |");
+            sb.AppendLine(Invariant, $"| {band.from}–{band.to} {band.name} | {band.min:P0}–{band.max:P0} | {part.Average(s => s.CarefulRate):P0} | {part[0].CarefulRate:P0} | {part[^1].CarefulRate:P0} | {part.Average(s => s.PowerUpRate):P0} | {part.Average(s => s.SolvableShare):P1} | {part.Average(s => s.MeanTaps):0} |");
+        }
+
+        sb.AppendLine().AppendLine("## Effects").AppendLine()
+          .AppendLine("Over the levels that carry each effect: how many points the careful win rate gains when it is taken off the same deals, and how many more close calls (taps that leave one free slot or none) a game has with it.").AppendLine()
+          .AppendLine("| effect | levels | first | mean lift | levels lifted 3+ points | extra close calls a game |")
+          .AppendLine("|---|---|---|---|---|---|");
+        foreach (var type in LevelStats.Effects)
+        {
+            var carrying = levels.Where(s => s.EffectLift(type) != null).ToList();
+            if (carrying.Count == 0) continue;
+            sb.AppendLine(Invariant, $"| {type} | {carrying.Count} | {carrying[0].Level} | {carrying.Average(s => s.EffectLift(type)!.Value):+0.0;-0.0} | {carrying.Count(s => s.EffectLift(type) >= 3)} | {carrying.Average(s => s.EffectCloseCalls(type)!.Value):+0.00;-0.00} |");
         }
 
         sb.AppendLine().AppendLine("## By level").AppendLine()

@@ -49,6 +49,14 @@ public static class Runner
         return stats.Values.OrderBy(s => s.Level).ToList();
     }
 
+    /// <summary>Authors levels for their places in the curve, spread over the workers like a measurement.</summary>
+    public static List<AuthoredLevel> Author(RunOptions options, Action<string>? done = null)
+    {
+        var jobs = options.LevelIndices.Select(i => $"A {i}").ToList();
+        var answers = options.Jobs <= 1 ? InProcess(options, jobs, done) : InWorkers(options, jobs, done);
+        return answers.Select(a => JsonSerializer.Deserialize<AuthoredLevel>(a)!).OrderBy(l => l.Number).ToList();
+    }
+
     static string[] InProcess(RunOptions options, List<string> jobs, Action<string>? done)
     {
         using var worker = new Worker(options.Seed, options.Deals, options.SolverBudget);
@@ -124,7 +132,7 @@ public static class Runner
 
 /// <summary>
 /// Answers jobs one at a time: "M index" measures a level, "R index seed powerUps" replays a game in
-/// the real scene. Answers are one line of JSON.
+/// the real scene, "A index" authors a level for its place in the curve. Answers are one line of JSON.
 /// </summary>
 public sealed class Worker(int seed, int deals, int budget) : IDisposable
 {
@@ -135,6 +143,11 @@ public sealed class Worker(int seed, int deals, int budget) : IDisposable
     {
         var parts = job.Split(' ');
         int level = int.Parse(parts[1]);
+        if (parts[0] == "A")
+        {
+            dealer ??= new GameHost(seed);
+            return JsonSerializer.Serialize(new Author(dealer, seed, deals).Make(level + 1));
+        }
         if (parts[0] == "M")
         {
             dealer ??= new GameHost(seed);

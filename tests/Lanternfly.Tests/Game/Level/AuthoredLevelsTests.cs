@@ -23,7 +23,7 @@ public sealed class AuthoredLevelsTests
         var database = LevelFiles.LoadDatabase(LevelsFolder);
 
         Assert.Equal(0, log.Count(LogLevel.Error));
-        Assert.True(database.AmountOfLevels >= 100);
+        Assert.True(database.AmountOfLevels >= 300);
         Assert.Equal(database.levelFiles.Length, database.AmountOfLevels);
     }
 
@@ -32,16 +32,23 @@ public sealed class AuthoredLevelsTests
     {
         var levels = LevelFiles.LoadDatabase(LevelsFolder).levels;
         int Tiles(LevelData l) => l.GetAmountOfFilledCells();
-        int FirstWith(TileEffectType effect) => 1 + Array.FindIndex(levels, l =>
-            l.layers.Any(layer => layer.rows.Any(r => r.cells.Any(c => c.Effect == effect))));
+        bool Carries(LevelData l, TileEffectType effect) => l.layers.Any(layer => layer.rows.Any(r => r.cells.Any(c => c.IsFilled && c.Effect == effect)));
+        int FirstWith(TileEffectType effect) => 1 + Array.FindIndex(levels, l => Carries(l, effect));
 
         Assert.All(levels.Take(8), l => Assert.Equal(2, l.AmountOfLayers));
         Assert.All(levels.Take(10), l => Assert.InRange(Tiles(l), 18, 36));
         Assert.All(levels.Take(10), l => Assert.InRange(l.elementsPerLevel, 3, 6));
         Assert.All(levels[^10..], l => Assert.InRange(l.AmountOfLayers, 4, 6));
         Assert.All(levels[^10..], l => Assert.InRange(Tiles(l), 90, 150));
-        Assert.Equal((10, 20, 30, 40),
+        Assert.Equal((10, 25, 30, 45),
             (FirstWith(TileEffectType.Unknown), FirstWith(TileEffectType.Crate), FirstWith(TileEffectType.Ice), FirstWith(TileEffectType.Link)));
+        // Each effect arrives alone on its first level.
+        foreach (var effect in new[] { TileEffectType.Unknown, TileEffectType.Crate, TileEffectType.Ice, TileEffectType.Link })
+        {
+            var first = levels[FirstWith(effect) - 1];
+            Assert.All(new[] { TileEffectType.Unknown, TileEffectType.Crate, TileEffectType.Ice, TileEffectType.Link }.Where(e => e != effect),
+                other => Assert.False(Carries(first, other), $"level {FirstWith(effect)} brings {effect} in beside {other}"));
+        }
         Assert.Contains(levels, l => l.useInRandomizer);
 
         // A bigger board never pays less than a smaller one.
