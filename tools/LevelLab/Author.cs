@@ -128,16 +128,27 @@ public sealed class Author(GameHost host, int seed, int deals)
     /// Crates and ice go where they hold play up. Both come off on their own once uncovered (a
     /// crate at the next submission, ice after three), so on the top layer they would barely
     /// matter: they go on the covered tiles just below it that lie over the most others, where
-    /// they hide icons the player would plan with and hold the digging up.
+    /// they hide icons the player would plan with and hold the digging up. On the level that
+    /// brings an effect in, half of it lies on top so the player meets it at once.
     /// </summary>
     static void PlaceBlockers(Board board, int crates, int ice, int n)
     {
         var rng = new Random(n * 31);
         int top = board.LayerCount - 1;
-        var cells = board.Tiles().Where(c => c.K < top && board.EffectAt(c.K, c.X, c.Y) == TileEffectType.None && !NextToLink(board, c) && board.IsCovered(c.K, c.X, c.Y))
-            .OrderByDescending(c => c.K * 2 + Holds(board, c) / 4.0 + rng.NextDouble()).ToList();
+        double Weight((int K, int X, int Y) c) => c.K * 2 + Holds(board, c) / 4.0 + rng.NextDouble();
+        var covered = board.Tiles().Where(c => c.K < top && Free(board, c) && board.IsCovered(c.K, c.X, c.Y)).OrderByDescending(Weight).ToList();
+        // Where an effect is new, half of it lies on top, in sight from the start; the top keeps most of its tiles free.
+        if (CurvePlan.IsIntroduction(n))
+        {
+            var onTop = board.Tiles().Where(c => c.K == top && Free(board, c)).OrderByDescending(Weight).Take(board.TileCount(top) / 3).ToList();
+            int iceOnTop = Math.Min(onTop.Count, ice / 2), cratesOnTop = Math.Min(onTop.Count - iceOnTop, crates / 2);
+            foreach (var c in onTop.Take(iceOnTop)) board.SetEffect(c.K, c.X, c.Y, TileEffectType.Ice);
+            foreach (var c in onTop.Skip(iceOnTop).Take(cratesOnTop)) board.SetEffect(c.K, c.X, c.Y, TileEffectType.Crate);
+            ice -= iceOnTop;
+            crates -= cratesOnTop;
+        }
         // Alternate so neither effect takes all the best cells.
-        foreach (var c in cells)
+        foreach (var c in covered)
         {
             if (ice == 0 && crates == 0) break;
             bool freeze = ice > 0 && (crates == 0 || ice >= crates);
@@ -146,6 +157,8 @@ public sealed class Author(GameHost host, int seed, int deals)
             else crates--;
         }
     }
+
+    static bool Free(Board board, (int K, int X, int Y) c) => board.EffectAt(c.K, c.X, c.Y) == TileEffectType.None && !NextToLink(board, c);
 
     static bool NextToLink(Board board, (int K, int X, int Y) c) =>
         Board.Neighbours.Any(d => board.IsFilled(c.K, c.X + d.Dx, c.Y + d.Dy) && board.EffectAt(c.K, c.X + d.Dx, c.Y + d.Dy) == TileEffectType.Link);
@@ -219,21 +232,21 @@ public sealed class Author(GameHost host, int seed, int deals)
     }
 
     /// <summary>Writes the made levels and their entries in the database's level list, leaving the rest of the database as it is.</summary>
-    public static void Write(string levelsFolder, IReadOnlyList<AuthoredLevel> levels)
+    /// <param name="count">The size of the level set: levels not remade keep their files; files past it go.</param>
+    public static void Write(string levelsFolder, IReadOnlyList<AuthoredLevel> levels, int count)
     {
-        foreach (var old in Directory.GetFiles(levelsFolder, "level_*.json")) File.Delete(old);
-        var files = new List<string>();
-        foreach (var level in levels.OrderBy(l => l.Number))
-        {
-            var file = $"level_{level.Number:000}.json";
-            File.WriteAllText(Path.Combine(levelsFolder, file), level.Json);
-            files.Add(file);
-        }
+        static string FileOf(int number) => $"level_{number:000}.json";
+        var files = Enumerable.Range(1, count).Select(FileOf).ToList();
+        foreach (var old in Directory.GetFiles(levelsFolder, "level_*.json"))
+            if (!files.Contains(Path.GetFileName(old))) File.Delete(old);
+        foreach (var level in levels) File.WriteAllText(Path.Combine(levelsFolder, FileOf(level.Number)), level.Json);
+        var missing = files.Where(f => !File.Exists(Path.Combine(levelsFolder, f))).ToList();
+        if (missing.Count > 0) throw new InvalidOperationException($"levels not made yet: {string.Join(", ", missing)}");
         var path = Path.Combine(levelsFolder, LevelFiles.DatabaseFileName);
         var text = File.ReadAllText(path);
         var list = string.Join(",\n", files.Select(f => $"    {JsonSerializer.Serialize(f)}"));
         text = Regex.Replace(text, "\"levelFiles\": \\[[^\\]]*\\]", $"\"levelFiles\": [\n{list}\n  ]");
         File.WriteAllText(path, text);
-        File.WriteAllText(Path.Combine(levelsFolder, CurveBands.FileName), CurvePlan.Bands(levels.Count).ToJson());
+        File.WriteAllText(Path.Combine(levelsFolder, CurveBands.FileName), CurvePlan.Bands(count).ToJson());
     }
 }

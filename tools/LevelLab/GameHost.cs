@@ -17,6 +17,7 @@ namespace Lanternfly.LevelLab;
 public sealed class GameHost : IDisposable
 {
     readonly TestHost host;
+    int dealt;
 
     public GameHost(int seed, int levelIndex = 0)
     {
@@ -60,8 +61,8 @@ public sealed class GameHost : IDisposable
         Rand.Seed(seed);
         Controller.LoadLevel(levelIndex, null);
         var deal = ReadBoard(levelIndex, seed);
-        // Let the unloaded board's objects go before the next one.
-        host.Step();
+        // Now and then a frame, so unloaded boards' objects go.
+        if (++dealt % 16 == 0) host.Step();
         return deal;
     }
 

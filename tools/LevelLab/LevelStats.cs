@@ -54,8 +54,8 @@ public sealed class LevelStats
     };
 }
 
-/// <summary>Measures levels on deals the real game makes.</summary>
-public sealed class LevelMeasure(int seed, int deals, int solverBudget)
+/// <summary>Measures levels on deals the real game makes; <paramref name="full"/> adds the power-up player and the removal tests.</summary>
+public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool full = true)
 {
     /// <summary>The seed of one deal: fixed by the run's seed, the level and the deal's number, whoever deals it.</summary>
     public static int DealSeed(int seed, int level, int deal)
@@ -99,10 +99,10 @@ public sealed class LevelMeasure(int seed, int deals, int solverBudget)
             if (careful.Won) stats.CarefulWins++;
             stats.CloseCalls += careful.CloseCalls;
             if (careful.Stuck) stats.Stuck++;
-            if (Games.Play(deal, powerUps: true).Won) stats.PowerUpWins++;
+            if (full && Games.Play(deal, powerUps: true).Won) stats.PowerUpWins++;
             foreach (var type in LevelStats.Effects)
             {
-                if (!deal.Has(type)) continue;
+                if (!full || !deal.Has(type)) continue;
                 var without = Games.Play(deal.Without(type), powerUps: false);
                 stats.WinsWithout[type.ToString()] = stats.WinsWithout.GetValueOrDefault(type.ToString()) + (without.Won ? 1 : 0);
                 stats.CloseCallsWithout[type.ToString()] = stats.CloseCallsWithout.GetValueOrDefault(type.ToString()) + without.CloseCalls;

@@ -8,8 +8,8 @@ const string Usage = """
       measure     measure the levels and write the curve (CSV, Markdown, PNG) to --out (default docs)
       validate    measure and fail (exit 1) when a level breaks the curve in assets/levels/curve.json
       replay      play one game in the real scene beside the model and tell where they part
-      author      make levels 1 … --count N (default 300) for their places in the designed curve,
-                  write them and the database's level list, and the curve's bands
+      author      make levels for their places in the designed curve (all of 1 … --count N, default
+                  300, or --levels A-B), write them, the database's level list and the curve's bands
     Options:
       --deals N      deals per level (measure 200, validate 40)
       --seed S       the run's seed (default 1); the same seed gives the same numbers
@@ -28,7 +28,7 @@ var command = args[0];
 int? deals = null, jobs = null, from = null, to = null, level = null, count = null;
 int seed = 1, budget = 200_000;
 int? replays = null;
-bool powerUps = false;
+bool powerUps = false, quick = false;
 string? assets = null, output = null;
 for (int i = 1; i < args.Length; i++)
 {
@@ -46,6 +46,7 @@ for (int i = 1; i < args.Length; i++)
             case "--level": level = Number(); break;
             case "--count": count = Number(); break;
             case "--power-ups": powerUps = true; break;
+            case "--quick": quick = true; break;
             case "--assets": assets = Next(); break;
             case "--out": output = Next(); break;
             case "--levels":
@@ -66,7 +67,7 @@ if (assets != null) AppPaths.OverrideAssetsFolder(assets);
 switch (command)
 {
     case "worker":
-        using (var worker = new Worker(seed, deals ?? 0, budget)) worker.Serve();
+        using (var worker = new Worker(seed, deals ?? 0, budget, !quick)) worker.Serve();
         return 0;
     case "replay":
         if (level is not { } number) return Fail("replay needs --level N.");
@@ -91,7 +92,7 @@ int Measure(bool validate)
     int count = Lanternfly.Game.Level.LevelFiles.LoadDatabase(levelsFolder).AmountOfLevels;
     int first = Math.Clamp(from ?? 1, 1, count), last = Math.Clamp(to ?? count, first, count);
     var options = new RunOptions(seed, deals ?? (validate ? 40 : 200), budget, jobs ?? Environment.ProcessorCount, replays ?? last - first + 1,
-        Enumerable.Range(first - 1, last - first + 1).ToList(), assets);
+        Enumerable.Range(first - 1, last - first + 1).ToList(), assets, Full: !validate);
 
     var started = DateTime.UtcNow;
     var levels = WithProgress(options);
@@ -101,7 +102,7 @@ int Measure(bool validate)
     var problems = curve.Check(levels);
     problems.AddRange(replayed.Where(r => !r.Agrees).Select(r => $"level {r.Level}: the model parted from the real scene (seed {r.Seed}{(r.PowerUps ? ", power-ups" : "")}): {r.Mismatch}"));
     Console.WriteLine($"{levels.Count} levels, {options.Deals} deals each, seed {seed}, {options.Jobs} jobs: {took.TotalSeconds:0} s. " +
-        $"Careful {levels.Average(s => s.CarefulRate):P0}, with power-ups {levels.Average(s => s.PowerUpRate):P0}, solvable {levels.Average(s => s.SolvableShare):P1}; " +
+        $"Careful {levels.Average(s => s.CarefulRate):P0}{(validate ? "" : $", with power-ups {levels.Average(s => s.PowerUpRate):P0}")}, solvable {levels.Average(s => s.SolvableShare):P1}; " +
         $"{replayed.Count} scene replays, {replayed.Count(r => !r.Agrees)} parted.");
 
     if (!validate)
@@ -121,7 +122,8 @@ int Measure(bool validate)
 int AuthorLevels()
 {
     int total = count ?? 300;
-    var options = new RunOptions(seed, deals ?? 48, budget, jobs ?? Environment.ProcessorCount, 0, Enumerable.Range(0, total).ToList(), assets);
+    int first = Math.Clamp(from ?? 1, 1, total), last = Math.Clamp(to ?? total, first, total);
+    var options = new RunOptions(seed, deals ?? 48, budget, jobs ?? Environment.ProcessorCount, 0, Enumerable.Range(first - 1, last - first + 1).ToList(), assets);
     var started = DateTime.UtcNow;
     List<AuthoredLevel> made = [];
     if (!AnsiConsole.Profile.Capabilities.Interactive) made = Runner.Author(options);
@@ -129,10 +131,10 @@ int AuthorLevels()
         AnsiConsole.Progress().Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
             .Start(ctx =>
             {
-                var task = ctx.AddTask($"authoring {total} levels", maxValue: total);
+                var task = ctx.AddTask($"authoring {options.LevelIndices.Count} levels", maxValue: options.LevelIndices.Count);
                 made = Runner.Author(options, _ => task.Increment(1));
             });
-    Author.Write(AppPaths.Asset("levels"), made);
+    Author.Write(AppPaths.Asset("levels"), made, total);
     Console.WriteLine(" no  target measured kinds    ?  crate  ice link   lift crate  lift ice  lift ?");
     foreach (var l in made)
         Console.WriteLine($"{l.Number,3}  {l.Target,6:P0} {l.Measured,8:P0} {l.Kinds,5} {l.Unknown,4} {l.Crates,6} {l.Ice,4} {l.Links,4}   {100 * l.CrateLift,10:+0;-0;0} {100 * l.IceLift,9:+0;-0;0} {100 * l.UnknownLift,7:+0;-0;0}");

@@ -6,7 +6,8 @@ using System.Text.Json;
 namespace Lanternfly.LevelLab;
 
 /// <param name="Replays">Games replayed in the real scene, spread evenly over the levels, every other one with power-ups.</param>
-public sealed record RunOptions(int Seed, int Deals, int SolverBudget, int Jobs, int Replays, IReadOnlyList<int> LevelIndices, string? Assets)
+/// <param name="Full">With the power-up player and the removal tests; a validation needs neither.</param>
+public sealed record RunOptions(int Seed, int Deals, int SolverBudget, int Jobs, int Replays, IReadOnlyList<int> LevelIndices, string? Assets, bool Full = true)
 {
     public IEnumerable<(int LevelIndex, int Seed, bool PowerUps)> ReplayGames()
     {
@@ -59,7 +60,7 @@ public static class Runner
 
     static string[] InProcess(RunOptions options, List<string> jobs, Action<string>? done)
     {
-        using var worker = new Worker(options.Seed, options.Deals, options.SolverBudget);
+        using var worker = new Worker(options.Seed, options.Deals, options.SolverBudget, options.Full);
         var answers = new string[jobs.Count];
         for (int i = 0; i < jobs.Count; i++)
         {
@@ -121,6 +122,7 @@ public static class Runner
         if (Path.GetFileNameWithoutExtension(host) == "dotnet") info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         foreach (var a in new[] { "worker", "--seed", $"{options.Seed}", "--deals", $"{options.Deals}", "--budget", $"{options.SolverBudget}" })
             info.ArgumentList.Add(a);
+        if (!options.Full) info.ArgumentList.Add("--quick");
         if (options.Assets != null)
         {
             info.ArgumentList.Add("--assets");
@@ -134,7 +136,7 @@ public static class Runner
 /// Answers jobs one at a time: "M index" measures a level, "R index seed powerUps" replays a game in
 /// the real scene, "A index" authors a level for its place in the curve. Answers are one line of JSON.
 /// </summary>
-public sealed class Worker(int seed, int deals, int budget) : IDisposable
+public sealed class Worker(int seed, int deals, int budget, bool full = true) : IDisposable
 {
     public const string AnswerMark = "@lab ";
     GameHost? dealer;
@@ -151,7 +153,7 @@ public sealed class Worker(int seed, int deals, int budget) : IDisposable
         if (parts[0] == "M")
         {
             dealer ??= new GameHost(seed);
-            return JsonSerializer.Serialize(new LevelMeasure(seed, deals, budget).Measure(dealer, level));
+            return JsonSerializer.Serialize(new LevelMeasure(seed, deals, budget, full).Measure(dealer, level));
         }
         // A replay boots its own game; only one can live at a time.
         dealer?.Dispose();

@@ -53,7 +53,7 @@ public sealed class EffectParticlesInPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(19, TileEffectType.Crate, "Crate Break")]
+    [InlineData(24, TileEffectType.Crate, "Crate Break")]
     [InlineData(29, TileEffectType.Ice, "Ice Hit")]
     public void Breaking_an_effect_throws_its_shards_where_the_effect_was(int levelIndex, TileEffectType type, string particle)
     {

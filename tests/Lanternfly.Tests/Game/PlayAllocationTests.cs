@@ -45,7 +45,8 @@ public sealed class PlayAllocationTests : IDisposable
     [Fact]
     public void Frames_with_combine_sparkles_alive_allocate_nothing()
     {
-        TestScene.Boot(startLevelIndex: 40);
+        // A level without crates or ice, whose breaking would throw particles of its own.
+        TestScene.Boot(startLevelIndex: 39);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
         foreach (var tile in LevelController.GetClickableTiles().GroupBy(t => t.TileData).First(g => g.Count() >= 3).Take(3).ToList())
             LevelController.SubmitElement(tile);

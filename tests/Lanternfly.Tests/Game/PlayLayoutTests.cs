@@ -111,7 +111,7 @@ public sealed class PlayLayoutTests : IDisposable
     [Fact]
     public void A_chain_is_drawn_over_its_own_tiles_and_under_every_higher_tile_it_meets()
     {
-        StartIn(100, 540, 960, noAds: false);
+        StartIn(99, 540, 960, noAds: false);
         var tiles = LevelController.LevelRepresentation!.Tiles;
         var links = tiles.Select(t => t.Effect).OfType<LinkedTileEffect>().Distinct().ToList();
         Assert.NotEmpty(links);

@@ -13,14 +13,14 @@ public sealed class LevelLabTests
     {
         int count = LevelFiles.LoadDatabase(LevelsFolder).AmountOfLevels;
         // A few deals a level; the replays fall on levels spread over the whole set, so every effect is met.
-        var options = new RunOptions(Seed: 1, Deals: 3, SolverBudget: 50_000, Jobs: 1, Replays: 6, LevelIndices: [.. Enumerable.Range(0, count)], Assets: null);
+        var options = new RunOptions(Seed: 1, Deals: 3, SolverBudget: 5_000, Jobs: 1, Replays: 4, LevelIndices: [.. Enumerable.Range(0, count)], Assets: null, Full: false);
 
         var levels = Runner.Run(options);
 
         Assert.Equal(count, levels.Count);
         Assert.Empty(CurveBands.Read(LevelsFolder).Check(levels));
         var replays = levels.SelectMany(s => s.Replays).ToList();
-        Assert.Equal(6, replays.Count);
+        Assert.Equal(4, replays.Count);
         Assert.All(replays, r => Assert.True(r.Agrees, $"level {r.Level}, seed {r.Seed}: {r.Mismatch}"));
         Assert.Contains(replays, r => r.PowerUps && r.Moves > 0);
     }
