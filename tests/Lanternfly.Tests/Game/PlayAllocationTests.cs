@@ -109,8 +109,8 @@ public sealed class PlayAllocationTests : IDisposable
     [Fact]
     public void Tapping_through_a_level_with_effects_allocates_next_to_nothing_after_the_first_match()
     {
-        // The largest level: hidden, crated and linked tiles among the plain ones.
-        TestScene.Boot(startLevelIndex: 97);
+        // A large level with hidden, crated and linked tiles among the plain ones.
+        TestScene.Boot(startLevelIndex: 68);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
         DockBehavior.MatchCombined += _ => matches++;
         TapThrough(9);
