@@ -16,14 +16,23 @@ public struct RaycastHit
 }
 
 /// <summary>An oriented box in the object's local space, hit by rays.</summary>
-public sealed class BoxCollider : Component
+public sealed class BoxCollider : Component, IHierarchyActivity
 {
     public Vector3 center;
     public Vector3 size = Vector3.One;
     public bool enabled = true;
     public bool isTrigger;
 
-    internal override void OnRegistered() => Physics.colliders.Add(this);
+    // Kept by the activation callbacks, so a ray does not walk every collider's parent chain.
+    internal bool activeInHierarchy;
+
+    internal override void OnRegistered()
+    {
+        activeInHierarchy = gameObject.activeInHierarchy;
+        Physics.colliders.Add(this);
+    }
+
+    void IHierarchyActivity.HierarchyActivationChanged(bool active) => activeInHierarchy = active;
     internal override void OnUnregistered() => Physics.colliders.Remove(this);
 
     /// <summary>Distance along the ray to the box, or null when it misses.</summary>
@@ -74,7 +83,7 @@ public static class Physics
         var normalised = new Ray(ray.origin, direction);
         foreach (var collider in colliders)
         {
-            if (!collider.enabled || (layerMask & (1 << collider.gameObject.layer)) == 0 || !collider.gameObject.activeInHierarchy) continue;
+            if (!collider.enabled || !collider.activeInHierarchy || (layerMask & (1 << collider.gameObject.layer)) == 0) continue;
             var distance = collider.Intersect(normalised);
             if (distance is not { } d || d > maxDistance || d >= best) continue;
             best = d;

@@ -5,7 +5,7 @@ namespace Lanternfly.Engine;
 public enum SpriteDrawMode { Simple, Sliced }
 
 /// <summary>Draws a sprite at its transform in the world.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IHierarchyActivity
 {
     private static long nextSerial;
 
@@ -104,7 +104,7 @@ public sealed class SpriteRenderer : Component
         UpdateDrawSet();
     }
 
-    internal void HierarchyActivationChanged(bool active)
+    void IHierarchyActivity.HierarchyActivationChanged(bool active)
     {
         activeInHierarchy = active;
         UpdateDrawSet();

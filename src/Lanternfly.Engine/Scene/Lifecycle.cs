@@ -94,7 +94,7 @@ internal static class Lifecycle
         {
             for (var i = 0; i < componentCount; i++)
             {
-                if (components[i] is SpriteRenderer { isDestroyed: false } sprite) sprite.HierarchyActivationChanged(active);
+                if (components[i] is IHierarchyActivity { isDestroyed: false } aware) aware.HierarchyActivationChanged(active);
                 if (components[i] is not Behaviour b || b.isDestroyed) continue;
                 if (active) Activate(b);
                 else Deactivate(b);
