@@ -19,6 +19,8 @@ public static class MapBuilder
     public const string START_LABEL = "START";
     public const string START_PICTURE = "map/start.png";
     public const string SCENERY_FOLDER = "map/scenery/";
+    private const float SignWidth = 300f;
+    private const float SignHeight = 96f;
 
     public static readonly Color OpenedCircle = new(0.45f, 0.8f, 0.32f);
     public static readonly Color ReachedCircle = new(1f, 0.66f, 0.2f);
@@ -69,7 +71,7 @@ public static class MapBuilder
         for (var i = 0; i < layout.levels.Count; i++)
             chunk.levels.Add(Level(canvas, layout.levels[i] - half));
         if (index == 0) chunk.bottom = Start(template.transform, sprite.rect.size, layout.levels.Count > 0 ? layout.levels[0] - half : Vector2.Zero);
-        if (looks is { Count: > 0 }) chunk.scenery = Scenery(template, sprite.rect.size, layout, looks);
+        if (looks is { Count: > 0 }) chunk.scenery = Scenery(template, canvas, sprite.rect.size, layout, looks);
         return chunk;
     }
 
@@ -83,7 +85,7 @@ public static class MapBuilder
     }
 
     /// <summary>The chapter's ground under the path and the renderers its scenery is laid out on when a chunk is made.</summary>
-    private static MapChunkScenery Scenery(GameObject template, Vector2 size, MapChunkLayout layout, List<MapChapterLook> looks)
+    private static MapChunkScenery Scenery(GameObject template, Transform canvas, Vector2 size, MapChunkLayout layout, List<MapChapterLook> looks)
     {
         var scenery = template.AddComponent<MapChunkScenery>();
         scenery.looks = looks;
@@ -111,6 +113,12 @@ public static class MapBuilder
         for (var i = 0; i < MapChunkScenery.PATCHES; i++) scenery.patches.Add(Piece("Patch", "patch", SortingOrder - 2));
         for (var i = 0; i < MapChunkScenery.LARGE_PIECES; i++) scenery.largePieces.Add(Piece("Piece", "tree", SortingOrder + 2));
         for (var i = 0; i < MapChunkScenery.SMALL_PIECES; i++) scenery.smallPieces.Add(Piece("Small Piece", "flower_white", SortingOrder + 1));
+
+        var plate = UIKit.Panel("Chapter Sign", canvas, UIKit.Centre, Vector2.Zero, new Vector2(SignWidth, SignHeight));
+        plate.raycastTarget = false;
+        scenery.sign = plate.rectTransform;
+        scenery.signLabel = UIKit.Label("Chapter Name", plate.transform, "", 40, UIKit.Ink, UIKit.Centre, new Vector2(0f, 2f), new Vector2(SignWidth - 30f, SignHeight - 16f));
+        plate.gameObject.SetActive(false);
         return scenery;
     }
 

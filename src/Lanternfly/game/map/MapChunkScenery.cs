@@ -19,6 +19,8 @@ public sealed class MapChunkScenery : Behaviour
     /// <summary>Height of the blend between two chapters' grounds, in picture pixels.</summary>
     public const float BLEND_HEIGHT = 260f;
     private const int PLACE_ATTEMPTS = 24;
+    /// <summary>How far a chapter's sign stands beside its first level's button, in picture pixels.</summary>
+    public const float SIGN_OFFSET = 270f;
 
     public SpriteRenderer? groundBelow;
     public SpriteRenderer? groundAbove;
@@ -27,6 +29,9 @@ public sealed class MapChunkScenery : Behaviour
     public List<SpriteRenderer> largePieces = new();
     public List<SpriteRenderer> smallPieces = new();
     public List<MapChapterLook> looks = new();
+    /// <summary>The sign with the chapter's name beside the level that opens it, on the chunk's canvas.</summary>
+    public RectTransform? sign;
+    public Text? signLabel;
     /// <summary>The path's course in picture pixels from the centre: the edge middles and the level buttons, bottom to top.</summary>
     public List<Vector2> path = new();
     public Vector2 pictureSize;
@@ -57,6 +62,7 @@ public sealed class MapChunkScenery : Behaviour
             break;
         }
 
+        Sign(startLevel, levelCount, chapterOfLevel);
         Ground(groundBelow, Look(ChapterBelow).ground, -half.Y, half.Y);
         var changes = changeY < float.MaxValue;
         groundAbove?.gameObject.SetActive(changes && changeY < half.Y);
@@ -77,6 +83,27 @@ public sealed class MapChunkScenery : Behaviour
         }
         Scatter(largePieces, dice, changeY, large: true);
         Scatter(smallPieces, dice, changeY, large: false);
+    }
+
+    /// <summary>Names the chapter beside the first level of it on this chunk; the first chapter has the start sign instead.</summary>
+    private void Sign(int startLevel, int levelCount, Func<int, int> chapterOfLevel)
+    {
+        if (sign == null) return;
+        var opening = -1;
+        for (var i = 0; i < levelCount && opening < 0; i++)
+        {
+            var level = startLevel + i;
+            if (level > 0 && chapterOfLevel(level) != chapterOfLevel(level - 1)) opening = i;
+        }
+        var name = opening < 0 ? "" : Look(chapterOfLevel(startLevel + opening)).name;
+        sign.gameObject.SetActive(name.Length > 0);
+        if (name.Length == 0) return;
+        if (signLabel != null) signLabel.text = name;
+        // On the side of the button away from the middle, where the path is not.
+        var button = path[2 + opening];
+        var x = button.X > 0f ? button.X - SIGN_OFFSET : button.X + SIGN_OFFSET;
+        var limit = pictureSize.X / 2f - sign.sizeDelta.X / 2f - 10f;
+        sign.anchoredPosition = new Vector2(Math.Clamp(x, -limit, limit), button.Y);
     }
 
     private MapChapterLook Look(int chapter) => looks[Math.Clamp(chapter, 0, looks.Count - 1)];

@@ -53,6 +53,8 @@ public sealed class MapChunkLayout
 /// <summary>How one chapter's stretch of the map looks: its ground colour and the pieces scattered beside the path.</summary>
 public sealed class MapChapterLook
 {
+    /// <summary>Shown on a sign beside the chapter's first level.</summary>
+    public string name = "";
     public Color ground = Color.white;
     /// <summary>Tall pieces (trees, rocks, toys), a few to a chunk; names of pictures in the scenery folder.</summary>
     public List<string> large = new();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Level;
 using Lanternfly.Game.Map;
 using Lanternfly.Scenes;
 
@@ -41,9 +42,10 @@ public sealed class MapChunkSceneryTests : IDisposable
         MapBuilder.Mount(new GameObject("Another Holder"), Camera.main!, fresh);
 
         Assert.Equal(0, log.Count(LogLevel.Error));
-        Assert.Equal(13, fresh.chapterLooks.Count);
-        Assert.All(fresh.chapterLooks, look => Assert.True(look.largeSprites.Count > 0 && look.smallSprites.Count > 0));
+        Assert.Equal(LevelFiles.LoadDatabase(AppPaths.Asset("levels")).BackgroundData.Length, fresh.chapterLooks.Count);
+        Assert.All(fresh.chapterLooks, look => Assert.True(look.largeSprites.Count > 0 && look.smallSprites.Count > 0 && look.name.Length > 0));
         Assert.Equal(fresh.chapterLooks.Count, fresh.chapterLooks.Select(l => l.ground).Distinct().Count());
+        Assert.Equal(fresh.chapterLooks.Count, fresh.chapterLooks.Select(l => l.name).Distinct().Count());
     }
 
     [Fact]
@@ -68,6 +70,10 @@ public sealed class MapChunkSceneryTests : IDisposable
         }
         Assert.Contains(Pieces(scenery), p => PixelsOf(p).Y < changeY);
         Assert.Contains(Pieces(scenery), p => PixelsOf(p).Y > changeY);
+        // The sign names the new chapter beside its first level.
+        Assert.True(scenery.sign!.gameObject.activeSelf);
+        Assert.Equal(data.chapterLooks[5].name, scenery.signLabel!.text);
+        Assert.Equal(scenery.path[2 + 4].Y, scenery.sign.anchoredPosition.Y);
     }
 
     [Fact]
@@ -99,6 +105,7 @@ public sealed class MapChunkSceneryTests : IDisposable
 
         var look = data.chapterLooks[Math.Min(chapter, data.chapterLooks.Count - 1)];
         Assert.False(scenery.groundAbove!.gameObject.activeSelf);
+        Assert.False(scenery.sign!.gameObject.activeSelf);
         Assert.Equal(look.ground, scenery.groundBelow!.color);
         var pieces = Pieces(scenery).ToList();
         Assert.True(pieces.Count >= MapChunkScenery.LARGE_PIECES, $"only {pieces.Count} pieces placed");
