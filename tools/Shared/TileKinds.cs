@@ -4,8 +4,10 @@ namespace Lanternfly.Tools;
 /// Every tile kind in database order: its file name, the Twemoji code point it is drawn from,
 /// and the first real level index that may show it. Kinds arrive in small groups so each
 /// stretch of levels brings something new, themed on the backgrounds of the map's chapters
-/// (meadow fruit, farm and kitchen at sunset, the sea, toys and sweets, the night woods) and
-/// on past them. Colours and outlines are picked so no two kinds look alike when covered.
+/// (meadow fruit, farm and kitchen at sunset, the sea, toys and sweets, the night sky from 85,
+/// the autumn woods from 100, the tropics from 120, the deep sea from 150, the toy fair from
+/// 180, spring blossom from 210). Colours and outlines are picked so no two kinds look alike
+/// when covered.
 /// </summary>
 public static class TileKinds
 {
