@@ -105,6 +105,34 @@ public sealed class DockTests : IDisposable
         Assert.Equal(after, Row());
     }
 
+    // A chained partner, or a hinted tile's, can arrive after the dock has filled.
+    [Fact]
+    public void A_tile_put_into_a_full_dock_next_to_its_kind_pushes_no_tile_out()
+    {
+        Submit("ABCDEFG");
+        Settle();
+        Submit("B");
+        Settle();
+
+        Assert.Equal("ABBCDEFG", Row().Replace(".", ""));
+    }
+
+    // The undone B had made a second triple, and so a second batch of temporary slots, that is not coming.
+    [Fact]
+    public void Tiles_beyond_the_row_once_the_combines_end_keep_their_slots_and_the_dock_counts_as_full()
+    {
+        Submit("AACDBB");
+        Settle();
+        Submit("AB");
+        Assert.Single(dock.RemoveObjects(1));
+        var late = Submit("EFGH");
+        Settle();
+
+        Assert.All(late, t => Assert.False(t.cleared, $"{t.kind} was lost with its slot"));
+        Assert.Equal("CDBBEFGH", Row().Replace(".", ""));
+        Assert.True(owner.filled > 0, "more tiles than slots and nothing to combine: the level is lost");
+    }
+
     [Fact]
     public void The_combine_staggers_the_shrink_and_clears_the_tiles_after_four_tenths_of_a_second()
     {

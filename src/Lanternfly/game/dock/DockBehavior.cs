@@ -161,13 +161,11 @@ public sealed class DockBehavior : Behaviour
     /// <summary>Puts a submitted element into the row next to its own kind.</summary>
     public bool SubmitToSlot(ISlotable element, bool instant)
     {
+        // Only a tile pulled along by another (a chained partner, a hinted tile's) can meet a full
+        // row: an overflow slot takes it, or the tile its insertion pushes along, so none is lost.
         var index = CalculateIndexSlots(element);
-        if (index < 0)
-        {
-            // Only the second tile of a chained pair can meet a full row: give it an overflow slot
-            // so it is neither pushed out of the list nor lost.
-            index = AppendOverflowSlot();
-        }
+        if (index < 0) index = AppendOverflowSlot();
+        else if (IsFilled) AppendOverflowSlot();
 
         var slotCase = freeSlotCases.TryPop(out var kept) ? kept.Reuse(element) : new SlotCase(element);
         if (trailPool?.GetPooledObject(true) is { } trail) slotCase.AddTrail(trail);
@@ -318,7 +316,7 @@ public sealed class DockBehavior : Behaviour
         if (addedDepth > 0)
         {
             addedDepth--;
-            RemoveSlotsFromEnd(TempBatchSize);
+            DropTempSlots(TempBatchSize);
         }
         levelController?.OnMatchCompleted();
     }
@@ -351,7 +349,7 @@ public sealed class DockBehavior : Behaviour
         foreach (var slot in slots)
             if (slot.SlotCase is { } held && (held.IsMoving || held.IsBeingRemoved)) return;
         ShiftAllLeft();
-        RemoveSlotsFromEnd(addedDepth * TempBatchSize);
+        DropTempSlots(addedDepth * TempBatchSize);
         addedDepth = 0;
         RemoveEmptyOverflowSlots();
     }
@@ -460,6 +458,26 @@ public sealed class DockBehavior : Behaviour
     private void RemoveSlotsFromEnd(int count)
     {
         for (var i = 0; i < count && slots.Count > 0; i++) RemoveSlotAt(slots.Count - 1);
+    }
+
+    /// <summary>
+    /// Temporary slots that are no longer needed, from the end; one still holding a tile stays, as an
+    /// overflow slot, so the tile is never lost with it (the full dock then ends the level). That
+    /// happens when a tile that made a triple was handed back while its temporary slots were kept.
+    /// </summary>
+    private void DropTempSlots(int count)
+    {
+        for (var i = 0; i < count && slots.Count > 0; i++)
+        {
+            var last = slots[^1];
+            if (last.SlotCase != null)
+            {
+                for (var k = slots.Count - 1; k >= 0 && k >= slots.Count - (count - i); k--)
+                    if (!overflowSlots.Contains(slots[k])) overflowSlots.Add(slots[k]);
+                return;
+            }
+            RemoveSlotAt(slots.Count - 1);
+        }
     }
 
     private void RemoveSlotAt(int index)
