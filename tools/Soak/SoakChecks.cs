@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lanternfly.Core.Save;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
@@ -26,6 +25,8 @@ internal sealed class SoakChecks : IDisposable
     private const int ReturnFrames = 180;
     // A cleared board or a full dock ends the level well within this.
     private const int EndFrames = 300;
+    // Coins from a reward or the store fly in for a while after their page showed.
+    private const int RewardFrames = 300;
     // The tiles a hint sends land and start combining well within this.
     private const int HintFrames = 90;
 
@@ -35,6 +36,7 @@ internal sealed class SoakChecks : IDisposable
     private LevelRepresentation? board;
     private readonly HashSet<TileBehavior> levelTiles = new();
     private readonly HashSet<TileBehavior> combined = new();
+    private readonly HashSet<ISlotable> matched = new();
     private readonly Dictionary<TileBehavior, int> returning = new();
     private readonly HashSet<TileBehavior> seen = new();
     private int clearedSince = -1;
@@ -47,6 +49,7 @@ internal sealed class SoakChecks : IDisposable
 
     private bool coinsWatched;
     private int coins;
+    private int rewardSeenAt = -RewardFrames - 1;
     // Found inside the game's own calls, which would swallow a throw: raised after the frame.
     private string? deferred;
 
@@ -76,8 +79,10 @@ internal sealed class SoakChecks : IDisposable
         if (deferred != null) Fail(deferred);
         CheckLog();
         if (!CurrenciesController.IsInitialised) return;
+        NoteRewardPlaces();
         WatchCoins();
         CheckAmounts();
+        WatchDock();
         CheckTiles();
         CheckHint();
         CheckLevelEnds();
@@ -115,21 +120,22 @@ internal sealed class SoakChecks : IDisposable
         if (currency.CurrencyType != CurrencyType.Coins) return;
         var now = currency.Amount;
         if (now - coins != difference) deferred ??= $"coins went from {coins} to {now}, told as a change of {difference}";
-        if (!ComesFromRewardOrPurchase()) deferred ??= $"coins changed by {difference} outside a reward or a purchase:\n{new StackTrace()}";
+        if (difference > 0 && Frame - rewardSeenAt > RewardFrames)
+            deferred ??= $"coins rose by {difference} with neither the level's reward nor the store on screen";
+        if (difference < 0 && !IsPowerUpPurchase(-difference))
+            deferred ??= $"coins fell by {-difference} outside a power-up purchase";
         coins = now;
     }
 
-    // The level's reward, the store's coins (bought, free or for a video), and spending on power-ups or lives.
-    private static bool ComesFromRewardOrPurchase()
+    // The purchase panel's button spends a power-up's price.
+    private static bool IsPowerUpPurchase(int spent) =>
+        PUController.PowerUpsUIController?.PowerUpPurchasePanel is { IsOpened: true } &&
+        PUController.ActivePowerUps.Any(p => p.Settings.Price == spent);
+
+    /// <summary>Rewards are paid on the level-complete page, and the store pays its coins, for a while after they showed.</summary>
+    private void NoteRewardPlaces()
     {
-        foreach (var frame in new StackTrace().GetFrames())
-        {
-            var type = frame.GetMethod()?.DeclaringType;
-            while (type?.DeclaringType != null && type.Name.Contains('<')) type = type.DeclaringType;
-            if (type == typeof(UIComplete) || type == typeof(UIIAPStore) || type == typeof(PUController) || type == typeof(CurrencyPrice))
-                return true;
-        }
-        return false;
+        if (IsShown<UIComplete>() || IsShown<UIIAPStore>()) rewardSeenAt = Frame;
     }
 
     private static void CheckAmounts()
@@ -183,24 +189,30 @@ internal sealed class SoakChecks : IDisposable
             if (!tile.gameObject.activeSelf)
             {
                 if (returning.Remove(tile)) Fail($"tile {tile.ElementPosition} vanished on its way back to the board");
+                if (!matched.Contains(tile)) Fail($"tile {tile.ElementPosition} ({tile.TileData?.sprite}) left the dock without combining");
                 combined.Add(tile);
                 continue;
             }
             if (!returning.TryGetValue(tile, out var since)) returning[tile] = Frame;
-            else if (Frame - since > ReturnFrames) Fail($"tile {tile.ElementPosition} is lost: not on the board, in the dock or combined");
+            else if (Frame - since > ReturnFrames)
+                Fail($"tile {tile.ElementPosition} ({tile.TileData?.sprite}, submitted {tile.IsSubmitted}) is lost since frame {since}: not on the board, "
+                    + $"in the dock or combined; the board has {(LevelController.GetTile(tile.ElementPosition) is { } other ? other.TileData?.sprite : "nothing")} in its cell");
         }
+    }
+
+    // The dock's events go with the dock; a new scene has a new one.
+    private void WatchDock()
+    {
+        if (DockBehavior.Instance is not { } dock || dock == watchedDock) return;
+        watchedDock = dock;
+        DockBehavior.ElementAdded += addedThisFrame.Add;
+        DockBehavior.MatchCombined += OnMatchCombined;
+        PUController.OnPowerUpUsed += type => hintUsedThisFrame |= type == PUType.Hint;
     }
 
     /// <summary>A spent hint puts a triple together: one of the tiles it sent combines soon after.</summary>
     private void CheckHint()
     {
-        if (DockBehavior.Instance is { } dock && dock != watchedDock)
-        {
-            watchedDock = dock;
-            DockBehavior.ElementAdded += addedThisFrame.Add;
-            DockBehavior.MatchCombined += OnMatchCombined;
-            PUController.OnPowerUpUsed += type => hintUsedThisFrame |= type == PUType.Hint;
-        }
         if (hintUsedThisFrame && !LevelController.IsCustomLevel)
         {
             hinted.Clear();
@@ -215,6 +227,7 @@ internal sealed class SoakChecks : IDisposable
 
     private void OnMatchCombined(List<ISlotable> match)
     {
+        matched.UnionWith(match);
         if (hinted.Exists(match.Contains)) hinted.Clear();
     }
 
@@ -222,6 +235,7 @@ internal sealed class SoakChecks : IDisposable
     {
         board = current;
         hinted.Clear();
+        matched.Clear();
         levelTiles.Clear();
         combined.Clear();
         returning.Clear();
