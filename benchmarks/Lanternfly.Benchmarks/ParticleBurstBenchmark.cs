@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Lanternfly.Core.Effects;
+using Lanternfly.Core.Pooling;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Scenes;
@@ -23,11 +25,18 @@ public class ParticleBurstBenchmark
     public void Setup()
     {
         host = new TestHost();
+        new GameObject("Pools").AddComponent<PoolManager>();
+        // The delayed plays wait on the tween driver, as in the game.
+        new TweenInitModule { tweensUpdateCount = 300, tweensFixedCount = 30, tweensLateCount = 30 }.CreateComponent(new GameObject("Initialiser"));
         new GameObject("Camera").AddComponent<Camera>();
         var controller = new GameObject("Particles").AddComponent<ParticlesController>();
         controller.particles = ParticleTemplates.BuildAll(ParticleLooks.Load());
         controller.Initialise();
         host.Step();
+        ParticlesController.PlayParticle("Slot Highlight");
+        host.Step(3);
+        if (host.Draw().count == 0) throw new InvalidOperationException("The burst shows nothing");
+        host.StepSeconds(3f);
     }
 
     [GlobalCleanup]
