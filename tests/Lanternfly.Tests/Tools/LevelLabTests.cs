@@ -109,4 +109,33 @@ public sealed class LevelLabTests
         Assert.NotEmpty(flagged);
         Assert.All(flagged, n => Assert.True(CurvePlan.Target(n) <= 0.5, $"level {n} is flagged for the randomizer but made to be easy"));
     }
+
+    [Fact]
+    public void Writing_authored_levels_changes_only_the_level_files_their_list_and_the_curve()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            var database = Path.Combine(folder, LevelFiles.DatabaseFileName);
+            File.Copy(Path.Combine(LevelsFolder, LevelFiles.DatabaseFileName), database);
+            var before = File.ReadAllText(database);
+            File.WriteAllText(Path.Combine(folder, "level_003.json"), "{}");
+            var json = File.ReadAllText(Path.Combine(LevelsFolder, "level_001.json"));
+            AuthoredLevel Made(int n) => new(n, json, 1, 1, 3, 0, 0, 0, 0, 0, 0, 0);
+
+            Author.Write(folder, [Made(1), Made(2)], count: 2);
+
+            Assert.Equal(["level_001.json", "level_002.json"], Directory.GetFiles(folder, "level_*.json").Select(Path.GetFileName).Order());
+            var written = LevelFiles.LoadDatabase(folder);
+            Assert.Equal(["level_001.json", "level_002.json"], written.levelFiles);
+            var after = File.ReadAllText(database);
+            // Everything past the level list stays as it was, to the byte.
+            Assert.Equal(before[before.IndexOf("\"tiles\"")..], after[after.IndexOf("\"tiles\"")..]);
+            Assert.Equal(2, CurveBands.Read(folder).bands.Max(b => b.to));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
