@@ -105,6 +105,21 @@ public sealed class DockTests : IDisposable
         Assert.Equal(after, Row());
     }
 
+    // Two triples were coming; the second one's tiles went back before the first combined, and nothing moves after it.
+    [Fact]
+    public void Once_the_last_combine_ends_at_rest_the_temporary_slots_go()
+    {
+        Submit("CCAA");
+        Settle();
+        Submit("CA");
+        Assert.Equal(2, dock.AddedDepth);
+        Assert.Equal(3, dock.RemoveObjects(3).Count);
+        Settle();
+
+        Assert.Equal(".......", Row());
+        Assert.Equal(0, dock.AddedDepth);
+    }
+
     // A chained partner, or a hinted tile's, can arrive after the dock has filled.
     [Fact]
     public void A_tile_put_into_a_full_dock_next_to_its_kind_pushes_no_tile_out()

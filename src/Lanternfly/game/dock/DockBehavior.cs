@@ -318,6 +318,7 @@ public sealed class DockBehavior : Behaviour
             addedDepth--;
             DropTempSlots(TempBatchSize);
         }
+        SettleIfAtRest();
         levelController?.OnMatchCompleted();
     }
 
@@ -346,6 +347,16 @@ public sealed class DockBehavior : Behaviour
     {
         SettleLanded(slotCase);
         if (!IsEmpty) CheckDockMatch(true);
+        SettleIfAtRest();
+    }
+
+    /// <summary>
+    /// With nothing moving or combining, the temporary slots go. Also after a combine or a hand-back
+    /// that leaves nothing to move: a triple that is no longer coming (its tile handed back) would
+    /// otherwise keep its slots, and an extra slot waiting for them would keep taps off for good.
+    /// </summary>
+    private void SettleIfAtRest()
+    {
         foreach (var slot in slots)
             if (slot.SlotCase is { } held && (held.IsMoving || held.IsBeingRemoved)) return;
         ShiftAllLeft();
@@ -387,6 +398,7 @@ public sealed class DockBehavior : Behaviour
             result.Add(held.Behavior);
         }
         ShiftAllLeft();
+        SettleIfAtRest();
         RemoveEmptyOverflowSlots();
         return result;
     }
