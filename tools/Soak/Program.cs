@@ -58,7 +58,7 @@ public static class Program
     {
         for (var session = worker; session < SessionCount(options.Levels); session += options.Workers)
         {
-            var result = SoakSession.Run(SoakSession.SeedOf(options.Seed, session), SessionLevels(options.Levels, session), () => Console.WriteLine("L"));
+            var result = SoakSession.Run(SoakSession.SeedOf(options.Seed, session), SessionLevels(options.Levels, session), session, () => Console.WriteLine("L"));
             Console.WriteLine("S " + JsonSerializer.Serialize(new SessionLine(session, result)));
         }
         return 0;
@@ -70,7 +70,7 @@ public static class Program
     {
         var seed = SoakSession.SeedOf(options.Seed, session);
         AnsiConsole.MarkupLine($"Session {session} of run seed {options.Seed} (session seed {seed}), {SessionLevels(options.Levels, session)} levels");
-        var result = SoakSession.Run(seed, SessionLevels(options.Levels, session));
+        var result = SoakSession.Run(seed, SessionLevels(options.Levels, session), session);
         AnsiConsole.WriteLine(result.Failure ?? $"passed: {result.Levels} levels, {result.Won} won, {result.Lost} lost, {result.Frames} frames");
         return result.Passed ? 0 : 1;
     }

@@ -32,7 +32,8 @@ public static class SoakSession
     /// <summary>Frames without a level starting before the session counts as stuck.</summary>
     private const int StuckFrames = 60 * 60 * 10;
 
-    public static SoakResult Run(int seed, int levels, Action? onLevelEnded = null)
+    /// <param name="session">The session's place in its run, which decides the player it starts as.</param>
+    public static SoakResult Run(int seed, int levels, int session, Action? onLevelEnded = null)
     {
         var random = new Random(seed);
         var (width, height) = random.Next(3) switch { 0 => (540, 960), 1 => (1280, 720), _ => (720, 1280) };
@@ -44,7 +45,7 @@ public static class SoakSession
         checks.LevelLoaded += _ => lastLoadFrame = checks.Frame;
         try
         {
-            StartAsPlayer(random);
+            StartAsPlayer(random, session);
             GameStartup.Boot();
             var ended = 0;
             while (checks.Ended < levels)
@@ -66,17 +67,19 @@ public static class SoakSession
         new(seed, checks.Ended, checks.Won, checks.Lost, checks.Frame, checks.RealLevels.ToArray(), failure);
 
     /// <summary>
-    /// Consent answered, no purchases; most sessions are a returning player at a random point of the
-    /// shipped levels (so every level gets played), some a first start with the tutorial.
+    /// Consent answered, no purchases. Every eighth session is a first start, tutorial first; the
+    /// others are a returning player, the first of them at each shipped level in turn (so a long run
+    /// plays every level), later ones at a random level.
     /// </summary>
-    private static void StartAsPlayer(Random random)
+    private static void StartAsPlayer(Random random, int session)
     {
         Prefs.SetInt(AdsManager.GDPR_PREF_NAME, 0);
-        if (random.NextDouble() < 0.15) return;
+        if (session % 8 == 7) return;
+        var shipped = Directory.GetFiles(AppPaths.Asset("levels"), "level_*.json").Length;
+        var returning = session - session / 8;
         SaveController.Initialise(false, false, -1f);
         SaveController.GetSaveObject<TutorialBaseSave>(BaseTutorial.SaveNameOf(TutorialID.FirstLevel))!.isFinished = true;
-        var shipped = Directory.GetFiles(AppPaths.Asset("levels"), "level_*.json").Length;
         var level = SaveController.GetSaveObject<LevelSave>(LevelController.LEVEL_SAVE_NAME)!;
-        level.MaxReachedLevelIndex = level.DisplayLevelIndex = random.Next(shipped + 5);
+        level.MaxReachedLevelIndex = level.DisplayLevelIndex = returning < shipped ? returning : random.Next(shipped + 5);
     }
 }

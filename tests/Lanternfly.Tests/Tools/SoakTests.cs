@@ -13,10 +13,11 @@ public sealed class SoakTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    [InlineData(4)]
+    // A first start: the tutorial, played or skipped.
+    [InlineData(7)]
     public void A_seeded_session_of_restless_play_breaks_no_rule(int session)
     {
-        var result = SoakSession.Run(SoakSession.SeedOf(1, session), SoakSession.LevelsPerSession);
+        var result = SoakSession.Run(SoakSession.SeedOf(1, session), SoakSession.LevelsPerSession, session);
 
         Assert.True(result.Passed, result.Failure);
         Assert.Equal(SoakSession.LevelsPerSession, result.Levels);
