@@ -149,7 +149,11 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable() => Stop();
 
-    internal override void OnRegistered() => all.Add(this);
+    internal override void OnRegistered()
+    {
+        base.OnRegistered();
+        all.Add(this);
+    }
 
     internal override void OnUnregistered()
     {

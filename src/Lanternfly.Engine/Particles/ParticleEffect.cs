@@ -84,6 +84,21 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
+    // Effects ever made, so the list of enabled ones has room for all of them and never grows in play.
+    private static int made;
+
+    internal override void OnRegistered()
+    {
+        base.OnRegistered();
+        all.EnsureCapacity(++made);
+    }
+
+    internal static void ResetAll()
+    {
+        all.Clear();
+        made = 0;
+    }
+
     protected override void OnEnable()
     {
         all.Add(this);

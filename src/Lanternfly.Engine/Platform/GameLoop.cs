@@ -71,7 +71,7 @@ public static class GameLoop
         Camera.all.Clear();
         SpriteRenderer.ResetAll();
         TrailRenderer.all.Clear();
-        ParticleEffect.all.Clear();
+        ParticleEffect.ResetAll();
         SceneRenderer.Reset();
         Canvas.ResetAll();
         UIFrame.Reset();

@@ -42,6 +42,10 @@ public sealed class TrailRenderer : Behaviour
         count = Math.Min(count + 1, Capacity);
     }
 
-    internal override void OnRegistered() => all.Add(this);
+    internal override void OnRegistered()
+    {
+        base.OnRegistered();
+        all.Add(this);
+    }
     internal override void OnUnregistered() => all.Remove(this);
 }

@@ -10,6 +10,10 @@ public abstract class Behaviour : Component
 {
     private bool enabledValue = true;
     internal bool awoken;
+
+    // A behaviour made (as a game loads, its pools filled) makes room for itself in the passes it runs in.
+    internal override void OnRegistered() => Lifecycle.MakeRoomFor(this);
+
     internal bool started;
     internal bool startQueued;
     internal bool running;

@@ -14,7 +14,8 @@ internal static class Lifecycle
     internal static readonly PassList lateUpdates = new(b => b.CallLateUpdate(), "LateUpdate");
     private static readonly List<Behaviour> startQueue = new();
     private static readonly List<Behaviour> startBatch = new();
-    private static readonly List<EngineObject> destroyQueue = new();
+    // Sized so a frame that ends many objects at once (a level's effects, a cleared board) grows nothing.
+    private static readonly List<EngineObject> destroyQueue = new(256);
     private static readonly ConcurrentDictionary<Type, TypeInfo> types = new();
     private static List<Component>? deferred;
     private static long nextSerial;
@@ -128,6 +129,15 @@ internal static class Lifecycle
     internal static void ComponentDeactivated(Component c)
     {
         if (c is Behaviour b) Deactivate(b);
+    }
+
+    /// <summary>Room in the passes for every behaviour that exists, so one switched on in play grows no list.</summary>
+    internal static void MakeRoomFor(Behaviour b)
+    {
+        var info = Info(b.GetType());
+        if (info.update) updates.MakeRoom();
+        if (info.fixedUpdate) fixedUpdates.MakeRoom();
+        if (info.lateUpdate) lateUpdates.MakeRoom();
     }
 
     internal static void Activate(Behaviour b)
@@ -282,9 +292,21 @@ internal sealed class PassList(Action<Behaviour> call, string what)
         }
     }
 
+    /// <summary>One more behaviour may join: both lists hold it without growing (the count only rises, like a pool).</summary>
+    public void MakeRoom()
+    {
+        if (++known <= items.Capacity && known <= added.Capacity) return;
+        var capacity = Math.Max(known, items.Capacity * 2);
+        items.Capacity = Math.Max(items.Capacity, capacity);
+        added.Capacity = Math.Max(added.Capacity, capacity);
+    }
+
+    private int known;
+
     public void Clear()
     {
         items.Clear();
         added.Clear();
+        known = 0;
     }
 }

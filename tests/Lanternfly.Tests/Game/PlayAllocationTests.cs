@@ -106,11 +106,14 @@ public sealed class PlayAllocationTests : IDisposable
         host.StepSeconds(1f);
     }
 
-    [Fact]
-    public void Tapping_through_a_level_with_effects_allocates_next_to_nothing_after_the_first_match()
+    [Theory]
+    // A large level with hidden, crated and linked tiles among the plain ones.
+    [InlineData(68)]
+    // The largest level, its ice cracking under many tiles at once.
+    [InlineData(97)]
+    public void Tapping_through_a_level_with_effects_allocates_nothing_after_the_warm_up(int levelIndex)
     {
-        // A large level with hidden, crated and linked tiles among the plain ones.
-        TestScene.Boot(startLevelIndex: 68);
+        TestScene.Boot(startLevelIndex: levelIndex);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
         DockBehavior.MatchCombined += _ => matches++;
         TapThrough(9);
@@ -120,13 +123,12 @@ public sealed class PlayAllocationTests : IDisposable
         GameLoop.Draw(list);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        TapThrough(12);
+        TapThrough(14);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var played = matches - warmUpMatches;
         Assert.True(GameController.IsGameActive, "the level should still be on");
         Assert.True(played >= 3, $"only {played} matches");
-        // Flights, slides, combines, sparkles, temporary slots and effects all reuse what they have; a few
-        // hundred bytes over a few matches are left (a match used to cost kilobytes).
-        Assert.True(allocated <= 256 * played, $"{allocated} B for {played} matches");
+        // Flights, slides, combines, sparkles, shakes, temporary slots and effects all reuse what they have.
+        Assert.Equal(0, allocated);
     }
 }

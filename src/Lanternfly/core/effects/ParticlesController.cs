@@ -67,6 +67,9 @@ public sealed class ParticlesController : Behaviour, IParticlesService
         registerParticles.Add(hash, particle);
         // A case for each copy, made now, so the first plays make none.
         for (var i = 0; i < particle.Copies; i++) freeCases.Push(NewCase(particle));
+        // Room for every copy playing at once, so a busy moment grows no list.
+        activeParticles.EnsureCapacity(freeCases.Count + activeParticles.Count);
+        delayedParticles.EnsureCapacity(freeCases.Count + delayedParticles.Count);
         return hash;
     }
 

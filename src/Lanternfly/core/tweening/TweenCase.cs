@@ -198,13 +198,17 @@ public abstract class TweenCase
     public void InvokeCompleteEvent() => tweenCompleted?.Invoke();
 
     /// <summary>The common tail of every animation operation: timing, pass, then start.</summary>
-    internal TweenCase Begin(float time, float delay, bool unscaledTime, UpdateMethod updateMethod)
+    internal TweenCase Begin(float time, float delay, bool unscaledTime, UpdateMethod updateMethod) =>
+        Prepare(time, delay, unscaledTime, updateMethod).StartTween();
+
+    /// <summary>The timing and pass, without starting: an owner makes its case ahead and starts it when needed.</summary>
+    internal TweenCase Prepare(float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update)
     {
         isUnscaled = unscaledTime;
         duration = time;
         currentDelay = 0f;
         this.delay = delay;
         this.updateMethod = updateMethod;
-        return StartTween();
+        return this;
     }
 }

@@ -19,6 +19,8 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
     public static readonly Color CoveredColor = new(0.7f, 0.7f, 0.7f, 1f);
 
     private const float ColorFadeTime = 0.25f;
+    private const float ShakeMagnitude = 0.05f;
+    private const float ShakeTime = 0.08f;
 
     [SerializeField] private SpriteRenderer iconSpriteRenderer = null!;
     [SerializeField] private SpriteRenderer backgroundSpriteRenderer = null!;
@@ -63,6 +65,8 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
         isBlocked = false;
         this.tileData = tileData;
         SetPosition(position);
+        // Made with the board, so the first refused tap or ice hit in play makes nothing.
+        shakeTweenCase ??= new TransformTweenCases.Shake(transform, ShakeMagnitude).Prepare(ShakeTime);
     }
 
     /// <summary>Stores the cell and draws the tile above lower layers and, within a layer, right and down over left and up.</summary>
@@ -123,7 +127,13 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
     public TweenCase Shake()
     {
         StopShake(shakeTweenCase);
-        return shakeTweenCase = transform.DOShake(0.05f, 0.08f);
+        // The tile keeps its shake and starts it again from where it stands.
+        if (shakeTweenCase is TransformTweenCases.Shake kept)
+        {
+            kept.startValue = transform.position;
+            return kept.StartTween();
+        }
+        return shakeTweenCase = transform.DOShake(ShakeMagnitude, ShakeTime);
     }
 
     /// <summary>Ends a shake where it began; a plain kill would leave the tile where the last jitter put it.</summary>
