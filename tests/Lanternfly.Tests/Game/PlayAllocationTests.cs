@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanternfly.Core.Effects;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
@@ -5,6 +6,7 @@ using Lanternfly.Game.Dock;
 using Lanternfly.Game;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
 
 namespace Lanternfly.Tests.Game;
 
@@ -130,5 +132,26 @@ public sealed class PlayAllocationTests : IDisposable
         Assert.True(played >= 3, $"only {played} matches");
         // Flights, slides, combines, sparkles, shakes, temporary slots and effects all reuse what they have.
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_shuffle_after_the_first_allocates_nothing()
+    {
+        TestScene.Boot(startLevelIndex: 68);
+        Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
+        // The power-up's own work, without the spend and its save.
+        var shuffle = PUController.GetPowerUpBehavior(PUType.Shuffle)!;
+        Assert.True(shuffle.Activate());
+        Assert.True(host.StepUntil(() => !LevelController.IsBusy, 300));
+        var cells = LevelController.LevelRepresentation!.Tiles.Select(t => t.ElementPosition).ToList();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var dealt = shuffle.Activate();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(dealt);
+        Assert.Equal(0, allocated);
+        Assert.True(host.StepUntil(() => !LevelController.IsBusy, 300));
+        Assert.NotEqual(cells, LevelController.LevelRepresentation.Tiles.Select(t => t.ElementPosition));
+        Assert.All(LevelController.LevelRepresentation.Tiles, t => Assert.Equal(Vector3.One, t.transform.localScale));
     }
 }

@@ -27,7 +27,11 @@ public sealed class PUShuffleSettings : PUCustomSettings
 public sealed class PUShuffleBehavior : PUBehavior
 {
     private PUShuffleSettings? customSettings;
+    // Kept between shuffles, the case too: a shuffle makes nothing once the first is done.
     private TweenCase? scaleTweenCase;
+    private readonly List<TileBehavior> candidates = new();
+    private readonly List<ElementPosition> positions = new();
+    private readonly List<TileBehavior> tiles = new();
 
     public override void Initialise() => customSettings = (PUShuffleSettings)Settings;
 
@@ -36,21 +40,25 @@ public sealed class PUShuffleBehavior : PUBehavior
         if (LevelController.IsBusy) return false;
         var board = LevelController.LevelRepresentation;
         if (board == null || board.Tiles.Count <= 1) return false;
-        var candidates = board.Tiles.Where(t => t.IsShuffleAllowed()).ToList();
+        candidates.Clear();
+        foreach (var tile in board.Tiles)
+            if (tile.IsShuffleAllowed()) candidates.Add(tile);
         if (candidates.Count < 2) return false;
 
         IsBusy = true;
         LevelController.SetBusyState(true);
         RaycastController.Disable();
 
-        var positions = candidates.Select(t => t.ElementPosition).ToArray();
-        for (var n = positions.Length; n >= 2; n--)
+        positions.Clear();
+        foreach (var tile in candidates) positions.Add(tile.ElementPosition);
+        for (var n = positions.Count; n >= 2; n--)
         {
             var k = Rand.Range(0, n);
             (positions[n - 1], positions[k]) = (positions[k], positions[n - 1]);
         }
 
-        var tiles = new List<TileBehavior>(board.Tiles);
+        tiles.Clear();
+        tiles.AddRange(board.Tiles);
         foreach (var tile in tiles) tile.transform.localScale = Vector3.Zero;
         for (var i = 0; i < candidates.Count; i++)
         {
@@ -60,10 +68,14 @@ public sealed class PUShuffleBehavior : PUBehavior
         board.RelinkTiles();
 
         var settings = customSettings!;
-        scaleTweenCase = new OptimisedTilesScaleTweenCase(tiles, settings.ScaleTime, settings.ScaleMinDelay, settings.ScaleMaxDelay)
-            .SetEasing(settings.ScaleEasingType)
-            .OnComplete(Finish)
-            .StartTween();
+        if (scaleTweenCase == null)
+        {
+            scaleTweenCase = new OptimisedTilesScaleTweenCase(tiles, settings.ScaleTime, settings.ScaleMinDelay, settings.ScaleMaxDelay)
+                .SetEasing(settings.ScaleEasingType)
+                .OnComplete(Finish)
+                .StartTween();
+        }
+        else ((OptimisedTilesScaleTweenCase)scaleTweenCase).Deal(settings.ScaleMinDelay, settings.ScaleMaxDelay).StartTween();
         return true;
     }
 

@@ -8,27 +8,36 @@ namespace Lanternfly.Game.Level.Appearance;
 public sealed class OptimisedTilesScaleTweenCase : TweenCase
 {
     private readonly List<TileBehavior> tiles;
-    private readonly float[] delays;
+    private float[] delays = [];
     private readonly float scaleDuration;
     private readonly Vector3 startScale = new(0.01f);
     private readonly Vector3 targetScale = Vector3.One;
 
+    /// <param name="tiles">Read at every step; an owner may refill it and deal again.</param>
     public OptimisedTilesScaleTweenCase(List<TileBehavior> tiles, float scaleDuration, float minDelay, float maxDelay)
     {
         this.tiles = tiles;
         this.scaleDuration = scaleDuration;
-        delays = new float[tiles.Count];
+        Deal(minDelay, maxDelay);
+    }
+
+    /// <summary>New delays for the tiles the list holds now; start the case again after it.</summary>
+    public OptimisedTilesScaleTweenCase Deal(float minDelay, float maxDelay)
+    {
+        if (delays.Length < tiles.Count) delays = new float[tiles.Count];
         float longest = 0f;
-        for (int i = 0; i < delays.Length; i++)
+        for (int i = 0; i < tiles.Count; i++)
         {
             delays[i] = Rand.Range(minDelay, maxDelay);
             if (delays[i] > longest) longest = delays[i];
         }
         float total = longest + scaleDuration;
         SetDuration(total);
-        for (int i = 0; i < delays.Length; i++) delays[i] = total > 0f ? delays[i] / total : 0f;
+        for (int i = 0; i < tiles.Count; i++) delays[i] = total > 0f ? delays[i] / total : 0f;
         // Small from the start, so no tile shows at full size before its first step.
+        state = 0f;
         Invoke(0f);
+        return this;
     }
 
     public override bool Validate() => true;
