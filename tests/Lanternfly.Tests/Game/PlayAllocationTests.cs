@@ -108,12 +108,24 @@ public sealed class PlayAllocationTests : IDisposable
         host.StepSeconds(1f);
     }
 
+    private static int CratesAndIceLeft()
+    {
+        var left = 0;
+        foreach (var tile in LevelController.LevelRepresentation!.Tiles)
+            if (tile.Effect is CrateTileEffect or IceTileEffect) left++;
+        return left;
+    }
+
     [Theory]
     // A large level with hidden, crated and linked tiles among the plain ones.
-    [InlineData(68)]
+    [InlineData(68, false)]
     // The largest level, its ice cracking under many tiles at once.
-    [InlineData(97)]
-    public void Tapping_through_a_level_with_effects_allocates_nothing_after_the_warm_up(int levelIndex)
+    [InlineData(97, false)]
+    // Crates opening four at a time, more than the look keeps copies for.
+    [InlineData(80, true)]
+    // Crates and ice everywhere: crates open and ice cracks on the same tap, splinters, shakes and sounds overlapping.
+    [InlineData(89, true)]
+    public void Tapping_through_a_level_with_effects_allocates_nothing_after_the_warm_up(int levelIndex, bool breaksCratesOrIce)
     {
         TestScene.Boot(startLevelIndex: levelIndex);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
@@ -124,11 +136,14 @@ public sealed class PlayAllocationTests : IDisposable
         var list = new DrawList();
         GameLoop.Draw(list);
 
+        var effectsBefore = CratesAndIceLeft();
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         TapThrough(14);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var played = matches - warmUpMatches;
         Assert.True(GameController.IsGameActive, "the level should still be on");
+        if (breaksCratesOrIce) Assert.True(CratesAndIceLeft() < effectsBefore, "crates or ice should break while measured");
         Assert.True(played >= 3, $"only {played} matches");
         // Flights, slides, combines, sparkles, shakes, temporary slots and effects all reuse what they have.
         Assert.Equal(0, allocated);

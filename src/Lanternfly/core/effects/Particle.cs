@@ -47,5 +47,20 @@ public sealed class Particle
         foreach (var copy in particlePool.PooledObjects) copy.GetComponent<ParticleEffect>()?.Reserve();
     }
 
+    /// <summary>
+    /// Grows the pool to at least <paramref name="count"/> copies ready to play, for a stretch of play that
+    /// may show that many at once; returns how many were added.
+    /// </summary>
+    internal int GrowTo(int count)
+    {
+        if (count <= copies || particlePool == null || particleTemplate == null) return 0;
+        var added = count - copies;
+        copies = count;
+        var made = particlePool.PooledObjects.Count;
+        particlePool.CreatePoolObjects(count);
+        for (var i = made; i < particlePool.PooledObjects.Count; i++) particlePool.PooledObjects[i].GetComponent<ParticleEffect>()?.Reserve();
+        return added;
+    }
+
     public ParticleCase? Play(float delay = 0f) => ParticlesController.PlayParticle(this, delay);
 }

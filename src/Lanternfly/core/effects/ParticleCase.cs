@@ -106,7 +106,8 @@ public sealed class ParticleCase
     {
         if (particleSystem != null && !particleSystem.isDestroyed)
         {
-            particleSystem.transform.SetParent(null);
+            // Back under its pool, not to the scene's roots, whose list would grow with every copy let go.
+            particleSystem.transform.SetParent(particle.ParticlePool?.ContainerForReturn);
             particleSystem.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
             particleSystem.gameObject.SetActive(false);
         }

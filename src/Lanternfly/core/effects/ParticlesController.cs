@@ -18,6 +18,7 @@ public sealed class ParticlesController : Behaviour, IParticlesService
     private static readonly List<ParticleCase> delayedParticles = new();
     private static readonly Stack<ParticleCase> freeCases = new();
     private static int activeParticlesCount;
+    private static int casesMade;
     private static ParticlesController? instance;
 
     /// <summary>The authored particles, registered in order by <see cref="Initialise"/>.</summary>
@@ -65,12 +66,30 @@ public sealed class ParticlesController : Behaviour, IParticlesService
         }
         particle.Initialise();
         registerParticles.Add(hash, particle);
-        // A case for each copy, made now, so the first plays make none.
-        for (var i = 0; i < particle.Copies; i++) freeCases.Push(NewCase(particle));
-        // Room for every copy playing at once, so a busy moment grows no list.
-        activeParticles.EnsureCapacity(freeCases.Count + activeParticles.Count);
-        delayedParticles.EnsureCapacity(freeCases.Count + delayedParticles.Count);
+        AddCases(particle, particle.Copies);
         return hash;
+    }
+
+    /// <summary>
+    /// Makes the registered particle ready to play <paramref name="count"/> copies at once (never fewer
+    /// than before), so a stretch of play that shows that many makes none of them while it plays.
+    /// </summary>
+    public static void Reserve(Particle particle, int count)
+    {
+        if (!registerParticles.TryGetValue(GetHash(particle.ParticleName), out var registered) || registered != particle) return;
+        AddCases(particle, particle.GrowTo(count));
+    }
+
+    // A case for each copy, made now, so plays make none; room in every list for all of them playing at once,
+    // so a busy moment grows no list.
+    private static void AddCases(Particle particle, int count)
+    {
+        if (count <= 0) return;
+        for (var i = 0; i < count; i++) freeCases.Push(NewCase(particle));
+        casesMade += count;
+        freeCases.EnsureCapacity(casesMade);
+        activeParticles.EnsureCapacity(casesMade);
+        delayedParticles.EnsureCapacity(casesMade);
     }
 
     public static bool IsRegistered(string name) => registerParticles.ContainsKey(GetHash(name));
@@ -195,6 +214,7 @@ public sealed class ParticlesController : Behaviour, IParticlesService
         foreach (var pending in delayedParticles) pending.Delay.Kill();
         delayedParticles.Clear();
         freeCases.Clear();
+        casesMade = 0;
         registerParticles.Clear();
         activeParticles.Clear();
         activeParticlesCount = 0;

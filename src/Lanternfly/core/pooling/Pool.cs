@@ -193,7 +193,8 @@ public class Pool
         }
     }
 
-    private Transform ContainerForReturn => objectsContainer ?? PoolManager.ObjectsContainerTransform;
+    /// <summary>Where copies are made and go back to, so their parent's list of children holds them all from the start.</summary>
+    public Transform ContainerForReturn => objectsContainer ?? PoolManager.ObjectsContainerTransform;
 
     private IEnumerable<GameObject> AllObjects()
     {

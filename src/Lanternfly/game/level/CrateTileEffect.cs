@@ -25,6 +25,9 @@ public sealed class CrateTileEffect : TileEffect
 
     public override void Initialise() => EffectParticles.Register(EffectParticles.CrateBreak);
 
+    // Every crate may open at once, when the board runs out of tappable tiles.
+    public override void PrepareFor(int tiles) => EffectParticles.Reserve(EffectParticles.CrateBreak, tiles);
+
     public override void OnCreated(TileBehavior tile)
     {
         tileSpriteRenderer = tile.BackgroundSpriteRenderer;

@@ -40,6 +40,12 @@ internal static class EffectParticles
         if (authored.TryGetValue(name, out var particle)) ParticlesController.RegisterParticle(particle);
     }
 
+    /// <summary>Makes enough copies of the particle ready for <paramref name="count"/> plays alive at once.</summary>
+    public static void Reserve(string name, int count)
+    {
+        if (authored.TryGetValue(name, out var particle)) ParticlesController.Reserve(particle, count);
+    }
+
     public static void Play(string name, Vector3 position)
     {
         if (authored.TryGetValue(name, out var particle)) particle.Play()?.SetPosition(position);

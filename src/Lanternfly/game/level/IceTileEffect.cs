@@ -33,6 +33,9 @@ public sealed class IceTileEffect : TileEffect
 
     public override void Initialise() => EffectParticles.Register(EffectParticles.IceHit);
 
+    // Each tile is hit once a stage (or once, melting); taps in quick succession keep several hits alive.
+    public override void PrepareFor(int tiles) => EffectParticles.Reserve(EffectParticles.IceHit, tiles * Math.Max(1, stageSprites.Length));
+
     public override void OnCreated(TileBehavior tile)
     {
         stage = 0;

@@ -220,6 +220,13 @@ public sealed partial class LevelRepresentation
         if (controller == null) return;
         foreach (var pending in effects)
             controller.GetTileEffect(pending.EffectType)?.ApplyEffect(pending.TileBehavior);
+        foreach (var type in Enum.GetValues<TileEffectType>())
+        {
+            var tiles = 0;
+            foreach (var pending in effects)
+                if (pending.EffectType == type) tiles++;
+            if (tiles > 0) controller.GetTileEffect(type)?.PrepareFor(tiles);
+        }
     }
 
     /// <summary>One free cell during placement.</summary>

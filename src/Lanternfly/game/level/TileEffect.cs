@@ -19,6 +19,12 @@ public abstract class TileEffect : Behaviour
     /// <summary>Once per template, when the level database initialises.</summary>
     public virtual void Initialise() { }
 
+    /// <summary>
+    /// On the template, while a level loads with <paramref name="tiles"/> tiles carrying it: makes ready what
+    /// its copies may show at once, so none of it is made in play.
+    /// </summary>
+    public virtual void PrepareFor(int tiles) { }
+
     /// <summary>The copy has just been attached to the tile.</summary>
     public abstract void OnCreated(TileBehavior tile);
 
