@@ -169,4 +169,25 @@ public sealed class PlayAllocationTests : IDisposable
         Assert.NotEqual(cells, LevelController.LevelRepresentation.Tiles.Select(t => t.ElementPosition));
         Assert.All(LevelController.LevelRepresentation.Tiles, t => Assert.Equal(Vector3.One, t.transform.localScale));
     }
+
+    [Fact]
+    public void A_hint_after_the_first_allocates_nothing()
+    {
+        TestScene.Boot(startLevelIndex: 39);
+        Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
+        DockBehavior.MatchCombined += _ => matches++;
+        var hint = PUController.GetPowerUpBehavior(PUType.Hint)!;
+        Assert.True(hint.Activate());
+        Assert.True(host.StepUntil(() => !LevelController.IsBusy && matches == 1, 300));
+        var onBoard = LevelController.LevelRepresentation!.Tiles.Count;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sent = hint.Activate();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(sent);
+        Assert.Equal(0, allocated);
+        Assert.Equal(onBoard - 3, LevelController.LevelRepresentation.Tiles.Count);
+        Assert.True(host.StepUntil(() => !LevelController.IsBusy && matches == 2, 300));
+    }
 }
+

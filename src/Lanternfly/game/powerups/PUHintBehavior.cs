@@ -17,8 +17,16 @@ public sealed class PUHintBehavior : PUBehavior
 
     private PUHintSettings? customSettings;
     private TweenCase? disableTweenCase;
+    // Kept between hints: the tiles sent and the wait until taps come back.
+    private readonly List<TileBehavior> tiles = new(3);
+    private readonly SystemTweenCases.Default busyWait = new();
 
-    public override void Initialise() => customSettings = (PUHintSettings)Settings;
+    public override void Initialise()
+    {
+        customSettings = (PUHintSettings)Settings;
+        busyWait.SetDuration(BUSY_DURATION);
+        busyWait.OnComplete(EndBusy);
+    }
 
     public override bool Activate()
     {
@@ -26,7 +34,7 @@ public sealed class PUHintBehavior : PUBehavior
         if (!ChooseKind(out var kind, out var amount)) return false;
         if (DockBehavior.GetSlotsAvailable() < amount) return false;
 
-        var tiles = LevelController.GetTilesByType(kind, amount);
+        TakeFromBoard(kind, amount);
         // Nothing of that kind left on the board (a dock tile the board never had): not spent.
         if (tiles.Count == 0) return false;
 
@@ -39,34 +47,80 @@ public sealed class PUHintBehavior : PUBehavior
             tile.SetState(true, false);
         }
         LevelController.SubmitElements(tiles);
-
-        disableTweenCase = Tween.DelayedCall(BUSY_DURATION, () =>
-        {
-            IsBusy = false;
-            LevelController.SetBusyState(false);
-        });
+        disableTweenCase = busyWait.StartTween();
         return true;
+    }
+
+    private void EndBusy()
+    {
+        IsBusy = false;
+        LevelController.SetBusyState(false);
+    }
+
+    private void TakeFromBoard(TileData kind, int amount)
+    {
+        tiles.Clear();
+        if (LevelController.LevelRepresentation is not { } board) return;
+        foreach (var tile in board.Tiles)
+        {
+            if (tile.IsSubmitted || tile.TileData != kind) continue;
+            tiles.Add(tile);
+            if (tiles.Count >= amount) break;
+        }
     }
 
     private static bool ChooseKind(out TileData kind, out int amount)
     {
         kind = null!;
         amount = 0;
-        var group = DockBehavior.GetHintSlots();
-        if (group.Count > 0)
+        if (LargestDockGroup(out var first, out var count))
         {
-            if (group[0] is not TileBehavior { TileData: { } grouped }) return false;
+            if (first is not TileBehavior { TileData: { } grouped }) return false;
             kind = grouped;
-            amount = 3 - group.Count;
+            amount = 3 - count;
             // Three alike still landing will combine on their own: nothing to add.
             return amount > 0;
         }
-        var plain = LevelController.GetActiveTiles(true);
-        if (plain.Count == 0) return false;
-        if (plain[Rand.Range(0, plain.Count)].TileData is not { } picked) return false;
-        kind = picked;
-        amount = 3;
-        return true;
+        // A random plain board tile, counted and picked in place.
+        var plain = 0;
+        if (LevelController.LevelRepresentation is { } board)
+            foreach (var tile in board.Tiles)
+                if (IsPlain(tile)) plain++;
+        if (plain == 0) return false;
+        var pick = Rand.Range(0, plain);
+        foreach (var tile in LevelController.LevelRepresentation!.Tiles)
+        {
+            if (!IsPlain(tile) || pick-- > 0) continue;
+            if (tile.TileData is not { } picked) return false;
+            kind = picked;
+            amount = 3;
+            return true;
+        }
+        return false;
+    }
+
+    private static bool IsPlain(TileBehavior tile) => !tile.IsSubmitted && tile.Effect == null;
+
+    /// <summary>The kind the dock holds most of (the first to appear among equals), by its first element and count.</summary>
+    private static bool LargestDockGroup(out ISlotable? first, out int count)
+    {
+        first = null;
+        count = 0;
+        var slots = DockBehavior.Slots;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].SlotCase is not { IsBeingRemoved: false } held) continue;
+            var id = held.Behavior.UniqueElementID;
+            var seenBefore = false;
+            for (var j = 0; j < i && !seenBefore; j++)
+                seenBefore = slots[j].SlotCase is { IsBeingRemoved: false } earlier && earlier.Behavior.UniqueElementID == id;
+            if (seenBefore) continue;
+            var alike = 0;
+            for (var j = i; j < slots.Count; j++)
+                if (slots[j].SlotCase is { IsBeingRemoved: false } other && other.Behavior.UniqueElementID == id) alike++;
+            if (alike > count) (first, count) = (held.Behavior, alike);
+        }
+        return count > 0;
     }
 
     public override void ResetBehavior()
