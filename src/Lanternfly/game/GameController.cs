@@ -16,6 +16,9 @@ public class GameController : Behaviour
     public static GameController? gameController { get; private set; }
     public static bool isGameActive { get; internal set; }
 
+    // The page of a level that has ended, until it is shown; play going on meanwhile drops it.
+    private static GamePage? pendingResult;
+
     /// <summary>The advertising service, when the game was started with one.</summary>
     public static IGameAds? Ads { get; set; }
 
@@ -38,6 +41,7 @@ public class GameController : Behaviour
     {
         gameController = null;
         isGameActive = false;
+        pendingResult = null;
         Ads = null;
         OnReadyToHideLoading = null;
     });
@@ -121,6 +125,7 @@ public class GameController : Behaviour
     public static void LoadLevel(int index, SimpleCallback? onLevelLoaded)
     {
         if (!TryGet(out var game)) return;
+        pendingResult = null;
         Ads?.ShowInterstitial();
         game.mapBehavior?.Hide();
         // The menu's tune gives way to the chapter's while the menu closes.
@@ -138,6 +143,7 @@ public class GameController : Behaviour
     public static void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded)
     {
         if (!TryGet(out var game)) return;
+        pendingResult = null;
         game.uiController?.ShowPage(GamePage.Game);
         GameMusic.PlayChapter(0);
         game.levelController?.LoadCustomLevel(levelData, preloadedLevelData, backgroundData, animateDock, onLevelLoaded);
@@ -148,12 +154,22 @@ public class GameController : Behaviour
 
     public static void OnLevelFailed() => EndLevel(GamePage.GameOver);
 
-    // A level ends once: a second result, or a failure after a win, is ignored.
+    // A level ends once: a second result, or a failure after a win, is ignored. A page opened over
+    // the level (the store) keeps its result waiting until it closes, so it is not played out of sight.
     private static void EndLevel(GamePage resultPage)
     {
         if (!isGameActive || !TryGet(out var game)) return;
-        game.HidePage(GamePage.Game, () => game.uiController?.ShowPage(resultPage));
         isGameActive = false;
+        pendingResult = resultPage;
+        if (game.uiController != null) game.uiController.WhenPlayUncovered(ShowPendingResult);
+        else ShowPendingResult();
+    }
+
+    private static void ShowPendingResult()
+    {
+        if (pendingResult is not { } resultPage || !TryGet(out var game)) return;
+        pendingResult = null;
+        game.HidePage(GamePage.Game, () => game.uiController?.ShowPage(resultPage));
     }
 
     /// <summary>The level after the one just completed (the level controller has moved the index on).</summary>
@@ -179,6 +195,7 @@ public class GameController : Behaviour
     {
         if (!TryGet(out var game)) return;
         isGameActive = false;
+        pendingResult = null;
         game.levelController?.UnloadLevel();
         game.mapBehavior?.Show();
         Ads?.ShowInterstitial();
@@ -192,6 +209,7 @@ public class GameController : Behaviour
     {
         if (!TryGet(out var game)) return;
         isGameActive = true;
+        pendingResult = null;
         game.levelController?.ReturnTiles(3, null);
     }
 

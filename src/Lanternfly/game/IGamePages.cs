@@ -26,5 +26,8 @@ public interface IGamePages : ISceneService
     /// </summary>
     void HidePage(GamePage page, SimpleCallback onPageClosed);
 
+    /// <summary>Calls back now when no page lies over the level, else once the last one over it has closed.</summary>
+    void WhenPlayUncovered(SimpleCallback action);
+
     event PopupWindowCallback? OnPoupWindowStateChanged;
 }

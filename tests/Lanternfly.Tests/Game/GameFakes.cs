@@ -35,6 +35,8 @@ internal sealed class FakePages : IGamePages
         pendingClose = onPageClosed;
     }
 
+    public void WhenPlayUncovered(SimpleCallback action) => action();
+
     public void FinishClosing()
     {
         var callback = pendingClose;

@@ -28,6 +28,7 @@ public sealed class UIController : Behaviour
     private static UIPage? callbackPage;
     // Pages whose hide animation runs; a close reported by any other page is late and changes nothing.
     private static readonly HashSet<UIPage> hidingPages = new();
+    private static SimpleCallback? onPlayUncovered;
 
     public static event PageCallback? OnPageOpenedEvent;
     public static event PageCallback? OnPageClosedEvent;
@@ -46,6 +47,7 @@ public sealed class UIController : Behaviour
         localPageClosedCallback = null;
         callbackPage = null;
         hidingPages.Clear();
+        onPlayUncovered = null;
         OnPageOpenedEvent = null;
         OnPageClosedEvent = null;
         OnPoupWindowStateChanged = null;
@@ -57,6 +59,9 @@ public sealed class UIController : Behaviour
     public static CanvasScaler? CanvasScaler => canvasScaler;
     /// <summary>The page play happens on, if there is one.</summary>
     public static UIPage? PlayPage => playPage;
+
+    /// <summary>A page other than the play page is shown (and not on its way out): it lies over play.</summary>
+    public static bool IsPlayCovered => pages.Exists(p => p != playPage && p.IsPageDisplayed && !hidingPages.Contains(p));
 
     public void Initialise()
     {
@@ -73,6 +78,7 @@ public sealed class UIController : Behaviour
         hidingPages.Clear();
         localPageClosedCallback = null;
         callbackPage = null;
+        onPlayUncovered = null;
         for (var i = 0; i < transform.childCount; i++)
         {
             if (transform.GetChild(i).GetComponent<UIPage>() is not { } page) continue;
@@ -127,6 +133,7 @@ public sealed class UIController : Behaviour
         localPageClosedCallback = null;
         callbackPage = null;
         hidingPages.Clear();
+        onPlayUncovered = null;
     }
 
     public static void ShowPage<T>() where T : UIPage
@@ -188,6 +195,20 @@ public sealed class UIController : Behaviour
         localPageClosedCallback = null;
         callbackPage = null;
         callback?.Invoke();
+        if (onPlayUncovered == null || IsPlayCovered) return;
+        var uncovered = onPlayUncovered;
+        onPlayUncovered = null;
+        uncovered();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> now when nothing lies over the play page, else once the last page
+    /// over it has closed (a store opened from a level, say), so what follows is not played out of sight.
+    /// </summary>
+    public static void WhenPlayUncovered(SimpleCallback action)
+    {
+        if (IsPlayCovered) onPlayUncovered += action;
+        else action();
     }
 
     public static void OnPopupWindowOpened(IPopupWindow window) => OnPoupWindowStateChanged?.Invoke(window, true);

@@ -33,6 +33,8 @@ public sealed class GamePages : IGamePages
 
     public void HidePage(GamePage page, SimpleCallback onPageClosed) => UIController.HidePage(PageTypeOf(page), onPageClosed);
 
+    public void WhenPlayUncovered(SimpleCallback action) => UIController.WhenPlayUncovered(action);
+
     public event PopupWindowCallback? OnPoupWindowStateChanged
     {
         add => UIController.OnPoupWindowStateChanged += value;

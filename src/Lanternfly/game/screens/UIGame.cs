@@ -80,6 +80,9 @@ public sealed class UIGame : UIPage, ILevelHud
 
     public override void PlayHideAnimation()
     {
+        // A question or an offer left open belongs to the level that is going.
+        exitPopUp?.Hide();
+        if (powerUpsUIController?.PowerUpPurchasePanel is { IsOpened: true } purchasePanel) purchasePanel.ClosePurchasePUPanel();
         coinsPanel?.Disable();
         exitButtonFadeAnimation?.Hide(0.4f, 0f, false);
         UILevelNumberText.Hide(false);

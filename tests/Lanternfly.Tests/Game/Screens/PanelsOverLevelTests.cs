@@ -1,0 +1,98 @@
+using Lanternfly.Core.Init;
+using Lanternfly.Core.UI;
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Screens;
+using Lanternfly.Game.Store;
+using Lanternfly.Scenes;
+
+namespace Lanternfly.Tests.Game.Screens;
+
+/// <summary>A level that ends while something is open over it, on the real game scene.</summary>
+public sealed class PanelsOverLevelTests : IDisposable
+{
+    private readonly TestHost host = new();
+
+    public PanelsOverLevelTests()
+    {
+        TestScene.Boot(startLevelIndex: 4);
+        Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name && LevelController.IsLevelLoaded
+            && !LevelController.IsBusy && RaycastController.isActive
+            && !Canvas.all.Any(c => c.gameObject.GetComponent<LoadingGraphics>() != null), 900), "the level should load and the loading screen go");
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static T Page<T>() where T : UIPage => UIController.GetPage<T>()!;
+    private static UIGame Game => Page<UIGame>();
+    private static PUUIPurchasePanel PurchasePanel => Game.PowerUpsUIController!.PowerUpPurchasePanel!;
+    private static bool TapsReachBoard => LevelController.Instance!.GetComponent<RaycastController>()!.AcceptsTaps;
+
+    private static bool IsOnTop(UIPage page) => page.IsPageDisplayed && page.Canvas!.enabled && page.GraphicRaycaster!.enabled;
+
+    private void Tap(Button? button)
+    {
+        Assert.NotNull(button);
+        host.Tap(button.gameObject.rectTransform!.worldRect.center);
+    }
+
+    // A full dock of one tile of each kind: the level is lost once they have landed.
+    private void LoseLevel()
+    {
+        for (var id = 0; DockBehavior.Slots.Count(s => s.SlotCase != null) < DockBehavior.RegularSlotsCount; id++)
+            Assert.NotNull(LevelController.SpawnDockTile(id));
+        host.StepSeconds(1.5f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_ending_under_the_store_shows_its_result_once_the_store_has_closed(bool won)
+    {
+        CurrenciesController.Set(CurrencyType.Coins, 0);
+        PurchasePanel.Show(PUController.GetPowerUpBehavior(PUType.Hint)!.Settings);
+        Tap(PurchasePanel.purchaseButton);
+        host.StepSeconds(0.5f);
+        var store = Page<UIIAPStore>();
+        Assert.True(IsOnTop(store), "no coins for the power-up: the store opens over the level");
+
+        if (won) GameController.OnLevelCompleted();
+        else LoseLevel();
+        host.StepSeconds(1f);
+        UIPage result = won ? Page<UIComplete>() : Page<UIGameOver>();
+        Assert.False(GameController.IsGameActive);
+        Assert.False(result.IsPageDisplayed, "the result waits for the store");
+        Assert.True(IsOnTop(store));
+
+        Tap(store.closeButton);
+        host.StepSeconds(3f);
+        Assert.False(store.IsPageDisplayed);
+        Assert.False(Game.IsPageDisplayed);
+        Assert.True(IsOnTop(result), "the result page comes once the store has gone");
+        Assert.False(PurchasePanel.IsOpened, "the level is over: nothing is left to buy for it");
+    }
+
+    [Fact]
+    public void A_question_left_open_when_the_level_is_lost_is_gone_after_a_revive()
+    {
+        Tap(Game.exitButton);
+        host.StepSeconds(0.5f);
+        Assert.True(Game.exitPopUp!.IsOpened);
+
+        LoseLevel();
+        var over = Page<UIGameOver>();
+        Assert.True(IsOnTop(over));
+        Assert.False(Game.exitPopUp.IsOpened);
+
+        over.ReviveCallback(true);
+        host.StepSeconds(2f);
+        Assert.True(IsOnTop(Game));
+        Assert.False(Game.exitPopUp.IsOpened);
+        Assert.True(TapsReachBoard, "the revived level takes taps");
+    }
+}
