@@ -98,8 +98,11 @@ public sealed class TileCursor : Behaviour
         // The tile taken, or covered again by an undo: the halo goes to the nearest tile left (once, not every frame).
         if (selected != null && !IsTappable(selected)) Select(Nearest(selectedScreen));
         if (direction != Vector2.Zero) Select(selected == null ? Nearest(selectedScreen) : Next(selected, direction) ?? selected);
-        if (tap && selected != null) selected.OnObjectClicked();
+        if (tap && selected != null && !IsUnderUI(selected)) selected.OnObjectClicked();
     }
+
+    // A key reaches the board only where a tap would: not through an advertisement or a page over it.
+    private static bool IsUnderUI(TileBehavior tile) => EventSystem.RaycastAt(ScreenOf(tile)) != null;
 
     private void Select(TileBehavior? tile)
     {

@@ -3,6 +3,7 @@ using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
+using Lanternfly.Game.Ads;
 using Lanternfly.Game.Dock;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
@@ -10,6 +11,7 @@ using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Store;
 using Lanternfly.Scenes;
+using Lanternfly.Tests.Game.Ads;
 
 namespace Lanternfly.Tests.Game.Screens;
 
@@ -41,10 +43,12 @@ public sealed class PanelsOverLevelTests : IDisposable
         host.Tap(button.gameObject.rectTransform!.worldRect.center);
     }
 
+    private static int InDock => DockBehavior.Slots.Count(s => s.SlotCase != null);
+
     // A full dock of one tile of each kind: the level is lost once they have landed.
     private void LoseLevel()
     {
-        for (var id = 0; DockBehavior.Slots.Count(s => s.SlotCase != null) < DockBehavior.RegularSlotsCount; id++)
+        for (var id = 0; InDock < DockBehavior.RegularSlotsCount; id++)
             Assert.NotNull(LevelController.SpawnDockTile(id));
         host.StepSeconds(1.5f);
     }
@@ -75,6 +79,22 @@ public sealed class PanelsOverLevelTests : IDisposable
         Assert.False(Game.IsPageDisplayed);
         Assert.True(IsOnTop(result), "the result page comes once the store has gone");
         Assert.False(PurchasePanel.IsOpened, "the level is over: nothing is left to buy for it");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_do_not_play_the_board_under_an_advertisement(bool rewardedVideo)
+    {
+        if (rewardedVideo) AdsManager.ShowRewardBasedVideo(null);
+        else AdsManager.ShowInterstitial(null, true);
+        host.Step(2);
+        Assert.True(rewardedVideo ? AdsFixture.Dummy.IsRewardedVideoShown : AdsFixture.Dummy.IsInterstitialShown);
+
+        host.PressKey(KeyCode.Return);
+        host.PressKey(KeyCode.Return);
+        host.StepSeconds(1f);
+        Assert.Equal(0, InDock);
     }
 
     [Fact]
