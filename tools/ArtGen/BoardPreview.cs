@@ -22,7 +22,7 @@ public static class BoardPreview
             return false;
         }
         var sizes = new LayerSizes(level);
-        var big = sizes.IsEvenLayerBigger ? sizes.EvenLayerSize : sizes.OddLayerSize;
+        var big = sizes.BiggerSize;
         // Field margins as the level scaler's defaults give them (fractions of the view).
         float fieldLeft = Width * 0.04f, fieldRight = Width * 0.96f, fieldTop = Height * 0.14f, fieldBottom = Height * 0.76f;
         float tile = Math.Min((fieldRight - fieldLeft) / big.Width, (fieldBottom - fieldTop) / big.Height);

@@ -23,6 +23,7 @@ public readonly struct LayerSizes
     public LayerSize EvenLayerSize { get; }
     public LayerSize OddLayerSize { get; }
     public bool IsEvenLayerBigger => EvenLayerSize.Width > OddLayerSize.Width;
+    public LayerSize BiggerSize => IsEvenLayerBigger ? EvenLayerSize : OddLayerSize;
 
     public bool IsEvenLayer(int layerId) => (LayerCount - 1 - layerId) % 2 == 0;
 

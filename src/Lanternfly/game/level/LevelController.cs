@@ -37,7 +37,8 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     public GameObject? layersParentObject;
     public DockBehavior? dock;
     private bool initialised;
-    private LayerSizes? boardSizes;
+    // The class sizes and the tiles' box of the board laid out, once a level was placed.
+    private (LayerSizes sizes, BoardBounds bounds)? boardShape;
 
     /// <summary>The in-game page's level display, when the scene has one.</summary>
     public ILevelHud? hud;
@@ -183,7 +184,8 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     private void PlaceBoard(LevelData levelData)
     {
         levelObject?.SetActive(true);
-        boardSizes = new LayerSizes(levelData);
+        var sizes = new LayerSizes(levelData);
+        boardShape = (sizes, BoardBounds.Of(levelData, sizes));
         LayOut();
         levelRepresentation = new LevelRepresentation(levelData, layersParentObject);
     }
@@ -196,12 +198,12 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     {
         if (levelScaler == null) return;
         if (Camera.main is { } camera) levelScaler.CalculatePlayField(camera);
-        if (boardSizes is { } sizes) levelScaler.Recalculate(sizes);
+        if (boardShape is { } shape) levelScaler.Recalculate(shape.sizes, shape.bounds);
         dock?.Relayout(levelScaler.DockRowY);
         if (layersParentObject != null)
         {
-            var centre = levelScaler.LevelFieldCenter;
-            layersParentObject.transform.position = new Vector3(centre.X, centre.Y, 0f);
+            var origin = levelScaler.BoardOrigin;
+            layersParentObject.transform.position = new Vector3(origin.X, origin.Y, 0f);
         }
     }
 

@@ -36,6 +36,8 @@ public class LevelScaler : Behaviour
 
     public Vector2 LevelFieldCenter { get; private set; }
     public Vector2 LevelFieldSize { get; private set; }
+    /// <summary>Where the layers' shared centre stands, so the board's tiles sit in the middle of the field.</summary>
+    public Vector2 BoardOrigin { get; private set; }
 
     /// <summary>World size of one tile.</summary>
     public static float TileSize { get; private set; }
@@ -113,13 +115,13 @@ public class LevelScaler : Behaviour
         LevelFieldCenter = new Vector2((leftX + rightX) / 2f, (bottomY + topY) / 2f);
     }
 
-    /// <summary>The tile size for a level: the bigger class fills the field, up to the maximum.</summary>
-    public void Recalculate(LayerSizes sizes)
+    /// <summary>The tile size for a level: its tiles' box fills the field, up to the maximum, and is centred in it.</summary>
+    public void Recalculate(LayerSizes sizes, BoardBounds bounds)
     {
-        var bigger = sizes.IsEvenLayerBigger ? sizes.EvenLayerSize : sizes.OddLayerSize;
-        float tile = Math.Min(LevelFieldSize.X / bigger.Width, LevelFieldSize.Y / bigger.Height);
+        float tile = Math.Min(LevelFieldSize.X / bounds.Width, LevelFieldSize.Y / bounds.Height);
         if (tile > maxTileSize) tile = maxTileSize;
         SetCellLayout(tile < 0f || float.IsNaN(tile) ? 0f : tile, sizes);
+        BoardOrigin = LevelFieldCenter - bounds.Centre * TileSize;
     }
 
     /// <summary>Sets the tile size and the class sizes of the level being built.</summary>

@@ -42,7 +42,7 @@ public static class LevelValidator
         int dw = even.Width - odd.Width, dh = even.Height - odd.Height;
         if (Math.Abs(dw) != 1 || dw != dh)
             return $"layer sizes {even} and {odd} must differ by one cell in both width and height, the same class being the bigger";
-        var bigger = sizes.IsEvenLayerBigger ? even : odd;
+        var bigger = sizes.BiggerSize;
         if (bigger.Width > MAX_WIDTH || bigger.Height > MAX_HEIGHT)
             return $"its layers are {bigger} cells; at most {MAX_WIDTH} × {MAX_HEIGHT} fit the screen with tiles of {MIN_TILE_PIXELS} pixels";
 

@@ -34,12 +34,40 @@ public sealed class LevelScalerTests : IDisposable
     {
         // 0.2 of 10 on either side leaves a field of 6 × 10.
         var scaler = Scaler(new LevelScaler.Offset(0.2f, 0.2f, 0f, 0f), maxTileSize);
-        scaler.Recalculate(Sizes(7, 6));
+        scaler.Recalculate(Sizes(7, 6), BoardBounds.Whole(Sizes(7, 6)));
 
         Assert.Equal(new Vector2(6f, 10f), scaler.LevelFieldSize);
         Assert.Equal(tileSize, LevelScaler.TileSize, 5);
         Assert.Equal(new Vector2(7f * tileSize), LevelScaler.EvenLevelSize);
         Assert.Equal(new Vector2(6f * tileSize), LevelScaler.OddLevelSize);
+    }
+
+    // Top layer first; the bottom one is the bigger class, 5 × 5, the top one 4 × 4 sits half a tile in.
+    [Theory]
+    [InlineData("..../..../..../....", "XXXX./XXXX./XXXX./XXXX./XXXX.", 1.5f)]
+    [InlineData("...X/...X/...X/...X", "..X../..X../..X../..X../..X..", 2f)]
+    public void A_board_is_fitted_and_centred_by_the_tiles_it_has_not_by_its_empty_edges(string top, string bottom, float tileSize)
+    {
+        // A field of 6 × 10 centred on the origin.
+        var scaler = Scaler(new LevelScaler.Offset(0.2f, 0.2f, 0f, 0f), maxTileSize: 5f);
+        var level = TestLevels.Make(top, bottom);
+        var sizes = new LayerSizes(level);
+        scaler.Recalculate(sizes, BoardBounds.Of(level, sizes));
+        Assert.Equal(tileSize, LevelScaler.TileSize, 5);
+
+        var half = LevelScaler.TileSize / 2f;
+        var cells = (from id in Enumerable.Range(0, level.AmountOfLayers)
+                     let rows = level.layers[id].rows
+                     from y in Enumerable.Range(0, rows.Length)
+                     from x in Enumerable.Range(0, rows[y].cells.Length)
+                     where rows[y][x]
+                     let local = LevelScaler.GetPosition(new ElementPosition(x, y, id))
+                     select scaler.BoardOrigin + new Vector2(local.X, local.Y)).ToList();
+        float left = cells.Min(c => c.X) - half, right = cells.Max(c => c.X) + half;
+        float low = cells.Min(c => c.Y) - half, high = cells.Max(c => c.Y) + half;
+        Assert.Equal(0f, (left + right) / 2f, 4);
+        Assert.Equal(0f, (low + high) / 2f, 4);
+        Assert.True(MathF.Abs(right - left - 6f) < 1e-4f || MathF.Abs(high - low - 10f) < 1e-4f, $"the tiles take {right - left} × {high - low} of the 6 × 10 field");
     }
 
     [Fact]
@@ -61,7 +89,7 @@ public sealed class LevelScalerTests : IDisposable
     public void A_field_with_no_room_gives_no_tile_size()
     {
         var scaler = Scaler(new LevelScaler.Offset(0.6f, 0.6f, 0f, 0f));
-        scaler.Recalculate(Sizes(7, 6));
+        scaler.Recalculate(Sizes(7, 6), BoardBounds.Whole(Sizes(7, 6)));
         Assert.Equal(0f, LevelScaler.TileSize);
     }
 
