@@ -6,13 +6,15 @@ namespace Lanternfly.Benchmarks;
 
 /// <summary>
 /// A save of a root record holding all of the game's records: the part on the main thread (every
-/// record's flush to text and the snapshot for the worker) and the worker's part (binary form and file).
+/// record's flush to text and the snapshot for the writer), the writer's part (binary form and file),
+/// and a whole save through the writer thread until the file holds it.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBenchmarks
 {
     private string folder = "";
     private GlobalSave root = null!;
+    private readonly GlobalSave snapshot = new();
 
     public sealed class LevelProgress : ISaveObject
     {
@@ -58,6 +60,7 @@ public class SaveBenchmarks
 
         root = SaveController.Root!;
         root.Flush();
+        root.CopyTo(snapshot);
     }
 
     [GlobalCleanup]
@@ -71,9 +74,17 @@ public class SaveBenchmarks
     public object MainThreadFlush()
     {
         root.Flush();
-        return root.Snapshot();
+        root.CopyTo(snapshot);
+        return snapshot;
     }
 
     [Benchmark]
-    public void WorkerWrite() => BaseSaveWrapper.ActiveWrapper.Save(root.Snapshot(), SaveController.SAVE_FILE_NAME);
+    public bool SaveAndWait()
+    {
+        SaveController.Save(true);
+        return SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10));
+    }
+
+    [Benchmark]
+    public void WorkerWrite() => BaseSaveWrapper.ActiveWrapper.Save(snapshot, SaveController.SAVE_FILE_NAME);
 }

@@ -11,6 +11,7 @@ public static class AppPaths
     private static string? dataOverride;
     private static string? assetsOverride;
     private static string? foundAssets;
+    private static string? defaultData;
 
     /// <summary>
     /// Names the program's folder under the user's data and config folders, and the files (e.g. a solution file)
@@ -20,10 +21,11 @@ public static class AppPaths
     {
         appFolder = folderName;
         rootMarkers = developmentTreeMarkers;
+        defaultData = null;
     }
 
     /// <summary>The user's data folder, e.g. ~/.local/share/&lt;folder&gt;, or the override.</summary>
-    public static string PersistentDataPath => dataOverride ?? Path.Combine(XdgFolder("XDG_DATA_HOME", ".local/share"), AppFolder);
+    public static string PersistentDataPath => dataOverride ?? (defaultData ??= Path.Combine(XdgFolder("XDG_DATA_HOME", ".local/share"), AppFolder));
 
     /// <summary>The user's config folder, e.g. ~/.config/&lt;folder&gt;, or the override.</summary>
     public static string ConfigPath => dataOverride ?? Path.Combine(XdgFolder("XDG_CONFIG_HOME", ".config"), AppFolder);
@@ -34,8 +36,8 @@ public static class AppPaths
     /// <summary>The folder that holds levels, art, sounds and fonts.</summary>
     public static string AssetsPath => assetsOverride ?? (foundAssets ??= FindAssets());
 
-    /// <summary>Forgets where the assets were found; the host's names and overrides stay.</summary>
-    internal static void Reset() => foundAssets = null;
+    /// <summary>Forgets where the assets and the data folder were found; the host's names and overrides stay.</summary>
+    internal static void Reset() => foundAssets = defaultData = null;
 
     /// <summary>Keeps both the save file and the preferences under one folder (--data-dir, tests).</summary>
     public static void OverrideDataFolder(string? folder) => dataOverride = folder == null ? null : Path.GetFullPath(folder);

@@ -13,17 +13,34 @@ public static class AtomicFile
     /// and flushes the folder, so the rename itself survives a power cut. A failed write leaves no
     /// temporary file behind.
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) =>
+        Write(path, TempPathOf(path), FolderOf(path), bytes);
+
+    /// <summary>
+    /// One file written again and again (the save): its temporary file and folder are worked out
+    /// once, so a write allocates only the handle of the file it opens.
+    /// </summary>
+    public sealed class Target(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = TempPathOf(path);
+        private readonly string temp = TempPathOf(path);
+        private readonly string? folder = FolderOf(path);
+
+        public string Path { get; } = path;
+
+        public void Write(ReadOnlySpan<byte> bytes) => AtomicFile.Write(Path, temp, folder, bytes);
+    }
+
+    private static string? FolderOf(string path) => Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } folder ? folder : null;
+
+    private static void Write(string path, string temp, string? folder, ReadOnlySpan<byte> bytes)
+    {
+        if (folder != null && !Directory.Exists(folder)) Directory.CreateDirectory(folder);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             File.Move(temp, path, overwrite: true);
         }
@@ -32,7 +49,7 @@ public static class AtomicFile
             RemoveStaleTemp(path);
             throw;
         }
-        if (!string.IsNullOrEmpty(folder)) FlushFolder(folder);
+        if (folder != null) FlushFolder(folder);
     }
 
     public static void WriteAllText(string path, string text) =>

@@ -34,8 +34,21 @@ public static class Log
             foreach (var capture in captures) capture.Add(entry);
             if (!WriteToConsole) return;
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-            writer.WriteLine(entry.ToString());
+            writer.WriteLine(Line(level, message));
         }
+    }
+
+    // The console line is put together in a kept buffer (under the lock), so logging allocates nothing.
+    private static char[] line = new char[256];
+
+    private static ReadOnlySpan<char> Line(LogLevel level, string message)
+    {
+        var prefix = level switch { LogLevel.Info => "[Info] ", LogLevel.Warning => "[Warning] ", _ => "[Error] " };
+        var length = prefix.Length + message.Length;
+        if (line.Length < length) line = new char[Math.Max(length, line.Length * 2)];
+        prefix.CopyTo(line);
+        message.CopyTo(line.AsSpan(prefix.Length));
+        return line.AsSpan(0, length);
     }
 
     /// <summary>Collects every line written until the returned capture is disposed.</summary>
@@ -61,7 +74,8 @@ public static class Log
 /// <summary>The lines written while it was open.</summary>
 public sealed class LogCapture : IDisposable
 {
-    internal List<LogEntry> Entries { get; } = new();
+    // Room for the lines of a long test, so capturing them does not show up in what a test measures.
+    internal List<LogEntry> Entries { get; } = new(4096);
 
     public IReadOnlyList<LogEntry> Lines => Log.Read(Entries);
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Save;
@@ -39,10 +40,18 @@ public sealed class DefaultSaveWrapper : BaseSaveWrapper
         return new GlobalSave();
     }
 
+    // Kept from write to write; writes come one at a time (the save writer sees to it).
+    private readonly ArrayBufferWriter<byte> file = new(4096);
+    private AtomicFile.Target? target;
+
+    /// <summary>Writes the root in the binary form; after the first write only the file's handle is allocated.</summary>
     public override void Save(GlobalSave globalSave, string fileName)
     {
         if (RefusesWrites) return;
-        Serializer.SerializeToPDP(globalSave, fileName, SerializeType.Binary, "");
+        var path = Serializer.PathAtPDP(fileName);
+        if (target == null || !ReferenceEquals(target.Path, path)) target = new AtomicFile.Target(path);
+        globalSave.WriteFile(file);
+        target.Write(file.WrittenSpan);
     }
 
     public override void Delete(string fileName) => Serializer.DeleteFileAtPDP(fileName);

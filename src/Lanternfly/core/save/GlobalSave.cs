@@ -1,3 +1,4 @@
+using System.Buffers;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Save;
@@ -63,19 +64,55 @@ public sealed class GlobalSave
     /// <summary>Brings every live record's text up to date; records not asked for keep their loaded text.</summary>
     public void Flush()
     {
-        saveObjects = saveObjectsList.ToArray();
+        // The array is kept while the number of entries stays, so a flush in play allocates nothing.
+        if (saveObjects == null || saveObjects.Length != saveObjectsList.Count) saveObjects = new SavedDataContainer[saveObjectsList.Count];
+        saveObjectsList.CopyTo(saveObjects);
         foreach (var entry in saveObjects) entry.Flush();
         gameTime += time - lastFlushTime;
         lastFlushTime = time;
         lastExitTime = DeviceClock.Now;
     }
 
-    /// <summary>What the last flush produced, detached from the live records, so a later flush cannot change it.</summary>
-    internal GlobalSave Snapshot()
+    /// <summary>
+    /// Makes the target hold what the last flush produced, detached from the live records, so a later
+    /// flush cannot change it. The target's entries and their buffers are reused.
+    /// </summary>
+    internal void CopyTo(GlobalSave target)
     {
         var entries = saveObjects ?? Array.Empty<SavedDataContainer>();
-        var copy = new SavedDataContainer[entries.Length];
-        for (int i = 0; i < entries.Length; i++) copy[i] = entries[i].CopyForWrite();
-        return new GlobalSave { saveObjects = copy, gameTime = gameTime, lastExitTime = lastExitTime };
+        var copies = target.saveObjects ?? Array.Empty<SavedDataContainer>();
+        if (copies.Length != entries.Length)
+        {
+            var resized = new SavedDataContainer[entries.Length];
+            for (int i = 0; i < resized.Length; i++) resized[i] = i < copies.Length ? copies[i] : new SavedDataContainer();
+            target.saveObjects = copies = resized;
+        }
+        for (int i = 0; i < entries.Length; i++) entries[i].CopyTo(copies[i]);
+        target.gameTime = gameTime;
+        target.lastExitTime = lastExitTime;
+    }
+
+    /// <summary>The save file of what the last flush produced, into the emptied buffer; members in the order of the fields above.</summary>
+    internal void WriteFile(ArrayBufferWriter<byte> buffer)
+    {
+        var w = RecordBinary.BeginFile(buffer);
+        var entries = saveObjects;
+        w.ObjectOf(3);
+        w.Text("saveObjects"u8);
+        if (entries == null) w.Null();
+        else
+        {
+            w.ArrayOf(entries.Length);
+            foreach (var entry in entries)
+            {
+                if (entry == null) w.Null();
+                else entry.WriteTo(w);
+            }
+        }
+        w.Text("gameTime"u8);
+        w.Float(gameTime);
+        w.Text("lastExitTime"u8);
+        w.DateTime(lastExitTime);
+        RecordBinary.SealFile(buffer);
     }
 }

@@ -1,7 +1,9 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Collections;
 using System.IO.Hashing;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Lanternfly.Core.Save;
@@ -12,7 +14,8 @@ namespace Lanternfly.Core.Save;
 /// so reading instantiates nothing but the game's own [Serializable] record types.
 /// Each object member carries its field name, so records may gain or lose fields between versions.
 /// Layout: "LFB", a format byte, a CRC-32 of the payload (from format 2 on), the payload. Files of
-/// format 1 carry no checksum and still load.
+/// format 1 carry no checksum and still load. The save file's root is written by hand
+/// (<see cref="GlobalSave.WriteFile"/>), in the same form, without reflection.
 /// </summary>
 internal static class RecordBinary
 {
@@ -23,23 +26,31 @@ internal static class RecordBinary
     private const int ChecksumSize = 4;
     private const int MaxDepth = 64;
 
-    private enum Tag : byte { Null, False, True, Integer, Float, Double, String, Object, Array, DateTime }
-
     private const int HeaderSize = 3 + 1 + ChecksumSize;
 
     public static byte[] Write<T>(T value)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
-        {
-            writer.Write(magic);
-            writer.Write(Format);
-            writer.Write(0u); // the checksum, filled in below
-            WriteValue(writer, typeof(T), value, 0);
-        }
-        var bytes = stream.ToArray();
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(HeaderSize - ChecksumSize), Checksum(bytes.AsSpan(HeaderSize)));
-        return bytes;
+        var buffer = new ArrayBufferWriter<byte>();
+        WriteValue(BeginFile(buffer), typeof(T), value, 0);
+        SealFile(buffer);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Starts a file in the emptied buffer: the header, with room for the checksum.</summary>
+    public static BinaryFormWriter BeginFile(ArrayBufferWriter<byte> buffer)
+    {
+        buffer.ResetWrittenCount();
+        var writer = new BinaryFormWriter(buffer);
+        writer.Raw(magic);
+        writer.Raw([Format, 0, 0, 0, 0]);
+        return writer;
+    }
+
+    /// <summary>Fills in the checksum of the payload written since <see cref="BeginFile"/>.</summary>
+    public static void SealFile(ArrayBufferWriter<byte> buffer)
+    {
+        var file = MemoryMarshal.AsMemory(buffer.WrittenMemory).Span;
+        BinaryPrimitives.WriteUInt32LittleEndian(file[(HeaderSize - ChecksumSize)..], Checksum(file[HeaderSize..]));
     }
 
     /// <summary>
@@ -73,53 +84,39 @@ internal static class RecordBinary
 
     // ---- writing ----
 
-    private static void WriteValue(BinaryWriter w, Type type, object? value, int depth)
+    private static void WriteValue(BinaryFormWriter w, Type type, object? value, int depth)
     {
         if (depth > MaxDepth) throw new InvalidOperationException("The object is nested too deeply (does it refer to itself?).");
         type = Nullable.GetUnderlyingType(type) ?? type;
-        if (value == null) { w.Write((byte)Tag.Null); return; }
-        if (type == typeof(bool)) { w.Write((byte)((bool)value ? Tag.True : Tag.False)); return; }
+        if (value == null) { w.Null(); return; }
+        if (type == typeof(bool)) { w.Bool((bool)value); return; }
         if (IsInteger(type))
         {
-            w.Write((byte)Tag.Integer);
-            WriteVarLong(w, type == typeof(ulong) ? checked((long)(ulong)value) : Convert.ToInt64(value));
+            w.Integer(type == typeof(ulong) ? checked((long)(ulong)value) : Convert.ToInt64(value));
             return;
         }
-        if (type == typeof(float)) { w.Write((byte)Tag.Float); w.Write((float)value); return; }
-        if (type == typeof(double)) { w.Write((byte)Tag.Double); w.Write((double)value); return; }
-        if (type == typeof(string)) { w.Write((byte)Tag.String); WriteText(w, (string)value); return; }
-        if (type == typeof(DateTime)) { w.Write((byte)Tag.DateTime); w.Write(((DateTime)value).ToBinary()); return; }
+        if (type == typeof(float)) { w.Float((float)value); return; }
+        if (type == typeof(double)) { w.Double((double)value); return; }
+        if (type == typeof(string)) { w.String((string)value); return; }
+        if (type == typeof(DateTime)) { w.DateTime((DateTime)value); return; }
         if (ElementType(type) is { } element)
         {
             var items = (IList)value;
-            w.Write((byte)Tag.Array);
-            Write7BitCount(w, items.Count);
+            w.ArrayOf(items.Count);
             foreach (var item in items) WriteValue(w, element, item, depth + 1);
             return;
         }
+        // An entry may hold its text as UTF-8 bytes rather than in its field.
+        if (value is SavedDataContainer entry) { entry.WriteTo(w); return; }
         RequireRecordType(type);
         var fields = PersistedFields.Of(type);
-        w.Write((byte)Tag.Object);
-        Write7BitCount(w, fields.Length);
+        w.ObjectOf(fields.Length);
         foreach (var field in fields)
         {
-            WriteText(w, field.Name);
+            w.Text(field.Name);
             WriteValue(w, field.FieldType, field.GetValue(value), depth + 1);
         }
     }
-
-    private static void WriteText(BinaryWriter w, string text)
-    {
-        var count = Encoding.UTF8.GetByteCount(text);
-        Write7BitCount(w, count);
-        Span<byte> small = count <= 256 ? stackalloc byte[count] : new byte[count];
-        Encoding.UTF8.GetBytes(text, small);
-        w.Write(small);
-    }
-
-    private static void Write7BitCount(BinaryWriter w, int count) => w.Write7BitEncodedInt(count);
-
-    private static void WriteVarLong(BinaryWriter w, long value) => w.Write7BitEncodedInt64((value << 1) ^ (value >> 63));
 
     // ---- reading ----
 
@@ -128,7 +125,7 @@ internal static class RecordBinary
         if (depth > MaxDepth) throw new FormatException("data nested too deeply");
         var underlying = Nullable.GetUnderlyingType(type);
         var tag = r.ReadTag();
-        if (tag == Tag.Null)
+        if (tag == BinaryTag.Null)
         {
             if (type.IsValueType && underlying == null) throw new FormatException($"no value for a {type.Name}");
             return null;
@@ -136,34 +133,34 @@ internal static class RecordBinary
         type = underlying ?? type;
 
         if (type == typeof(bool))
-            return tag switch { Tag.True => true, Tag.False => false, _ => throw Mismatch(tag, type) };
+            return tag switch { BinaryTag.True => true, BinaryTag.False => false, _ => throw Mismatch(tag, type) };
         if (IsInteger(type))
         {
-            if (tag != Tag.Integer) throw Mismatch(tag, type);
+            if (tag != BinaryTag.Integer) throw Mismatch(tag, type);
             return ToInteger(r.VarLong(), type);
         }
         if (type == typeof(float) || type == typeof(double))
         {
             double number = tag switch
             {
-                Tag.Float => r.Single(),
-                Tag.Double => r.Double(),
-                Tag.Integer => r.VarLong(),
+                BinaryTag.Float => r.Single(),
+                BinaryTag.Double => r.Double(),
+                BinaryTag.Integer => r.VarLong(),
                 _ => throw Mismatch(tag, type),
             };
             return type == typeof(float) ? (object)(float)number : number;
         }
         if (type == typeof(string))
-            return tag == Tag.String ? r.Text() : throw Mismatch(tag, type);
+            return tag == BinaryTag.String ? r.Text() : throw Mismatch(tag, type);
         if (type == typeof(DateTime))
         {
-            if (tag != Tag.DateTime) throw Mismatch(tag, type);
+            if (tag != BinaryTag.DateTime) throw Mismatch(tag, type);
             try { return DateTime.FromBinary(r.Long()); }
             catch (ArgumentException) { throw new FormatException("date out of range"); }
         }
         if (ElementType(type) is { } element)
         {
-            if (tag != Tag.Array) throw Mismatch(tag, type);
+            if (tag != BinaryTag.Array) throw Mismatch(tag, type);
             int count = r.Count();
             if (type.IsArray)
             {
@@ -177,7 +174,7 @@ internal static class RecordBinary
         }
 
         RequireRecordType(type);
-        if (tag != Tag.Object) throw Mismatch(tag, type);
+        if (tag != BinaryTag.Object) throw Mismatch(tag, type);
         var record = Activator.CreateInstance(type, nonPublic: true)!;
         var fields = PersistedFields.Of(type);
         int members = r.Count();
@@ -196,15 +193,15 @@ internal static class RecordBinary
         if (depth > MaxDepth) throw new FormatException("data nested too deeply");
         switch (r.ReadTag())
         {
-            case Tag.Null or Tag.False or Tag.True: break;
-            case Tag.Integer: r.VarLong(); break;
-            case Tag.Float: r.Skip(4); break;
-            case Tag.Double or Tag.DateTime: r.Skip(8); break;
-            case Tag.String: r.Skip(r.Count()); break;
-            case Tag.Array:
+            case BinaryTag.Null or BinaryTag.False or BinaryTag.True: break;
+            case BinaryTag.Integer: r.VarLong(); break;
+            case BinaryTag.Float: r.Skip(4); break;
+            case BinaryTag.Double or BinaryTag.DateTime: r.Skip(8); break;
+            case BinaryTag.String: r.Skip(r.Count()); break;
+            case BinaryTag.Array:
                 for (int i = 0, n = r.Count(); i < n; i++) SkipValue(ref r, depth + 1);
                 break;
-            case Tag.Object:
+            case BinaryTag.Object:
                 for (int i = 0, n = r.Count(); i < n; i++) { r.Skip(r.Count()); SkipValue(ref r, depth + 1); }
                 break;
         }
@@ -245,7 +242,7 @@ internal static class RecordBinary
     private static Exception Unsupported(Type type) =>
         new NotSupportedException($"{type.Name} can't be kept in the binary form: it needs [Serializable] and a constructor without arguments.");
 
-    private static FormatException Mismatch(Tag tag, Type type) => new($"found {tag} where a {type.Name} belongs");
+    private static FormatException Mismatch(BinaryTag tag, Type type) => new($"found {tag} where a {type.Name} belongs");
 
     /// <summary>Bounds-checked reads over the buffer; every length is checked against what is left.</summary>
     private ref struct Reader(byte[] bytes)
@@ -265,10 +262,10 @@ internal static class RecordBinary
 
         public void Skip(int count) => Take(count);
         public byte Byte() => Take(1)[0];
-        public Tag ReadTag()
+        public BinaryTag ReadTag()
         {
-            var tag = (Tag)Byte();
-            if (tag > Tag.DateTime) throw new FormatException($"unknown value tag {(byte)tag}");
+            var tag = (BinaryTag)Byte();
+            if (tag > BinaryTag.DateTime) throw new FormatException($"unknown value tag {(byte)tag}");
             return tag;
         }
         public float Single() => BitConverter.ToSingle(Take(4));

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -8,11 +10,12 @@ namespace Lanternfly.Core.Save;
 /// <summary>
 /// Compact JSON of a record's persisted fields, one member per field named as the field, in
 /// declaration order. Reading makes the record with its constructor, so members missing from
-/// the text keep their defaults; unknown members are ignored.
+/// the text keep their defaults; unknown members are ignored. Records are written by
+/// <see cref="RecordJsonWriter"/>; these options serve reading and whatever it hands on.
 /// </summary>
 internal static class RecordJson
 {
-    private static readonly JsonSerializerOptions options = new()
+    public static readonly JsonSerializerOptions Options = new()
     {
         WriteIndented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -21,15 +24,21 @@ internal static class RecordJson
     };
 
     /// <summary>The text of a record by its actual type, whatever the type it is known by.</summary>
-    public static string Write(object? record) => record == null ? "null" : JsonSerializer.Serialize(record, record.GetType(), options);
+    public static string Write(object? record)
+    {
+        if (record == null) return "null";
+        var utf8 = new ArrayBufferWriter<byte>();
+        RecordJsonWriter.Write(record, utf8);
+        return Encoding.UTF8.GetString(utf8.WrittenSpan);
+    }
 
     /// <summary>Parses text into a new record; throws JsonException when the text does not fit the type.</summary>
     public static T Read<T>(string text) =>
-        JsonSerializer.Deserialize<T>(text, options) ?? throw new JsonException("the text holds null");
+        JsonSerializer.Deserialize<T>(text, Options) ?? throw new JsonException("the text holds null");
 
     /// <summary>Parses text into a new record of the given type.</summary>
     public static object Read(string text, Type type) =>
-        JsonSerializer.Deserialize(text, type, options) ?? throw new JsonException("the text holds null");
+        JsonSerializer.Deserialize(text, type, Options) ?? throw new JsonException("the text holds null");
 
     private static void UseFieldsOnly(JsonTypeInfo info)
     {

@@ -22,6 +22,8 @@ public static class SaveController
     private static bool usesEngineClock = true;
     private static Coroutine? autoSaveRoutine;
     private static bool progressWriteScheduled;
+    // Kept and started again, so marking progress allocates nothing.
+    private static TweenCase? progressWrite;
     private static bool refusalLogged;
 
     public static event SimpleCallback? OnSaveLoaded;
@@ -93,7 +95,9 @@ public static class SaveController
         // Without the frame driver (tools, bare tests) the mark waits for the next save like any other.
         if (progressWriteScheduled || !isSaveLoaded || Tween.instance.IsDestroyed()) return;
         progressWriteScheduled = true;
-        Tween.NextFrame(WriteProgress, 0, unscaledTime: true, UpdateMethod.LateUpdate);
+        progressWrite ??= new SystemTweenCases.LateNextFrame(WriteProgress, 0)
+            .SetDuration(float.MaxValue).SetUnscaledMode(true).SetUpdateMethod(UpdateMethod.LateUpdate);
+        progressWrite.StartTween();
     }
 
     private static void WriteProgress()
@@ -119,7 +123,7 @@ public static class SaveController
         globalSave.Flush();
         var wrapper = BaseSaveWrapper.ActiveWrapper;
         isSaveRequired = false;
-        SaveWriter.Write(globalSave.Snapshot(), wrapper, SAVE_FILE_NAME, wrapper.UseThreads());
+        SaveWriter.Write(globalSave, wrapper, SAVE_FILE_NAME, wrapper.UseThreads());
         Log.Info("[Save Controller]: Game is saved!");
     }
 
@@ -127,16 +131,16 @@ public static class SaveController
     public static void SaveCustom(GlobalSave customSave)
     {
         customSave.Flush();
-        SaveWriter.Write(customSave.Snapshot(), BaseSaveWrapper.ActiveWrapper, SAVE_FILE_NAME, onWorker: false);
+        SaveWriter.Write(customSave, BaseSaveWrapper.ActiveWrapper, SAVE_FILE_NAME, onWorker: false);
     }
 
     /// <summary>Flushes the live root record and writes it under another file name (developer presets).</summary>
     public static void PresetsSave(string fullFileName)
     {
         if (globalSave == null) return;
-        globalSave.Flush();
-        var snapshot = globalSave.Snapshot();
-        SaveWriter.Exclusive(() => Serializer.BinarySerializeToPath(snapshot, fullFileName), WriteTimeout);
+        var flushed = globalSave;
+        flushed.Flush();
+        SaveWriter.Exclusive(() => Serializer.BinarySerializeToPath(flushed, fullFileName), WriteTimeout);
     }
 
     /// <summary>Reads the file into a separate root record, leaving the live one alone.</summary>
@@ -248,7 +252,8 @@ public static class SaveController
     internal static void Reset()
     {
         SaveWriter.WaitForIdle(WriteTimeout);
-        SaveWriter.ResetCounters();
+        SaveWriter.Stop(WriteTimeout);
+        progressWrite = null;
         if (autoSaveRoutine != null) Tween.StopRoutine(autoSaveRoutine);
         autoSaveRoutine = null;
         globalSave = null;

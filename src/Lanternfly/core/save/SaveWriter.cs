@@ -3,67 +3,135 @@ using Lanternfly.Engine;
 namespace Lanternfly.Core.Save;
 
 /// <summary>
-/// Writes save snapshots one at a time, each on its own worker thread or on the caller's.
-/// Writes never interleave, and a snapshot older than one already written is dropped, so a
-/// slow worker can never put older progress over newer.
+/// Writes save snapshots one at a time on one writer thread, started with the first write and kept.
+/// A write copies the flushed root into a kept snapshot and wakes the writer; saves that come while
+/// it is busy replace the waiting snapshot, so it always writes the newest and never falls behind.
+/// Writes never interleave, and a snapshot older than one already written is dropped, so older
+/// progress never lands over newer. While a snapshot waits or is being written the thread is a
+/// foreground one, so the process cannot end before the file holds it; idle, it holds nothing open.
 /// </summary>
 internal static class SaveWriter
 {
-    private static readonly object writeGate = new();
-    private static readonly object countGate = new();
+    public const string WriteTopic = "save-write";
+
+    // The hand-over (snapshot, thread, counts) is guarded by gate; the file by fileGate, never taken the other way round.
+    private static readonly object gate = new();
+    private static readonly object fileGate = new();
+    private static Thread? writer;
+    // Two kept snapshots: the game fills the waiting one while the writer works on the other.
+    private static GlobalSave waiting = new();
+    private static GlobalSave taken = new();
+    private static BaseSaveWrapper? waitingWrapper;
+    private static string? waitingFile;
+    private static long waitingTicket;
+    private static bool hasWaiting;
+    private static int running;
     private static long issued;
     private static long written;
-    private static int pending;
-
-    public const string WriteTopic = "save-write";
 
     /// <summary>Raised (on the writing thread) when a write fails, so the caller can try again later.</summary>
     public static event Action? WriteFailed;
 
-    public static void Write(GlobalSave snapshot, BaseSaveWrapper wrapper, string fileName, bool onWorker)
+    /// <summary>The writer thread, once a write has started it.</summary>
+    internal static Thread? WriterThread
+    {
+        get { lock (gate) return writer; }
+    }
+
+    /// <summary>Writes what the root's last flush produced: on the writer thread, or at once on the caller's.</summary>
+    public static void Write(GlobalSave flushed, BaseSaveWrapper wrapper, string fileName, bool onWorker)
     {
         long ticket;
-        lock (countGate)
+        lock (gate)
         {
             ticket = ++issued;
-            pending++;
+            if (onWorker)
+            {
+                flushed.CopyTo(waiting);
+                (waitingWrapper, waitingFile, waitingTicket, hasWaiting) = (wrapper, fileName, ticket, true);
+                writer ??= StartWriter();
+                writer.IsBackground = false;
+                Monitor.PulseAll(gate);
+                return;
+            }
+            running++;
         }
-        if (!onWorker)
-        {
-            Run(snapshot, wrapper, fileName, ticket);
-            return;
-        }
-        // Not a background thread: a write under way finishes even when the game is closing.
-        new Thread(() => Run(snapshot, wrapper, fileName, ticket)) { Name = "Save writer", IsBackground = false }.Start();
+        Run(flushed, wrapper, fileName, ticket);
     }
 
     /// <summary>Runs an action on the file once the writes already started are done (deleting, reading back).</summary>
     public static void Exclusive(Action action, TimeSpan timeout)
     {
         WaitForIdle(timeout);
-        lock (writeGate) action();
+        lock (fileGate) action();
     }
 
-    /// <summary>Numbers writes from the start again, once none is under way (a fresh run).</summary>
-    public static void ResetCounters()
-    {
-        lock (writeGate)
-        lock (countGate)
-            if (pending == 0) issued = written = 0;
-    }
-
-    /// <summary>Waits until every started write has finished; false if the time ran out first.</summary>
+    /// <summary>Waits until every write handed over has finished; false if the time ran out first.</summary>
     public static bool WaitForIdle(TimeSpan timeout)
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        lock (countGate)
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        lock (gate)
         {
-            while (pending > 0)
+            while (hasWaiting || running > 0)
             {
-                var left = timeout - waited.Elapsed;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(countGate, left)) return pending == 0;
+                var left = timeout - System.Diagnostics.Stopwatch.GetElapsedTime(start);
+                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left)) return !hasWaiting && running == 0;
             }
             return true;
+        }
+    }
+
+    /// <summary>
+    /// Retires the writer thread and forgets what waits, for a fresh run; writes are numbered from the
+    /// start again once none is under way. Call it after <see cref="WaitForIdle"/>.
+    /// </summary>
+    public static void Stop(TimeSpan timeout)
+    {
+        Thread? retired;
+        lock (gate)
+        {
+            retired = writer;
+            writer = null;
+            (waitingWrapper, waitingFile, waitingTicket, hasWaiting) = (null, null, 0, false);
+            waiting = new GlobalSave();
+            taken = new GlobalSave();
+            if (running == 0)
+                lock (fileGate) issued = written = 0;
+            Monitor.PulseAll(gate);
+        }
+        if (retired != null && !retired.Join(timeout)) Log.Error("[Save Controller]: The save writer did not stop in time.");
+    }
+
+    private static Thread StartWriter()
+    {
+        var thread = new Thread(WriteWhatComes) { Name = "Save writer", IsBackground = true };
+        thread.Start();
+        return thread;
+    }
+
+    private static void WriteWhatComes()
+    {
+        var self = Thread.CurrentThread;
+        while (true)
+        {
+            GlobalSave snapshot;
+            BaseSaveWrapper wrapper;
+            string fileName;
+            long ticket;
+            lock (gate)
+            {
+                while (!hasWaiting && writer == self)
+                {
+                    self.IsBackground = true;
+                    Monitor.Wait(gate);
+                }
+                if (writer != self) return;
+                (waiting, taken) = (taken, waiting);
+                (snapshot, wrapper, fileName, ticket) = (taken, waitingWrapper!, waitingFile!, waitingTicket);
+                (waitingWrapper, waitingFile, hasWaiting) = (null, null, false);
+                running++;
+            }
+            Run(snapshot, wrapper, fileName, ticket);
         }
     }
 
@@ -71,7 +139,7 @@ internal static class SaveWriter
     {
         try
         {
-            lock (writeGate)
+            lock (fileGate)
             {
                 if (ticket < written) return;
                 wrapper.Save(snapshot, fileName);
@@ -89,10 +157,10 @@ internal static class SaveWriter
         }
         finally
         {
-            lock (countGate)
+            lock (gate)
             {
-                pending--;
-                Monitor.PulseAll(countGate);
+                running--;
+                Monitor.PulseAll(gate);
             }
         }
     }

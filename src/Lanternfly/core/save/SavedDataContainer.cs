@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Save;
@@ -10,6 +12,9 @@ public sealed class SavedDataContainer
     [SerializeField] private string? json;
     [SerializeField] private bool restored;
     [NonSerialized] private ISaveObject? saveObject;
+    // Once flushed (or copied for a write), the text lives here as UTF-8, in a buffer kept from write to write.
+    [NonSerialized] private ArrayBufferWriter<byte>? flushedText;
+    [NonSerialized] private bool textFlushed;
 
     public SavedDataContainer() { }
 
@@ -18,13 +23,6 @@ public sealed class SavedDataContainer
         this.hash = hash;
         this.saveObject = saveObject;
         restored = true;
-    }
-
-    private SavedDataContainer(int hash, string? json, bool restored)
-    {
-        this.hash = hash;
-        this.json = json;
-        this.restored = restored;
     }
 
     public int Hash => hash;
@@ -39,7 +37,7 @@ public sealed class SavedDataContainer
     public ISaveObject? SaveObject => saveObject;
 
     /// <summary>The record's text as last flushed or loaded; none for a record not yet written.</summary>
-    internal string? Json => json;
+    internal string? Json => textFlushed ? Encoding.UTF8.GetString(flushedText!.WrittenSpan) : json;
 
     internal void Restore(ISaveObject record)
     {
@@ -54,7 +52,12 @@ public sealed class SavedDataContainer
         try
         {
             saveObject.Flush();
-            if (restored) json = RecordJson.Write(saveObject);
+            if (!restored) return;
+            var text = flushedText ?? new ArrayBufferWriter<byte>(64);
+            RecordJsonWriter.Write(saveObject, text);
+            flushedText = text;
+            textFlushed = true;
+            json = null;
         }
         catch (Exception e)
         {
@@ -62,6 +65,31 @@ public sealed class SavedDataContainer
         }
     }
 
-    /// <summary>A copy without the live record, for a writer on another thread.</summary>
-    internal SavedDataContainer CopyForWrite() => new(hash, json, restored);
+    /// <summary>Makes the target a copy of this entry without the live record, for a writer on another thread; its buffer is reused.</summary>
+    internal void CopyTo(SavedDataContainer target)
+    {
+        target.hash = hash;
+        target.restored = restored;
+        target.saveObject = null;
+        target.json = json;
+        target.textFlushed = textFlushed;
+        if (!textFlushed) return;
+        target.flushedText ??= new ArrayBufferWriter<byte>(flushedText!.WrittenCount);
+        target.flushedText.ResetWrittenCount();
+        target.flushedText.Write(flushedText!.WrittenSpan);
+    }
+
+    /// <summary>This entry in the binary form, members in the order of the fields above.</summary>
+    internal void WriteTo(BinaryFormWriter w)
+    {
+        w.ObjectOf(3);
+        w.Text("hash"u8);
+        w.Integer(hash);
+        w.Text("json"u8);
+        if (textFlushed) w.String(flushedText!.WrittenSpan);
+        else if (json != null) w.String(json);
+        else w.Null();
+        w.Text("restored"u8);
+        w.Bool(restored);
+    }
 }

@@ -11,18 +11,47 @@ namespace Lanternfly.Core.Save;
 public static partial class Serializer
 {
     private static string? dataFolder;
+    // Paths worked out from the engine's folder, kept while it stays, so a save's write makes no new strings.
+    private static FolderPath? derivedFolder;
+    private static FilePath? lastFile;
+
+    private sealed record FolderPath(string DataPath, string Folder);
+
+    private sealed record FilePath(string Folder, string FileName, string Path);
 
     static Serializer() => GameLoop.RegisterReset(Initialise);
 
     /// <summary>The persistent data folder followed by "/"; set, it stays until <see cref="Initialise"/>.</summary>
     public static string persistentDataPath
     {
-        get => dataFolder ?? AppPaths.PersistentDataPath + "/";
+        get
+        {
+            if (dataFolder != null) return dataFolder;
+            var dataPath = AppPaths.PersistentDataPath;
+            var derived = derivedFolder;
+            if (derived == null || !ReferenceEquals(derived.DataPath, dataPath)) derivedFolder = derived = new(dataPath, dataPath + "/");
+            return derived.Folder;
+        }
         set => dataFolder = value;
     }
 
     /// <summary>Follows the engine's data folder again.</summary>
-    public static void Initialise() => dataFolder = null;
+    public static void Initialise()
+    {
+        dataFolder = null;
+        derivedFolder = null;
+        lastFile = null;
+    }
+
+    /// <summary>The path of a file in the persistent data folder, made again only when the folder or the name changes.</summary>
+    internal static string PathAtPDP(string fileName)
+    {
+        var folder = persistentDataPath;
+        var known = lastFile;
+        if (known == null || !ReferenceEquals(known.Folder, folder) || !ReferenceEquals(known.FileName, fileName))
+            lastFile = known = new(folder, fileName, folder + fileName);
+        return known.Path;
+    }
 
     // ---- in the persistent data folder ----
 

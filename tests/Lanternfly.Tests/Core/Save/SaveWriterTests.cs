@@ -84,6 +84,51 @@ public class SaveWriterTests : IDisposable
         Assert.Equal("{\"value\":1}", wrapper.writtenTexts[0]);
         Assert.Equal("{\"value\":3}", wrapper.writtenTexts[^1]);
         Assert.Equal(1, wrapper.mostInsideAtOnce);
+        // The saves that came while it was busy make one write, of the newest.
+        Assert.Equal(2, wrapper.writtenTexts.Count);
+    }
+
+    [Fact]
+    public void Quitting_while_a_write_is_under_way_writes_the_newest_progress_and_holds_the_process_till_then()
+    {
+        var coins = SaveController.GetSaveObject<SimpleIntSave>("coins")!;
+        coins.Value = 1;
+        SaveController.Save(true);
+        Assert.True(wrapper.firstStarted.Wait(TimeSpan.FromSeconds(10)));
+        var writer = SaveWriter.WriterThread!;
+        Assert.False(writer.IsBackground);
+
+        coins.Value = 2;
+        SaveController.Save(true);
+        coins.Value = 3;
+        using var release = new Timer(_ => wrapper.releaseFirst.Set(), null, 100, Timeout.Infinite);
+        Application.NotifyQuitting();
+
+        Assert.Equal("{\"value\":3}", wrapper.writtenTexts[^1]);
+        Assert.False(SaveController.IsSaveRequired);
+        // Idle, the writer no longer keeps the process from ending.
+        Assert.True(SpinWait.SpinUntil(() => writer.IsBackground, TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public void A_reset_ends_the_writer_thread_and_the_next_run_starts_its_own()
+    {
+        wrapper.releaseFirst.Set();
+        SaveController.GetSaveObject<SimpleIntSave>("coins")!.Value = 1;
+        SaveController.Save(true);
+        var first = SaveWriter.WriterThread!;
+
+        SaveController.Reset();
+        Assert.False(first.IsAlive);
+        Assert.Null(SaveWriter.WriterThread);
+
+        BaseSaveWrapper.ActiveWrapper = wrapper;
+        SaveController.Initialise(false, false, -1);
+        SaveController.GetSaveObject<SimpleIntSave>("coins")!.Value = 2;
+        SaveController.Save(true);
+        Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
+        Assert.NotSame(first, SaveWriter.WriterThread);
+        Assert.Equal(["{\"value\":1}", "{\"value\":2}"], wrapper.writtenTexts);
     }
 
     [Fact]
