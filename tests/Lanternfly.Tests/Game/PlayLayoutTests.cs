@@ -14,7 +14,8 @@ namespace Lanternfly.Tests.Game;
 /// <summary>
 /// The real game started in a level at the window shapes a desktop player meets, with the banner
 /// and without: the power-up bar, every dock slot and the banner keep apart and inside the window,
-/// the board stays above the dock, and a live resize lays out as a start at that size does.
+/// the dock rests on the bar, the board stays above the dock, and a live resize lays out as a start
+/// at that size does.
 /// </summary>
 public sealed class PlayLayoutTests : IDisposable
 {
@@ -173,6 +174,9 @@ public sealed class PlayLayoutTests : IDisposable
                 Assert.False(Overlap(named[i].Item2, named[j].Item2), $"{shape}: the {named[i].Item1} covers the {named[j].Item1}");
             }
 
+        // The dock rests on the bar at every shape, its tray's padding and a sliver apart, never floating above it.
+        var gap = slots.Min(s => s.yMin) - buttons.Max(r => r.yMax);
+        Assert.True(gap < 0.6f * slots[0].height, $"{shape}: the dock floats {gap} pixels above the power-up bar");
         var dockTop = slots.Max(s => s.yMax);
         foreach (var tile in LevelController.LevelRepresentation!.Tiles)
         {

@@ -87,9 +87,10 @@ public class LevelScaler : Behaviour
     }
 
     /// <summary>
-    /// The level field of play: the margins taken in the play column, then kept below the header and
-    /// above the dock, which sits right over the power-up bar, so neither the bar nor the banner's
-    /// room ever lies over a slot.
+    /// The level field of play: the side and top margins taken in the play column, then kept below the
+    /// header; it ends right above the dock, which sits right over the power-up bar at every window
+    /// shape (the bottom margin would leave it floating in a tall window), so neither the bar nor the
+    /// banner's room ever lies over a slot.
     /// </summary>
     public void CalculatePlayField(Camera camera)
     {
@@ -104,7 +105,7 @@ public class LevelScaler : Behaviour
         var lowest = barTop + SlotSize * (DOCK_HALF_HEIGHT + DOCK_GAP);
         var highest = view.yMax - PlayArea.HEADER_ROOM * canvasUnit;
         var field = LevelFieldSize / 2f;
-        var bottomY = Math.Max(LevelFieldCenter.Y - field.Y, lowest);
+        var bottomY = lowest;
         var topY = Math.Max(bottomY, Math.Min(LevelFieldCenter.Y + field.Y, highest));
         SetField(LevelFieldCenter.X - field.X, LevelFieldCenter.X + field.X, bottomY, topY);
     }
