@@ -40,6 +40,9 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     public int childCount => children.Count;
+
+    /// <summary>Makes room for this many children, so objects coming back here later (to a pool) grow no list.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
     public Transform GetChild(int index) => children[index];
 
     public Vector3 localPosition

@@ -82,6 +82,13 @@ public sealed class DockTests : IDisposable
 
     private void Settle() => host.StepSeconds(2f);
 
+    private List<ISlotable> HandBack(int count)
+    {
+        var back = new List<ISlotable>();
+        dock.RemoveObjects(count, back);
+        return back;
+    }
+
     [Fact]
     public void Slots_are_laid_out_around_the_centre_with_sorting_bases()
     {
@@ -113,7 +120,7 @@ public sealed class DockTests : IDisposable
         Settle();
         Submit("CA");
         Assert.Equal(2, dock.AddedDepth);
-        Assert.Equal(3, dock.RemoveObjects(3).Count);
+        Assert.Equal(3, HandBack(3).Count);
         Settle();
 
         Assert.Equal(".......", Row());
@@ -139,7 +146,7 @@ public sealed class DockTests : IDisposable
         Submit("AACDBB");
         Settle();
         Submit("AB");
-        Assert.Single(dock.RemoveObjects(1));
+        Assert.Single(HandBack(1));
         var late = Submit("EFGH");
         Settle();
 
@@ -199,7 +206,7 @@ public sealed class DockTests : IDisposable
         Submit("C");
         Settle();
         Assert.Equal(['B', 'B'], DockBehavior.GetHintSlots().Cast<FakeTile>().Select(t => t.kind));
-        var back = dock.RemoveObjects(1);
+        var back = HandBack(1);
         Assert.Equal('C', ((FakeTile)back.Single()).kind);
         Assert.False(((FakeTile)back[0]).cleared);
         Settle();
@@ -222,7 +229,7 @@ public sealed class DockTests : IDisposable
         var partner = Submit("H").Single();
         Assert.Contains(DockBehavior.Slots, s => s.SlotCase?.Behavior == partner);
         Settle();
-        var back = dock.RemoveObjects(3);
+        var back = HandBack(3);
         Assert.Same(partner, back[0]);
         Settle();
         Assert.Equal(7, DockBehavior.Slots.Count);
@@ -253,7 +260,7 @@ public sealed class DockTests : IDisposable
         {
             if (DockBehavior.GetSlotsAvailable() == 0 || owner.filled > 0)
             {
-                foreach (var t in dock.RemoveObjects(3).Cast<FakeTile>()) submitted.Remove(t);
+                foreach (var t in HandBack(3).Cast<FakeTile>()) submitted.Remove(t);
                 owner.filled = 0;
                 Settle();
             }

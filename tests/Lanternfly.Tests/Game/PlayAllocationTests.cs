@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfly.Core.Effects;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game.Dock;
@@ -7,6 +8,7 @@ using Lanternfly.Game;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Screens;
 
 namespace Lanternfly.Tests.Game;
 
@@ -189,5 +191,115 @@ public sealed class PlayAllocationTests : IDisposable
         Assert.Equal(onBoard - 3, LevelController.LevelRepresentation.Tiles.Count);
         Assert.True(host.StepUntil(() => !LevelController.IsBusy && matches == 2, 300));
     }
-}
 
+    /// <summary>Refuses every write, so the save's own work (measured by its tests) stays out of these counts.</summary>
+    private sealed class UnsavedWrapper : BaseSaveWrapper
+    {
+        private readonly DefaultSaveWrapper stored = new();
+        public UnsavedWrapper() => RefusesWrites = true;
+        public override GlobalSave Load(string fileName) => stored.Load(fileName);
+        public override void Save(GlobalSave globalSave, string fileName) { }
+        public override void Delete(string fileName) { }
+    }
+
+    private static TileBehavior FirstPlainTile()
+    {
+        foreach (var tile in LevelController.LevelRepresentation!.Tiles)
+            if (tile is { IsClickable: true, IsSubmitted: false, Effect: null }) return tile;
+        throw new InvalidOperationException("no plain tile to tap");
+    }
+
+    private static int Owned(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.Amount;
+
+    // What the last press left, read after the measuring: asserting allocates.
+    private string shown = "";
+    private int ownedBefore, ownedAfter;
+    private TileBehavior? undone;
+    private long replayPressBytes = -1;
+
+    /// <summary>One press, played once to warm up, then again while measured; <see cref="Check"/> reads what it did.</summary>
+    private void Press(string press)
+    {
+        var text = GamePages.InGame!.PowerUpsUIController!.floatingText!;
+        var type = press switch
+        {
+            "refused undo" or "undo" => PUType.Undo,
+            "hint" => PUType.Hint,
+            "shuffle" => PUType.Shuffle,
+            _ => PUType.ExtraSlot,
+        };
+        if (press == "undo")
+        {
+            undone = FirstPlainTile();
+            host.Tap(TestHost.ScreenPointOf(undone.transform.position));
+            host.StepSeconds(0.5f);
+        }
+        var before = 0L;
+        if (press == "extra slot in a replay")
+        {
+            GameController.ReplayLevel();
+            host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy && GameController.IsGameActive, 600);
+            host.StepSeconds(0.5f);
+            before = GC.GetAllocatedBytesForCurrentThread();
+        }
+        ownedBefore = Owned(type);
+        host.PressKey(PUUIBehavior.ShortcutOf(type));
+        host.StepUntil(() => !LevelController.IsBusy && LevelController.Dock!.IsEmpty, 300);
+        host.StepSeconds(1.5f);
+        ownedAfter = Owned(type);
+        shown = text.text;
+        if (before != 0) replayPressBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void Check(string press)
+    {
+        switch (press)
+        {
+            case "refused undo":
+                Assert.Equal("Nothing to undo", shown);
+                Assert.Equal(ownedBefore, ownedAfter);
+                break;
+            case "refused extra slot":
+                Assert.Equal("Already used in this level", shown);
+                Assert.Equal(ownedBefore, ownedAfter);
+                break;
+            case "undo":
+                Assert.False(undone!.IsSubmitted);
+                Assert.Equal(ownedBefore - 1, ownedAfter);
+                break;
+            case "extra slot in a replay":
+                Assert.Equal(DockBehavior.RegularSlotsCount + 1, DockBehavior.Slots.Count);
+                Assert.Equal(ownedBefore - 1, ownedAfter);
+                break;
+            default:
+                Assert.Equal(ownedBefore - 1, ownedAfter);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("refused undo")]
+    [InlineData("undo")]
+    [InlineData("hint")]
+    [InlineData("shuffle")]
+    [InlineData("refused extra slot")]
+    // Once per level: the slot made with the dock comes back in the next one.
+    [InlineData("extra slot in a replay")]
+    public void A_power_up_pressed_after_the_first_allocates_nothing(string press)
+    {
+        TestScene.Boot(startLevelIndex: 39);
+        BaseSaveWrapper.ActiveWrapper = new UnsavedWrapper();
+        Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
+        foreach (var type in new[] { PUType.Undo, PUType.Hint, PUType.Shuffle, PUType.ExtraSlot }) PUController.SetPowerUpAmount(type, 20);
+        if (press == "refused extra slot") host.PressKey(KeyCode.E);
+        host.StepSeconds(1f);
+        Press(press);
+        Check(press);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Press(press);
+        var allocated = replayPressBytes >= 0 ? replayPressBytes : GC.GetAllocatedBytesForCurrentThread() - before;
+        Check(press);
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Lanternfly.Core.Audio;
 using Lanternfly.Core.Pooling;
@@ -48,7 +47,12 @@ public sealed class DockBehavior : Behaviour
     private readonly List<ISlotable> combined = new(3);
     private readonly List<SlotBehavior> overflowSlots = new();
     private int addedDepth;
-    private Coroutine? extraSlotRoutine;
+    // The eighth slot, made with the dock and switched off until the power-up asks for it; it
+    // waits while temporary slots are out, then grows in, and taps come back once it has.
+    private SlotBehavior? extraSlot;
+    private PropertyTweenCase<Vector3, TransformTweenCases.Scale>? extraSlotGrowth;
+    private readonly SystemTweenCases.Default extraSlotSettled = new();
+    private bool extraSlotWaiting;
 
     public static event Action<ISlotable>? ElementAdded;
     public static event Action<List<ISlotable>>? MatchCombined;
@@ -82,6 +86,14 @@ public sealed class DockBehavior : Behaviour
         // Rightmost first, as authored.
         slots.Sort((a, b) => (int)((b.transform.position.X - a.transform.position.X) * 100f));
         for (var i = 0; i < slots.Count; i++) slots[i].Init(i, RowPosition(slots[i], i, RegularSlotsCount), SlotScale);
+
+        if (slotTemplate != null)
+        {
+            extraSlot = Instantiate(slotTemplate, transform).GetComponent<SlotBehavior>()!;
+            extraSlot.gameObject.SetActive(false);
+            extraSlotGrowth = PropertyTweenCase.Of(new TransformTweenCases.Scale(extraSlot.transform), Vector3.One);
+        }
+        extraSlotSettled.SetDuration(ExtraSlotTime).OnComplete(EnableTapsAfterExtraSlot);
     }
 
     private static Vector3 SlotScale => new(LevelScaler.SlotSize);
@@ -137,10 +149,9 @@ public sealed class DockBehavior : Behaviour
     /// <summary>Empties the dock at once for a level unload; no pending combine acts afterwards.</summary>
     public void DisposeQuickly()
     {
-        if (extraSlotRoutine != null)
+        if (extraSlotWaiting)
         {
-            StopCoroutine(extraSlotRoutine);
-            extraSlotRoutine = null;
+            extraSlotWaiting = false;
             if (levelController != null) levelController.IsRaycastEnabled = true;
         }
         foreach (var pending in pendingCombines)
@@ -379,28 +390,31 @@ public sealed class DockBehavior : Behaviour
 
     protected override void LateUpdate()
     {
+        if (extraSlotWaiting && addedDepth == 0) SpawnExtraSlot();
         if (Time.frameCount % WatchdogFrames != 0 || IsEmpty) return;
         if (!CheckDockMatch(true) && IsFilled) levelController?.OnSlotsFilled();
     }
 
     /// <summary>
-    /// Hands back the rightmost elements (undo, revive), rightmost first. Elements already combining
-    /// stay: their pending combine will clear them.
+    /// Hands back the rightmost elements (undo, revive) into <paramref name="result"/>, rightmost
+    /// first. Elements already combining stay: their pending combine will clear them.
     /// </summary>
-    public List<ISlotable> RemoveObjects(int count)
+    public void RemoveObjects(int count, List<ISlotable> result)
     {
-        var result = new List<ISlotable>(count);
-        for (var i = slots.Count - 1; i >= 0 && result.Count < count; i--)
+        var taken = 0;
+        for (var i = slots.Count - 1; i >= 0 && taken < count; i--)
         {
             if (slots[i].SlotCase is not { IsBeingRemoved: false } held) continue;
             held.Clear(false);
             slots[i].Release();
             result.Add(held.Behavior);
+            // Its element's next move is the hand-back's own, so the case is free for the next tile.
+            freeSlotCases.Push(held);
+            taken++;
         }
         ShiftAllLeft();
         SettleIfAtRest();
         RemoveEmptyOverflowSlots();
-        return result;
     }
 
     /// <summary>
@@ -409,35 +423,32 @@ public sealed class DockBehavior : Behaviour
     /// </summary>
     public void AddExtraSlot()
     {
-        if (slotTemplate == null || extraSlotRoutine != null || slots.Count == 0) return;
+        if (extraSlot == null || extraSlotWaiting || slots.Contains(extraSlot) || slots.Count == 0) return;
         if (levelController != null) levelController.IsRaycastEnabled = false;
-        extraSlotRoutine = StartCoroutine(ExtraSlotRoutine());
-    }
-
-    private IEnumerator ExtraSlotRoutine()
-    {
-        while (addedDepth != 0) yield return null;
-        extraSlotRoutine = null;
-        SpawnExtraSlot();
+        extraSlotWaiting = true;
+        if (addedDepth == 0) SpawnExtraSlot();
     }
 
     private void SpawnExtraSlot()
     {
+        extraSlotWaiting = false;
         const int count = RegularSlotsCount + 1;
         for (var i = 0; i < slots.Count; i++) slots[i].ChangePosition(RowPosition(slots[i], i, count));
 
+        var slot = extraSlot!;
         var first = slots[0].transform.position;
-        var slot = Instantiate(slotTemplate!, transform).GetComponent<SlotBehavior>()!;
+        slot.gameObject.SetActive(true);
         slot.Init(RegularSlotsCount, new Vector3(LevelScaler.SlotSize * (count / 2f - 0.5f), first.Y, first.Z), SlotScale);
         slot.transform.localScale = Vector3.Zero;
-        slot.transform.DOScale(1f, ExtraSlotTime, ExtraSlotTime / 4f);
+        extraSlotGrowth!.Retarget(Vector3.One).SetDelay(ExtraSlotTime / 4f).SetDuration(ExtraSlotTime).StartTween();
         slots.Add(slot);
         if (tray != null) tray.size = TraySize(LevelScaler.SlotSize, count);
+        extraSlotSettled.StartTween();
+    }
 
-        Tween.DelayedCall(ExtraSlotTime, () =>
-        {
-            if (levelController != null) levelController.IsRaycastEnabled = true;
-        });
+    private void EnableTapsAfterExtraSlot()
+    {
+        if (levelController != null) levelController.IsRaycastEnabled = true;
     }
 
     /// <summary>
@@ -498,6 +509,12 @@ public sealed class DockBehavior : Behaviour
         slots.RemoveAt(index);
         overflowSlots.Remove(slot);
         slot.Clear();
+        if (slot == extraSlot)
+        {
+            extraSlotGrowth?.KillActive();
+            slot.gameObject.SetActive(false);
+            return;
+        }
         if (!slot.IsTemp)
         {
             GameObject.Destroy(slot.gameObject);

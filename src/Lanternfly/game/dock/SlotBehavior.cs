@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
@@ -18,10 +17,12 @@ public sealed class SlotBehavior : Behaviour
     public SpriteRenderer? outlineImage;
     private Transform? slotablePos;
     private TweenCase? colorCase;
-    private TweenCase? moveCase;
+    // Kept and started again for every move of the row (the extra slot's arrival).
+    private PropertyTweenCase<Vector3, TransformTweenCases.Position>? move;
     private int spriteSortOrder;
     private bool isTemp;
-    private Coroutine? stickRoutine;
+    // While the slot slides, the element at rest in it follows the anchor every frame.
+    private bool sticking;
 
     public Vector3 Position => transform.position;
     public SlotCase? SlotCase { get; private set; }
@@ -37,6 +38,8 @@ public sealed class SlotBehavior : Behaviour
         anchor.SetParent(transform, false);
         anchor.position = transform.position + offset;
         slotablePos = anchor;
+        move = PropertyTweenCase.Of(new TransformTweenCases.Position(transform), transform.position);
+        move.SetDuration(MoveTime).OnComplete(OnMoved);
     }
 
     /// <summary>Places the slot; the index decides the sorting base of the element it holds.</summary>
@@ -55,9 +58,8 @@ public sealed class SlotBehavior : Behaviour
     /// </summary>
     public void Place(Vector3 position, Vector3 scale)
     {
-        moveCase.KillActive();
-        if (stickRoutine != null) StopCoroutine(stickRoutine);
-        stickRoutine = null;
+        move.KillActive();
+        sticking = false;
         if (isTemp) SlotablePos.position = position;
         else transform.position = position;
         if (visuals != null) visuals.localScale = scale;
@@ -87,28 +89,21 @@ public sealed class SlotBehavior : Behaviour
     /// <summary>Moves the slot, keeping an element at rest pinned to the anchor.</summary>
     public void ChangePosition(Vector3 newPosition)
     {
-        if (SlotCase is { IsMoving: false })
-        {
-            if (stickRoutine != null) StopCoroutine(stickRoutine);
-            stickRoutine = StartCoroutine(StickElement());
-        }
-        moveCase.KillActive();
-        moveCase = transform.DOMove(newPosition, MoveTime).OnComplete(() =>
-        {
-            if (SlotCase is not { IsMoving: false } held) return;
-            if (stickRoutine != null) StopCoroutine(stickRoutine);
-            stickRoutine = null;
-            held.Behavior.Transform.position = SlotablePos.position;
-        });
+        if (move == null) return;
+        if (SlotCase is { IsMoving: false }) sticking = true;
+        move.KillActive();
+        move.Retarget(newPosition).StartTween();
     }
 
-    private IEnumerator StickElement()
+    protected override void LateUpdate()
     {
-        while (true)
-        {
-            if (SlotCase != null) SlotCase.Behavior.Transform.position = SlotablePos.position;
-            yield return null;
-        }
+        if (sticking && SlotCase != null) SlotCase.Behavior.Transform.position = SlotablePos.position;
+    }
+
+    private void OnMoved()
+    {
+        sticking = false;
+        if (SlotCase is { IsMoving: false } held) held.Behavior.Transform.position = SlotablePos.position;
     }
 
     /// <summary>Pulses the plate to a new colour from the outside in.</summary>
@@ -187,6 +182,6 @@ public sealed class SlotBehavior : Behaviour
     protected override void OnDestroy()
     {
         colorCase.KillActive();
-        moveCase.KillActive();
+        move.KillActive();
     }
 }

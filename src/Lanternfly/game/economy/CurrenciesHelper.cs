@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfly.Core;
 
 namespace Lanternfly.Game.Economy;
 
@@ -9,7 +10,7 @@ public static class CurrenciesHelper
     /// <summary>Amounts of a thousand and more shortened to three figures and a suffix: "1.5K", "12.3K", "123K".</summary>
     public static string Format(int value)
     {
-        if (value < 1000) return value.ToString(CultureInfo.CurrentCulture);
+        if (value < 1000) return NumberText.Of(value);
 
         float m = value;
         var divisions = 0;

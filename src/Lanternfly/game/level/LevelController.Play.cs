@@ -86,33 +86,41 @@ public sealed partial class LevelController
     /// </summary>
     public static bool ReturnTiles(int count, SimpleCallback? callback)
     {
-        var returned = new List<TileBehavior>(count);
-        if (instance?.dock is { } dock)
-            foreach (var element in dock.RemoveObjects(count))
-                if (element is TileBehavior tile) returned.Add(tile);
-        if (returned.Count == 0)
+        handedBack.Clear();
+        instance?.dock?.RemoveObjects(count, handedBack);
+        var group = freeReturns.TryPop(out var kept) ? kept : new TileReturn(OnTilesReturned);
+        foreach (var element in handedBack)
+            if (element is TileBehavior tile) group.tiles.Add(tile);
+        handedBack.Clear();
+        if (group.tiles.Count == 0)
         {
+            freeReturns.Push(group);
             callback?.Invoke();
             return false;
         }
-        var arrived = 0;
-        foreach (var tile in returned)
+        group.Begin(callback);
+        var size = new Vector3(LevelScaler.TileSize);
+        foreach (var tile in group.tiles)
         {
             var local = LevelScaler.GetPosition(tile.ElementPosition);
             var parent = tile.Transform.parent;
-            var target = parent != null ? parent.TransformPoint(local) : local;
-            var size = LevelScaler.TileSize;
-            tile.SubmitMove(target, new Vector3(size), () =>
-            {
-                arrived++;
-                callback?.Invoke();
-                tile.SetPosition(tile.ElementPosition);
-                // The window may have changed during the flight.
-                PlaceOnBoard(tile);
-                if (arrived == returned.Count) RevertElements(returned);
-            });
+            tile.SubmitMove(parent != null ? parent.TransformPoint(local) : local, size, group.onTileArrived);
         }
         return true;
+    }
+
+    // Every tile of the group has landed: all take their cells together.
+    private static void OnTilesReturned(TileReturn group)
+    {
+        foreach (var tile in group.tiles)
+        {
+            tile.SetPosition(tile.ElementPosition);
+            // The window may have changed during the flight.
+            PlaceOnBoard(tile);
+        }
+        RevertElements(group.tiles);
+        group.tiles.Clear();
+        freeReturns.Push(group);
     }
 
     /// <summary>Puts a tile of a kind straight into the dock (the tutorial's); it never belongs to the board.</summary>

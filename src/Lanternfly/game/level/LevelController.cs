@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Pooling;
 using Lanternfly.Core.Save;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
@@ -29,6 +30,9 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     private static bool firstTimeCompletedLevel;
     private static bool isBusy;
     private static readonly List<TileBehavior> followers = new();
+    // Hand-backs kept for the next undo or revive, and the list the dock fills for one.
+    private static readonly Stack<TileReturn> freeReturns = new();
+    private static readonly List<ISlotable> handedBack = new(3);
 
     public LevelDatabase database = new();
     public LevelSpawnAnimation? levelSpawnAnimation;
@@ -96,6 +100,8 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         firstTimeCompletedLevel = false;
         isBusy = false;
         followers.Clear();
+        freeReturns.Clear();
+        handedBack.Clear();
         IsRaycastEnabled = true;
         Background = null;
     }
@@ -110,6 +116,8 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         initialised = true;
         database.Initialise();
         dock?.Initialise(this);
+        // An undo and a revive can be on their way at once.
+        while (freeReturns.Count < 2) freeReturns.Push(new TileReturn(OnTilesReturned));
         levelSave = SaveController.GetSaveObject<LevelSave>(LEVEL_SAVE_NAME) ?? new LevelSave();
         levelSave.ClampStoredValues();
         gameObject.AddComponent<RaycastController>().Initialise();
@@ -155,6 +163,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         }
         PlaceBoard(chosen);
         levelRepresentation!.SpawnObjects(kinds);
+        MakeRoomForTilesBack();
         StartAppearance(onLevelLoaded);
         dock?.PlayAppearAnimation();
         LoadBackground(null);
@@ -176,6 +185,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
 
         PlaceBoard(levelData);
         levelRepresentation!.SpawnObjects(preloadedLevelData, database);
+        MakeRoomForTilesBack();
         StartAppearance(onLevelLoaded);
         if (animateDock) dock?.PlayAppearAnimation();
         LoadBackground(backgroundData);
@@ -188,6 +198,13 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         boardShape = (sizes, BoardBounds.Of(levelData, sizes));
         LayOut();
         levelRepresentation = new LevelRepresentation(levelData, layersParentObject);
+    }
+
+    // Every tile goes back under the pools' container when it combines, so its list makes room for them all now.
+    private static void MakeRoomForTilesBack()
+    {
+        var container = PoolManager.ObjectsContainerTransform;
+        container.EnsureChildCapacity(container.childCount + levelRepresentation!.Tiles.Count);
     }
 
     /// <summary>

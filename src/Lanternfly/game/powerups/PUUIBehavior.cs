@@ -1,4 +1,5 @@
 using System.Collections;
+using Lanternfly.Core;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Components;
 using Lanternfly.Core.Tweening.Easing;
@@ -109,7 +110,7 @@ public class PUUIBehavior : Behaviour
         amountPurchaseObject?.SetActive(!owned);
         if (owned && amountText != null && amount != shownAmount)
         {
-            amountText.text = amount.ToString();
+            amountText.text = NumberText.Of(amount);
             shownAmount = amount;
         }
         if (behavior.GetTimer() is { } timer && !isTimerActive && gameObject.activeInHierarchy)

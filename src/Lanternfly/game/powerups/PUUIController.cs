@@ -29,7 +29,8 @@ public sealed class PUUIController : Behaviour
     private PUUIBehavior[] uiBehaviors = [];
     private float defaultFloatingTextWidth;
     private Vector2 defaultFloatingTextPosition;
-    private TweenCase? floatingTextTweenCase;
+    // Kept and started again for every message, so a refused or used power-up allocates nothing to say so.
+    private PropertyTweenCase<Vector2, RectTransformTweenCases.AnchoredPosition>? floatingTextRise;
     private int startedLevelIndex = -1;
 
     public PUUIPurchasePanel? PowerUpPurchasePanel => powerUpPurchasePanel;
@@ -49,6 +50,8 @@ public sealed class PUUIController : Behaviour
             defaultFloatingTextPosition = floatingTextRectTransform.anchoredPosition;
             defaultFloatingTextWidth = floatingTextRectTransform.sizeDelta.X;
             floatingTextRectTransform.gameObject.SetActive(false);
+            floatingTextRise = PropertyTweenCase.Of(new RectTransformTweenCases.AnchoredPosition(floatingTextRectTransform), defaultFloatingTextPosition);
+            floatingTextRise.OnComplete(HideFloatingText);
         }
 
         var powerUps = PUController.ActivePowerUps;
@@ -91,18 +94,17 @@ public sealed class PUUIController : Behaviour
     /// <summary>The message rises a little above the bar and goes.</summary>
     public void SpawnFloatingText(string text)
     {
-        if (floatingTextRectTransform == null || floatingText == null) return;
-        floatingTextTweenCase.KillActive();
+        if (floatingTextRectTransform == null || floatingText == null || floatingTextRise == null) return;
+        floatingTextRise.KillActive();
         floatingTextRectTransform.gameObject.SetActive(true);
         floatingText.text = text;
         floatingTextRectTransform.sizeDelta = new Vector2(defaultFloatingTextWidth, floatingText.preferredHeight);
         floatingTextRectTransform.anchoredPosition = defaultFloatingTextPosition;
-        var rect = floatingTextRectTransform;
-        floatingTextTweenCase = rect
-            .DOAnchoredPosition(defaultFloatingTextPosition + new Vector2(0f, FLOATING_TEXT_RISE), floatingTextDelay)
-            .SetEasing(floatingTextEasing)
-            .OnComplete(() => rect.gameObject.SetActive(false));
+        floatingTextRise.Retarget(defaultFloatingTextPosition + new Vector2(0f, FLOATING_TEXT_RISE))
+            .SetEasing(floatingTextEasing).SetDelay(0f).SetDuration(floatingTextDelay).StartTween();
     }
+
+    private void HideFloatingText() => floatingTextRectTransform?.gameObject.SetActive(false);
 
     public void RedrawPanels()
     {

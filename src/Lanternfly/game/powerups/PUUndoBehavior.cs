@@ -13,8 +13,14 @@ public sealed class PUUndoSettings : PUCustomSettings
 public sealed class PUUndoBehavior : PUBehavior
 {
     private PUUndoSettings? customSettings;
+    // Made once, so an undo, or one refused, hands the level no new call-back.
+    private SimpleCallback? onTileReturned;
 
-    public override void Initialise() => customSettings = (PUUndoSettings)Settings;
+    public override void Initialise()
+    {
+        customSettings = (PUUndoSettings)Settings;
+        onTileReturned = OnTileReturned;
+    }
 
     public override bool Activate()
     {
@@ -22,7 +28,7 @@ public sealed class PUUndoBehavior : PUBehavior
         IsBusy = true;
         RaycastController.Disable();
         LevelController.SetBusyState(true);
-        return LevelController.ReturnTiles(customSettings?.RevertElementsCount ?? 1, OnTileReturned);
+        return LevelController.ReturnTiles(customSettings?.RevertElementsCount ?? 1, onTileReturned);
     }
 
     private void OnTileReturned()

@@ -12,8 +12,8 @@ public sealed class SimpleBounce : IInstanceCopy
     public AnimationCurve scaleZ = new(new Keyframe(0f, 1f), new Keyframe(1f, 1f));
 
     private Transform? target;
+    // Kept and started again, so a bounce allocates nothing.
     private TweenCase? bounceCase;
-    private TweenFloatCallback? apply;
 
     // Each copied button bounces itself.
     public object CopyForInstance() => new SimpleBounce { duration = duration, scaleX = scaleX, scaleY = scaleY, scaleZ = scaleZ };
@@ -21,16 +21,18 @@ public sealed class SimpleBounce : IInstanceCopy
     public void Initialise(Transform target)
     {
         this.target = target;
-        apply = ApplyScale;
+        bounceCase = new SystemTweenCases.Float(0f, 1f, ApplyScale).SetDuration(duration).OnComplete(EndBounce);
     }
 
     /// <summary>Curve time runs from 0 to 1 over the duration.</summary>
     public void Bounce()
     {
-        if (target == null || apply == null) return;
+        if (target == null || bounceCase == null) return;
         bounceCase.KillActive();
-        bounceCase = Tween.DoFloat(0f, 1f, duration, apply).OnComplete(() => ApplyScale(1f));
+        bounceCase.SetDuration(duration).StartTween();
     }
+
+    private void EndBounce() => ApplyScale(1f);
 
     private void ApplyScale(float time)
     {
