@@ -18,22 +18,52 @@ public struct RaycastHit
 /// <summary>An oriented box in the object's local space, hit by rays.</summary>
 public sealed class BoxCollider : Component, IHierarchyActivity
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
-    public bool enabled = true;
+    private Vector3 centerValue;
+    private Vector3 sizeValue = Vector3.One;
+    private bool enabledValue = true;
     public bool isTrigger;
 
     // Kept by the activation callbacks, so a ray does not walk every collider's parent chain.
     internal bool activeInHierarchy;
 
+    public Vector3 center
+    {
+        get => centerValue;
+        set { if (centerValue != value) { centerValue = value; Physics.WorldChanged(); } }
+    }
+
+    public Vector3 size
+    {
+        get => sizeValue;
+        set { if (sizeValue != value) { sizeValue = value; Physics.WorldChanged(); } }
+    }
+
+    public bool enabled
+    {
+        get => enabledValue;
+        set { if (enabledValue != value) { enabledValue = value; Physics.WorldChanged(); } }
+    }
+
     internal override void OnRegistered()
     {
         activeInHierarchy = gameObject.activeInHierarchy;
+        transform.colliders++;
         Physics.colliders.Add(this);
+        Physics.WorldChanged();
     }
 
-    void IHierarchyActivity.HierarchyActivationChanged(bool active) => activeInHierarchy = active;
-    internal override void OnUnregistered() => Physics.colliders.Remove(this);
+    void IHierarchyActivity.HierarchyActivationChanged(bool active)
+    {
+        activeInHierarchy = active;
+        Physics.WorldChanged();
+    }
+
+    internal override void OnUnregistered()
+    {
+        transform.colliders--;
+        Physics.colliders.Remove(this);
+        Physics.WorldChanged();
+    }
 
     /// <summary>Distance along the ray to the box, or null when it misses.</summary>
     public float? Intersect(Ray ray)
@@ -68,15 +98,39 @@ public sealed class BoxCollider : Component, IHierarchyActivity
     }
 }
 
-/// <summary>Ray queries against the live box colliders.</summary>
+/// <summary>
+/// Ray queries against the live box colliders. The last query's answer is kept: asked again with the
+/// same ray while no collider joined, left, switched, changed or moved (the pointer resting over a
+/// still board), it answers without testing every collider.
+/// </summary>
 public static class Physics
 {
     public const int AllLayers = ~0;
     internal static readonly List<BoxCollider> colliders = new();
+    private static int worldVersion;
+    private static Query last;
+
+    private struct Query
+    {
+        public bool valid;
+        public int worldVersion;
+        public Ray ray;
+        public float maxDistance;
+        public int layerMask;
+        public RaycastHit hit;
+    }
+
+    /// <summary>Something a ray could hit changed.</summary>
+    internal static void WorldChanged() => worldVersion++;
 
     /// <summary>The nearest enabled, active collider the ray hits within the distance and layers.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
+        if (last.valid && last.worldVersion == worldVersion && last.ray == ray && last.maxDistance == maxDistance && last.layerMask == layerMask)
+        {
+            hit = last.hit;
+            return hit.collider != null;
+        }
         hit = default;
         var best = float.PositiveInfinity;
         var direction = Vector3.Normalize(ray.direction);
@@ -89,8 +143,14 @@ public static class Physics
             best = d;
             hit = new RaycastHit { collider = collider, distance = d, point = normalised.GetPoint(d) };
         }
+        last = new Query { valid = true, worldVersion = worldVersion, ray = ray, maxDistance = maxDistance, layerMask = layerMask, hit = hit };
         return hit.collider != null;
     }
 
-    internal static void Reset() => colliders.Clear();
+    internal static void Reset()
+    {
+        colliders.Clear();
+        worldVersion = 0;
+        last = default;
+    }
 }

@@ -21,24 +21,61 @@ public struct DrawCommand
     public Rect clip;
 }
 
-/// <summary>What to draw this frame, in order; reused from frame to frame without allocating.</summary>
+/// <summary>
+/// What to draw this frame, in order; reused from frame to frame without allocating. It is a row of
+/// runs: commands added to the list itself, and runs borrowed from a store that keeps them between
+/// frames (the world's sprites), which are read in place rather than copied. A borrowed run holds
+/// until the next build.
+/// </summary>
 public sealed class DrawList
 {
     private DrawCommand[] items = new DrawCommand[256];
+    private int itemCount;
+    private Run[] runs = new Run[16];
+    private int runCount;
+
+    // A borrowed run names its store; an own run (store null) indexes the list's items, which may move as they grow.
+    private struct Run
+    {
+        public DrawCommand[]? store;
+        public int start;
+        public int length;
+    }
 
     public int count { get; private set; }
     public Color clearColor = Color.black;
-    public ReadOnlySpan<DrawCommand> commands => items.AsSpan(0, count);
-    public ref DrawCommand this[int index] => ref items[index];
+    public DrawCommands commands => new(this);
 
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        itemCount = 0;
+        runCount = 0;
+        count = 0;
+    }
 
     public ref DrawCommand Add()
     {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        ref var item = ref items[count++];
+        if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (runCount > 0 && runs[runCount - 1] is { store: null } last && last.start + last.length == itemCount) runs[runCount - 1].length++;
+        else PushRun(null, itemCount, 1);
+        count++;
+        ref var item = ref items[itemCount++];
         item = default;
         return ref item;
+    }
+
+    /// <summary>Draws a run of a store in place; the store must not change until the list is built again.</summary>
+    public void AddBorrowed(DrawCommand[] store, int start, int length)
+    {
+        if (length <= 0) return;
+        PushRun(store, start, length);
+        count += length;
+    }
+
+    private void PushRun(DrawCommand[]? store, int start, int length)
+    {
+        if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
+        runs[runCount++] = new Run { store = store, start = start, length = length };
     }
 
     public void AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
@@ -75,4 +112,61 @@ public sealed class DrawList
     }
 
     public void EndClip() => Add().kind = DrawKind.ClipEnd;
+
+    /// <summary>The list's commands in order, across its runs: enumerate them by reference, index them, or copy them out.</summary>
+    public readonly ref struct DrawCommands(DrawList list)
+    {
+        public int Length => list.count;
+
+        public ref readonly DrawCommand this[int index]
+        {
+            get
+            {
+                if ((uint)index >= (uint)list.count) throw new IndexOutOfRangeException();
+                for (var r = 0; ; r++)
+                {
+                    ref readonly var run = ref list.runs[r];
+                    if (index < run.length) return ref (run.store ?? list.items)[run.start + index];
+                    index -= run.length;
+                }
+            }
+        }
+
+        public DrawCommand[] ToArray()
+        {
+            var copy = new DrawCommand[list.count];
+            var at = 0;
+            for (var r = 0; r < list.runCount; r++)
+            {
+                ref readonly var run = ref list.runs[r];
+                Array.Copy(run.store ?? list.items, run.start, copy, at, run.length);
+                at += run.length;
+            }
+            return copy;
+        }
+
+        public Enumerator GetEnumerator() => new(list);
+    }
+
+    public ref struct Enumerator(DrawList list)
+    {
+        private int run = -1;
+        private Span<DrawCommand> current;
+        private int index = -1;
+
+        public bool MoveNext()
+        {
+            if (++index < current.Length) return true;
+            while (++run < list.runCount)
+            {
+                ref readonly var r = ref list.runs[run];
+                current = (r.store ?? list.items).AsSpan(r.start, r.length);
+                index = 0;
+                if (current.Length > 0) return true;
+            }
+            return false;
+        }
+
+        public readonly ref readonly DrawCommand Current => ref current[index];
+    }
 }

@@ -16,6 +16,12 @@ public sealed class SpriteRenderer : Component, IHierarchyActivity
     }
 
     private readonly MaterialPropertyBlock properties = new();
+    private Sprite? spriteValue;
+    private Color colorValue = Color.white;
+    private int sortingOrderValue;
+    private bool flipXValue;
+    private bool flipYValue;
+    private SpriteDrawMode drawModeValue;
     private Vector2? customSize;
     private bool enabledValue = true;
     private bool registered;
@@ -24,32 +30,49 @@ public sealed class SpriteRenderer : Component, IHierarchyActivity
     internal long serial;
     /// <summary>Place in <see cref="SpriteDrawSet"/>, −1 while not in it.</summary>
     internal int drawIndex = -1;
-    /// <summary>The quad last drawn and what it was made from; the renderer reuses it while nothing changed.</summary>
-    internal DrawnQuad drawn;
+    /// <summary>Place in the draw set's stale list, −1 while its quads stand.</summary>
+    internal int staleIndex = -1;
+    /// <summary>Where its quads lie in the draw set's quads, and how many.</summary>
+    internal int quadStart;
+    internal int quadCount;
     /// <summary>The transform, kept while in the scene, so drawing reads it without going through the object.</summary>
     internal Transform drawTransform = null!;
 
-    internal struct DrawnQuad
+    public Sprite? sprite
     {
-        public bool valid;
-        public int transformVersion;
-        public int cameraEpoch;
-        public float z;
-        public Sprite? sprite;
-        public Color color;
-        public Vector2 size;
-        public bool flipX;
-        public bool flipY;
-        public SpriteDrawMode drawMode;
-        public DrawCommand quad;
+        get => spriteValue;
+        set { if (spriteValue != value) { spriteValue = value; Changed(); } }
     }
 
-    public Sprite? sprite;
-    public Color color = Color.white;
-    public int sortingOrder;
-    public bool flipX;
-    public bool flipY;
-    public SpriteDrawMode drawMode;
+    public Color color
+    {
+        get => colorValue;
+        set { if (colorValue != value) { colorValue = value; Changed(); } }
+    }
+
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set { if (sortingOrderValue != value) { sortingOrderValue = value; Changed(); } }
+    }
+
+    public bool flipX
+    {
+        get => flipXValue;
+        set { if (flipXValue != value) { flipXValue = value; Changed(); } }
+    }
+
+    public bool flipY
+    {
+        get => flipYValue;
+        set { if (flipYValue != value) { flipYValue = value; Changed(); } }
+    }
+
+    public SpriteDrawMode drawMode
+    {
+        get => drawModeValue;
+        set { if (drawModeValue != value) { drawModeValue = value; Changed(); } }
+    }
 
     public bool enabled
     {
@@ -65,17 +88,28 @@ public sealed class SpriteRenderer : Component, IHierarchyActivity
     /// <summary>Draw size in local units; the sprite's own size unless set.</summary>
     public Vector2 size
     {
-        get => customSize ?? sprite?.size ?? Vector2.Zero;
-        set => customSize = value;
+        get => customSize ?? spriteValue?.size ?? Vector2.Zero;
+        set
+        {
+            if (customSize == value) return;
+            customSize = value;
+            Changed();
+        }
     }
 
-    public void ResetSize() => customSize = null;
+    public void ResetSize()
+    {
+        if (customSize == null) return;
+        customSize = null;
+        Changed();
+    }
 
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
         if (block == null) properties.Clear();
         else block.CopyTo(properties);
         hasTint = properties.TryGetTint(out tint);
+        Changed();
     }
 
     // The block's "_Color", read once when the block is set rather than on every draw.
@@ -85,9 +119,11 @@ public sealed class SpriteRenderer : Component, IHierarchyActivity
     public void GetPropertyBlock(MaterialPropertyBlock block) => properties.CopyTo(block);
 
     /// <summary>The colour the sprite is drawn with: its colour times the material colour.</summary>
-    public Color drawColor => hasTint ? color * tint : color;
+    public Color drawColor => hasTint ? colorValue * tint : colorValue;
 
-    public bool isVisible => enabledValue && sprite != null && gameObject.activeInHierarchy;
+    public bool isVisible => enabledValue && spriteValue != null && gameObject.activeInHierarchy;
+
+    private void Changed() => SpriteDrawSet.MarkStale(this);
 
     internal override void OnRegistered()
     {
@@ -123,7 +159,8 @@ public sealed class SpriteRenderer : Component, IHierarchyActivity
         copy.registered = false;
         copy.activeInHierarchy = false;
         copy.drawIndex = -1;
-        copy.drawn = default;
+        copy.staleIndex = -1;
+        copy.quadStart = copy.quadCount = 0;
         return copy;
     }
 }

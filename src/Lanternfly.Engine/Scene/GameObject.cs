@@ -37,7 +37,19 @@ public sealed class GameObject : EngineObject
 
     public Transform transform { get; private set; }
     public RectTransform? rectTransform => transform as RectTransform;
-    public int layer { get; set; }
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value) return;
+            layerValue = value;
+            // Rays pick colliders by layer.
+            Physics.WorldChanged();
+        }
+    }
+
+    private int layerValue;
     public string tag { get; set; } = "Untagged";
     public bool isTemplate { get; internal set; }
     public bool activeSelf => activeSelfValue;

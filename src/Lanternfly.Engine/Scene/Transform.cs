@@ -22,6 +22,10 @@ public class Transform : Component, IEnumerable<Transform>
 
     /// <summary>Goes up whenever the world matrix goes stale, so a cache of anything placed by it can tell.</summary>
     internal int version;
+    /// <summary>Sprites of this object in the draw set, told when the world matrix goes stale.</summary>
+    internal int drawnSprites;
+    /// <summary>Colliders of this object in the live scene, whose moving changes what rays hit.</summary>
+    internal int colliders;
 
     public Transform? parent
     {
@@ -266,6 +270,9 @@ public class Transform : Component, IEnumerable<Transform>
         worldDirty = true;
         inverseDirty = true;
         version++;
+        // Only a clean matrix has been drawn from: a dirty one's sprites were told when it went stale.
+        if (drawnSprites != 0) SpriteDrawSet.Moved(this);
+        if (colliders != 0) Physics.WorldChanged();
         OnTransformChanged();
         foreach (var child in children) child.MarkDirty();
     }

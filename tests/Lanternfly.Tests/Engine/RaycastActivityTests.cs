@@ -33,4 +33,49 @@ public sealed class RaycastActivityTests : IDisposable
         box.gameObject.SetActive(true);
         Assert.True(Physics.Raycast(ray, out _));
     }
+
+    // The same ray asked twice answers from what it found, so each change must reach the second answer.
+    public static TheoryData<string> Changes => new()
+    {
+        "the box moves away", "its parent moves it away", "its parent turns it away", "it shrinks", "its centre moves",
+        "it is switched off", "its layer is masked out", "it is destroyed", "a nearer box joins", "a nearer box comes out of the pool",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_same_ray_asked_again_sees_what_changed_in_between(string change)
+    {
+        var pool = new GameObject("pool");
+        pool.SetActive(false);
+        var board = new GameObject("board");
+        var box = new GameObject("box").AddComponent<BoxCollider>();
+        box.transform.SetParent(board.transform, false);
+        // A flat box: turned edge-on, the ray passes beside it.
+        box.size = new Vector3(1f, 1f, 0.1f);
+        var nearer = new GameObject("nearer").AddComponent<BoxCollider>();
+        nearer.transform.SetParent(pool.transform, false);
+        nearer.transform.localPosition = new Vector3(0f, 0f, -2f);
+        var ray = new Ray(new Vector3(0.2f, 0f, -10f), Vector3.UnitZ);
+        Assert.True(Physics.Raycast(ray, out var first, 100f, 1));
+        Assert.Same(box, first.collider);
+        Assert.True(Physics.Raycast(ray, out _, 100f, 1));
+
+        switch (change)
+        {
+            case "the box moves away": box.transform.localPosition = new Vector3(3f, 0f, 0f); break;
+            case "its parent moves it away": board.transform.position = new Vector3(0f, 3f, 0f); break;
+            case "its parent turns it away": board.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); break;
+            case "it shrinks": box.size = new Vector3(0.2f, 1f, 1f); break;
+            case "its centre moves": box.center = new Vector3(-1f, 0f, 0f); break;
+            case "it is switched off": box.enabled = false; break;
+            case "its layer is masked out": box.gameObject.layer = 3; break;
+            case "it is destroyed": GameObject.DestroyImmediate(box.gameObject); break;
+            case "a nearer box joins": new GameObject("newcomer").AddComponent<BoxCollider>().transform.position = new Vector3(0f, 0f, -4f); break;
+            case "a nearer box comes out of the pool": nearer.transform.SetParent(null, true); break;
+        }
+
+        var hits = Physics.Raycast(ray, out var second, 100f, 1);
+        if (change.StartsWith("a nearer")) Assert.True(hits && second.collider != box && second.distance < first.distance);
+        else Assert.False(hits);
+    }
 }

@@ -18,7 +18,7 @@ public class PropertyTweenCasesTests
         ["graphic colour"] = o => { var g = o.AddComponent<Image>(); g.color = Color.clear; return (g.DOColor(Color.white, Duration), () => g.color.g); },
         ["graphic fade"] = o => { var g = o.AddComponent<Image>(); g.color.a = 0f; return (g.DOFade(1f, Duration), () => g.color.a); },
         ["sprite colour"] = o => { var s = o.AddComponent<SpriteRenderer>(); s.color = Color.clear; return (s.DOColor(Color.white, Duration), () => s.color.b); },
-        ["sprite fade"] = o => { var s = o.AddComponent<SpriteRenderer>(); s.color.a = 0f; return (s.DOFade(1f, Duration), () => s.color.a); },
+        ["sprite fade"] = o => { var s = o.AddComponent<SpriteRenderer>(); s.color = s.color.WithAlpha(0f); return (s.DOFade(1f, Duration), () => s.color.a); },
         ["fill"] = o => { var i = o.AddComponent<Image>(); i.fillAmount = 0f; return (i.DOFillAmount(1f, Duration), () => i.fillAmount); },
         ["font size"] = o => { var t = o.AddComponent<Text>(); t.fontSize = 0; return (t.DOFontSize(10, Duration), () => t.fontSize / 10f); },
         ["group fade"] = o => { var g = o.AddComponent<CanvasGroup>(); g.alpha = 0f; return (g.DOFade(1f, Duration), () => g.alpha); },

@@ -42,6 +42,6 @@ public static class ColorTweenCases
     public readonly struct SpriteAlpha(SpriteRenderer target) : IFloatProperty
     {
         public Component Target => target;
-        public float Value { get => target.color.a; set => target.color.a = value; }
+        public float Value { get => target.color.a; set => target.color = target.color.WithAlpha(value); }
     }
 }
