@@ -41,37 +41,37 @@ public sealed class SpriteRenderer : Component, IHierarchyActivity
     public Sprite? sprite
     {
         get => spriteValue;
-        set { if (spriteValue != value) { spriteValue = value; Changed(); } }
+        set => Set(ref spriteValue, value);
     }
 
     public Color color
     {
         get => colorValue;
-        set { if (colorValue != value) { colorValue = value; Changed(); } }
+        set => Set(ref colorValue, value);
     }
 
     public int sortingOrder
     {
         get => sortingOrderValue;
-        set { if (sortingOrderValue != value) { sortingOrderValue = value; Changed(); } }
+        set => Set(ref sortingOrderValue, value);
     }
 
     public bool flipX
     {
         get => flipXValue;
-        set { if (flipXValue != value) { flipXValue = value; Changed(); } }
+        set => Set(ref flipXValue, value);
     }
 
     public bool flipY
     {
         get => flipYValue;
-        set { if (flipYValue != value) { flipYValue = value; Changed(); } }
+        set => Set(ref flipYValue, value);
     }
 
     public SpriteDrawMode drawMode
     {
         get => drawModeValue;
-        set { if (drawModeValue != value) { drawModeValue = value; Changed(); } }
+        set => Set(ref drawModeValue, value);
     }
 
     public bool enabled
@@ -89,20 +89,10 @@ public sealed class SpriteRenderer : Component, IHierarchyActivity
     public Vector2 size
     {
         get => customSize ?? spriteValue?.size ?? Vector2.Zero;
-        set
-        {
-            if (customSize == value) return;
-            customSize = value;
-            Changed();
-        }
+        set => Set(ref customSize, value);
     }
 
-    public void ResetSize()
-    {
-        if (customSize == null) return;
-        customSize = null;
-        Changed();
-    }
+    public void ResetSize() => Set(ref customSize, null);
 
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
@@ -124,6 +114,13 @@ public sealed class SpriteRenderer : Component, IHierarchyActivity
     public bool isVisible => enabledValue && spriteValue != null && gameObject.activeInHierarchy;
 
     private void Changed() => SpriteDrawSet.MarkStale(this);
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Changed();
+    }
 
     internal override void OnRegistered()
     {
