@@ -259,6 +259,10 @@ public sealed class KeyboardPlayTests : IDisposable
             && RaycastController.isActive && !LevelController.IsBusy, 900);
         Assert.True(Rests(4));
         Assert.True(GamePage.devOverlay!.activeInHierarchy);
+        var rowBottom = GamePage.devOverlay.rectTransform!.worldRect.yMin;
+        var halfTile = LevelScaler.TileSize * Camera.main!.pixelsPerUnit / 2f;
+        Assert.All(LevelController.LevelRepresentation!.Tiles, t => Assert.True(ScreenOf(t).Y + halfTile <= rowBottom + 0.5f,
+            $"the tile at {t.ElementPosition} reaches under the developer overlay"));
 
         void Tap(Button? button)
         {
@@ -289,7 +293,10 @@ public sealed class KeyboardPlayTests : IDisposable
         GamePage.OnLevelInputUpdatedDev("0");
         Assert.True(Rests(0), "a level below the first plays the first");
 
+        var field = LevelController.Instance!.levelScaler!.LevelFieldSize.Y;
         Tap(GamePage.devHideButton);
+        host.Step();
         Assert.False(GamePage.devOverlay.activeInHierarchy);
+        Assert.True(LevelController.Instance.levelScaler.LevelFieldSize.Y > field, "the board takes the overlay's room back");
     }
 }

@@ -20,6 +20,12 @@ public static class PlayArea
     /// <summary>Canvas units kept at the column's top for the exit button, the level label and the coins.</summary>
     public const float HEADER_ROOM = 240f;
 
+    /// <summary>Canvas units kept at the column's top over the board: the header's, or more while a row stands under it.</summary>
+    public static float HeaderRoom { get; private set; } = HEADER_ROOM;
+
+    /// <summary>Keeps the top down to that many canvas units clear of the board (never less than the header's); the layouts follow at the next refresh.</summary>
+    public static void KeepHeaderRoom(float units) => HeaderRoom = Math.Max(HEADER_ROOM, units);
+
     /// <summary>Screen pixels per canvas unit: the reference fits the screen whole, width or height deciding.</summary>
     public static float ScaleFactor(float screenWidth, float screenHeight) =>
         Math.Max(1e-4f, Math.Min(screenWidth / REFERENCE_WIDTH, screenHeight / REFERENCE_HEIGHT));
@@ -37,6 +43,7 @@ public static class PlayArea
 
     private static Rect lastColumn;
     private static (int width, int height) lastScreen;
+    private static float lastHeaderRoom;
 
     static PlayArea() => GameLoop.RegisterReset(() =>
     {
@@ -44,6 +51,8 @@ public static class PlayArea
         BannerQuery = null;
         lastColumn = default;
         lastScreen = default;
+        HeaderRoom = HEADER_ROOM;
+        lastHeaderRoom = 0f;
     });
 
     /// <summary>The current column in screen pixels (y up).</summary>
@@ -67,14 +76,15 @@ public static class PlayArea
         return new Rect(x, y, width, height);
     }
 
-    /// <summary>Tells the listeners when the column or the screen changed since the last look.</summary>
+    /// <summary>Tells the listeners when the column, the screen or the header's room changed since the last look.</summary>
     public static void Refresh()
     {
         var column = Column();
         var screen = (Screen.width, Screen.height);
-        if (column == lastColumn && screen == lastScreen) return;
+        if (column == lastColumn && screen == lastScreen && HeaderRoom == lastHeaderRoom) return;
         lastColumn = column;
         lastScreen = screen;
+        lastHeaderRoom = HeaderRoom;
         Changed?.Invoke();
     }
 }

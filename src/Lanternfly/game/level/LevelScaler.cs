@@ -103,7 +103,7 @@ public class LevelScaler : Behaviour
         var canvasUnit = PlayArea.ScaleFactor() / camera.pixelsPerUnit;
         var barTop = view.yMin + PlayArea.POWER_UP_BAR_ROOM * canvasUnit;
         var lowest = barTop + SlotSize * (DOCK_HALF_HEIGHT + DOCK_GAP);
-        var highest = view.yMax - PlayArea.HEADER_ROOM * canvasUnit;
+        var highest = view.yMax - PlayArea.HeaderRoom * canvasUnit;
         var field = LevelFieldSize / 2f;
         var bottomY = lowest;
         var topY = Math.Max(bottomY, Math.Min(LevelFieldCenter.Y + field.Y, highest));

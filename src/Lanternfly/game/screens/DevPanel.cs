@@ -1,3 +1,4 @@
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Screens;
@@ -12,6 +13,21 @@ public static class DevPanel
 
     public static bool IsEnabled { get; set; }
 
-    /// <summary>Shows or hides an overlay as the switch says.</summary>
-    public static void Register(GameObject? overlay) => overlay?.SetActive(IsEnabled);
+    /// <summary>
+    /// Shows or hides an overlay as the switch says; a shown one keeps the top of the column down to
+    /// <paramref name="headerRoom"/> canvas units clear of the board.
+    /// </summary>
+    public static void Register(GameObject? overlay, float headerRoom)
+    {
+        var shown = IsEnabled && overlay != null;
+        overlay?.SetActive(shown);
+        PlayArea.KeepHeaderRoom(shown ? headerRoom : PlayArea.HEADER_ROOM);
+    }
+
+    /// <summary>Hides the overlay for the rest of the run; the board takes its room back.</summary>
+    public static void Hide(GameObject? overlay)
+    {
+        overlay?.SetActive(false);
+        PlayArea.KeepHeaderRoom(PlayArea.HEADER_ROOM);
+    }
 }

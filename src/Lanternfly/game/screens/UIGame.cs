@@ -29,6 +29,8 @@ public sealed class UIGame : UIPage, ILevelHud
     public Button? tutorialSkipButton;
     /// <summary>Developer overlay: reload, previous and next level, a level to jump to; shown only with the developer switch.</summary>
     public GameObject? devOverlay;
+    /// <summary>Canvas units from the top down to below the developer overlay, kept clear of the board while it shows.</summary>
+    public float devOverlayHeaderRoom;
     public Button? devReloadButton;
     public Button? devPrevButton;
     public Button? devNextButton;
@@ -48,7 +50,7 @@ public sealed class UIGame : UIPage, ILevelHud
         if (tutorialPanelObject?.rectTransform is { } tutorialRect) NotchSaveArea.RegisterRectTransform(tutorialRect);
         tutorialSkipButton?.onClick.AddListener(OnTutorialSkipButtonClicked);
         exitPopUp?.gameObject.SetActive(false);
-        DevPanel.Register(devOverlay);
+        DevPanel.Register(devOverlay, devOverlayHeaderRoom);
         devReloadButton?.onClick.AddListener(ReloadDev);
         devPrevButton?.onClick.AddListener(PrevLevelDev);
         devNextButton?.onClick.AddListener(NextLevelDev);
@@ -145,7 +147,7 @@ public sealed class UIGame : UIPage, ILevelHud
 
     public void ReloadDev() => GameController.ReplayLevel();
 
-    public void HideDev() => devOverlay?.SetActive(false);
+    public void HideDev() => DevPanel.Hide(devOverlay);
 
     public void PrevLevelDev() => PlayLevelDev(LevelController.DisplayedLevelIndex - 1);
 

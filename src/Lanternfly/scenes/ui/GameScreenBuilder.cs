@@ -50,10 +50,18 @@ public static class GameScreenBuilder
         holder.gameObject.SetActive(false);
     }
 
-    /// <summary>The developer's row under the top bar: reload, previous, the level box with GO, next, and a cross that hides the row.</summary>
+    private const float DEV_ROW_Y = -275f;
+    private const float DEV_ROW_HEIGHT = 100f;
+    private const float DEV_ROW_GAP = 20f;
+
+    /// <summary>
+    /// The developer's row under the top bar: reload, previous, the level box with GO, next, and a
+    /// cross that hides the row. While it shows, the board keeps clear of it.
+    /// </summary>
     private static void BuildDevOverlay(UIGame page, Transform safeArea)
     {
-        var row = UIKit.Rect("Developer Overlay", safeArea, UIKit.Top, new Vector2(0f, -275f), new Vector2(960f, 100f));
+        var row = UIKit.Rect("Developer Overlay", safeArea, UIKit.Top, new Vector2(0f, DEV_ROW_Y), new Vector2(960f, DEV_ROW_HEIGHT));
+        page.devOverlayHeaderRoom = -DEV_ROW_Y + DEV_ROW_HEIGHT / 2f + DEV_ROW_GAP;
         (Button, Text) Plate(string name, string colour, string label, float x, float width) =>
             UIKit.PlateButton(name, row, colour, label, 44, UIKit.Centre, new Vector2(x, 0f), new Vector2(width, 96f));
 
