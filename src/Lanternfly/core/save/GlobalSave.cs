@@ -79,17 +79,24 @@ public sealed class GlobalSave
     /// </summary>
     internal void CopyTo(GlobalSave target)
     {
-        var entries = saveObjects ?? Array.Empty<SavedDataContainer>();
-        var copies = target.saveObjects ?? Array.Empty<SavedDataContainer>();
-        if (copies.Length != entries.Length)
-        {
-            var resized = new SavedDataContainer[entries.Length];
-            for (int i = 0; i < resized.Length; i++) resized[i] = i < copies.Length ? copies[i] : new SavedDataContainer();
-            target.saveObjects = copies = resized;
-        }
-        for (int i = 0; i < entries.Length; i++) entries[i].CopyTo(copies[i]);
         target.gameTime = gameTime;
         target.lastExitTime = lastExitTime;
+        if (saveObjects == null)
+        {
+            target.saveObjects = null;
+            return;
+        }
+        // An empty array is written unlike none, so the copy has an array whenever the root has one.
+        if (target.saveObjects?.Length != saveObjects.Length) target.saveObjects = Resized(target.saveObjects, saveObjects.Length);
+        for (int i = 0; i < saveObjects.Length; i++) saveObjects[i].CopyTo(target.saveObjects[i]);
+    }
+
+    // Keeps the copies that fit, with their buffers.
+    private static SavedDataContainer[] Resized(SavedDataContainer[]? copies, int length)
+    {
+        var resized = new SavedDataContainer[length];
+        for (int i = 0; i < length; i++) resized[i] = copies != null && i < copies.Length ? copies[i] : new SavedDataContainer();
+        return resized;
     }
 
     /// <summary>The save file of what the last flush produced, into the emptied buffer; members in the order of the fields above.</summary>

@@ -51,7 +51,23 @@ public sealed class SaveFileBytesTests : IDisposable
         host.Dispose();
     }
 
-    private static string FixturePath => Path.Combine(AppContext.BaseDirectory, "Core", "Save", "Fixtures", "save-every-record.bin");
+    private static string FixturePath(string name) => Path.Combine(AppContext.BaseDirectory, "Core", "Save", "Fixtures", name);
+
+    private byte[] StoredFile()
+    {
+        Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
+        return File.ReadAllBytes(Path.Combine(host.DataFolder, SaveController.SAVE_FILE_NAME));
+    }
+
+    /// <summary>A run that asks for no record before it saves.</summary>
+    private byte[] WriteEmpty()
+    {
+        new ManualClock(new DateTime(2026, 12, 24, 8, 30, 15, DateTimeKind.Unspecified)).Install();
+        SaveController.Initialise(false, false, 1f);
+        SaveController.UpdateTime(2.5f);
+        SaveController.Save(true);
+        return StoredFile();
+    }
 
     /// <summary>Two runs: the first stores a record the second never asks for; the second holds every record the game keeps.</summary>
     private byte[] WriteTwoRuns()
@@ -90,15 +106,16 @@ public sealed class SaveFileBytesTests : IDisposable
         SaveController.GetSaveObject<EveryFieldRecord>("every");
         SaveController.UpdateTime(32.75f);
         SaveController.Save(true);
-        Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
-        return File.ReadAllBytes(Path.Combine(host.DataFolder, SaveController.SAVE_FILE_NAME));
+        return StoredFile();
     }
 
-    [Fact]
-    public void A_save_holds_exactly_the_bytes_an_earlier_build_wrote_for_the_same_state()
+    [Theory]
+    [InlineData("save-every-record.bin")]
+    [InlineData("save-empty.bin")]
+    public void A_save_holds_exactly_the_bytes_an_earlier_build_wrote_for_the_same_state(string fixture)
     {
-        var written = WriteTwoRuns();
-        if (Environment.GetEnvironmentVariable("LANTERNFLY_WRITE_SAVE_FIXTURE") is { Length: > 0 } target) File.WriteAllBytes(target, written);
-        Assert.Equal(Convert.ToHexString(File.ReadAllBytes(FixturePath)), Convert.ToHexString(written));
+        var written = fixture == "save-empty.bin" ? WriteEmpty() : WriteTwoRuns();
+        if (Environment.GetEnvironmentVariable("LANTERNFLY_WRITE_SAVE_FIXTURE") is { Length: > 0 } folder) File.WriteAllBytes(Path.Combine(folder, fixture), written);
+        Assert.Equal(Convert.ToHexString(File.ReadAllBytes(FixturePath(fixture))), Convert.ToHexString(written));
     }
 }
