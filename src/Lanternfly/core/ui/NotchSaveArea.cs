@@ -6,6 +6,8 @@ namespace Lanternfly.Core.UI;
 /// <summary>
 /// Keeps the registered panels inside the screen's safe area, above a bottom banner and within the
 /// play column (<see cref="PlayArea"/>) by setting their anchors to that rectangle as fractions of the screen.
+/// It follows <see cref="PlayArea.Changed"/>, the one path by which a resize, a new cut-out or the
+/// banner coming or going reaches every layout.
 /// </summary>
 [Serializable]
 public sealed class NotchSaveArea
@@ -19,53 +21,34 @@ public sealed class NotchSaveArea
 
     private static NotchSaveArea? notchSaveArea;
     private static List<RectTransform> registeredTransforms = new();
-    private static Rect lastSafeArea = new(0, 0, 0, 0);
-    private static (int width, int height) lastScreenSize = (0, 0);
-    private static ScreenOrientation lastOrientation = ScreenOrientation.AutoRotation;
 
     static NotchSaveArea() => GameLoop.RegisterReset(() =>
     {
         notchSaveArea = null;
         registeredTransforms.Clear();
-        lastSafeArea = new Rect(0, 0, 0, 0);
-        lastScreenSize = (0, 0);
-        lastOrientation = ScreenOrientation.AutoRotation;
     });
 
+    /// <summary>Applies the safe area at once (a new scene's panels), then at every change of the play area.</summary>
     public void Initialise()
     {
         notchSaveArea = this;
-        // A new scene applies its safe area once even when the screen has not changed.
-        lastSafeArea = new Rect(0, 0, 0, 0);
-        lastScreenSize = (0, 0);
-        lastOrientation = ScreenOrientation.AutoRotation;
         foreach (var panel in safePanels)
             if (panel != null) registeredTransforms.Add(panel);
-        Refresh(false);
+        PlayArea.Changed -= Refresh;
+        PlayArea.Changed += Refresh;
+        Refresh();
     }
 
     public static void RegisterRectTransform(RectTransform rectTransform)
     {
         registeredTransforms.Add(rectTransform);
-        if (notchSaveArea != null) Refresh(true);
+        if (notchSaveArea != null) Refresh();
     }
 
-    /// <summary>Applies the safe area when it or the screen changed, or always when forced.</summary>
-    public static void Refresh(bool forceRefresh)
+    /// <summary>Anchors every registered panel to the safe area as it is now.</summary>
+    public static void Refresh()
     {
-        var safeArea = Screen.safeArea;
-        var changed = safeArea != lastSafeArea
-            || Screen.width != lastScreenSize.width || Screen.height != lastScreenSize.height
-            || Screen.orientation != lastOrientation;
-        if (!changed && !forceRefresh) return;
-        lastScreenSize = (Screen.width, Screen.height);
-        lastOrientation = Screen.orientation;
-        ApplySafeArea(safeArea);
-    }
-
-    private static void ApplySafeArea(Rect area)
-    {
-        lastSafeArea = area;
+        var area = Screen.safeArea;
         var conformX = notchSaveArea?.conformX ?? true;
         var conformY = notchSaveArea?.conformY ?? true;
         float x = conformX ? area.x : 0f, w = conformX ? area.width : Screen.width;

@@ -117,11 +117,7 @@ public sealed class UIController : Behaviour
     }
 
     /// <summary>The window may change at any frame: the safe panels and the play layout follow it.</summary>
-    protected override void Update()
-    {
-        NotchSaveArea.Refresh(false);
-        PlayArea.Refresh();
-    }
+    protected override void Update() => PlayArea.Refresh();
 
     protected override void OnDestroy()
     {

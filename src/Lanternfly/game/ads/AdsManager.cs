@@ -257,7 +257,6 @@ public static partial class AdsManager
         Log.Info("[Ads Manager]: Banners and interstitials are disabled!");
         Prefs.SetString(NO_ADS_PREF_NAME, NO_ADS_ACTIVE_STATE);
         isForcedAdEnabled = false;
-        NotchSaveArea.Refresh(true);
         ForcedAdDisabled?.Invoke();
         DestroyBanner();
     }

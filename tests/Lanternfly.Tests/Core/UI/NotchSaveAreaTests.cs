@@ -30,23 +30,27 @@ public sealed class NotchSaveAreaTests : IDisposable
     }
 
     [Fact]
-    public void An_unchanged_screen_is_applied_again_only_when_forced()
+    public void Panels_follow_the_play_area_a_banner_coming_and_a_new_cut_out_and_nothing_else()
     {
         Screen.SetSafeArea(new Rect(0, 100, 1080, 2200));
+        var banner = false;
+        PlayArea.BannerQuery = () => banner;
         var panel = Panel();
         new NotchSaveArea { safePanels = [panel] }.Initialise();
+        PlayArea.Refresh();
         panel.anchorMin = Vector2.Zero;
 
-        NotchSaveArea.Refresh(false);
+        PlayArea.Refresh();
         Assert.Equal(Vector2.Zero, panel.anchorMin);
 
-        NotchSaveArea.Refresh(true);
-        Assert.Equal(new Vector2(0f, 100f / 2400f), panel.anchorMin);
+        // The banner's room comes (and goes, with the no-ads purchase) by the same path as a resize.
+        banner = true;
+        PlayArea.Refresh();
+        Assert.Equal(new Vector2(0f, 180f / 2400f), panel.anchorMin);
 
-        // A new cut-out is picked up without forcing.
         Screen.SetSafeArea(new Rect(40, 0, 1000, 2400));
-        NotchSaveArea.Refresh(false);
-        Assert.Equal(new Vector2(40f / 1080f, 0f), panel.anchorMin);
+        PlayArea.Refresh();
+        Assert.Equal(new Vector2(40f / 1080f, 80f / 2400f), panel.anchorMin);
     }
 
     [Fact]
@@ -63,7 +67,7 @@ public sealed class NotchSaveAreaTests : IDisposable
         EngineObject.Destroy(gone.gameObject);
         scene.Host.Step();
         Screen.SetSafeArea(new Rect(0, 0, 1080, 2000));
-        NotchSaveArea.Refresh(false);
+        PlayArea.Refresh();
 
         Assert.Equal(new Vector2(1f, 2000f / 2400f), kept.anchorMax);
     }

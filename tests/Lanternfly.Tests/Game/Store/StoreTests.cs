@@ -50,8 +50,11 @@ public sealed class StoreTests : IDisposable
     public void No_ads_leaves_the_store_and_stays_bought_after_a_restart()
     {
         scene.OpenStore();
+        var safeArea = StoreScene.Store.safeAreaTransform!;
+        Assert.True(safeArea.anchorMin.Y > 0f, "the banner's room is kept under the store");
         scene.Buy(ProductKeyType.NoAds);
         Assert.False(AdsManager.IsForcedAdEnabled());
+        Assert.Equal(0f, safeArea.anchorMin.Y);
         Assert.False(Shown(ProductKeyType.NoAds));
         Assert.True(Shown(ProductKeyType.StarterPack));
 
