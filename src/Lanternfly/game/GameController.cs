@@ -42,6 +42,7 @@ public class GameController : Behaviour
         gameController = null;
         isGameActive = false;
         pendingResult = null;
+        shownResult = default;
         Ads = null;
         OnReadyToHideLoading = null;
     });
@@ -161,15 +162,28 @@ public class GameController : Behaviour
         if (!isGameActive || !TryGet(out var game)) return;
         isGameActive = false;
         pendingResult = resultPage;
-        if (game.uiController != null) game.uiController.WhenPlayUncovered(ShowPendingResult);
+        if (game.uiController != null) game.uiController.WhenPlayUncovered(ShowPendingResultCallback);
         else ShowPendingResult();
     }
+
+    // Made once, so the end of every level hands the pages no new call-backs.
+    private static readonly SimpleCallback ShowPendingResultCallback = ShowPendingResult;
+    private static readonly SimpleCallback ShowResultPageCallback = ShowResultPage;
 
     private static void ShowPendingResult()
     {
         if (pendingResult is not { } resultPage || !TryGet(out var game)) return;
         pendingResult = null;
-        game.HidePage(GamePage.Game, () => game.uiController?.ShowPage(resultPage));
+        shownResult = resultPage;
+        game.HidePage(GamePage.Game, ShowResultPageCallback);
+    }
+
+    // The result page the in-game page makes way for.
+    private static GamePage shownResult;
+
+    private static void ShowResultPage()
+    {
+        if (TryGet(out var game)) game.uiController?.ShowPage(shownResult);
     }
 
     /// <summary>The level after the one just completed (the level controller has moved the index on).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfly.Core.Effects;
 using Lanternfly.Core.Save;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game.Dock;
@@ -301,5 +302,71 @@ public sealed class PlayAllocationTests : IDisposable
         var allocated = replayPressBytes >= 0 ? replayPressBytes : GC.GetAllocatedBytesForCurrentThread() - before;
         Check(press);
         Assert.Equal(0, allocated);
+    }
+
+    private void WinWithHints()
+    {
+        for (var i = 0; i < 3000 && GameController.IsGameActive; i++)
+        {
+            if (!LevelController.IsBusy && LevelController.SubmitIsAllowed()) PUController.UsePowerUp(PUType.Hint);
+            host.Step();
+        }
+    }
+
+    private long resultBytes;
+    private bool resultShown;
+
+    /// <summary>A level's end and its page, from the last combine to the page at rest, measured; then back into a level.</summary>
+    private void PlayToResult(string page)
+    {
+        if (page == "level complete")
+        {
+            WinWithHints();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.StepSeconds(5f);
+            resultBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            resultShown = UIController.GetPage<UIComplete>()!.IsPageDisplayed;
+            UIController.GetPage<UIComplete>()!.NextLevelButton();
+        }
+        else
+        {
+            // Two tiles in the dock, for the revive to hand back.
+            host.Tap(TestHost.ScreenPointOf(FirstPlainTile().transform.position));
+            host.Tap(TestHost.ScreenPointOf(FirstPlainTile().transform.position));
+            host.StepSeconds(1f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            GameController.OnLevelFailed();
+            host.StepSeconds(3f);
+            resultShown = UIController.GetPage<UIGameOver>()!.IsPageDisplayed;
+            if (page == "revive") UIController.GetPage<UIGameOver>()!.ReviveCallback(true);
+            host.StepSeconds(2f);
+            resultBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (page == "revive") resultShown &= GameController.IsGameActive && LevelController.Dock!.IsEmpty;
+            else UIController.GetPage<UIGameOver>()!.ReplayButton();
+        }
+        host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy && GameController.IsGameActive, 900);
+        host.StepSeconds(1f);
+    }
+
+    [Theory]
+    // The title, the reward counted up, the coins flying into the counter, the buttons popping in.
+    [InlineData("level complete")]
+    // The heading, the buttons and the revive button's pulse, then a replay.
+    [InlineData("game over")]
+    // Back into the level with the dock's tiles on the board.
+    [InlineData("revive")]
+    public void A_result_page_after_the_first_allocates_nothing(string page)
+    {
+        TestScene.Boot(startLevelIndex: 1);
+        BaseSaveWrapper.ActiveWrapper = new UnsavedWrapper();
+        Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
+        PUController.SetPowerUpAmount(PUType.Hint, 500);
+        host.StepSeconds(1f);
+        PlayToResult(page);
+        Assert.True(resultShown, "the page should show");
+
+        PlayToResult(page);
+        Assert.True(resultShown, "the page should show again");
+        Assert.Equal(0, resultBytes);
     }
 }

@@ -9,74 +9,96 @@ namespace Lanternfly.Core.Effects;
 
 public sealed partial class FloatingCloud
 {
-    /// <summary>One running cloud: its elements spring out, wait, then fly into the target one by one.</summary>
+    /// <summary>
+    /// A kind's cloud: its elements spring out, wait, then fly into the target one by one. Each kind
+    /// keeps one, with a flight for every element of its pool made while the game loads, and plays it
+    /// again for the next reward, so a cloud allocates nothing.
+    /// </summary>
     public sealed class Animation
     {
+        private const float FadeTime = 0.2f;
+        private const float WaitTime = 0.1f;
+        private const float FlyInTime = 0.5f;
+
         private readonly Data floatingCloudData;
-        private readonly RectTransform rectTransform;
-        private readonly RectTransform targetTransform;
-        private readonly int elementsAmount;
-        private readonly SimpleCallback? onCurrencyHittedTarget;
-        private TweenCaseCollection? tweenCaseCollection;
+        private readonly List<ElementFlight> flights = new();
+        private RectTransform? rectTransform;
+        private RectTransform? targetTransform;
+        private int elementsAmount;
+        private SimpleCallback? onCurrencyHittedTarget;
+        // The target's pulse on every arrival; made again only for another target.
+        private PropertyTweenCase<Vector3, TransformTweenCases.Scale>? pulseUp;
+        private PropertyTweenCase<Vector3, TransformTweenCases.Scale>? pulseDown;
 
         private float pitch = StartPitch;
         private int arrived;
         private bool hitReported;
 
-        public Animation(Data floatingCloudData, RectTransform rectTransform, RectTransform targetTransform, int elementsAmount,
-            SimpleCallback? onCurrencyHittedTarget)
+        internal Animation(Data floatingCloudData)
         {
             this.floatingCloudData = floatingCloudData;
-            this.rectTransform = rectTransform;
-            this.targetTransform = targetTransform;
-            this.elementsAmount = elementsAmount;
-            this.onCurrencyHittedTarget = onCurrencyHittedTarget;
+            if (floatingCloudData.pool is not { } pool || floatingCloudData.template == null) return;
+            pool.Initialize();
+            var elements = pool.PooledObjects;
+            for (var i = 0; i < elements.Count; i++) flights.Add(new ElementFlight(this, elements[i]));
         }
 
         public int ElementsAmount => elementsAmount;
         public Data FloatingCloudData => floatingCloudData;
 
-        public void Play()
+        /// <summary>Springs the elements out around <paramref name="from"/>; the callback runs when the first reaches <paramref name="to"/>.</summary>
+        internal void Play(RectTransform from, RectTransform to, int amount, SimpleCallback? onHit)
         {
-            var pool = floatingCloudData.pool;
-            // A running cloud of this kind gives its elements up to the new one.
-            pool?.ReturnToPoolEverything(true);
+            // An unfinished cloud of this kind gives its elements up to the new one.
+            Kill();
+            ReturnElements();
+            rectTransform = from;
+            targetTransform = to;
+            elementsAmount = amount;
+            onCurrencyHittedTarget = onHit;
+            pitch = StartPitch;
+            arrived = 0;
+            hitReported = false;
+            if (pulseUp == null || pulseUp.ParentObject != to.gameObject) MakePulse(to);
             if (floatingCloudData.appearAudioClip != null) AudioController.PlaySound(floatingCloudData.appearAudioClip, 1f, 1f, 0f);
 
-            tweenCaseCollection = Tween.BeginTweenCaseCollection();
             for (var i = 0; i < elementsAmount; i++)
             {
-                var element = pool?.GetPooledObject();
-                if (element == null) continue;
-                SpringOut(element);
+                if (floatingCloudData.pool?.GetPooledObject() is not { } element) continue;
+                FlightOf(element).SpringOut(from, to, floatingCloudData.cloudRadius);
             }
-            Tween.EndTweenCaseCollection();
         }
 
-        private void SpringOut(GameObject element)
+        private void MakePulse(RectTransform target)
         {
-            var rect = element.rectTransform!;
-            rect.SetParent(targetTransform);
-            rect.position = rectTransform.position;
-            rect.localRotation = Quaternion.Identity;
-            rect.localScale = Vector3.One;
-            var image = element.GetComponent<Image>();
-            if (image != null)
+            pulseUp = PropertyTweenCase.Of(new TransformTweenCases.Scale(target), new Vector3(1.2f));
+            pulseUp.SetDuration(0.15f).SetUnscaledMode(true);
+            pulseDown = PropertyTweenCase.Of(new TransformTweenCases.Scale(target), Vector3.One);
+            pulseDown.SetDuration(0.1f).SetUnscaledMode(true);
+            pulseUp.OnComplete(PulseBack);
+        }
+
+        private void PulseBack() => pulseDown?.Retarget(Vector3.One).StartTween();
+
+        // A pool that grew past its copies made at load gives its new ones a flight here.
+        private ElementFlight FlightOf(GameObject element)
+        {
+            foreach (var flight in flights)
+                if (flight.element == element) return flight;
+            var made = new ElementFlight(this, element);
+            flights.Add(made);
+            return made;
+        }
+
+        private void ReturnElements()
+        {
+            if (floatingCloudData.pool is not { } pool) return;
+            var elements = pool.PooledObjects;
+            for (var i = 0; i < elements.Count; i++)
             {
-                image.color = Color.white.WithAlpha(0f);
-                image.DOFade(1f, 0.2f, unscaledTime: true);
+                elements[i].transform.SetParent(pool.ContainerForReturn);
+                elements[i].SetActive(false);
             }
-            var flightTime = Rand.Range(0.6f, 0.8f);
-            var spread = rect.anchoredPosition + Rand.InsideUnitCircle * floatingCloudData.cloudRadius;
-            rect.DOAnchoredPosition(spread, flightTime, unscaledTime: true).SetEasing(Ease.Type.CubicOut)
-                .OnComplete(() => Add(Tween.DelayedCall(0.1f, () => FlyIn(element), unscaledTime: true)));
-        }
-
-        private void FlyIn(GameObject element)
-        {
-            Add(element.transform.DOScale(0.3f, 0.5f, unscaledTime: true).SetEasing(Ease.Type.ExpoIn));
-            Add(element.transform.DOLocalMove(Vector3.Zero, 0.5f, unscaledTime: true).SetEasing(Ease.Type.SineIn)
-                .OnComplete(() => Arrive(element)));
         }
 
         private void Arrive(GameObject element)
@@ -84,14 +106,14 @@ public sealed partial class FloatingCloud
             ReportHit();
             if (floatingCloudData.collectAudioClip != null) AudioController.PlaySound(floatingCloudData.collectAudioClip, 1f, pitch, 0f);
             pitch += PitchStep;
-            Add(targetTransform.DOScale(1.2f, 0.15f, unscaledTime: true).OnComplete(() => Add(targetTransform.DOScale(1f, 0.1f, unscaledTime: true))));
+            if (pulseUp != null)
+            {
+                pulseDown.KillActive();
+                pulseUp.KillActive();
+                pulseUp.Retarget(new Vector3(1.2f)).StartTween();
+            }
             element.SetActive(false);
             if (++arrived == elementsAmount) OnAnimationFinished(this);
-        }
-
-        private void Add(TweenCase? tweenCase)
-        {
-            if (tweenCase != null) tweenCaseCollection?.AddTween(tweenCase);
         }
 
         private void ReportHit()
@@ -101,13 +123,86 @@ public sealed partial class FloatingCloud
             onCurrencyHittedTarget?.Invoke();
         }
 
-        internal void Kill() => tweenCaseCollection?.Kill();
+        internal void Kill()
+        {
+            foreach (var flight in flights) flight.Kill();
+            pulseUp.KillActive();
+            pulseDown.KillActive();
+        }
 
         /// <summary>Stops where it is; a hit not yet reported is reported now.</summary>
         internal void Abandon()
         {
             Kill();
             ReportHit();
+        }
+
+        /// <summary>One element's way: fade in and spread out, a short wait, then shrink into the target.</summary>
+        private sealed class ElementFlight
+        {
+            public readonly GameObject element;
+            private readonly Animation owner;
+            private readonly RectTransform rect;
+            private readonly Image? image;
+            private readonly PropertyTweenCase<float, ColorTweenCases.GraphicAlpha>? fade;
+            private readonly PropertyTweenCase<Vector2, RectTransformTweenCases.AnchoredPosition> spread;
+            private readonly SystemTweenCases.Default wait = new();
+            private readonly PropertyTweenCase<Vector3, TransformTweenCases.Scale> shrink;
+            private readonly PropertyTweenCase<Vector3, TransformTweenCases.LocalMove> flyIn;
+
+            public ElementFlight(Animation owner, GameObject element)
+            {
+                this.owner = owner;
+                this.element = element;
+                rect = element.rectTransform!;
+                image = element.GetComponent<Image>();
+                if (image != null)
+                {
+                    fade = PropertyTweenCase.Of(new ColorTweenCases.GraphicAlpha(image), 1f);
+                    fade.SetDuration(FadeTime).SetUnscaledMode(true);
+                }
+                spread = PropertyTweenCase.Of(new RectTransformTweenCases.AnchoredPosition(rect), Vector2.Zero);
+                spread.SetUnscaledMode(true).SetEasing(Ease.Type.CubicOut).OnComplete(Wait);
+                wait.SetDuration(WaitTime).SetUnscaledMode(true).OnComplete(FlyIn);
+                shrink = PropertyTweenCase.Of(new TransformTweenCases.Scale(rect), new Vector3(0.3f));
+                shrink.SetDuration(FlyInTime).SetUnscaledMode(true).SetEasing(Ease.Type.ExpoIn);
+                flyIn = PropertyTweenCase.Of(new TransformTweenCases.LocalMove(rect), Vector3.Zero);
+                flyIn.SetDuration(FlyInTime).SetUnscaledMode(true).SetEasing(Ease.Type.SineIn).OnComplete(Arrive);
+            }
+
+            public void SpringOut(RectTransform from, RectTransform target, float radius)
+            {
+                rect.SetParent(target);
+                rect.position = from.position;
+                rect.localRotation = Quaternion.Identity;
+                rect.localScale = Vector3.One;
+                if (image != null && fade != null)
+                {
+                    image.color = Color.white.WithAlpha(0f);
+                    fade.Retarget(1f).StartTween();
+                }
+                var flightTime = Rand.Range(0.6f, 0.8f);
+                spread.Retarget(rect.anchoredPosition + Rand.InsideUnitCircle * radius).SetDuration(flightTime).StartTween();
+            }
+
+            private void Wait() => wait.StartTween();
+
+            private void FlyIn()
+            {
+                shrink.Retarget(new Vector3(0.3f)).StartTween();
+                flyIn.Retarget(Vector3.Zero).StartTween();
+            }
+
+            private void Arrive() => owner.Arrive(element);
+
+            public void Kill()
+            {
+                fade.KillActive();
+                spread.KillActive();
+                wait.KillActive();
+                shrink.KillActive();
+                flyIn.KillActive();
+            }
         }
     }
 }

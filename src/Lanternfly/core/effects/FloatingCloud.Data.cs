@@ -14,6 +14,8 @@ public sealed partial class FloatingCloud
         public AudioClip? collectAudioClip;
         public float cloudRadius = FloatingCloudSettings.DEFAULT_RADIUS;
         public Pool? pool;
+        /// <summary>The kind's one cloud, played again for every reward.</summary>
+        public Animation? animation;
 
         public Data() { }
 
@@ -26,6 +28,10 @@ public sealed partial class FloatingCloud
             cloudRadius = settings.cloudRadius;
         }
 
-        internal void CreatePool() => pool = new Pool(new PoolSettings("FloatingCloud_" + name, template, 10, true));
+        internal void CreatePool()
+        {
+            pool = new Pool(new PoolSettings("FloatingCloud_" + name, template, 10, true));
+            animation = new Animation(this);
+        }
     }
 }

@@ -70,8 +70,8 @@ public sealed partial class FloatingCloud
             activeClouds[i].Abandon();
             activeClouds.RemoveAt(i);
         }
-        var animation = new Animation(data, rectTransform, targetTransform, elementsAmount, onCurrencyHittedTarget);
-        animation.Play();
+        var animation = data.animation ??= new Animation(data);
+        animation.Play(rectTransform, targetTransform, elementsAmount, onCurrencyHittedTarget);
         activeClouds.Add(animation);
         if (!string.IsNullOrEmpty(text)) floatingCloud?.PlayLabel(text, targetTransform, rectTransform.position, null);
     }

@@ -175,9 +175,11 @@ public static class SaveController
     /// <summary>The autosave loop: every SAVE_DELAY seconds of game time, a save if one is pending.</summary>
     public static IEnumerator AutoSaveRoutine()
     {
+        // One wait for the whole loop: a save every half minute allocates nothing to wait for the next.
+        var wait = new ReusableWaitForSeconds(SAVE_DELAY);
         while (true)
         {
-            yield return new WaitForSeconds(SAVE_DELAY);
+            yield return wait.Restart();
             Save(false);
         }
     }

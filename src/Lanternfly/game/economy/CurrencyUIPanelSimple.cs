@@ -1,3 +1,4 @@
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Economy;
@@ -17,6 +18,7 @@ public sealed class CurrencyUIPanelSimple : Behaviour
     private RectTransform? rectTransformRef;
     private bool isInitialised;
     private bool isSubscribed;
+    private bool isActive;
 
     public Text? Text => text;
     public Image? Icon => icon;
@@ -44,30 +46,36 @@ public sealed class CurrencyUIPanelSimple : Behaviour
     public void Redraw()
     {
         if (currency == null || text == null) return;
-        text.text = useFormattedAmount ? currency.AmountFormatted : currency.Amount.ToString();
+        text.text = useFormattedAmount ? currency.AmountFormatted : NumberText.Of(currency.Amount);
     }
 
     public void SetAmount(int amount, bool format)
     {
-        if (text != null) text.text = format ? CurrenciesHelper.Format(amount) : amount.ToString();
+        if (text != null) text.text = format ? CurrenciesHelper.Format(amount) : NumberText.Of(amount);
     }
 
+    // Subscribed once for the panel's life: adding and removing a handler on every page change would
+    // make new delegates each time. Activate and Disable only switch the redraws on and off.
     public void Activate()
     {
-        if (!updateOnChange || currency == null || isSubscribed) return;
-        currency.OnCurrencyChanged += OnCurrencyChanged;
+        if (!updateOnChange || currency == null || isActive) return;
+        if (!isSubscribed) currency.OnCurrencyChanged += OnCurrencyChanged;
         isSubscribed = true;
+        isActive = true;
         Redraw();
     }
 
-    public void Disable()
+    public void Disable() => isActive = false;
+
+    private void OnCurrencyChanged(Currency changed, int difference)
     {
-        if (!isSubscribed || currency == null) return;
-        currency.OnCurrencyChanged -= OnCurrencyChanged;
-        isSubscribed = false;
+        if (isActive) Redraw();
     }
 
-    private void OnCurrencyChanged(Currency changed, int difference) => Redraw();
-
-    protected override void OnDestroy() => Disable();
+    protected override void OnDestroy()
+    {
+        isActive = false;
+        if (isSubscribed && currency != null) currency.OnCurrencyChanged -= OnCurrencyChanged;
+        isSubscribed = false;
+    }
 }

@@ -1,7 +1,9 @@
+using Lanternfly.Core;
 using Lanternfly.Core.Effects;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Components;
+using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
@@ -37,7 +39,13 @@ public sealed class UIComplete : UIPage
     private readonly int coinsHash = FloatingCloud.StringToHash("Coins");
     private int currentReward;
     private int shownReward = -1;
-    private TweenCase? rewardTweenCase;
+    // The page's own steps, kept and started again for every showing, so a won level's page allocates nothing.
+    private SystemTweenCases.Float? rewardCount;
+    private TransformTweenCases.PushScale? rewardPop;
+    private readonly SystemTweenCases.Default hidden = new();
+    private Action? afterRewardCounted;
+    private Action? popReward;
+    private SimpleCallback? onRewardCounted;
 
     public int CurrentReward => currentReward;
 
@@ -48,6 +56,11 @@ public sealed class UIComplete : UIPage
         nextLevelButton?.onClick.AddListener(NextLevelButton);
         coinsPanelUI?.Initialise();
         if (safeAreaTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaTransform);
+        rewardCount = new SystemTweenCases.Float(0f, 0f, SetRewardText);
+        rewardCount.OnComplete(OnRewardCountedUp);
+        popReward = PopReward;
+        onRewardCounted = OnRewardCounted;
+        hidden.SetDuration(0.25f).OnComplete(OnHidden);
     }
 
     public override void PlayShowAnimation()
@@ -70,36 +83,60 @@ public sealed class UIComplete : UIPage
         if (confettiAnchor != null) ParticlesController.PlayParticle(CONFETTI_PARTICLE)?.SetTarget(confettiAnchor, System.Numerics.Vector3.Zero);
 
         currentReward = ScreenCommon.Level?.CurrentReward ?? 0;
-        ShowRewardLabel(currentReward, false, 0.3f, () =>
-        {
-            if (rewardLabel?.RectTransform is not { } rect) return;
-            rect.DOPushScale(1.1f, 1f, 0.2f, 0.2f).OnComplete(() => FlyCoins(OnRewardCounted));
-        });
+        ShowRewardLabel(currentReward, false, 0.3f, popReward);
     }
+
+    // The counted reward line swells once, then the coins fly from it.
+    private void PopReward()
+    {
+        if (rewardLabel?.RectTransform is not { } rect) return;
+        if (rewardPop == null)
+        {
+            rewardPop = new TransformTweenCases.PushScale(rect, new System.Numerics.Vector3(1.1f), System.Numerics.Vector3.One, 0.2f,
+                Ease.Type.Linear, Ease.Type.Linear);
+            rewardPop.SetDuration(0.4f).OnComplete(FlyRewardCoins);
+        }
+        rewardPop.startValue = rect.localScale;
+        rewardPop.StartTween();
+    }
+
+    private void FlyRewardCoins() => FlyCoins(onRewardCounted!);
 
     public override void PlayHideAnimation()
     {
         if (!isPageDisplayed) return;
-        rewardTweenCase.KillActive();
+        rewardCount.KillActive();
+        afterRewardCounted = null;
         backgroundFade?.Hide(0.25f, 0f, false);
         coinsPanelScalable?.Hide(1.1f, 0.5f, 0f, false);
-        Tween.DelayedCall(0.25f, () => UIController.OnPageClosed(this));
+        hidden.StartTween();
     }
+
+    private void OnHidden() => UIController.OnPageClosed(this);
 
     /// <summary>Pops the reward line in and counts it from "+0" up to the amount over the duration.</summary>
     public void ShowRewardLabel(float rewardAmounts, bool immediately, float duration, Action? onComplted)
     {
         rewardLabel?.Show(1.1f, 0.5f, 0f, immediately);
-        rewardTweenCase.KillActive();
-        if (immediately)
+        rewardCount.KillActive();
+        afterRewardCounted = null;
+        if (immediately || rewardCount == null)
         {
-            SetRewardText((int)rewardAmounts);
+            SetRewardText(rewardAmounts);
             onComplted?.Invoke();
             return;
         }
-        SetRewardText(0);
-        rewardTweenCase = Tween.DoFloat(0f, rewardAmounts, duration, value => SetRewardText((int)value));
-        if (onComplted != null) rewardTweenCase.OnComplete(() => onComplted());
+        SetRewardText(0f);
+        rewardCount.resultValue = rewardAmounts;
+        afterRewardCounted = onComplted;
+        rewardCount.SetDuration(duration).StartTween();
+    }
+
+    private void OnRewardCountedUp()
+    {
+        var next = afterRewardCounted;
+        afterRewardCounted = null;
+        next?.Invoke();
     }
 
     /// <summary>A rewarded video for three times the reward; without the reward the player goes on as with next.</summary>
@@ -161,11 +198,12 @@ public sealed class UIComplete : UIPage
         nextLevelButtonScaleAnimation?.Show(1.05f, 0.25f, 1f, false);
     }
 
-    private void SetRewardText(int amount)
+    private void SetRewardText(float counted)
     {
+        var amount = (int)counted;
         if (amount == shownReward || rewardAmountText == null) return;
         shownReward = amount;
-        rewardAmountText.text = "+" + amount;
+        rewardAmountText.text = NumberText.Gain(amount);
     }
 
     private void SetMultiplyInteractable(bool state)

@@ -24,7 +24,9 @@ public sealed class UIGameOver : UIPage
     public LivesIndicator? livesIndicator;
     public AddLivesPanel? addLivesPanel;
 
-    private TweenCase? showTweenCase;
+    // The page's steps, kept and started again for every showing, so a lost level's page allocates nothing.
+    private readonly SystemTweenCases.Default showDelay = new();
+    private readonly SystemTweenCases.Default hideDelay = new();
     private TweenCase? continuePingPongCase;
 
     public override void Initialise()
@@ -34,6 +36,12 @@ public sealed class UIGameOver : UIPage
         reviveButton?.onClick.AddListener(ReviveButton);
         if (livesIndicator != null) LivesManager.AddIndicator(livesIndicator);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
+        showDelay.SetDuration(0.24f).OnComplete(ShowContent);
+        hideDelay.SetDuration(0.3f).OnComplete(OnHidden);
+        continuePingPongCase = reviveButton != null
+            ? new TransformTweenCases.PingPongScale(reviveButton.transform, 1f, 1.05f, 1.8f, Ease.Type.QuadIn, Ease.Type.QuadOut)
+                .SetUnscaledMode(true).OnComplete(StartRevivePulse)
+            : null;
     }
 
     public override void PlayShowAnimation()
@@ -44,35 +52,40 @@ public sealed class UIGameOver : UIPage
         reviveButtonScalable?.Hide(1.1f, 0.5f, 0f, true);
         backgroundFade?.Show(0.3f, 0f, false);
 
-        showTweenCase.KillActive();
-        showTweenCase = Tween.DelayedCall(0.24f, () =>
-        {
-            levelFailed?.Show(1.1f, 0.5f, 0f, false);
-            menuButtonScalable?.Show(1.05f, 0.5f, 0.75f, false);
-            replayButtonScalable?.Show(1.05f, 0.5f, 0.75f, false);
-            reviveButtonScalable?.Show(1.05f, 0.5f, 0.25f, false);
-            StartRevivePulse();
-            UIController.OnPageOpened(this);
-        });
+        hideDelay.KillActive();
+        showDelay.KillActive();
+        showDelay.StartTween();
+    }
+
+    private void ShowContent()
+    {
+        levelFailed?.Show(1.1f, 0.5f, 0f, false);
+        menuButtonScalable?.Show(1.05f, 0.5f, 0.75f, false);
+        replayButtonScalable?.Show(1.05f, 0.5f, 0.75f, false);
+        reviveButtonScalable?.Show(1.05f, 0.5f, 0.25f, false);
+        StartRevivePulse();
+        UIController.OnPageOpened(this);
     }
 
     public override void PlayHideAnimation()
     {
-        showTweenCase.KillActive();
+        showDelay.KillActive();
         backgroundFade?.Hide(0.3f, 0f, false);
-        Tween.DelayedCall(0.3f, () =>
-        {
-            continuePingPongCase.KillActive();
-            UIController.OnPageClosed(this);
-        });
+        hideDelay.KillActive();
+        hideDelay.StartTween();
+    }
+
+    private void OnHidden()
+    {
+        continuePingPongCase.KillActive();
+        UIController.OnPageClosed(this);
     }
 
     // 0.9 s growing, 0.9 s shrinking, again and again on real time until the page hides.
     private void StartRevivePulse()
     {
         continuePingPongCase.KillActive();
-        continuePingPongCase = reviveButton?.DOPingPongScale(1f, 1.05f, 1.8f, Ease.Type.QuadIn, Ease.Type.QuadOut, 0f, true)
-            .OnComplete(StartRevivePulse);
+        continuePingPongCase?.StartTween();
     }
 
     public void ReviveButton()

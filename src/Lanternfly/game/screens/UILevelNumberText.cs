@@ -57,12 +57,14 @@ public sealed class UILevelNumberText : Behaviour
         if (!isDisplayed || instance == null) return;
         // Not displayed from the start of the pop-out, so a page shown meanwhile pops it back in.
         isDisplayed = false;
-        var label = instance.Label;
-        instance.uIScalableObject?.Hide(1.05f, 0.5f, 0f, immediately, () =>
-        {
-            if (!isDisplayed) label?.SetActive(false);
-        });
+        instance.uIScalableObject?.Hide(1.05f, 0.5f, 0f, immediately, SwitchOffHidden);
     }
+
+    // Made once: hiding the label on every page change hands the animation no new call-back.
+    private static readonly SimpleCallback SwitchOffHidden = () =>
+    {
+        if (!isDisplayed) instance?.Label?.SetActive(false);
+    };
 
     public void UpdateLevelNumber(int number)
     {

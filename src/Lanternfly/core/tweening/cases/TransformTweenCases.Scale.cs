@@ -118,6 +118,13 @@ public static partial class TransformTweenCases
             startValue = tweenObject.localScale.X;
         }
 
+        /// <summary>A kept case pulses again from the start.</summary>
+        public override TweenCase StartTween()
+        {
+            elapsed = 0f;
+            return base.StartTween();
+        }
+
         public override void Invoke(float deltaTime)
         {
             elapsed += deltaTime;

@@ -3,11 +3,16 @@ using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Tweening.Components;
 
-/// <summary>Fades a page's canvas group in or out on real time, so it still runs while the game is paused.</summary>
+/// <summary>
+/// Fades a page's canvas group in or out on real time, so it still runs while the game is paused. It
+/// keeps its case and starts it again, so a page's fade allocates nothing.
+/// </summary>
 public sealed class UIFadeAnimation
 {
     public CanvasGroup fadeCanvasGroup;
-    public TweenCase? fadeTweenCase;
+    private PropertyTweenCase<float, UITweenCases.CanvasGroupAlpha>? fade;
+    // The caller's call-back for the running fade only; a fade started over it drops it, as a kill would.
+    private SimpleCallback? onFaded;
 
     public UIFadeAnimation(CanvasGroup fadeCanvasGroup) => this.fadeCanvasGroup = fadeCanvasGroup;
 
@@ -19,7 +24,8 @@ public sealed class UIFadeAnimation
 
     private void Fade(float to, float from, float duration, float delay, bool immediately, SimpleCallback? onCompleted)
     {
-        fadeTweenCase.KillActive();
+        fade.KillActive();
+        onFaded = null;
         if (immediately)
         {
             fadeCanvasGroup.alpha = to;
@@ -27,7 +33,19 @@ public sealed class UIFadeAnimation
             return;
         }
         fadeCanvasGroup.alpha = from;
-        fadeTweenCase = fadeCanvasGroup.DOFade(to, duration, delay, unscaledTime: true);
-        if (onCompleted != null) fadeTweenCase.OnComplete(onCompleted);
+        if (fade == null)
+        {
+            fade = PropertyTweenCase.Of(new UITweenCases.CanvasGroupAlpha(fadeCanvasGroup), to);
+            fade.SetUnscaledMode(true).OnComplete(OnFaded);
+        }
+        onFaded = onCompleted;
+        fade.Retarget(to).SetDelay(delay).SetDuration(duration).StartTween();
+    }
+
+    private void OnFaded()
+    {
+        var done = onFaded;
+        onFaded = null;
+        done?.Invoke();
     }
 }

@@ -5,11 +5,16 @@ using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Tweening.Components;
 
-/// <summary>Pops a panel in (0 → a little over full size → 1) or out (→ a little over → 0) on game time.</summary>
+/// <summary>
+/// Pops a panel in (0 → a little over full size → 1) or out (→ a little over → 0) on game time. It
+/// keeps its case and starts it again, so showing and hiding a page allocates nothing.
+/// </summary>
 public sealed class UIScaleAnimation
 {
     public RectTransform rect;
-    public TweenCase? scaleTweenCase;
+    private TransformTweenCases.PushScale? push;
+    // The caller's call-back for the running pop only; a pop started over it drops it, as a kill would.
+    private SimpleCallback? onPushed;
 
     public UIScaleAnimation(RectTransform rect) => this.rect = rect;
 
@@ -17,30 +22,47 @@ public sealed class UIScaleAnimation
 
     public void Show(float scaleMultiplier = 1.1f, float duration = 0.3f, float delay = 0f, bool immediately = false, SimpleCallback? onCompleted = null)
     {
-        scaleTweenCase.KillActive();
-        if (immediately)
-        {
-            rect.localScale = Vector3.One;
-            onCompleted?.Invoke();
-            return;
-        }
+        if (Stop(immediately, Vector3.One, onCompleted)) return;
         rect.localScale = Vector3.Zero;
-        scaleTweenCase = rect.DOPushScale(new Vector3(scaleMultiplier), Vector3.One, duration * 0.64f, duration * 0.36f,
-            Ease.Type.CubicOut, Ease.Type.CubicIn, delay);
-        if (onCompleted != null) scaleTweenCase.OnComplete(onCompleted);
+        Push(new Vector3(scaleMultiplier), Vector3.One, duration * 0.64f, duration * 0.36f, delay, onCompleted);
     }
 
     public void Hide(float scaleMultiplier = 1.1f, float duration = 0.3f, float delay = 0f, bool immediately = false, SimpleCallback? onCompleted = null)
     {
-        scaleTweenCase.KillActive();
-        if (immediately)
+        if (Stop(immediately, Vector3.Zero, onCompleted)) return;
+        Push(new Vector3(scaleMultiplier), Vector3.Zero, duration * 0.36f, duration * 0.64f, delay, onCompleted);
+    }
+
+    /// <summary>Ends the running pop; an immediate change takes its scale now and is done (true).</summary>
+    private bool Stop(bool immediately, Vector3 scale, SimpleCallback? onCompleted)
+    {
+        push.KillActive();
+        onPushed = null;
+        if (!immediately) return false;
+        rect.localScale = scale;
+        onCompleted?.Invoke();
+        return true;
+    }
+
+    private void Push(Vector3 over, Vector3 result, float firstTime, float secondTime, float delay, SimpleCallback? onCompleted)
+    {
+        if (push == null)
         {
-            rect.localScale = Vector3.Zero;
-            onCompleted?.Invoke();
-            return;
+            push = new TransformTweenCases.PushScale(rect, over, result, firstTime, Ease.Type.CubicOut, Ease.Type.CubicIn);
+            push.OnComplete(OnPushed);
         }
-        scaleTweenCase = rect.DOPushScale(new Vector3(scaleMultiplier), Vector3.Zero, duration * 0.36f, duration * 0.64f,
-            Ease.Type.CubicOut, Ease.Type.CubicIn, delay);
-        if (onCompleted != null) scaleTweenCase.OnComplete(onCompleted);
+        push.startValue = rect.localScale;
+        push.firstScale = over;
+        push.resultValue = result;
+        push.firstScaleTime = firstTime;
+        onPushed = onCompleted;
+        push.SetDelay(delay).SetDuration(firstTime + secondTime).StartTween();
+    }
+
+    private void OnPushed()
+    {
+        var done = onPushed;
+        onPushed = null;
+        done?.Invoke();
     }
 }
