@@ -14,8 +14,8 @@ namespace Lanternfly.Tests.Game;
 /// <summary>
 /// The real game started in a level at the window shapes a desktop player meets, with the banner
 /// and without: the power-up bar, every dock slot and the banner keep apart and inside the window,
-/// the dock rests on the bar, the board stays above the dock, and a live resize lays out as a start
-/// at that size does.
+/// the dock rests on the bar, the board stays between the header and the dock, and a live resize
+/// lays out as a start at that size does.
 /// </summary>
 public sealed class PlayLayoutTests : IDisposable
 {
@@ -178,10 +178,15 @@ public sealed class PlayLayoutTests : IDisposable
         var gap = slots.Min(s => s.yMin) - buttons.Max(r => r.yMax);
         Assert.True(gap < 0.6f * slots[0].height, $"{shape}: the dock floats {gap} pixels above the power-up bar");
         var dockTop = slots.Max(s => s.yMax);
+        // The header: the exit button, the coins and the level's plate.
+        var game = GamePages.InGame!;
+        var headerBottom = new[] { game.exitButton!.gameObject, game.coinsPanel!.gameObject, UILevelNumberText.Instance!.text!.transform.parent!.gameObject }
+            .Min(g => g.rectTransform!.worldRect.yMin);
         foreach (var tile in LevelController.LevelRepresentation!.Tiles)
         {
             var rect = Square(tile.transform.position, LevelScaler.TileSize);
-            Assert.True(Inside(rect, window) && rect.yMin >= dockTop - 0.5f, $"{shape}: the tile at {tile.ElementPosition} {rect} is off the board");
+            Assert.True(Inside(rect, window) && rect.yMin >= dockTop - 0.5f && rect.yMax <= headerBottom + 0.5f,
+                $"{shape}: the tile at {tile.ElementPosition} {rect} is off the board (between {dockTop} and {headerBottom})");
         }
     }
 
