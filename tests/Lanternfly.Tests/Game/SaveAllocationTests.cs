@@ -1,33 +1,48 @@
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Tutorial;
 
 namespace Lanternfly.Tests.Game;
 
-/// <summary>The real save file, with what each write allocated on the thread that wrote it.</summary>
+/// <summary>
+/// The real save file, with the number of writes, the thread that made the last one and all that thread
+/// had allocated when it ended: between two writes on one thread, what a whole write cost it.
+/// </summary>
 internal sealed class MeasuredWrapper : BaseSaveWrapper
 {
     private readonly DefaultSaveWrapper file = new();
-    private long bytes;
-    private int writes;
+    private readonly object gate = new();
+    private (long ThreadBytes, int Writes, Thread? Thread) written;
 
-    public (long Bytes, int Writes) Written => (Interlocked.Read(ref bytes), Volatile.Read(ref writes));
+    public (long ThreadBytes, int Writes, Thread? Thread) Written
+    {
+        get { lock (gate) return written; }
+    }
 
     public override GlobalSave Load(string fileName) => file.Load(fileName);
 
     public override void Save(GlobalSave globalSave, string fileName)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
         file.Save(globalSave, fileName);
-        Interlocked.Add(ref bytes, GC.GetAllocatedBytesForCurrentThread() - before);
-        Interlocked.Increment(ref writes);
+        lock (gate) written = (GC.GetAllocatedBytesForCurrentThread(), written.Writes + 1, Thread.CurrentThread);
     }
 
     public override void Delete(string fileName) => file.Delete(fileName);
 
     public override bool UseThreads() => true;
+
+    /// <summary>Checks one more write came, on the same thread as before, and gives what it allocated there.</summary>
+    public long BytesOfOneMoreWrite((long ThreadBytes, int Writes, Thread? Thread) before)
+    {
+        var after = Written;
+        Assert.Equal(before.Writes + 1, after.Writes);
+        Assert.Same(before.Thread, after.Thread);
+        return after.ThreadBytes - before.ThreadBytes;
+    }
 }
 
 public sealed class SaveAllocationTests : IDisposable
@@ -64,11 +79,54 @@ public sealed class SaveAllocationTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
-        var (bytes, writes) = wrapper.Written;
-        Assert.Equal(1, writes - warmedUp.Writes);
         Assert.Equal(0, allocated);
         // The writer opens the temporary file, whose handle is an object; it makes nothing else.
-        Assert.InRange(bytes - warmedUp.Bytes, 0, 128);
+        Assert.InRange(wrapper.BytesOfOneMoreWrite(warmedUp), 0, 128);
         Assert.Equal(2, StoredAmount(PUType.Shuffle));
+    }
+
+    [Fact]
+    public void A_save_of_every_kind_of_record_after_the_first_allocates_nothing_on_the_main_thread()
+    {
+        // A record stored in an earlier run and not asked for in this one is written from its loaded text.
+        SaveController.Initialise(false, false, -1f);
+        SaveController.GetSaveObject<SimpleStringSave>("carried")!.Value = "from an earlier run \u2713";
+        SaveController.Save(true);
+        Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
+        SaveController.Reset();
+        SaveController.Initialise(false, false, -1f);
+        var wrapper = new MeasuredWrapper();
+        BaseSaveWrapper.ActiveWrapper = wrapper;
+
+        var level = SaveController.GetSaveObject<LevelSave>("level")!;
+        var lives = SaveController.GetSaveObject<LivesSave>("Lives")!;
+        var coins = SaveController.GetSaveObject<Currency.Save>("currency:0")!;
+        var undo = SaveController.GetSaveObject<PUSave>("powerUp_Undo")!;
+        SaveController.GetSaveObject<TutorialBaseSave>("TUTORIAL:FirstLevel")!.isFinished = true;
+        SaveController.GetSaveObject<SimpleBoolSave>("Product_NoAds");
+        SaveController.GetSaveObject<SimpleLongSave>("Free Money Timer")!.Value = 638_700_000_000_000_000;
+        SaveController.GetSaveObject<SimpleFloatSave>("float")!.Value = 0.5f;
+        SaveController.GetSaveObject<SimpleStringSave>("name")!.Value = "Grüße";
+        SaveController.Save(true);
+        Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
+        var warmedUp = wrapper.Written;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.DisplayLevelIndex = 7;
+        lives.livesCount = 2;
+        lives.date = new DateTime(2026, 12, 24, 9, 0, 0);
+        coins.amount = 350;
+        undo.Amount = 12;
+        SaveController.Save(true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
+        Assert.Equal(0, allocated);
+        Assert.InRange(wrapper.BytesOfOneMoreWrite(warmedUp), 0, 128);
+        var stored = SaveController.GetGlobalSave();
+        string? Text(string name) => stored.Entries.Single(e => e.Hash == Lanternfly.Core.NameHash.Get(name)).Json;
+        Assert.Equal("{\"value\":\"from an earlier run \u2713\"}", Text("carried"));
+        Assert.Equal("{\"amount\":350}", Text("currency:0"));
+        Assert.Equal(7, RecordJson.Read<LevelSave>(Text("level")!).DisplayLevelIndex);
     }
 }

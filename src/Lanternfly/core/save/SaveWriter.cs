@@ -127,6 +127,9 @@ internal static class SaveWriter
                 }
                 if (writer != self) return;
                 (waiting, taken) = (taken, waiting);
+                // The spare one takes the shape of this one here, so the game's next save into it
+                // finds its entries and buffers made and allocates nothing.
+                taken.CopyTo(waiting);
                 (snapshot, wrapper, fileName, ticket) = (taken, waitingWrapper!, waitingFile!, waitingTicket);
                 (waitingWrapper, waitingFile, hasWaiting) = (null, null, false);
                 running++;

@@ -16,6 +16,9 @@ public sealed class SavedDataContainer
     [NonSerialized] private ArrayBufferWriter<byte>? flushedText;
     [NonSerialized] private bool textFlushed;
 
+    // Room for a record's text to grow (a count gaining digits) without making the buffer again.
+    private const int TextRoom = 256;
+
     public SavedDataContainer() { }
 
     public SavedDataContainer(int hash, ISaveObject saveObject)
@@ -53,7 +56,7 @@ public sealed class SavedDataContainer
         {
             saveObject.Flush();
             if (!restored) return;
-            var text = flushedText ?? new ArrayBufferWriter<byte>(64);
+            var text = flushedText ?? new ArrayBufferWriter<byte>(TextRoom);
             RecordJsonWriter.Write(saveObject, text);
             flushedText = text;
             textFlushed = true;
@@ -74,7 +77,7 @@ public sealed class SavedDataContainer
         target.json = json;
         target.textFlushed = textFlushed;
         if (!textFlushed) return;
-        target.flushedText ??= new ArrayBufferWriter<byte>(flushedText!.WrittenCount);
+        target.flushedText ??= new ArrayBufferWriter<byte>(Math.Max(TextRoom, 2 * flushedText!.WrittenCount));
         target.flushedText.ResetWrittenCount();
         target.flushedText.Write(flushedText!.WrittenSpan);
     }
