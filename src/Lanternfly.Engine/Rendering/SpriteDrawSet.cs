@@ -140,9 +140,32 @@ internal static class SpriteDrawSet
 
     private static void Sort()
     {
-        Array.Sort(keys, sprites, 0, used, DrawKey.Comparer.instance);
+        // A few sprites out of place (a tile lifted to fly) walk to their places; many changes sort the lot.
+        if (staleCount <= FewMoves) MoveIntoPlace();
+        else Array.Sort(keys, sprites, 0, used, DrawKey.Comparer.instance);
         for (var i = 0; i < used; i++) sprites[i]!.drawIndex = i;
         relayout = true;
+    }
+
+    private const int FewMoves = 16;
+
+    /// <summary>An insertion sort: linear in the set plus the distance the few misplaced keys move.</summary>
+    private static void MoveIntoPlace()
+    {
+        for (var i = 1; i < used; i++)
+        {
+            if (DrawKey.Compare(keys[i - 1], keys[i]) <= 0) continue;
+            var key = keys[i];
+            var sprite = sprites[i];
+            var j = i;
+            for (; j > 0 && DrawKey.Compare(keys[j - 1], key) > 0; j--)
+            {
+                keys[j] = keys[j - 1];
+                sprites[j] = sprites[j - 1];
+            }
+            keys[j] = key;
+            sprites[j] = sprite;
+        }
     }
 
     /// <summary>Lays the quads out in the set's order: the stale made afresh, the rest carried over from the last layout.</summary>

@@ -20,8 +20,6 @@ public class Transform : Component, IEnumerable<Transform>
     // Set whenever worldDirty is; world positions set every frame (tweens) reuse one inversion.
     private bool inverseDirty = true;
 
-    /// <summary>Goes up whenever the world matrix goes stale, so a cache of anything placed by it can tell.</summary>
-    internal int version;
     /// <summary>Sprites of this object in the draw set, told when the world matrix goes stale.</summary>
     internal int drawnSprites;
     /// <summary>Colliders of this object in the live scene, whose moving changes what rays hit.</summary>
@@ -269,7 +267,6 @@ public class Transform : Component, IEnumerable<Transform>
         if (worldDirty) { OnTransformChanged(); return; }
         worldDirty = true;
         inverseDirty = true;
-        version++;
         // Only a clean matrix has been drawn from: a dirty one's sprites were told when it went stale.
         if (drawnSprites != 0) SpriteDrawSet.Moved(this);
         if (colliders != 0) Physics.WorldChanged();
