@@ -39,6 +39,7 @@ public sealed class RaycastActivityTests : IDisposable
     {
         "the box moves away", "its parent moves it away", "its parent turns it away", "it shrinks", "its centre moves",
         "it is switched off", "its layer is masked out", "it is destroyed", "a nearer box joins", "a nearer box comes out of the pool",
+        "a nearer box moves across from the side", "a nearer box is carried across by its parent", "a nearer box grows across the ray",
     };
 
     [Theory]
@@ -55,6 +56,11 @@ public sealed class RaycastActivityTests : IDisposable
         var nearer = new GameObject("nearer").AddComponent<BoxCollider>();
         nearer.transform.SetParent(pool.transform, false);
         nearer.transform.localPosition = new Vector3(0f, 0f, -2f);
+        // Beside the ray, nearer: passed over until it moves, is carried or grows into the ray's way.
+        var rail = new GameObject("rail").transform;
+        var beside = new GameObject("beside").AddComponent<BoxCollider>();
+        beside.transform.SetParent(rail, false);
+        beside.transform.localPosition = new Vector3(3f, 0f, -2f);
         var ray = new Ray(new Vector3(0.2f, 0f, -10f), Vector3.UnitZ);
         Assert.True(Physics.Raycast(ray, out var first, 100f, 1));
         Assert.Same(box, first.collider);
@@ -72,6 +78,9 @@ public sealed class RaycastActivityTests : IDisposable
             case "it is destroyed": GameObject.DestroyImmediate(box.gameObject); break;
             case "a nearer box joins": new GameObject("newcomer").AddComponent<BoxCollider>().transform.position = new Vector3(0f, 0f, -4f); break;
             case "a nearer box comes out of the pool": nearer.transform.SetParent(null, true); break;
+            case "a nearer box moves across from the side": beside.transform.localPosition = new Vector3(0f, 0f, -2f); break;
+            case "a nearer box is carried across by its parent": rail.localPosition = new Vector3(-3f, 0f, 0f); break;
+            case "a nearer box grows across the ray": beside.size = new Vector3(7f, 1f, 1f); break;
         }
 
         var hits = Physics.Raycast(ray, out var second, 100f, 1);
