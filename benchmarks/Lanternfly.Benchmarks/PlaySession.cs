@@ -1,3 +1,4 @@
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
@@ -20,9 +21,11 @@ public sealed class PlaySession : IDisposable
     private readonly Dictionary<TileData, int> uncovered = new();
     private readonly Dictionary<TileData, int> docked = new();
 
-    public PlaySession(int levelIndex)
+    /// <param name="saves">False refuses every write of the save, to tell the save's own bytes from the rest of play.</param>
+    public PlaySession(int levelIndex, bool saves = true)
     {
         Host = new TestHost(seed: 98);
+        if (!saves) BaseSaveWrapper.ActiveWrapper = new UnsavedWrapper();
         // Lives and offers count device time; a fixed clock keeps every run the same.
         new ManualClock(new DateTime(2026, 3, 14, 9, 0, 0, DateTimeKind.Local)).Install();
         LevelIndex = levelIndex;
@@ -84,8 +87,10 @@ public sealed class PlaySession : IDisposable
         if (LevelController.LevelRepresentation is not { } board || !IsPlayable() || !LevelController.SubmitIsAllowed()) return null;
         uncovered.Clear();
         docked.Clear();
-        foreach (var slot in DockBehavior.Slots)
-            if (slot.SlotCase?.Behavior is TileBehavior { TileData: { } kind } && !slot.SlotCase.IsBeingRemoved)
+        // By index: walking the read-only list with foreach would box its enumerator on every press.
+        var slots = DockBehavior.Slots;
+        for (var i = 0; i < slots.Count; i++)
+            if (slots[i].SlotCase is { IsBeingRemoved: false, Behavior: TileBehavior { TileData: { } kind } })
                 docked[kind] = docked.GetValueOrDefault(kind) + 1;
         TileBehavior? best = null;
         var bestScore = -1;
@@ -112,4 +117,14 @@ public sealed class PlaySession : IDisposable
         tile is { IsClickable: true, IsSubmitted: false, IsBlocked: false } && (tile.Effect == null || tile.Effect.IsClickAllowed());
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>Loads the save as the game does and writes nothing.</summary>
+    private sealed class UnsavedWrapper : BaseSaveWrapper
+    {
+        private readonly DefaultSaveWrapper stored = new();
+        public UnsavedWrapper() => RefusesWrites = true;
+        public override GlobalSave Load(string fileName) => stored.Load(fileName);
+        public override void Save(GlobalSave globalSave, string fileName) { }
+        public override void Delete(string fileName) { }
+    }
 }
