@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core;
 using Lanternfly.Core.Audio;
 using Lanternfly.Core.Pooling;
 using Lanternfly.Core.Tweening;
@@ -37,7 +38,7 @@ public sealed class DockBehavior : Behaviour
     private Pool? trailPool;
     private IDockOwner? levelController;
     private TweenCase? delayTweenCase;
-    private readonly List<PendingCombine> pendingCombines = new();
+    private readonly List<PendingCombine> pendingCombines = new(MaxTempBatches + 1);
     private readonly Stack<PendingCombine> freeCombines = new();
     private readonly Stack<SlotCase> freeSlotCases = new();
     // Temporary slots come and go with every combine; they wait here, switched off, for the next.
@@ -76,6 +77,8 @@ public sealed class DockBehavior : Behaviour
         trailPool?.Initialize();
 
         slots.Clear();
+        // Room for the extra slot and both batches of temporary slots, so the row never grows its list in play.
+        slots.Capacity = Math.Max(slots.Capacity, MaxSlotsCount);
         slots.AddRange(GetComponentsInChildren<SlotBehavior>(true));
         // Everything two pending combines need, made while the game loads rather than at the first combine.
         while (freeTempSlots.Count < MaxTempBatches * TempBatchSize) freeTempSlots.Push(SlotBehavior.CreateTemp());
@@ -177,7 +180,6 @@ public sealed class DockBehavior : Behaviour
         var index = CalculateIndexSlots(element);
         if (index < 0) index = AppendOverflowSlot();
         else if (IsFilled) AppendOverflowSlot();
-
         var slotCase = freeSlotCases.TryPop(out var kept) ? kept.Reuse(element) : new SlotCase(element);
         if (trailPool?.GetPooledObject(true) is { } trail) slotCase.AddTrail(trail);
         slotCase.MoveType = DockMoveType.Submit;
@@ -279,7 +281,7 @@ public sealed class DockBehavior : Behaviour
     {
         var combine = freeCombines.Count > 0 ? freeCombines.Pop() : new PendingCombine(this);
         foreach (var slot in slots)
-            if (slot.SlotCase is { } held && elements.Contains(held.Behavior)) combine.cases.Add(held);
+            if (slot.SlotCase is { } held && elements.ContainsReference(held.Behavior)) combine.cases.Add(held);
         for (var i = 0; i < combine.cases.Count; i++)
         {
             combine.cases[i].IsBeingRemoved = true;
@@ -306,7 +308,7 @@ public sealed class DockBehavior : Behaviour
 
     private void FinishCombine(PendingCombine combine)
     {
-        pendingCombines.Remove(combine);
+        pendingCombines.RemoveReference(combine);
         foreach (var held in combine.cases)
         {
             held.IsBeingRemoved = false;
@@ -423,7 +425,7 @@ public sealed class DockBehavior : Behaviour
     /// </summary>
     public void AddExtraSlot()
     {
-        if (extraSlot == null || extraSlotWaiting || slots.Contains(extraSlot) || slots.Count == 0) return;
+        if (extraSlot == null || extraSlotWaiting || slots.ContainsReference(extraSlot) || slots.Count == 0) return;
         if (levelController != null) levelController.IsRaycastEnabled = false;
         extraSlotWaiting = true;
         if (addedDepth == 0) SpawnExtraSlot();
@@ -496,7 +498,7 @@ public sealed class DockBehavior : Behaviour
             if (last.SlotCase != null)
             {
                 for (var k = slots.Count - 1; k >= 0 && k >= slots.Count - (count - i); k--)
-                    if (!overflowSlots.Contains(slots[k])) overflowSlots.Add(slots[k]);
+                    if (!overflowSlots.ContainsReference(slots[k])) overflowSlots.Add(slots[k]);
                 return;
             }
             RemoveSlotAt(slots.Count - 1);
@@ -507,7 +509,7 @@ public sealed class DockBehavior : Behaviour
     {
         var slot = slots[index];
         slots.RemoveAt(index);
-        overflowSlots.Remove(slot);
+        overflowSlots.RemoveReference(slot);
         slot.Clear();
         if (slot == extraSlot)
         {
@@ -543,7 +545,7 @@ public sealed class DockBehavior : Behaviour
 
     private void RemoveEmptyOverflowSlots()
     {
-        while (slots.Count > 0 && overflowSlots.Contains(slots[^1]) && slots[^1].SlotCase == null) RemoveSlotAt(slots.Count - 1);
+        while (slots.Count > 0 && overflowSlots.ContainsReference(slots[^1]) && slots[^1].SlotCase == null) RemoveSlotAt(slots.Count - 1);
     }
 
     // A dock that never woke (a run that stayed on the menu) is not told of its destruction, so the reset clears it too.

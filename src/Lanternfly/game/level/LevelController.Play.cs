@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core;
 using Lanternfly.Core.Audio;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
@@ -32,7 +33,7 @@ public sealed partial class LevelController
     /// </summary>
     public static void SubmitAfterCurrent(TileBehavior tile)
     {
-        if (!followers.Contains(tile)) followers.Add(tile);
+        if (!followers.ContainsReference(tile)) followers.Add(tile);
     }
 
     private static void TakeFollowers()
@@ -41,7 +42,7 @@ public sealed partial class LevelController
         {
             var tile = followers[0];
             followers.RemoveAt(0);
-            if (!tile.IsSubmitted && levelRepresentation != null && levelRepresentation.Tiles.Contains(tile)) TakeFromBoard(tile);
+            if (!tile.IsSubmitted && levelRepresentation != null && levelRepresentation.Tiles.ContainsReference(tile)) TakeFromBoard(tile);
         }
     }
 

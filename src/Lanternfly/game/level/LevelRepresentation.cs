@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Level;
@@ -91,7 +92,7 @@ public sealed partial class LevelRepresentation
     /// <summary>Takes the tile off the board (it goes to the dock).</summary>
     public void RemoveObject(TileBehavior tile)
     {
-        tiles.Remove(tile);
+        tiles.RemoveReference(tile);
         var p = tile.ElementPosition;
         if (IsInsideGrid(p) && layers[p].tile == tile) layers[p].LinkTile(null);
     }
