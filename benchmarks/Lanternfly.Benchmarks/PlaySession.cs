@@ -25,7 +25,7 @@ public sealed class PlaySession : IDisposable
     public PlaySession(int levelIndex, bool saves = true)
     {
         Host = new TestHost(seed: 98);
-        if (!saves) BaseSaveWrapper.ActiveWrapper = new UnsavedWrapper();
+        if (!saves) BaseSaveWrapper.ActiveWrapper = new ReadOnlySaveWrapper();
         // Lives and offers count device time; a fixed clock keeps every run the same.
         new ManualClock(new DateTime(2026, 3, 14, 9, 0, 0, DateTimeKind.Local)).Install();
         LevelIndex = levelIndex;
@@ -117,14 +117,4 @@ public sealed class PlaySession : IDisposable
         tile is { IsClickable: true, IsSubmitted: false, IsBlocked: false } && (tile.Effect == null || tile.Effect.IsClickAllowed());
 
     public void Dispose() => Host.Dispose();
-
-    /// <summary>Loads the save as the game does and writes nothing.</summary>
-    private sealed class UnsavedWrapper : BaseSaveWrapper
-    {
-        private readonly DefaultSaveWrapper stored = new();
-        public UnsavedWrapper() => RefusesWrites = true;
-        public override GlobalSave Load(string fileName) => stored.Load(fileName);
-        public override void Save(GlobalSave globalSave, string fileName) { }
-        public override void Delete(string fileName) { }
-    }
 }

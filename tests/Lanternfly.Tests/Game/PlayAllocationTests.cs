@@ -193,16 +193,6 @@ public sealed class PlayAllocationTests : IDisposable
         Assert.True(host.StepUntil(() => !LevelController.IsBusy && matches == 2, 300));
     }
 
-    /// <summary>Refuses every write, so the save's own work (measured by its tests) stays out of these counts.</summary>
-    private sealed class UnsavedWrapper : BaseSaveWrapper
-    {
-        private readonly DefaultSaveWrapper stored = new();
-        public UnsavedWrapper() => RefusesWrites = true;
-        public override GlobalSave Load(string fileName) => stored.Load(fileName);
-        public override void Save(GlobalSave globalSave, string fileName) { }
-        public override void Delete(string fileName) { }
-    }
-
     private static TileBehavior FirstPlainTile()
     {
         foreach (var tile in LevelController.LevelRepresentation!.Tiles)
@@ -289,7 +279,7 @@ public sealed class PlayAllocationTests : IDisposable
     public void A_power_up_pressed_after_the_first_allocates_nothing(string press)
     {
         TestScene.Boot(startLevelIndex: 39);
-        BaseSaveWrapper.ActiveWrapper = new UnsavedWrapper();
+        BaseSaveWrapper.ActiveWrapper = new ReadOnlySaveWrapper();
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
         foreach (var type in new[] { PUType.Undo, PUType.Hint, PUType.Shuffle, PUType.ExtraSlot }) PUController.SetPowerUpAmount(type, 20);
         if (press == "refused extra slot") host.PressKey(KeyCode.E);
@@ -358,7 +348,7 @@ public sealed class PlayAllocationTests : IDisposable
     public void A_result_page_after_the_first_allocates_nothing(string page)
     {
         TestScene.Boot(startLevelIndex: 1);
-        BaseSaveWrapper.ActiveWrapper = new UnsavedWrapper();
+        BaseSaveWrapper.ActiveWrapper = new ReadOnlySaveWrapper();
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
         PUController.SetPowerUpAmount(PUType.Hint, 500);
         host.StepSeconds(1f);
