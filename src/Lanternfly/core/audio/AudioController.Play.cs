@@ -76,7 +76,7 @@ public sealed partial class AudioController
         source.volume *= volumePercentage;
         source.pitch = pitch;
         var active = type == AudioType.Sound ? activeSoundSources : activeMusicSources;
-        if (!active.Contains(source)) active.Add(source);
+        if (!active.ContainsReference(source)) active.Add(source);
         return source;
     }
 }
