@@ -359,4 +359,33 @@ public sealed class PlayAllocationTests : IDisposable
         Assert.True(resultShown, "the page should show again");
         Assert.Equal(0, resultBytes);
     }
+
+    [Fact]
+    public void The_question_to_leave_a_level_asked_again_allocates_nothing()
+    {
+        TestScene.Boot(startLevelIndex: 39);
+        Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
+        var question = GamePages.InGame!.exitPopUp!;
+        void AskAndStay()
+        {
+            host.PressKey(KeyCode.Escape);
+            host.StepSeconds(1f);
+            Assert.True(question.IsOpened);
+            host.PressKey(KeyCode.Escape);
+            host.StepSeconds(1f);
+        }
+        AskAndStay();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.PressKey(KeyCode.Escape);
+        host.StepSeconds(1f);
+        var opened = question.IsOpened;
+        host.PressKey(KeyCode.Escape);
+        host.StepSeconds(1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(opened);
+        Assert.False(question.IsOpened);
+        Assert.True(GameController.IsGameActive);
+        Assert.Equal(0, allocated);
+    }
 }
