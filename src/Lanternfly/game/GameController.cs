@@ -1,3 +1,4 @@
+using Lanternfly.Core.Audio;
 using Lanternfly.Core.Effects;
 using Lanternfly.Core.Init;
 using Lanternfly.Core.Save;
@@ -181,9 +182,12 @@ public class GameController : Behaviour
     // The result page the in-game page makes way for.
     private static GamePage shownResult;
 
+    // The result's sound comes with its page, so a level that ended under the store is not heard there.
     private static void ShowResultPage()
     {
-        if (TryGet(out var game)) game.uiController?.ShowPage(shownResult);
+        if (!TryGet(out var game)) return;
+        game.uiController?.ShowPage(shownResult);
+        AudioController.PlaySound(shownResult == GamePage.Complete ? AudioController.Sounds?.levelComplete : AudioController.Sounds?.levelFailed);
     }
 
     /// <summary>The level after the one just completed (the level controller has moved the index on).</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lanternfly.Core;
-using Lanternfly.Core.Audio;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 
@@ -149,14 +148,12 @@ public sealed partial class LevelController
         firstTimeCompletedLevel = levelSave.CompleteLevel();
         SaveController.SaveProgress();
         GameController.OnLevelCompleted();
-        AudioController.PlaySound(AudioController.Sounds?.levelComplete);
     }
 
     public void OnSlotsFilled()
     {
         if (!GameController.IsGameActive) return;
         GameController.OnLevelFailed();
-        AudioController.PlaySound(AudioController.Sounds?.levelFailed);
     }
 
     public static List<TileBehavior> GetActiveTiles(bool ignoreEffects)

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Audio;
 using Lanternfly.Core.Init;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
@@ -11,6 +12,7 @@ using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Store;
 using Lanternfly.Scenes;
+using Lanternfly.Tests.Core.Audio;
 using Lanternfly.Tests.Game.Ads;
 
 namespace Lanternfly.Tests.Game.Screens;
@@ -19,6 +21,7 @@ namespace Lanternfly.Tests.Game.Screens;
 public sealed class PanelsOverLevelTests : IDisposable
 {
     private readonly TestHost host = new();
+    private readonly RecordingDevice sounds = new();
 
     public PanelsOverLevelTests()
     {
@@ -26,9 +29,14 @@ public sealed class PanelsOverLevelTests : IDisposable
         Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name && LevelController.IsLevelLoaded
             && !LevelController.IsBusy && RaycastController.isActive
             && !Canvas.all.Any(c => c.gameObject.GetComponent<LoadingGraphics>() != null), 900), "the level should load and the loading screen go");
+        AudioSystem.Install(sounds);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        AudioSystem.Install(null);
+        host.Dispose();
+    }
 
     private static T Page<T>() where T : UIPage => UIController.GetPage<T>()!;
     private static UIGame Game => Page<UIGame>();
@@ -56,7 +64,7 @@ public sealed class PanelsOverLevelTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_level_ending_under_the_store_shows_its_result_once_the_store_has_closed(bool won)
+    public void A_level_ending_under_the_store_shows_and_sounds_its_result_once_the_store_has_closed(bool won)
     {
         CurrenciesController.Set(CurrencyType.Coins, 0);
         PurchasePanel.Show(PUController.GetPowerUpBehavior(PUType.Hint)!.Settings);
@@ -69,11 +77,15 @@ public sealed class PanelsOverLevelTests : IDisposable
         else LoseLevel();
         host.StepSeconds(1f);
         UIPage result = won ? Page<UIComplete>() : Page<UIGameOver>();
+        var resultSound = won ? AudioController.Sounds!.levelComplete : AudioController.Sounds!.levelFailed;
         Assert.False(GameController.IsGameActive);
         Assert.False(result.IsPageDisplayed, "the result waits for the store");
         Assert.True(IsOnTop(store));
+        Assert.Equal(0, sounds.Plays(resultSound));
 
         Tap(store.closeButton);
+        Assert.True(host.StepUntil(() => result.IsPageDisplayed, 300));
+        Assert.Equal(1, sounds.Plays(resultSound));
         host.StepSeconds(3f);
         Assert.False(store.IsPageDisplayed);
         Assert.False(Game.IsPageDisplayed);
