@@ -60,6 +60,12 @@ public sealed class UIComplete : UIPage
         rewardCount.OnComplete(OnRewardCountedUp);
         popReward = PopReward;
         onRewardCounted = OnRewardCounted;
+        if (rewardLabel?.RectTransform is { } rect)
+        {
+            rewardPop = new TransformTweenCases.PushScale(rect, new System.Numerics.Vector3(1.1f), System.Numerics.Vector3.One, 0.2f,
+                Ease.Type.Linear, Ease.Type.Linear);
+            rewardPop.SetDuration(0.4f).OnComplete(FlyRewardCoins);
+        }
         hidden.SetDuration(0.25f).OnComplete(OnHidden);
     }
 
@@ -89,13 +95,7 @@ public sealed class UIComplete : UIPage
     // The counted reward line swells once, then the coins fly from it.
     private void PopReward()
     {
-        if (rewardLabel?.RectTransform is not { } rect) return;
-        if (rewardPop == null)
-        {
-            rewardPop = new TransformTweenCases.PushScale(rect, new System.Numerics.Vector3(1.1f), System.Numerics.Vector3.One, 0.2f,
-                Ease.Type.Linear, Ease.Type.Linear);
-            rewardPop.SetDuration(0.4f).OnComplete(FlyRewardCoins);
-        }
+        if (rewardLabel?.RectTransform is not { } rect || rewardPop == null) return;
         rewardPop.startValue = rect.localScale;
         rewardPop.StartTween();
     }

@@ -10,11 +10,17 @@ namespace Lanternfly.Core.Tweening.Components;
 public sealed class UIFadeAnimation
 {
     public CanvasGroup fadeCanvasGroup;
-    private PropertyTweenCase<float, UITweenCases.CanvasGroupAlpha>? fade;
+    // Made with the page, while the game loads.
+    private readonly PropertyTweenCase<float, UITweenCases.CanvasGroupAlpha> fade;
     // The caller's call-back for the running fade only; a fade started over it drops it, as a kill would.
     private SimpleCallback? onFaded;
 
-    public UIFadeAnimation(CanvasGroup fadeCanvasGroup) => this.fadeCanvasGroup = fadeCanvasGroup;
+    public UIFadeAnimation(CanvasGroup fadeCanvasGroup)
+    {
+        this.fadeCanvasGroup = fadeCanvasGroup;
+        fade = PropertyTweenCase.Of(new UITweenCases.CanvasGroupAlpha(fadeCanvasGroup), 1f);
+        fade.SetUnscaledMode(true).OnComplete(OnFaded);
+    }
 
     public void Show(float duration, float delay = 0f, bool immediately = false, SimpleCallback? onCompleted = null) =>
         Fade(1f, 0f, duration, delay, immediately, onCompleted);
@@ -33,11 +39,6 @@ public sealed class UIFadeAnimation
             return;
         }
         fadeCanvasGroup.alpha = from;
-        if (fade == null)
-        {
-            fade = PropertyTweenCase.Of(new UITweenCases.CanvasGroupAlpha(fadeCanvasGroup), to);
-            fade.SetUnscaledMode(true).OnComplete(OnFaded);
-        }
         onFaded = onCompleted;
         fade.Retarget(to).SetDelay(delay).SetDuration(duration).StartTween();
     }

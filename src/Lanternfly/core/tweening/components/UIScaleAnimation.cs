@@ -12,11 +12,17 @@ namespace Lanternfly.Core.Tweening.Components;
 public sealed class UIScaleAnimation
 {
     public RectTransform rect;
-    private TransformTweenCases.PushScale? push;
+    // Made with the page, while the game loads; each pop sets its scales and times.
+    private readonly TransformTweenCases.PushScale push;
     // The caller's call-back for the running pop only; a pop started over it drops it, as a kill would.
     private SimpleCallback? onPushed;
 
-    public UIScaleAnimation(RectTransform rect) => this.rect = rect;
+    public UIScaleAnimation(RectTransform rect)
+    {
+        this.rect = rect;
+        push = new TransformTweenCases.PushScale(rect, Vector3.One, Vector3.One, 0f, Ease.Type.CubicOut, Ease.Type.CubicIn);
+        push.OnComplete(OnPushed);
+    }
 
     public RectTransform RectTransform => rect;
 
@@ -46,11 +52,6 @@ public sealed class UIScaleAnimation
 
     private void Push(Vector3 over, Vector3 result, float firstTime, float secondTime, float delay, SimpleCallback? onCompleted)
     {
-        if (push == null)
-        {
-            push = new TransformTweenCases.PushScale(rect, over, result, firstTime, Ease.Type.CubicOut, Ease.Type.CubicIn);
-            push.OnComplete(OnPushed);
-        }
         push.startValue = rect.localScale;
         push.firstScale = over;
         push.resultValue = result;
