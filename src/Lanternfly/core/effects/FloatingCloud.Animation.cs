@@ -59,7 +59,7 @@ public sealed partial class FloatingCloud
             pitch = StartPitch;
             arrived = 0;
             hitReported = false;
-            if (pulseUp == null || pulseUp.ParentObject != to.gameObject) MakePulse(to);
+            PrepareTarget(to);
             if (floatingCloudData.appearAudioClip != null) AudioController.PlaySound(floatingCloudData.appearAudioClip, 1f, 1f, 0f);
 
             for (var i = 0; i < elementsAmount; i++)
@@ -67,6 +67,11 @@ public sealed partial class FloatingCloud
                 if (floatingCloudData.pool?.GetPooledObject() is not { } element) continue;
                 FlightOf(element).SpringOut(from, to, floatingCloudData.cloudRadius);
             }
+        }
+
+        internal void PrepareTarget(RectTransform target)
+        {
+            if (pulseUp == null || pulseUp.ParentObject != target.gameObject) MakePulse(target);
         }
 
         private void MakePulse(RectTransform target)

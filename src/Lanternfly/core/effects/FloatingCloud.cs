@@ -48,6 +48,13 @@ public sealed partial class FloatingCloud
         }
         data.CreatePool();
         floatingCloudLink.Add(hash, data);
+        activeClouds.EnsureCapacity(floatingCloudLink.Count);
+    }
+
+    /// <summary>Makes ready, while the game loads, the pulse a kind's coins give the target they fly into.</summary>
+    public static void PrepareTarget(int hash, RectTransform targetTransform)
+    {
+        if (floatingCloudLink.TryGetValue(hash, out var data)) data.animation?.PrepareTarget(targetTransform);
     }
 
     public static void SpawnCurrency(string key, RectTransform rectTransform, RectTransform targetTransform, int elementsAmount, string text,

@@ -29,7 +29,8 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     private static bool isCustomLevel;
     private static bool firstTimeCompletedLevel;
     private static bool isBusy;
-    private static readonly List<TileBehavior> followers = new();
+    // A chained partner or two wait here while a tap is handled; room for them from the start.
+    private static readonly List<TileBehavior> followers = new(4);
     // Hand-backs kept for the next undo or revive, and the list the dock fills for one.
     private static readonly Stack<TileReturn> freeReturns = new();
     private static readonly List<ISlotable> handedBack = new(3);

@@ -67,6 +67,7 @@ public sealed class UIComplete : UIPage
             rewardPop.SetDuration(0.4f).OnComplete(FlyRewardCoins);
         }
         hidden.SetDuration(0.25f).OnComplete(OnHidden);
+        if (coinsPanelScalable?.RectTransform is { } counter) FloatingCloud.PrepareTarget(coinsHash, counter);
     }
 
     public override void PlayShowAnimation()
