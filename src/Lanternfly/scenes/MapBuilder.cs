@@ -21,6 +21,9 @@ public static class MapBuilder
     public const string SCENERY_FOLDER = "map/scenery/";
     private const float SignWidth = 300f;
     private const float SignHeight = 96f;
+    // The start sign, beside and a little under the first level's button.
+    private static readonly Vector2 StartSignOffset = new(-230f, -20f);
+    private static readonly Vector2 StartSignSize = new(230f, 100f);
 
     public static readonly Color OpenedCircle = new(0.45f, 0.8f, 0.32f);
     public static readonly Color ReachedCircle = new(1f, 0.66f, 0.2f);
@@ -70,8 +73,10 @@ public static class MapBuilder
         var half = sprite.rect.size / 2f;
         for (var i = 0; i < layout.levels.Count; i++)
             chunk.levels.Add(Level(canvas, layout.levels[i] - half));
-        if (index == 0) chunk.bottom = Start(template.transform, sprite.rect.size, layout.levels.Count > 0 ? layout.levels[0] - half : Vector2.Zero);
+        var firstLevel = layout.levels.Count > 0 ? layout.levels[0] - half : Vector2.Zero;
+        if (index == 0) chunk.bottom = Start(template.transform, sprite.rect.size, firstLevel);
         if (looks is { Count: > 0 }) chunk.scenery = Scenery(template, canvas, sprite.rect.size, layout, looks);
+        if (index == 0 && chunk.scenery != null) chunk.scenery.startSign = new Rect(firstLevel + StartSignOffset - StartSignSize / 2f, StartSignSize);
         return chunk;
     }
 
@@ -92,6 +97,7 @@ public static class MapBuilder
         scenery.pictureSize = size;
         scenery.pixelsPerUnit = PixelsPerUnit;
         scenery.pathOrder = SortingOrder;
+        scenery.buttonSize = BadgeSize;
         var half = size / 2f;
         scenery.path.Add(new Vector2(0f, -half.Y - 200f));
         scenery.path.Add(new Vector2(0f, -half.Y));
@@ -174,10 +180,10 @@ public static class MapBuilder
         canvasObject.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
         var canvas = canvasObject.rectTransform!;
         canvas.localScale = new Vector3(1f / PixelsPerUnit, 1f / PixelsPerUnit, 1f);
-        canvas.position = new Vector3((firstLevel.X - 230f) / PixelsPerUnit, (firstLevel.Y - 20f) / PixelsPerUnit, 0f);
-        var plate = UIKit.Panel("Plate", canvas, UIKit.Centre, Vector2.Zero, new Vector2(230f, 100f));
+        canvas.position = new Vector3((firstLevel + StartSignOffset) / PixelsPerUnit, 0f);
+        var plate = UIKit.Panel("Plate", canvas, UIKit.Centre, Vector2.Zero, StartSignSize);
         plate.raycastTarget = false;
-        UIKit.Label("Label", plate.transform, START_LABEL, 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, 2f), new Vector2(230f, 100f));
+        UIKit.Label("Label", plate.transform, START_LABEL, 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, 2f), StartSignSize);
         return start;
     }
 }

@@ -7,7 +7,7 @@ namespace Lanternfly.Game.Map;
 /// Dresses a chunk for the chapters its levels belong to: the chapter's ground colour under the
 /// path (blended where a new chapter begins on the chunk) and its scenery scattered beside the
 /// path. The scatter is drawn from the chunk's id, so a chunk made again while scrolling looks
-/// the same and no two chunks look alike.
+/// the same and no two chunks look alike; no piece covers another, a level button or a sign.
 /// </summary>
 public sealed class MapChunkScenery : Behaviour
 {
@@ -18,7 +18,9 @@ public sealed class MapChunkScenery : Behaviour
     public const float PATH_CLEARANCE = 70f;
     /// <summary>Height of the blend between two chapters' grounds, in picture pixels.</summary>
     public const float BLEND_HEIGHT = 260f;
-    private const int PLACE_ATTEMPTS = 24;
+    private const int PLACE_ATTEMPTS = 40;
+    /// <summary>How far two pieces' boxes may reach into each other, in picture pixels: their pictures' clear edges.</summary>
+    public const float OVERLAP_TOLERANCE = 8f;
     /// <summary>How far a chapter's sign stands beside its first level's button, in picture pixels.</summary>
     public const float SIGN_OFFSET = 270f;
 
@@ -38,6 +40,13 @@ public sealed class MapChunkScenery : Behaviour
     public float pixelsPerUnit = 100f;
     /// <summary>The sorting order of the path picture: the ground goes under it, the pieces over it.</summary>
     public int pathOrder;
+    /// <summary>Edge of a level button, in picture pixels.</summary>
+    public float buttonSize;
+    /// <summary>The start sign's box on the chunk that opens the map, in picture pixels from the centre.</summary>
+    public Rect? startSign;
+
+    // What the pieces placed so far, the buttons and the signs take up; kept for the next dressing.
+    private readonly List<Rect> taken = new();
 
     /// <summary>The chapter of the chunk's first level.</summary>
     public int ChapterBelow { get; private set; }
@@ -63,6 +72,7 @@ public sealed class MapChunkScenery : Behaviour
         }
 
         Sign(startLevel, levelCount, chapterOfLevel);
+        TakeButtonsAndSigns(levelCount, startLevel == 0);
         Ground(groundBelow, Look(ChapterBelow).ground, -half.Y, half.Y);
         var changes = changeY < float.MaxValue;
         groundAbove?.gameObject.SetActive(changes && changeY < half.Y);
@@ -106,6 +116,28 @@ public sealed class MapChunkScenery : Behaviour
         sign.anchoredPosition = new Vector2(Math.Clamp(x, -limit, limit), button.Y);
     }
 
+    private void TakeButtonsAndSigns(int levelCount, bool opensMap)
+    {
+        taken.Clear();
+        var button = new Vector2(buttonSize);
+        for (var i = 0; i < levelCount; i++) taken.Add(Box(path[2 + i], button));
+        if (sign != null && sign.gameObject.activeSelf) taken.Add(Box(sign.anchoredPosition, sign.sizeDelta));
+        if (opensMap && startSign is { } start) taken.Add(start);
+    }
+
+    private static Rect Box(Vector2 centre, Vector2 size) => new(centre - size / 2f, size);
+
+    private bool IsTaken(Rect box)
+    {
+        foreach (var other in taken)
+            if (Overlap(box, other, OVERLAP_TOLERANCE)) return true;
+        return false;
+    }
+
+    /// <summary>Two boxes reach more than the tolerance into each other on both axes.</summary>
+    public static bool Overlap(Rect a, Rect b, float tolerance) =>
+        a.xMin < b.xMax - tolerance && b.xMin < a.xMax - tolerance && a.yMin < b.yMax - tolerance && b.yMin < a.yMax - tolerance;
+
     private MapChapterLook Look(int chapter) => looks[Math.Clamp(chapter, 0, looks.Count - 1)];
 
     private void Ground(SpriteRenderer? renderer, Color color, float bottom, float top)
@@ -136,6 +168,9 @@ public sealed class MapChunkScenery : Behaviour
                 // Whole pieces only: none is cut by a chunk's edge or stands on the path.
                 if (MathF.Abs(at.X) + size.X / 2f > half.X || MathF.Abs(at.Y) + size.Y / 2f > half.Y) continue;
                 if (DistanceToPath(at) < PATH_CLEARANCE + size.X / 2f) continue;
+                var box = Box(at, size);
+                if (IsTaken(box)) continue;
+                taken.Add(box);
                 piece.sprite = sprite;
                 piece.gameObject.SetActive(true);
                 Place(piece, at, scale);

@@ -92,6 +92,52 @@ public sealed class MapChunkSceneryTests : IDisposable
         Assert.Equal(data.chapterLooks[7].ground, Dressed(25, 150, level => level < 150 ? 6 : 7).groundBelow!.color);
     }
 
+    [Fact]
+    public void No_piece_covers_another_a_level_button_or_a_sign_on_any_chunk_of_any_chapter()
+    {
+        // A chapter every nine levels, so most chunks hold two looks and many a chapter's sign.
+        int ChapterOf(int level) => level / 9 % data.chapterLooks.Count;
+        var signs = 0;
+        for (var chunkId = 0; chunkId < 2 * data.chapterLooks.Count * data.chunks.Count; chunkId++)
+        {
+            var chunk = EngineObject.Instantiate(data.chunks[chunkId % data.chunks.Count]);
+            var scenery = chunk.scenery!;
+            scenery.Dress(chunkId, chunkId * 6, ChapterOf);
+            var kept = chunk.levels.Select(l => ("level button", RectOf(l.gameObject.rectTransform!))).ToList();
+            if (scenery.sign!.gameObject.activeSelf) kept.Add(("chapter sign", RectOf(scenery.sign)));
+            if (chunkId == 0) kept.Add(("start sign", StartSignOf(chunk)));
+            signs += kept.Count(k => k.Item1 != "level button");
+
+            var pieces = Pieces(scenery).Select(p => Box(PixelsOf(p), p.sprite!.size * 100f * p.transform.localScale.X)).ToList();
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                for (var j = i + 1; j < pieces.Count; j++)
+                    Assert.False(Overlap(pieces[i], pieces[j]), $"chunk {chunkId}: pieces {pieces[i]} and {pieces[j]} overlap");
+                foreach (var (what, rect) in kept)
+                    Assert.False(Overlap(pieces[i], rect), $"chunk {chunkId}: the piece {pieces[i]} covers the {what} {rect}");
+            }
+        }
+        Assert.True(signs > data.chapterLooks.Count, "the chunks should show chapter signs too");
+    }
+
+    private static Rect Box(Vector2 centre, Vector2 size) => new(centre - size / 2f, size);
+
+    private static Rect RectOf(RectTransform rect) => Box(rect.anchoredPosition, rect.sizeDelta);
+
+    // The start sign's plate hangs under the chunk's bottom end, on a canvas of its own.
+    private static Rect StartSignOf(MapChunkBehavior chunk)
+    {
+        var plate = chunk.bottom!.GetComponentsInChildren<RectTransform>(true).Single(r => r.gameObject.name == "Plate");
+        var centre = plate.transform.position - chunk.transform.position;
+        return Box(new Vector2(centre.X, centre.Y) * 100f, plate.sizeDelta);
+    }
+
+    private static bool Overlap(Rect a, Rect b)
+    {
+        const float tolerance = MapChunkScenery.OVERLAP_TOLERANCE + 0.01f;
+        return a.xMin < b.xMax - tolerance && b.xMin < a.xMax - tolerance && a.yMin < b.yMax - tolerance && b.yMin < a.yMax - tolerance;
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(7, 2)]
