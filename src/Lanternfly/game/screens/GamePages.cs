@@ -1,11 +1,12 @@
 using Lanternfly.Core;
 using Lanternfly.Core.UI;
+using Lanternfly.Game.Tutorial;
 
 namespace Lanternfly.Game.Screens;
 
 /// <summary>
 /// The game flow's view of the UI root: each place of play is one page type, and the safe area keeps
-/// room for the banner while the advertising service shows one.
+/// room for the banner while the advertising service shows one, the tutorial aside.
 /// </summary>
 public sealed class GamePages : IGamePages
 {
@@ -14,7 +15,9 @@ public sealed class GamePages : IGamePages
     public GamePages(UIController root)
     {
         this.root = root;
-        PlayArea.BannerQuery = () => GameController.Ads is { ReservesBannerSpace: true };
+        // The tutorial holds the banner off while it runs, and its room goes to play: the dock sits
+        // on the power-up bar there as it does in every level.
+        PlayArea.BannerQuery = () => GameController.Ads is { ReservesBannerSpace: true } && FirstLevelTutorial.Instance is not { IsActive: true };
     }
 
     public UIController Root => root;

@@ -10,6 +10,7 @@ using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Tutorial;
+using Lanternfly.Tests.Game.Ads;
 
 namespace Lanternfly.Tests.Game.Tutorial;
 
@@ -67,6 +68,18 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.True(Vector2.Distance(expected, PointerAt) < 1f, $"the hand should touch {tile.ElementPosition}");
     }
 
+    // The banner is off for the tutorial, so no room is kept for it: the dock rests on the power-up
+    // bar as in a level, and the bar on the window's bottom.
+    private static void AssertDockOnTheBarAtTheBottom(Component panel)
+    {
+        Assert.False(PlayArea.BannerRoom);
+        var button = panel.gameObject.rectTransform!.worldRect;
+        var slot = DockBehavior.Slots.First(s => !s.IsTemp);
+        var slotBottom = TestHost.ScreenPointOf(slot.Position).Y - LevelScaler.SlotSize * Camera.main!.pixelsPerUnit / 2f;
+        Assert.InRange(slotBottom - button.yMax, 0f, 0.6f * LevelScaler.SlotSize * Camera.main.pixelsPerUnit);
+        Assert.InRange(button.yMin, 0f, NotchSaveArea.BANNER_OFFSET / 2f);
+    }
+
     [Fact]
     public void A_new_player_follows_the_hand_through_every_step_into_level_1_and_never_sees_the_tutorial_again()
     {
@@ -102,6 +115,8 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.Equal(("Use a hint", "If you get stuck"), ShownTexts);
         var bar = GameUI.PowerUpsUIController!;
         Assert.Equal(1, PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.Amount);
+        host.StepSeconds(1f);
+        AssertDockOnTheBarAtTheBottom(bar.GetPanel(PUType.Hint)!);
 
         TapThePointer(1.5f);
         Assert.Equal(FirstLevelTutorial.STEP_6_SHUFFLE, Tutorial.Progress);
@@ -142,6 +157,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.True(GameUI.coinsPanel!.gameObject.activeSelf);
         Assert.False(TutorialCanvasController.IsPointerShown);
         Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.DefaultAmount, p.Settings.Save.Amount));
+        Assert.True(PlayArea.BannerRoom && AdsFixture.Dummy is { IsBannerShown: true }, "level 1 shows the banner in its room");
 
         Restart();
         TestScene.Boot(Player.Returning with { TutorialDone = false });
