@@ -84,6 +84,7 @@ internal sealed class SoakChecks : IDisposable
         CheckAmounts();
         WatchDock();
         CheckTiles();
+        CheckCells();
         CheckHint();
         CheckLevelEnds();
         CheckTutorialElements();
@@ -193,10 +194,30 @@ internal sealed class SoakChecks : IDisposable
                 combined.Add(tile);
                 continue;
             }
+            if (LevelController.GetTile(tile.ElementPosition) is { } taken)
+                Fail($"tile {tile.ElementPosition} ({tile.TileData?.sprite}) is on its way back to a cell {taken.TileData?.sprite} has taken");
             if (!returning.TryGetValue(tile, out var since)) returning[tile] = Frame;
             else if (Frame - since > ReturnFrames)
                 Fail($"tile {tile.ElementPosition} ({tile.TileData?.sprite}, submitted {tile.IsSubmitted}) is lost since frame {since}: not on the board, "
                     + $"in the dock or combined; the board has {(LevelController.GetTile(tile.ElementPosition) is { } other ? other.TileData?.sprite : "nothing")} in its cell");
+        }
+    }
+
+    /// <summary>
+    /// Each board tile holds its own cell, and, once nothing moves tiles between cells, is uncovered
+    /// exactly when no tile lies over it.
+    /// </summary>
+    private static void CheckCells()
+    {
+        if (LevelController.LevelRepresentation is not { } current) return;
+        var settled = LevelController.IsLevelLoaded && !LevelController.IsBusy && !LevelController.IsCustomLevel;
+        foreach (var tile in current.Tiles)
+        {
+            var p = tile.ElementPosition;
+            if (LevelController.GetTile(p) != tile)
+                Fail($"tile {p} ({tile.TileData?.sprite}) is on the board but its cell holds {LevelController.GetTile(p)?.TileData?.sprite ?? "nothing"}");
+            if (settled && !tile.IsBlocked && tile.IsClickable != current.IsTileUnconcealed(p))
+                Fail($"tile {p} ({tile.TileData?.sprite}) shows {(tile.IsClickable ? "uncovered" : "covered")} but is {(tile.IsClickable ? "covered" : "uncovered")}");
         }
     }
 

@@ -99,6 +99,7 @@ public sealed partial class LevelController
             return false;
         }
         group.Begin(callback);
+        flyingReturns.Add(group);
         var size = new Vector3(LevelScaler.TileSize);
         foreach (var tile in group.tiles)
         {
@@ -118,9 +119,26 @@ public sealed partial class LevelController
             // The window may have changed during the flight.
             PlaceOnBoard(tile);
         }
+        flyingReturns.RemoveReference(group);
         RevertElements(group.tiles);
         group.tiles.Clear();
         freeReturns.Push(group);
+    }
+
+    // Tiles still on their way back leave with the board; their groups wait for the next hand-back.
+    private static void DropFlyingReturns()
+    {
+        foreach (var group in flyingReturns)
+        {
+            foreach (var tile in group.tiles)
+            {
+                tile.StopMoving();
+                tile.Clear();
+            }
+            group.tiles.Clear();
+            freeReturns.Push(group);
+        }
+        flyingReturns.Clear();
     }
 
     /// <summary>Puts a tile of a kind straight into the dock (the tutorial's); it never belongs to the board.</summary>

@@ -33,6 +33,9 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     private static readonly List<TileBehavior> followers = new(4);
     // Hand-backs kept for the next undo or revive, and the list the dock fills for one.
     private static readonly Stack<TileReturn> freeReturns = new();
+    // Hand-backs on their way: the board is busy until they land, so no power-up deals the cells or
+    // counts the tiles without them.
+    private static readonly List<TileReturn> flyingReturns = new(2);
     private static readonly List<ISlotable> handedBack = new(3);
 
     public LevelDatabase database = new();
@@ -55,7 +58,9 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     public static LevelData? Level => level;
     public static LevelRepresentation? LevelRepresentation => levelRepresentation;
     public static bool IsCustomLevel => isCustomLevel;
-    public static bool IsBusy => isBusy;
+    public static bool IsBusy => isBusy || flyingReturns.Count > 0;
+    /// <summary>Hand-back groups kept for the next undo or revive.</summary>
+    internal static int KeptHandBacks => freeReturns.Count;
     public static int MaxReachedLevelIndex => levelSave.MaxReachedLevelIndex;
     public static int DisplayedLevelIndex => levelSave.DisplayLevelIndex;
     public static int LoadedLevelIndex => loadedLevelIndex;
@@ -102,6 +107,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         isBusy = false;
         followers.Clear();
         freeReturns.Clear();
+        flyingReturns.Clear();
         handedBack.Clear();
         IsRaycastEnabled = true;
         Background = null;
@@ -174,6 +180,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     public void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded)
     {
         // A scripted board follows another with the dock kept, so only the old board goes.
+        DropFlyingReturns();
         levelRepresentation?.Clear();
         loadedLevelIndex = -1;
         level = levelData;
@@ -272,6 +279,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     {
         PUController.ResetBehaviors();
         followers.Clear();
+        DropFlyingReturns();
         if (levelRepresentation != null)
         {
             levelRepresentation.Clear();

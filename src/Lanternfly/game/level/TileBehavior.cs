@@ -211,6 +211,9 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
 
     public void StopDockMove() => Motion.StopDockMove();
 
+    /// <summary>Ends every move at once, landing call-back and all: the tile leaves play mid-flight.</summary>
+    public void StopMoving() => motion?.Stop();
+
     public void MatchAnimation(float delay) => Motion.Combine(delay);
 
     public void PlaySpawnAnimation(float delay) => Motion.Appear(delay);

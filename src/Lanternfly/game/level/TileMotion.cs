@@ -95,6 +95,17 @@ internal sealed class TileMotion
         phase = Phase.None;
     }
 
+    public void Stop()
+    {
+        rotation.KillActive();
+        scale.KillActive();
+        flightScale.KillActive();
+        visualsScale.KillActive();
+        position.KillActive();
+        phase = Phase.None;
+        onMoved = null;
+    }
+
     /// <summary>The combine: a shrink after the delay, and the sparkle a little later.</summary>
     public void Combine(float delay)
     {
