@@ -6,6 +6,7 @@ using Lanternfly.Game;
 using Lanternfly.Game.Dock;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Screens.Settings;
 using Lanternfly.Game.Store;
@@ -16,8 +17,8 @@ namespace Lanternfly.Soak;
 /// <summary>
 /// Plays through the pointer as a restless player would: mostly tiles, chosen to win more often than
 /// not, and at random moments any button that can be tapped (power-ups, pages, panels, the store,
-/// the tutorial's skip, the way back to the menu), a resize of the window or a lost focus. After
-/// every frame it runs the checks.
+/// the tutorial's skip, the way back to the menu), a resize of the window or a lost focus; a
+/// power-up's key a few frames after tiles start back to the board. After every frame it runs the checks.
 /// </summary>
 internal sealed class SoakBot(TestHost host, Random random, SoakChecks checks, ManualClock clock)
 {
@@ -28,17 +29,21 @@ internal sealed class SoakBot(TestHost host, Random random, SoakChecks checks, M
     private readonly List<Button> buttons = new();
     private readonly HashSet<Button> known = new();
     private int buttonsFoundAt = -1000;
+    // A hand-back (an undo, a revive) is often chased by a power-up's key a few frames later.
+    private int handBacksKept = -1;
+    private int powerUpIn = -1;
 
     /// <summary>One move, then a short wait that is sometimes no wait at all (a tap inside an animation).</summary>
     public void Act()
     {
         var roll = random.NextDouble();
-        if (roll < 0.003) Resize();
+        if (powerUpIn == 0) PressPowerUpKey();
+        else if (roll < 0.003) Resize();
         else if (roll < 0.006) BlinkFocus();
         else if (roll < 0.02) Rest();
         else if (!TapSomething()) Step();
         var wait = random.NextDouble() < 0.85 ? random.Next(0, 7) : random.Next(7, 60);
-        for (var i = 0; i < wait; i++) Step();
+        for (var i = 0; i < wait && powerUpIn != 0; i++) Step();
     }
 
     /// <summary>The bot's last moves, for a failure report.</summary>
@@ -53,15 +58,37 @@ internal sealed class SoakBot(TestHost host, Random random, SoakChecks checks, M
     public void Step()
     {
         host.Step();
-        checks.AfterFrame();
+        AfterFrame();
     }
 
     public void Tap(Vector2 point)
     {
         host.Press(point);
-        checks.AfterFrame();
+        AfterFrame();
         host.Release();
+        AfterFrame();
+    }
+
+    private void AfterFrame()
+    {
         checks.AfterFrame();
+        if (powerUpIn > 0) powerUpIn--;
+        var kept = LevelController.KeptHandBacks;
+        if (kept < handBacksKept && random.NextDouble() < 0.6) powerUpIn = random.Next(0, 7);
+        handBacksKept = kept;
+    }
+
+    /// <summary>A power-up's key while tiles fly back to the board; it counts only where its button could be clicked.</summary>
+    private void PressPowerUpKey()
+    {
+        powerUpIn = -1;
+        var type = (PUType)random.Next(4);
+        Note($"press the {type} key during a hand-back");
+        var key = PUUIBehavior.ShortcutOf(type);
+        Input.FeedKey(key, true);
+        Step();
+        Input.FeedKey(key, false);
+        Step();
     }
 
     /// <summary>Nothing for a while, then the checks of a game at rest.</summary>
