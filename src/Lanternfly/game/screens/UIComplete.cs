@@ -72,6 +72,8 @@ public sealed class UIComplete : UIPage
 
     public override void PlayShowAnimation()
     {
+        // Shown again during its own hide: that hide's close is not owed any more.
+        hidden.KillActive();
         if (isPageDisplayed) return;
         EnableCanvas();
 
