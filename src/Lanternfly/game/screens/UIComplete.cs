@@ -72,9 +72,9 @@ public sealed class UIComplete : UIPage
 
     public override void PlayShowAnimation()
     {
-        // Shown again during its own hide: that hide's close is not owed any more.
+        // Also shown again during its own hide: that hide's close is not owed any more, and the
+        // page plays its show over what the hide had faded.
         hidden.KillActive();
-        if (isPageDisplayed) return;
         EnableCanvas();
 
         rewardLabel?.Hide(1.1f, 0.5f, 0f, true);

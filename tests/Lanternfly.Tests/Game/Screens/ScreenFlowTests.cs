@@ -145,6 +145,27 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.False(won ? Page<UIComplete>().IsPageDisplayed : Page<UIGameOver>().IsPageDisplayed);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_result_page_shown_again_during_its_hide_comes_back_whole(bool won)
+    {
+        StartLevel();
+        if (won) GameController.OnLevelCompleted();
+        else GameController.OnLevelFailed();
+        host.StepSeconds(3f);
+        UIPage page = won ? Page<UIComplete>() : Page<UIGameOver>();
+        var background = won ? Page<UIComplete>().backgroundFade! : Page<UIGameOver>().backgroundFade!;
+
+        UIController.HidePage(page.GetType(), null);
+        host.StepSeconds(0.1f);
+        UIController.ShowPage(page);
+        host.StepSeconds(3f);
+
+        Assert.True(page.IsPageDisplayed);
+        Assert.Equal(1f, background.fadeCanvasGroup.alpha);
+    }
+
     [Fact]
     public void Replay_from_a_lost_level_loads_it_again()
     {
