@@ -22,6 +22,7 @@ public sealed class LivesManager : Behaviour
     private static LivesSave? save;
     private static Coroutine? refillRoutine;
     private static Coroutine? infiniteLivesRoutine;
+    private static TweenCase? owedLife;
     private static readonly List<LivesIndicator> indicators = new();
     private static readonly List<AddLivesPanel> addLivesPanels = new();
 
@@ -105,6 +106,28 @@ public sealed class LivesManager : Behaviour
         LivesDate = Now;
         refillRoutine = Tween.StartRoutine(RefillRoutine());
     }
+
+    /// <summary>
+    /// A start's life, spent once the level has begun loading; leaving the level before then spends
+    /// it at once (<see cref="SpendOwedLife"/>), so one start costs one life whatever the timing.
+    /// </summary>
+    public static void RemoveLifeAfter(float delay)
+    {
+        SpendOwedLife();
+        owedLife = Tween.DelayedCall(delay, SpendOwedLifeCallback);
+    }
+
+    /// <summary>Spends now a start's life still waiting; false when none waits.</summary>
+    public static bool SpendOwedLife()
+    {
+        if (owedLife == null) return false;
+        owedLife.KillActive();
+        owedLife = null;
+        RemoveLife();
+        return true;
+    }
+
+    private static readonly SimpleCallback SpendOwedLifeCallback = () => SpendOwedLife();
 
     public static void AddLife()
     {
@@ -217,6 +240,7 @@ public sealed class LivesManager : Behaviour
         save = null;
         refillRoutine = null;
         infiniteLivesRoutine = null;
+        owedLife = null;
         indicators.Clear();
         addLivesPanels.Clear();
         AddLivesPanel.ResetOpened();

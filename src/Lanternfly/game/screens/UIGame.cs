@@ -105,10 +105,13 @@ public sealed class UIGame : UIPage, ILevelHud
 
     public void ExitPopCloseButton() => exitPopUp?.Hide();
 
-    /// <summary>Leaving costs a life only when none was spent yet (lives at the maximum).</summary>
+    /// <summary>
+    /// Leaving costs the start's life if it is still to be spent, else a life only when none was
+    /// spent yet (lives at the maximum).
+    /// </summary>
     public void ExitPopUpConfirmExitButton()
     {
-        if (LivesManager.IsMaxLives) LivesManager.RemoveLife();
+        if (!LivesManager.SpendOwedLife() && LivesManager.IsMaxLives) LivesManager.RemoveLife();
         UIController.HidePage<UIGame>(null);
         GameController.ReturnToMenu();
         exitPopUp?.Hide();

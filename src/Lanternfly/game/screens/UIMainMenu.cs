@@ -215,7 +215,7 @@ public sealed class UIMainMenu : UIPage
     private static void StartLevel(int levelId)
     {
         GameController.LoadLevel(levelId, null);
-        Tween.DelayedCall(2f, LivesManager.RemoveLife);
+        LivesManager.RemoveLifeAfter(2f);
     }
 
     // One grow-and-shrink beat on real time; the button then rests until it is shown again.

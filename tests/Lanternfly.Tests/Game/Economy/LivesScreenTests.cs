@@ -117,6 +117,38 @@ public sealed class LivesScreenTests : IDisposable
         Assert.True(gameOver.IsPageDisplayed);
     }
 
+    // The start's life goes 2 s after play: leaving before, at or after that costs that one life, and no other.
+    [Theory]
+    [InlineData(5, 0.5f)]
+    [InlineData(5, 1.5f)]
+    [InlineData(5, 1.99f)]
+    [InlineData(5, 2.01f)]
+    [InlineData(5, 4f)]
+    [InlineData(3, 0.5f)]
+    [InlineData(3, 4f)]
+    [InlineData(1, 0.5f)]
+    public void A_level_started_from_the_menu_costs_one_life_whenever_it_is_left(int livesBefore, float leftAfter)
+    {
+        LivesManager.Lives = livesBefore;
+        var menu = Page<UIMainMenu>();
+        Tap(menu.playButton);
+        host.StepSeconds(leftAfter);
+        Assert.True(Page<UIGame>().IsPageDisplayed);
+
+        Page<UIGame>().ExitPopUpConfirmExitButton();
+        Assert.Equal(livesBefore - 1, LivesManager.Lives);
+        host.StepSeconds(3f);
+        Assert.True(menu.IsPageDisplayed);
+        Assert.Equal(livesBefore - 1, LivesManager.Lives);
+
+        // The next start is a start of its own.
+        if (livesBefore == 1) return;
+        Tap(menu.playButton);
+        host.StepSeconds(3f);
+        Assert.Equal(2, LoadCount);
+        Assert.Equal(livesBefore - 2, LivesManager.Lives);
+    }
+
     [Theory]
     [InlineData(5, 4)]
     [InlineData(3, 3)]
