@@ -5,7 +5,16 @@ using Lanternfly.Game.Level;
 
 namespace Lanternfly.Game.PowerUps;
 
-public sealed class PUHintSettings : PUCustomSettings { }
+/// <summary>The hint's record; its refused message (from the base) is the one for a dock without room.</summary>
+public sealed class PUHintSettings : PUCustomSettings
+{
+    /// <summary>Three alike are landing in the dock and will combine on their own.</summary>
+    public string matchComingMessage = "A match is on its way";
+    /// <summary>The dock's kind has no tile left on the board.</summary>
+    public string kindGoneMessage = "No more tiles of that kind";
+    /// <summary>An empty dock, and no tile without an effect on the board to start a set with.</summary>
+    public string nothingToHintMessage = "Nothing to hint";
+}
 
 /// <summary>
 /// Sends tiles of one kind to the dock so that three of it combine: the kind the dock holds most
@@ -20,6 +29,7 @@ public sealed class PUHintBehavior : PUBehavior
     // Kept between hints: the tiles sent and the wait until taps come back.
     private readonly List<TileBehavior> tiles = new(3);
     private readonly SystemTweenCases.Default busyWait = new();
+    private string refusal = "";
 
     public override void Initialise()
     {
@@ -30,13 +40,14 @@ public sealed class PUHintBehavior : PUBehavior
 
     public override bool Activate()
     {
+        refusal = "";
         if (LevelController.IsBusy) return false;
         if (!ChooseKind(out var kind, out var amount)) return false;
-        if (DockBehavior.GetSlotsAvailable() < amount) return false;
+        if (DockBehavior.GetSlotsAvailable() < amount) return Refuse(Settings.RefusedMessage);
 
         TakeFromBoard(kind, amount);
         // Nothing of that kind left on the board (a dock tile the board never had): not spent.
-        if (tiles.Count == 0) return false;
+        if (tiles.Count == 0) return Refuse(customSettings?.kindGoneMessage);
 
         IsBusy = true;
         LevelController.SetBusyState(true);
@@ -50,6 +61,15 @@ public sealed class PUHintBehavior : PUBehavior
         disableTweenCase = busyWait.StartTween();
         return true;
     }
+
+    private bool Refuse(string? message)
+    {
+        refusal = message ?? "";
+        return false;
+    }
+
+    /// <summary>Why the last use was refused; nothing while the board is busy, as then the press is only early.</summary>
+    public override string GetRefusedMessage() => isBusy || LevelController.IsBusy ? "" : refusal;
 
     private void EndBusy()
     {
@@ -69,7 +89,8 @@ public sealed class PUHintBehavior : PUBehavior
         }
     }
 
-    private static bool ChooseKind(out TileData kind, out int amount)
+    /// <summary>The kind to send and how many; otherwise false, with why in <see cref="refusal"/>.</summary>
+    private bool ChooseKind(out TileData kind, out int amount)
     {
         kind = null!;
         amount = 0;
@@ -79,14 +100,14 @@ public sealed class PUHintBehavior : PUBehavior
             kind = grouped;
             amount = 3 - count;
             // Three alike still landing will combine on their own: nothing to add.
-            return amount > 0;
+            return amount > 0 || Refuse(customSettings?.matchComingMessage);
         }
         // A random plain board tile, counted and picked in place.
         var plain = 0;
         if (LevelController.LevelRepresentation is { } board)
             foreach (var tile in board.Tiles)
                 if (IsPlain(tile)) plain++;
-        if (plain == 0) return false;
+        if (plain == 0) return Refuse(customSettings?.nothingToHintMessage);
         var pick = Rand.Range(0, plain);
         foreach (var tile in LevelController.LevelRepresentation!.Tiles)
         {

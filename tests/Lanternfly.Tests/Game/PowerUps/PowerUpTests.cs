@@ -103,6 +103,52 @@ public sealed class PowerUpTests : IDisposable
         Assert.Equal(DockBehavior.RegularSlotsCount - 1, InDock);
     }
 
+    /// <summary>Why a hint is refused, set up on the level's board and dock.</summary>
+    public enum HintRefusal { NoRoom, TripleInFlight, KindGoneFromBoard, NoPlainTileOnBoard }
+
+    // Each refusal says its own reason, and none spends the hint.
+    [Theory]
+    [InlineData(HintRefusal.NoRoom, "No room in the dock")]
+    [InlineData(HintRefusal.TripleInFlight, "A match is on its way")]
+    [InlineData(HintRefusal.KindGoneFromBoard, "No more tiles of that kind")]
+    [InlineData(HintRefusal.NoPlainTileOnBoard, "Nothing to hint")]
+    public void A_refused_hint_says_why(HintRefusal reason, string message)
+    {
+        switch (reason)
+        {
+            case HintRefusal.NoRoom:
+                // The largest group needs two more, and one slot is free.
+                FillDockWithDistinctKinds(DockBehavior.RegularSlotsCount - 1);
+                WaitUntilIdle();
+                break;
+            case HintRefusal.TripleInFlight:
+                var tile = LevelController.GetClickableTiles().First();
+                LevelController.SpawnDockTile(tile.TileData!.Index);
+                LevelController.SpawnDockTile(tile.TileData!.Index);
+                WaitUntilIdle();
+                host.Tap(TestHost.ScreenPointOf(tile.transform.position));
+                Assert.True(DockBehavior.Slots.Any(s => s.SlotCase is { IsMoving: true }), "the third tile is in the air");
+                Assert.Equal(DockBehavior.RegularSlotsCount, DockBehavior.GetSlotsAvailable());
+                break;
+            case HintRefusal.KindGoneFromBoard:
+                var gone = LevelController.Instance!.Database.tiles.First(k => Board.Tiles.All(t => t.TileData != k));
+                LevelController.SpawnDockTile(gone.Index);
+                WaitUntilIdle();
+                break;
+            case HintRefusal.NoPlainTileOnBoard:
+                var crate = LevelController.GetTileEffect(TileEffectType.Crate)!;
+                foreach (var boardTile in Board.Tiles.Where(t => t.Effect == null).ToList()) crate.ApplyEffect(boardTile);
+                break;
+        }
+        var owned = Amount(PUType.Hint);
+
+        host.Tap(Bar.GetPanel(PUType.Hint)!.gameObject.rectTransform!.worldRect.center);
+
+        Assert.Equal(owned, Amount(PUType.Hint));
+        Assert.True(Bar.floatingText!.gameObject.activeInHierarchy, "the refusal is shown");
+        Assert.Equal(message, Bar.floatingText.text);
+    }
+
     [Fact]
     public void Hint_on_an_empty_dock_sends_three_of_one_kind_which_combine()
     {
