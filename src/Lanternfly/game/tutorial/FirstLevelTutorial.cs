@@ -32,6 +32,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
     private const float UndoPointerDelay = 0.3f;
     private const float CompleteDelay = 1f;
     private const float DockTileAppearTime = 0.5f;
+    private const string POWER_UPS_SAVE_SUFFIX = ":powerUps";
 
     private static FirstLevelTutorial? tutorialController;
 
@@ -65,6 +66,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
     private bool isActive;
     private int progress;
     private TutorialBaseSave saveData = new();
+    private TutorialPowerUpsSave? ownedPowerUps;
     private UIGame? gameUI;
     private readonly List<TileBehavior> cheeseTiles = new();
     private readonly List<TileBehavior> appleTiles = new();
@@ -109,6 +111,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
     public override void StartTutorial()
     {
         if (isActive) return;
+        KeepOwnedPowerUps();
         progress = 0;
         isActive = true;
         EnableStep(STEP_1_PICK_APPLES);
@@ -121,12 +124,37 @@ public sealed class FirstLevelTutorial : BaseTutorial
     public override void FinishTutorial()
     {
         DisableTilePointer();
-        foreach (var powerUp in PUController.ActivePowerUps)
-            powerUp.Settings.Save.Amount = powerUp.Settings.DefaultAmount;
+        GiveBackOwnedPowerUps();
         PUController.PowerUpsUIController?.RedrawPanels();
         isActive = false;
         saveData.isFinished = true;
         SaveController.SaveProgress();
+    }
+
+    // The tutorial gives its power-ups for free, over what the player owns (the defaults, at a first start).
+    private void KeepOwnedPowerUps()
+    {
+        ownedPowerUps = SaveController.GetSaveObject<TutorialPowerUpsSave>(SaveNameOf(tutorialId) + POWER_UPS_SAVE_SUFFIX);
+        if (ownedPowerUps == null || ownedPowerUps.isKept) return;
+        var amounts = new int[Enum.GetValues<PUType>().Length];
+        foreach (var powerUp in PUController.ActivePowerUps)
+            if ((int)powerUp.Settings.Type < amounts.Length) amounts[(int)powerUp.Settings.Type] = powerUp.Settings.Save.Amount;
+        ownedPowerUps.amounts = amounts;
+        ownedPowerUps.isKept = true;
+        SaveController.SaveProgress();
+    }
+
+    // A tutorial ended without ever starting (finished by the developer switch) replaces nothing.
+    private void GiveBackOwnedPowerUps()
+    {
+        if (ownedPowerUps is not { isKept: true } kept) return;
+        foreach (var powerUp in PUController.ActivePowerUps)
+        {
+            var type = (int)powerUp.Settings.Type;
+            powerUp.Settings.Save.Amount = type < kept.amounts.Length ? Math.Max(0, kept.amounts[type]) : powerUp.Settings.DefaultAmount;
+        }
+        kept.isKept = false;
+        kept.amounts = [];
     }
 
     public void CompleteTutorial()

@@ -185,6 +185,46 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.Equal(0, LevelController.LoadedLevelIndex);
     }
 
+    private static readonly (PUType type, int amount)[] Owned =
+        [(PUType.Undo, 0), (PUType.Shuffle, 7), (PUType.Hint, 1168), (PUType.ExtraSlot, 3)];
+
+    // A player who started with a level first (the tutorial left for later) and earned power-ups,
+    // then meets the tutorial: its free ones are given back for what the player owned, also when
+    // the game was closed after the tutorial gave one.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ending_the_tutorial_gives_back_the_power_ups_owned_before_it(bool closedAfterTheFreeHint)
+    {
+        TestScene.Boot(Player.Returning with { TutorialDone = false }, startLevelIndex: 4);
+        Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == 4 && LevelController.IsLevelLoaded, 900));
+        Assert.False(FirstLevelTutorial.Instance is { IsFinished: true });
+        foreach (var (type, amount) in Owned) PUController.SetPowerUpAmount(type, amount);
+        Restart();
+
+        Boot();
+        if (closedAfterTheFreeHint)
+        {
+            for (var tap = 0; tap < 6; tap++) TapThePointer();
+            Assert.True(host.StepUntil(() => Tutorial.Progress == FirstLevelTutorial.STEP_3_DEPTH, 120));
+            WaitForBoard();
+            TapThePointer();
+            Assert.True(host.StepUntil(() => Tutorial.Progress == FirstLevelTutorial.STEP_5_HINT, 120));
+            Assert.Equal(1, PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.Amount);
+            Restart();
+            Boot();
+        }
+        Tutorial.OnSkipButtonClicked();
+        Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == 0 && !LevelController.IsCustomLevel, 300));
+        WaitForBoard();
+
+        Assert.Equal(Owned, Owned.Select(o => (o.type, PUController.GetPowerUpBehavior(o.type)!.Settings.Save.Amount)));
+        Restart();
+        TestScene.Boot(Player.Returning with { TutorialDone = false });
+        Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 600));
+        Assert.Equal(Owned, Owned.Select(o => (o.type, PUController.GetPowerUpBehavior(o.type)!.Settings.Save.Amount)));
+    }
+
     // Skipped just as a step begins that shows its hand after a delay.
     [Theory]
     [InlineData(FirstLevelTutorial.STEP_4_PRE_HINT_DELAY)]
