@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lanternfly.Engine;
+using Lanternfly.Game;
 using Lanternfly.Game.Screens;
 using Lanternfly.Scenes;
 using Raylib_cs;
@@ -11,7 +12,6 @@ namespace Lanternfly.Desktop;
 /// <summary>Opens the window and runs engine frames until it is closed or the frame budget is spent.</summary>
 public sealed class DesktopHost(DesktopOptions options)
 {
-    private const string Title = "Lanternfly";
     // Between frames the window's events are read this often, so a short click is never missed.
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(1);
 
@@ -23,7 +23,7 @@ public sealed class DesktopHost(DesktopOptions options)
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        window = DesktopWindow.Open(Title, options);
+        window = DesktopWindow.Open(GameInfo.Title, options);
         if (window == null)
         {
             Console.Error.WriteLine("Lanternfly: the window could not be opened (is a display available?).");

@@ -1,4 +1,5 @@
 using Lanternfly.Engine;
+using Lanternfly.Game;
 using Lanternfly.Scenes;
 
 #pragma warning disable RS0030 // The command line's own messages: usage, and failures of the window or the screenshot.

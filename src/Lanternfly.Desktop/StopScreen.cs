@@ -1,4 +1,5 @@
 using Lanternfly.Engine;
+using Lanternfly.Game;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -24,7 +25,7 @@ public static class StopScreen
         Log.Error($"{title} {message}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, "Lanternfly");
+        Raylib.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, GameInfo.Title);
         if (!Raylib.IsWindowReady()) return Program.ExitFailure;
         Raylib.SetTargetFPS(30);
         var fontPath = AppPaths.Asset(GameFont);

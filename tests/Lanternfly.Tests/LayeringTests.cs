@@ -1,11 +1,18 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
+using Lanternfly.Core;
 using Lanternfly.Engine;
+using Lanternfly.Game;
+using Lanternfly.Scenes;
 
 namespace Lanternfly.Tests;
 
-/// <summary>The tree's shape: each folder its namespace, and each layer using only the layers below it.</summary>
+/// <summary>
+/// The tree's shape where the compiler cannot see it: each folder its namespace, each layer's assembly its
+/// own folder's, and no string of the engine naming the game.
+/// </summary>
 public partial class LayeringTests
 {
     private static readonly string Root = FindRoot();
@@ -33,7 +40,7 @@ public partial class LayeringTests
         foreach (var file in Directory.EnumerateFiles(top, "*.cs", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(top, Path.GetDirectoryName(file)!);
-            if (relative.Split(Path.DirectorySeparatorChar)[0] is "bin" or "obj") continue;
+            if (relative.Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj")) continue;
             if (GlobalFiles.Contains(Path.GetRelativePath(Root, file).Replace(Path.DirectorySeparatorChar, '/'))) continue;
             var text = File.ReadAllText(file);
             var declared = NamespaceLine().Match(text);
@@ -49,17 +56,23 @@ public partial class LayeringTests
         Assert.Empty(wrong);
     }
 
-    [Theory]
-    [InlineData("Lanternfly.Core", "Lanternfly.Game")]
-    [InlineData("Lanternfly.Core", "Lanternfly.Scenes")]
-    [InlineData("Lanternfly.Game", "Lanternfly.Scenes")]
-    public void A_layer_uses_no_type_of_a_layer_above_it(string layer, string above)
+    /// <summary>The game's layers, lowest first: each its own assembly, so the compiler refuses a use of a layer above.</summary>
+    internal static readonly Assembly[] Layers = [typeof(NameHash).Assembly, typeof(GameInfo).Assembly, typeof(GameScene).Assembly];
+
+    [Fact]
+    public void Each_layer_holds_only_its_own_folder_and_references_only_the_layers_below()
     {
-        var uses = new SortedSet<string>();
-        foreach (var type in typeof(GameInfo).Assembly.GetTypes().Where(t => InNamespace(t, layer)))
-            foreach (var used in TypesUsedBy(type))
-                if (InNamespace(used, above)) uses.Add($"{type.FullName} uses {used.FullName}");
-        Assert.Empty(uses);
+        var wrong = new List<string>();
+        for (var i = 0; i < Layers.Length; i++)
+        {
+            var name = Layers[i].GetName().Name!;
+            // A file of another folder compiled into a layer would dodge its references.
+            foreach (var type in Layers[i].GetTypes().Where(t => t.Namespace != null && !IsGenerated(t) && !InNamespace(t, name)))
+                wrong.Add($"{name} holds {type.FullName}");
+            foreach (var above in Layers.Skip(i + 1).Select(a => a.GetName().Name))
+                if (Layers[i].GetReferencedAssemblies().Any(r => r.Name == above)) wrong.Add($"{name} references {above}");
+        }
+        Assert.Empty(wrong);
     }
 
     [Fact]
@@ -75,65 +88,16 @@ public partial class LayeringTests
     private static bool InNamespace(Type type, string name) =>
         type.Namespace is { } ns && (ns == name || ns.StartsWith(name + ".", StringComparison.Ordinal));
 
+    private static bool IsGenerated(Type type) => type.IsDefined(typeof(CompilerGeneratedAttribute), false)
+        || type.Namespace == "Microsoft.CodeAnalysis" || type.Namespace == "System.Runtime.CompilerServices";
+
     private const BindingFlags Declared =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-
-    /// <summary>Every type the declaration or the code of <paramref name="type"/> names, generic arguments included.</summary>
-    private static IEnumerable<Type> TypesUsedBy(Type type)
-    {
-        var named = new List<Type?> { type.BaseType };
-        named.AddRange(type.GetInterfaces());
-        named.AddRange(type.GetFields(Declared).Select(f => f.FieldType));
-        named.AddRange(type.GetProperties(Declared).Select(p => p.PropertyType));
-        named.AddRange(type.GetEvents(Declared).Select(e => e.EventHandlerType));
-        foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
-        {
-            if (method is MethodInfo info) named.Add(info.ReturnType);
-            named.AddRange(method.GetParameters().Select(p => p.ParameterType));
-            named.AddRange(TypesInCode(method));
-        }
-        return named.OfType<Type>().SelectMany(Unwrap);
-    }
-
-    private static IEnumerable<Type> Unwrap(Type type)
-    {
-        if (type.HasElementType) return Unwrap(type.GetElementType()!);
-        if (!type.IsGenericType) return [type];
-        return type.GetGenericArguments().SelectMany(Unwrap).Append(type.GetGenericTypeDefinition());
-    }
 
     private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(f => (OpCode)f.GetValue(null)!)
         .ToDictionary(o => o.Value);
-
-    /// <summary>The types whose members or tokens the method's body refers to.</summary>
-    private static IEnumerable<Type> TypesInCode(MethodBase method)
-    {
-        foreach (var (opCode, token) in Tokens(method))
-        {
-            Type? found = null;
-            try
-            {
-                var typeArgs = method.DeclaringType?.IsGenericType == true ? method.DeclaringType.GetGenericArguments() : null;
-                var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
-                found = opCode.OperandType switch
-                {
-                    OperandType.InlineType => method.Module.ResolveType(token, typeArgs, methodArgs),
-                    OperandType.InlineString or OperandType.InlineSig => null,
-                    _ => method.Module.ResolveMember(token, typeArgs, methodArgs) switch
-                    {
-                        Type t => t,
-                        FieldInfo f => f.DeclaringType,
-                        MethodBase m => m.DeclaringType,
-                        var other => other?.DeclaringType,
-                    },
-                };
-            }
-            catch (ArgumentException) { }
-            if (found != null) yield return found;
-        }
-    }
 
     private static IEnumerable<string> StringsOf(Assembly assembly)
     {

@@ -18,7 +18,7 @@ public sealed class StaticStateTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static readonly Assembly[] Assemblies = [typeof(GameLoop).Assembly, typeof(GameInfo).Assembly];
+    private static readonly Assembly[] Assemblies = [typeof(GameLoop).Assembly, .. LayeringTests.Layers];
 
     private static IEnumerable<FieldInfo> StaticFields() =>
         from assembly in Assemblies

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Lanternfly.Engine;
+using Lanternfly.Game;
 using Lanternfly.Game.Screens;
 
 namespace Lanternfly.Scenes.UI;
 
 public static class MainMenuBuilder
 {
-    public const string GAME_TITLE = "Lanternfly";
+    public const string GAME_TITLE = GameInfo.Title;
     public const string QUIT_TITLE = "Quit the game?";
     public const string QUIT_MESSAGE = "Your progress is saved.";
 

@@ -1,4 +1,4 @@
-namespace Lanternfly;
+namespace Lanternfly.Game;
 
 /// <summary>The game's name and version as shown to the player.</summary>
 public static class GameInfo
