@@ -14,7 +14,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        AppPaths.Identify(GameInfo.FolderName, GameInfo.SolutionFile);
+        AppPaths.Identify(GameInfo.FolderName, GameInfo.Title, GameInfo.SolutionFile);
         DesktopOptions options;
         try
         {
@@ -37,6 +37,7 @@ public static class Program
 
         using var folderLock = DataFolderLock.TryAcquire(AppPaths.PersistentDataPath, out var lockProblem);
         if (folderLock == null) return StopScreen.Show("Lanternfly cannot start.", lockProblem!, options);
+        FolderMove.MoveFromEarlierPlaces(folder => DataFolderLock.TryAcquire(folder, out _), DataFolderLock.FileName);
         if (InstallCheck.FindProblem() is { } installProblem)
             return StopScreen.Show("Lanternfly is not installed correctly.", $"{installProblem} {InstallCheck.REINSTALL_ADVICE}", options);
         return new DesktopHost(options).Run();

@@ -2,33 +2,71 @@ namespace Lanternfly.Engine;
 
 /// <summary>
 /// Where the program keeps its files: the persistent data folder (save file), the config folder
-/// (preferences) and the read-only assets folder. The host names its folder and the development tree's markers.
+/// (preferences), each in the system's own place (<see cref="UserFolders"/>), and the read-only assets
+/// folder. The host names its folder and the development tree's markers.
 /// </summary>
 public static class AppPaths
 {
     private static string? appFolder;
+    private static string? titleFolder;
+    private static HostSystem system = HostSystem.Current;
     private static string[] rootMarkers = [];
     private static string? dataOverride;
     private static string? assetsOverride;
     private static string? foundAssets;
-    private static string? defaultData;
+    private static UserFolders? userFolders;
 
     /// <summary>
-    /// Names the program's folder under the user's data and config folders, and the files (e.g. a solution file)
+    /// Names the program's folder under the user's data and config folders (<paramref name="folderName"/> on
+    /// Linux, <paramref name="titleFolderName"/> on Windows and macOS), and the files (e.g. a solution file)
     /// that mark the root of the development tree, whose assets folder a program run from its build output uses.
     /// </summary>
-    public static void Identify(string folderName, params string[] developmentTreeMarkers)
+    public static void Identify(string folderName, string titleFolderName, params string[] developmentTreeMarkers)
     {
         appFolder = folderName;
+        titleFolder = titleFolderName;
         rootMarkers = developmentTreeMarkers;
-        defaultData = null;
+        userFolders = null;
     }
 
-    /// <summary>The user's data folder, e.g. ~/.local/share/&lt;folder&gt;, or the override.</summary>
-    public static string PersistentDataPath => dataOverride ?? (defaultData ??= Path.Combine(XdgFolder("XDG_DATA_HOME", ".local/share"), AppFolder));
+    /// <summary>The user's data folder (e.g. ~/.local/share/&lt;folder&gt;, %LOCALAPPDATA%\&lt;Title&gt;), or the override.</summary>
+    public static string PersistentDataPath => dataOverride ?? Folders.Data;
 
-    /// <summary>The user's config folder, e.g. ~/.config/&lt;folder&gt;, or the override.</summary>
-    public static string ConfigPath => dataOverride ?? Path.Combine(XdgFolder("XDG_CONFIG_HOME", ".config"), AppFolder);
+    /// <summary>The user's config folder (e.g. ~/.config/&lt;folder&gt;, %APPDATA%\&lt;Title&gt;), or the override.</summary>
+    public static string ConfigPath => dataOverride ?? Folders.Config;
+
+    /// <summary>The system's own folders for the program, whatever the override.</summary>
+    public static UserFolders Folders => userFolders ??= UserFolders.For(system, AppFolder, titleFolder ?? AppFolder);
+
+    /// <summary>
+    /// Where earlier builds kept the data and the config and where they now belong, for each of the two that
+    /// moved on this system; none with an override, and none on Linux, where the place is the same.
+    /// </summary>
+    public static IReadOnlyList<(string From, string To)> EarlierPlaces()
+    {
+        if (dataOverride != null) return [];
+        var earlier = UserFolders.EarlierBuilds(system, AppFolder);
+        var now = Folders;
+        var moves = new List<(string From, string To)>();
+        if (!SameFolder(earlier.Data, now.Data)) moves.Add((earlier.Data, now.Data));
+        if (!SameFolder(earlier.Config, now.Config) && !SameFolder(earlier.Config, earlier.Data)) moves.Add((earlier.Config, now.Config));
+        return moves;
+    }
+
+    /// <summary>The system the folders are chosen for (the running one; tests hand in another).</summary>
+    public static HostSystem System
+    {
+        get => system;
+        set
+        {
+            system = value;
+            userFolders = null;
+        }
+    }
+
+    private static bool SameFolder(string a, string b) =>
+        string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)),
+            system.Kind == DesktopSystem.Linux ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
 
     private static string AppFolder => appFolder ?? throw new InvalidOperationException(
         "The host has not named its folder (AppPaths.Identify) nor overridden the data folder");
@@ -36,8 +74,13 @@ public static class AppPaths
     /// <summary>The folder that holds levels, art, sounds and fonts.</summary>
     public static string AssetsPath => assetsOverride ?? (foundAssets ??= FindAssets());
 
-    /// <summary>Forgets where the assets and the data folder were found; the host's names and overrides stay.</summary>
-    internal static void Reset() => foundAssets = defaultData = null;
+    /// <summary>Forgets where the assets and the data folder were found and a system handed in; the host's names and overrides stay.</summary>
+    internal static void Reset()
+    {
+        foundAssets = null;
+        userFolders = null;
+        system = HostSystem.Current;
+    }
 
     /// <summary>Keeps both the save file and the preferences under one folder (--data-dir, tests).</summary>
     public static void OverrideDataFolder(string? folder) => dataOverride = folder == null ? null : Path.GetFullPath(folder);
@@ -47,20 +90,15 @@ public static class AppPaths
     /// <summary>The full path of an asset given relative to the assets folder.</summary>
     public static string Asset(string relativePath) => Path.Combine(AssetsPath, relativePath);
 
-    private static string XdgFolder(string variable, string fallback)
-    {
-        var value = Environment.GetEnvironmentVariable(variable);
-        if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value)) return value;
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, fallback);
-    }
-
-    // The assets sit beside the program when published, or at the root of the development tree: the first folder
-    // above the program that holds one of the host's markers (or, when it named none, an assets folder).
+    // The assets sit beside the program when published, in the Resources folder of a macOS bundle
+    // (Contents/MacOS holds the program), or at the root of the development tree: the first folder above the
+    // program that holds one of the host's markers (or, when it named none, an assets folder).
     private static string FindAssets()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
         if (Directory.Exists(beside)) return beside;
+        var bundled = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", "assets"));
+        if (Directory.Exists(bundled)) return bundled;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory).Parent; dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
