@@ -20,8 +20,9 @@ public sealed class DataFolderLock : IDisposable
     private DataFolderLock(FileStream? stream) => this.stream = stream;
 
     /// <summary>
-    /// The lock on the folder, or null with the reason when another copy holds it. A folder that
-    /// cannot take a lock file (read-only) is used unlocked: no copy can write over another there.
+    /// The lock on the folder, or null with the reason when it cannot be taken: another copy holds it,
+    /// or the lock file cannot be opened. Only a folder the game cannot write (read-only) is used
+    /// unlocked: no copy can write over another there.
     /// </summary>
     public static DataFolderLock? TryAcquire(string folder, out string? problem)
     {
@@ -30,6 +31,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            FileProbe.ThrowIfDenied(path);
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
@@ -39,8 +41,30 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[Data Folder]: {path} cannot be made ({e.Message}); the folder is used without a lock.");
-            return new DataFolderLock(null);
+            if (!CanWriteIn(folder))
+            {
+                Log.Warning($"[Data Folder]: {folder} cannot be written ({e.Message}); it is used without a lock, and nothing can be saved there.");
+                return new DataFolderLock(null);
+            }
+            problem = $"Lanternfly cannot lock its data folder: {path} cannot be opened ({e.Message.TrimEnd('.')}). " +
+                      "Remove that file or give your user account access to it, then start again; without the lock a second copy could overwrite this one's progress.";
+            return null;
+        }
+    }
+
+    // A file of our own made and dropped at once: whether anything could be written here at all.
+    private static bool CanWriteIn(string folder)
+    {
+        var probe = Path.Combine(folder, $"{FileName}.probe-{Environment.ProcessId}");
+        try
+        {
+            FileProbe.ThrowIfDenied(probe);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

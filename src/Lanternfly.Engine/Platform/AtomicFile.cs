@@ -14,33 +14,37 @@ public static class AtomicFile
     /// temporary file behind.
     /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) =>
-        Write(path, TempPathOf(path), FolderOf(path), bytes);
+        Write(path, TempPathOf(path), FolderOf(path), bytes, null);
 
     /// <summary>
     /// One file written again and again (the save): its temporary file and folder are worked out
-    /// once, so a write allocates only the handle of the file it opens.
+    /// once, so a write allocates only the handle of the file it opens. Each write is read back
+    /// before it replaces the file, so a file the disk did not take as written never replaces a good one.
     /// </summary>
     public sealed class Target(string path)
     {
         private readonly string temp = TempPathOf(path);
         private readonly string? folder = FolderOf(path);
+        private readonly byte[] readBack = new byte[4096];
 
         public string Path { get; } = path;
 
-        public void Write(ReadOnlySpan<byte> bytes) => AtomicFile.Write(Path, temp, folder, bytes);
+        public void Write(ReadOnlySpan<byte> bytes) => AtomicFile.Write(Path, temp, folder, bytes, readBack);
     }
 
     private static string? FolderOf(string path) => Path.GetDirectoryName(Path.GetFullPath(path)) is { Length: > 0 } folder ? folder : null;
 
-    private static void Write(string path, string temp, string? folder, ReadOnlySpan<byte> bytes)
+    private static void Write(string path, string temp, string? folder, ReadOnlySpan<byte> bytes, byte[]? readBack)
     {
+        FileProbe.ThrowIfDenied(temp);
         if (folder != null && !Directory.Exists(folder)) Directory.CreateDirectory(folder);
         try
         {
-            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var handle = File.OpenHandle(temp, FileMode.Create, readBack == null ? FileAccess.Write : FileAccess.ReadWrite, FileShare.None))
             {
                 RandomAccess.Write(handle, bytes, 0);
                 RandomAccess.FlushToDisk(handle);
+                if (readBack != null) ReadBack(handle, bytes, readBack);
             }
             File.Move(temp, path, overwrite: true);
         }
@@ -50,6 +54,18 @@ public static class AtomicFile
             throw;
         }
         if (folder != null) FlushFolder(folder);
+    }
+
+    private static void ReadBack(Microsoft.Win32.SafeHandles.SafeFileHandle handle, ReadOnlySpan<byte> bytes, byte[] buffer)
+    {
+        if (RandomAccess.GetLength(handle) != bytes.Length) throw new IOException("the file read back is not as long as what was written");
+        for (long at = 0; at < bytes.Length;)
+        {
+            var read = RandomAccess.Read(handle, buffer, at);
+            if (read <= 0 || !buffer.AsSpan(0, read).SequenceEqual(bytes.Slice((int)at, read)))
+                throw new IOException("the file read back differs from what was written");
+            at += read;
+        }
     }
 
     public static void WriteAllText(string path, string text) =>
@@ -74,6 +90,7 @@ public static class AtomicFile
     /// <summary>Moves a file that could not be read out of the way, keeping it for inspection.</summary>
     public static string SetAside(string path, string reason = "corrupt")
     {
+        FileProbe.ThrowIfDenied(path);
         var stamp = DeviceClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.{reason}-{stamp}";
         for (int i = 1; File.Exists(aside); i++) aside = $"{path}.{reason}-{stamp}-{i}";

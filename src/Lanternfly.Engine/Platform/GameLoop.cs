@@ -85,6 +85,7 @@ public static class GameLoop
         TextMetrics.current = new ApproximateTextMeasure();
         Prefs.Reload();
         PlayerNotices.Reset();
+        FileProbe.Reset();
         fixedAccumulator = 0f;
     }
 }

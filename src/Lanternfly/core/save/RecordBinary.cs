@@ -14,7 +14,9 @@ namespace Lanternfly.Core.Save;
 /// so reading instantiates nothing but the game's own [Serializable] record types.
 /// Each object member carries its field name, so records may gain or lose fields between versions.
 /// Layout: "LFB", a format byte, a CRC-32 of the payload (from format 2 on), the payload. Files of
-/// format 1 carry no checksum and still load. The save file's root is written by hand
+/// format 1 carry no checksum and still load. A later format keeps this header and its CRC-32 covers
+/// its format byte too, so a damaged format byte is never taken for a later version's file.
+/// The save file's root is written by hand
 /// (<see cref="GlobalSave.WriteFile"/>), in the same form, without reflection.
 /// </summary>
 internal static class RecordBinary
@@ -63,13 +65,17 @@ internal static class RecordBinary
             throw new FormatException("not a save data file");
         var format = bytes[magic.Length];
         var payloadStart = magic.Length + 1;
-        if (format > Format) throw new LaterFormatException(format);
+        if (format != Format && HoldsOwnChecksum(bytes))
+            throw new FormatException($"the format byte reads {format} over a sound format {Format} file: the file is damaged");
+        if (format > Format)
+        {
+            if (!HoldsLaterChecksum(bytes)) throw new FormatException($"the file claims format {format} but its checksum does not match: the file is damaged");
+            throw new LaterFormatException(format);
+        }
         if (format == Format)
         {
-            if (bytes.Length < HeaderSize) throw new FormatException("the data ends early");
-            var stored = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(payloadStart, ChecksumSize));
+            if (!HoldsOwnChecksum(bytes)) throw new FormatException(bytes.Length < HeaderSize ? "the data ends early" : "the checksum does not match: the file is damaged");
             payloadStart = HeaderSize;
-            if (stored != Checksum(bytes.AsSpan(payloadStart))) throw new FormatException("the checksum does not match: the file is damaged");
         }
         else if (format != UncheckedFormat) throw new FormatException($"unknown save data format {format}");
 
@@ -81,6 +87,22 @@ internal static class RecordBinary
     }
 
     private static uint Checksum(ReadOnlySpan<byte> payload) => Crc32.HashToUInt32(payload);
+
+    private static uint StoredChecksum(byte[] bytes) => BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(HeaderSize - ChecksumSize, ChecksumSize));
+
+    // This build's checksum: over the payload alone.
+    private static bool HoldsOwnChecksum(byte[] bytes) =>
+        bytes.Length >= HeaderSize && StoredChecksum(bytes) == Checksum(bytes.AsSpan(HeaderSize));
+
+    // A later format's checksum: over its format byte and its payload.
+    private static bool HoldsLaterChecksum(byte[] bytes)
+    {
+        if (bytes.Length < HeaderSize) return false;
+        var crc = new Crc32();
+        crc.Append(bytes.AsSpan(magic.Length, 1));
+        crc.Append(bytes.AsSpan(HeaderSize));
+        return StoredChecksum(bytes) == crc.GetCurrentHashAsUInt32();
+    }
 
     // ---- writing ----
 

@@ -124,7 +124,6 @@ public static class SaveController
         var wrapper = BaseSaveWrapper.ActiveWrapper;
         isSaveRequired = false;
         SaveWriter.Write(globalSave, wrapper, SAVE_FILE_NAME, wrapper.UseThreads());
-        Log.Info("[Save Controller]: Game is saved!");
     }
 
     /// <summary>Flushes the given root record and writes it as the save file, on the calling thread.</summary>

@@ -13,6 +13,7 @@ namespace Lanternfly.Core.Save;
 internal static class SaveWriter
 {
     public const string WriteTopic = "save-write";
+    public const string SavedMessage = "[Save Controller]: Game is saved!";
 
     // The hand-over (snapshot, thread, counts) is guarded by gate; the file by fileGate, never taken the other way round.
     private static readonly object gate = new();
@@ -148,6 +149,8 @@ internal static class SaveWriter
                 wrapper.Save(snapshot, fileName);
                 written = ticket;
             }
+            // Only once the file holds it: a failed write is never reported as saved.
+            Log.Info(SavedMessage);
             PlayerNotices.Resolve(WriteTopic);
         }
         catch (Exception e)

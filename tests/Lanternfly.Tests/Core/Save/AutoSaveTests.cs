@@ -20,7 +20,15 @@ public class AutoSaveTests : IDisposable
         scene.Dispose();
     }
 
-    private int Saves => scene.Host.Logs.Lines.Count(l => l.Message == "[Save Controller]: Game is saved!");
+    // Told once the writer has written the file.
+    private int Saves
+    {
+        get
+        {
+            Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
+            return scene.Host.Logs.Lines.Count(l => l.Message == "[Save Controller]: Game is saved!");
+        }
+    }
 
     [Fact]
     public void EveryThirtySecondsAPendingSaveIsWritten()

@@ -56,12 +56,15 @@ public class SaveDamageTests : IDisposable
         return texts;
     }
 
-    [Fact]
-    public void EveryDamagedByteOfARealSaveLoadsUnchangedOrIsSetAsideAndTold()
+    // With its kept copies a damaged save loses nothing; without them it is set aside and told.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EveryDamagedByteOfARealSaveLoadsUnchangedOrIsSetAsideAndTold(bool withCopies)
     {
         var original = PlayersSave();
         var expected = LoadedRecords();
-        var cases = 0;
+        var (cases, told) = (0, 0);
 
         for (int at = 0; at < original.Length; at++)
         {
@@ -71,6 +74,8 @@ public class SaveDamageTests : IDisposable
                 damaged[at] ^= change;
                 foreach (var file in Directory.GetFiles(host.DataFolder)) File.Delete(file);
                 File.WriteAllBytes(SavePath, damaged);
+                if (withCopies)
+                    for (int g = 1; g <= SaveGenerations.Count; g++) File.WriteAllBytes(SaveGenerations.PathOf(SavePath, g), original);
                 SaveController.Reset();
                 PlayerNotices.Reset();
                 using var log = Log.Capture();
@@ -78,19 +83,22 @@ public class SaveDamageTests : IDisposable
                 SaveController.Initialise(false, false, -1);
 
                 cases++;
-                var told = PlayerNotices.TryTake(out var notice);
-                if (!told)
+                if (!PlayerNotices.TryTake(out var notice))
                 {
                     Assert.True(LoadedRecords().SequenceEqual(expected), $"byte {at} ^ {change:X2} changed the progress silently");
                     continue;
                 }
+                told++;
                 Assert.True(log.Count(LogLevel.Error) > 0, $"byte {at} ^ {change:X2} was told but not logged");
+                Assert.DoesNotContain("later version", notice);
                 // The damaged bytes are kept where the notice says.
                 var keeper = Directory.GetFiles(host.DataFolder).Single(f => File.ReadAllBytes(f).SequenceEqual(damaged));
                 Assert.Contains(keeper, notice);
+                if (withCopies) Assert.True(LoadedRecords().SequenceEqual(expected), $"byte {at} ^ {change:X2} lost progress though its copies were sound");
             }
         }
         Assert.Equal(original.Length * 3, cases);
+        Console.WriteLine($"[save flips] {(withCopies ? "with" : "without")} copies: {cases} flips, {told} told, {cases - told} read unchanged, 0 silent changes");
     }
 
     [Fact]
@@ -114,11 +122,23 @@ public class SaveDamageTests : IDisposable
         Assert.Equal((byte)2, File.ReadAllBytes(SavePath)[3]);
     }
 
+    // A later build's header: its checksum covers its format byte as well as the payload.
+    private static byte[] AsLaterVersion(byte[] file, byte format)
+    {
+        var later = (byte[])file.Clone();
+        later[3] = format;
+        var crc = new System.IO.Hashing.Crc32();
+        crc.Append(later.AsSpan(3, 1));
+        crc.Append(later.AsSpan(8));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(later.AsSpan(4), crc.GetCurrentHashAsUInt32());
+        return later;
+    }
+
     [Fact]
     public void ASaveFromALaterVersionIsToldAndNeverOverwritten()
     {
-        var later = PlayersSave();
-        later[3] = 9;
+        var later = AsLaterVersion(PlayersSave(), 9);
+        foreach (var file in Directory.GetFiles(host.DataFolder)) File.Delete(file);
         File.WriteAllBytes(SavePath, later);
         SaveController.Reset();
 
@@ -133,6 +153,31 @@ public class SaveDamageTests : IDisposable
         Assert.True(PlayerNotices.TryTake(out var notice));
         Assert.Contains("later version", notice);
         Assert.Contains(SavePath, notice);
+    }
+
+    [Fact]
+    public void TheFormatByteDamagedToAnyValueIsDamageThatTheKeptCopyMends()
+    {
+        var original = PlayersSave();
+        var expected = LoadedRecords();
+        for (int format = 0; format < 256; format++)
+        {
+            if (format == RecordBinary.Format) continue;
+            var damaged = (byte[])original.Clone();
+            damaged[3] = (byte)format;
+            File.WriteAllBytes(SavePath, damaged);
+            SaveController.Reset();
+            PlayerNotices.Reset();
+
+            SaveController.Initialise(false, false, -1);
+
+            Assert.True(PlayerNotices.TryTake(out var notice), $"format {format} was not told");
+            Assert.Contains("was damaged, so your progress was restored", notice);
+            Assert.Equal(expected, LoadedRecords());
+            Assert.False(BaseSaveWrapper.ActiveWrapper.RefusesWrites, $"format {format} stopped the saves");
+            Assert.Equal(original, File.ReadAllBytes(SavePath));
+            foreach (var aside in Directory.GetFiles(host.DataFolder, "save.corrupt-*")) File.Delete(aside);
+        }
     }
 
     [Fact]
@@ -164,6 +209,7 @@ public class SaveDamageTests : IDisposable
         Assert.True(PlayerNotices.TryTake(out var notice));
         Assert.Contains("cannot be saved", notice);
         Assert.False(PlayerNotices.HasPending);
+        Assert.False(host.Logs.Contains("[Save Controller]: Game is saved!"), "a failed write was logged as saved");
         Assert.True(SaveController.IsSaveRequired);
 
         Serializer.Initialise();
