@@ -217,17 +217,18 @@ public static partial class AdsManager
                 SimpleCallback callback;
                 lock (queueLock)
                 {
-                    if (i >= mainThreadEventsCount) break;
+                    // Emptied under the same lock that found the end, so a result posted meanwhile is never cleared unrun.
+                    if (i >= mainThreadEventsCount)
+                    {
+                        mainThreadEvents.Clear();
+                        mainThreadEventsCount = 0;
+                        break;
+                    }
                     callback = mainThreadEvents[i];
                 }
                 // One broken result must not stop the queue from emptying, or earlier results would pay again next frame.
                 try { callback(); }
                 catch (Exception e) { Log.Error($"[AdsManager]: An advertising result failed: {e}"); }
-            }
-            lock (queueLock)
-            {
-                mainThreadEvents.Clear();
-                mainThreadEventsCount = 0;
             }
         }
 

@@ -182,4 +182,22 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal((1, 1), (paid, after));
         Assert.Single(host.Logs.Lines, l => l.Message.Contains("provider result broke"));
     }
+
+    // A result posted from another thread between the queue's last look and its emptying was dropped.
+    [Fact]
+    public void Results_posted_from_other_threads_while_frames_run_the_queue_are_never_dropped()
+    {
+        AdsFixture.Start(host, AdsFixture.Settings());
+        const int perThread = 250_000;
+        var ran = 0;
+        SimpleCallback result = () => ran++;
+        var workers = Enumerable.Range(0, 4).Select(_ => new Thread(() =>
+        {
+            for (var i = 0; i < perThread; i++) AdsManager.CallEventInMainThread(result);
+        })).ToArray();
+        foreach (var worker in workers) worker.Start();
+        while (workers.Any(w => w.IsAlive)) AdsManager.Update();
+        AdsManager.Update();
+        Assert.Equal(4 * perThread, ran);
+    }
 }
