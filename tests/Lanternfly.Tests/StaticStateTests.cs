@@ -20,36 +20,49 @@ public sealed class StaticStateTests : IDisposable
 
     private static readonly Assembly[] Assemblies = [typeof(GameLoop).Assembly, .. LayeringTests.Layers];
 
+    // Every static field but constants, closures' caches and those kept on purpose (with their reason beside them).
     private static IEnumerable<FieldInfo> StaticFields() =>
         from assembly in Assemblies
         from type in assembly.GetTypes()
         where !type.ContainsGenericParameters && !IsGenerated(type)
         from field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-        where !field.IsLiteral && (!IsGenerated(field) || field.Name.EndsWith("k__BackingField", StringComparison.Ordinal))
+        where !field.IsLiteral && !IsGenerated(field) && !field.IsDefined(typeof(KeptAcrossResetAttribute))
         select field;
 
-    // Closures and cached lambdas; the fields behind auto-properties are state like any other.
+    // Closures and cached lambdas; the fields behind auto-properties and events are state like any other.
     private static bool IsGenerated(MemberInfo member) =>
-        member.IsDefined(typeof(CompilerGeneratedAttribute)) || member.Name.Contains('<');
+        member is FieldInfo field
+            ? field.Name.Contains('<') && !field.Name.EndsWith("k__BackingField", StringComparison.Ordinal)
+              || field.IsDefined(typeof(CompilerGeneratedAttribute)) && field.DeclaringType!.GetEvent(field.Name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic) == null
+                 && !field.Name.EndsWith("k__BackingField", StringComparison.Ordinal)
+            : member.IsDefined(typeof(CompilerGeneratedAttribute)) || member.Name.Contains('<');
 
     /// <summary>
-    /// What a field holds, as far as a fresh start can tell: values by value, collections by size, scene objects by
-    /// identity, other objects of the engine and the game by what their own fields hold.
+    /// What a field holds, as far as a fresh start can tell: values by value, collections by their items, scene objects
+    /// by identity, other objects of the engine and the game by what their own fields hold.
     /// </summary>
     private static string Describe(object? value, int depth = 0) => value switch
     {
         null => "null",
         Delegate d => $"{d.GetInvocationList().Length} handler(s)",
         string s => $"\"{s}\"",
-        Array a => $"{a.Cast<object?>().Count(e => e != null)} item(s)",
-        ICollection c => $"{c.Count} item(s)",
+        Type t => t.Name,
+        Enum or IFormattable when value.GetType().IsPrimitive || value is Enum => value.ToString() ?? "",
+        Array a => Items(a.Cast<object?>().Where(e => e != null && !IsDefault(e)).ToList(), depth),
+        ICollection c => Items(c.Cast<object?>().ToList(), depth),
         EngineObject o => $"{o.GetType().Name} #{RuntimeHelpers.GetHashCode(o)}",
-        _ when value.GetType().IsValueType => value.ToString() ?? "",
+        _ when value.GetType().IsValueType && !Assemblies.Contains(value.GetType().Assembly) => value.ToString() ?? "",
         // Objects of the framework (serializer options and the like) change only in their caches.
         _ when depth >= 2 || !Assemblies.Contains(value.GetType().Assembly) => value.GetType().Name,
         _ => value.GetType().Name + " { " + string.Join(", ", InstanceFields(value.GetType())
             .Select(f => $"{f.Name} = {Describe(f.GetValue(value), depth + 1)}")) + " }",
     };
+
+    private static string Items(List<object?> items, int depth) =>
+        depth > 0 ? $"{items.Count} item(s)" : $"{items.Count} item(s) [{string.Join(", ", items.Select(i => Describe(i, 2)))}]";
+
+    private static bool IsDefault(object value) =>
+        value.GetType().IsValueType && value.Equals(Activator.CreateInstance(value.GetType()));
 
     private static IEnumerable<FieldInfo> InstanceFields(Type type)
     {
@@ -58,8 +71,35 @@ public sealed class StaticStateTests : IDisposable
                 yield return field;
     }
 
-    private static Dictionary<string, string> Snapshot() =>
-        StaticFields().ToDictionary(f => $"{f.DeclaringType!.FullName}.{f.Name}", f => Describe(f.GetValue(null)));
+    private static string Name(FieldInfo field) => $"{field.DeclaringType!.FullName}.{field.Name}";
+
+    private static Dictionary<string, string> Snapshot() => StaticFields().ToDictionary(Name, f => Describe(f.GetValue(null)));
+
+    /// <summary>
+    /// Sets every writable static field to a value unlike its own and adds an item to every collection a static
+    /// holds; returns the fields it could do neither to, which a reset then cannot be checked on.
+    /// </summary>
+    private static List<string> DirtyAll()
+    {
+        var untouched = new List<string>();
+        foreach (var field in StaticFields())
+        {
+            var value = field.GetValue(null);
+            try
+            {
+                if (!field.IsInitOnly) field.SetValue(null, StaticDirt.Unlike(field.FieldType, value));
+                else if (value == null || !StaticDirt.IsCollection(value.GetType()) || !StaticDirt.Fill(value)) continue;
+            }
+            catch (Exception e) when (e is NotSupportedException or ArgumentException or MemberAccessException or TargetInvocationException)
+            {
+                untouched.Add($"{Name(field)}: {e.Message}");
+            }
+        }
+        return untouched;
+    }
+
+    private static List<string> Changed(Dictionary<string, string> first) =>
+        Snapshot().Where(f => first[f.Key] != f.Value).Select(f => $"{f.Key}: {first[f.Key]} -> {f.Value}").ToList();
 
     [Fact]
     public void After_a_boot_and_some_play_the_reset_brings_every_static_field_back_to_its_first_value()
@@ -83,7 +123,15 @@ public sealed class StaticStateTests : IDisposable
         host.StepSeconds(1f);
         GameLoop.Reset();
 
-        var changed = Snapshot().Where(f => first[f.Key] != f.Value).Select(f => $"{f.Key}: {first[f.Key]} -> {f.Value}").ToList();
-        Assert.True(changed.Count == 0, "not back to their first values:\n" + string.Join("\n", changed));
+        var changed = Changed(first);
+        Assert.True(changed.Count == 0, "not back to their first values after play:\n" + string.Join("\n", changed));
+
+        // Then everything at once, whatever the play touched: dirtied with the world already gone, as tearing it
+        // down runs the game's own code, which would meet the dirt.
+        var untouched = DirtyAll();
+        Assert.True(untouched.Count == 0, "could not be dirtied:\n" + string.Join("\n", untouched));
+        GameLoop.Reset();
+        changed = Changed(first);
+        Assert.True(changed.Count == 0, "not back to their first values after being dirtied:\n" + string.Join("\n", changed));
     }
 }

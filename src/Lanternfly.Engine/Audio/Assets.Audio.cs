@@ -27,6 +27,4 @@ public static partial class Assets
         clips[relative] = clip;
         return clip;
     }
-
-    internal static void ResetAudio() => clips.Clear();
 }

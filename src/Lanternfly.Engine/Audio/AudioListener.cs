@@ -3,6 +3,8 @@ namespace Lanternfly.Engine;
 /// <summary>The ears of the scene: one master volume and one pause switch for every source.</summary>
 public sealed class AudioListener : Behaviour
 {
+    static AudioListener() => GameLoop.RegisterReset(ResetState);
+
     private static float volumeValue = 1f;
     private static bool pauseValue;
 

@@ -3,6 +3,8 @@ namespace Lanternfly.Engine;
 /// <summary>Plays one clip at a time through the installed audio device.</summary>
 public sealed class AudioSource : Behaviour
 {
+    static AudioSource() => GameLoop.RegisterReset(all.Clear);
+
     internal static readonly List<AudioSource> all = new();
 
     private AudioClip? clipValue;

@@ -3,6 +3,8 @@ namespace Lanternfly.Engine;
 /// <summary>Holds the device every audio source plays through; the silent clock until a platform installs its own.</summary>
 public static class AudioSystem
 {
+    static AudioSystem() => GameLoop.RegisterReset(Reset);
+
     private static readonly ClockAudioDevice headless = new();
 
     public static IAudioDevice device { get; private set; } = headless;
@@ -23,9 +25,7 @@ public static class AudioSystem
     internal static void Reset()
     {
         device.StopAll();
+        device = headless;
         headless.Reset();
-        AudioSource.all.Clear();
-        AudioListener.ResetState();
-        Assets.ResetAudio();
     }
 }

@@ -8,6 +8,8 @@ public enum CursorShape { Arrow, Hand }
 /// </summary>
 public static class Cursor
 {
+    static Cursor() => GameLoop.RegisterReset(BeginFrame);
+
     private static bool handWanted;
 
     public static CursorShape shape => handWanted ? CursorShape.Hand : CursorShape.Arrow;

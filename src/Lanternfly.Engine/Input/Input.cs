@@ -17,6 +17,8 @@ public enum KeyCode
 /// </summary>
 public static class Input
 {
+    static Input() => GameLoop.RegisterReset(Reset);
+
     private const int ButtonCount = 3;
     // A few clicks in a row are replayed one edge per frame; beyond that the oldest are dropped.
     private const int MaxEdges = 8;
@@ -129,9 +131,9 @@ public static class Input
 
     internal static void Reset()
     {
-        Cursor.BeginFrame();
         Array.Clear(held); Array.Clear(fedHeld); Array.Clear(down); Array.Clear(up);
         Array.Clear(keysHeld); Array.Clear(keysFed); Array.Clear(keysPressedSinceFrame); Array.Clear(keysDown);
+        Array.Clear(edges);
         edgeCount = 0;
         anyKeyDown = false;
         fedPosition = fedScroll = Vector2.Zero;

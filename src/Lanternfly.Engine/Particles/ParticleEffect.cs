@@ -9,6 +9,8 @@ namespace Lanternfly.Engine;
 /// </summary>
 public sealed class ParticleEffect : Behaviour
 {
+    static ParticleEffect() => GameLoop.RegisterReset(ResetAll);
+
     internal static readonly List<ParticleEffect> all = new();
 
     public ParticleSettings settings = new();

@@ -105,6 +105,8 @@ public sealed class BoxCollider : Component, IHierarchyActivity
 /// </summary>
 public static class Physics
 {
+    static Physics() => GameLoop.RegisterReset(Reset);
+
     public const int AllLayers = ~0;
     internal static readonly List<BoxCollider> colliders = new();
     private static int worldVersion;

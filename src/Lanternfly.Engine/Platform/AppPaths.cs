@@ -7,11 +7,18 @@ namespace Lanternfly.Engine;
 /// </summary>
 public static class AppPaths
 {
+    static AppPaths() => GameLoop.RegisterReset(Reset);
+
+    [KeptAcrossReset("the host names its program once, at start")]
     private static string? appFolder;
+    [KeptAcrossReset("the host names its program once, at start")]
     private static string? titleFolder;
     private static HostSystem system = HostSystem.Current;
+    [KeptAcrossReset("the host names its program once, at start")]
     private static string[] rootMarkers = [];
+    [KeptAcrossReset("the data folder outlives a reset, as a restart keeps its files; the test host names a new one")]
     private static string? dataOverride;
+    [KeptAcrossReset("the assets folder is the host's choice for the whole process")]
     private static string? assetsOverride;
     private static string? foundAssets;
     private static UserFolders? userFolders;

@@ -11,6 +11,8 @@ public interface IUrlOpener
 /// <summary>Application-wide facts and events.</summary>
 public static class Application
 {
+    static Application() => GameLoop.RegisterReset(Reset);
+
     public static RuntimePlatform platform { get; set; } = DetectPlatform();
     public static int targetFrameRate { get; set; } = 60;
     public static bool isFocused { get; private set; } = true;

@@ -14,6 +14,8 @@ public interface IDeviceClock
 /// </summary>
 public static class DeviceClock
 {
+    static DeviceClock() => GameLoop.RegisterReset(Reset);
+
     private sealed class LocalClock : IDeviceClock
     {
         public DateTime Now => DateTime.Now;

@@ -9,6 +9,8 @@ public enum FileState { Missing, Present, Denied }
 /// </summary>
 public static class FileProbe
 {
+    static FileProbe() => GameLoop.RegisterReset(Reset);
+
     // Paths the tests deny, as a root user's permissions deny nothing.
     private static Func<string, bool>? denied;
 

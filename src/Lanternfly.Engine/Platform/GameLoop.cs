@@ -10,16 +10,21 @@ public static class GameLoop
     public const int MaxFixedStepsPerFrame = 5;
 
     private static float fixedAccumulator;
-    private static readonly List<Action> serviceResets = new();
+
+    [KeptAcrossReset("the resets themselves: a type registers once, when it is first used")]
+    private static readonly List<Action> resets = new();
+
+    static GameLoop() => RegisterReset(() => fixedAccumulator = 0f);
 
     /// <summary>
-    /// Adds a reset that <see cref="Reset"/> runs from now on, for services outside the engine that
-    /// keep static state (a service registers itself when it is first used).
+    /// Adds the reset of a type's static state, which <see cref="Reset"/> runs from now on. Every type that keeps
+    /// static state calls it from its static constructor, beside its fields, with a reset of its own fields only:
+    /// the constructor runs before the type's first use, so a type whose fields have changed is always registered.
     /// </summary>
     public static void RegisterReset(Action reset)
     {
-        lock (serviceResets)
-            if (!serviceResets.Contains(reset)) serviceResets.Add(reset);
+        lock (resets)
+            if (!resets.Contains(reset)) resets.Add(reset);
     }
 
     public static void Frame(float realDeltaSeconds)
@@ -54,38 +59,21 @@ public static class GameLoop
     /// <summary>Builds the frame's draw list from the live scene.</summary>
     public static void Draw(DrawList list) => SceneRenderer.Build(list);
 
-    /// <summary>Drops every scene, object and engine setting: a clean start for the next run or test.</summary>
+    /// <summary>
+    /// Drops every scene, object and static setting: a clean start for the next run or test. The scenes go first, as
+    /// destroying an object runs its code, which may still use any service; then every registered reset runs: the
+    /// game's first, as they may still call on the engine, then the engine's.
+    /// </summary>
     public static void Reset()
     {
-        SceneManager.Reset();
-        Action[] resets;
-        lock (serviceResets) resets = serviceResets.ToArray();
-        foreach (var reset in resets) reset();
-        Lifecycle.Reset();
-        Coroutines.Reset();
-        Time.Reset();
-        Input.Reset();
-        Screen.Reset();
-        Application.Reset();
-        Physics.Reset();
-        Camera.all.Clear();
-        SpriteRenderer.ResetAll();
-        TrailRenderer.all.Clear();
-        ParticleEffect.ResetAll();
-        SceneRenderer.Reset();
-        Canvas.ResetAll();
-        UIFrame.Reset();
-        EventSystem.Reset();
-        Assets.Reset();
-        Cloner.Reset();
-        AppPaths.Reset();
-        AudioSystem.Reset();
-        Handheld.Reset();
-        DeviceClock.Reset();
-        TextMetrics.current = new ApproximateTextMeasure();
-        Prefs.Reload();
-        PlayerNotices.Reset();
-        FileProbe.Reset();
-        fixedAccumulator = 0f;
+        SceneManager.DestroyAll();
+        Action[] registered;
+        lock (resets) registered = resets.ToArray();
+        foreach (var reset in registered)
+            if (!IsEngines(reset)) reset();
+        foreach (var reset in registered)
+            if (IsEngines(reset)) reset();
     }
+
+    private static bool IsEngines(Action reset) => reset.Method.DeclaringType?.Assembly == typeof(GameLoop).Assembly;
 }

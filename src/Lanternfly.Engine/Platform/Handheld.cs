@@ -12,6 +12,8 @@ public interface IVibrator
 /// <summary>Hand-held device services; a desktop has no vibrator, so the default does nothing.</summary>
 public static class Handheld
 {
+    static Handheld() => GameLoop.RegisterReset(Reset);
+
     private sealed class NoVibrator : IVibrator
     {
         public bool HasVibrator() => false;

@@ -17,9 +17,11 @@ public readonly record struct LogEntry(LogLevel Level, string Message)
 public static class Log
 {
     private static readonly object gate = new();
+    [KeptAcrossReset("a capture belongs to whoever opened it, across resets, until it is disposed")]
     private static readonly List<List<LogEntry>> captures = new();
 
     /// <summary>When false, lines are only captured, not printed.</summary>
+    [field: KeptAcrossReset("the host's choice for the whole process")]
     public static bool WriteToConsole { get; set; } = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -39,6 +41,7 @@ public static class Log
     }
 
     // The console line is put together in a kept buffer (under the lock), so logging allocates nothing.
+    [KeptAcrossReset("scratch, written afresh before each use")]
     private static char[] line = new char[256];
 
     private static ReadOnlySpan<char> Line(LogLevel level, string message)

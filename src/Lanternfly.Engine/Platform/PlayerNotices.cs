@@ -7,6 +7,8 @@ namespace Lanternfly.Engine;
 /// </summary>
 public static class PlayerNotices
 {
+    static PlayerNotices() => GameLoop.RegisterReset(Reset);
+
     private static readonly object gate = new();
     private static readonly Queue<string> pending = new();
     private static readonly HashSet<string> told = new();

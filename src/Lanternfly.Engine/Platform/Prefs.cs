@@ -10,6 +10,8 @@ namespace Lanternfly.Engine;
 /// </summary>
 public static class Prefs
 {
+    static Prefs() => GameLoop.RegisterReset(Reload);
+
     public const string FileName = "prefs.json";
 
     private static readonly object gate = new();

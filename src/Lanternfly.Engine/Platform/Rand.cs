@@ -10,6 +10,8 @@ namespace Lanternfly.Engine;
 /// </summary>
 public static class Rand
 {
+    static Rand() => GameLoop.RegisterReset(Unseed);
+
     private static System.Random source = new();
 
     /// <summary>Seeds a run with the seed given, or a fresh one, and logs it with how to replay the run.</summary>

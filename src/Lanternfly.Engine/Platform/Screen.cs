@@ -3,6 +3,8 @@ namespace Lanternfly.Engine;
 /// <summary>The window or screen the game draws to, in pixels; y grows upward.</summary>
 public static class Screen
 {
+    static Screen() => GameLoop.RegisterReset(Reset);
+
     public const int NeverSleep = -1;
     public const int SystemSetting = -2;
 
@@ -34,6 +36,7 @@ public static class Screen
     internal static void Reset()
     {
         SetSize(540, 960);
+        dpi = 96f;
         safeAreaOverride = null;
         sleepTimeout = SystemSetting;
         refreshRateRatio = new(60, 1);

@@ -3,6 +3,8 @@ namespace Lanternfly.Engine;
 /// <summary>Frame timing, advanced by the loop once per frame.</summary>
 public static class Time
 {
+    static Time() => GameLoop.RegisterReset(Reset);
+
     /// <summary>Longest game-scaled step a single frame may take, so a stall cannot spiral.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
@@ -59,6 +61,7 @@ public static class Time
         fixedDeltaTime = 0.02f;
         timeScale = 1f;
         frameCount = 0;
+        frameDelta = 0f;
         inFixedTimeStep = false;
     }
 }

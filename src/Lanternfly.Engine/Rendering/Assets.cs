@@ -5,6 +5,8 @@ namespace Lanternfly.Engine;
 /// <summary>Loads authored files from the assets folder, caching textures and sprites.</summary>
 public static partial class Assets
 {
+    static Assets() => GameLoop.RegisterReset(Reset);
+
     private static readonly Dictionary<string, Texture2D?> textures = new();
     private static readonly Dictionary<(string, float, Vector4), Sprite?> sprites = new();
 
@@ -56,5 +58,6 @@ public static partial class Assets
     {
         textures.Clear();
         sprites.Clear();
+        clips.Clear();
     }
 }

@@ -8,6 +8,8 @@ namespace Lanternfly.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
+    static Camera() => GameLoop.RegisterReset(all.Clear);
+
     internal static readonly List<Camera> all = new();
 
     public bool enabled = true;

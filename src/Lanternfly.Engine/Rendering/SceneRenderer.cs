@@ -12,6 +12,8 @@ public interface IDrawPass
 /// <summary>Turns the drawable sprites, trails and particles, seen through the main camera, into the frame's draw list.</summary>
 public static class SceneRenderer
 {
+    static SceneRenderer() => GameLoop.RegisterReset(Reset);
+
     private static readonly List<IDrawPass> passes = new();
     // The few trails and particles, sorted apart and merged in between the sprites' quads.
     private static Other[] others = new Other[64];

@@ -13,6 +13,8 @@ namespace Lanternfly.Engine;
 /// </summary>
 internal static class SpriteDrawSet
 {
+    static SpriteDrawSet() => GameLoop.RegisterReset(Reset);
+
     private const int FirstCapacity = 256;
     private static SpriteRenderer?[] sprites = new SpriteRenderer?[FirstCapacity];
     // The keys the set was last ordered by, beside their sprites; a stale sprite's key is renewed when built.
@@ -229,11 +231,11 @@ internal static class SpriteDrawSet
     internal static void Reset()
     {
         for (var i = 0; i < used; i++)
-            if (sprites[i] is { } sprite)
+            if (sprites[i] is { drawTransform: { } drawn } sprite)
             {
                 sprite.drawIndex = -1;
                 sprite.staleIndex = -1;
-                sprite.drawTransform.drawnSprites--;
+                drawn.drawnSprites--;
             }
         sprites = new SpriteRenderer?[FirstCapacity];
         keys = new DrawKey[FirstCapacity];

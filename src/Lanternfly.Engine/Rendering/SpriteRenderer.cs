@@ -7,13 +7,9 @@ public enum SpriteDrawMode { Simple, Sliced }
 /// <summary>Draws a sprite at its transform in the world.</summary>
 public sealed class SpriteRenderer : Component, IHierarchyActivity
 {
-    private static long nextSerial;
+    static SpriteRenderer() => GameLoop.RegisterReset(() => nextSerial = 0);
 
-    internal static void ResetAll()
-    {
-        SpriteDrawSet.Reset();
-        nextSerial = 0;
-    }
+    private static long nextSerial;
 
     private readonly MaterialPropertyBlock properties = new();
     private Sprite? spriteValue;

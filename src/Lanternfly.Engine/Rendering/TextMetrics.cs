@@ -21,5 +21,7 @@ public sealed class ApproximateTextMeasure : ITextMeasure
 
 public static class TextMetrics
 {
+    static TextMetrics() => GameLoop.RegisterReset(() => current = new ApproximateTextMeasure());
+
     public static ITextMeasure current { get; set; } = new ApproximateTextMeasure();
 }

@@ -5,6 +5,8 @@ namespace Lanternfly.Engine;
 /// <summary>Leaves a fading ribbon behind a moving object; keeps a fixed ring of recent points.</summary>
 public sealed class TrailRenderer : Behaviour
 {
+    static TrailRenderer() => GameLoop.RegisterReset(all.Clear);
+
     public const int Capacity = 64;
     internal static readonly List<TrailRenderer> all = new();
     private readonly Vector3[] points = new Vector3[Capacity];

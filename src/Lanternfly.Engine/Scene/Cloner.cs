@@ -16,6 +16,8 @@ public interface IInstanceCopy
 /// </summary>
 internal static class Cloner
 {
+    static Cloner() => GameLoop.RegisterReset(Reset);
+
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
     public static T Instantiate<T>(T original, Transform? parent) where T : EngineObject

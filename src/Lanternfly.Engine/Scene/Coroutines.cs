@@ -59,6 +59,8 @@ public sealed class WaitWhile(Func<bool> condition) : CustomYieldInstruction
 /// <summary>Runs routines once per frame after Update.</summary>
 internal static class Coroutines
 {
+    static Coroutines() => GameLoop.RegisterReset(Reset);
+
     private static readonly List<Coroutine> running = new();
     private static readonly List<Coroutine> batch = new();
 

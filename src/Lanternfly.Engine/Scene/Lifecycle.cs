@@ -9,6 +9,8 @@ namespace Lanternfly.Engine;
 /// </summary>
 internal static class Lifecycle
 {
+    static Lifecycle() => GameLoop.RegisterReset(Reset);
+
     internal static readonly PassList updates = new(b => b.CallUpdate(), "Update");
     internal static readonly PassList fixedUpdates = new(b => b.CallFixedUpdate(), "FixedUpdate");
     internal static readonly PassList lateUpdates = new(b => b.CallLateUpdate(), "LateUpdate");

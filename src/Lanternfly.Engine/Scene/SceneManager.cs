@@ -15,6 +15,8 @@ public static partial class SceneManager
 
     public static event Action<Scene>? sceneLoaded;
 
+    static SceneManager() => GameLoop.RegisterReset(Reset);
+
     internal static Scene sceneForNewObjects => building ?? activeScene;
 
     private static Scene NewScene(string name) => new(name) { isLoaded = true };
@@ -87,10 +89,15 @@ public static partial class SceneManager
         sceneLoaded?.Invoke(scene);
     }
 
-    internal static void Reset()
+    /// <summary>Destroys every object of both scenes at once, the first step of a reset.</summary>
+    internal static void DestroyAll()
     {
         foreach (var go in activeScene.GetRootGameObjects()) go.DestroyNow();
         foreach (var go in persistentScene.GetRootGameObjects()) go.DestroyNow();
+    }
+
+    private static void Reset()
+    {
         definitions.Clear();
         buildOrder.Clear();
         pending = null;

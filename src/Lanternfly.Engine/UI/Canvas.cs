@@ -18,6 +18,8 @@ public enum RenderMode
 [ExecutionOrder(32000)]
 public sealed class Canvas : Behaviour
 {
+    static Canvas() => GameLoop.RegisterReset(all.Clear);
+
     internal static readonly List<Canvas> all = new();
 
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
@@ -92,6 +94,4 @@ public sealed class Canvas : Behaviour
         if (rt.localRotation != Quaternion.Identity) rt.localRotation = Quaternion.Identity;
         if (rt.position != centre) rt.position = centre;
     }
-
-    internal static void ResetAll() => all.Clear();
 }

@@ -11,9 +11,12 @@ namespace Lanternfly.Engine;
 [ExecutionOrder(-32000)]
 public sealed class EventSystem : Behaviour
 {
+    static EventSystem() => GameLoop.RegisterReset(Reset);
+
     private readonly PointerEventData pointer = new();
     private GameObject? hovered;
     private Button? hoveredButton;
+    [KeptAcrossReset("the key codes, which never change")]
     private static readonly KeyCode[] keys = Enum.GetValues<KeyCode>();
     private static readonly bool[] shortcutPressed = new bool[keys.Length];
 

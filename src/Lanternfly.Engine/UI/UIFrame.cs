@@ -9,6 +9,8 @@ namespace Lanternfly.Engine;
 /// </summary>
 internal static class UIFrame
 {
+    static UIFrame() => GameLoop.RegisterReset(Reset);
+
     private enum EntryKind : byte { Graphic, ClipBegin, ClipEnd }
 
     private struct Entry
@@ -321,6 +323,7 @@ internal static class UIFrame
     {
         Array.Clear(entries);
         Array.Clear(units);
+        Array.Clear(order);
         entryCount = unitCount = 0;
         lateRefreshFrame = -1;
     }

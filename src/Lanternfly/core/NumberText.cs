@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfly.Engine;
 
 namespace Lanternfly.Core;
 
@@ -11,7 +12,9 @@ public static class NumberText
 {
     public const int CACHED = 1000;
 
+    [KeptAcrossReset("made once: the texts of numbers never change")]
     private static readonly string[] texts = MakeTexts("");
+    [KeptAcrossReset("made once: the texts of numbers never change")]
     private static readonly string[] gains = MakeTexts("+");
 
     /// <summary>"42".</summary>

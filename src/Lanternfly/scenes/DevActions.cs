@@ -21,6 +21,7 @@ public static class DevActions
     public const string SPEND_LIFE = "spend-life";
     public const string BUY_NO_ADS = "buy-no-ads";
     public const string WIN_LEVEL = "win-level";
+    [KeptAcrossReset("the actions' names, which never change")]
     public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";

@@ -211,7 +211,6 @@ public sealed class ParticlesController : Behaviour, IParticlesService
 
     private static void Reset()
     {
-        foreach (var pending in delayedParticles) pending.Delay.Kill();
         delayedParticles.Clear();
         freeCases.Clear();
         casesMade = 0;

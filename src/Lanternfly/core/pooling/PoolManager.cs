@@ -11,6 +11,8 @@ public sealed class PoolManager : Behaviour
     private static PoolManager? instance;
     private static Transform? objectsContainer;
 
+    static PoolManager() => GameLoop.RegisterReset(() => (instance, objectsContainer) = (null, null));
+
     [SerializeField] private List<Pool> poolsList = new();
     private readonly Dictionary<string, Pool> poolsDictionary = new();
     private int spawnedObjectAmount;

@@ -1,9 +1,15 @@
+using Lanternfly.Engine;
+
 namespace Lanternfly.Core.Save;
 
 /// <summary>Where the save file is kept. The active wrapper serves every load and write.</summary>
 public abstract class BaseSaveWrapper
 {
     public static BaseSaveWrapper ActiveWrapper { get; set; } = new DefaultSaveWrapper();
+
+    static BaseSaveWrapper() => GameLoop.RegisterReset(Reset);
+
+    internal static void Reset() => ActiveWrapper = new DefaultSaveWrapper();
 
     /// <summary>The stored root record, or a new empty one when there is none or it cannot be read.</summary>
     public abstract GlobalSave Load(string fileName);

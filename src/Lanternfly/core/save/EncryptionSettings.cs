@@ -1,3 +1,5 @@
+using Lanternfly.Engine;
+
 namespace Lanternfly.Core.Save;
 
 /// <summary>
@@ -12,6 +14,8 @@ public static class EncryptionSettings
     public static ReadOnlySpan<byte> DefaultSalt => "Lanternfly v1"u8;
 
     private static byte[] salt = DefaultSalt.ToArray();
+
+    static EncryptionSettings() => GameLoop.RegisterReset(ResetSalt);
 
     public static byte[] Salt
     {

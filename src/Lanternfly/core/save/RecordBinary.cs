@@ -5,6 +5,7 @@ using System.IO.Hashing;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
+using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Save;
 
@@ -21,6 +22,7 @@ namespace Lanternfly.Core.Save;
 /// </summary>
 internal static class RecordBinary
 {
+    [KeptAcrossReset("the form's mark, which never changes")]
     private static readonly byte[] magic = "LFB"u8.ToArray();
     private const byte UncheckedFormat = 1;
     /// <summary>The format this build writes; a higher one comes from a later version of the game.</summary>

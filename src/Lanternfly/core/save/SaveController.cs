@@ -28,11 +28,7 @@ public static class SaveController
 
     public static event SimpleCallback? OnSaveLoaded;
 
-    static SaveController()
-    {
-        SaveWriter.WriteFailed += () => isSaveRequired = true;
-        GameLoop.RegisterReset(Reset);
-    }
+    static SaveController() => GameLoop.RegisterReset(ResetFields);
 
     public static bool IsSaveLoaded => isSaveLoaded;
 
@@ -236,7 +232,12 @@ public static class SaveController
         Application.focusChanged += OnFocusChanged;
         Application.quitting -= OnQuitting;
         Application.quitting += OnQuitting;
+        SaveWriter.WriteFailed -= OnWriteFailed;
+        SaveWriter.WriteFailed += OnWriteFailed;
     }
+
+    // A failed write is tried again with the next save.
+    private static void OnWriteFailed() => isSaveRequired = true;
 
     private static void OnFocusChanged(bool focused)
     {
@@ -249,11 +250,16 @@ public static class SaveController
         if (!SaveWriter.WaitForIdle(WriteTimeout)) Log.Error("[Save Controller]: The last save did not finish in time.");
     }
 
-    /// <summary>Forgets the loaded save and every hook, for a fresh start in tests.</summary>
+    /// <summary>The save system as a new run finds it (its writer, the file's wrapper and the loaded save); tests only.</summary>
     internal static void Reset()
     {
-        SaveWriter.WaitForIdle(WriteTimeout);
-        SaveWriter.Stop(WriteTimeout);
+        SaveWriter.Reset();
+        BaseSaveWrapper.Reset();
+        ResetFields();
+    }
+
+    private static void ResetFields()
+    {
         progressWrite = null;
         if (autoSaveRoutine != null) Tween.StopRoutine(autoSaveRoutine);
         autoSaveRoutine = null;
@@ -266,6 +272,5 @@ public static class SaveController
         OnSaveLoaded = null;
         Application.focusChanged -= OnFocusChanged;
         Application.quitting -= OnQuitting;
-        BaseSaveWrapper.ActiveWrapper = new DefaultSaveWrapper();
     }
 }

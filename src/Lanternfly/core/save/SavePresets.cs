@@ -1,3 +1,5 @@
+using Lanternfly.Engine;
+
 namespace Lanternfly.Core.Save;
 
 public enum SavePresetType
@@ -18,6 +20,8 @@ public static class SavePresets
 
     /// <summary>Set when a preset was removed, so a preset list on screen knows to refresh.</summary>
     public static bool saveDataMofied { get; internal set; }
+
+    static SavePresets() => GameLoop.RegisterReset(() => saveDataMofied = false);
 
     public static string PresetsFolder => Path.Combine(Serializer.persistentDataPath, PRESETS_FOLDER_NAME);
 

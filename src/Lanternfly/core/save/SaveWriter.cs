@@ -26,12 +26,25 @@ internal static class SaveWriter
     private static string? waitingFile;
     private static long waitingTicket;
     private static bool hasWaiting;
+    [KeptAcrossReset("counts the writes under way on callers' threads, which end by themselves: a reset waits for them")]
     private static int running;
     private static long issued;
     private static long written;
 
     /// <summary>Raised (on the writing thread) when a write fails, so the caller can try again later.</summary>
     public static event Action? WriteFailed;
+
+    private static readonly TimeSpan ResetWait = TimeSpan.FromSeconds(10);
+
+    static SaveWriter() => GameLoop.RegisterReset(Reset);
+
+    /// <summary>Lets the writes under way finish, so the next run reads what this one saved, and forgets the rest.</summary>
+    internal static void Reset()
+    {
+        WaitForIdle(ResetWait);
+        Stop(ResetWait);
+        WriteFailed = null;
+    }
 
     /// <summary>The writer thread, once a write has started it.</summary>
     internal static Thread? WriterThread
@@ -73,7 +86,7 @@ internal static class SaveWriter
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (gate)
         {
-            while (hasWaiting || running > 0)
+            while (hasWaiting && writer is { IsAlive: true } || running > 0)
             {
                 var left = timeout - System.Diagnostics.Stopwatch.GetElapsedTime(start);
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left)) return !hasWaiting && running == 0;

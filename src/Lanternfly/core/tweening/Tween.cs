@@ -16,6 +16,8 @@ public sealed partial class Tween
     private static TweenCaseCollection? activeCollection;
     private static bool collectionEnabled;
 
+    static Tween() => GameLoop.RegisterReset(Reset);
+
     private bool systemLogs;
 
     public static int UpdateFramesCount => updatePass.framesCount;

@@ -61,6 +61,14 @@ public sealed partial class Tween : Behaviour
         ClearPasses();
     }
 
+    private static void Reset()
+    {
+        ClearPasses();
+        instance = null;
+        activeCollection = null;
+        collectionEnabled = false;
+    }
+
     private static void ClearPasses()
     {
         updatePass.Clear();

@@ -11,6 +11,8 @@ public static class Overlay
 
     private static IOverlayPanel? overlayPanel;
 
+    static Overlay() => GameLoop.RegisterReset(() => overlayPanel = null);
+
     public static IOverlayPanel? Panel => overlayPanel;
 
     public static void Initialise(UIController root)

@@ -303,6 +303,5 @@ public static partial class AdsManager
         AdProviderInitialised = null;
         AdLoaded = AdDisplayed = AdClosed = null;
         InterstitialConditions = null;
-        if (GameController.Ads is GameAds) GameController.Ads = null;
     }
 }

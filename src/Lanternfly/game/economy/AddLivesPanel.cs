@@ -27,6 +27,8 @@ public sealed class AddLivesPanel : Behaviour
 
     private static int openedStack;
 
+    static AddLivesPanel() => GameLoop.RegisterReset(() => openedStack = 0);
+
     private Vector2 showPos;
     private Color backColor;
     private bool isOpened;
@@ -124,7 +126,6 @@ public sealed class AddLivesPanel : Behaviour
         shownSeconds = seconds;
     }
 
-    internal static void ResetOpened() => openedStack = 0;
 
     private void Deactivate() => gameObject.SetActive(false);
 }

@@ -1,10 +1,12 @@
 using System.Globalization;
 using Lanternfly.Core;
+using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Economy;
 
 public static class CurrenciesHelper
 {
+    [KeptAcrossReset("the suffixes, which never change")]
     public static readonly string[] DIGITS = ["", "K", "M", "B", "T", "Qa"];
 
     /// <summary>Amounts of a thousand and more shortened to three figures and a suffix: "1.5K", "12.3K", "123K".</summary>

@@ -243,6 +243,5 @@ public sealed class LivesManager : Behaviour
         owedLife = null;
         indicators.Clear();
         addLivesPanels.Clear();
-        AddLivesPanel.ResetOpened();
     }
 }

@@ -1,3 +1,5 @@
+using Lanternfly.Engine;
+
 namespace Lanternfly.Game.Level;
 
 /// <summary>
@@ -23,4 +25,6 @@ public interface ILevelController
 public static class LevelControllerLink
 {
     public static ILevelController? Current { get; set; }
+
+    static LevelControllerLink() => GameLoop.RegisterReset(() => Current = null);
 }

@@ -20,6 +20,8 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     private const float RepeatRewardShare = 0.25f;
 
     private static LevelController? instance;
+
+    static LevelController() => GameLoop.RegisterReset(ResetStatics);
     private static bool isLevelLoaded;
     private static LevelData? level;
     private static LevelSave levelSave = new();
@@ -89,13 +91,13 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     {
         PlayArea.Changed -= OnPlayAreaChanged;
         if (instance != this) return;
-        instance = null;
         LevelControllerLink.Current = null;
         ResetStatics();
     }
 
     private static void ResetStatics()
     {
+        instance = null;
         isLevelLoaded = false;
         level = null;
         levelSave = new LevelSave();

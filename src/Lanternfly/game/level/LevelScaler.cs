@@ -51,6 +51,7 @@ public class LevelScaler : Behaviour
     {
         TileSize = SlotSize = 0f;
         OddLevelSize = EvenLevelSize = Vector2.Zero;
+        layerSizes = default;
     });
 
     /// <summary>Gap from the level field's bottom edge down to the dock's row, in slots.</summary>

@@ -9,6 +9,7 @@ namespace Lanternfly.Game.Screens;
 public sealed class DevLevelField : Behaviour
 {
     private const int MaxDigits = 6;
+    [KeptAcrossReset("the digit keys, which never change")]
     private static readonly KeyCode[] digits =
     [
         KeyCode.Alpha0, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4,
