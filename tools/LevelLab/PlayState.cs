@@ -264,7 +264,8 @@ public sealed class PlayState
             }
             i++;
         }
-        if (Outcome == Outcome.Playing && boardCount == 0 && dockCount == 0) Outcome = Outcome.Won;
+        // Once the board is cleared, all the dock can hold is an incomplete last triple.
+        if (Outcome == Outcome.Playing && boardCount == 0) Outcome = Outcome.Won;
     }
 
     void SubmitElement(int t)

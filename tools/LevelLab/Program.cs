@@ -89,7 +89,15 @@ int Measure(bool validate)
 {
     var levelsFolder = AppPaths.Asset("levels");
     var curve = CurveBands.Read(levelsFolder);
-    int count = Lanternfly.Game.Level.LevelFiles.LoadDatabase(levelsFolder).AmountOfLevels;
+    var warnings = new List<string>();
+    if (!Lanternfly.Game.Level.LevelFiles.TryLoadDatabase(levelsFolder, out var database, out var refused, warnings))
+    {
+        Console.Error.WriteLine(refused);
+        return 1;
+    }
+    // The game plays these levels anyway; the lab measures them as played and says what it passes over.
+    foreach (var warning in warnings) Console.Error.WriteLine($"warning: {warning}");
+    int count = database.AmountOfLevels;
     int first = Math.Clamp(from ?? 1, 1, count), last = Math.Clamp(to ?? count, first, count);
     var options = new RunOptions(seed, deals ?? (validate ? 40 : 200), budget, jobs ?? Environment.ProcessorCount, replays ?? last - first + 1,
         Enumerable.Range(first - 1, last - first + 1).ToList(), assets, Full: !validate);
@@ -115,7 +123,8 @@ int Measure(bool validate)
         Console.WriteLine($"Wrote level-curve.csv, level-curve.md and level-curve.png to {folder}.");
     }
     foreach (var problem in problems) Console.Error.WriteLine(problem);
-    if (validate) Console.WriteLine(problems.Count == 0 ? "Every level keeps to the curve." : $"{problems.Count} problem(s).");
+    if (validate) Console.WriteLine((problems.Count == 0 ? "Every level keeps to the curve." : $"{problems.Count} problem(s).")
+        + (warnings.Count > 0 ? $" {warnings.Count} warning(s) about what the game passes over." : ""));
     return validate && problems.Count > 0 ? 1 : 0;
 }
 

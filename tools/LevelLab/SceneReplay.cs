@@ -94,7 +94,7 @@ public static class SceneReplay
         }
 
         bool active = GameController.IsGameActive;
-        var outcome = active ? Outcome.Playing : board.Count == 0 && DockBehavior.Instance!.IsEmpty ? Outcome.Won : Outcome.Lost;
+        var outcome = active ? Outcome.Playing : board.Count == 0 && !DockBehavior.Instance!.IsFilled ? Outcome.Won : Outcome.Lost;
         if (outcome != state.Outcome) return $"the scene's game is {outcome}, the model's {state.Outcome}";
         if (!active) return null;
 

@@ -31,6 +31,9 @@ public static class ContentCheck
                 continue;
             }
             levels.Add(level);
+            // The game plays these with a warning; shipped levels keep clear of them.
+            foreach (var warning in LevelValidator.FindWarnings(level))
+                problems.Add($"{file}: {warning}");
             foreach (var problem in CheckLevel(level, DatabaseContent.KindsAvailable(database, i)))
                 problems.Add($"{file}: {problem}");
         }

@@ -16,9 +16,10 @@ public sealed class DockTests : IDisposable
 
     private sealed class Owner : IDockOwner
     {
-        public int filled, matched;
+        public int filled, matched, settled;
         public void OnSlotsFilled() => filled++;
         public void OnMatchCompleted() => matched++;
+        public void OnDockSettled() => settled++;
         public bool IsRaycastEnabled { get; set; } = true;
     }
 

@@ -68,6 +68,17 @@ public sealed class DockBehavior : Behaviour
     /// <summary>The first slot holds nothing; elements always sit packed to the left.</summary>
     public bool IsEmpty => slots.Count == 0 || slots[0].SlotCase == null;
 
+    /// <summary>No element is flying in, sliding or combining: no combine is still to come.</summary>
+    public bool IsSettled
+    {
+        get
+        {
+            foreach (var slot in slots)
+                if (slot.SlotCase is { } held && (held.IsMoving || held.IsBeingRemoved)) return false;
+            return true;
+        }
+    }
+
     public void Initialise(IDockOwner owner)
     {
         levelController = owner;
@@ -370,12 +381,12 @@ public sealed class DockBehavior : Behaviour
     /// </summary>
     private void SettleIfAtRest()
     {
-        foreach (var slot in slots)
-            if (slot.SlotCase is { } held && (held.IsMoving || held.IsBeingRemoved)) return;
+        if (!IsSettled) return;
         ShiftAllLeft();
         DropTempSlots(addedDepth * TempBatchSize);
         addedDepth = 0;
         RemoveEmptyOverflowSlots();
+        levelController?.OnDockSettled();
     }
 
     // A flight aims where its slot was when it set off; a resize meanwhile moved the slot.

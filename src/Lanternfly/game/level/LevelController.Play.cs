@@ -158,11 +158,18 @@ public sealed partial class LevelController
         return tile;
     }
 
-    /// <summary>After every combine: a level with an empty board and dock is won.</summary>
-    public void OnMatchCompleted()
+    /// <summary>After every combine: a level whose board and dock are cleared is won.</summary>
+    public void OnMatchCompleted() => CompleteIfCleared();
+
+    public void OnDockSettled() => CompleteIfCleared();
+
+    // Won once the board is empty and no combine is still to come. The dock is then empty, unless
+    // the level's tiles are not a multiple of three: its incomplete last triple is all it keeps,
+    // and nothing could ever take it out.
+    private void CompleteIfCleared()
     {
-        if (isCustomLevel) return;
-        if (levelRepresentation is { Tiles.Count: > 0 } || dock is { IsEmpty: false }) return;
+        if (isCustomLevel || !GameController.IsGameActive) return;
+        if (levelRepresentation is not { Tiles.Count: 0 } || flyingReturns.Count > 0 || dock is { IsSettled: false }) return;
         firstTimeCompletedLevel = levelSave.CompleteLevel();
         SaveController.SaveProgress();
         GameController.OnLevelCompleted();

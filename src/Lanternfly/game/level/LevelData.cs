@@ -32,6 +32,25 @@ public sealed class LevelData
         return count;
     }
 
+    /// <summary>The tiles play places: those within their layer's class size.</summary>
+    public int GetAmountOfPlayedCells()
+    {
+        var sizes = new LayerSizes(this);
+        int count = 0;
+        for (int l = 0; l < layers.Length; l++)
+        {
+            var size = sizes.ClassSizeOf(l);
+            var rows = layers[l].rows;
+            for (int y = 0; y < Math.Min(size.Height, rows.Length); y++)
+            {
+                var cells = rows[y].cells;
+                for (int x = 0; x < Math.Min(size.Width, cells.Length); x++)
+                    if (cells[x].IsFilled) count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>Complete triples of the level.</summary>
     public int SetsAmount
     {

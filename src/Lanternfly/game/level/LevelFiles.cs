@@ -6,8 +6,10 @@ namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// Reads the level database and the level files (JSON, field names as in the records).
-/// A level that cannot be played refuses the whole database: leaving it out would move every
-/// later level down a place, with its number, its tile kinds and the indices in saves.
+/// A level that cannot be read or played refuses the whole database: leaving it out would move
+/// every later level down a place, with its number, its tile kinds and the indices in saves.
+/// A level that play takes with a fault (an incomplete triple, tiles it passes over) loads, with a
+/// warning naming the file.
 /// </summary>
 public static class LevelFiles
 {
@@ -20,16 +22,20 @@ public static class LevelFiles
     /// <summary>The database in the folder, or an empty one with the reason logged when it is refused.</summary>
     public static LevelDatabase LoadDatabase(string folder)
     {
-        if (TryLoadDatabase(folder, out var database, out var problem)) return database;
+        var warnings = new List<string>();
+        var loaded = TryLoadDatabase(folder, out var database, out var problem, warnings);
+        foreach (var warning in warnings) Log.Warning(LogPrefix + warning);
+        if (loaded) return database;
         Log.Error(LogPrefix + problem);
         return new LevelDatabase();
     }
 
     /// <summary>
     /// Reads folder/database.json and every level file it lists; false with the reasons (each
-    /// broken file by name) when the database cannot be played as it stands.
+    /// broken file by name) when the database cannot be played as it stands. What play passes over
+    /// in a level that loads goes to <paramref name="warnings"/>, one line per fault naming the file.
     /// </summary>
-    public static bool TryLoadDatabase(string folder, out LevelDatabase database, [NotNullWhen(false)] out string? problem)
+    public static bool TryLoadDatabase(string folder, out LevelDatabase database, [NotNullWhen(false)] out string? problem, List<string>? warnings = null)
     {
         if (!AuthoredJson.TryRead(Path.Combine(folder, DatabaseFileName), out LevelDatabase? read, out var error))
             return Refuse($"{DatabaseFileName} could not be read: {error}", out database, out problem);
@@ -43,8 +49,14 @@ public static class LevelFiles
         for (int i = 0; i < levels.Length; i++)
         {
             var file = read.levelFiles[i];
-            if (TryReadLevel(Path.Combine(folder, file), out var level, out error)) levels[i] = level;
-            else broken.Add($"{file} (level {i + 1}) cannot be played: {error}");
+            if (!TryReadLevel(Path.Combine(folder, file), out var level, out error))
+            {
+                broken.Add($"{file} (level {i + 1}) cannot be played: {error}");
+                continue;
+            }
+            levels[i] = level;
+            if (warnings == null) continue;
+            foreach (var warning in LevelValidator.FindWarnings(level)) warnings.Add($"{file} (level {i + 1}) is played anyway: {warning}");
         }
         if (broken.Count > 0)
             return Refuse(string.Join("; ", broken) + $"; the level database is refused", out database, out problem);

@@ -30,7 +30,7 @@ public sealed partial class LevelRepresentation
     /// <summary>Builds a normal level from the kinds the database made available for it.</summary>
     public void SpawnObjects(TileData[] availableObjects)
     {
-        var triples = ChooseTriples(availableObjects, level.GetAmountOfFilledCells());
+        var triples = ChooseTriples(availableObjects, level.GetAmountOfPlayedCells());
         var candidates = CollectCandidates();
         var effects = new List<EffectData>();
         foreach (var kind in triples)

@@ -1,8 +1,9 @@
 namespace Lanternfly.Game.Level;
 
 /// <summary>
-/// The rules an authored level must keep to be played. A broken level is refused at load,
-/// never half-built mid-game.
+/// The rules an authored level must keep to be played. A level that cannot be played is refused
+/// at load, never half-built mid-game; what play passes over (tiles outside their layer's class
+/// size, an incomplete last triple, an effect without a tile or of no known kind) is only warned of.
 /// </summary>
 public static class LevelValidator
 {
@@ -52,13 +53,51 @@ public static class LevelValidator
             if (problem != null) return problem;
         }
 
-        int filled = level.GetAmountOfFilledCells();
-        if (filled > MAX_TILES)
-            return $"it has {filled} tiles; at most {MAX_TILES} make a level";
-        if (filled % 3 != 0)
-            return $"it has {filled} tiles, which is not a multiple of three";
+        int played = level.GetAmountOfPlayedCells();
+        if (played == 0)
+            return "it has no tiles within its layers' class sizes";
+        if (played > MAX_TILES)
+            return $"it has {played} tiles; at most {MAX_TILES} make a level";
+        return null;
+    }
 
-        return FindEffectProblem(level);
+    /// <summary>What play passes over in a level that can be played (no <see cref="FindProblem"/>), one line each.</summary>
+    public static List<string> FindWarnings(LevelData level)
+    {
+        var warnings = new List<string>();
+        var sizes = new LayerSizes(level);
+        for (int i = 0; i < level.layers.Length; i++)
+        {
+            var size = sizes.ClassSizeOf(i);
+            var outside = 0;
+            var first = (x: 0, y: 0);
+            var rows = level.layers[i].rows;
+            for (int y = 0; y < rows.Length; y++)
+                for (int x = 0; x < rows[y].cells.Length; x++)
+                    if (rows[y].cells[x].IsFilled && (x >= size.Width || y >= size.Height) && outside++ == 0) first = (x, y);
+            if (outside > 0)
+                warnings.Add($"layer {i} has {outside} tile(s) outside its class size {size}, the first at ({first.x}, {first.y}); they are left out");
+        }
+
+        int played = level.GetAmountOfPlayedCells();
+        if (played % 3 != 0)
+            warnings.Add($"it has {played} tiles, which is not a multiple of three; its last triple is left incomplete ({played % 3} of 3) and the level is won without it");
+
+        for (int i = 0; i < level.layers.Length; i++)
+        {
+            var rows = level.layers[i].rows;
+            for (int y = 0; y < rows.Length; y++)
+                for (int x = 0; x < rows[y].cells.Length; x++)
+                {
+                    var cell = rows[y].cells[x];
+                    if (cell.Effect == TileEffectType.None) continue;
+                    if (!Enum.IsDefined(cell.Effect))
+                        warnings.Add($"layer {i} cell ({x}, {y}) has an unknown effect {(int)cell.Effect}; the tile stays plain");
+                    else if (!cell.IsFilled)
+                        warnings.Add($"layer {i} cell ({x}, {y}) has effect {cell.Effect} but no tile; the effect is left out");
+                }
+        }
+        return warnings;
     }
 
     private static string? FindMissingRecord(LevelData level)
@@ -78,42 +117,15 @@ public static class LevelValidator
         return null;
     }
 
-    // Play reads a layer only within its class size, so a layer must cover it and keep no
-    // tiles beyond it (they would never be placed and the triple count would not add up).
+    // Play reads a layer only within its class size, so a layer must cover it; tiles beyond it
+    // are never placed (a warning).
     private static string? FindSizeProblem(Layer layer, int layerId, LayerSize size)
     {
         if (layer.AmountOfRows < size.Height)
             return $"layer {layerId} has {layer.AmountOfRows} rows, fewer than its class size {size}";
-        for (int y = 0; y < layer.AmountOfRows; y++)
-        {
-            var row = layer[y];
-            if (y < size.Height && row.AmountOfCells < size.Width)
-                return $"layer {layerId} row {y} has {row.AmountOfCells} cells, fewer than its class size {size}";
-            for (int x = 0; x < row.AmountOfCells; x++)
-                if (row[x] && (x >= size.Width || y >= size.Height))
-                    return $"layer {layerId} has a tile at ({x}, {y}), outside its class size {size}";
-        }
-        return null;
-    }
-
-    private static string? FindEffectProblem(LevelData level)
-    {
-        for (int i = 0; i < level.layers.Length; i++)
-        {
-            var rows = level.layers[i].rows;
-            for (int y = 0; y < rows.Length; y++)
-            {
-                var cells = rows[y].cells;
-                for (int x = 0; x < cells.Length; x++)
-                {
-                    var cell = cells[x];
-                    if (!Enum.IsDefined(cell.Effect))
-                        return $"layer {i} cell ({x}, {y}) has an unknown effect {(int)cell.Effect}";
-                    if (cell.Effect != TileEffectType.None && !cell.IsFilled)
-                        return $"layer {i} cell ({x}, {y}) has effect {cell.Effect} but no tile";
-                }
-            }
-        }
+        for (int y = 0; y < size.Height; y++)
+            if (layer[y].AmountOfCells < size.Width)
+                return $"layer {layerId} row {y} has {layer[y].AmountOfCells} cells, fewer than its class size {size}";
         return null;
     }
 }

@@ -142,6 +142,45 @@ public class LevelControllerTests
         Assert.True(GameController.IsGameActive);
     }
 
+    // One tile, a triple two short: nothing ever combines, so its landing alone can end the level.
+    private static LevelData OneTile() => TestLevels.Make("X./..", ".../.../...");
+
+    [Fact]
+    public void A_level_without_one_whole_triple_is_won_when_its_last_tile_has_landed()
+    {
+        using var scene = new LevelScene();
+        scene.Controller.database.levels[0] = OneTile();
+        scene.Load(0);
+        var tile = Assert.Single(scene.Board);
+
+        scene.Tap(tile);
+        Assert.True(GameController.IsGameActive, "the level is decided once the tile has landed");
+        scene.Settle();
+
+        Assert.False(GameController.IsGameActive);
+        Assert.Equal(1, LevelController.MaxReachedLevelIndex);
+        Assert.Same(tile, DockBehavior.Slots[0].SlotCase!.Behavior);
+    }
+
+    [Fact]
+    public void A_level_lost_by_its_last_tile_is_not_won_too_when_that_tile_lands()
+    {
+        using var scene = new LevelScene();
+        scene.Controller.database.levels[0] = OneTile();
+        scene.Load(0);
+        var tile = Assert.Single(scene.Board);
+        var others = Enumerable.Range(0, 4).Where(k => scene.Controller.database.tiles[k] != tile.TileData).ToArray();
+        foreach (var kind in others.Concat(others)) LevelController.SpawnDockTile(kind);
+
+        scene.Tap(tile);
+        Assert.False(GameController.IsGameActive);
+        scene.Settle();
+
+        Assert.Empty(scene.Board);
+        Assert.Equal(0, LevelController.MaxReachedLevelIndex);
+        Assert.Equal(0, LevelController.DisplayedLevelIndex);
+    }
+
     private sealed class IceEffect : TileEffect
     {
         public IceEffect() => effectType = TileEffectType.Ice;

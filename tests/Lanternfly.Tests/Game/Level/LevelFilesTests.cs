@@ -14,7 +14,7 @@ public sealed class LevelFilesTests : IDisposable
     private static string FixtureFolder => Path.Combine(AppContext.BaseDirectory, "Game", "Level", "Fixtures", "levels");
 
     [Fact]
-    public void Fixture_database_with_a_broken_level_is_refused_naming_it_and_its_place()
+    public void Fixture_database_with_a_level_that_cannot_be_played_is_refused_naming_it_and_its_place()
     {
         using var log = Log.Capture();
 
@@ -22,7 +22,7 @@ public sealed class LevelFilesTests : IDisposable
 
         Assert.Equal(0, database.AmountOfLevels);
         var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Equal("[Level Database]: broken.json (level 2) cannot be played: layer 0 cell (1, 0) has effect Ice but no tile; the level database is refused", error.Message);
+        Assert.Equal("[Level Database]: broken.json (level 2) cannot be played: layer 0 row 1 has 1 cells, fewer than its class size 2 × 2; the level database is refused", error.Message);
     }
 
     [Fact]
@@ -64,10 +64,8 @@ public sealed class LevelFilesTests : IDisposable
         { Json(TestLevels.Make("XX/X./..", "XXX/...")), "must differ by one cell in both width and height, the same class being the bigger" },
         { Json(TestLevels.Make("XX/..", "XX/..", "X../.../...")), "layer 0 has 2 rows, fewer than its class size 3 × 3" },
         { Json(TestLevels.Make("XXX/XX/...", "../..", "X../.../...")), "layer 0 row 1 has 2 cells, fewer than its class size 3 × 3" },
-        { Json(TestLevels.Make("XX/..X", "XX./.../...")), "layer 0 has a tile at (2, 1), outside its class size 2 × 2" },
-        { Json(TestLevels.Make("X./..", "XXX/.../...")), "it has 4 tiles, which is not a multiple of three" },
-        { Json(TestLevels.Make("X./..", "XXc/.../...")), "layer 1 cell (2, 0) has effect Crate but no tile" },
-        { Json(TestLevels.Make("X./..", "XX./.../...")).Replace("\"Effect\": \"None\"", "\"Effect\": 9"), "has an unknown effect 9" },
+        { Json(TestLevels.Make("../..", ".../.../...")), "it has no tiles within its layers' class sizes" },
+        { Json(TestLevels.Make("../..X", ".../.../...")), "it has no tiles within its layers' class sizes" },
         { Json(Wide(LevelValidator.MAX_WIDTH + 1, 3)), "at most 15 × 18 fit the screen with tiles of 64 pixels" },
         { Json(Wide(3, LevelValidator.MAX_HEIGHT + 1)), "at most 15 × 18 fit the screen" },
         { Json(Stack(LevelValidator.MAX_LAYERS + 1)), "it has 13 layers; at most 12 can be told apart on screen" },
@@ -76,7 +74,7 @@ public sealed class LevelFilesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenLevels))]
-    public void Broken_level_refuses_the_database_naming_its_file_place_and_reason(string brokenJson, string reason)
+    public void Level_that_cannot_be_played_refuses_the_database_naming_its_file_place_and_reason(string brokenJson, string reason)
     {
         File.WriteAllText(Path.Combine(folder, "good.json"), Json(TestLevels.Make("X./..", "XX./.../...")));
         File.WriteAllText(Path.Combine(folder, "bad.json"), brokenJson);
@@ -90,6 +88,45 @@ public sealed class LevelFilesTests : IDisposable
         Assert.Contains(reason, error);
         Assert.DoesNotContain('\n', error);
         Assert.Empty(database.levels);
+    }
+
+    // What play passes over: the level loads in its place, with its tiles as play counts them and a warning.
+    public static TheoryData<string, int, string[]> FaultyButPlayedLevels => new()
+    {
+        { Json(TestLevels.Make("X./..", "XXX/.../...")), 4,
+            ["it has 4 tiles, which is not a multiple of three; its last triple is left incomplete (1 of 3) and the level is won without it"] },
+        { Json(TestLevels.Make("XX/..", "XXX/.../...")), 5, ["it has 5 tiles, which is not a multiple of three; its last triple is left incomplete (2 of 3)"] },
+        { Json(TestLevels.Make("XX/..X", "XX./.../...")), 4,
+            ["layer 0 has 1 tile(s) outside its class size 2 × 2, the first at (2, 1); they are left out", "it has 4 tiles"] },
+        { Json(TestLevels.Make("X../.../.../XXX", "../..X", "XX./...X/...")), 3,
+            ["layer 0 has 3 tile(s) outside its class size 3 × 3, the first at (0, 3)", "layer 1 has 1 tile(s) outside its class size 2 × 2, the first at (2, 1)",
+                "layer 2 has 1 tile(s) outside its class size 3 × 3, the first at (3, 1)"] },
+        { Json(TestLevels.Make("X./..", "XXc/.../...")), 3, ["layer 1 cell (2, 0) has effect Crate but no tile; the effect is left out"] },
+        { ReplaceFirst(Json(TestLevels.Make("X./..", "XX./.../...")), "\"Effect\": \"None\"", "\"Effect\": 9"), 3,
+            ["layer 0 cell (0, 0) has an unknown effect 9; the tile stays plain"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultyButPlayedLevels))]
+    public void Level_that_play_takes_with_a_fault_loads_in_its_place_with_a_warning_naming_its_file(string json, int playedTiles, string[] warnings)
+    {
+        File.WriteAllText(Path.Combine(folder, "good.json"), Json(TestLevels.Make("X./..", "XX./.../...")));
+        File.WriteAllText(Path.Combine(folder, "odd.json"), json);
+        WriteDatabase("good.json", "odd.json", "good.json");
+        using var log = Log.Capture();
+
+        var database = LevelFiles.LoadDatabase(folder);
+
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(3, database.AmountOfLevels);
+        Assert.Equal(playedTiles, database.levels[1].GetAmountOfPlayedCells());
+        var lines = log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+        Assert.Equal(warnings.Length, lines.Count);
+        for (int i = 0; i < warnings.Length; i++)
+        {
+            Assert.StartsWith("[Level Database]: odd.json (level 2) is played anyway: ", lines[i]);
+            Assert.Contains(warnings[i], lines[i]);
+        }
     }
 
     [Fact]
@@ -141,4 +178,10 @@ public sealed class LevelFilesTests : IDisposable
             new string(Enumerable.Range(0, width).Select(x => y * width + x < filled ? 'X' : '.').ToArray())));
 
     private static string Json(LevelData level) => JsonSerializer.Serialize(level, AuthoredJson.Options);
+
+    private static string ReplaceFirst(string text, string what, string with)
+    {
+        int at = text.IndexOf(what, StringComparison.Ordinal);
+        return text[..at] + with + text[(at + what.Length)..];
+    }
 }
