@@ -6,6 +6,7 @@ using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
 using Lanternfly.Game.Dock;
 using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.Tests.Game.Ads;
 
@@ -69,6 +70,40 @@ public sealed class PlayLayoutTests : IDisposable
         TapCell(taken);
         host.StepSeconds(1f);
         Geometry.Read().AssertSame(resized);
+    }
+
+    [Theory]
+    [InlineData(320, 480, false)]
+    [InlineData(400, 1000, false)]
+    [InlineData(400, 1000, true)]
+    [InlineData(1280, 720, false)]
+    public void Tiles_at_rest_in_the_dock_stay_on_their_slots_through_a_resize_and_back(int w2, int h2, bool purchasePanelOpen)
+    {
+        StartIn(5, 540, 960, noAds: false);
+        // Three kinds, one each: nothing combines, so they stay at rest in the dock.
+        var kinds = new HashSet<TileData>();
+        foreach (var tile in LevelController.GetClickableTiles().ToList())
+            if (kinds.Count < 3 && tile.Effect == null && kinds.Add(tile.TileData!)) TapCell(tile.ElementPosition);
+        host.StepSeconds(1f);
+        Assert.Equal(3, DockBehavior.Slots.Count(s => s.SlotCase is { IsMoving: false }));
+        if (purchasePanelOpen)
+        {
+            PUController.PowerUpsUIController!.PowerUpPurchasePanel!.Show(PUController.GetPowerUpBehavior(PUType.Hint)!.Settings);
+            host.Step(2);
+        }
+
+        foreach (var (w, h) in new[] { (w2, h2), (540, 960) })
+        {
+            Screen.SetSize(w, h);
+            host.StepSeconds(0.5f);
+            foreach (var slot in DockBehavior.Slots.Where(s => s.SlotCase != null))
+            {
+                var tile = Square(slot.SlotCase!.Behavior.Transform.position, slot.SlotCase.Behavior.VisualsTransform.localScale.X);
+                var place = Square(slot.SlotablePos.position, LevelScaler.SlotSize);
+                Assert.True(MathF.Abs(tile.x - place.x) < 0.5f && MathF.Abs(tile.y - place.y) < 0.5f && MathF.Abs(tile.width - place.width) < 0.5f,
+                    $"540x960 resized to {w2}x{h2}{(w == 540 ? " and back" : "")}: a tile at rest in the dock is drawn at {tile}, its slot at {place}");
+            }
+        }
     }
 
     [Theory]

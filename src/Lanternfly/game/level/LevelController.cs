@@ -226,12 +226,13 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         if (levelScaler == null) return;
         if (Camera.main is { } camera) levelScaler.CalculatePlayField(camera);
         if (boardShape is { } shape) levelScaler.Recalculate(shape.sizes, shape.bounds);
-        dock?.Relayout(levelScaler.DockRowY);
         if (layersParentObject != null)
         {
             var origin = levelScaler.BoardOrigin;
             layersParentObject.transform.position = new Vector3(origin.X, origin.Y, 0f);
         }
+        // Last: the tiles in the dock are still the board's children, so the board's move would carry them off their slots.
+        dock?.Relayout(levelScaler.DockRowY);
     }
 
     private void OnPlayAreaChanged()
