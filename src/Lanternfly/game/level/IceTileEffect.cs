@@ -16,6 +16,7 @@ public sealed class IceTileEffect : TileEffect
 
     private SpriteRenderer? iconSpriteRenderer;
     private TweenCase? shakeTweenCase;
+    private SpriteFade? iceFade;
     private int stage;
 
     public IceTileEffect() => effectType = TileEffectType.Ice;
@@ -42,6 +43,14 @@ public sealed class IceTileEffect : TileEffect
         iconSpriteRenderer = tile.IconSpriteRenderer;
         iceSpriteRenderer.sprite = stageSprites.Length > 0 ? stageSprites[0] : null;
         iceSpriteRenderer.sortingOrder = iconSpriteRenderer.sortingOrder + 1;
+        iceFade = new SpriteFade(iceSpriteRenderer);
+        iceFade.To(tile.Tint, 0f, false);
+    }
+
+    // Covered ice greys with its tile, so the player sees which ice the next tap cracks.
+    public override void OnColorChanged(bool withAnimation)
+    {
+        if (linkedTile != null) iceFade?.To(linkedTile.Tint, TileBehavior.ColorFadeTime, withAnimation);
     }
 
     public override void OnSortingOrderChanged(int order)
@@ -49,12 +58,18 @@ public sealed class IceTileEffect : TileEffect
         if (iconSpriteRenderer != null) iceSpriteRenderer.sortingOrder = iconSpriteRenderer.sortingOrder + 1;
     }
 
-    public override void OnDisabled(TileBehavior tile) => TileBehavior.StopShake(shakeTweenCase);
+    public override void OnDisabled(TileBehavior tile) => StopMoves();
 
     public override void Clear()
     {
-        TileBehavior.StopShake(shakeTweenCase);
+        StopMoves();
         Destroy(gameObject);
+    }
+
+    private void StopMoves()
+    {
+        TileBehavior.StopShake(shakeTweenCase);
+        iceFade?.Stop();
     }
 
     public override bool IsClickAllowed() => false;

@@ -17,6 +17,7 @@ public sealed class LinkedTileEffect : TileEffect
     [SerializeField] private SpriteRenderer linkSpriteRenderer = null!;
 
     private TileBehavior? secondLinkedTile;
+    private SpriteFade? chainFade;
 
     public LinkedTileEffect() => effectType = TileEffectType.Link;
 
@@ -46,6 +47,8 @@ public sealed class LinkedTileEffect : TileEffect
         chain.rotation = Euler.ToQuaternion(0f, 0f, ChainAngle(secondLinkedTile.transform.position - tile.transform.position));
         chain.position = (tile.IconSpriteRenderer.transform.position + secondLinkedTile.IconSpriteRenderer.transform.position) / 2f;
         UpdateChainOrder();
+        chainFade = new SpriteFade(linkSpriteRenderer);
+        chainFade.To(ChainTint, 0f, false);
         chain.localScale = Vector3.Zero;
         chain.DOScale(1f, AppearTime).SetEasing(Ease.Type.BackOut);
     }
@@ -62,9 +65,23 @@ public sealed class LinkedTileEffect : TileEffect
 
     public override void OnSortingOrderChanged(int order) => UpdateChainOrder();
 
+    // The pair is taken only when both tiles are uncovered, so the chain greys while either is covered.
+    public override void OnColorChanged(bool withAnimation) => chainFade?.To(ChainTint, TileBehavior.ColorFadeTime, withAnimation);
+
+    private Color ChainTint
+    {
+        get
+        {
+            if (linkedTile == null || secondLinkedTile == null) return TileBehavior.UncoveredColor;
+            Color a = linkedTile.Tint, b = secondLinkedTile.Tint;
+            return new Color(MathF.Min(a.r, b.r), MathF.Min(a.g, b.g), MathF.Min(a.b, b.b), MathF.Min(a.a, b.a));
+        }
+    }
+
     /// <summary>Removing the link from either tile removes it from both.</summary>
     public override void OnDisabled(TileBehavior tile)
     {
+        chainFade?.Stop();
         var other = tile == linkedTile ? secondLinkedTile : linkedTile;
         if (other != null && other.Effect == this) other.DisableEffect();
     }

@@ -18,7 +18,7 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
     public static readonly Color UncoveredColor = new(1f, 1f, 1f, 1f);
     public static readonly Color CoveredColor = new(0.7f, 0.7f, 0.7f, 1f);
 
-    private const float ColorFadeTime = 0.25f;
+    public const float ColorFadeTime = 0.25f;
     private const float ShakeMagnitude = 0.05f;
     private const float ShakeTime = 0.08f;
 
@@ -98,8 +98,16 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
         SetColor(state ? UncoveredColor : CoveredColor, withAnimation);
     }
 
-    public void SetColor(Color color, bool withAnimation) =>
-        Motion.Fade(backgroundSpriteRenderer, iconSpriteRenderer, color, ColorFadeTime, withAnimation);
+    /// <summary>The colour the tile is drawn in, or fading to: white, covered grey or a tutorial's tint.</summary>
+    public Color Tint { get; private set; } = UncoveredColor;
+
+    /// <summary>Colours the whole tile: plate, icon and what its effect draws over them.</summary>
+    public void SetColor(Color color, bool withAnimation)
+    {
+        Tint = color;
+        Motion.Fade(color, ColorFadeTime, withAnimation);
+        effect?.OnColorChanged(withAnimation);
+    }
 
     public virtual void OnObjectClicked()
     {

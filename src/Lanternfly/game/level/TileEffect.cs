@@ -44,6 +44,9 @@ public abstract class TileEffect : Behaviour
 
     public virtual void OnSortingOrderChanged(int order) { }
 
+    /// <summary>The tile's <see cref="TileBehavior.Tint"/> changed: what the effect draws over the tile takes it too.</summary>
+    public virtual void OnColorChanged(bool withAnimation) { }
+
     public virtual bool IsClickAllowed() => true;
 
     public virtual bool IsShuffleAllowed() => true;

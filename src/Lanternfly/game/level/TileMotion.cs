@@ -30,8 +30,8 @@ internal sealed class TileMotion
     private readonly PropertyTweenCase<Vector3, TransformTweenCases.Scale> flightScale;
     private readonly PropertyTweenCase<Vector3, TransformTweenCases.Scale> visualsScale;
     private readonly PropertyTweenCase<Vector3, TransformTweenCases.Position> position;
-    private readonly PropertyTweenCase<Color, ColorTweenCases.SpriteColor> plateFade;
-    private readonly PropertyTweenCase<Color, ColorTweenCases.SpriteColor> iconFade;
+    private readonly SpriteFade plateFade;
+    private readonly SpriteFade iconFade;
     private readonly SystemTweenCases.Default highlight = new();
 
     private Phase phase;
@@ -51,8 +51,8 @@ internal sealed class TileMotion
         visualsScale = PropertyTweenCase.Of(new TransformTweenCases.Scale(visuals), Vector3.One);
         position = PropertyTweenCase.Of(new TransformTweenCases.Position(root), Vector3.Zero);
         position.OnComplete(OnPositioned);
-        plateFade = PropertyTweenCase.Of(new ColorTweenCases.SpriteColor(plate), Color.white);
-        iconFade = PropertyTweenCase.Of(new ColorTweenCases.SpriteColor(icon), Color.white);
+        plateFade = new SpriteFade(plate);
+        iconFade = new SpriteFade(icon);
         highlight.OnComplete(PlayHighlight);
     }
 
@@ -122,24 +122,10 @@ internal sealed class TileMotion
     }
 
     /// <summary>Fades plate and icon to the colour; without animation they take it at once.</summary>
-    public void Fade(SpriteRenderer plate, SpriteRenderer icon, Color color, float time, bool withAnimation)
+    public void Fade(Color color, float time, bool withAnimation)
     {
-        plateFade.KillActive();
-        iconFade.KillActive();
-        if (!withAnimation)
-        {
-            plate.color = color;
-            icon.color = color;
-            return;
-        }
-        if (!SameColor(plate.color, color)) Run(plateFade.Retarget(color), time, 0f, Ease.GetFunction(Ease.Type.Linear));
-        if (!SameColor(icon.color, color)) Run(iconFade.Retarget(color), time, 0f, Ease.GetFunction(Ease.Type.Linear));
-    }
-
-    private static bool SameColor(Color a, Color b)
-    {
-        float dr = a.r - b.r, dg = a.g - b.g, db = a.b - b.b, da = a.a - b.a;
-        return dr * dr + dg * dg + db * db + da * da < 1e-10f;
+        plateFade.To(color, time, withAnimation);
+        iconFade.To(color, time, withAnimation);
     }
 
     private static void Run(TweenCase tweenCase, float time, float delay, IEasingFunction easing) =>

@@ -1,0 +1,62 @@
+using Lanternfly.Engine;
+using Lanternfly.Game.Level;
+
+namespace Lanternfly.Tests.Game.Level;
+
+/// <summary>
+/// A covered tile is greyed as a whole, whatever it carries: the player reads from the colour alone
+/// which ice the next tap cracks, which crate opens and which chain can be taken.
+/// </summary>
+public sealed class CoveredTileLookTests : IDisposable
+{
+    private EffectBoard? board;
+
+    public void Dispose() => board?.Dispose();
+
+    private static readonly Color Tint = new(0.5f, 0.4f, 0.3f, 1f);
+
+    // Top (2 × 2) cell (0, 0) lies over bottom cells (0, 0) … (1, 1): the effect at (0, 0) and its neighbour.
+    [Theory]
+    [InlineData('I')]
+    [InlineData('C')]
+    [InlineData('L')]
+    [InlineData('U')]
+    public void Every_part_of_a_tile_takes_its_colour_covered_uncovered_and_tinted(char effect)
+    {
+        var b = board = new EffectBoard("X./..", $"{effect}X./.../XXX");
+        var tile = b.Tile(0, 0, 1);
+        Assert.NotNull(tile.Effect);
+        AssertDrawnIn(tile, TileBehavior.CoveredColor, "covered");
+
+        b.Tap(b.Tile(0, 0, 0));
+        b.Settle();
+        AssertDrawnIn(tile, TileBehavior.UncoveredColor, "uncovered");
+
+        // The first-level tutorial tints the tiles it holds back.
+        tile.SetColor(Tint, false);
+        b.Tile(1, 0, 1).SetColor(Tint, false);
+        AssertDrawnIn(tile, Tint, "tinted");
+    }
+
+    // Top cell (1, 0) lies over the partner at bottom (1, 0) but not over the chained tile at (0, 0).
+    [Fact]
+    public void A_chain_is_greyed_while_either_of_its_tiles_is_covered()
+    {
+        var b = board = new EffectBoard(".X/..", "LX./.../...");
+        var chain = ((LinkedTileEffect)b.Tile(0, 0, 1).Effect!).LinkSpriteRenderer;
+        Assert.True(b.Tile(0, 0, 1).IsClickable);
+        Assert.Equal(TileBehavior.CoveredColor, chain.color);
+
+        b.Tap(b.Tile(1, 0, 0));
+        b.Settle();
+        Assert.Equal(TileBehavior.UncoveredColor, chain.color);
+    }
+
+    private static void AssertDrawnIn(TileBehavior tile, Color colour, string state)
+    {
+        var parts = tile.VisualsTransform.GetComponentsInChildren<SpriteRenderer>().Where(r => r.enabled).ToList();
+        Assert.NotEmpty(parts);
+        foreach (var part in parts)
+            Assert.True(part.color == colour, $"{state}: the {tile.Effect!.EffectType} tile's {part.gameObject.name} is drawn in {part.color}, not {colour}");
+    }
+}
