@@ -9,6 +9,7 @@ using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.Tests.Game.Ads;
+using static Lanternfly.Tests.Game.LayoutRules;
 
 namespace Lanternfly.Tests.Game;
 
@@ -231,13 +232,6 @@ public sealed class PlayLayoutTests : IDisposable
         var half = worldSize * Camera.main!.pixelsPerUnit / 2f;
         return new Rect(c.X - half, c.Y - half, 2f * half, 2f * half);
     }
-
-    // Half a pixel of rounding either way.
-    private static bool Inside(Rect r, Rect window) =>
-        r.xMin >= window.xMin - 0.5f && r.yMin >= window.yMin - 0.5f && r.xMax <= window.xMax + 0.5f && r.yMax <= window.yMax + 0.5f;
-
-    private static bool Overlap(Rect a, Rect b) =>
-        a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
 
     /// <summary>Where the board's tiles, the slots and the tiles in them are on the screen.</summary>
     private sealed record Geometry(List<(ElementPosition cell, Rect rect)> Tiles, List<Rect> Slots, List<Rect> Docked)

@@ -82,9 +82,11 @@ public static class PowerUpBarBuilder
         purchase.bigCloseButton = shade.gameObject.AddComponent<Button>();
         purchase.bigCloseButton.pressedScale = 1f;
         purchase.smallCloseButton = UIKit.CloseButton("Close Button", content, Vector2.One, new Vector2(-40f, -40f), 130f);
-        purchase.currencyPanel = CoinPanelBuilder.Build(safeArea, UIKit.Top, new Vector2(0f, -330f));
+        // The balance rides on the panel's top edge, above the title, at any window height.
+        purchase.currencyPanel = CoinPanelBuilder.Build(content, UIKit.Top, new Vector2(0f, 15f));
 
-        purchase.powerUpPurchaseTitleText = UIKit.Heading("Title", content, "", 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(700f, 130f));
+        // Narrow enough to keep clear of the close button in the corner; long titles shrink.
+        purchase.powerUpPurchaseTitleText = UIKit.Heading("Title", content, "", 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(600f, 130f));
         purchase.powerUpPurchasePreview = UIKit.Image("Preview", content, null, UIKit.Top, new Vector2(0f, -340f), new Vector2(240f, 240f));
         purchase.powerUpPurchasePreview.preserveAspect = true;
         purchase.powerUpPurchaseAmountText = UIKit.Heading("Amount", content, "", 80, UIKit.Top, new Vector2(170f, -430f), new Vector2(200f, 100f));
