@@ -24,6 +24,9 @@ public abstract class PUBehavior : Behaviour
 
     public bool IsDirty => isDirty;
 
+    /// <summary>Used up for the rest of the level, whatever is owned: its button shows it greyed.</summary>
+    public virtual bool IsSpent => false;
+
     public void InitialiseSettings(PUSettings settings) => this.settings = settings;
 
     public abstract void Initialise();

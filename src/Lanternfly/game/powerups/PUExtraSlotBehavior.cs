@@ -18,6 +18,8 @@ public sealed class PUExtraSlotBehavior : PUBehavior
         return true;
     }
 
+    public override bool IsSpent => IsBusy;
+
     /// <summary>Busy means used: the slot stays until the level ends.</summary>
     public override string GetRefusedMessage() => Settings.RefusedMessage;
 

@@ -15,6 +15,8 @@ namespace Lanternfly.Game.PowerUps;
 public class PUUIBehavior : Behaviour
 {
     private static readonly Color DimmedIcon = new(1f, 1f, 1f, 0.3f);
+    /// <summary>The card and icon of a power-up spent for this level.</summary>
+    public static readonly Color SpentColor = new(0.62f, 0.62f, 0.62f, 1f);
 
     public Image? backgroundImage;
     public Image? iconImage;
@@ -34,6 +36,7 @@ public class PUUIBehavior : Behaviour
     private Coroutine? timerRoutine;
     private bool isActive;
     private int shownAmount = int.MinValue;
+    private bool shownSpent;
 
     public PUBehavior Behavior => behavior!;
     public PUSettings Settings => settings!;
@@ -106,8 +109,11 @@ public class PUUIBehavior : Behaviour
         if (behavior == null || settings == null) return;
         var amount = settings.Save.Amount;
         var owned = amount > 0;
+        var spent = behavior.IsSpent;
         amountContainerObject?.SetActive(owned);
-        amountPurchaseObject?.SetActive(!owned);
+        // A spent power-up is offered for nothing: a tap would only be refused.
+        amountPurchaseObject?.SetActive(!owned && !spent);
+        if (spent != shownSpent) ShowSpent(spent);
         if (owned && amountText != null && amount != shownAmount)
         {
             amountText.text = NumberText.Of(amount);
@@ -115,8 +121,21 @@ public class PUUIBehavior : Behaviour
         }
         if (behavior.GetTimer() is { } timer && !isTimerActive && gameObject.activeInHierarchy)
             timerRoutine = StartCoroutine(TimerRoutine(timer));
-        if (settings.VisualiseActiveState) RedrawBusyVisuals(behavior.IsBusy);
+        if (settings.VisualiseActiveState) RedrawBusyVisuals(behavior.IsBusy && !spent);
         behavior.OnRedrawn();
+    }
+
+    /// <summary>Greys the card and its icon while the power-up is spent for this level; its own colours come back after.</summary>
+    private void ShowSpent(bool spent)
+    {
+        shownSpent = spent;
+        if (!spent)
+        {
+            ApplyVisuals();
+            return;
+        }
+        if (backgroundImage != null) backgroundImage.color = SpentColor;
+        if (iconImage != null) iconImage.color = SpentColor;
     }
 
     public virtual void RedrawBusyVisuals(bool state) => busyStateVisualsObject?.SetActive(state);

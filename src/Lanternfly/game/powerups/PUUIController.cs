@@ -13,6 +13,8 @@ namespace Lanternfly.Game.PowerUps;
 public sealed class PUUIController : Behaviour
 {
     public const float FLOATING_TEXT_RISE = 50f;
+    /// <summary>Room around the message on its plate, in canvas units.</summary>
+    public const float FLOATING_TEXT_MARGIN = 30f;
 
     /// <summary>Parent of the power-up buttons.</summary>
     public Transform? containerTransform;
@@ -98,7 +100,9 @@ public sealed class PUUIController : Behaviour
         floatingTextRise.KillActive();
         floatingTextRectTransform.gameObject.SetActive(true);
         floatingText.text = text;
-        floatingTextRectTransform.sizeDelta = new Vector2(defaultFloatingTextWidth, floatingText.preferredHeight);
+        // The plate fits the text, with a margin, up to the bar's width.
+        var width = Math.Min(defaultFloatingTextWidth, floatingText.preferredWidth + 2f * FLOATING_TEXT_MARGIN);
+        floatingTextRectTransform.sizeDelta = new Vector2(width, floatingText.preferredHeight + FLOATING_TEXT_MARGIN);
         floatingTextRectTransform.anchoredPosition = defaultFloatingTextPosition;
         floatingTextRise.Retarget(defaultFloatingTextPosition + new Vector2(0f, FLOATING_TEXT_RISE))
             .SetEasing(floatingTextEasing).SetDelay(0f).SetDuration(floatingTextDelay).StartTween();

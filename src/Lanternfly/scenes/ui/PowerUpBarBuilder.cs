@@ -9,6 +9,7 @@ public static class PowerUpBarBuilder
 {
     public const string BUY_LABEL = "BUY";
     private static readonly Vector2 ButtonSize = new(210f, 200f);
+    private static readonly Color MessagePlate = new(0.25f, 0.16f, 0.12f, 0.85f);
 
     public static PUUIController Build(Transform bar, Transform popUpParent)
     {
@@ -16,9 +17,13 @@ public static class PowerUpBarBuilder
         controller.containerTransform = UIKit.Stretch("Container", bar);
         controller.itemTemplate = BuildButton(bar);
 
-        var message = UIKit.Rect("Floating Message", bar, UIKit.Top, new Vector2(0f, 60f), new Vector2(900f, 90f));
-        controller.floatingTextRectTransform = message;
-        controller.floatingText = UIKit.Heading("Text", message, "", 64, UIKit.Centre, Vector2.Zero, new Vector2(900f, 90f));
+        // Over the bar, where the press was, on a dark plate that keeps it readable over the buttons;
+        // it rises no higher than the bar's room, so the dock above stays in view.
+        var message = UIKit.Panel("Floating Message", bar, UIKit.Centre, new Vector2(0f, -20f), new Vector2(900f, 90f));
+        message.color = MessagePlate;
+        message.raycastTarget = false;
+        controller.floatingTextRectTransform = message.rectTransform;
+        controller.floatingText = UIKit.Heading("Text", message.transform, "", 64, UIKit.Centre, Vector2.Zero, new Vector2(900f, 90f));
         controller.floatingText.rectTransform.Stretch();
 
         controller.powerUpPurchasePanel = BuildPurchasePanel(popUpParent);

@@ -234,6 +234,31 @@ public sealed class PowerUpTests : IDisposable
         Assert.False(Bar.PowerUpPurchasePanel!.IsOpened, "a second slot cannot be used in this level");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_extra_slot_used_in_this_level_shows_spent_and_is_offered_again_at_the_next(int owned)
+    {
+        host.StepSeconds(0.5f);
+        PUController.SetPowerUpAmount(PUType.ExtraSlot, owned);
+        var button = Bar.GetPanel(PUType.ExtraSlot)!;
+        host.Tap(button.gameObject.rectTransform!.worldRect.center);
+        host.StepSeconds(0.3f);
+
+        Assert.False(button.amountPurchaseObject!.activeSelf, "the buy badge offers what a tap refuses");
+        Assert.Equal(owned > 1, button.amountContainerObject!.activeSelf);
+        Assert.Equal(PUUIBehavior.SpentColor, button.backgroundImage!.color);
+        Assert.Equal(PUUIBehavior.SpentColor, button.iconImage!.color);
+
+        GameController.ReplayLevel();
+        Assert.True(host.StepUntil(() => !Behavior(PUType.ExtraSlot).IsBusy, 600), "the replay unloads the level");
+        WaitUntilIdle();
+        Assert.Equal(owned == 1, button.amountPurchaseObject!.activeSelf);
+        Assert.Equal(owned > 1, button.amountContainerObject!.activeSelf);
+        Assert.Equal(button.Settings.BackgroundColor, button.backgroundImage!.color);
+        Assert.Equal(Color.white, button.iconImage!.color);
+    }
+
     [Fact]
     public void A_used_up_power_up_stays_used_up_after_a_restart()
     {

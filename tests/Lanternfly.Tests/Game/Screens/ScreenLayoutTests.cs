@@ -2,6 +2,7 @@ using Lanternfly.Core.Init;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
+using Lanternfly.Game.Dock;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
 using static Lanternfly.Tests.Game.LayoutRules;
@@ -35,6 +36,39 @@ public sealed class ScreenLayoutTests : IDisposable
             ("purchase button", RectOf(panel.purchaseButton!)),
             ("close button", RectOf(panel.smallCloseButton!)),
         ]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_power_up_s_message_rises_clear_of_the_dock_and_inside_the_window(int width, int height)
+    {
+        StartIn(5, width, height);
+        var bar = PUController.PowerUpsUIController!;
+        var button = bar.GetPanel(PUType.ExtraSlot)!;
+        // The use says "Extra slot!", a second press that it is used already.
+        for (var press = 0; press < 2; press++)
+        {
+            host.Tap(button.gameObject.rectTransform!.worldRect.center);
+            var message = bar.floatingTextRectTransform!;
+            Assert.True(message.gameObject.activeInHierarchy, "the press says something");
+            while (message.gameObject.activeInHierarchy)
+            {
+                var shown = message.worldRect;
+                Assert.True(Inside(shown, Window), $"{width}x{height}: the message {shown} lies outside the window");
+                var tray = DockTray();
+                Assert.False(Overlap(shown, tray), $"{width}x{height}: the message \"{bar.floatingText!.text}\" {shown} covers the dock {tray}");
+                host.Step();
+            }
+            host.StepSeconds(0.3f);
+        }
+    }
+
+    private static Rect DockTray()
+    {
+        var tray = DockBehavior.Instance!.tray!;
+        var centre = TestHost.ScreenPointOf(tray.transform.position);
+        var size = tray.size * Camera.main!.pixelsPerUnit;
+        return new Rect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
     }
 
     private void StartIn(int level, int width, int height)
