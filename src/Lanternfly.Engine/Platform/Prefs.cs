@@ -7,6 +7,8 @@ namespace Lanternfly.Engine;
 /// Persistent key-value preferences in one JSON file in the config folder. Every change is
 /// written through at once, atomically, so a crash never loses or tears a setting.
 /// A key holds one kind of value; reading it as another kind gives the default.
+/// The file carries a CRC-32 of its values ("check"), so damage is found rather than taken as a
+/// setting; files written before the check existed still load.
 /// </summary>
 public static class Prefs
 {
@@ -17,8 +19,9 @@ public static class Prefs
     private static readonly object gate = new();
     private static PrefsFile? values;
     private static string? loadedPath;
-    // A damaged file that could not be moved aside is not written over, so its bytes are not lost.
-    private static bool keepsDamagedFile;
+    // A file that may not be read, or a damaged one that could not be moved aside, is not written
+    // over, so its bytes are not lost.
+    private static bool keepsFile;
 
     /// <summary>Where the preferences live.</summary>
     public static string FilePath => Path.Combine(AppPaths.ConfigPath, FileName);
@@ -83,7 +86,7 @@ public static class Prefs
         {
             values = null;
             loadedPath = null;
-            keepsDamagedFile = false;
+            keepsFile = false;
         }
     }
 
@@ -112,34 +115,52 @@ public static class Prefs
         return values;
     }
 
-    private const string ResetTopic = "prefs-reset";
+    public const string ResetTopic = "prefs-reset";
+    public const string AccessTopic = "prefs-access";
     private const string WriteTopic = "prefs-write";
 
     private static PrefsFile Read(string path)
     {
-        keepsDamagedFile = false;
+        keepsFile = false;
         if (AtomicFile.RemoveStaleTemp(path)) Log.Info($"[Prefs]: Removed the unfinished write {AtomicFile.TempPathOf(path)}.");
-        if (!File.Exists(path)) return new PrefsFile();
+        switch (FileProbe.Of(path, out var denial))
+        {
+            case FileState.Missing: return new PrefsFile();
+            case FileState.Denied: return CannotRead(path, denial!);
+        }
+        byte[] bytes;
+        try { bytes = FileProbe.ReadAllBytes(path); }
+        catch (Exception e) when (FileProbe.IsAccessError(e)) { return CannotRead(path, e.Message); }
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            var file = JsonSerializer.Deserialize<PrefsFile>(WithoutByteOrderMark(bytes), Options);
-            if (file?.ints == null || file.floats == null || file.strings == null) throw new JsonException("a section is missing");
-            return file;
+            var stored = JsonSerializer.Deserialize<StoredPrefs>(WithoutByteOrderMark(bytes), Options)
+                ?? throw new JsonException("the file holds no settings");
+            return stored.Checked();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             string kept;
             try { kept = $"kept as {AtomicFile.SetAside(path)}"; }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            catch (Exception moveError) when (FileProbe.IsAccessError(moveError))
             {
-                kept = $"left at {path}, as it could not be moved ({moveError.Message}); changes to the settings last until you quit";
-                keepsDamagedFile = true;
+                kept = $"left at {path}, as it could not be moved ({moveError.Message.TrimEnd('.')}); changes to the settings last until you quit";
+                keepsFile = true;
             }
-            Log.Warning($"[Prefs]: Preferences file {path} is unreadable ({e.Message}); it is {kept}; using defaults.");
-            PlayerNotices.Report(ResetTopic, $"Your settings could not be read and start from their defaults. The old file is {kept}.");
+            Log.Warning($"[Prefs]: Preferences file {path} is damaged ({e.Message}); it is {kept}; using defaults.");
+            PlayerNotices.Report(ResetTopic, $"Your settings file was damaged, so your settings start from their defaults and the game asks again what it needs to. The old file is {kept}.");
             return new PrefsFile();
         }
+    }
+
+    // Not damage: the file stays as it is and is not written over in this run.
+    private static PrefsFile CannotRead(string path, string reason)
+    {
+        keepsFile = true;
+        Log.Error($"[Prefs]: Preferences file {path} cannot be read ({reason}); it is left as it is and not written in this run.");
+        PlayerNotices.Report(AccessTopic,
+            $"Your settings file {path} cannot be opened ({reason.TrimEnd('.')}). It is left as it is; your settings start from their " +
+            "defaults and changes last until you quit. Give your user account access to the file and its folder, then start the game again.");
+        return new PrefsFile();
     }
 
     private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes) =>
@@ -147,16 +168,16 @@ public static class Prefs
 
     private static void Write(PrefsFile file)
     {
-        if (keepsDamagedFile) return;
+        if (keepsFile) return;
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(file, Options));
+            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(StoredPrefs.Of(file), Options));
             PlayerNotices.Resolve(WriteTopic);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Prefs]: Preferences could not be written to {FilePath}: {e.Message}");
-            PlayerNotices.Report(WriteTopic, $"Your settings cannot be saved to {FilePath}: {e.Message}. Until it can be written, changes last only until you quit.");
+            PlayerNotices.Report(WriteTopic, $"Your settings cannot be saved to {FilePath}: {e.Message.TrimEnd('.')}. Until it can be written, changes last only until you quit.");
         }
     }
 
@@ -165,6 +186,8 @@ public static class Prefs
         IncludeFields = true,
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        // A damaged member name is damage, not a section to drop without a word.
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
     private sealed class PrefsFile
@@ -172,5 +195,41 @@ public static class Prefs
         public Dictionary<string, int> ints = new();
         public Dictionary<string, float> floats = new();
         public Dictionary<string, string> strings = new();
+    }
+
+    /// <summary>The file as stored: the three sections and the check of their values.</summary>
+    private sealed class StoredPrefs
+    {
+        public Dictionary<string, int>? ints;
+        public Dictionary<string, float>? floats;
+        public Dictionary<string, string>? strings;
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? check;
+
+        public static StoredPrefs Of(PrefsFile file) =>
+            new() { ints = file.ints, floats = file.floats, strings = file.strings, check = Check(file.ints, file.floats, file.strings) };
+
+        /// <summary>The values, when every section is there and the check (if the file has one) holds.</summary>
+        public PrefsFile Checked()
+        {
+            if (ints == null || floats == null || strings == null) throw new JsonException("a section is missing");
+            if (strings.ContainsValue(null!)) throw new JsonException("a text setting has no value");
+            // Files written before the check have none.
+            if (check != null && !string.Equals(check, Check(ints, floats, strings), StringComparison.OrdinalIgnoreCase))
+                throw new JsonException("the check does not match the values: the file is damaged");
+            return new PrefsFile { ints = ints, floats = floats, strings = strings };
+        }
+
+        // Over the values as read, so any change to a key or a value changes it; lengths keep the parts apart.
+        private static string Check(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
+        {
+            var text = new System.Text.StringBuilder();
+            void Add(string section, string key, string value) =>
+                text.Append(section).Append(key.Length).Append(':').Append(key).Append(value.Length).Append(':').Append(value).Append('\n');
+            var invariant = System.Globalization.CultureInfo.InvariantCulture;
+            foreach (var (key, value) in ints.OrderBy(p => p.Key, StringComparer.Ordinal)) Add("i", key, value.ToString(invariant));
+            foreach (var (key, value) in floats.OrderBy(p => p.Key, StringComparer.Ordinal)) Add("f", key, value.ToString("R", invariant));
+            foreach (var (key, value) in strings.OrderBy(p => p.Key, StringComparer.Ordinal)) Add("s", key, value);
+            return System.IO.Hashing.Crc32.HashToUInt32(System.Text.Encoding.UTF8.GetBytes(text.ToString())).ToString("X8", invariant);
+        }
     }
 }

@@ -44,6 +44,9 @@ public class PrefsTests
     [InlineData("null")]
     [InlineData("{\"ints\":null,\"floats\":{},\"strings\":{}}")]
     [InlineData("{\"ints\":{\"a\":\"text\"},\"floats\":{},\"strings\":{}}")]
+    [InlineData("{\"floats\":{},\"strings\":{}}")]
+    [InlineData("{\"intz\":{\"a\":1},\"floats\":{},\"strings\":{}}")]
+    [InlineData("{\"ints\":{\"a\":1},\"floats\":{},\"strings\":{},\"check\":\"00000000\"}")]
     public void CorruptFileIsSetAsideWithOneWarning(string content)
     {
         using var folder = new TempDataFolder();
@@ -115,5 +118,109 @@ public class PrefsTests
         {
             DeviceClock.clock = null!;
         }
+    }
+
+    // Settings as the game keeps them: the two switches, the first launch, the consent answer, the no-ads purchase.
+    private static byte[] PlayersPrefs(TempDataFolder folder)
+    {
+        Prefs.SetString("settings_Vibration", "False");
+        Prefs.SetFloat("settings_Volume", 0.35f);
+        Prefs.SetInt("FIRST_LAUNCH", 1);
+        Prefs.SetInt("GDPR_STATE", 1);
+        Prefs.SetString("ADS_STATE", "ads_disabled");
+        return File.ReadAllBytes(folder.File(Prefs.FileName));
+    }
+
+    private static string Settings() =>
+        $"{Prefs.GetString("settings_Vibration", "-")} {Prefs.GetFloat("settings_Volume", -1f)} {Prefs.GetInt("FIRST_LAUNCH", -1)} " +
+        $"{Prefs.HasKey("GDPR_STATE")}:{Prefs.GetInt("GDPR_STATE", -1)} {Prefs.GetString("ADS_STATE", "-")}";
+
+    [Fact]
+    public void EveryDamagedByteOfARealPrefsFileReadsUnchangedOrIsSetAsideAndTold()
+    {
+        using var folder = new TempDataFolder();
+        using var log = Log.Capture();
+        var console = Log.WriteToConsole;
+        Log.WriteToConsole = false;
+        var original = PlayersPrefs(folder);
+        Prefs.Reload();
+        var expected = Settings();
+        var (cases, told) = (0, 0);
+
+        for (int at = 0; at < original.Length; at++)
+        {
+            foreach (var change in new byte[] { 0x01, 0x10, 0xFF })
+            {
+                var damaged = (byte[])original.Clone();
+                damaged[at] ^= change;
+                foreach (var file in Directory.GetFiles(folder.Path)) File.Delete(file);
+                File.WriteAllBytes(folder.File(Prefs.FileName), damaged);
+                Prefs.Reload();
+                PlayerNotices.Reset();
+
+                var settings = Settings();
+
+                cases++;
+                if (!PlayerNotices.TryTake(out var notice))
+                {
+                    Assert.True(settings == expected, $"byte {at} ^ {change:X2} changed the settings silently: {settings}");
+                    continue;
+                }
+                told++;
+                // Nothing half-read: every setting is at its default, and the consent is asked again rather than answered.
+                Assert.Equal("- -1 -1 False:-1 -", settings);
+                var aside = Assert.Single(Directory.GetFiles(folder.Path, Prefs.FileName + ".corrupt-*"));
+                Assert.Equal(damaged, File.ReadAllBytes(aside));
+                Assert.Contains(aside, notice);
+            }
+        }
+        Log.WriteToConsole = console;
+        Assert.Equal(original.Length * 3, cases);
+        Console.WriteLine($"[prefs flips] {cases} flips, {told} told, {cases - told} read unchanged, 0 silent changes");
+    }
+
+    [Fact]
+    public void A_file_written_before_the_check_still_loads_and_is_written_with_one()
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File(Prefs.FileName), "{\n  \"ints\": {\n    \"GDPR_STATE\": 1\n  },\n  \"floats\": {\n    \"settings_Volume\": 0.5\n  },\n  \"strings\": {}\n}");
+
+        Assert.Equal(1, Prefs.GetInt("GDPR_STATE"));
+        Assert.Equal(0.5f, Prefs.GetFloat("settings_Volume"));
+        Assert.False(PlayerNotices.HasPending);
+
+        Prefs.SetInt("FIRST_LAUNCH", 1);
+        Assert.Contains("\"check\"", File.ReadAllText(folder.File(Prefs.FileName)));
+        Prefs.Reload();
+        Assert.Equal((1, 1), (Prefs.GetInt("GDPR_STATE"), Prefs.GetInt("FIRST_LAUNCH")));
+        Assert.False(PlayerNotices.HasPending);
+    }
+
+    [Theory]
+    [InlineData("the file")]
+    [InlineData("the folder")]
+    public void A_file_that_may_not_be_read_is_named_left_as_it_is_and_not_written(string denied)
+    {
+        using var folder = new TempDataFolder();
+        var original = PlayersPrefs(folder);
+        Prefs.Reload();
+        PlayerNotices.Reset();
+
+        using (FileProbe.Deny(denied == "the file" ? folder.File(Prefs.FileName) : folder.Path))
+        {
+            Assert.False(Prefs.HasKey("GDPR_STATE"));
+            Prefs.SetInt("GDPR_STATE", 0);
+            Assert.Equal(0, Prefs.GetInt("GDPR_STATE"));
+
+            Assert.True(PlayerNotices.TryTake(out var notice));
+            Assert.StartsWith($"Your settings file {folder.File(Prefs.FileName)} cannot be opened (", notice);
+            Assert.DoesNotContain("damaged", notice);
+            Assert.False(PlayerNotices.HasPending);
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(folder.File(Prefs.FileName)));
+        Assert.Single(Directory.GetFiles(folder.Path));
+        Prefs.Reload();
+        Assert.Equal(1, Prefs.GetInt("GDPR_STATE"));
     }
 }

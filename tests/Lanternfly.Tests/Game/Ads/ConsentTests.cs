@@ -69,6 +69,22 @@ public sealed class ConsentTests : IDisposable
         Assert.True(AdsManager.IsModuleInititalized(AdProvider.Dummy));
     }
 
+    [Fact]
+    public void An_answer_in_a_damaged_settings_file_is_asked_again_never_read_as_another()
+    {
+        Prefs.SetInt(AdsManager.GDPR_PREF_NAME, 1);
+        var text = File.ReadAllText(Prefs.FilePath);
+        Assert.Contains("\"GDPR_STATE\": 1", text);
+        File.WriteAllText(Prefs.FilePath, text.Replace("\"GDPR_STATE\": 1", "\"GDPR_STATE\": 0"));
+        Prefs.Reload();
+
+        OpenWithConsent(AdsFixture.Settings(consent: true));
+
+        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.StartsWith("Your settings file was damaged", notice);
+        Assert.False(AdsManager.IsGDPRStateExist());
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
