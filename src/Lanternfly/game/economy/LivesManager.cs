@@ -13,6 +13,8 @@ namespace Lanternfly.Game.Economy;
 public sealed class LivesManager : Behaviour
 {
     public const string SAVE_NAME = "Lives";
+    /// <summary>The length of the infinite lives last bought, in seconds: no stored end lies further ahead than that.</summary>
+    public const string INFINITE_LENGTH_SAVE_NAME = "Infinite Lives Length";
     private const float TICK_SECONDS = 0.25f;
 
     public LivesData data = new();
@@ -20,6 +22,7 @@ public sealed class LivesManager : Behaviour
     private static readonly LivesData defaults = new();
     private static LivesManager? instance;
     private static LivesSave? save;
+    private static SimpleFloatSave? infiniteLength;
     private static Coroutine? refillRoutine;
     private static Coroutine? infiniteLivesRoutine;
     private static TweenCase? owedLife;
@@ -55,7 +58,7 @@ public sealed class LivesManager : Behaviour
     // before the handle is stored: ask isDone rather than null.
     public static bool IsRefilling => refillRoutine is { isDone: false };
 
-    private static DateTime Now => DeviceClock.Now;
+    private static DateTime Now => TrustedClock.Now;
 
     protected override void Start()
     {
@@ -67,7 +70,10 @@ public sealed class LivesManager : Behaviour
         instance = this;
         save = SaveController.GetSaveObject<LivesSave>(SAVE_NAME);
         if (save == null) return;
-        save.Init(data, Now);
+        infiniteLength = SaveController.GetSaveObject<SimpleFloatSave>(INFINITE_LENGTH_SAVE_NAME);
+        var now = Now;
+        save.Init(data, now);
+        if (infiniteLength is { Value: > 0f }) save.CapInfinite(now, TimeSpan.FromSeconds(infiniteLength.Value));
 
         foreach (var indicator in indicators) indicator.Init(data);
         SetLifes(Lives);
@@ -82,6 +88,7 @@ public sealed class LivesManager : Behaviour
         StopRoutines();
         instance = null;
         save = null;
+        infiniteLength = null;
     }
 
     public static void SetLifes(int value)
@@ -176,7 +183,9 @@ public sealed class LivesManager : Behaviour
         if (save == null) return;
         save.infiniteLives = true;
         // Longer than any real offer; keeps the end date representable.
-        save.date = Now + TimeSpan.FromSeconds(Math.Clamp(duration, 0f, 100f * 365f * 24f * 3600f));
+        var length = Math.Clamp(duration, 0f, 100f * 365f * 24f * 3600f);
+        save.date = Now + TimeSpan.FromSeconds(length);
+        if (infiniteLength != null) infiniteLength.Value = length;
         SetLifes(data.maxLivesCount);
         StopRoutines();
         infiniteLivesRoutine = Tween.StartRoutine(InfiniteLivesRoutine());
@@ -238,6 +247,7 @@ public sealed class LivesManager : Behaviour
     {
         instance = null;
         save = null;
+        infiniteLength = null;
         refillRoutine = null;
         infiniteLivesRoutine = null;
         owedLife = null;

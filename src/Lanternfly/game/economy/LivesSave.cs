@@ -39,10 +39,18 @@ public sealed class LivesSave : ISaveObject
         Refill(data, now);
     }
 
+    /// <summary>The end of infinite lives no further ahead than their bought length (a save stretched by a clock set back).</summary>
+    public void CapInfinite(DateTime now, TimeSpan length)
+    {
+        if (!infiniteLives || date - now <= length) return;
+        Log.Warning($"[Lives]: The infinite lives end {date:u}, further ahead than the {length} bought; they end {now + length:u}.");
+        date = now + length;
+    }
+
     /// <summary>
     /// One life for every whole period waited since <see cref="date"/>, up to the maximum; the part of a
-    /// period already waited carries over. A clock set back restarts the period from now instead of
-    /// making the player wait out the jump. True when lives came back.
+    /// period already waited carries over. A period that starts after now (a save from a clock set
+    /// ahead) restarts from now instead of making the player wait out the jump. True when lives came back.
     /// </summary>
     public bool Refill(LivesData data, DateTime now)
     {

@@ -30,7 +30,7 @@ public sealed class FreeMoneyTimerOffer : Behaviour, IIAPStoreOffer
 
     public GameObject SceneObject => gameObject;
     public float Height => gameObject.rectTransform?.sizeDelta.Y ?? 0f;
-    public bool IsClaimable => DeviceClock.Now - timerStart > Duration;
+    public bool IsClaimable => TrustedClock.Now - timerStart > Duration;
 
     private TimeSpan Duration => TimeSpan.FromMinutes(timerDurationInMinutes);
 
@@ -40,6 +40,14 @@ public sealed class FreeMoneyTimerOffer : Behaviour, IIAPStoreOffer
     {
         save = SaveController.GetSaveObject<SimpleLongSave>(SAVE_NAME) ?? new SimpleLongSave();
         timerStart = ReadStart(save.Value);
+        // A claim stored ahead of now (made with the clock set ahead) waits no longer than the timer's own length.
+        var now = TrustedClock.Now;
+        if (timerStart > now)
+        {
+            Log.Warning($"[Free Money]: The last claim {timerStart:u} lies ahead of now; the wait starts again from now.");
+            timerStart = now;
+            save.Value = timerStart.ToBinary();
+        }
         store = GetComponentInParent<UIIAPStore>();
         if (coinsAmountText != null) coinsAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", coinsAmount);
         Redraw();
@@ -69,7 +77,7 @@ public sealed class FreeMoneyTimerOffer : Behaviour, IIAPStoreOffer
 
     public void Redraw()
     {
-        var left = Duration - (DeviceClock.Now - timerStart);
+        var left = Duration - (TrustedClock.Now - timerStart);
         var claimable = left < TimeSpan.Zero;
         var secondsLeft = claimable ? -1 : (long)left.TotalSeconds;
         if (secondsLeft == shownSecondsLeft) return;
@@ -90,7 +98,7 @@ public sealed class FreeMoneyTimerOffer : Behaviour, IIAPStoreOffer
     {
         if (save == null || !IsClaimable) return;
         ScreenCommon.PlayButtonSound();
-        timerStart = DeviceClock.Now;
+        timerStart = TrustedClock.Now;
         save.Value = timerStart.ToBinary();
         SaveController.SaveProgress();
         Redraw();

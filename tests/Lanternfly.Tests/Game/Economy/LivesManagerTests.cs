@@ -93,8 +93,8 @@ public sealed class LivesManagerTests : IDisposable
     [InlineData(45, 5, "FULL!")]
     [InlineData(25, 4, "15:00")]
     [InlineData(0, 3, "20:00")]
-    // A clock set back an hour restores nothing and restarts the period rather than adding the hour to it.
-    [InlineData(-60, 3, "20:00")]
+    // A clock set back an hour restores nothing and adds nothing: the period goes on with the second or so that really passed.
+    [InlineData(-60, 3, "19:59")]
     // Away for a year: full, and the long wait does not spin.
     [InlineData(60 * 24 * 365, 5, "FULL!")]
     public void Lives_refill_while_the_game_is_closed(int minutesAway, int lives, string countdown)
@@ -168,5 +168,98 @@ public sealed class LivesManagerTests : IDisposable
         Assert.Equal(5, LivesManager.Lives);
         LivesManager.RemoveLife();
         Assert.Equal(4, LivesManager.Lives);
+    }
+
+    // Real time passing: the device clock and the frames move on together.
+    private void Pass(TimeSpan span)
+    {
+        clock.Advance(span);
+        host.StepSeconds((float)span.TotalSeconds);
+    }
+
+    // Steps: "+1d" / "-1d" / "+45m" move the device clock alone; "pass 60s" lets real time go by;
+    // "restart" closes and opens the game; "spend 2" spends lives; "buy 3h" starts infinite lives.
+    private void Move(string step)
+    {
+        var parts = step.Split(' ');
+        TimeSpan Span(string text) => text[^1] switch
+        {
+            'd' => TimeSpan.FromDays(int.Parse(text[..^1])),
+            'h' => TimeSpan.FromHours(int.Parse(text[..^1])),
+            'm' => TimeSpan.FromMinutes(int.Parse(text[..^1])),
+            _ => TimeSpan.FromSeconds(int.Parse(text[..^1])),
+        };
+        switch (parts[0])
+        {
+            case "pass": Pass(Span(parts[1])); break;
+            case "restart": Restart(TimeSpan.Zero); break;
+            case "spend":
+                for (var i = 0; i < int.Parse(parts[1]); i++) LivesManager.RemoveLife();
+                break;
+            case "buy": LivesManager.StartInfiniteLives((float)Span(parts[1]).TotalSeconds); break;
+            default:
+                clock.Advance(parts[0][0] == '-' ? -Span(parts[0][1..]) : Span(parts[0][1..]));
+                break;
+        }
+        host.StepSeconds(0.3f);
+    }
+
+    [Theory]
+    [InlineData("+45m", 5, "FULL!")]
+    [InlineData("-1d pass 60s", 3, "19:00")]
+    // Back and forth again: only the minute that really passed counts, in a run and across a restart.
+    [InlineData("-1d pass 60s +1d", 3, "19:00")]
+    [InlineData("-1d restart +1d", 3, "20:00")]
+    // Forward (as time away would), then back and forward again: nothing more than the first time.
+    [InlineData("+1d spend 2 -1d +1d", 3, "20:00")]
+    [InlineData("+1d spend 2 -1d restart +1d", 3, "20:00")]
+    // Bought infinite lives: a clock set back a week takes nothing off and adds nothing.
+    [InlineData("buy 3h -7d", 5, "03:00:00")]
+    [InlineData("buy 3h -7d restart", 5, "03:00:00")]
+    [InlineData("buy 3h -7d restart +7d pass 3h", 5, "FULL!")]
+    public void A_clock_set_back_or_forth_never_gives_more_than_the_time_that_really_passed(string moves, int lives, string countdown)
+    {
+        LivesManager.RemoveLife();
+        LivesManager.RemoveLife();
+        Wait(TimeSpan.Zero);
+        Assert.Equal((3, "20:00"), (LivesManager.Lives, Countdown));
+
+        foreach (var step in moves.Split(' ').Aggregate(new List<string>(), (steps, word) =>
+                 {
+                     if (steps.Count > 0 && steps[^1] is "pass" or "spend" or "buy") steps[^1] += " " + word;
+                     else steps.Add(word);
+                     return steps;
+                 }))
+            Move(step);
+
+        Assert.Equal(lives, LivesManager.Lives);
+        AssertCountdown(countdown);
+    }
+
+    // The frames between the steps are real time too: a countdown may show up to two seconds less.
+    private void AssertCountdown(string expected)
+    {
+        if (expected == "FULL!" || Countdown == "FULL!")
+        {
+            Assert.Equal(expected, Countdown);
+            return;
+        }
+        static TimeSpan Parse(string text) => TimeSpan.ParseExact(text, text.Length == 5 ? @"mm\:ss" : @"hh\:mm\:ss", null);
+        var shown = Parse(Countdown);
+        Assert.InRange(shown, Parse(expected) - TimeSpan.FromSeconds(2), Parse(expected));
+    }
+
+    [Fact]
+    public void Infinite_lives_stored_further_ahead_than_they_were_bought_end_when_the_bought_length_says()
+    {
+        LivesManager.StartInfiniteLives(3 * 3600f);
+        host.StepSeconds(0.3f);
+        // What an earlier build left after a clock set back a week: the end a week further on.
+        LivesManager.LivesDate = clock.Now + TimeSpan.FromDays(7) + TimeSpan.FromHours(3);
+        Restart(TimeSpan.Zero);
+
+        Assert.True(LivesManager.IsInfinite);
+        AssertCountdown("03:00:00");
+        Assert.True(host.Logs.Contains("further ahead than the 03:00:00 bought", LogLevel.Warning));
     }
 }

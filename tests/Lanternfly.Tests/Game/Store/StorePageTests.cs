@@ -102,6 +102,48 @@ public sealed class StorePageTests : IDisposable
         Assert.True(Timer.button.interactable);
     }
 
+    // Device clock moves around a claim: the wait is never more than the timer's 30 minutes, nor less than the time that passed.
+    [Theory]
+    [InlineData("claim ahead", "30:00")]
+    [InlineData("claim ahead restart", "30:00")]
+    [InlineData("claim back", "30:00")]
+    [InlineData("claim back restart", "30:00")]
+    [InlineData("claim back forward", "30:00")]
+    public void The_free_coins_wait_no_longer_than_the_timer_and_no_shorter_than_the_time_passed(string moves, string left)
+    {
+        scene.OpenStore();
+        var day = TimeSpan.FromDays(1);
+        var steps = moves.Split(' ');
+        // "ahead": the claim is made with the clock a day ahead, which is then put right.
+        if (steps.Contains("ahead")) scene.clock.Advance(day);
+        scene.Tap(Timer.button);
+        scene.host.StepSeconds(0.5f);
+        foreach (var step in steps.Skip(1))
+        {
+            if (step is "ahead" or "back") scene.clock.Advance(-day);
+            if (step == "forward") scene.clock.Advance(day);
+            if (step == "restart")
+            {
+                scene.Restart();
+                scene.OpenStore();
+            }
+            scene.host.Step();
+        }
+        var shown = TimeSpan.ParseExact(Timer.timerText!.text, @"mm\:ss", null);
+        Assert.InRange(shown, TimeSpan.ParseExact(left, @"mm\:ss", null) - TimeSpan.FromSeconds(3), TimeSpan.ParseExact(left, @"mm\:ss", null));
+        Assert.False(Timer.button!.interactable);
+    }
+
+    [Fact]
+    public void A_claim_an_earlier_build_stored_ahead_of_now_waits_the_timer_from_now()
+    {
+        Lanternfly.Core.Save.SaveController.GetSaveObject<Lanternfly.Core.Save.SimpleLongSave>(FreeMoneyTimerOffer.SAVE_NAME)!.Value =
+            (scene.clock.Now + TimeSpan.FromDays(1)).ToBinary();
+        scene.Restart();
+        scene.OpenStore();
+        Assert.Equal("30:00", Timer.timerText!.text);
+    }
+
     [Fact]
     public void Countdowns_from_an_hour_up_show_the_hours()
     {
