@@ -101,14 +101,52 @@ public static class AtomicFile
     // On Linux a rename is only durable once the folder's own entry list is on disk.
     private static void FlushFolder(string folder)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        var fd = open(folder, O_RDONLY);
-        if (fd < 0) return;
-        fsync(fd);
-        close(fd);
+        if (OperatingSystem.IsLinux()) FlushFolder(folder, default(Libc));
+    }
+
+    /// <summary>
+    /// Flushes the folder's entry list through <paramref name="calls"/>; a folder that cannot be opened,
+    /// flushed or closed fails the write, as a failed flush of the file itself does.
+    /// </summary>
+    internal static void FlushFolder<TCalls>(string folder, TCalls calls) where TCalls : IFolderCalls
+    {
+        var fd = calls.Open(folder);
+        if (fd < 0) throw NotFlushed(folder, "open", calls.LastError);
+        var synced = calls.Fsync(fd);
+        var syncError = calls.LastError;
+        var closed = calls.Close(fd);
+        var closeError = calls.LastError;
+        // A file system that keeps no folder flush (EINVAL, EOPNOTSUPP) has nothing more to write.
+        if (synced < 0 && syncError is not (EINVAL or EOPNOTSUPP)) throw NotFlushed(folder, "fsync", syncError);
+        // Linux frees the descriptor also when close is interrupted.
+        if (closed < 0 && closeError != EINTR) throw NotFlushed(folder, "close", closeError);
+    }
+
+    private static IOException NotFlushed(string folder, string call, int error) =>
+        new($"the folder {folder} could not be flushed to disk ({call}: {Marshal.GetPInvokeErrorMessage(error)})");
+
+    /// <summary>The system calls a folder flush makes; a test hands in failing ones.</summary>
+    internal interface IFolderCalls
+    {
+        int Open(string folder);
+        int Fsync(int fd);
+        int Close(int fd);
+        /// <summary>The error number the last call left.</summary>
+        int LastError { get; }
+    }
+
+    private readonly struct Libc : IFolderCalls
+    {
+        public int Open(string folder) => open(folder, O_RDONLY);
+        public int Fsync(int fd) => fsync(fd);
+        public int Close(int fd) => close(fd);
+        public int LastError => Marshal.GetLastPInvokeError();
     }
 
     private const int O_RDONLY = 0;
+    private const int EINTR = 4;
+    private const int EINVAL = 22;
+    private const int EOPNOTSUPP = 95;
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
