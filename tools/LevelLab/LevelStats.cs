@@ -1,8 +1,11 @@
+using System.Text.Json.Serialization;
 using Lanternfly.Game.Level;
 
 namespace Lanternfly.LevelLab;
 
 /// <summary>What measuring one level found.</summary>
+// A worker's answer is read back into the collections this object makes.
+[JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
 public sealed class LevelStats
 {
     public int Level { get; set; }
@@ -23,11 +26,11 @@ public sealed class LevelStats
     public int Stuck { get; set; }
     public double MeanTaps { get; set; }
     /// <summary>Careful wins on the same deals with one effect taken off, by effect; only effects the level carries.</summary>
-    public Dictionary<string, int> WinsWithout { get; set; } = new();
+    public Dictionary<string, int> WinsWithout { get; } = new();
     /// <summary>Close calls of the careful player (taps leaving one free slot or none), and the same with one effect taken off.</summary>
     public int CloseCalls { get; set; }
-    public Dictionary<string, int> CloseCallsWithout { get; set; } = new();
-    public List<ReplayResult> Replays { get; set; } = new();
+    public Dictionary<string, int> CloseCallsWithout { get; } = new();
+    public List<ReplayResult> Replays { get; } = new();
 
     public double SolvableShare => Share(Solvable);
     public double UnsolvableShare => Share(Unsolvable);

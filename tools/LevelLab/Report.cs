@@ -82,7 +82,7 @@ public static class Report
     {
         const string Font = "Quicksand";
         if (File.Exists(fontFile)) Fonts.AddFontFile(Font, fontFile);
-        var plot = new Plot();
+        using var plot = new Plot();
         plot.Font.Set(File.Exists(fontFile) ? Font : Fonts.Default);
 
         double[] x = levels.Select(s => (double)s.Level).ToArray();

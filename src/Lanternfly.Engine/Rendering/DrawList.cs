@@ -122,7 +122,7 @@ public sealed class DrawList
         {
             get
             {
-                if ((uint)index >= (uint)list.count) throw new IndexOutOfRangeException();
+                if ((uint)index >= (uint)list.count) throw new ArgumentOutOfRangeException(nameof(index));
                 for (var r = 0; ; r++)
                 {
                     ref readonly var run = ref list.runs[r];

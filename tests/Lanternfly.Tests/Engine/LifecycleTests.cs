@@ -128,8 +128,8 @@ public class LifecycleTests
     public void Objects_kept_across_loads_survive_and_the_rest_go()
     {
         using var host = new TestHost();
-        SceneManager.Register("A", _ => new GameObject("a"));
-        SceneManager.Register("B", _ => new GameObject("b"));
+        SceneManager.Register("A", built => { _ = new GameObject("a"); });
+        SceneManager.Register("B", built => { _ = new GameObject("b"); });
         SceneManager.LoadScene("A");
         host.Step();
         var kept = new GameObject("kept");

@@ -19,6 +19,8 @@ public sealed class LevelLabTests
 
         Assert.Equal(count, levels.Count);
         Assert.Empty(CurveBands.Read(LevelsFolder).Check(levels));
+        // Each measure comes back as JSON; its tables by effect must come with it.
+        Assert.Contains(levels, s => s.WinsWithout.Count > 0 && s.CloseCallsWithout.Count > 0);
         var replays = levels.SelectMany(s => s.Replays).ToList();
         Assert.Equal(4, replays.Count);
         Assert.All(replays, r => Assert.True(r.Agrees, $"level {r.Level}, seed {r.Seed}: {r.Mismatch}"));

@@ -46,7 +46,7 @@ public sealed class PrefsSettings
         {
             var asset = JsonSerializer.Deserialize<PrefsSettings>(File.ReadAllText(AppPaths.Asset(relativePath)), assetOptions);
             problem = asset?.settings?.FindProblem() ?? (asset?.settings == null ? "it holds no settings" : "");
-            if (problem == "") return asset!;
+            if (problem.Length == 0) return asset!;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

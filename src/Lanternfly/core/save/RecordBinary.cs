@@ -263,7 +263,7 @@ internal static class RecordBinary
         if (!usable) throw Unsupported(type);
     }
 
-    private static Exception Unsupported(Type type) =>
+    private static NotSupportedException Unsupported(Type type) =>
         new NotSupportedException($"{type.Name} can't be kept in the binary form: it needs [Serializable] and a constructor without arguments.");
 
     private static FormatException Mismatch(BinaryTag tag, Type type) => new($"found {tag} where a {type.Name} belongs");

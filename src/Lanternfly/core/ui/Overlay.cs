@@ -52,7 +52,7 @@ public static class Overlay
         return null;
     }
 
-    private static IOverlayPanel CreateTemporaryPanel(Transform root)
+    private static DummyOverlayPanel CreateTemporaryPanel(Transform root)
     {
         var overlay = GameObject.CreateUI(TEMP_OVERLAY_NAME, root);
         overlay.layer = UI_LAYER;

@@ -51,6 +51,8 @@ public struct ElementPosition : IEquatable<ElementPosition>
     public readonly bool Equals(ElementPosition other) => x == other.x && y == other.y;
     public readonly bool Equals(int x, int y) => this.x == x && this.y == y;
     public override readonly bool Equals(object? obj) => obj is ElementPosition other && Equals(other);
+    public static bool operator ==(ElementPosition a, ElementPosition b) => a.Equals(b);
+    public static bool operator !=(ElementPosition a, ElementPosition b) => !a.Equals(b);
 
     public override readonly int GetHashCode()
     {

@@ -8,13 +8,13 @@ namespace Lanternfly.Game.Level;
 public sealed class LevelSave : ISaveObject
 {
     /// <summary>Highest displayed index reached by completing levels.</summary>
-    public int MaxReachedLevelIndex = 0;
+    public int MaxReachedLevelIndex;
     /// <summary>Index in the database's levels chosen for the current displayed index.</summary>
-    public int RealLevelIndex = 0;
+    public int RealLevelIndex;
     /// <summary>The level the player is on, zero-based; the number shown is one more.</summary>
-    public int DisplayLevelIndex = 0;
+    public int DisplayLevelIndex;
     /// <summary>The current displayed index got a random pick, which a replay reuses.</summary>
-    public bool IsPlayingRandomLevel = false;
+    public bool IsPlayingRandomLevel;
     /// <summary>Real index chosen at the last load.</summary>
     public int LastPlayerLevelIndex = -1;
 

@@ -13,7 +13,6 @@ public static class StoreOfferBuilder
     private const float PACK_HEIGHT = 430f;
     private static readonly Vector2 ButtonSize = new(300f, 130f);
     private static readonly Vector2 ButtonPosition = new(-185f, -10f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 TopRight = Vector2.One;
     // Under the title of a single-row card.

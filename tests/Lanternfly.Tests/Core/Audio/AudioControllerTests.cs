@@ -3,7 +3,7 @@ using Lanternfly.Engine;
 
 namespace Lanternfly.Tests.Core.Audio;
 
-public class AudioControllerTests : IDisposable
+public sealed class AudioControllerTests : IDisposable
 {
     private readonly string prefsFolder = Directory.CreateTempSubdirectory("lanternfly-audio-").FullName;
     private AudioScene scene;

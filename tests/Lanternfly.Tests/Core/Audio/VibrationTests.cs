@@ -3,7 +3,7 @@ using Lanternfly.Engine;
 
 namespace Lanternfly.Tests.Core.Audio;
 
-public class VibrationTests : IDisposable
+public sealed class VibrationTests : IDisposable
 {
     private sealed class RecordingVibrator : IVibrator
     {

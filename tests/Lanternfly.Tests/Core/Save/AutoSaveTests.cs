@@ -3,7 +3,7 @@ using Lanternfly.Tests.Core.Tweening;
 
 namespace Lanternfly.Tests.Core.Save;
 
-public class AutoSaveTests : IDisposable
+public sealed class AutoSaveTests : IDisposable
 {
     private const int FramesPerDelay = (int)(SaveController.SAVE_DELAY / TweenScene.Frame);
     private readonly TweenScene scene = new();

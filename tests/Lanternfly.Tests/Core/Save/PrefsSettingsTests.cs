@@ -7,7 +7,7 @@ using FieldType = Lanternfly.Core.Save.PrefsSettings.FieldType;
 
 namespace Lanternfly.Tests.Core.Save;
 
-public class PrefsSettingsTests : IDisposable
+public sealed class PrefsSettingsTests : IDisposable
 {
     private readonly TestHost host = new();
 

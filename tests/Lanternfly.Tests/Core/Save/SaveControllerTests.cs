@@ -23,7 +23,7 @@ public class ProgressRecordV0 : ISaveObject
     public void Flush() { }
 }
 
-public class SaveControllerTests : IDisposable
+public sealed class SaveControllerTests : IDisposable
 {
     private readonly TestHost host = new();
 

@@ -8,7 +8,7 @@ using Lanternfly.Game.PowerUps;
 namespace Lanternfly.Tests.Core.Save;
 
 /// <summary>Damage to the save file is found and told to the player, never taken as progress.</summary>
-public class SaveDamageTests : IDisposable
+public sealed class SaveDamageTests : IDisposable
 {
     private readonly TestHost host = new();
 

@@ -5,7 +5,7 @@ using Lanternfly.Engine.Testing;
 
 namespace Lanternfly.Tests.Core.Save;
 
-public class SaveFileFuzzTests : IDisposable
+public sealed class SaveFileFuzzTests : IDisposable
 {
     private readonly TestHost host = new();
 

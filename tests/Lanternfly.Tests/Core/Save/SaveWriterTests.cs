@@ -46,7 +46,7 @@ internal static class GlobalSaveTestExtensions
     public static IEnumerable<string?> SnapshotTexts(this GlobalSave save) => save.StoredEntries.Select(e => e.Json);
 }
 
-public class SaveWriterTests : IDisposable
+public sealed class SaveWriterTests : IDisposable
 {
     private readonly TestHost host = new();
     private readonly RecordingWrapper wrapper = new();

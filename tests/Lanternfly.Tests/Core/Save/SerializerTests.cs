@@ -3,7 +3,7 @@ using Lanternfly.Engine;
 
 namespace Lanternfly.Tests.Core.Save;
 
-public class SerializerTests : IDisposable
+public sealed class SerializerTests : IDisposable
 {
     private readonly TempDataFolder folder = new();
 

@@ -19,7 +19,7 @@ public class TweenRoutineTests
     public void RoutinesOnTheDriverSurviveASceneLoadAndStopOnRequest()
     {
         using var scene = new TweenScene();
-        SceneManager.Register("Next", _ => new GameObject("Something"));
+        SceneManager.Register("Next", built => { _ = new GameObject("Something"); });
         var ticks = new List<int>();
         var routine = Driver.StartRoutine(Count(ticks));
 

@@ -11,7 +11,6 @@ namespace Lanternfly.Tests.Engine.Rendering;
 public sealed class IncrementalDrawListTests : IDisposable
 {
     private readonly TestHost host = new(width: 200, height: 300);
-    private readonly DrawList list = new();
     private readonly Camera camera;
     private readonly Transform board;
     private readonly Transform pool;
