@@ -5,8 +5,6 @@ using Lanternfly.Game.Screens;
 using Lanternfly.Scenes;
 using Raylib_cs;
 
-#pragma warning disable RS0030 // The command line's own messages: usage, and failures of the window or the screenshot.
-
 namespace Lanternfly.Desktop;
 
 /// <summary>Opens the window and runs engine frames until it is closed or the frame budget is spent.</summary>
@@ -26,7 +24,7 @@ public sealed class DesktopHost(DesktopOptions options)
         window = DesktopWindow.Open(GameInfo.Title, options);
         if (window == null)
         {
-            Console.Error.WriteLine("Lanternfly: the window could not be opened (is a display available?).");
+            Program.Fail("the window could not be opened (is a display available?).");
             return Program.ExitFailure;
         }
         // Esc belongs to the game (back, or asking before quitting), not to the window.
@@ -108,7 +106,9 @@ public sealed class DesktopHost(DesktopOptions options)
             RaylibInput.Read();
             var left = due - clock.Elapsed;
             if (left <= TimeSpan.Zero) return;
+#pragma warning disable RS0030 // The host's pacing between frames, outside any frame: it blocks only the wait.
             Thread.Sleep(left < PollInterval ? left : PollInterval);
+#pragma warning restore RS0030
             Raylib.PollInputEvents();
         }
     }
@@ -121,10 +121,10 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Lanternfly: cannot write the screenshot '{path}': {e.Message}");
+            Program.Fail($"cannot write the screenshot '{path}': {e.Message}");
             return false;
         }
-        Console.Error.WriteLine($"Lanternfly: cannot write the screenshot '{path}'.");
+        Program.Fail($"cannot write the screenshot '{path}'.");
         return false;
     }
 }

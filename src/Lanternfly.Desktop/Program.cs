@@ -23,7 +23,7 @@ public static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"Lanternfly: {e.Message}");
+            Fail(e.Message);
             Console.Error.WriteLine();
             Console.Error.WriteLine(DesktopOptions.Usage);
             return ExitUsage;
@@ -42,6 +42,9 @@ public static class Program
             return StopScreen.Show("Lanternfly is not installed correctly.", $"{installProblem} {InstallCheck.REINSTALL_ADVICE}", options);
         return new DesktopHost(options).Run();
     }
+
+    /// <summary>A failure the command line tells on its error stream, where no window can show it.</summary>
+    internal static void Fail(string message) => Console.Error.WriteLine($"Lanternfly: {message}");
 
     private static void UseDataFolder(string folder)
     {
