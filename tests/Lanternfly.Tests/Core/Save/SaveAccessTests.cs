@@ -89,7 +89,7 @@ public sealed class SaveAccessTests : IDisposable
         PlayOnWithoutSaving(() => Mode(host.DataFolder, UnixFileMode.None), "denied");
 
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    private static IDisposable Mode(string path, UnixFileMode mode)
+    private static Restore Mode(string path, UnixFileMode mode)
     {
         var old = File.GetUnixFileMode(path);
         File.SetUnixFileMode(path, mode);
