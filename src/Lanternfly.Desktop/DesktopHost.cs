@@ -41,7 +41,7 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             TextMetrics.current = text;
             Application.urlOpener = new DesktopUrlOpener();
-            Rand.SeedRun(options.Seed);
+            Crash.Seed = Rand.SeedRun(options.Seed);
             DevPanel.IsEnabled = options.Dev;
             GameStartup.Boot(options.Level - 1);
             if (options.DevActions.Count > 0) DevActions.RunWhenReady(options.DevActions);
@@ -65,6 +65,7 @@ public sealed class DesktopHost(DesktopOptions options)
             Application.SetFocus(Raylib.IsWindowFocused());
             var now = clock.Elapsed;
             GameLoop.Frame((float)(now - frameStart).TotalSeconds);
+            Crash.StopIfFaulted();
             frameStart = now;
             ShowCursor();
             GameLoop.Draw(drawList);

@@ -15,6 +15,10 @@ public sealed record DesktopOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Prints every log line on the terminal, the developer's notes too; without it only warnings and errors for the player.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Level number to start straight into, skipping the menu (for looking at levels).</summary>
     public int? Level { get; init; }
@@ -42,7 +46,11 @@ public sealed record DesktopOptions
           --dev               developer: show the overlay in levels (reload, previous
                               and next level, jump to a level)
           --dev-actions LIST  developer: once the game is up, make the comma-separated
-                              changes (spend-life, buy-no-ads, win-level) and log the state
+                              changes (spend-life, buy-no-ads, win-level) and log the state;
+                              fail-in-frame, fail-in-timer, fail-on-thread stop it with an error
+          --verbose           print every log line, the developer's notes too (the log
+                              file in the data folder always has them)
+          --version           print the version and exit
           --help              show this help and exit
         """;
 
@@ -60,6 +68,8 @@ public sealed record DesktopOptions
             {
                 "--help" or "-h" => options with { ShowHelp = true },
                 "--dev" => options with { Dev = true },
+                "--verbose" => options with { Verbose = true },
+                "--version" => options with { ShowVersion = true },
                 "--data-dir" => options with { DataDir = Text(name, Value(args, ref i)) },
                 "--screenshot" => options with { Screenshot = PngPath(name, Value(args, ref i)) },
                 "--frames" => options with { Frames = Number(name, Value(args, ref i), 1, int.MaxValue) },

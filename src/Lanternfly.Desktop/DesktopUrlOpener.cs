@@ -4,22 +4,28 @@ using Lanternfly.Engine;
 
 namespace Lanternfly.Desktop;
 
-/// <summary>Opens web addresses in the system browser.</summary>
+/// <summary>Opens web addresses in the system browser, and folders in the system's file manager.</summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
-    public void Open(Uri address)
+    public void Open(Uri address) => Start(address.AbsoluteUri);
+
+    public static void OpenFolder(string folder) => Start(folder);
+
+    // The address goes as one argument, never through a shell.
+    private static void Start(string target)
     {
-        // The address goes as one argument, never through a shell.
         var start = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
-            ? new ProcessStartInfo("xdg-open") { ArgumentList = { address.AbsoluteUri } }
-            : new ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true };
+            ? new ProcessStartInfo("xdg-open") { ArgumentList = { target } }
+            : OperatingSystem.IsMacOS()
+                ? new ProcessStartInfo("open") { ArgumentList = { target } }
+                : new ProcessStartInfo(target) { UseShellExecute = true };
         try
         {
             using var _ = Process.Start(start);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"[Application]: Could not open {address}: {e.Message}");
+            Log.Warning($"[Application]: Could not open {target}: {e.Message}");
         }
     }
 }

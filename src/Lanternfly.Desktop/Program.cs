@@ -34,13 +34,37 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{GameInfo.Title} {GameInfo.Version}");
+            return ExitOk;
+        }
 
+        Log.Verbose = options.Verbose;
         using var folderLock = DataFolderLock.TryAcquire(AppPaths.PersistentDataPath, out var lockProblem);
         if (folderLock == null) return StopScreen.Show("Lanternfly cannot start.", lockProblem!, options);
-        FolderMove.MoveFromEarlierPlaces(folder => DataFolderLock.TryAcquire(folder, out _), DataFolderLock.FileName);
-        if (InstallCheck.FindProblem() is { } installProblem)
-            return StopScreen.Show("Lanternfly is not installed correctly.", $"{installProblem} {InstallCheck.REINSTALL_ADVICE}", options);
-        return new DesktopHost(options).Run();
+        Log.KeepIn(LogFile.Start(AppPaths.PersistentDataPath, GameInfo.FolderName));
+        Log.Info($"{GameInfo.Title} {GameInfo.Version} on {CrashReport.SystemLine()}");
+        Crash.Install();
+        try
+        {
+            FolderMove.MoveFromEarlierPlaces(folder => DataFolderLock.TryAcquire(folder, out _), DataFolderLock.FileName);
+            if (InstallCheck.FindProblem() is { } installProblem)
+                return StopScreen.Show("Lanternfly is not installed correctly.", $"{installProblem} {InstallCheck.REINSTALL_ADVICE}", options);
+            return new DesktopHost(options).Run();
+        }
+        catch (Exception e)
+        {
+            var fromThread = Crash.ReportWritten(e);
+            var code = Crash.Show(fromThread ?? Crash.Report(e, Crash.MAIN_THREAD), options);
+            // The thread that failed waits inside the runtime for this; only ending the process frees it.
+            if (fromThread != null) Environment.Exit(code);
+            return code;
+        }
+        finally
+        {
+            Log.KeepIn(null);
+        }
     }
 
     /// <summary>A failure the command line tells on its error stream, where no window can show it.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanternfly.Engine;
 using Lanternfly.Game;
 using Raylib_cs;
@@ -6,27 +7,42 @@ using Color = Raylib_cs.Color;
 namespace Lanternfly.Desktop;
 
 /// <summary>
-/// When the game cannot start (a broken install, another copy on the same data folder): the reason
-/// on standard error and in a plain window, in the game's font when it is there and Raylib's
-/// built-in one when it is not, until the player closes it.
+/// When the game cannot start or has stopped (a broken install, another copy on the same data folder, an
+/// error): the reason on standard error and in a plain window, in the game's font when it is there and
+/// Raylib's built-in one when it is not, until the player closes it. The game's window is used when it is
+/// already open. One optional button (click, Enter or Space) acts on the reason, e.g. opens a folder.
 /// </summary>
 public static class StopScreen
 {
+    public const string OPEN_FOLDER_LABEL = "Open the folder";
+    public const string CLOSE_HINT = "Close this window (or press Esc) to quit.";
+
+    /// <summary>The screen's one button.</summary>
+    public sealed record Action(string Label, System.Action Press);
+
     private const int FontSize = 24;
     private const string GameFont = "fonts/Quicksand-Bold.ttf";
     private static Font font;
     private const int Margin = 24;
+    private const int ButtonPadding = 14;
     private static readonly Color Background = new(24, 22, 40, 255);
     private static readonly Color Ink = new(245, 236, 220, 255);
     private static readonly Color TitleInk = new(255, 214, 92, 255);
+    private static readonly Color ButtonFill = new(86, 170, 70, 255);
+    private static readonly Color ButtonLit = new(112, 196, 92, 255);
 
-    public static int Show(string title, string message, DesktopOptions options)
+    public static int Show(string title, string message, DesktopOptions options, Action? action = null)
     {
         Log.Error($"{title} {message}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, GameInfo.Title);
-        if (!Raylib.IsWindowReady()) return Program.ExitFailure;
+        if (!Raylib.IsWindowReady())
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.Width ?? DesktopOptions.DefaultWidth, options.Height ?? DesktopOptions.DefaultHeight, GameInfo.Title);
+            if (!Raylib.IsWindowReady()) return Program.ExitFailure;
+        }
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        Raylib.SetMouseCursor(MouseCursor.Default);
         Raylib.SetTargetFPS(30);
         var fontPath = AppPaths.Asset(GameFont);
         var ownFont = File.Exists(fontPath) ? Raylib.LoadFontEx(fontPath, 2 * FontSize, null!, 0) : default;
@@ -43,7 +59,8 @@ public static class StopScreen
             y += FontSize;
             foreach (var line in Wrap(message, width, FontSize)) y = Draw(line, y, FontSize, Ink);
             y += FontSize;
-            Draw("Close this window to quit.", y, FontSize, Ink);
+            if (action != null) y = DrawButton(action, y);
+            Draw(CLOSE_HINT, y, FontSize, Ink);
             if (last && options.Screenshot != null) DesktopHost.SaveScreenshot(options.Screenshot);
             Raylib.EndDrawing();
             if (last) break;
@@ -55,8 +72,22 @@ public static class StopScreen
 
     private static int Draw(string line, int y, int size, Color color)
     {
-        Raylib.DrawTextEx(font, line, new System.Numerics.Vector2(Margin, y), size, 1f, color);
+        Raylib.DrawTextEx(font, line, new Vector2(Margin, y), size, 1f, color);
         return y + size + size / 2;
+    }
+
+    private static int DrawButton(Action action, int y)
+    {
+        var label = Raylib.MeasureTextEx(font, action.Label, FontSize, 1f);
+        var box = new Rectangle(Margin, y, label.X + 2 * ButtonPadding, label.Y + 2 * ButtonPadding);
+        var hovered = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), box);
+        Raylib.SetMouseCursor(hovered ? MouseCursor.PointingHand : MouseCursor.Default);
+        Raylib.DrawRectangleRounded(box, 0.3f, 8, hovered ? ButtonLit : ButtonFill);
+        Raylib.DrawTextEx(font, action.Label, new Vector2(Margin + ButtonPadding, y + ButtonPadding), FontSize, 1f, Ink);
+        var pressed = (hovered && Raylib.IsMouseButtonReleased(MouseButton.Left))
+            || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space);
+        if (pressed) action.Press();
+        return (int)(y + box.Height + FontSize);
     }
 
     private static float Measure(string text, int size) => Raylib.MeasureTextEx(font, text, size, 1f).X;

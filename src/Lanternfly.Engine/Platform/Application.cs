@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Lanternfly.Engine;
 
 public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }
@@ -19,11 +21,20 @@ public static class Application
     public static bool isQuitting { get; private set; }
     public static bool quitRequested { get; private set; }
     public static string persistentDataPath => AppPaths.PersistentDataPath;
-    public static string version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    /// <summary>The build's version: Version in Directory.Build.props, or the one the packaging stamps from a tag.</summary>
+    public static string version { get; } = BuildVersion();
     public static IUrlOpener? urlOpener { get; set; }
 
     public static event Action<bool>? focusChanged;
     public static event Action? quitting;
+
+    /// <summary>
+    /// Raised when a behaviour's callback or routine throws (after the log has the error), so the host can stop
+    /// the run and tell the player. Without a listener play goes on, as in the tests.
+    /// </summary>
+    public static event Action<Exception>? faulted;
+
+    internal static void ReportFault(Exception error) => faulted?.Invoke(error);
 
     /// <summary>Opens an http or https address in the system browser; anything else is refused.</summary>
     public static bool OpenURL(string address)
@@ -61,6 +72,12 @@ public static class Application
         quitting?.Invoke();
     }
 
+    private static string BuildVersion()
+    {
+        var stamped = typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        return string.IsNullOrEmpty(stamped) ? "0.0.0" : stamped.Split('+')[0];
+    }
+
     private static RuntimePlatform DetectPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
         OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
@@ -73,6 +90,7 @@ public static class Application
         isQuitting = quitRequested = false;
         focusChanged = null;
         quitting = null;
+        faulted = null;
         urlOpener = null;
     }
 }

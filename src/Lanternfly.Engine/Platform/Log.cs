@@ -4,14 +4,15 @@ namespace Lanternfly.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>One line written to the log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message)
+/// <summary>One line written to the log; <paramref name="ForDeveloper"/> marks a note only a developer can act on.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, bool ForDeveloper = false)
 {
     public override string ToString() => $"[{Level}] {Message}";
 }
 
 /// <summary>
-/// The engine's log. Lines go to the console by default; tests capture them. Any thread may write, and
+/// The engine's log. Lines go to the console and, once the host opens one, to the run's log file;
+/// tests capture them. The last lines are kept for a crash report. Any thread may write, and
 /// captures are written and read under one lock.
 /// </summary>
 public static class Log
@@ -19,28 +20,84 @@ public static class Log
     private static readonly object gate = new();
     [KeptAcrossReset("a capture belongs to whoever opened it, across resets, until it is disposed")]
     private static readonly List<List<LogEntry>> captures = new();
+    private static readonly LogEntry[] recent = new LogEntry[RecentKept];
+    private static long written;
+    [KeptAcrossReset("the host opens the run's file once, for the whole process")]
+    private static LogFile? file;
 
-    /// <summary>When false, lines are only captured, not printed.</summary>
+    static Log() => GameLoop.RegisterReset(Reset);
+
+    /// <summary>How many of the last lines <see cref="Recent"/> gives.</summary>
+    public const int RecentKept = 60;
+
+    /// <summary>When false, lines are only captured (and kept in the file), not printed.</summary>
     [field: KeptAcrossReset("the host's choice for the whole process")]
     public static bool WriteToConsole { get; set; } = true;
+
+    /// <summary>
+    /// When false, the console shows only what a player may need: warnings and errors, and not the
+    /// developer's notes. The file and the captures always get every line.
+    /// </summary>
+    [field: KeptAcrossReset("the host's choice for the whole process")]
+    public static bool Verbose { get; set; } = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>A warning only the developer can act on (a stand-in service, a list that had to grow).</summary>
+    public static void DeveloperWarning(string message) => Write(LogLevel.Warning, message, forDeveloper: true);
+
+    public static void Write(LogLevel level, string message, bool forDeveloper = false)
     {
         lock (gate)
         {
-            var entry = new LogEntry(level, message);
+            var entry = new LogEntry(level, message, forDeveloper);
             foreach (var capture in captures) capture.Add(entry);
-            if (!WriteToConsole) return;
+            recent[written++ % RecentKept] = entry;
+            var showsOnConsole = WriteToConsole && (Verbose || (level != LogLevel.Info && !forDeveloper));
+            if (!showsOnConsole && file == null) return;
+            var text = Line(level, message);
+            file?.Write(text);
+            if (!showsOnConsole) return;
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-            writer.WriteLine(Line(level, message));
+            writer.WriteLine(text);
         }
     }
 
-    // The console line is put together in a kept buffer (under the lock), so logging allocates nothing.
+    /// <summary>The last lines written, oldest first, at most <see cref="RecentKept"/>.</summary>
+    public static LogEntry[] Recent()
+    {
+        lock (gate)
+        {
+            var count = (int)Math.Min(written, RecentKept);
+            var lines = new LogEntry[count];
+            for (var i = 0; i < count; i++) lines[i] = recent[(written - count + i) % RecentKept];
+            return lines;
+        }
+    }
+
+    /// <summary>Keeps every line from now on in the run's log file (see <see cref="LogFile"/>); the host opens it once.</summary>
+    public static void KeepIn(LogFile? logFile)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = logFile;
+        }
+    }
+
+    /// <summary>A new run keeps only its own last lines; the file and the captures stay.</summary>
+    internal static void Reset()
+    {
+        lock (gate)
+        {
+            Array.Clear(recent);
+            written = 0;
+        }
+    }
+
+    // The line is put together in a kept buffer (under the lock), so logging allocates nothing.
     [KeptAcrossReset("scratch, written afresh before each use")]
     private static char[] line = new char[256];
 

@@ -209,8 +209,11 @@ internal static class Lifecycle
         catch (Exception e) { Report(b, what, e); }
     }
 
-    internal static void Report(Behaviour b, string what, Exception e) =>
+    internal static void Report(Behaviour b, string what, Exception e)
+    {
         Log.Error($"[{b.GetType().Name}]: {what} of {b.name} failed: {e}");
+        Application.ReportFault(e);
+    }
 
     internal static void Reset()
     {

@@ -54,6 +54,7 @@ public class GameController : Behaviour
         gameController = this;
         isGameActive = false;
         SaveController.Initialise(false, false, -1f);
+        if (SaveController.GetSaveObject<SimpleStringSave>(GameInfo.VERSION_RECORD) is { } version) version.Value = GameInfo.Version;
 
         CacheComponent(out particlesController, "ParticlesController");
         CacheComponent(out floatingTextController, "FloatingTextController");

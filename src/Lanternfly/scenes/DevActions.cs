@@ -21,8 +21,13 @@ public static class DevActions
     public const string SPEND_LIFE = "spend-life";
     public const string BUY_NO_ADS = "buy-no-ads";
     public const string WIN_LEVEL = "win-level";
+    // Errors on purpose, to see the game stop and report: in a behaviour's frame, in a delayed call, on a thread of its own.
+    public const string FAIL_IN_FRAME = "fail-in-frame";
+    public const string FAIL_IN_TIMER = "fail-in-timer";
+    public const string FAIL_ON_THREAD = "fail-on-thread";
+    public const string FAILURE_MESSAGE = "A failure asked for with --dev-actions";
     [KeptAcrossReset("the actions' names, which never change")]
-    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL];
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";
 
@@ -64,6 +69,11 @@ public static class DevActions
                     var routine = WinLevel();
                     while (routine.MoveNext()) yield return routine.Current;
                     break;
+                case FAIL_IN_FRAME: new GameObject("Failing Behaviour").AddComponent<FailingBehaviour>(); break;
+                case FAIL_IN_TIMER: Tween.DelayedCall(0.1f, static () => throw new InvalidOperationException(FAILURE_MESSAGE + " (timer)")); break;
+                case FAIL_ON_THREAD:
+                    new Thread(static () => throw new InvalidOperationException(FAILURE_MESSAGE + " (thread)")) { Name = "Dev failure", IsBackground = true }.Start();
+                    break;
             }
             yield return null;
             yield return null;
@@ -90,4 +100,10 @@ public static class DevActions
             yield return null;
         }
     }
+}
+
+/// <summary>Fails in its first frame (the dev action fail-in-frame).</summary>
+public sealed class FailingBehaviour : Behaviour
+{
+    protected override void Update() => throw new InvalidOperationException(DevActions.FAILURE_MESSAGE + " (frame)");
 }

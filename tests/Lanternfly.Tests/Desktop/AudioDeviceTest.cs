@@ -12,7 +12,7 @@ public sealed class AudioDeviceTest : IDisposable
     [DisplayFact]
     public void The_window_opens_the_audio_device_or_goes_on_silent_with_one_warning()
     {
-        var result = DesktopProgram.Run(work.FullName, "--frames", "10", "--data-dir", Path.Combine(work.FullName, "data"));
+        var result = DesktopProgram.Run(work.FullName, "--frames", "10", "--data-dir", Path.Combine(work.FullName, "data"), "--verbose");
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
         var all = result.Output + result.Errors;

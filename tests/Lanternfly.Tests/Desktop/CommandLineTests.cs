@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("option '--height' expects a whole number", "--height", "-5")]
     [InlineData("give a file name ending in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("option '--width' is given more than once", "--width", "600", "--width", "700")]
-    [InlineData("option '--dev-actions' takes a list of spend-life, buy-no-ads, win-level, not 'cheat'", "--dev-actions", "cheat")]
+    [InlineData("option '--dev-actions' takes a list of spend-life, buy-no-ads, win-level, fail-in-frame, fail-in-timer, fail-on-thread, not 'cheat'", "--dev-actions", "cheat")]
     [InlineData("option '--seed' expects a whole number from 0 to 2147483647, not 'x'", "--seed", "x")]
     public void WrongOptionNamesTheProblemShowsUsageAndExitsWithTwo(string message, params string[] args)
     {
@@ -32,9 +32,21 @@ public sealed class CommandLineTests : IDisposable
         var result = DesktopProgram.Run(work.FullName, "--help");
 
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--width", "--height", "--seed", "--dev" })
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--width", "--height", "--seed", "--dev", "--verbose", "--version" })
             Assert.Contains(option, result.Output);
         Assert.Empty(result.Errors);
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersionAndOpensNoWindow()
+    {
+        var result = DesktopProgram.Run(work.FullName, "--version");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal($"Lanternfly {Lanternfly.Engine.Application.version}", result.Output.Trim());
+        Assert.Matches(@"^Lanternfly \d+\.\d+\.\d+", result.Output);
+        Assert.Empty(result.Errors);
+        Assert.Empty(work.GetFileSystemInfos());
     }
 
     public void Dispose() => work.Delete(recursive: true);

@@ -34,7 +34,7 @@ public sealed class KillTest : IDisposable
         var before = StoredState();
         var data = host.DataFolder;
 
-        using var first = DesktopProgram.Start(work.FullName, "--data-dir", data,
+        using var first = DesktopProgram.Start(work.FullName, "--data-dir", data, "--verbose",
             "--dev-actions", $"{DevActions.SPEND_LIFE},{DevActions.BUY_NO_ADS},{DevActions.WIN_LEVEL}");
         var errors = new System.Text.StringBuilder();
         first.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };

@@ -37,7 +37,13 @@ public sealed class WindowSmokeTest : IDisposable
         var result = DesktopProgram.Run(work.FullName, "--frames", "30", "--screenshot", shot, "--data-dir", data, "--seed", "77");
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
-        Assert.Contains("Random seed 77 (replay this run with --seed 77)", result.Output);
+        // A player's terminal stays quiet: the run's lines, the developer's notes among them, are in its log file.
+        Assert.Empty(result.Output);
+        Assert.DoesNotContain("Dummy mode", result.Errors);
+        var log = File.ReadAllLines(Path.Combine(data, "lanternfly.log"));
+        Assert.StartsWith($"[Info] Lanternfly {Lanternfly.Engine.Application.version} on Linux", log[0]);
+        Assert.Contains("[Info] [Rand]: Random seed 77 (replay this run with --seed 77)", log);
+        Assert.Contains(log, l => l.Contains("Dummy mode", StringComparison.Ordinal));
         Assert.True(Directory.Exists(data));
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         // A first start fits a 9:16 window to the screen.

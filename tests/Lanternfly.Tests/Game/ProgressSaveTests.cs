@@ -34,6 +34,14 @@ public sealed class ProgressSaveTests : IDisposable
     }
 
     [Fact]
+    public void The_save_names_the_version_that_wrote_it()
+    {
+        LivesManager.RemoveLife();
+        host.Step();
+        Assert.Equal(Application.version, Stored<SimpleStringSave>(Lanternfly.Game.GameInfo.VERSION_RECORD).Value);
+    }
+
+    [Fact]
     public void A_life_a_power_up_a_purchase_and_coins_reach_the_file_in_their_own_frame()
     {
         LivesManager.RemoveLife();

@@ -38,7 +38,7 @@ internal sealed class TweenPass(string label)
             if (!growthWarned)
             {
                 growthWarned = true;
-                Log.Warning($"[Tween]: The amount of the tweens ({label}) was adjusted. Current size - {cases.Length}. Change the default amount to prevent performance leak!");
+                Log.DeveloperWarning($"[Tween]: The amount of the tweens ({label}) was adjusted. Current size - {cases.Length}. Change the default amount to prevent performance leak!");
             }
         }
         if (requiresReorganisation) Reorganise();

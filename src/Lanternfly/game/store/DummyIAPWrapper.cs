@@ -16,7 +16,7 @@ public sealed class DummyIAPWrapper : BaseIAPWrapper
 
     public override void Initialise(IAPSettings settings)
     {
-        Log.Warning("[IAP Manager]: Dummy mode is activated. Configure the module before uploading the game to stores!");
+        Log.DeveloperWarning("[IAP Manager]: Dummy mode is activated. Configure the module before uploading the game to stores!");
         IAPManager.OnModuleInitialised();
     }
 

@@ -27,6 +27,21 @@ public class TweenDriverTests
         Assert.Equal(1, completions);
     }
 
+    [Fact]
+    public void A_delayed_call_that_throws_tells_the_host_of_the_fault()
+    {
+        using var scene = new TweenScene();
+        var faults = new List<Exception>();
+        Application.faulted += faults.Add;
+        Driver.DelayedCall(0.1f, () => throw new InvalidOperationException("in a timer"));
+
+        scene.Step(10);
+
+        // The desktop host stops the run at the first; the driver, knowing no host, would call it again next frame.
+        Assert.NotEmpty(faults);
+        Assert.Equal("in a timer", faults[0].Message);
+    }
+
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 0.5f)]
