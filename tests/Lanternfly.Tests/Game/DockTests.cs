@@ -199,6 +199,24 @@ public sealed class DockTests : IDisposable
         Assert.Equal("BCDEF..", Row());
     }
 
+    // Three quick taps can make three triples at once; the row has room for two batches, and the third triple needs none.
+    [Fact]
+    public void Three_triples_on_their_way_at_once_open_two_batches_of_temporary_slots_and_no_more()
+    {
+        Submit("AABBCC");
+        Settle();
+        var last = Submit("ABC");
+        Assert.Equal(2, dock.AddedDepth);
+        Assert.Equal(13, DockBehavior.Slots.Count);
+        Assert.Equal(0, owner.filled);
+
+        Settle();
+        Assert.Equal(".......", Row());
+        Assert.Equal(3, owner.matched);
+        Assert.All(last, t => Assert.True(t.cleared));
+        Assert.Equal(0, dock.AddedDepth);
+    }
+
     [Fact]
     public void Undo_hands_back_the_rightmost_and_the_hint_takes_the_largest_group()
     {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
@@ -130,6 +131,32 @@ public sealed class SaveWriterTests : IDisposable
         Assert.NotSame(first, SaveWriter.WriterThread);
         Assert.Equal(["{\"value\":1}", "{\"value\":2}"], wrapper.writtenTexts);
     }
+
+    // The writer thread has numbered its snapshot and waits for the file while the game writes a newer one on its own
+    // thread (a quit's last save): the older one, reaching the file last, must not land over it.
+    [Fact]
+    public void A_save_numbered_before_a_newer_one_never_lands_after_it()
+    {
+        wrapper.releaseFirst.Set();
+        var fileGate = Private("fileGate").GetValue(null)!;
+        var coins = SaveController.GetSaveObject<SimpleIntSave>("coins")!;
+        lock (fileGate)
+        {
+            coins.Value = 1;
+            SaveController.Save(true);
+            Assert.True(SpinWait.SpinUntil(() => (int)Private("running").GetValue(null)! == 1, TimeSpan.FromSeconds(10)),
+                "the writer should have taken its snapshot");
+            coins.Value = 2;
+            SaveController.Root!.Flush();
+            SaveWriter.Write(SaveController.Root, wrapper, SaveController.SAVE_FILE_NAME, onWorker: false);
+        }
+        Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(["{\"value\":2}"], wrapper.writtenTexts);
+    }
+
+    private static FieldInfo Private(string name) =>
+        typeof(SaveWriter).GetField(name, BindingFlags.NonPublic | BindingFlags.Static) ?? throw new MissingFieldException(nameof(SaveWriter), name);
 
     [Fact]
     public void AFailedWriteIsLoggedAndLeavesTheSavePending()

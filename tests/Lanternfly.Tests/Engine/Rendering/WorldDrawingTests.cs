@@ -89,6 +89,26 @@ public sealed class WorldDrawingTests : IDisposable
         Assert.Equal(["near", "late", "far", "front", "back"], Drawn());
     }
 
+    // Sprites and effects number themselves from two counters, so an effect can share a sprite's order, depth and
+    // number; it then draws right after that sprite, as a walk of the scene listing sprites before effects would.
+    [Fact]
+    public void An_effect_with_the_very_key_of_a_sprite_is_drawn_right_after_it()
+    {
+        var sprites = Enumerable.Range(0, 4).Select(i => Sprite($"s{i}", 5)).ToList();
+        var effect = new GameObject("sparks").AddComponent<ParticleEffect>();
+        effect.sprite = Lanternfly.Engine.Sprite.Create(Texture("spark"), 4f);
+        effect.sortingOrder = 5;
+        effect.settings = new ParticleSettings { duration = 1f, rateOverTime = 0, bursts = [new ParticleBurst(0f, 1)], startLifetime = new FloatRange(10f) };
+        effect.Stop(stopBehavior: ParticleStopBehavior.StopEmittingAndClear);
+        effect.Play();
+        host.Step();
+        var twin = Assert.Single(sprites, s => s.serial == effect.serial);
+
+        var expected = sprites.TakeWhile(s => s != twin).Select(s => s.name).Append(twin.name).Append("spark")
+            .Concat(sprites.SkipWhile(s => s != twin).Skip(1).Select(s => s.name));
+        Assert.Equal(expected, Drawn());
+    }
+
     [Fact]
     public void A_sprite_is_drawn_where_the_camera_sees_it()
     {

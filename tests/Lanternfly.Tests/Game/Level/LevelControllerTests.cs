@@ -45,6 +45,35 @@ public class LevelControllerTests
         Assert.Equal(5, LevelController.CurrentReward);
     }
 
+    // The last two taps finish two kinds: the first combine empties the board, but the second kind still stands in
+    // the dock, and the level is won only once it has gone too.
+    [Fact]
+    public void A_level_whose_last_taps_make_two_combines_is_won_after_the_second_only()
+    {
+        using var scene = new LevelScene(levels: 1);
+        var level = TestLevels.Make("XXX/XXX");
+        level.elementsPerLevel = 2;
+        scene.Controller.database!.levels[0] = level;
+        scene.Load(0);
+        var kinds = scene.Board.GroupBy(t => t.TileData).Select(g => g.ToList()).ToList();
+        Assert.All(kinds, k => Assert.Equal(3, k.Count));
+        var (first, second) = (kinds[0], kinds[1]);
+        foreach (var tile in new[] { first[0], first[1], second[0], second[1] }) scene.Tap(tile);
+        scene.Settle();
+
+        scene.Tap(first[2]);
+        scene.Tap(second[2]);
+        var dock = scene.Controller.dock!;
+        Assert.True(scene.Host.StepUntil(() => DockBehavior.Slots.Count(s => s.SlotCase != null) == 3, 120), "the first kind should combine");
+        Assert.False(dock.IsEmpty);
+        Assert.True(GameController.IsGameActive, "the level is not won while a kind still stands in the dock");
+
+        scene.Settle();
+        Assert.True(dock.IsEmpty);
+        Assert.False(GameController.IsGameActive);
+        Assert.Equal(1, LevelController.MaxReachedLevelIndex);
+    }
+
     [Fact]
     public void A_full_dock_without_a_combine_fails_the_level_once()
     {
