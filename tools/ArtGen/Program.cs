@@ -2,8 +2,8 @@ using Lanternfly.ArtGen;
 using SkiaSharp;
 
 // Paints every sprite of the game into the assets folder.
-// Usage: ArtGen [--assets DIR] [--preview FILE] [--tile-sheet FILE] [--board LEVEL.json BACKGROUND OUT.png]
-string? assets = null, preview = null, tileSheet = null;
+// Usage: ArtGen [--assets DIR] [--preview FILE] [--tile-sheet FILE] [--board LEVEL.json BACKGROUND OUT.png] [--app-icons DIR]
+string? assets = null, preview = null, tileSheet = null, appIcons = null;
 string[]? board = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -13,8 +13,9 @@ for (int i = 0; i < args.Length; i++)
         case "--preview" when i + 1 < args.Length: preview = args[++i]; break;
         case "--tile-sheet" when i + 1 < args.Length: tileSheet = args[++i]; break;
         case "--board" when i + 3 < args.Length: board = args[(i + 1)..(i + 4)]; i += 3; break;
+        case "--app-icons" when i + 1 < args.Length: appIcons = args[++i]; break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: ArtGen [--assets DIR] [--preview FILE] [--tile-sheet FILE] [--board LEVEL.json BACKGROUND OUT.png]");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: ArtGen [--assets DIR] [--preview FILE] [--tile-sheet FILE] [--board LEVEL.json BACKGROUND OUT.png] [--app-icons DIR]");
             return 2;
     }
 }
@@ -34,6 +35,14 @@ if (!File.Exists(fontPath))
     return 1;
 }
 using var font = SKTypeface.FromFile(fontPath);
+
+// Only the program's icon set, for the packages.
+if (appIcons is not null)
+{
+    AppIcons.Write(svgFolder, appIcons);
+    Console.WriteLine($"Program icons written to {appIcons}");
+    return 0;
+}
 
 // Only a board picture: the level's real index is read from its file name (level_007.json is index 6).
 if (board is not null)
