@@ -16,21 +16,20 @@ namespace Lanternfly.LevelLab;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    readonly TestHost host;
     int dealt;
 
     public GameHost(int seed, int levelIndex = 0)
     {
-        host = new TestHost(seed: seed);
+        Host = new TestHost(seed: seed);
         Prefs.SetInt(AdsManager.GDPR_PREF_NAME, 0);
         Prefs.SetString(AdsManager.NO_ADS_PREF_NAME, AdsManager.NO_ADS_ACTIVE_STATE);
         GameStartup.Boot(levelIndex);
-        if (!host.StepUntil(IsReady, 3000)) throw new InvalidOperationException($"level {levelIndex + 1} did not finish loading");
+        if (!Host.StepUntil(IsReady, 3000)) throw new InvalidOperationException($"level {levelIndex + 1} did not finish loading");
         // The in-game page finishes sliding in.
-        host.StepSeconds(1f);
+        Host.StepSeconds(1f);
     }
 
-    public TestHost Host => host;
+    public TestHost Host { get; }
     public static LevelController Controller => LevelController.Instance ?? throw new InvalidOperationException("no level controller");
     public static int AmountOfLevels => Controller.Database.AmountOfLevels;
 
@@ -62,7 +61,7 @@ public sealed class GameHost : IDisposable
         Controller.LoadLevel(levelIndex, null);
         var deal = ReadBoard(levelIndex, seed);
         // Now and then a frame, so unloaded boards' objects go.
-        if (++dealt % 16 == 0) host.Step();
+        if (++dealt % 16 == 0) Host.Step();
         return deal;
     }
 
@@ -84,5 +83,5 @@ public sealed class GameHost : IDisposable
     public static Deal ReadBoard(int levelIndex, int seed) =>
         LevelLab.Deal.FromBoard(levelIndex + 1, seed, LevelController.Level!, LevelController.LevelRepresentation!.Tiles, IceStages);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => Host.Dispose();
 }

@@ -9,7 +9,7 @@ public enum AnimatorUpdateMode { Normal, UnscaledTime }
 /// blends its own values over the result by its weight. A layer without a chosen state plays the
 /// first state added to it.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behavior
 {
     private Graph graph = new();
 

@@ -1,7 +1,7 @@
 namespace Lanternfly.Engine;
 
 /// <summary>The ears of the scene: one master volume and one pause switch for every source.</summary>
-public sealed class AudioListener : Behaviour
+public sealed class AudioListener : Behavior
 {
     static AudioListener() => GameLoop.RegisterReset(ResetState);
 

@@ -1,7 +1,7 @@
 namespace Lanternfly.Engine;
 
 /// <summary>Plays one clip at a time through the installed audio device.</summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behavior
 {
     static AudioSource() => GameLoop.RegisterReset(all.Clear);
 

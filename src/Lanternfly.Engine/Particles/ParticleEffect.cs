@@ -7,7 +7,7 @@ namespace Lanternfly.Engine;
 /// camera among the world's sprites by sorting order. Play, stop and the alive test include the
 /// effects on child objects unless told otherwise.
 /// </summary>
-public sealed class ParticleEffect : Behaviour
+public sealed class ParticleEffect : Behavior
 {
     static ParticleEffect() => GameLoop.RegisterReset(ResetAll);
 

@@ -26,7 +26,6 @@ internal static class SpriteDrawSet
     private static bool allStale;
     private static bool relayout;
     // The quads in draw order, and a second array the next layout is written into.
-    private static DrawCommand[] quads = new DrawCommand[FirstCapacity];
     private static DrawCommand[] spare = new DrawCommand[FirstCapacity];
     private static int quadCount;
 
@@ -34,7 +33,7 @@ internal static class SpriteDrawSet
     internal static int Count => used - holes;
 
     /// <summary>The quads of the last build, in draw order; valid until the next build.</summary>
-    internal static DrawCommand[] Quads => quads;
+    internal static DrawCommand[] Quads { get; private set; } = new DrawCommand[FirstCapacity];
     internal static int QuadCount => quadCount;
 
     internal static void Add(SpriteRenderer sprite)
@@ -116,7 +115,7 @@ internal static class SpriteDrawSet
             for (var s = 0; s < staleCount; s++)
             {
                 var sprite = stale[s];
-                SpriteQuads.Write(sprite, toScreen, quads.AsSpan(sprite.quadStart, sprite.quadCount));
+                SpriteQuads.Write(sprite, toScreen, Quads.AsSpan(sprite.quadStart, sprite.quadCount));
             }
         for (var s = 0; s < staleCount; s++)
         {
@@ -182,11 +181,11 @@ internal static class SpriteDrawSet
             var sprite = sprites[i]!;
             var into = spare.AsSpan(at, sprite.quadCount);
             if (sprite.staleIndex >= 0) SpriteQuads.Write(sprite, toScreen, into);
-            else quads.AsSpan(sprite.quadStart, sprite.quadCount).CopyTo(into);
+            else Quads.AsSpan(sprite.quadStart, sprite.quadCount).CopyTo(into);
             sprite.quadStart = at;
             at += sprite.quadCount;
         }
-        (quads, spare) = (spare, quads);
+        (Quads, spare) = (spare, Quads);
         quadCount = at;
         relayout = false;
     }
@@ -240,7 +239,7 @@ internal static class SpriteDrawSet
         sprites = new SpriteRenderer?[FirstCapacity];
         keys = new DrawKey[FirstCapacity];
         stale = new SpriteRenderer[FirstCapacity];
-        quads = new DrawCommand[FirstCapacity];
+        Quads = new DrawCommand[FirstCapacity];
         spare = new DrawCommand[FirstCapacity];
         used = holes = staleCount = quadCount = 0;
         allStale = relayout = false;

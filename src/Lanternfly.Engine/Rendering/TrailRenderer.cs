@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lanternfly.Engine;
 
 /// <summary>Leaves a fading ribbon behind a moving object; keeps a fixed ring of recent points.</summary>
-public sealed class TrailRenderer : Behaviour
+public sealed class TrailRenderer : Behavior
 {
     static TrailRenderer() => GameLoop.RegisterReset(all.Clear);
 

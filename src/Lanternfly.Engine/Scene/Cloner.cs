@@ -113,7 +113,7 @@ internal static class Cloner
         {
             if (fieldCache.TryGetValue(type, out var cached)) return cached;
             var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+            for (var t = type; t != null && t != typeof(Behavior) && t != typeof(Component); t = t.BaseType)
                 list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                     .Where(f => !f.FieldType.IsValueType));
             return fieldCache[type] = list.ToArray();

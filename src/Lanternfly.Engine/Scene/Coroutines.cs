@@ -5,12 +5,12 @@ namespace Lanternfly.Engine;
 /// <summary>A running routine; yield it from another routine to wait for it to finish.</summary>
 public sealed class Coroutine
 {
-    internal readonly Behaviour owner;
+    internal readonly Behavior owner;
     internal readonly Stack<IEnumerator> stack = new();
     internal object? waitingOn;
     internal bool finished;
 
-    internal Coroutine(Behaviour owner, IEnumerator routine)
+    internal Coroutine(Behavior owner, IEnumerator routine)
     {
         this.owner = owner;
         stack.Push(routine);
@@ -64,7 +64,7 @@ internal static class Coroutines
     private static readonly List<Coroutine> running = new();
     private static readonly List<Coroutine> batch = new();
 
-    internal static Coroutine Start(Behaviour owner, IEnumerator routine)
+    internal static Coroutine Start(Behavior owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);
         if (!owner.gameObject.activeInHierarchy || owner.isDestroyed)
@@ -84,7 +84,7 @@ internal static class Coroutines
         co.stack.Clear();
     }
 
-    internal static void StopAll(Behaviour owner)
+    internal static void StopAll(Behavior owner)
     {
         foreach (var co in running)
             if (co.owner == owner) Stop(co);

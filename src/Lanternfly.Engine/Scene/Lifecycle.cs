@@ -14,8 +14,8 @@ internal static class Lifecycle
     internal static readonly PassList updates = new(b => b.CallUpdate(), "Update");
     internal static readonly PassList fixedUpdates = new(b => b.CallFixedUpdate(), "FixedUpdate");
     internal static readonly PassList lateUpdates = new(b => b.CallLateUpdate(), "LateUpdate");
-    private static readonly List<Behaviour> startQueue = new();
-    private static readonly List<Behaviour> startBatch = new();
+    private static readonly List<Behavior> startQueue = new();
+    private static readonly List<Behavior> startBatch = new();
     // Sized so a frame that ends many objects at once (a level's effects, a cleared board) grows nothing.
     private static readonly List<EngineObject> destroyQueue = new(256);
     private static readonly ConcurrentDictionary<Type, TypeInfo> types = new();
@@ -31,7 +31,7 @@ internal static class Lifecycle
         Overrides(t, "LateUpdate")));
 
     private static bool Overrides(Type t, string method) =>
-        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(Behaviour);
+        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(Behavior);
 
     /// <summary>While a scene is being built, activation waits until the whole scene exists.</summary>
     internal static void BeginDeferred() => deferred = new List<Component>();
@@ -41,13 +41,13 @@ internal static class Lifecycle
         var pending = deferred!;
         deferred = null;
         var ordered = pending.Select((c, i) => (c, i))
-            .OrderBy(p => p.c is Behaviour ? Info(p.c.GetType()).order : int.MinValue).ThenBy(p => p.i)
+            .OrderBy(p => p.c is Behavior ? Info(p.c.GetType()).order : int.MinValue).ThenBy(p => p.i)
             .Select(p => p.c).ToList();
         foreach (var c in ordered)
         {
             if (c.isDestroyed || !c.gameObject.isLive) continue;
             c.OnRegistered();
-            if (c is Behaviour b && c.gameObject.activeInHierarchy) Activate(b);
+            if (c is Behavior b && c.gameObject.activeInHierarchy) Activate(b);
         }
     }
 
@@ -55,7 +55,7 @@ internal static class Lifecycle
     {
         if (deferred != null) { deferred.Add(c); return; }
         c.OnRegistered();
-        if (c is Behaviour b && c.gameObject.activeInHierarchy) Activate(b);
+        if (c is Behavior b && c.gameObject.activeInHierarchy) Activate(b);
     }
 
     /// <summary>An object joined a live scene (instantiated or reparented from a template).</summary>
@@ -66,7 +66,7 @@ internal static class Lifecycle
         if (deferred != null) { deferred.AddRange(all); return; }
         foreach (var c in all) c.OnRegistered();
         foreach (var c in all)
-            if (c is Behaviour b && !b.isDestroyed && b.gameObject.activeInHierarchy) Activate(b);
+            if (c is Behavior b && !b.isDestroyed && b.gameObject.activeInHierarchy) Activate(b);
     }
 
     internal static void LeftLive(GameObject root, bool wasActive)
@@ -75,7 +75,7 @@ internal static class Lifecycle
         Collect(root, all);
         foreach (var c in all)
         {
-            if (wasActive && c is Behaviour b) Deactivate(b);
+            if (wasActive && c is Behavior b) Deactivate(b);
             c.OnUnregistered();
         }
     }
@@ -98,7 +98,7 @@ internal static class Lifecycle
             for (var i = 0; i < componentCount; i++)
             {
                 if (components[i] is IHierarchyActivity { isDestroyed: false } aware) aware.HierarchyActivationChanged(active);
-                if (components[i] is not Behaviour b || b.isDestroyed) continue;
+                if (components[i] is not Behavior b || b.isDestroyed) continue;
                 if (active) Activate(b);
                 else Deactivate(b);
             }
@@ -130,11 +130,11 @@ internal static class Lifecycle
 
     internal static void ComponentDeactivated(Component c)
     {
-        if (c is Behaviour b) Deactivate(b);
+        if (c is Behavior b) Deactivate(b);
     }
 
     /// <summary>Room in the passes for every behaviour that exists, so one switched on in play grows no list.</summary>
-    internal static void MakeRoomFor(Behaviour b)
+    internal static void MakeRoomFor(Behavior b)
     {
         var info = Info(b.GetType());
         if (info.update) updates.MakeRoom();
@@ -142,7 +142,7 @@ internal static class Lifecycle
         if (info.lateUpdate) lateUpdates.MakeRoom();
     }
 
-    internal static void Activate(Behaviour b)
+    internal static void Activate(Behavior b)
     {
         if (deferred != null) { if (!deferred.Contains(b)) deferred.Add(b); return; }
         if (b.serial == 0) b.serial = ++nextSerial;
@@ -166,7 +166,7 @@ internal static class Lifecycle
         }
     }
 
-    internal static void Deactivate(Behaviour b)
+    internal static void Deactivate(Behavior b)
     {
         if (!b.running) return;
         b.running = false;
@@ -203,13 +203,13 @@ internal static class Lifecycle
         destroyQueue.Clear();
     }
 
-    internal static void Invoke(Behaviour b, Action<Behaviour> call, string what)
+    internal static void Invoke(Behavior b, Action<Behavior> call, string what)
     {
         try { call(b); }
         catch (Exception e) { Report(b, what, e); }
     }
 
-    internal static void Report(Behaviour b, string what, Exception e)
+    internal static void Report(Behavior b, string what, Exception e)
     {
         Log.Error($"[{b.GetType().Name}]: {what} of {b.name} failed: {e}");
         Application.ReportFault(e);
@@ -233,28 +233,28 @@ internal static class Lifecycle
 /// Behaviours of one update pass, kept in execution order. Changes made during a pass take effect
 /// after it, so a pass neither skips nor repeats anyone.
 /// </summary>
-internal sealed class PassList(Action<Behaviour> call, string what)
+internal sealed class PassList(Action<Behavior> call, string what)
 {
-    private readonly List<Behaviour?> items = new();
-    private readonly List<Behaviour> added = new();
+    private readonly List<Behavior?> items = new();
+    private readonly List<Behavior> added = new();
     private bool iterating;
     private bool holes;
 
     public int Count => items.Count;
 
-    public static int Compare(Behaviour a, Behaviour b)
+    public static int Compare(Behavior a, Behavior b)
     {
         var order = Lifecycle.Info(a.GetType()).order.CompareTo(Lifecycle.Info(b.GetType()).order);
         return order != 0 ? order : a.serial.CompareTo(b.serial);
     }
 
-    public void Add(Behaviour b)
+    public void Add(Behavior b)
     {
         if (iterating) { added.Add(b); return; }
         Insert(b);
     }
 
-    private void Insert(Behaviour b)
+    private void Insert(Behavior b)
     {
         var lo = 0;
         var hi = items.Count;
@@ -266,7 +266,7 @@ internal sealed class PassList(Action<Behaviour> call, string what)
         items.Insert(lo, b);
     }
 
-    public void Remove(Behaviour b)
+    public void Remove(Behavior b)
     {
         if (added.Remove(b)) return;
         var index = items.IndexOf(b);

@@ -6,7 +6,7 @@ namespace Lanternfly.Engine;
 /// Raises <see cref="onClick"/> when pressed and released on it. While held it tints its target
 /// graphic and shrinks slightly; when not interactable it looks faded and ignores the pointer.
 /// </summary>
-public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public class Button : Behavior, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     public UIEvent onClick = new();
 

@@ -16,7 +16,7 @@ public enum RenderMode
 /// unless it overrides sorting. Switching a canvas off hides everything under it.
 /// </summary>
 [ExecutionOrder(32000)]
-public sealed class Canvas : Behaviour
+public sealed class Canvas : Behavior
 {
     static Canvas() => GameLoop.RegisterReset(all.Clear);
 

@@ -4,7 +4,7 @@ namespace Lanternfly.Engine;
 /// Fades and switches input for everything under it: alphas multiply down the hierarchy, and a
 /// group that is not interactable or does not block raycasts applies to its whole subtree.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behavior
 {
     private float alphaValue = 1f;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lanternfly.Engine;
 
 /// <summary>Decides how many screen pixels one unit of its root canvas takes.</summary>
-public sealed class CanvasScaler : Behaviour
+public sealed class CanvasScaler : Behavior
 {
     public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
     public enum ScreenMatchMode { MatchWidthOrHeight, Expand, Shrink }

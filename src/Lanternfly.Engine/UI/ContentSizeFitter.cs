@@ -1,7 +1,7 @@
 namespace Lanternfly.Engine;
 
 /// <summary>Sizes its own rect to the minimum or preferred size of its content.</summary>
-public sealed class ContentSizeFitter : Behaviour
+public sealed class ContentSizeFitter : Behavior
 {
     public enum FitMode { Unconstrained, MinSize, PreferredSize }
 

@@ -9,7 +9,7 @@ namespace Lanternfly.Engine;
 /// react to taps on the UI asks <see cref="IsPointerOverGameObject"/> or <see cref="pressBeganOverUI"/>.
 /// </summary>
 [ExecutionOrder(-32000)]
-public sealed class EventSystem : Behaviour
+public sealed class EventSystem : Behavior
 {
     static EventSystem() => GameLoop.RegisterReset(Reset);
 
@@ -182,7 +182,7 @@ public sealed class EventSystem : Behaviour
     }
 
     private static bool IsListening(Component component) =>
-        !component.isDestroyed && (component is not Behaviour b || b.isActiveAndEnabled);
+        !component.isDestroyed && (component is not Behavior b || b.isActiveAndEnabled);
 
     private GameObject? ExecuteHierarchy<T>(GameObject? from, Action<T, PointerEventData> call) where T : class, IEventSystemHandler
     {

@@ -3,7 +3,7 @@ namespace Lanternfly.Engine;
 public enum EventTriggerType { PointerDown, PointerUp, PointerClick, InitializePotentialDrag, BeginDrag, Drag, EndDrag, Scroll }
 
 /// <summary>Forwards pointer events on its object to listeners registered per kind of event.</summary>
-public sealed class EventTrigger : Behaviour,
+public sealed class EventTrigger : Behavior,
     IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IInitializePotentialDragHandler,
     IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {

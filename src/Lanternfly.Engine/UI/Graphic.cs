@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lanternfly.Engine;
 
 /// <summary>Something a canvas draws inside its rect transform: an image, a raw image or a text.</summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behavior
 {
     public Color color = Color.white;
 

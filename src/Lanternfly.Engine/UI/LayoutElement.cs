@@ -1,7 +1,7 @@
 namespace Lanternfly.Engine;
 
 /// <summary>Overrides the sizes that layouts see for its object; −1 leaves a size to the content.</summary>
-public sealed class LayoutElement : Behaviour, ILayoutElement
+public sealed class LayoutElement : Behavior, ILayoutElement
 {
     /// <summary>The parent layout leaves an ignored element where it is.</summary>
     public bool ignoreLayout;

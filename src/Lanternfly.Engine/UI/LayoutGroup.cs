@@ -6,7 +6,7 @@ namespace Lanternfly.Engine;
 /// Places the active children of its object. Layout runs once per axis, widths first, so a
 /// wrapping text knows its width before it reports its height.
 /// </summary>
-public abstract class LayoutGroup : Behaviour, ILayoutElement
+public abstract class LayoutGroup : Behavior, ILayoutElement
 {
     public RectOffset padding = new();
     public TextAnchor childAlignment = TextAnchor.UpperLeft;

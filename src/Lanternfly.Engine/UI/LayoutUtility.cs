@@ -31,7 +31,7 @@ public static class LayoutUtility
         foreach (var component in rect.gameObject.components)
         {
             if (component is not ILayoutElement element) continue;
-            if (component is Behaviour { enabled: false } || component.isDestroyed) continue;
+            if (component is Behavior { enabled: false } || component.isDestroyed) continue;
             var value = (axis, property) switch
             {
                 (0, Property.Min) => element.minWidth,

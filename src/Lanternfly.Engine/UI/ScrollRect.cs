@@ -6,7 +6,7 @@ namespace Lanternfly.Engine;
 /// Lets the player drag a content rect inside a viewport. Released content coasts and slows down;
 /// past an edge it either stops (clamped) or is pulled back like a rubber band (elastic).
 /// </summary>
-public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollRect : Behavior, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementType { Unrestricted, Elastic, Clamped }
 

@@ -4,7 +4,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game;
 
 /// <summary>A level background: stretched to cover the whole view, keeping its proportions.</summary>
-public class BackgroundBehavior : Behaviour
+public class BackgroundBehavior : Behavior
 {
     public SpriteRenderer? spriteRenderer;
 

@@ -12,7 +12,7 @@ namespace Lanternfly.Game;
 /// frame, then moves the player between the main menu, a level, the level-complete page and the
 /// game-over page. <see cref="IsGameActive"/> is true exactly while a level can still be won or lost.
 /// </summary>
-public class GameController : Behaviour
+public class GameController : Behavior
 {
     public static GameController? gameController { get; private set; }
     public static bool isGameActive { get; internal set; }

@@ -7,7 +7,7 @@ namespace Lanternfly.Game;
 /// Turns a press on the screen into a click on the board object under it: one per press, in the
 /// frame the press began, never while a pop-up is open or taps are switched off. Nothing is queued.
 /// </summary>
-public class RaycastController : Behaviour
+public class RaycastController : Behavior
 {
     public static bool isActive { get; internal set; }
     public static event SimpleCallback? OnInputActivated;

@@ -9,7 +9,7 @@ namespace Lanternfly.Game;
 /// a soft halo and the hand cursor; the arrow keys move a stronger halo over the uncovered tiles
 /// and Enter or Space taps the one it is on, so a level can be played without a mouse.
 /// </summary>
-public sealed class TileCursor : Behaviour
+public sealed class TileCursor : Behavior
 {
     public static readonly Color HoverColor = new(1f, 0.88f, 0.45f, 1f);
     /// <summary>The hovered tile's face is washed this much lighter.</summary>
@@ -26,7 +26,6 @@ public sealed class TileCursor : Behaviour
     private SpriteRenderer? hoverHalo;
     private SpriteRenderer? hoverWash;
     private SpriteRenderer? selectedHalo;
-    private TileBehavior? hovered;
     private TileBehavior? selected;
     private bool keyboardActive;
     private Vector2 selectedScreen;
@@ -34,7 +33,7 @@ public sealed class TileCursor : Behaviour
 
     /// <summary>The tile the keyboard's halo is on, if the keyboard is in use.</summary>
     public TileBehavior? Selected => keyboardActive ? selected : null;
-    public TileBehavior? Hovered => hovered;
+    public TileBehavior? Hovered { get; private set; }
 
     protected override void Start()
     {
@@ -59,7 +58,7 @@ public sealed class TileCursor : Behaviour
         var playing = taps is { AcceptsTaps: true } && GameController.IsGameActive;
         UpdateHover(playing);
         UpdateKeyboard(playing);
-        var lit = keyboardActive ? null : hovered;
+        var lit = keyboardActive ? null : Hovered;
         Show(hoverHalo, lit, HoverColor);
         Wash(lit);
         Show(selectedHalo, Selected, SelectedColor);
@@ -67,11 +66,11 @@ public sealed class TileCursor : Behaviour
 
     private void UpdateHover(bool playing)
     {
-        hovered = null;
+        Hovered = null;
         if (!playing || EventSystem.current is { } events && events.IsPointerOverGameObject()) return;
         if (RaycastController.ClickableAt(Input.mousePosition) is TileBehavior tile && IsTappable(tile))
         {
-            hovered = tile;
+            Hovered = tile;
             Cursor.RequestHand();
         }
     }
@@ -91,7 +90,7 @@ public sealed class TileCursor : Behaviour
             keyboardActive = true;
             keyboardMouse = mouse;
             // The first key lands on the tile under the pointer, or the one nearest the board's middle.
-            selected = hovered ?? Nearest(BoardCentre());
+            selected = Hovered ?? Nearest(BoardCentre());
             if (selected != null) selectedScreen = ScreenOf(selected);
             return;
         }

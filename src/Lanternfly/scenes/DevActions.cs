@@ -103,7 +103,7 @@ public static class DevActions
 }
 
 /// <summary>Fails in its first frame (the dev action fail-in-frame).</summary>
-public sealed class FailingBehaviour : Behaviour
+public sealed class FailingBehaviour : Behavior
 {
     protected override void Update() => throw new InvalidOperationException(DevActions.FAILURE_MESSAGE + " (frame)");
 }

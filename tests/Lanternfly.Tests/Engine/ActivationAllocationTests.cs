@@ -5,7 +5,7 @@ namespace Lanternfly.Tests.Engine;
 
 public class ActivationAllocationTests
 {
-    private sealed class Probe : Behaviour
+    private sealed class Probe : Behavior
     {
         public int enables;
         protected override void OnEnable() => enables++;

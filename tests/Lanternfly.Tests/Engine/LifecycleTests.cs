@@ -7,7 +7,7 @@ public class LifecycleTests
 {
     internal static readonly List<string> calls = new();
 
-    private class Probe : Behaviour
+    private class Probe : Behavior
     {
         private string label => gameObject.name;
         protected override void Awake() => calls.Add($"{label}.Awake");
@@ -83,7 +83,7 @@ public class LifecycleTests
         Assert.Equal(["c.Awake", "c.OnEnable", "c.Start", "c.Update", "c.LateUpdate"], calls);
     }
 
-    private sealed class Holder : Behaviour
+    private sealed class Holder : Behavior
     {
         public Transform? inside;
         public Transform? outside;

@@ -7,14 +7,14 @@ namespace Lanternfly.Tests.Engine;
 
 public class LoopTests
 {
-    private sealed class Counter : Behaviour
+    private sealed class Counter : Behavior
     {
         public int updates, fixedUpdates;
         protected override void Update() => updates++;
         protected override void FixedUpdate() => fixedUpdates++;
     }
 
-    private sealed class Runner : Behaviour
+    private sealed class Runner : Behavior
     {
         public readonly List<string> marks = new();
 

@@ -47,7 +47,7 @@ internal sealed class FakePages : IGamePages
     public void RaisePopup(bool opened) => OnPoupWindowStateChanged?.Invoke(null!, opened);
 }
 
-internal sealed class FakeLevel : Behaviour, IGameLevel
+internal sealed class FakeLevel : Behavior, IGameLevel
 {
     public int DisplayedLevelIndex { get; set; }
     public int MaxReachedLevelIndex { get; set; }
@@ -67,18 +67,18 @@ internal sealed class FakeLevel : Behaviour, IGameLevel
     }
 }
 
-internal sealed class FakeParticles : Behaviour, IParticlesService { public void Initialise() => Journal.Calls.Add("particles.Initialise"); }
-internal sealed class FakeFloatingText : Behaviour, IFloatingTextService { public void Initialise() => Journal.Calls.Add("floatingText.Initialise"); }
-internal sealed class FakeCurrencies : Behaviour, ICurrenciesService { public void Initialise() => Journal.Calls.Add("currencies.Initialise"); }
-internal sealed class FakePowerUps : Behaviour, IPowerUpService { public void Initialise() => Journal.Calls.Add("powerUps.Initialise"); }
+internal sealed class FakeParticles : Behavior, IParticlesService { public void Initialise() => Journal.Calls.Add("particles.Initialise"); }
+internal sealed class FakeFloatingText : Behavior, IFloatingTextService { public void Initialise() => Journal.Calls.Add("floatingText.Initialise"); }
+internal sealed class FakeCurrencies : Behavior, ICurrenciesService { public void Initialise() => Journal.Calls.Add("currencies.Initialise"); }
+internal sealed class FakePowerUps : Behavior, IPowerUpService { public void Initialise() => Journal.Calls.Add("powerUps.Initialise"); }
 
-internal sealed class FakeMap : Behaviour, IGameMap
+internal sealed class FakeMap : Behavior, IGameMap
 {
     public void Show() => Journal.Calls.Add("map.Show");
     public void Hide() => Journal.Calls.Add("map.Hide");
 }
 
-internal sealed class FakeTutorial : Behaviour, IGameTutorial
+internal sealed class FakeTutorial : Behavior, IGameTutorial
 {
     public bool IsFirstLevelTutorialFinished { get; set; }
     public void Initialise() => Journal.Calls.Add("tutorial.Initialise");

@@ -25,7 +25,7 @@ public sealed class RaycastControllerTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private sealed class Clickable : Behaviour, IClickableObject
+    private sealed class Clickable : Behavior, IClickableObject
     {
         public int clicks;
         public void OnObjectClicked() => clicks++;

@@ -44,7 +44,7 @@ public sealed partial class AudioController
 
     public static void PlayRandomMusic()
     {
-        if (musicAudioClips.Length > 0) PlayMusic(musicAudioClips[Rand.Range(0, musicAudioClips.Length)], 1f);
+        if (MusicAudioClips.Length > 0) PlayMusic(MusicAudioClips[Rand.Range(0, MusicAudioClips.Length)], 1f);
     }
 
     public static AudioCase? PlaySmartSound(AudioClip? clip, float volumePercentage = 1f, float pitch = 1f) =>

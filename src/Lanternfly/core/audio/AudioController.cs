@@ -30,19 +30,17 @@ public sealed partial class AudioController
 
     private static bool vibrationState;
     private static float volume;
-    private static AudioClip[] musicAudioClips = [];
     private static Sounds? sounds;
     private static Music? music;
-    private static AudioListener? audioListener;
     private static readonly List<AudioMinDelayData> minDelayQueue = new();
 
     public static event SimpleFloatCallback? OnVolumeChanged;
     public static event SimpleBoolCallback? OnVibrationChanged;
 
-    public static AudioClip[] MusicAudioClips => musicAudioClips;
+    public static AudioClip[] MusicAudioClips { get; private set; } = [];
     public static Sounds? Sounds => sounds;
     public static Music? Music => music;
-    public static AudioListener? AudioListener => audioListener;
+    public static AudioListener? AudioListener { get; private set; }
 
     static AudioController() => GameLoop.RegisterReset(Reset);
 
@@ -64,7 +62,7 @@ public sealed partial class AudioController
         fields.Clear();
         foreach (var field in typeof(Music).GetFields(BindingFlags.Instance | BindingFlags.Public))
             if (field.FieldType == typeof(AudioClip)) fields.Add(field);
-        musicAudioClips = fields.Select(f => f.GetValue(settings.music) as AudioClip).OfType<AudioClip>().ToArray();
+        MusicAudioClips = fields.Select(f => f.GetValue(settings.music) as AudioClip).OfType<AudioClip>().ToArray();
         sounds = settings.sounds;
         music = settings.music;
 
@@ -79,11 +77,11 @@ public sealed partial class AudioController
 
     public static void CreateAudioListener()
     {
-        if (!audioListener.IsDestroyed()) return;
+        if (!AudioListener.IsDestroyed()) return;
         var listenerObject = new GameObject("[AUDIO LISTENER]");
         listenerObject.transform.position = System.Numerics.Vector3.Zero;
         EngineObject.DontDestroyOnLoad(listenerObject);
-        audioListener = listenerObject.AddComponent<AudioListener>();
+        AudioListener = listenerObject.AddComponent<AudioListener>();
     }
 
     // ---- volume and vibration ----
@@ -200,10 +198,10 @@ public sealed partial class AudioController
         instance = null;
         vibrationState = false;
         volume = 0f;
-        musicAudioClips = [];
+        MusicAudioClips = [];
         sounds = null;
         music = null;
-        audioListener = null;
+        AudioListener = null;
         minDelayQueue.Clear();
         OnVolumeChanged = null;
         OnVibrationChanged = null;

@@ -13,22 +13,21 @@ public static class MusicSwitcher
     public const float FADE_TIME = 0.8f;
 
     private static AudioCaseCustom? current;
-    private static AudioClip? currentClip;
     private static TweenCase? fadeIn;
 
     static MusicSwitcher() => GameLoop.RegisterReset(Reset);
 
-    public static AudioClip? CurrentClip => currentClip;
+    public static AudioClip? CurrentClip { get; private set; }
 
     public static void Play(AudioClip? clip, float fadeTime = FADE_TIME)
     {
-        if (clip == null || clip == currentClip) return;
+        if (clip == null || clip == CurrentClip) return;
         if (AudioController.GetCustomSource(false, AudioController.AudioType.Music) is not { } next) return;
         fadeIn.KillActive();
         if (current != null) AudioController.ReleaseCustomSource(current, fadeTime);
 
         current = next;
-        currentClip = clip;
+        CurrentClip = clip;
         current.Play(clip);
         float volume = current.source.volume;
         if (fadeTime > 0f)
@@ -47,7 +46,7 @@ public static class MusicSwitcher
         fadeIn.KillActive();
         if (current != null) AudioController.ReleaseCustomSource(current, fadeTime);
         current = null;
-        currentClip = null;
+        CurrentClip = null;
     }
 
     private static void OnVolumeChanged(float volume)
@@ -59,7 +58,7 @@ public static class MusicSwitcher
     private static void Reset()
     {
         current = null;
-        currentClip = null;
+        CurrentClip = null;
         fadeIn = null;
     }
 }

@@ -24,7 +24,6 @@ public sealed partial class FloatingCloud
         private readonly List<ElementFlight> flights = new();
         private RectTransform? rectTransform;
         private RectTransform? targetTransform;
-        private int elementsAmount;
         private SimpleCallback? onCurrencyHittedTarget;
         // The target's pulse on every arrival; made again only for another target.
         private PropertyTweenCase<Vector3, TransformTweenCases.Scale>? pulseUp;
@@ -43,7 +42,7 @@ public sealed partial class FloatingCloud
             for (var i = 0; i < elements.Count; i++) flights.Add(new ElementFlight(this, elements[i]));
         }
 
-        public int ElementsAmount => elementsAmount;
+        public int ElementsAmount { get; private set; }
         public Data FloatingCloudData => floatingCloudData;
 
         /// <summary>Springs the elements out around <paramref name="from"/>; the callback runs when the first reaches <paramref name="to"/>.</summary>
@@ -54,7 +53,7 @@ public sealed partial class FloatingCloud
             ReturnElements();
             rectTransform = from;
             targetTransform = to;
-            elementsAmount = amount;
+            ElementsAmount = amount;
             onCurrencyHittedTarget = onHit;
             pitch = StartPitch;
             arrived = 0;
@@ -62,7 +61,7 @@ public sealed partial class FloatingCloud
             PrepareTarget(to);
             if (floatingCloudData.appearAudioClip != null) AudioController.PlaySound(floatingCloudData.appearAudioClip, 1f, 1f, 0f);
 
-            for (var i = 0; i < elementsAmount; i++)
+            for (var i = 0; i < ElementsAmount; i++)
             {
                 if (floatingCloudData.pool?.GetPooledObject() is not { } element) continue;
                 FlightOf(element).SpringOut(from, to, floatingCloudData.cloudRadius);
@@ -118,7 +117,7 @@ public sealed partial class FloatingCloud
                 pulseUp.Retarget(new Vector3(1.2f)).StartTween();
             }
             element.SetActive(false);
-            if (++arrived == elementsAmount) OnAnimationFinished(this);
+            if (++arrived == ElementsAmount) OnAnimationFinished(this);
         }
 
         private void ReportHit()

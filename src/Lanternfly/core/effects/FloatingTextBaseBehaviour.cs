@@ -4,7 +4,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Core.Effects;
 
 /// <summary>A style of floating text: shows the text and animates itself away, then switches off (back to its pool).</summary>
-public abstract class FloatingTextBaseBehaviour : Behaviour
+public abstract class FloatingTextBaseBehaviour : Behavior
 {
     [SerializeField] public Text? textRef;
 

@@ -5,7 +5,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Core.Effects;
 
 /// <summary>Named floating-text styles, each with its pool; shows a text that animates away.</summary>
-public sealed class FloatingTextController : Behaviour, IFloatingTextService
+public sealed class FloatingTextController : Behavior, IFloatingTextService
 {
     public static FloatingTextController? floatingTextController { get; private set; }
 

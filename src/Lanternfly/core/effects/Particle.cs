@@ -14,7 +14,6 @@ public sealed class Particle
     [SerializeField] private bool specialBehaviour;
 
     [SerializeField] private int copies;
-    private Pool? particlePool;
     private bool isInitialised;
 
     /// <param name="copies">How many may play at once: the pool makes that many, ready to play, when it is made.</param>
@@ -29,7 +28,7 @@ public sealed class Particle
     public string ParticleName => particleName;
     public GameObject? ParticleTemplate => particleTemplate;
     public bool SpecialBehaviour => specialBehaviour;
-    public Pool? ParticlePool => particlePool;
+    public Pool? ParticlePool { get; private set; }
 
     public int Copies => copies;
 
@@ -41,10 +40,10 @@ public sealed class Particle
     {
         if (isInitialised) return;
         isInitialised = true;
-        particlePool = new Pool(new PoolSettings(particleTemplate?.name ?? particleName, particleTemplate, copies, true));
+        ParticlePool = new Pool(new PoolSettings(particleTemplate?.name ?? particleName, particleTemplate, copies, true));
         if (copies == 0 || particleTemplate == null) return;
-        particlePool.Initialize();
-        foreach (var copy in particlePool.PooledObjects) copy.GetComponent<ParticleEffect>()?.Reserve();
+        ParticlePool.Initialize();
+        foreach (var copy in ParticlePool.PooledObjects) copy.GetComponent<ParticleEffect>()?.Reserve();
     }
 
     /// <summary>
@@ -53,12 +52,12 @@ public sealed class Particle
     /// </summary>
     internal int GrowTo(int count)
     {
-        if (count <= copies || particlePool == null || particleTemplate == null) return 0;
+        if (count <= copies || ParticlePool == null || particleTemplate == null) return 0;
         var added = count - copies;
         copies = count;
-        var made = particlePool.PooledObjects.Count;
-        particlePool.CreatePoolObjects(count);
-        for (var i = made; i < particlePool.PooledObjects.Count; i++) particlePool.PooledObjects[i].GetComponent<ParticleEffect>()?.Reserve();
+        var made = ParticlePool.PooledObjects.Count;
+        ParticlePool.CreatePoolObjects(count);
+        for (var i = made; i < ParticlePool.PooledObjects.Count; i++) ParticlePool.PooledObjects[i].GetComponent<ParticleEffect>()?.Reserve();
         return added;
     }
 

@@ -3,7 +3,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Core.Effects;
 
 /// <summary>Extra work a particle template does when one of its copies starts and when it is recycled.</summary>
-public abstract class ParticleBehaviour : Behaviour
+public abstract class ParticleBehaviour : Behavior
 {
     public abstract void OnParticleActivated();
     public abstract void OnParticleDisabled();

@@ -7,10 +7,8 @@ namespace Lanternfly.Core.Effects;
 /// <summary>One playing copy of a particle, placed through its chainable setters until the recycler takes it back.</summary>
 public sealed class ParticleCase
 {
-    private ParticleEffect? particleSystem;
     private Particle particle;
     private ParticleBehaviour? particleBehaviour;
-    private float disableTime = -1f;
     private bool forceDisable;
     // Cases are kept and used again by the controller, with this delay of theirs.
     private readonly SystemTweenCases.Default delay = new();
@@ -25,15 +23,15 @@ public sealed class ParticleCase
     internal ParticleCase Setup(Particle particle, bool isDelayed)
     {
         this.particle = particle;
-        disableTime = -1f;
+        DisableTime = -1f;
         forceDisable = false;
         particleBehaviour = null;
         var copy = particle.ParticlePool?.GetPooledObject();
-        particleSystem = copy?.GetComponent<ParticleEffect>();
-        if (particleSystem != null)
+        ParticleSystem = copy?.GetComponent<ParticleEffect>();
+        if (ParticleSystem != null)
         {
-            if (isDelayed) particleSystem.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
-            else particleSystem.Play();
+            if (isDelayed) ParticleSystem.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
+            else ParticleSystem.Play();
         }
         if (particle.SpecialBehaviour)
         {
@@ -46,41 +44,41 @@ public sealed class ParticleCase
     /// <summary>The wait before a delayed play.</summary>
     internal TweenCase Delay => delay;
 
-    public ParticleEffect? ParticleSystem => particleSystem;
+    public ParticleEffect? ParticleSystem { get; private set; }
     public Particle Particle => particle;
-    public float DisableTime => disableTime;
+    public float DisableTime { get; private set; } = -1f;
 
     public ParticleCase SetPosition(Vector3 position)
     {
-        if (particleSystem != null) particleSystem.transform.position = position;
+        if (ParticleSystem != null) ParticleSystem.transform.position = position;
         return this;
     }
 
     public ParticleCase SetScale(Vector3 scale)
     {
-        if (particleSystem != null) particleSystem.transform.localScale = scale;
+        if (ParticleSystem != null) ParticleSystem.transform.localScale = scale;
         return this;
     }
 
     public ParticleCase SetRotation(Quaternion rotation)
     {
-        if (particleSystem != null) particleSystem.transform.localRotation = rotation;
+        if (ParticleSystem != null) ParticleSystem.transform.localRotation = rotation;
         return this;
     }
 
     /// <summary>Stops the effect at the first recycling scan after this many seconds of game time.</summary>
     public ParticleCase SetDuration(float seconds)
     {
-        disableTime = Time.time + seconds;
+        DisableTime = Time.time + seconds;
         return this;
     }
 
     /// <summary>Follows the target at the local position until recycled.</summary>
     public ParticleCase SetTarget(Transform followTarget, Vector3 localPosition)
     {
-        if (particleSystem == null) return this;
-        particleSystem.transform.SetParent(followTarget, false);
-        particleSystem.transform.localPosition = localPosition;
+        if (ParticleSystem == null) return this;
+        ParticleSystem.transform.SetParent(followTarget, false);
+        ParticleSystem.transform.localPosition = localPosition;
         return this;
     }
 
@@ -88,28 +86,28 @@ public sealed class ParticleCase
     public void ForceDisable(ParticleStopBehavior stopBehavior = ParticleStopBehavior.StopEmitting)
     {
         forceDisable = true;
-        if (particleSystem == null) return;
-        particleSystem.transform.SetParent(null);
-        particleSystem.Stop(true, stopBehavior);
+        if (ParticleSystem == null) return;
+        ParticleSystem.transform.SetParent(null);
+        ParticleSystem.Stop(true, stopBehavior);
     }
 
-    public bool IsForceDisabledRequired() => forceDisable || disableTime != -1f && Time.time > disableTime;
+    public bool IsForceDisabledRequired() => forceDisable || DisableTime != -1f && Time.time > DisableTime;
 
-    internal void Play() => particleSystem?.Play();
+    internal void Play() => ParticleSystem?.Play();
 
-    internal bool IsAlive() => particleSystem != null && !particleSystem.isDestroyed && particleSystem.IsAlive();
+    internal bool IsAlive() => ParticleSystem != null && !ParticleSystem.isDestroyed && ParticleSystem.IsAlive();
 
-    internal void Stop() => particleSystem?.Stop();
+    internal void Stop() => ParticleSystem?.Stop();
 
     /// <summary>Returns the copy to its pool.</summary>
     public void Release()
     {
-        if (particleSystem != null && !particleSystem.isDestroyed)
+        if (ParticleSystem != null && !ParticleSystem.isDestroyed)
         {
             // Back under its pool, not to the scene's roots, whose list would grow with every copy let go.
-            particleSystem.transform.SetParent(particle.ParticlePool?.ContainerForReturn);
-            particleSystem.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
-            particleSystem.gameObject.SetActive(false);
+            ParticleSystem.transform.SetParent(particle.ParticlePool?.ContainerForReturn);
+            ParticleSystem.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
+            ParticleSystem.gameObject.SetActive(false);
         }
         if (particle.SpecialBehaviour) particleBehaviour?.OnParticleDisabled();
     }

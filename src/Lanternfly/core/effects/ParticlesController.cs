@@ -8,7 +8,7 @@ namespace Lanternfly.Core.Effects;
 /// Plays named particle effects from pools and takes every copy back once its effect has died
 /// out. Lookups are by the hash of the name; a scan every fifth frame finds finished effects.
 /// </summary>
-public sealed class ParticlesController : Behaviour, IParticlesService
+public sealed class ParticlesController : Behavior, IParticlesService
 {
     private const int ScanEveryFrames = 5;
     private const int FramesBeforeFirstScan = 4;
@@ -17,7 +17,6 @@ public sealed class ParticlesController : Behaviour, IParticlesService
     private static readonly List<ParticleCase> activeParticles = new();
     private static readonly List<ParticleCase> delayedParticles = new();
     private static readonly Stack<ParticleCase> freeCases = new();
-    private static int activeParticlesCount;
     private static int casesMade;
     private static ParticlesController? instance;
 
@@ -28,7 +27,7 @@ public sealed class ParticlesController : Behaviour, IParticlesService
 
     static ParticlesController() => GameLoop.RegisterReset(Reset);
 
-    public static int ActiveParticlesCount => activeParticlesCount;
+    public static int ActiveParticlesCount { get; private set; }
     public static IReadOnlyList<ParticleCase> ActiveParticles => activeParticles;
     public static int DelayedParticlesCount => delayedParticles.Count;
 
@@ -159,7 +158,7 @@ public sealed class ParticlesController : Behaviour, IParticlesService
     private static void AddActive(ParticleCase particleCase)
     {
         activeParticles.Add(particleCase);
-        activeParticlesCount++;
+        ActiveParticlesCount++;
     }
 
     /// <summary>Drops pending delayed plays and takes every copy back at once.</summary>
@@ -175,7 +174,7 @@ public sealed class ParticlesController : Behaviour, IParticlesService
         {
             Recycle(activeParticles[i]);
             activeParticles.RemoveAt(i);
-            activeParticlesCount--;
+            ActiveParticlesCount--;
         }
     }
 
@@ -198,14 +197,14 @@ public sealed class ParticlesController : Behaviour, IParticlesService
             if (particleCase == null)
             {
                 activeParticles.RemoveAt(i);
-                activeParticlesCount--;
+                ActiveParticlesCount--;
                 continue;
             }
             if (particleCase.IsForceDisabledRequired()) particleCase.Stop();
             if (particleCase.IsAlive()) continue;
             Recycle(particleCase);
             activeParticles.RemoveAt(i);
-            activeParticlesCount--;
+            ActiveParticlesCount--;
         }
     }
 
@@ -216,7 +215,7 @@ public sealed class ParticlesController : Behaviour, IParticlesService
         casesMade = 0;
         registerParticles.Clear();
         activeParticles.Clear();
-        activeParticlesCount = 0;
+        ActiveParticlesCount = 0;
         instance = null;
     }
 }

@@ -7,7 +7,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Core.Effects;
 
 /// <summary>Expanding, colour-graded rings at world positions, from a pool of ring copies.</summary>
-public sealed class RingEffectController : Behaviour
+public sealed class RingEffectController : Behavior
 {
     public static RingEffectController? ringEffectController { get; private set; }
 

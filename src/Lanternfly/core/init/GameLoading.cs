@@ -21,12 +21,7 @@ public static class GameLoading
     // The background load reaches this progress, then waits to be let in.
     private const float SCENE_PREPARED = 0.9f;
 
-    private static AsyncOperation? loadingOperation;
-    private static bool isReadyToHide;
-    private static bool manualControlMode;
-    private static string loadingMessage = "";
     private static float loadingState;
-    private static bool isLoadingFinished;
     private static bool hasFailed;
     private static readonly List<LoadingTask> loadingTasks = new();
 
@@ -35,25 +30,25 @@ public static class GameLoading
 
     static GameLoading() => GameLoop.RegisterReset(Reset);
 
-    public static bool IsReadyToHide => isReadyToHide;
-    public static bool ManualControlMode => manualControlMode;
-    public static string LoadingMessage => loadingMessage;
+    public static bool IsReadyToHide { get; private set; }
+    public static bool ManualControlMode { get; private set; }
+    public static string LoadingMessage { get; private set; } = "";
 
     /// <summary>True once the routine has told the loading screen to go; the game takes taps from then on.</summary>
-    public static bool IsLoadingFinished => isLoadingFinished;
+    public static bool IsLoadingFinished { get; private set; }
 
     /// <summary>The running background load, if any.</summary>
-    public static AsyncOperation? LoadingOperation => loadingOperation;
+    public static AsyncOperation? LoadingOperation { get; private set; }
 
     public static void AddTask(LoadingTask task) => loadingTasks.Add(task);
 
     public static void SetLoadingMessage(string message)
     {
-        loadingMessage = message;
+        LoadingMessage = message;
         OnLoading?.Invoke(loadingState, message);
     }
 
-    public static void MarkAsReadyToHide() => isReadyToHide = true;
+    public static void MarkAsReadyToHide() => IsReadyToHide = true;
 
     /// <summary>The game cannot come up: the loading screen stays and shows the message in place of its status.</summary>
     public static void ReportFailure(string message)
@@ -62,20 +57,20 @@ public static class GameLoading
         SetLoadingMessage(message);
     }
 
-    public static void EnableManualControlMode() => manualControlMode = true;
+    public static void EnableManualControlMode() => ManualControlMode = true;
 
     public static void LoadGameScene(SimpleCallback? onSceneLoaded)
     {
-        loadingOperation = null;
+        LoadingOperation = null;
         loadingState = 0f;
-        isLoadingFinished = false;
+        IsLoadingFinished = false;
         SetLoadingMessage(LOADING_MESSAGE);
         Tween.StartRoutine(LoadSceneRoutine(onSceneLoaded));
     }
 
     public static void SimpleLoad(SimpleCallback? onSceneLoaded)
     {
-        isLoadingFinished = false;
+        IsLoadingFinished = false;
         Tween.StartRoutine(SimpleLoadRoutine(onSceneLoaded));
     }
 
@@ -87,7 +82,7 @@ public static class GameLoading
 
     private static IEnumerator LoadSceneRoutine(SimpleCallback? onSceneLoaded)
     {
-        isReadyToHide = false;
+        IsReadyToHide = false;
         var startTime = Time.realtimeSinceStartup;
 
         yield return RunTasks();
@@ -96,23 +91,23 @@ public static class GameLoading
         if (next == null) Log.Error("[Loading]: First scene is missing!");
         else
         {
-            loadingOperation = SceneManager.LoadSceneAsync(next);
-            loadingOperation.allowSceneActivation = false;
+            LoadingOperation = SceneManager.LoadSceneAsync(next);
+            LoadingOperation.allowSceneActivation = false;
         }
 
         var finishTime = startTime + MINIMUM_LOADING_TIME;
-        while (loadingOperation is { isDone: false } || Time.realtimeSinceStartup < finishTime)
+        while (LoadingOperation is { isDone: false } || Time.realtimeSinceStartup < finishTime)
         {
             loadingState = Math.Min(LoadShare(), (Time.realtimeSinceStartup - startTime) / MINIMUM_LOADING_TIME);
-            OnLoading?.Invoke(loadingState, loadingMessage);
-            if (loadingOperation is { progress: >= SCENE_PREPARED } operation) operation.allowSceneActivation = true;
+            OnLoading?.Invoke(loadingState, LoadingMessage);
+            if (LoadingOperation is { progress: >= SCENE_PREPARED } operation) operation.allowSceneActivation = true;
             yield return null;
         }
 
-        if (manualControlMode)
+        if (ManualControlMode)
         {
             Tween.DelayedCall(READY_WARNING_DELAY, WarnIfNotReady, unscaledTime: true);
-            while (!isReadyToHide) yield return null;
+            while (!IsReadyToHide) yield return null;
         }
 
         loadingState = 1f;
@@ -123,7 +118,7 @@ public static class GameLoading
 
     private static void Finish(SimpleCallback? onSceneLoaded)
     {
-        isLoadingFinished = true;
+        IsLoadingFinished = true;
         onSceneLoaded?.Invoke();
         OnLoadingFinished?.Invoke();
     }
@@ -142,18 +137,18 @@ public static class GameLoading
     }
 
     private static float LoadShare() =>
-        loadingOperation == null || loadingOperation.isDone ? 1f : Math.Min(1f, loadingOperation.progress / SCENE_PREPARED);
+        LoadingOperation == null || LoadingOperation.isDone ? 1f : Math.Min(1f, LoadingOperation.progress / SCENE_PREPARED);
 
     private static void WarnIfNotReady()
     {
-        if (!isReadyToHide && !hasFailed) Log.Error("[Loading]: Seems like you forget to call MarkAsReadyToHide method to finish the loading process.");
+        if (!IsReadyToHide && !hasFailed) Log.Error("[Loading]: Seems like you forget to call MarkAsReadyToHide method to finish the loading process.");
     }
 
     private static void Reset()
     {
-        loadingOperation = null;
-        isReadyToHide = manualControlMode = isLoadingFinished = hasFailed = false;
-        loadingMessage = "";
+        LoadingOperation = null;
+        IsReadyToHide = ManualControlMode = IsLoadingFinished = hasFailed = false;
+        LoadingMessage = "";
         loadingState = 0f;
         loadingTasks.Clear();
         OnLoading = null;

@@ -8,7 +8,7 @@ namespace Lanternfly.Core.Init;
 /// the modules put on it, lives for the whole run.
 /// </summary>
 [ExecutionOrder(-999)]
-public sealed class Initialiser : Behaviour
+public sealed class Initialiser : Behavior
 {
     public ProjectInitSettings initSettings = new();
     /// <summary>The UI layer for system overlays (messages, consent, store).</summary>

@@ -8,7 +8,7 @@ namespace Lanternfly.Core.Init;
 /// The loading screen: the game's art behind a title, a progress bar and a status line. It stays
 /// over the game scene while that starts, then fades out and goes.
 /// </summary>
-public sealed class LoadingGraphics : Behaviour
+public sealed class LoadingGraphics : Behavior
 {
     public const float FADE_DURATION = 0.6f;
 

@@ -19,8 +19,6 @@ public class Pool
     protected int size = 10;
     protected bool autoSizeIncrement = true;
     protected Transform? objectsContainer;
-    protected bool isRuntimeCreated;
-    protected bool inited;
     protected List<GameObject> pooledObjects = new();
     protected List<List<GameObject>> multiPooledObjects = new();
 
@@ -33,8 +31,8 @@ public class Pool
         size = settings.size;
         autoSizeIncrement = settings.autoSizeIncrement;
         objectsContainer = settings.objectsContainer;
-        isRuntimeCreated = !PoolManager.PoolExists(name);
-        inited = false;
+        IsRuntimeCreated = !PoolManager.PoolExists(name);
+        Inited = false;
     }
 
     public string Name => name;
@@ -45,8 +43,8 @@ public class Pool
     public GameObject? Template => template;
     public List<MultiPoolEntry> Entries => entries;
     public int EntriesCount => entries.Count;
-    public bool IsRuntimeCreated => isRuntimeCreated;
-    public bool Inited => inited;
+    public bool IsRuntimeCreated { get; protected set; }
+    public bool Inited { get; protected set; }
     public IReadOnlyList<GameObject> PooledObjects => pooledObjects;
     public IReadOnlyList<List<GameObject>> MultiPooledObjects => multiPooledObjects;
 
@@ -87,7 +85,7 @@ public class Pool
 
     public void Initialize()
     {
-        if (inited) return;
+        if (Inited) return;
         if (type == PoolType.Single)
         {
             pooledObjects = new List<GameObject>();
@@ -97,7 +95,7 @@ public class Pool
                 return;
             }
             for (var i = 0; i < size; i++) AddSingleCopy(InitialAddition);
-            inited = true;
+            Inited = true;
             return;
         }
 
@@ -111,7 +109,7 @@ public class Pool
                 continue;
             }
             for (var j = 0; j < size; j++) AddMultiCopy(i, InitialAddition);
-            inited = true;
+            Inited = true;
         }
     }
 
@@ -130,20 +128,20 @@ public class Pool
 
     public GameObject? GetPooledObject(PooledObjectSettings settings)
     {
-        if (!inited) Initialize();
+        if (!Inited) Initialize();
         return type == PoolType.Single ? TakeSingle(settings) : TakeFromSubList(PickMultiIndex(), settings);
     }
 
     public GameObject? GetMultiPooledObjectByIndex(int index, PooledObjectSettings settings)
     {
-        if (!inited) Initialize();
+        if (!Inited) Initialize();
         return TakeFromSubList(index, settings);
     }
 
     /// <summary>Makes copies until the single pool holds the count.</summary>
     public void CreatePoolObjects(int count)
     {
-        if (!inited) Initialize();
+        if (!Inited) Initialize();
         while (pooledObjects.Count < count)
             if (AddSingleCopy(InitialAddition) == null) return;
     }

@@ -61,7 +61,7 @@ public class PoolGeneric<T> : Pool where T : Component
     /// <summary>Activates and returns this many components, making new copies for the rest even when growth is off.</summary>
     public T[] GetPooledComponents(int amount, bool activateObject = true)
     {
-        if (!inited) Initialize();
+        if (!Inited) Initialize();
         var result = new T[Math.Max(amount, 0)];
         var collected = 0;
         for (var i = 0; i < pooledObjects.Count && collected < result.Length; i++)

@@ -6,7 +6,7 @@ namespace Lanternfly.Core.Pooling;
 /// The scene's registry of named pools. It also counts every copy any pool makes (the count names
 /// the copies) and is the shared parent of returned copies.
 /// </summary>
-public sealed class PoolManager : Behaviour
+public sealed class PoolManager : Behavior
 {
     private static PoolManager? instance;
     private static Transform? objectsContainer;

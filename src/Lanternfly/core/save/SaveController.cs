@@ -17,7 +17,6 @@ public static class SaveController
     private static readonly TimeSpan WriteTimeout = TimeSpan.FromSeconds(10);
 
     private static GlobalSave? globalSave;
-    private static bool isSaveLoaded;
     private static volatile bool isSaveRequired;
     private static bool usesEngineClock = true;
     private static Coroutine? autoSaveRoutine;
@@ -30,7 +29,7 @@ public static class SaveController
 
     static SaveController() => GameLoop.RegisterReset(ResetFields);
 
-    public static bool IsSaveLoaded => isSaveLoaded;
+    public static bool IsSaveLoaded { get; private set; }
 
     /// <summary>The live root record (tools and benchmarks).</summary>
     internal static GlobalSave? Root => globalSave;
@@ -59,7 +58,7 @@ public static class SaveController
     /// <summary>The record for this hash, made on first use; repeated requests return the same object.</summary>
     public static T? GetSaveObject<T>(int hash) where T : class, ISaveObject, new()
     {
-        if (!isSaveLoaded || globalSave == null)
+        if (!IsSaveLoaded || globalSave == null)
         {
             Log.Error("Save controller has not been initialized");
             return null;
@@ -89,7 +88,7 @@ public static class SaveController
     {
         isSaveRequired = true;
         // Without the frame driver (tools, bare tests) the mark waits for the next save like any other.
-        if (progressWriteScheduled || !isSaveLoaded || Tween.instance.IsDestroyed()) return;
+        if (progressWriteScheduled || !IsSaveLoaded || Tween.instance.IsDestroyed()) return;
         progressWriteScheduled = true;
         progressWrite ??= new SystemTweenCases.LateNextFrame(WriteProgress, 0)
             .SetDuration(float.MaxValue).SetUnscaledMode(true).SetUpdateMethod(UpdateMethod.LateUpdate);
@@ -183,11 +182,11 @@ public static class SaveController
 
     private static void Load(float t)
     {
-        if (isSaveLoaded) return;
+        if (IsSaveLoaded) return;
         globalSave = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
         globalSave.Init(t);
         Log.Info("[Save Controller]: Save is loaded!");
-        isSaveLoaded = true;
+        IsSaveLoaded = true;
         OnSaveLoaded?.Invoke();
     }
 
@@ -196,7 +195,7 @@ public static class SaveController
         globalSave = new GlobalSave();
         globalSave.Init(t);
         Log.Info("[Save Controller]: Created clear save!");
-        isSaveLoaded = true;
+        IsSaveLoaded = true;
         OnSaveLoaded?.Invoke();
     }
 
@@ -264,7 +263,7 @@ public static class SaveController
         if (autoSaveRoutine != null) Tween.StopRoutine(autoSaveRoutine);
         autoSaveRoutine = null;
         globalSave = null;
-        isSaveLoaded = false;
+        IsSaveLoaded = false;
         isSaveRequired = false;
         progressWriteScheduled = false;
         refusalLogged = false;

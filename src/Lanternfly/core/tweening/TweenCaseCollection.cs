@@ -6,7 +6,6 @@ namespace Lanternfly.Core.Tweening;
 /// </summary>
 public sealed class TweenCaseCollection
 {
-    private readonly List<TweenCase> tweenCases = new();
     private readonly SimpleCallback countCompletion;
     private SimpleCallback? tweensCompleted;
     private int completedTweensCount;
@@ -14,12 +13,12 @@ public sealed class TweenCaseCollection
 
     public TweenCaseCollection() => countCompletion = OnTweenCaseCompleted;
 
-    public List<TweenCase> TweenCases => tweenCases;
+    public List<TweenCase> TweenCases { get; } = new();
 
     public void AddTween(TweenCase tweenCase)
     {
         tweenCase.OnComplete(countCompletion);
-        tweenCases.Add(tweenCase);
+        TweenCases.Add(tweenCase);
         tweensCount++;
     }
 
@@ -31,19 +30,19 @@ public sealed class TweenCaseCollection
 
     public bool IsComplete()
     {
-        foreach (var tweenCase in tweenCases)
+        foreach (var tweenCase in TweenCases)
             if (!tweenCase.isCompleted) return false;
         return true;
     }
 
     public void Complete()
     {
-        foreach (var tweenCase in tweenCases) tweenCase.Complete();
+        foreach (var tweenCase in TweenCases) tweenCase.Complete();
     }
 
     public void Kill()
     {
-        foreach (var tweenCase in tweenCases) tweenCase.Kill();
+        foreach (var tweenCase in TweenCases) tweenCase.Kill();
     }
 
     public TweenCaseCollection OnComplete(SimpleCallback callback)

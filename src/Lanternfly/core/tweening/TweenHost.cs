@@ -5,7 +5,7 @@ namespace Lanternfly.Core.Tweening;
 
 // The driver as a component: the frame loop calls its three passes, and its object (kept across scene loads)
 // hosts the routines of other subsystems.
-public sealed partial class Tween : Behaviour
+public sealed partial class Tween : Behavior
 {
     public static Tween? instance { get; private set; }
 

@@ -6,7 +6,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Core.UI;
 
 /// <summary>The stand-in cover: a black image over its canvas, faded linearly on real time.</summary>
-public sealed class DummyOverlayPanel : Behaviour, IOverlayPanel
+public sealed class DummyOverlayPanel : Behavior, IOverlayPanel
 {
     private Canvas? canvas;
     private Image? image;

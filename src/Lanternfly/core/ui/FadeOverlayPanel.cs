@@ -6,7 +6,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Core.UI;
 
 /// <summary>An authored cover that fades its canvas group in and out on real time.</summary>
-public sealed class FadeOverlayPanel : Behaviour, IOverlayPanel
+public sealed class FadeOverlayPanel : Behavior, IOverlayPanel
 {
     public Ease.Type showEasingType = Ease.Type.Linear;
     public Ease.Type hideEasingType = Ease.Type.Linear;

@@ -6,7 +6,7 @@ namespace Lanternfly.Core.UI;
 /// Tells the player, one at a time and over everything else, of problems with their files (a save
 /// set aside, settings reset, a folder that cannot be written), until they press OK.
 /// </summary>
-public sealed class FileNoticePanel : Behaviour
+public sealed class FileNoticePanel : Behavior
 {
     public const string TITLE = "Your files";
     public const string OK_LABEL = "OK";

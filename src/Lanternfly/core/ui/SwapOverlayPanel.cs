@@ -9,7 +9,7 @@ namespace Lanternfly.Core.UI;
 /// An authored cover that slides a tall gradient band down across the screen: in from above to
 /// cover it, then on out below.
 /// </summary>
-public sealed class SwapOverlayPanel : Behaviour, IOverlayPanel
+public sealed class SwapOverlayPanel : Behavior, IOverlayPanel
 {
     public const int GRADIENT_STEPS = 100;
 

@@ -11,7 +11,7 @@ public delegate void PageCallback(UIPage page, Type pageType);
 /// listeners when a page opens or closes and when a pop-up changes state. The continuation of the
 /// last hide request of a shown page waits in a single slot until the next page closes.
 /// </summary>
-public sealed class UIController : Behaviour
+public sealed class UIController : Behavior
 {
     public FloatingCloud currencyCloud = new();
     public NotchSaveArea notchSaveArea = new();
@@ -19,10 +19,6 @@ public sealed class UIController : Behaviour
     private static UIController? uiController;
     private static List<UIPage> pages = new();
     private static Dictionary<Type, UIPage> pagesLink = new();
-    private static bool isTablet;
-    private static Canvas? mainCanvas;
-    private static CanvasScaler? canvasScaler;
-    private static UIPage? playPage;
     private static Camera? mainCamera;
     private static SimpleCallback? localPageClosedCallback;
     private static UIPage? callbackPage;
@@ -39,10 +35,10 @@ public sealed class UIController : Behaviour
         uiController = null;
         pages = new List<UIPage>();
         pagesLink = new Dictionary<Type, UIPage>();
-        isTablet = false;
-        mainCanvas = null;
-        canvasScaler = null;
-        playPage = null;
+        IsTablet = false;
+        MainCanvas = null;
+        CanvasScaler = null;
+        PlayPage = null;
         mainCamera = null;
         localPageClosedCallback = null;
         callbackPage = null;
@@ -54,20 +50,20 @@ public sealed class UIController : Behaviour
     });
 
     public static UIController? Instance => uiController;
-    public static bool IsTablet => isTablet;
-    public static Canvas? MainCanvas => mainCanvas;
-    public static CanvasScaler? CanvasScaler => canvasScaler;
+    public static bool IsTablet { get; private set; }
+    public static Canvas? MainCanvas { get; private set; }
+    public static CanvasScaler? CanvasScaler { get; private set; }
     /// <summary>The page play happens on, if there is one.</summary>
-    public static UIPage? PlayPage => playPage;
+    public static UIPage? PlayPage { get; private set; }
 
     /// <summary>A page other than the play page is shown (and not on its way out): it lies over play.</summary>
-    public static bool IsPlayCovered => pages.Exists(p => p != playPage && p.IsPageDisplayed && !hidingPages.Contains(p));
+    public static bool IsPlayCovered => pages.Exists(p => p != PlayPage && p.IsPageDisplayed && !hidingPages.Contains(p));
 
     public void Initialise()
     {
         uiController = this;
-        mainCanvas = GetComponent<Canvas>();
-        canvasScaler = GetComponent<CanvasScaler>();
+        MainCanvas = GetComponent<Canvas>();
+        CanvasScaler = GetComponent<CanvasScaler>();
 
         mainCamera = Camera.main;
         FitToScreenShape();
@@ -90,7 +86,7 @@ public sealed class UIController : Behaviour
             }
             pages.Add(page);
         }
-        playPage = pages.Find(p => p.IsPlayPage);
+        PlayPage = pages.Find(p => p.IsPlayPage);
 
         Overlay.Initialise(this);
     }
@@ -112,8 +108,8 @@ public sealed class UIController : Behaviour
     /// </summary>
     private void FitToScreenShape()
     {
-        isTablet = UIUtils.IsWideScreen(mainCamera.IsDestroyed() ? Camera.main : mainCamera);
-        if (canvasScaler != null) canvasScaler.matchWidthOrHeight = isTablet ? 1f : 0f;
+        IsTablet = UIUtils.IsWideScreen(mainCamera.IsDestroyed() ? Camera.main : mainCamera);
+        if (CanvasScaler != null) CanvasScaler.matchWidthOrHeight = IsTablet ? 1f : 0f;
     }
 
     /// <summary>The window may change at any frame: the safe panels and the play layout follow it.</summary>
@@ -211,7 +207,7 @@ public sealed class UIController : Behaviour
 
     public static void OnPopupWindowClosed(IPopupWindow window) => OnPoupWindowStateChanged?.Invoke(window, false);
 
-    public static void SetGameUIInputState(bool state) => playPage?.SetRaycaster(state);
+    public static void SetGameUIInputState(bool state) => PlayPage?.SetRaycaster(state);
 
     public static void ResetPages()
     {

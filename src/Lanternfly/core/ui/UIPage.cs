@@ -6,15 +6,14 @@ namespace Lanternfly.Core.UI;
 /// A screen of the game on its own canvas. The page controller shows and hides it; the page plays
 /// its own animations and reports the end of its hide animation through <see cref="UIController.OnPageClosed"/>.
 /// </summary>
-public abstract class UIPage : Behaviour
+public abstract class UIPage : Behavior
 {
     protected bool isPageDisplayed;
     protected Canvas? canvas;
-    protected GraphicRaycaster? graphicRaycaster;
 
     public bool IsPageDisplayed { get => isPageDisplayed; set => isPageDisplayed = value; }
     public Canvas? Canvas => canvas;
-    public GraphicRaycaster? GraphicRaycaster => graphicRaycaster;
+    public GraphicRaycaster? GraphicRaycaster { get; protected set; }
 
     /// <summary>The page play happens on: it lies under the others, and closing any page gives its input back.</summary>
     public virtual bool IsPlayPage => false;
@@ -37,7 +36,7 @@ public abstract class UIPage : Behaviour
     public void CacheComponents()
     {
         canvas = GetComponent<Canvas>();
-        graphicRaycaster = GetComponent<GraphicRaycaster>();
+        GraphicRaycaster = GetComponent<GraphicRaycaster>();
         if (canvas == null) Log.Error($"[UI Controller]: Page {GetType().Name} has no canvas");
     }
 
@@ -57,7 +56,7 @@ public abstract class UIPage : Behaviour
 
     internal void SetRaycaster(bool state)
     {
-        if (graphicRaycaster != null) graphicRaycaster.enabled = state;
+        if (GraphicRaycaster != null) GraphicRaycaster.enabled = state;
     }
 
     private void SetCanvas(bool state)

@@ -8,7 +8,7 @@ namespace Lanternfly.Game.Ads;
 /// The stand-in provider's overlay: a banner strip marked as a test ad, an interstitial panel with a
 /// close button and a rewarded-video panel with a get-reward and a close button.
 /// </summary>
-public sealed class AdDummyController : Behaviour
+public sealed class AdDummyController : Behavior
 {
     public GameObject? bannerObject;
     public GameObject? interstitialObject;
@@ -19,26 +19,25 @@ public sealed class AdDummyController : Behaviour
     /// <summary>The overlay's canvas; the banner keeps the height in screen pixels the safe area leaves for it.</summary>
     public Canvas? canvas;
 
-    private RectTransform? bannerRectTransform;
     private float fittedScale;
 
-    public RectTransform? BannerRectTransform => bannerRectTransform;
+    public RectTransform? BannerRectTransform { get; private set; }
 
     public void Initialise(AdsSettings settings)
     {
-        bannerRectTransform = bannerObject?.rectTransform;
+        BannerRectTransform = bannerObject?.rectTransform;
         DontDestroyOnLoad(gameObject);
         closeInterstitialButton?.onClick.AddListener(CloseInterstitialButton);
         getRewardButton?.onClick.AddListener(GetRewardButton);
         closeRewardedVideoButton?.onClick.AddListener(CloseRewardedVideoButton);
 
-        if (bannerRectTransform != null)
+        if (BannerRectTransform != null)
         {
             var top = settings.dummyContainer.bannerPosition == BannerPosition.Top;
-            bannerRectTransform.pivot = new Vector2(0.5f, top ? 1f : 0f);
-            bannerRectTransform.anchorMin = new Vector2(0f, top ? 1f : 0f);
-            bannerRectTransform.anchorMax = new Vector2(1f, top ? 1f : 0f);
-            bannerRectTransform.anchoredPosition = Vector2.Zero;
+            BannerRectTransform.pivot = new Vector2(0.5f, top ? 1f : 0f);
+            BannerRectTransform.anchorMin = new Vector2(0f, top ? 1f : 0f);
+            BannerRectTransform.anchorMax = new Vector2(1f, top ? 1f : 0f);
+            BannerRectTransform.anchoredPosition = Vector2.Zero;
         }
         bannerObject?.SetActive(false);
         interstitialObject?.SetActive(false);
@@ -47,9 +46,9 @@ public sealed class AdDummyController : Behaviour
 
     protected override void LateUpdate()
     {
-        if (bannerRectTransform == null || canvas == null || canvas.scaleFactor == fittedScale || canvas.scaleFactor <= 0f) return;
+        if (BannerRectTransform == null || canvas == null || canvas.scaleFactor == fittedScale || canvas.scaleFactor <= 0f) return;
         fittedScale = canvas.scaleFactor;
-        bannerRectTransform.sizeDelta = new Vector2(0f, NotchSaveArea.BANNER_OFFSET / fittedScale);
+        BannerRectTransform.sizeDelta = new Vector2(0f, NotchSaveArea.BANNER_OFFSET / fittedScale);
     }
 
     public void ShowBanner() => bannerObject?.SetActive(true);

@@ -11,10 +11,10 @@ public static partial class AdsManager
     public static void ShowInterstitial(InterstitialCallback? callback, bool ignoreConditions = false)
     {
         interstitalCallback = callback;
-        if (settings != null && isForcedAdEnabled && IsModuleActive(settings.interstitialType)
+        if (Settings != null && isForcedAdEnabled && IsModuleActive(Settings.interstitialType)
             && (ignoreConditions || (IsInterstitialTimeReached() && CheckExtraInterstitialCondition())))
         {
-            var handler = advertisingActiveModules[settings.interstitialType];
+            var handler = advertisingActiveModules[Settings.interstitialType];
             if (handler.IsInitialised() && handler.IsInterstitialLoaded())
             {
                 handler.ShowInterstitial(callback);
@@ -26,8 +26,8 @@ public static partial class AdsManager
 
     private static bool IsInterstitialTimeReached()
     {
-        if (settings is { systemLogs: true }) Log.Info($"[AdsManager]: Interstitial Time: {lastInterstitialTime}; Time: {Now}");
-        return lastInterstitialTime < Now;
+        if (Settings is { systemLogs: true }) Log.Info($"[AdsManager]: Interstitial Time: {LastInterstitialTime}; Time: {Now}");
+        return LastInterstitialTime < Now;
     }
 
     private static bool CheckExtraInterstitialCondition()
@@ -42,7 +42,7 @@ public static partial class AdsManager
                 break;
             }
         }
-        if (settings is { systemLogs: true }) Log.Info($"[AdsManager]: Extra condition interstitial state: {result}");
+        if (Settings is { systemLogs: true }) Log.Info($"[AdsManager]: Extra condition interstitial state: {result}");
         return result;
     }
 
@@ -53,18 +53,18 @@ public static partial class AdsManager
         if (callback != null) CallEventInMainThread(() => callback(result));
     }
 
-    public static void SetInterstitialDelayTime(float seconds) => lastInterstitialTime = Now + seconds;
+    public static void SetInterstitialDelayTime(float seconds) => LastInterstitialTime = Now + seconds;
 
-    public static void ResetInterstitialDelayTime() => lastInterstitialTime = Now + (settings?.interstitialShowingDelay ?? 0f);
+    public static void ResetInterstitialDelayTime() => LastInterstitialTime = Now + (Settings?.interstitialShowingDelay ?? 0f);
 
-    public static bool IsInterstitialLoaded() => settings != null && IsInterstitialLoaded(settings.interstitialType);
+    public static bool IsInterstitialLoaded() => Settings != null && IsInterstitialLoaded(Settings.interstitialType);
 
     public static bool IsInterstitialLoaded(AdProvider provider) =>
         isForcedAdEnabled && advertisingActiveModules.TryGetValue(provider, out var handler) && handler.IsInterstitialLoaded();
 
     public static void RequestInterstitial()
     {
-        if (settings == null || !isForcedAdEnabled || !TryGetInitialised(settings.interstitialType, out var handler)) return;
+        if (Settings == null || !isForcedAdEnabled || !TryGetInitialised(Settings.interstitialType, out var handler)) return;
         if (!handler.IsInterstitialLoaded()) handler.RequestInterstitial();
     }
 
@@ -75,7 +75,7 @@ public static partial class AdsManager
     {
         waitingForRewardVideoCallback = true;
         rewardedVideoCallback = callback;
-        if (settings != null && TryGetInitialised(settings.rewardedVideoType, out var handler) && handler.IsRewardedVideoLoaded())
+        if (Settings != null && TryGetInitialised(Settings.rewardedVideoType, out var handler) && handler.IsRewardedVideoLoaded())
         {
             handler.ShowRewardedVideo(callback);
             return;
@@ -91,15 +91,15 @@ public static partial class AdsManager
         if (callback == null || !waitingForRewardVideoCallback) return;
         waitingForRewardVideoCallback = false;
         CallEventInMainThread(() => callback(result));
-        if (settings is { systemLogs: true }) Log.Info($"[AdsManager]: Reward received: {result}");
+        if (Settings is { systemLogs: true }) Log.Info($"[AdsManager]: Reward received: {result}");
     }
 
     public static bool IsRewardBasedVideoLoaded() =>
-        settings != null && TryGetInitialised(settings.rewardedVideoType, out var handler) && handler.IsRewardedVideoLoaded();
+        Settings != null && TryGetInitialised(Settings.rewardedVideoType, out var handler) && handler.IsRewardedVideoLoaded();
 
     public static void RequestRewardBasedVideo()
     {
-        if (settings == null || !TryGetInitialised(settings.rewardedVideoType, out var handler)) return;
+        if (Settings == null || !TryGetInitialised(Settings.rewardedVideoType, out var handler)) return;
         if (!handler.IsRewardedVideoLoaded()) handler.RequestRewardedVideo();
     }
 
@@ -107,37 +107,37 @@ public static partial class AdsManager
 
     public static void EnableBanner()
     {
-        isBannerActive = true;
+        IsBannerActive = true;
         ShowBanner();
     }
 
     public static void DisableBanner()
     {
-        isBannerActive = false;
+        IsBannerActive = false;
         HideBanner();
     }
 
     public static void ShowBanner()
     {
-        if (!isBannerActive || !isForcedAdEnabled || settings == null) return;
-        if (TryGetInitialised(settings.bannerType, out var handler)) handler.ShowBanner();
+        if (!IsBannerActive || !isForcedAdEnabled || Settings == null) return;
+        if (TryGetInitialised(Settings.bannerType, out var handler)) handler.ShowBanner();
     }
 
     public static void HideBanner()
     {
-        if (settings != null && TryGetInitialised(settings.bannerType, out var handler)) handler.HideBanner();
+        if (Settings != null && TryGetInitialised(Settings.bannerType, out var handler)) handler.HideBanner();
     }
 
     public static void DestroyBanner()
     {
-        if (settings != null && TryGetInitialised(settings.bannerType, out var handler)) handler.DestroyBanner();
+        if (Settings != null && TryGetInitialised(Settings.bannerType, out var handler)) handler.DestroyBanner();
     }
 
     // ---- providers ----
 
     public static bool IsModuleEnabled(AdProvider provider) =>
-        provider != AdProvider.Disable && settings != null
-        && (provider == settings.bannerType || provider == settings.interstitialType || provider == settings.rewardedVideoType);
+        provider != AdProvider.Disable && Settings != null
+        && (provider == Settings.bannerType || provider == Settings.interstitialType || provider == Settings.rewardedVideoType);
 
     public static bool IsModuleActive(AdProvider provider) => advertisingActiveModules.ContainsKey(provider);
 

@@ -27,21 +27,15 @@ public static partial class AdsManager
 
     private static AdProviderHandler[] AD_PROVIDERS = [new AdDummyHandler()];
 
-    private static bool isModuleInitialised;
-    private static AdsSettings? settings;
-    private static double lastInterstitialTime;
     private static RewardedVideoCallback? rewardedVideoCallback;
     private static InterstitialCallback? interstitalCallback;
     private static readonly object queueLock = new();
     private static readonly List<SimpleCallback> mainThreadEvents = new();
     private static int mainThreadEventsCount;
-    private static bool isFirstAdLoaded;
     private static bool waitingForRewardVideoCallback;
-    private static bool isBannerActive = true;
     private static Coroutine? loadingRoutine;
     private static bool isForcedAdEnabled;
     private static readonly Dictionary<AdProvider, AdProviderHandler> advertisingActiveModules = new();
-    private static AdsManagerInitModule? initModule;
 
     public static event SimpleCallback? ForcedAdDisabled;
     public static event AdsModuleCallback? AdProviderInitialised;
@@ -54,14 +48,14 @@ public static partial class AdsManager
 
     static AdsManager() => GameLoop.RegisterReset(Reset);
 
-    public static AdsSettings? Settings => settings;
-    public static AdsManagerInitModule? InitModule => initModule;
-    public static bool IsModuleInitialised => isModuleInitialised;
-    public static bool IsBannerActive => isBannerActive;
-    public static bool IsFirstAdLoaded => isFirstAdLoaded;
+    public static AdsSettings? Settings { get; private set; }
+    public static AdsManagerInitModule? InitModule { get; private set; }
+    public static bool IsModuleInitialised { get; private set; }
+    public static bool IsBannerActive { get; private set; } = true;
+    public static bool IsFirstAdLoaded { get; private set; }
 
     /// <summary>The game time after which the next interstitial may show.</summary>
-    public static double LastInterstitialTime => lastInterstitialTime;
+    public static double LastInterstitialTime { get; private set; }
 
     /// <summary>The handler the build has for a provider, configured or not.</summary>
     public static AdProviderHandler? GetHandler(AdProvider provider) => Array.Find(AD_PROVIDERS, h => h.ProviderType == provider);
@@ -70,16 +64,16 @@ public static partial class AdsManager
 
     public static void Initialise(AdsManagerInitModule module, bool loadOnStart)
     {
-        if (isModuleInitialised)
+        if (IsModuleInitialised)
         {
             Log.Warning("[AdsManager]: Module already exists!");
             return;
         }
 
-        isFirstAdLoaded = false;
-        initModule = module;
-        isModuleInitialised = true;
-        settings = module.Settings;
+        IsFirstAdLoaded = false;
+        InitModule = module;
+        IsModuleInitialised = true;
+        Settings = module.Settings;
         isForcedAdEnabled = IsForcedAdEnabled(false);
 
         // The executor runs even without settings, so failed requests still reach their callers.
@@ -91,7 +85,7 @@ public static partial class AdsManager
         }
         if (host!.GetComponent<AdsFrameExecutor>() == null) host.AddComponent<AdsFrameExecutor>();
 
-        if (settings == null)
+        if (Settings == null)
         {
             Log.Error("[AdsManager]: Settings don't exist!");
             return;
@@ -99,25 +93,25 @@ public static partial class AdsManager
 
         if (!Prefs.HasKey(FIRST_LAUNCH_PREFS))
         {
-            lastInterstitialTime = Now + settings.interstitialFirstStartDelay;
+            LastInterstitialTime = Now + Settings.interstitialFirstStartDelay;
             Prefs.SetInt(FIRST_LAUNCH_PREFS, 1);
         }
-        else lastInterstitialTime = Now + settings.interstitialStartDelay;
+        else LastInterstitialTime = Now + Settings.interstitialStartDelay;
 
         advertisingActiveModules.Clear();
         foreach (var handler in AD_PROVIDERS)
             if (IsModuleEnabled(handler.ProviderType)) advertisingActiveModules[handler.ProviderType] = handler;
 
-        if (settings.systemLogs)
+        if (Settings.systemLogs)
         {
-            WarnIfInactive("Banner", settings.bannerType);
-            WarnIfInactive("Interstitial", settings.interstitialType);
-            WarnIfInactive("Rewarded Video", settings.rewardedVideoType);
+            WarnIfInactive("Banner", Settings.bannerType);
+            WarnIfInactive("Interstitial", Settings.interstitialType);
+            WarnIfInactive("Rewarded Video", Settings.rewardedVideoType);
         }
 
         IAPManager.OnPurchaseComplete += OnPurchaseComplete;
 
-        if (settings.isGDPREnabled && !IsGDPRStateExist())
+        if (Settings.isGDPREnabled && !IsGDPRStateExist())
         {
             var task = new GDPRLoadingTask();
             task.OnTaskCompleted += () => InitialiseModules(loadOnStart);
@@ -141,7 +135,7 @@ public static partial class AdsManager
 
     private static void InitialiseModule(AdProvider provider)
     {
-        var logs = settings is { systemLogs: true };
+        var logs = Settings is { systemLogs: true };
         if (!advertisingActiveModules.TryGetValue(provider, out var handler))
         {
             if (logs) Log.Warning($"[AdsManager]: Module {provider} is disabled!");
@@ -153,7 +147,7 @@ public static partial class AdsManager
             return;
         }
         if (logs) Log.Info($"[AdsManager]: Module {provider} trying to initialise!");
-        handler.Initialise(settings!);
+        handler.Initialise(Settings!);
     }
 
     // ---- first advertisements ----
@@ -169,26 +163,26 @@ public static partial class AdsManager
     {
         yield return new WaitForSeconds(1f);
         var attempts = 0;
-        while (!isFirstAdLoaded && !LoadFirstAds())
+        while (!IsFirstAdLoaded && !LoadFirstAds())
         {
             attempts++;
             yield return new WaitForSeconds(attempts);
         }
-        if (settings is { systemLogs: true }) Log.Info("[AdsManager]: First ads have loaded!");
+        if (Settings is { systemLogs: true }) Log.Info("[AdsManager]: First ads have loaded!");
     }
 
     private static bool LoadFirstAds()
     {
-        if (isFirstAdLoaded) return true;
-        if (settings == null) return false;
-        if (settings.isGDPREnabled && !IsGDPRStateExist()) return false;
-        if (!IsReady(settings.bannerType) || !IsReady(settings.interstitialType) || !IsReady(settings.rewardedVideoType)) return false;
+        if (IsFirstAdLoaded) return true;
+        if (Settings == null) return false;
+        if (Settings.isGDPREnabled && !IsGDPRStateExist()) return false;
+        if (!IsReady(Settings.bannerType) || !IsReady(Settings.interstitialType) || !IsReady(Settings.rewardedVideoType)) return false;
 
-        if (settings.rewardedVideoType != AdProvider.Disable) RequestRewardBasedVideo();
+        if (Settings.rewardedVideoType != AdProvider.Disable) RequestRewardBasedVideo();
         var forced = IsForcedAdEnabled(false);
-        if (settings.interstitialType != AdProvider.Disable && forced) RequestInterstitial();
-        if (settings.bannerType != AdProvider.Disable && forced) ShowBanner();
-        isFirstAdLoaded = true;
+        if (Settings.interstitialType != AdProvider.Disable && forced) RequestInterstitial();
+        if (Settings.bannerType != AdProvider.Disable && forced) ShowBanner();
+        IsFirstAdLoaded = true;
         return true;
 
         static bool IsReady(AdProvider provider) => provider == AdProvider.Disable || IsModuleInititalized(provider);
@@ -232,10 +226,10 @@ public static partial class AdsManager
             }
         }
 
-        if (settings is { autoShowInterstitial: true } && lastInterstitialTime < Now)
+        if (Settings is { autoShowInterstitial: true } && LastInterstitialTime < Now)
         {
             ShowInterstitial(null, false);
-            lastInterstitialTime = Now + settings.interstitialShowingDelay;
+            LastInterstitialTime = Now + Settings.interstitialShowingDelay;
         }
     }
 
@@ -283,9 +277,9 @@ public static partial class AdsManager
     private static void Reset()
     {
         AD_PROVIDERS = [new AdDummyHandler()];
-        isModuleInitialised = false;
-        settings = null;
-        lastInterstitialTime = 0;
+        IsModuleInitialised = false;
+        Settings = null;
+        LastInterstitialTime = 0;
         rewardedVideoCallback = null;
         interstitalCallback = null;
         lock (queueLock)
@@ -293,12 +287,12 @@ public static partial class AdsManager
             mainThreadEvents.Clear();
             mainThreadEventsCount = 0;
         }
-        isFirstAdLoaded = waitingForRewardVideoCallback = false;
-        isBannerActive = true;
+        IsFirstAdLoaded = waitingForRewardVideoCallback = false;
+        IsBannerActive = true;
         loadingRoutine = null;
         isForcedAdEnabled = false;
         advertisingActiveModules.Clear();
-        initModule = null;
+        InitModule = null;
         ForcedAdDisabled = null;
         AdProviderInitialised = null;
         AdLoaded = AdDisplayed = AdClosed = null;

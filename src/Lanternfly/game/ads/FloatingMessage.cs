@@ -10,7 +10,7 @@ namespace Lanternfly.Game.Ads;
 /// A short message over everything ("Network error. Please try again later"): it shows on a
 /// plate sized to the text, fades after a moment, and a tap on it sends it away at once.
 /// </summary>
-public sealed class FloatingMessage : Behaviour
+public sealed class FloatingMessage : Behavior
 {
     private static FloatingMessage? floatingMessage;
 

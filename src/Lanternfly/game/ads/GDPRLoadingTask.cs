@@ -13,7 +13,7 @@ public sealed class GDPRLoadingTask : LoadingTask
 
     public override void Activate()
     {
-        isActive = true;
+        IsActive = true;
         var template = AdsManager.InitModule?.GDPRTemplate;
         gdprPanel = template == null ? null : EngineObject.Instantiate(template).GetComponent<GDPRPanel>();
         if (gdprPanel == null)

@@ -3,7 +3,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.Ads;
 
 /// <summary>The consent panel shown while loading: the terms and privacy links and the accept button.</summary>
-public sealed class GDPRPanel : Behaviour
+public sealed class GDPRPanel : Behavior
 {
     public GameObject? termsOfUseObject;
     public GameObject? privacyPolicyObject;

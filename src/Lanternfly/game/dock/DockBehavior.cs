@@ -14,7 +14,7 @@ namespace Lanternfly.Game.Dock;
 /// The row of slots where tapped tiles gather: places each newcomer next to its kind, combines three
 /// alike, closes gaps, grows temporary slots while combines play and hands tiles back on request.
 /// </summary>
-public sealed class DockBehavior : Behaviour
+public sealed class DockBehavior : Behavior
 {
     public const int RegularSlotsCount = 7;
     private const float CombineDelay = 0.4f;
@@ -26,7 +26,6 @@ public sealed class DockBehavior : Behaviour
     private const int MaxSlotsCount = RegularSlotsCount + 1 + MaxTempBatches * TempBatchSize;
     private const float ExtraSlotTime = 0.1f;
 
-    private static DockBehavior? instance;
     private static readonly List<SlotBehavior> slots = new();
 
     /// <summary>Margin of the tray around the row of slots, in slots.</summary>
@@ -47,7 +46,6 @@ public sealed class DockBehavior : Behaviour
     private readonly List<ISlotable> run = new(3);
     private readonly List<ISlotable> combined = new(3);
     private readonly List<SlotBehavior> overflowSlots = new();
-    private int addedDepth;
     // The eighth slot, made with the dock and switched off until the power-up asks for it; it
     // waits while temporary slots are out, then grows in, and taps come back once it has.
     private SlotBehavior? extraSlot;
@@ -58,9 +56,9 @@ public sealed class DockBehavior : Behaviour
     public static event Action<ISlotable>? ElementAdded;
     public static event Action<List<ISlotable>>? MatchCombined;
 
-    public static DockBehavior? Instance => instance;
+    public static DockBehavior? Instance { get; private set; }
     public static IReadOnlyList<SlotBehavior> Slots => slots;
-    public int AddedDepth => addedDepth;
+    public int AddedDepth { get; private set; }
 
     /// <summary>The last slot (a temporary one if any) holds an element.</summary>
     public bool IsFilled => slots.Count > 0 && slots[^1].SlotCase != null;
@@ -82,7 +80,7 @@ public sealed class DockBehavior : Behaviour
     public void Initialise(IDockOwner owner)
     {
         levelController = owner;
-        instance = this;
+        Instance = this;
         // A trail for every slot, temporary ones too: as many as can be flying at once, made while the game loads.
         if (trailTemplate != null) trailPool = new Pool(new PoolSettings(trailTemplate.name, trailTemplate, MaxSlotsCount, true, transform));
         trailPool?.Initialize();
@@ -178,8 +176,8 @@ public sealed class DockBehavior : Behaviour
         pendingCombines.Clear();
         delayTweenCase = null;
         foreach (var slot in slots) slot.Clear();
-        RemoveSlotsFromEnd(addedDepth * TempBatchSize);
-        addedDepth = 0;
+        RemoveSlotsFromEnd(AddedDepth * TempBatchSize);
+        AddedDepth = 0;
         RemoveEmptyOverflowSlots();
     }
 
@@ -203,9 +201,9 @@ public sealed class DockBehavior : Behaviour
 
         if (!IsEmpty && CheckDockMatch(false))
         {
-            if (addedDepth < MaxTempBatches)
+            if (AddedDepth < MaxTempBatches)
             {
-                addedDepth++;
+                AddedDepth++;
                 for (var i = 0; i < TempBatchSize; i++) slots.Add(TakeTempSlot());
             }
         }
@@ -337,9 +335,9 @@ public sealed class DockBehavior : Behaviour
         combine.cases.Clear();
         freeCombines.Push(combine);
         ShiftAllLeft();
-        if (addedDepth > 0)
+        if (AddedDepth > 0)
         {
-            addedDepth--;
+            AddedDepth--;
             DropTempSlots(TempBatchSize);
         }
         SettleIfAtRest();
@@ -365,7 +363,7 @@ public sealed class DockBehavior : Behaviour
         for (var i = last; i < slots.Count; i++) slots[i].RestoreColor(Color.white);
     }
 
-    public static void OnMovementEnded(SlotCase slotCase, DockMoveType moveType) => instance?.OnMoveEnded(slotCase, moveType);
+    public static void OnMovementEnded(SlotCase slotCase, DockMoveType moveType) => Instance?.OnMoveEnded(slotCase, moveType);
 
     private void OnMoveEnded(SlotCase slotCase, DockMoveType moveType)
     {
@@ -383,8 +381,8 @@ public sealed class DockBehavior : Behaviour
     {
         if (!IsSettled) return;
         ShiftAllLeft();
-        DropTempSlots(addedDepth * TempBatchSize);
-        addedDepth = 0;
+        DropTempSlots(AddedDepth * TempBatchSize);
+        AddedDepth = 0;
         RemoveEmptyOverflowSlots();
         levelController?.OnDockSettled();
     }
@@ -403,7 +401,7 @@ public sealed class DockBehavior : Behaviour
 
     protected override void LateUpdate()
     {
-        if (extraSlotWaiting && addedDepth == 0) SpawnExtraSlot();
+        if (extraSlotWaiting && AddedDepth == 0) SpawnExtraSlot();
         if (Time.frameCount % WatchdogFrames != 0 || IsEmpty) return;
         if (!CheckDockMatch(true) && IsFilled) levelController?.OnSlotsFilled();
     }
@@ -439,7 +437,7 @@ public sealed class DockBehavior : Behaviour
         if (extraSlot == null || extraSlotWaiting || slots.ContainsReference(extraSlot) || slots.Count == 0) return;
         if (levelController != null) levelController.IsRaycastEnabled = false;
         extraSlotWaiting = true;
-        if (addedDepth == 0) SpawnExtraSlot();
+        if (AddedDepth == 0) SpawnExtraSlot();
     }
 
     private void SpawnExtraSlot()
@@ -564,12 +562,12 @@ public sealed class DockBehavior : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) ClearStatics();
+        if (Instance == this) ClearStatics();
     }
 
     private static void ClearStatics()
     {
-        instance = null;
+        Instance = null;
         slots.Clear();
         ElementAdded = null;
         MatchCombined = null;

@@ -6,7 +6,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.Dock;
 
 /// <summary>One place in the dock's row: an anchor for its element, a sorting base and a plate.</summary>
-public sealed class SlotBehavior : Behaviour
+public sealed class SlotBehavior : Behavior
 {
     private const float MoveTime = 0.1f;
     private const float PulseTime = 0.15f;

@@ -12,7 +12,7 @@ namespace Lanternfly.Game.Economy;
 /// The offer of more lives: the count, the time to the next life and a button for one life per
 /// rewarded video. It slides in over a fading backdrop and tells its opener how it was closed.
 /// </summary>
-public sealed class AddLivesPanel : Behaviour
+public sealed class AddLivesPanel : Behavior
 {
     public RectTransform? panel;
     public Vector2 hidePos;
@@ -31,13 +31,12 @@ public sealed class AddLivesPanel : Behaviour
 
     private Vector2 showPos;
     private Color backColor;
-    private bool isOpened;
     private long shownSeconds = -1;
     private TweenCase? backgroundCase;
     private TweenCase? panelCase;
 
     public static bool IsPanelOpened => openedStack != 0;
-    public bool IsOpened => isOpened;
+    public bool IsOpened { get; private set; }
 
     protected override void Awake()
     {
@@ -54,8 +53,8 @@ public sealed class AddLivesPanel : Behaviour
     public void Show(SimpleBoolCallback? onPanelClosed)
     {
         OnPanelClosedCallback = onPanelClosed;
-        if (isOpened) return;
-        isOpened = true;
+        if (IsOpened) return;
+        IsOpened = true;
         openedStack++;
         gameObject.SetActive(true);
         shownSeconds = -1;
@@ -76,8 +75,8 @@ public sealed class AddLivesPanel : Behaviour
 
     public void Hide()
     {
-        if (!isOpened) return;
-        isOpened = false;
+        if (!IsOpened) return;
+        IsOpened = false;
         openedStack--;
 
         backgroundCase.KillActive();

@@ -7,43 +7,41 @@ namespace Lanternfly.Game.Economy;
 /// The balances of the currencies in the database, each kept in its own save record, with a change
 /// event per currency. Every change marks the save as required.
 /// </summary>
-public sealed class CurrenciesController : Behaviour, ICurrenciesService
+public sealed class CurrenciesController : Behavior, ICurrenciesService
 {
     public const string SAVE_PREFIX = "currency:";
 
     private static CurrenciesController? currenciesController;
-    private static Currency[] currencies = [];
     private static Dictionary<CurrencyType, int> currenciesLink = new();
-    private static bool isInitialised;
     private static readonly List<SimpleCallback> onModuleInitialised = new();
 
     public CurrenciesDatabase currenciesDatabase = new();
 
     static CurrenciesController() => GameLoop.RegisterReset(Reset);
 
-    public static Currency[] Currencies => currencies;
+    public static Currency[] Currencies { get; private set; } = [];
     public static CurrenciesDatabase? CurrenciesDatabase => currenciesController?.currenciesDatabase;
-    public static bool IsInitialised => isInitialised;
+    public static bool IsInitialised { get; private set; }
 
     private static void Reset()
     {
         currenciesController = null;
-        currencies = [];
+        Currencies = [];
         currenciesLink = new Dictionary<CurrencyType, int>();
-        isInitialised = false;
+        IsInitialised = false;
         onModuleInitialised.Clear();
     }
 
     public void Initialise()
     {
-        if (isInitialised) return;
+        if (IsInitialised) return;
         currenciesController = this;
         currenciesDatabase.Initialise();
-        currencies = currenciesDatabase.Currencies;
+        Currencies = currenciesDatabase.Currencies;
         currenciesLink = new Dictionary<CurrencyType, int>();
-        for (var i = 0; i < currencies.Length; i++)
+        for (var i = 0; i < Currencies.Length; i++)
         {
-            var currency = currencies[i];
+            var currency = Currencies[i];
             if (!currenciesLink.TryAdd(currency.CurrencyType, i))
                 Log.Error($"[Currency Syste]: Currency with type {currency.CurrencyType} added to database twice!");
             var save = SaveController.GetSaveObject<Currency.Save>(SAVE_PREFIX + (int)currency.CurrencyType) ?? new Currency.Save();
@@ -52,7 +50,7 @@ public sealed class CurrenciesController : Behaviour, ICurrenciesService
             currency.SetSave(save);
         }
 
-        isInitialised = true;
+        IsInitialised = true;
         var waiting = onModuleInitialised.ToArray();
         onModuleInitialised.Clear();
         foreach (var callback in waiting) callback();
@@ -61,7 +59,7 @@ public sealed class CurrenciesController : Behaviour, ICurrenciesService
     /// <summary>Runs the callback now when the balances are up, else as soon as they are.</summary>
     public static void InvokeOrSubcrtibe(SimpleCallback callback)
     {
-        if (isInitialised) callback();
+        if (IsInitialised) callback();
         else onModuleInitialised.Add(callback);
     }
 
@@ -71,7 +69,7 @@ public sealed class CurrenciesController : Behaviour, ICurrenciesService
 
     public static Currency? GetCurrency(CurrencyType type)
     {
-        if (currenciesLink.TryGetValue(type, out var index)) return currencies[index];
+        if (currenciesLink.TryGetValue(type, out var index)) return Currencies[index];
         Log.Warning($"[Currency Syste]: Currency with type {type} isn't in the database.");
         return null;
     }
@@ -93,11 +91,11 @@ public sealed class CurrenciesController : Behaviour, ICurrenciesService
 
     public static void SubscribeGlobalCallback(CurrencyChangeDelegate callback)
     {
-        foreach (var currency in currencies) currency.OnCurrencyChanged += callback;
+        foreach (var currency in Currencies) currency.OnCurrencyChanged += callback;
     }
 
     public static void UnsubscribeGlobalCallback(CurrencyChangeDelegate callback)
     {
-        foreach (var currency in currencies) currency.OnCurrencyChanged -= callback;
+        foreach (var currency in Currencies) currency.OnCurrencyChanged -= callback;
     }
 }

@@ -4,7 +4,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.Economy;
 
 /// <summary>A currency's balance beside its icon, redrawn on every change while active.</summary>
-public sealed class CurrencyUIPanelSimple : Behaviour
+public sealed class CurrencyUIPanelSimple : Behavior
 {
     public CurrencyType currencyType;
     public bool initialiseOnStart = true;
@@ -14,7 +14,6 @@ public sealed class CurrencyUIPanelSimple : Behaviour
     public Image? icon;
     public Button? addButton;
 
-    private Currency? currency;
     private RectTransform? rectTransformRef;
     private bool isInitialised;
     private bool isSubscribed;
@@ -23,7 +22,7 @@ public sealed class CurrencyUIPanelSimple : Behaviour
     public Text? Text => text;
     public Image? Icon => icon;
     public Button? AddButton => addButton;
-    public Currency? Currency => currency;
+    public Currency? Currency { get; private set; }
     public RectTransform? RectTransform => rectTransformRef;
 
     protected override void Awake()
@@ -35,9 +34,9 @@ public sealed class CurrencyUIPanelSimple : Behaviour
     public void Initialise()
     {
         if (isInitialised) return;
-        currency = CurrenciesController.GetCurrency(currencyType);
-        if (currency == null) return;
-        if (icon != null) icon.sprite = currency.Icon;
+        Currency = CurrenciesController.GetCurrency(currencyType);
+        if (Currency == null) return;
+        if (icon != null) icon.sprite = Currency.Icon;
         isInitialised = true;
         Redraw();
         Activate();
@@ -45,8 +44,8 @@ public sealed class CurrencyUIPanelSimple : Behaviour
 
     public void Redraw()
     {
-        if (currency == null || text == null) return;
-        text.text = useFormattedAmount ? currency.AmountFormatted : NumberText.Of(currency.Amount);
+        if (Currency == null || text == null) return;
+        text.text = useFormattedAmount ? Currency.AmountFormatted : NumberText.Of(Currency.Amount);
     }
 
     public void SetAmount(int amount, bool format)
@@ -58,8 +57,8 @@ public sealed class CurrencyUIPanelSimple : Behaviour
     // make new delegates each time. Activate and Disable only switch the redraws on and off.
     public void Activate()
     {
-        if (!updateOnChange || currency == null || isActive) return;
-        if (!isSubscribed) currency.OnCurrencyChanged += OnCurrencyChanged;
+        if (!updateOnChange || Currency == null || isActive) return;
+        if (!isSubscribed) Currency.OnCurrencyChanged += OnCurrencyChanged;
         isSubscribed = true;
         isActive = true;
         Redraw();
@@ -75,7 +74,7 @@ public sealed class CurrencyUIPanelSimple : Behaviour
     protected override void OnDestroy()
     {
         isActive = false;
-        if (isSubscribed && currency != null) currency.OnCurrencyChanged -= OnCurrencyChanged;
+        if (isSubscribed && Currency != null) Currency.OnCurrencyChanged -= OnCurrencyChanged;
         isSubscribed = false;
     }
 }

@@ -7,7 +7,7 @@ namespace Lanternfly.Game.Economy;
 /// Shows the lives count (or the infinity sign) and the countdown to the next life, or the full
 /// text at the maximum. Its add button opens a linked add-lives panel while lives are missing.
 /// </summary>
-public sealed class LivesIndicator : Behaviour
+public sealed class LivesIndicator : Behavior
 {
     public Text? livesCountText;
     public Image? infinityImage;
@@ -16,13 +16,12 @@ public sealed class LivesIndicator : Behaviour
     public AddLivesPanel? addLivesPanel;
 
     private LivesData? data;
-    private bool isInitialised;
     private Canvas? pageCanvas;
     // The countdown text changes once a second; ticks in between leave it alone.
     private long shownSeconds = -1;
 
     public LivesData? Data => data;
-    public bool IsInitialised => isInitialised;
+    public bool IsInitialised { get; private set; }
     private bool IsAddButtonShown => addButton != null && addButton.gameObject.activeSelf;
 
     protected override void OnEnable() => LivesManager.AddIndicator(this);
@@ -31,8 +30,8 @@ public sealed class LivesIndicator : Behaviour
 
     public void Init(LivesData data)
     {
-        if (isInitialised) return;
-        isInitialised = true;
+        if (IsInitialised) return;
+        IsInitialised = true;
         this.data = data;
         pageCanvas = GetComponentInParent<Canvas>();
         if (addButton == null) return;
@@ -42,7 +41,7 @@ public sealed class LivesIndicator : Behaviour
 
     public void SetLivesCount(int count)
     {
-        if (!isInitialised) return;
+        if (!IsInitialised) return;
         if (livesCountText != null) livesCountText.text = count.ToString();
         addButton?.gameObject.SetActive(count != data!.maxLivesCount && addLivesPanel != null);
         if (count == data!.maxLivesCount) FullText();
@@ -57,7 +56,7 @@ public sealed class LivesIndicator : Behaviour
     /// <summary>Skipped while the page is out of sight (a level is played); the next tick after it shows catches up.</summary>
     public void SetDuration(TimeSpan duration)
     {
-        if (!isInitialised || durationText == null || pageCanvas is { enabled: false }) return;
+        if (!IsInitialised || durationText == null || pageCanvas is { enabled: false }) return;
         var seconds = (long)duration.TotalSeconds;
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
@@ -67,7 +66,7 @@ public sealed class LivesIndicator : Behaviour
 
     public void FullText()
     {
-        if (!isInitialised || durationText == null) return;
+        if (!IsInitialised || durationText == null) return;
         shownSeconds = -1;
         durationText.text = data!.fullText;
         SetTextSize(true);

@@ -10,7 +10,7 @@ namespace Lanternfly.Game.Economy;
 /// comes back every refill period, also while the game is closed (on the device clock). Indicators
 /// and add-lives panels register while they are enabled and are refreshed from here.
 /// </summary>
-public sealed class LivesManager : Behaviour
+public sealed class LivesManager : Behavior
 {
     public const string SAVE_NAME = "Lives";
     /// <summary>The length of the infinite lives last bought, in seconds: no stored end lies further ahead than that.</summary>

@@ -17,13 +17,12 @@ public sealed class IceTileEffect : TileEffect
     private SpriteRenderer? iconSpriteRenderer;
     private TweenCase? shakeTweenCase;
     private SpriteFade? iceFade;
-    private int stage;
 
     public IceTileEffect() => effectType = TileEffectType.Ice;
 
     public SpriteRenderer IceSpriteRenderer => iceSpriteRenderer;
     /// <summary>Cracks so far.</summary>
-    public int Stage => stage;
+    public int Stage { get; private set; }
 
     /// <summary>Wires the authored parts; the template builder calls it once on the template.</summary>
     public void SetParts(SpriteRenderer overlay, Sprite?[] stages)
@@ -39,7 +38,7 @@ public sealed class IceTileEffect : TileEffect
 
     public override void OnCreated(TileBehavior tile)
     {
-        stage = 0;
+        Stage = 0;
         iconSpriteRenderer = tile.IconSpriteRenderer;
         iceSpriteRenderer.sprite = stageSprites.Length > 0 ? stageSprites[0] : null;
         iceSpriteRenderer.sortingOrder = iconSpriteRenderer.sortingOrder + 1;
@@ -79,9 +78,9 @@ public sealed class IceTileEffect : TileEffect
         if (linkedTile == null) return;
         if (linkedTile.IsClickable)
         {
-            stage++;
+            Stage++;
             Hit();
-            if (stage < stageSprites.Length) iceSpriteRenderer.sprite = stageSprites[stage];
+            if (Stage < stageSprites.Length) iceSpriteRenderer.sprite = stageSprites[Stage];
             else DisableEffect();
             AudioController.PlaySound(AudioController.Sounds?.iceCrackSound, 0.5f, 1f, 0.3f);
         }

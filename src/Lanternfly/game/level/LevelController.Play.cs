@@ -8,14 +8,14 @@ namespace Lanternfly.Game.Level;
 public sealed partial class LevelController
 {
     /// <summary>A tap may take a tile while the dock has a free slot.</summary>
-    public static bool SubmitIsAllowed() => instance?.dock is { IsFilled: false };
+    public static bool SubmitIsAllowed() => Instance?.dock is { IsFilled: false };
 
     /// <summary>Sends a tapped tile to the dock and uncovers what lay under it.</summary>
     public static void SubmitElement(TileBehavior tile)
     {
         TakeFromBoard(tile);
         TakeFollowers();
-        levelRepresentation?.UpdateStates(true);
+        LevelRepresentation?.UpdateStates(true);
     }
 
     /// <summary>Several tiles at once (the hint); the covering is recomputed once, after all have left.</summary>
@@ -23,7 +23,7 @@ public sealed partial class LevelController
     {
         foreach (var tile in tiles) TakeFromBoard(tile);
         TakeFollowers();
-        levelRepresentation?.UpdateStates(true);
+        LevelRepresentation?.UpdateStates(true);
     }
 
     /// <summary>
@@ -41,7 +41,7 @@ public sealed partial class LevelController
         {
             var tile = followers[0];
             followers.RemoveAt(0);
-            if (!tile.IsSubmitted && levelRepresentation != null && levelRepresentation.Tiles.ContainsReference(tile)) TakeFromBoard(tile);
+            if (!tile.IsSubmitted && LevelRepresentation != null && LevelRepresentation.Tiles.ContainsReference(tile)) TakeFromBoard(tile);
         }
     }
 
@@ -49,23 +49,23 @@ public sealed partial class LevelController
     private static void TakeFromBoard(TileBehavior tile)
     {
         tile.MarkAsSubmitted();
-        instance?.dock?.SubmitToSlot(tile, false);
-        levelRepresentation?.RemoveObject(tile);
+        Instance?.dock?.SubmitToSlot(tile, false);
+        LevelRepresentation?.RemoveObject(tile);
     }
 
     public static void OnTileSubmitted(TileBehavior tile)
     {
         tile.Effect?.OnTileSubmitted();
-        if (levelRepresentation == null) return;
-        foreach (var boardTile in levelRepresentation.Tiles)
+        if (LevelRepresentation == null) return;
+        foreach (var boardTile in LevelRepresentation.Tiles)
             boardTile.Effect?.OnAnyTileSubmitted();
     }
 
     public static void RevertElement(TileBehavior tile)
     {
         tile.ResetSubmitState();
-        levelRepresentation?.AddObject(tile);
-        levelRepresentation?.UpdateStates(true);
+        LevelRepresentation?.AddObject(tile);
+        LevelRepresentation?.UpdateStates(true);
     }
 
     public static void RevertElements(List<TileBehavior> tiles)
@@ -73,9 +73,9 @@ public sealed partial class LevelController
         foreach (var tile in tiles)
         {
             tile.ResetSubmitState();
-            levelRepresentation?.AddObject(tile);
+            LevelRepresentation?.AddObject(tile);
         }
-        levelRepresentation?.UpdateStates(true);
+        LevelRepresentation?.UpdateStates(true);
     }
 
     bool IGameLevel.ReturnTiles(int count, SimpleCallback? callback) => ReturnTiles(count, callback);
@@ -87,7 +87,7 @@ public sealed partial class LevelController
     public static bool ReturnTiles(int count, SimpleCallback? callback)
     {
         handedBack.Clear();
-        instance?.dock?.RemoveObjects(count, handedBack);
+        Instance?.dock?.RemoveObjects(count, handedBack);
         var group = freeReturns.TryPop(out var kept) ? kept : new TileReturn(OnTilesReturned);
         foreach (var element in handedBack)
             if (element is TileBehavior tile) group.tiles.Add(tile);
@@ -144,7 +144,7 @@ public sealed partial class LevelController
     /// <summary>Puts a tile of a kind straight into the dock (the tutorial's); it never belongs to the board.</summary>
     public static TileBehavior? SpawnDockTile(int tileID)
     {
-        var kind = instance?.database.GetTile(tileID);
+        var kind = Instance?.database.GetTile(tileID);
         if (kind?.Pool?.GetPooledObject(true) is not { } tileObject || tileObject.GetComponent<TileBehavior>() is not { } tile)
         {
             Log.Error($"[Level Controller]: Tile {tileID} cannot be spawned");
@@ -154,7 +154,7 @@ public sealed partial class LevelController
         tile.Transform.localScale = Vector3.One;
         tile.SetScale(LevelScaler.SlotSize);
         tile.MarkAsSubmitted();
-        instance!.dock?.SubmitToSlot(tile, true);
+        Instance!.dock?.SubmitToSlot(tile, true);
         return tile;
     }
 
@@ -168,8 +168,8 @@ public sealed partial class LevelController
     // and nothing could ever take it out.
     private void CompleteIfCleared()
     {
-        if (isCustomLevel || !GameController.IsGameActive) return;
-        if (levelRepresentation is not { Tiles.Count: 0 } || flyingReturns.Count > 0 || dock is { IsSettled: false }) return;
+        if (IsCustomLevel || !GameController.IsGameActive) return;
+        if (LevelRepresentation is not { Tiles.Count: 0 } || flyingReturns.Count > 0 || dock is { IsSettled: false }) return;
         firstTimeCompletedLevel = levelSave.CompleteLevel();
         SaveController.SaveProgress();
         GameController.OnLevelCompleted();
@@ -184,8 +184,8 @@ public sealed partial class LevelController
     public static List<TileBehavior> GetActiveTiles(bool ignoreEffects)
     {
         var result = new List<TileBehavior>();
-        if (levelRepresentation == null) return result;
-        foreach (var tile in levelRepresentation.Tiles)
+        if (LevelRepresentation == null) return result;
+        foreach (var tile in LevelRepresentation.Tiles)
             if (!tile.IsSubmitted && (!ignoreEffects || tile.Effect == null)) result.Add(tile);
         return result;
     }
@@ -193,8 +193,8 @@ public sealed partial class LevelController
     public static List<TileBehavior> GetClickableTiles()
     {
         var result = new List<TileBehavior>();
-        if (levelRepresentation == null) return result;
-        foreach (var tile in levelRepresentation.Tiles)
+        if (LevelRepresentation == null) return result;
+        foreach (var tile in LevelRepresentation.Tiles)
             if (!tile.IsSubmitted && tile.IsClickable) result.Add(tile);
         return result;
     }
@@ -203,8 +203,8 @@ public sealed partial class LevelController
     public static List<TileBehavior> GetTilesByType(TileData tileData, int amount)
     {
         var result = new List<TileBehavior>();
-        if (levelRepresentation == null) return result;
-        foreach (var tile in levelRepresentation.Tiles)
+        if (LevelRepresentation == null) return result;
+        foreach (var tile in LevelRepresentation.Tiles)
         {
             if (tile.IsSubmitted || tile.TileData != tileData) continue;
             result.Add(tile);
@@ -219,18 +219,18 @@ public sealed partial class LevelController
     /// </summary>
     public static bool IsLevelCompletable()
     {
-        if (levelRepresentation == null) return false;
+        if (LevelRepresentation == null) return false;
         int uncovered = 0;
-        foreach (var tile in levelRepresentation.Tiles)
+        foreach (var tile in LevelRepresentation.Tiles)
             if (tile.IsClickable && ++uncovered >= 3) return true;
         return false;
     }
 
-    public static TileBehavior? GetTile(ElementPosition position) => levelRepresentation?.Layers.GetTile(position);
+    public static TileBehavior? GetTile(ElementPosition position) => LevelRepresentation?.Layers.GetTile(position);
 
     /// <summary>Tiles in the four same-layer neighbours, in the order up, right, bottom, left.</summary>
     public static List<TileBehavior> GetNeighbourTiles(ElementPosition position) =>
-        levelRepresentation?.Layers.GetNeighbourTiles(position) ?? new List<TileBehavior>();
+        LevelRepresentation?.Layers.GetNeighbourTiles(position) ?? new List<TileBehavior>();
 
-    public static bool HasNeighbourTiles(ElementPosition position) => levelRepresentation?.Layers.HasNeighbourTiles(position) ?? false;
+    public static bool HasNeighbourTiles(ElementPosition position) => LevelRepresentation?.Layers.HasNeighbourTiles(position) ?? false;
 }

@@ -13,22 +13,17 @@ namespace Lanternfly.Game.Level;
 /// Runs one level from load to result: builds the board, moves tapped tiles to the dock and back,
 /// and decides when the level is won or lost. One level exists at a time, so most state is static.
 /// </summary>
-public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner, ILevelController
+public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, ILevelController
 {
     public const string LEVEL_SAVE_NAME = "level";
     private const int NoLevelReward = 5;
     private const float RepeatRewardShare = 0.25f;
 
-    private static LevelController? instance;
 
     static LevelController() => GameLoop.RegisterReset(ResetStatics);
-    private static bool isLevelLoaded;
     private static LevelData? level;
     private static LevelSave levelSave = new();
-    private static int loadedLevelIndex = -1;
-    private static LevelRepresentation? levelRepresentation;
     private static readonly Dictionary<TileEffectType, TileEffect> effectsLink = new();
-    private static bool isCustomLevel;
     private static bool firstTimeCompletedLevel;
     private static bool isBusy;
     // A chained partner or two wait here while a tap is handled; room for them from the start.
@@ -53,21 +48,21 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     /// <summary>The in-game page's level display, when the scene has one.</summary>
     public ILevelHud? hud;
 
-    public static LevelController? Instance => instance;
+    public static LevelController? Instance { get; private set; }
     public static BackgroundBehavior? Background { get; set; }
     public static bool IsRaycastEnabled { get; set; } = true;
-    public static bool IsLevelLoaded => isLevelLoaded;
+    public static bool IsLevelLoaded { get; private set; }
     public static LevelData? Level => level;
-    public static LevelRepresentation? LevelRepresentation => levelRepresentation;
-    public static bool IsCustomLevel => isCustomLevel;
+    public static LevelRepresentation? LevelRepresentation { get; private set; }
+    public static bool IsCustomLevel { get; private set; }
     public static bool IsBusy => isBusy || flyingReturns.Count > 0;
     /// <summary>Hand-back groups kept for the next undo or revive.</summary>
     internal static int KeptHandBacks => freeReturns.Count;
     public static int MaxReachedLevelIndex => levelSave.MaxReachedLevelIndex;
     public static int DisplayedLevelIndex => levelSave.DisplayLevelIndex;
-    public static int LoadedLevelIndex => loadedLevelIndex;
+    public static int LoadedLevelIndex { get; private set; } = -1;
     public static int CurrentReward => GetCurrentLevelReward();
-    public static DockBehavior? Dock => instance?.dock;
+    public static DockBehavior? Dock => Instance?.dock;
     public LevelDatabase Database => database;
     public GameObject? LevelObject => levelObject;
 
@@ -82,7 +77,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
 
     protected override void Awake()
     {
-        instance = this;
+        Instance = this;
         LevelControllerLink.Current = this;
         PlayArea.Changed += OnPlayAreaChanged;
     }
@@ -90,21 +85,21 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     protected override void OnDestroy()
     {
         PlayArea.Changed -= OnPlayAreaChanged;
-        if (instance != this) return;
+        if (Instance != this) return;
         LevelControllerLink.Current = null;
         ResetStatics();
     }
 
     private static void ResetStatics()
     {
-        instance = null;
-        isLevelLoaded = false;
+        Instance = null;
+        IsLevelLoaded = false;
         level = null;
         levelSave = new LevelSave();
-        loadedLevelIndex = -1;
-        levelRepresentation = null;
+        LoadedLevelIndex = -1;
+        LevelRepresentation = null;
         effectsLink.Clear();
-        isCustomLevel = false;
+        IsCustomLevel = false;
         firstTimeCompletedLevel = false;
         isBusy = false;
         followers.Clear();
@@ -144,7 +139,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     /// <summary>Builds and shows the board of a displayed level index.</summary>
     public void LoadLevel(int levelIndex, SimpleCallback? onLevelLoaded)
     {
-        if (levelRepresentation != null) UnloadLevel();
+        if (LevelRepresentation != null) UnloadLevel();
 
         var realIndex = levelSave.ChooseLevel(levelIndex, database);
         SaveController.SaveProgress();
@@ -154,7 +149,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
             Log.Error($"[Level Controller]: There is no level for index {levelIndex}");
             return;
         }
-        loadedLevelIndex = levelIndex;
+        LoadedLevelIndex = levelIndex;
         firstTimeCompletedLevel = false;
         isBusy = true;
         level = chosen;
@@ -171,7 +166,7 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
             return;
         }
         PlaceBoard(chosen);
-        levelRepresentation!.SpawnObjects(kinds);
+        LevelRepresentation!.SpawnObjects(kinds);
         MakeRoomForTilesBack();
         StartAppearance(onLevelLoaded);
         dock?.PlayAppearAnimation();
@@ -183,18 +178,18 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     {
         // A scripted board follows another with the dock kept, so only the old board goes.
         DropFlyingReturns();
-        levelRepresentation?.Clear();
-        loadedLevelIndex = -1;
+        LevelRepresentation?.Clear();
+        LoadedLevelIndex = -1;
         level = levelData;
         firstTimeCompletedLevel = false;
         isBusy = true;
-        isCustomLevel = true;
+        IsCustomLevel = true;
 
         hud?.OnLevelStarted(0);
         hud?.ActivateTutorial();
 
         PlaceBoard(levelData);
-        levelRepresentation!.SpawnObjects(preloadedLevelData, database);
+        LevelRepresentation!.SpawnObjects(preloadedLevelData, database);
         MakeRoomForTilesBack();
         StartAppearance(onLevelLoaded);
         if (animateDock) dock?.PlayAppearAnimation();
@@ -207,14 +202,14 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         var sizes = new LayerSizes(levelData);
         boardShape = (sizes, BoardBounds.Of(levelData, sizes));
         LayOut();
-        levelRepresentation = new LevelRepresentation(levelData, layersParentObject);
+        LevelRepresentation = new LevelRepresentation(levelData, layersParentObject);
     }
 
     // Every tile goes back under the pools' container when it combines, so its list makes room for them all now.
     private static void MakeRoomForTilesBack()
     {
         var container = PoolManager.ObjectsContainerTransform;
-        container.EnsureChildCapacity(container.childCount + levelRepresentation!.Tiles.Count);
+        container.EnsureChildCapacity(container.childCount + LevelRepresentation!.Tiles.Count);
     }
 
     /// <summary>
@@ -239,8 +234,8 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
     {
         LayOut();
         // Tiles on their way back to the board take their place when they land.
-        if (levelRepresentation != null)
-            foreach (var tile in levelRepresentation.Tiles) PlaceOnBoard(tile);
+        if (LevelRepresentation != null)
+            foreach (var tile in LevelRepresentation.Tiles) PlaceOnBoard(tile);
         Background?.FitToView();
     }
 
@@ -256,23 +251,23 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         RaycastController.isActive = false;
         void Loaded()
         {
-            isLevelLoaded = true;
+            IsLevelLoaded = true;
             RaycastController.Enable();
             isBusy = false;
             onLevelLoaded?.Invoke();
         }
-        if (levelSpawnAnimation != null) levelSpawnAnimation.Play(levelRepresentation!, Loaded);
+        if (levelSpawnAnimation != null) levelSpawnAnimation.Play(LevelRepresentation!, Loaded);
         else
         {
-            levelRepresentation!.UpdateStates(false);
+            LevelRepresentation!.UpdateStates(false);
             Loaded();
         }
     }
 
     public static void CompleteCustomLevel()
     {
-        if (levelRepresentation != null) UnloadLevel();
-        isCustomLevel = false;
+        if (LevelRepresentation != null) UnloadLevel();
+        IsCustomLevel = false;
     }
 
     void IGameLevel.UnloadLevel() => UnloadLevel();
@@ -283,13 +278,13 @@ public sealed partial class LevelController : Behaviour, IGameLevel, IDockOwner,
         PUController.ResetBehaviors();
         followers.Clear();
         DropFlyingReturns();
-        if (levelRepresentation != null)
+        if (LevelRepresentation != null)
         {
-            levelRepresentation.Clear();
-            levelRepresentation = null;
+            LevelRepresentation.Clear();
+            LevelRepresentation = null;
         }
-        instance?.levelSpawnAnimation?.Clear();
-        if (instance?.dock is { } dock)
+        Instance?.levelSpawnAnimation?.Clear();
+        if (Instance?.dock is { } dock)
         {
             dock.DisposeQuickly();
             dock.HideSlots();

@@ -11,7 +11,6 @@ namespace Lanternfly.Game.Level;
 /// </summary>
 public sealed partial class LevelRepresentation
 {
-    private readonly LayersMatrix layers;
     private readonly List<TileBehavior> tiles = new();
     private readonly LevelData level;
     private readonly LayerSizes sizes;
@@ -20,10 +19,10 @@ public sealed partial class LevelRepresentation
     {
         this.level = level;
         sizes = new LayerSizes(level);
-        layers = new LayersMatrix(level, layersParent);
+        Layers = new LayersMatrix(level, layersParent);
     }
 
-    public LayersMatrix Layers => layers;
+    public LayersMatrix Layers { get; }
     public List<TileBehavior> Tiles => tiles;
     public LevelData Level => level;
 
@@ -94,14 +93,14 @@ public sealed partial class LevelRepresentation
     {
         tiles.RemoveReference(tile);
         var p = tile.ElementPosition;
-        if (IsInsideGrid(p) && layers[p].tile == tile) layers[p].LinkTile(null);
+        if (IsInsideGrid(p) && Layers[p].tile == tile) Layers[p].LinkTile(null);
     }
 
     /// <summary>Puts the tile back into its cell and at the end of the tile list.</summary>
     public void AddObject(TileBehavior tile)
     {
         tiles.Add(tile);
-        layers[tile.ElementPosition].LinkTile(tile);
+        Layers[tile.ElementPosition].LinkTile(tile);
     }
 
     public void UpdateStates(bool withAnimation)
@@ -112,11 +111,11 @@ public sealed partial class LevelRepresentation
     /// <summary>After tiles changed cells: rebuilds every grid from the tiles' positions.</summary>
     public void RelinkTiles()
     {
-        foreach (var grid in layers.Layers)
+        foreach (var grid in Layers.Layers)
             for (int x = 0; x < grid.Width; x++)
                 for (int y = 0; y < grid.Height; y++)
                     grid[x, y].LinkTile(null);
-        foreach (var tile in tiles) layers[tile.ElementPosition].LinkTile(tile);
+        foreach (var tile in tiles) Layers[tile.ElementPosition].LinkTile(tile);
         UpdateStates(true);
     }
 
@@ -124,9 +123,9 @@ public sealed partial class LevelRepresentation
     public List<TileBehavior> GetSortedTiles()
     {
         var sorted = new List<TileBehavior>(tiles.Count);
-        for (int l = layers.Count - 1; l >= 0; l--)
+        for (int l = Layers.Count - 1; l >= 0; l--)
         {
-            var grid = layers[l];
+            var grid = Layers[l];
             var authored = level.GetLayer(l)!;
             for (int y = grid.Height - 1; y >= 0; y--)
                 for (int x = 0; x < grid.Width; x++)
@@ -135,20 +134,20 @@ public sealed partial class LevelRepresentation
         return sorted;
     }
 
-    public bool IsTileUnconcealed(ElementPosition position) => layers.IsTileUnconcealed(position);
+    public bool IsTileUnconcealed(ElementPosition position) => Layers.IsTileUnconcealed(position);
 
-    public bool IsTileExists(ElementPosition position) => layers.IsTileExists(position);
+    public bool IsTileExists(ElementPosition position) => Layers.IsTileExists(position);
 
     /// <summary>Returns every tile to its pool and destroys the layer objects.</summary>
     public void Clear()
     {
         foreach (var tile in tiles) tile.Clear();
         tiles.Clear();
-        layers.Clear();
+        Layers.Clear();
     }
 
     private bool IsInsideGrid(ElementPosition p) =>
-        (uint)p.layerId < (uint)layers.Count && layers[p.layerId].Contains(p.x, p.y);
+        (uint)p.layerId < (uint)Layers.Count && Layers[p.layerId].Contains(p.x, p.y);
 
     /// <summary>Every filled cell, top layer first; within a layer from the top row down, left to right.</summary>
     private List<TileSpawnData> CollectCandidates()
@@ -204,11 +203,11 @@ public sealed partial class LevelRepresentation
         if (tile == null) return null;
         tile.Initialise(kind, p);
         var t = tile.transform;
-        t.SetParent(layers[p.layerId].layerObject?.transform, false);
+        t.SetParent(Layers[p.layerId].layerObject?.transform, false);
         t.localPosition = LevelScaler.GetPosition(p);
         t.localScale = Vector3.One;
         tile.SetScale(LevelScaler.TileSize);
-        layers[p].LinkTile(tile);
+        Layers[p].LinkTile(tile);
         // Later tiles may cover this one; the appearance or the first state update puts that right.
         tile.SetState(IsTileUnconcealed(p), false);
         tiles.Add(tile);

@@ -9,7 +9,7 @@ namespace Lanternfly.Game.Level;
 /// Fits the board to the view: the rectangle the board lies in (the level field), the edge of one
 /// tile, the world sizes of the two layer classes and the edge of a dock slot. Also places cells.
 /// </summary>
-public class LevelScaler : Behaviour
+public class LevelScaler : Behavior
 {
     /// <summary>Margins of the level field, as fractions of the view's width (left, right) or height (top, bottom).</summary>
     public struct Offset

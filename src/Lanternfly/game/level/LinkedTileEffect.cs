@@ -16,13 +16,12 @@ public sealed class LinkedTileEffect : TileEffect
 
     [SerializeField] private SpriteRenderer linkSpriteRenderer = null!;
 
-    private TileBehavior? secondLinkedTile;
     private SpriteFade? chainFade;
 
     public LinkedTileEffect() => effectType = TileEffectType.Link;
 
     public SpriteRenderer LinkSpriteRenderer => linkSpriteRenderer;
-    public TileBehavior? SecondLinkedTile => secondLinkedTile;
+    public TileBehavior? SecondLinkedTile { get; private set; }
 
     /// <summary>Wires the authored chain; the template builder calls it once on the template.</summary>
     public void SetParts(SpriteRenderer chain) => linkSpriteRenderer = chain;
@@ -32,7 +31,7 @@ public sealed class LinkedTileEffect : TileEffect
     public override void OnCreated(TileBehavior tile)
     {
         // The shared copy being attached to the partner.
-        if (tile == secondLinkedTile) return;
+        if (tile == SecondLinkedTile) return;
 
         var neighbours = LevelControllerLink.Current?.GetNeighbourTiles(tile.ElementPosition);
         if (neighbours == null || neighbours.Count == 0)
@@ -40,12 +39,12 @@ public sealed class LinkedTileEffect : TileEffect
             DisableEffect();
             return;
         }
-        secondLinkedTile = neighbours[Rand.Range(0, neighbours.Count)];
-        secondLinkedTile.ApplyEffect(this);
+        SecondLinkedTile = neighbours[Rand.Range(0, neighbours.Count)];
+        SecondLinkedTile.ApplyEffect(this);
 
         var chain = linkSpriteRenderer.transform;
-        chain.rotation = Euler.ToQuaternion(0f, 0f, ChainAngle(secondLinkedTile.transform.position - tile.transform.position));
-        chain.position = (tile.IconSpriteRenderer.transform.position + secondLinkedTile.IconSpriteRenderer.transform.position) / 2f;
+        chain.rotation = Euler.ToQuaternion(0f, 0f, ChainAngle(SecondLinkedTile.transform.position - tile.transform.position));
+        chain.position = (tile.IconSpriteRenderer.transform.position + SecondLinkedTile.IconSpriteRenderer.transform.position) / 2f;
         UpdateChainOrder();
         chainFade = new SpriteFade(linkSpriteRenderer);
         chainFade.To(ChainTint, 0f, false);
@@ -72,8 +71,8 @@ public sealed class LinkedTileEffect : TileEffect
     {
         get
         {
-            if (linkedTile == null || secondLinkedTile == null) return TileBehavior.UncoveredColor;
-            Color a = linkedTile.Tint, b = secondLinkedTile.Tint;
+            if (linkedTile == null || SecondLinkedTile == null) return TileBehavior.UncoveredColor;
+            Color a = linkedTile.Tint, b = SecondLinkedTile.Tint;
             return new Color(MathF.Min(a.r, b.r), MathF.Min(a.g, b.g), MathF.Min(a.b, b.b), MathF.Min(a.a, b.a));
         }
     }
@@ -82,14 +81,14 @@ public sealed class LinkedTileEffect : TileEffect
     public override void OnDisabled(TileBehavior tile)
     {
         chainFade?.Stop();
-        var other = tile == linkedTile ? secondLinkedTile : linkedTile;
+        var other = tile == linkedTile ? SecondLinkedTile : linkedTile;
         if (other != null && other.Effect == this) other.DisableEffect();
     }
 
     public override void Clear() { }
 
     public override bool IsClickAllowed() =>
-        linkedTile != null && linkedTile.IsClickable && (secondLinkedTile == null || secondLinkedTile.IsClickable);
+        linkedTile != null && linkedTile.IsClickable && (SecondLinkedTile == null || SecondLinkedTile.IsClickable);
 
     public override bool IsShuffleAllowed() => false;
 
@@ -103,7 +102,7 @@ public sealed class LinkedTileEffect : TileEffect
         if (level != null && linkedTile != null)
         {
             if (!linkedTile.IsSubmitted) level.SubmitAfterCurrent(linkedTile);
-            if (secondLinkedTile != null && !secondLinkedTile.IsSubmitted) level.SubmitAfterCurrent(secondLinkedTile);
+            if (SecondLinkedTile != null && !SecondLinkedTile.IsSubmitted) level.SubmitAfterCurrent(SecondLinkedTile);
         }
         linkedTile?.DisableEffect();
         AudioController.PlaySound(AudioController.Sounds?.rubberSound, 0.5f, 1f, 0f);
@@ -111,8 +110,8 @@ public sealed class LinkedTileEffect : TileEffect
 
     private void UpdateChainOrder()
     {
-        if (linkedTile == null || secondLinkedTile == null) return;
+        if (linkedTile == null || SecondLinkedTile == null) return;
         linkSpriteRenderer.sortingOrder =
-            Math.Max(linkedTile.IconSpriteRenderer.sortingOrder, secondLinkedTile.IconSpriteRenderer.sortingOrder) + 1;
+            Math.Max(linkedTile.IconSpriteRenderer.sortingOrder, SecondLinkedTile.IconSpriteRenderer.sortingOrder) + 1;
     }
 }

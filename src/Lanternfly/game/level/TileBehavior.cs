@@ -13,7 +13,7 @@ namespace Lanternfly.Game.Level;
 /// One tile: an icon on a plate, its cell and kind. It answers taps, flies into the dock, plays
 /// its combine animation and goes back to its pool.
 /// </summary>
-public class TileBehavior : Behaviour, IClickableObject, ISlotable
+public class TileBehavior : Behavior, IClickableObject, ISlotable
 {
     public static readonly Color UncoveredColor = new(1f, 1f, 1f, 1f);
     public static readonly Color CoveredColor = new(0.7f, 0.7f, 0.7f, 1f);
@@ -27,26 +27,22 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
     [SerializeField] private Transform visuals = null!;
     [SerializeField] private BoxCollider boxCollider = null!;
 
-    private bool isClickable;
     private ElementPosition elementPosition;
-    private bool isSubmitted;
-    private bool isBlocked;
     private TileData? tileData;
     private TweenCase? shakeTweenCase;
-    private TileEffect? effect;
     private TileMotion? motion;
 
     public SpriteRenderer IconSpriteRenderer => iconSpriteRenderer;
     public SpriteRenderer BackgroundSpriteRenderer => backgroundSpriteRenderer;
     public Transform VisualsTransform => visuals;
     public Transform Transform => transform;
-    public bool IsClickable => isClickable;
+    public bool IsClickable { get; private set; }
     public int LayerID => elementPosition.layerId;
     public ElementPosition ElementPosition => elementPosition;
-    public bool IsSubmitted => isSubmitted;
-    public bool IsBlocked => isBlocked;
+    public bool IsSubmitted { get; private set; }
+    public bool IsBlocked { get; private set; }
     public TileData? TileData => tileData;
-    public TileEffect? Effect => effect;
+    public TileEffect? Effect { get; private set; }
     public int UniqueElementID => tileData?.GetHashCode() ?? 0;
 
     public static implicit operator ElementPosition(TileBehavior tile) => tile.elementPosition;
@@ -62,7 +58,7 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
 
     public virtual void Initialise(TileData tileData, ElementPosition position)
     {
-        isBlocked = false;
+        IsBlocked = false;
         this.tileData = tileData;
         SetPosition(position);
         // Made with the board, so the first refused tap or ice hit in play makes nothing.
@@ -80,7 +76,7 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
     {
         iconSpriteRenderer.sortingOrder = 3 * order - 1;
         backgroundSpriteRenderer.sortingOrder = 3 * order - 2;
-        effect?.OnSortingOrderChanged(3 * order);
+        Effect?.OnSortingOrderChanged(3 * order);
     }
 
     public void SetScale(float scale)
@@ -92,9 +88,9 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
     /// <summary>True = uncovered and tappable (white), false = covered (grey).</summary>
     public void SetState(bool state, bool withAnimation)
     {
-        if (isBlocked) return;
-        if (state != isClickable) effect?.OnStateChanged(state);
-        isClickable = state;
+        if (IsBlocked) return;
+        if (state != IsClickable) Effect?.OnStateChanged(state);
+        IsClickable = state;
         SetColor(state ? UncoveredColor : CoveredColor, withAnimation);
     }
 
@@ -106,15 +102,15 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
     {
         Tint = color;
         Motion.Fade(color, ColorFadeTime, withAnimation);
-        effect?.OnColorChanged(withAnimation);
+        Effect?.OnColorChanged(withAnimation);
     }
 
     public virtual void OnObjectClicked()
     {
-        if (isSubmitted) return;
+        if (IsSubmitted) return;
         var controller = LevelControllerLink.Current;
-        var accepted = !isBlocked && controller != null && controller.SubmitIsAllowed() && isClickable &&
-                       (effect == null || effect.IsClickAllowed());
+        var accepted = !IsBlocked && controller != null && controller.SubmitIsAllowed() && IsClickable &&
+                       (Effect == null || Effect.IsClickAllowed());
         if (accepted)
         {
             controller!.SubmitElement(this);
@@ -154,33 +150,33 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
 
     public void MarkAsSubmitted()
     {
-        isSubmitted = true;
+        IsSubmitted = true;
         LevelControllerLink.Current?.OnTileSubmitted(this);
     }
 
-    public void ResetSubmitState() => isSubmitted = false;
+    public void ResetSubmitState() => IsSubmitted = false;
 
     /// <summary>The tutorial's lock: refused taps, frozen state.</summary>
-    public void SetBlockState(bool state) => isBlocked = state;
+    public void SetBlockState(bool state) => IsBlocked = state;
 
     public bool IsSameType(ISlotable? other) => other is TileBehavior tile && tile.tileData == tileData;
 
-    public bool IsShuffleAllowed() => effect?.IsShuffleAllowed() ?? true;
+    public bool IsShuffleAllowed() => Effect?.IsShuffleAllowed() ?? true;
 
     /// <summary>Attaches an effect copy, removing any previous one first.</summary>
     public void ApplyEffect(TileEffect copy)
     {
         DisableEffect();
-        effect = copy;
+        Effect = copy;
         copy.OnCreated(this);
     }
 
     public void DisableEffect()
     {
-        if (effect == null) return;
+        if (Effect == null) return;
         // Cleared before the call so a two-tile effect can disable its partner without coming back here.
-        var removed = effect;
-        effect = null;
+        var removed = Effect;
+        Effect = null;
         removed.OnDisabled(this);
         Destroy(removed.gameObject);
     }
@@ -190,14 +186,14 @@ public class TileBehavior : Behaviour, IClickableObject, ISlotable
     {
         gameObject.SetActive(false);
         transform.SetParent(PoolManager.ObjectsContainerTransform);
-        if (effect != null)
+        if (Effect != null)
         {
-            var removed = effect;
-            effect = null;
+            var removed = Effect;
+            Effect = null;
             removed.Clear();
             Destroy(removed.gameObject);
         }
-        isSubmitted = false;
+        IsSubmitted = false;
     }
 
     // Made on first use: templates never move, and every copy gets its own.

@@ -8,7 +8,7 @@ namespace Lanternfly.Game.Level;
 /// database; a copy is attached to each tile that carries the effect and reacts to the hooks the
 /// tile and the level controller call.
 /// </summary>
-public abstract class TileEffect : Behaviour
+public abstract class TileEffect : Behavior
 {
     [SerializeField] protected TileEffectType effectType;
     protected TileBehavior? linkedTile;

@@ -11,7 +11,7 @@ namespace Lanternfly.Game.Map;
 /// small margin) exist; they are made and destroyed as the player drags or wheels the map. Showing
 /// it scrolls the player's current level to a fixed height; the bottom end springs back when pulled up.
 /// </summary>
-public sealed class MapBehavior : Behaviour, IGameMap
+public sealed class MapBehavior : Behavior, IGameMap
 {
     private const float TOP_MARGIN = 1.05f;
     private const float BOTTOM_MARGIN = -0.05f;

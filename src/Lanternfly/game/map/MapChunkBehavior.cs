@@ -7,7 +7,7 @@ namespace Lanternfly.Game.Map;
 /// One picture of the map with a row of level buttons, spanning the visible width. Positions are in
 /// screen heights: 0 puts the chunk's bottom edge on the screen's bottom edge.
 /// </summary>
-public sealed class MapChunkBehavior : Behaviour
+public sealed class MapChunkBehavior : Behavior
 {
     public SpriteRenderer? background;
     public GameObject? bottom;

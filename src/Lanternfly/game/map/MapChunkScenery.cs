@@ -9,7 +9,7 @@ namespace Lanternfly.Game.Map;
 /// path. The scatter is drawn from the chunk's id, so a chunk made again while scrolling looks
 /// the same and no two chunks look alike; no piece covers another, a level button or a sign.
 /// </summary>
-public sealed class MapChunkScenery : Behaviour
+public sealed class MapChunkScenery : Behavior
 {
     public const int LARGE_PIECES = 9;
     public const int SMALL_PIECES = 22;

@@ -4,7 +4,7 @@ using Lanternfly.Game.Screens;
 namespace Lanternfly.Game.Map;
 
 /// <summary>A numbered level on the map: passed and current levels can be tapped, locked ones have no button.</summary>
-public abstract class MapLevelAbstractBehavior : Behaviour
+public abstract class MapLevelAbstractBehavior : Behavior
 {
     public const string LEVEL_NUMBER_FORMAT = "{0}";
 

@@ -3,11 +3,10 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.PowerUps;
 
 /// <summary>What one power-up does when used; busy while it works.</summary>
-public abstract class PUBehavior : Behaviour
+public abstract class PUBehavior : Behavior
 {
     protected PUSettings? settings;
     protected bool isBusy;
-    protected bool isDirty = true;
 
     public PUSettings Settings => settings!;
 
@@ -18,11 +17,11 @@ public abstract class PUBehavior : Behaviour
         set
         {
             isBusy = value;
-            isDirty = true;
+            IsDirty = true;
         }
     }
 
-    public bool IsDirty => isDirty;
+    public bool IsDirty { get; protected set; } = true;
 
     /// <summary>Used up for the rest of the level, whatever is owned: its button shows it greyed.</summary>
     public virtual bool IsSpent => false;
@@ -47,7 +46,7 @@ public abstract class PUBehavior : Behaviour
     /// <summary>Ends any work in progress; the level is being unloaded.</summary>
     public virtual void ResetBehavior() { }
 
-    public void SetDirty() => isDirty = true;
+    public void SetDirty() => IsDirty = true;
 
-    public void OnRedrawn() => isDirty = false;
+    public void OnRedrawn() => IsDirty = false;
 }

@@ -12,14 +12,12 @@ namespace Lanternfly.Game.PowerUps;
 /// The power-ups: their behaviours built at start-up, the owned amounts, buying with coins and
 /// using one during a level. The bar of the in-game page shows them.
 /// </summary>
-public sealed class PUController : Behaviour, IPowerUpService
+public sealed class PUController : Behavior, IPowerUpService
 {
     public const float ACTIVATE_SOUND_VOLUME = 0.45f;
 
     private static PUController? instance;
-    private static PUBehavior[] activePowerUps = [];
     private static Dictionary<PUType, PUBehavior> powerUpsLink = new();
-    private static PUUIController? powerUpsUIController;
 
     public PUDatabase database = new();
     public AudioClip? activateSound;
@@ -29,15 +27,15 @@ public sealed class PUController : Behaviour, IPowerUpService
 
     static PUController() => GameLoop.RegisterReset(Reset);
 
-    public static PUBehavior[] ActivePowerUps => activePowerUps;
-    public static PUUIController? PowerUpsUIController => powerUpsUIController;
+    public static PUBehavior[] ActivePowerUps { get; private set; } = [];
+    public static PUUIController? PowerUpsUIController { get; private set; }
 
     private static void Reset()
     {
         instance = null;
-        activePowerUps = [];
+        ActivePowerUps = [];
         powerUpsLink = new Dictionary<PUType, PUBehavior>();
-        powerUpsUIController = null;
+        PowerUpsUIController = null;
         OnPowerUpUsed = null;
     }
 
@@ -76,10 +74,10 @@ public sealed class PUController : Behaviour, IPowerUpService
             }
             built.Add(behavior);
         }
-        activePowerUps = built.ToArray();
+        ActivePowerUps = built.ToArray();
 
-        powerUpsUIController = GamePages.InGame?.PowerUpsUIController;
-        powerUpsUIController?.Initialise(this);
+        PowerUpsUIController = GamePages.InGame?.PowerUpsUIController;
+        PowerUpsUIController?.Initialise(this);
     }
 
     /// <summary>Buys one pack for its price; without enough coins nothing changes.</summary>
@@ -116,7 +114,7 @@ public sealed class PUController : Behaviour, IPowerUpService
         AudioController.PlaySound(instance?.activateSound, ACTIVATE_SOUND_VOLUME, 1f);
         behavior.Settings.Save.Amount -= 1;
         SaveController.SaveProgress();
-        powerUpsUIController?.OnPowerUpUsed(behavior);
+        PowerUpsUIController?.OnPowerUpUsed(behavior);
         OnPowerUpUsed?.Invoke(type);
         return true;
     }
@@ -125,9 +123,9 @@ public sealed class PUController : Behaviour, IPowerUpService
 
     public static void ResetPowerUps()
     {
-        foreach (var behavior in activePowerUps) behavior.Settings.Save.Amount = 0;
+        foreach (var behavior in ActivePowerUps) behavior.Settings.Save.Amount = 0;
         SaveController.SaveProgress();
-        powerUpsUIController?.RedrawPanels();
+        PowerUpsUIController?.RedrawPanels();
     }
 
     public static PUBehavior? GetPowerUpBehavior(PUType type) => TryGetBehavior(type, out var behavior) ? behavior : null;
@@ -135,14 +133,14 @@ public sealed class PUController : Behaviour, IPowerUpService
     /// <summary>The level is unloaded: every power-up stops what it was doing.</summary>
     public static void ResetBehaviors()
     {
-        foreach (var behavior in activePowerUps) behavior.ResetBehavior();
+        foreach (var behavior in ActivePowerUps) behavior.ResetBehavior();
     }
 
     private static void ChangeAmount(PUSettings settings, int amount)
     {
         settings.Save.Amount = amount;
         SaveController.SaveProgress();
-        powerUpsUIController?.RedrawPanels();
+        PowerUpsUIController?.RedrawPanels();
     }
 
     private static bool TryGetBehavior(PUType type, out PUBehavior behavior)

@@ -10,14 +10,13 @@ public sealed class PUTimer
     private readonly float duration;
     private readonly float startTime;
     private readonly TweenCase? delayTweenCase;
-    private bool isActive;
 
     public PUTimer(float duration, SimpleCallback? onCompleted)
     {
         this.duration = duration;
         startTime = Time.time;
         delayTweenCase = Tween.DelayedCall(duration, onCompleted);
-        isActive = true;
+        IsActive = true;
     }
 
     /// <summary>From 0 at the start to 1 at the end.</summary>
@@ -25,11 +24,11 @@ public sealed class PUTimer
 
     public string Seconds => (duration - (Time.time - startTime)).ToString("F0", CultureInfo.CurrentCulture);
 
-    public bool IsActive => isActive;
+    public bool IsActive { get; private set; }
 
     public void Disable()
     {
-        isActive = false;
+        IsActive = false;
         delayTweenCase.KillActive();
     }
 }

@@ -12,7 +12,7 @@ namespace Lanternfly.Game.PowerUps;
 /// One power-up button: icon, owned amount or a buy badge, a busy overlay while it works. A tap
 /// uses the power-up, or opens the purchase panel when none is owned.
 /// </summary>
-public class PUUIBehavior : Behaviour
+public class PUUIBehavior : Behavior
 {
     private static readonly Color DimmedIcon = new(1f, 1f, 1f, 0.3f);
     /// <summary>The card and icon of a power-up spent for this level.</summary>
@@ -31,22 +31,20 @@ public class PUUIBehavior : Behaviour
 
     protected PUBehavior? behavior;
     protected PUSettings? settings;
-    private Button? button;
     private bool isTimerActive;
     private Coroutine? timerRoutine;
-    private bool isActive;
     private int shownAmount = int.MinValue;
     private bool shownSpent;
 
     public PUBehavior Behavior => behavior!;
     public PUSettings Settings => settings!;
-    public Button? Button => button;
-    public bool IsActive => isActive;
+    public Button? Button { get; private set; }
+    public bool IsActive { get; private set; }
 
     protected override void Awake()
     {
-        button = GetComponent<Button>();
-        button?.onClick.AddListener(OnButtonClicked);
+        Button = GetComponent<Button>();
+        Button?.onClick.AddListener(OnButtonClicked);
     }
 
     public void Initialise(PUBehavior behavior)
@@ -54,13 +52,13 @@ public class PUUIBehavior : Behaviour
         this.behavior = behavior;
         settings = behavior.Settings;
         // Called before the button wakes when the bar is built switched off.
-        button ??= GetComponent<Button>();
-        if (button != null) button.shortcut = ShortcutOf(settings.Type);
+        Button ??= GetComponent<Button>();
+        if (Button != null) Button.shortcut = ShortcutOf(settings.Type);
         ApplyVisuals();
         Redraw();
         bounce.Initialise(transform);
         gameObject.SetActive(false);
-        isActive = false;
+        IsActive = false;
     }
 
     /// <summary>The key that presses a power-up's button: Z undo, S shuffle, H hint, E extra slot.</summary>
@@ -91,7 +89,7 @@ public class PUUIBehavior : Behaviour
 
     public void Activate()
     {
-        isActive = true;
+        IsActive = true;
         gameObject.SetActive(true);
         transform.localScale = System.Numerics.Vector3.Zero;
         transform.DOScale(1f, 0.3f).SetEasing(Ease.Type.BackOut);
@@ -100,7 +98,7 @@ public class PUUIBehavior : Behaviour
 
     public void Disable()
     {
-        isActive = false;
+        IsActive = false;
         gameObject.SetActive(false);
     }
 

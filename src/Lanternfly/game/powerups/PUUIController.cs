@@ -10,7 +10,7 @@ namespace Lanternfly.Game.PowerUps;
 /// The power-up bar of the in-game page: one button per power-up, the floating message shown when
 /// one is used, and the purchase panel. The level controller tells it which level starts.
 /// </summary>
-public sealed class PUUIController : Behaviour
+public sealed class PUUIController : Behavior
 {
     public const float FLOATING_TEXT_RISE = 50f;
     /// <summary>Room around the message on its plate, in canvas units.</summary>
@@ -27,26 +27,23 @@ public sealed class PUUIController : Behaviour
     /// <summary>Distance between the centres of neighbouring buttons.</summary>
     public float buttonSpacing = 240f;
 
-    private PUController? powerUpController;
-    private PUUIBehavior[] uiBehaviors = [];
     private float defaultFloatingTextWidth;
     private Vector2 defaultFloatingTextPosition;
     // Kept and started again for every message, so a refused or used power-up allocates nothing to say so.
     private PropertyTweenCase<Vector2, RectTransformTweenCases.AnchoredPosition>? floatingTextRise;
-    private int startedLevelIndex = -1;
 
     public PUUIPurchasePanel? PowerUpPurchasePanel => powerUpPurchasePanel;
-    public PUUIBehavior[] UIBehaviors => uiBehaviors;
-    public PUController? PowerUpController => powerUpController;
+    public PUUIBehavior[] UIBehaviors { get; private set; } = [];
+    public PUController? PowerUpController { get; private set; }
 
     /// <summary>Displayed index of the level last started; -1 before any.</summary>
-    public int StartedLevelIndex => startedLevelIndex;
+    public int StartedLevelIndex { get; private set; } = -1;
 
     public bool IsShown => containerTransform?.gameObject.activeSelf ?? false;
 
     public void Initialise(PUController controller)
     {
-        powerUpController = controller;
+        PowerUpController = controller;
         if (floatingTextRectTransform != null)
         {
             defaultFloatingTextPosition = floatingTextRectTransform.anchoredPosition;
@@ -57,28 +54,28 @@ public sealed class PUUIController : Behaviour
         }
 
         var powerUps = PUController.ActivePowerUps;
-        uiBehaviors = new PUUIBehavior[powerUps.Length];
+        UIBehaviors = new PUUIBehavior[powerUps.Length];
         for (var i = 0; i < powerUps.Length; i++)
         {
             var item = Instantiate(itemTemplate!, containerTransform);
-            uiBehaviors[i] = item.GetComponent<PUUIBehavior>()!;
-            uiBehaviors[i].Initialise(powerUps[i]);
+            UIBehaviors[i] = item.GetComponent<PUUIBehavior>()!;
+            UIBehaviors[i].Initialise(powerUps[i]);
         }
         powerUpPurchasePanel?.Initialise();
     }
 
     protected override void Update()
     {
-        for (var i = 0; i < uiBehaviors.Length; i++)
-            if (uiBehaviors[i].Behavior.IsDirty) uiBehaviors[i].Redraw();
+        for (var i = 0; i < UIBehaviors.Length; i++)
+            if (UIBehaviors[i].Behavior.IsDirty) UIBehaviors[i].Redraw();
     }
 
     /// <summary>Offers the power-ups the level index has reached; the tutorial level passes 0.</summary>
     public void OnLevelStarted(int levelIndex)
     {
-        startedLevelIndex = levelIndex;
+        StartedLevelIndex = levelIndex;
         containerTransform?.gameObject.SetActive(true);
-        foreach (var button in uiBehaviors)
+        foreach (var button in UIBehaviors)
         {
             if (button.Settings.RequiredLevel > levelIndex) button.Disable();
             else button.Activate();
@@ -112,19 +109,19 @@ public sealed class PUUIController : Behaviour
 
     public void RedrawPanels()
     {
-        foreach (var button in uiBehaviors) button.Redraw();
+        foreach (var button in UIBehaviors) button.Redraw();
     }
 
     public void HidePanels()
     {
-        foreach (var button in uiBehaviors) button.gameObject.SetActive(false);
+        foreach (var button in UIBehaviors) button.gameObject.SetActive(false);
         containerTransform?.gameObject.SetActive(false);
     }
 
     public void ShowPanels()
     {
         containerTransform?.gameObject.SetActive(true);
-        foreach (var button in uiBehaviors)
+        foreach (var button in UIBehaviors)
             if (button.IsActive) button.gameObject.SetActive(true);
     }
 
@@ -139,7 +136,7 @@ public sealed class PUUIController : Behaviour
 
     public PUUIBehavior? GetPanel(PUType type)
     {
-        foreach (var button in uiBehaviors)
+        foreach (var button in UIBehaviors)
             if (button.Settings.Type == type) return button;
         return null;
     }
@@ -148,10 +145,10 @@ public sealed class PUUIController : Behaviour
     private void ArrangeButtons()
     {
         var offered = 0;
-        foreach (var button in uiBehaviors)
+        foreach (var button in UIBehaviors)
             if (button.IsActive) offered++;
         var x = -buttonSpacing * (offered - 1) / 2f;
-        foreach (var button in uiBehaviors)
+        foreach (var button in UIBehaviors)
         {
             if (!button.IsActive || button.gameObject.rectTransform is not { } rect) continue;
             rect.anchoredPosition = new Vector2(x, rect.anchoredPosition.Y);

@@ -7,7 +7,7 @@ using Lanternfly.Game.Screens;
 namespace Lanternfly.Game.PowerUps;
 
 /// <summary>The pop-up that sells a pack of one power-up for coins; taps do not reach the board while it is open.</summary>
-public sealed class PUUIPurchasePanel : Behaviour, IPopupWindow
+public sealed class PUUIPurchasePanel : Behavior, IPopupWindow
 {
     public GameObject? powerUpPurchasePanel;
     public RectTransform? safeAreaTransform;
@@ -23,9 +23,8 @@ public sealed class PUUIPurchasePanel : Behaviour, IPopupWindow
     public CurrencyUIPanelSimple? currencyPanel;
 
     private PUSettings? settings;
-    private bool isOpened;
 
-    public bool IsOpened => isOpened;
+    public bool IsOpened { get; private set; }
     public PUSettings? OfferedSettings => settings;
 
     protected override void Awake()
@@ -52,7 +51,7 @@ public sealed class PUUIPurchasePanel : Behaviour, IPopupWindow
         if (powerUpPurchasePriceText != null) powerUpPurchasePriceText.text = settings.Price.ToString(CultureInfo.CurrentCulture);
         if (powerUpPurchaseAmountText != null) powerUpPurchaseAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", settings.PurchaseAmount);
         if (powerUpPurchaseIcon != null) powerUpPurchaseIcon.sprite = CurrenciesController.GetCurrency(settings.CurrencyType)?.Icon;
-        isOpened = true;
+        IsOpened = true;
         UIController.OnPopupWindowOpened(this);
     }
 
@@ -65,7 +64,7 @@ public sealed class PUUIPurchasePanel : Behaviour, IPopupWindow
     public void ClosePurchasePUPanel()
     {
         powerUpPurchasePanel?.SetActive(false);
-        isOpened = false;
+        IsOpened = false;
         UIController.OnPopupWindowClosed(this);
     }
 }

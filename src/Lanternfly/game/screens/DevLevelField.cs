@@ -6,7 +6,7 @@ namespace Lanternfly.Game.Screens;
 /// The developer overlay's level box: a click gives it the keyboard, digits and Backspace edit the
 /// number, Enter hands it on; a click elsewhere or Esc lets the keyboard go.
 /// </summary>
-public sealed class DevLevelField : Behaviour
+public sealed class DevLevelField : Behavior
 {
     private const int MaxDigits = 6;
     [KeptAcrossReset("the digit keys, which never change")]
@@ -25,9 +25,8 @@ public sealed class DevLevelField : Behaviour
     /// <summary>Called with the typed text when Enter is pressed.</summary>
     public event Action<string>? Submitted;
 
-    private string typed = "";
 
-    public string Typed => typed;
+    public string Typed { get; private set; } = "";
 
     protected override void Awake() => button?.onClick.AddListener(Focus);
 
@@ -61,16 +60,16 @@ public sealed class DevLevelField : Behaviour
             return;
         }
         for (var d = 0; d < digits.Length; d++)
-            if (Input.GetKeyDown(digits[d]) && typed.Length < MaxDigits) typed += (char)('0' + d);
-        if (Input.GetKeyDown(KeyCode.Backspace) && typed.Length > 0) typed = typed[..^1];
+            if (Input.GetKeyDown(digits[d]) && Typed.Length < MaxDigits) Typed += (char)('0' + d);
+        if (Input.GetKeyDown(KeyCode.Backspace) && Typed.Length > 0) Typed = Typed[..^1];
         Redraw();
         if (!Input.GetKeyDown(KeyCode.Return)) return;
         Blur();
-        Submitted?.Invoke(typed);
+        Submitted?.Invoke(Typed);
     }
 
     private void Redraw()
     {
-        if (label != null) label.text = typed.Length > 0 ? typed : "#";
+        if (label != null) label.text = Typed.Length > 0 ? Typed : "#";
     }
 }

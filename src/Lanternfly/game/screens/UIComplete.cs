@@ -37,7 +37,6 @@ public sealed class UIComplete : UIPage
     public const string CONFETTI_PARTICLE = "Level Complete Confetti";
 
     private readonly int coinsHash = FloatingCloud.StringToHash("Coins");
-    private int currentReward;
     private int shownReward = -1;
     // The page's own steps, kept and started again for every showing, so a won level's page allocates nothing.
     private SystemTweenCases.Float? rewardCount;
@@ -47,7 +46,7 @@ public sealed class UIComplete : UIPage
     private Action? popReward;
     private SimpleCallback? onRewardCounted;
 
-    public int CurrentReward => currentReward;
+    public int CurrentReward { get; private set; }
 
     public override void Initialise()
     {
@@ -91,8 +90,8 @@ public sealed class UIComplete : UIPage
         // Plays alongside the page's own steps and changes none of their timings.
         if (confettiAnchor != null) ParticlesController.PlayParticle(CONFETTI_PARTICLE)?.SetTarget(confettiAnchor, System.Numerics.Vector3.Zero);
 
-        currentReward = ScreenCommon.Level?.CurrentReward ?? 0;
-        ShowRewardLabel(currentReward, false, 0.3f, popReward);
+        CurrentReward = ScreenCommon.Level?.CurrentReward ?? 0;
+        ShowRewardLabel(CurrentReward, false, 0.3f, popReward);
     }
 
     // The counted reward line swells once, then the coins fly from it.
@@ -159,7 +158,7 @@ public sealed class UIComplete : UIPage
         }
         multiplyRewardButtonFade?.Hide(0.4f, 0f, true);
         SetMultiplyInteractable(false);
-        var multipliedReward = currentReward * REWARD_MULTIPLIER;
+        var multipliedReward = CurrentReward * REWARD_MULTIPLIER;
         ShowRewardLabel(multipliedReward, false, 0.3f, () => FlyCoins(() =>
         {
             CurrenciesController.Add(CurrencyType.Coins, multipliedReward);
@@ -193,7 +192,7 @@ public sealed class UIComplete : UIPage
     // The reward is paid once per showing; the buttons take clicks at once, their pop-in follows a second later.
     private void OnRewardCounted()
     {
-        CurrenciesController.Add(CurrencyType.Coins, currentReward);
+        CurrenciesController.Add(CurrencyType.Coins, CurrentReward);
         multiplyRewardButtonFade?.Show(0.4f);
         SetMultiplyInteractable(true);
         SetButtonsInteractable(true);

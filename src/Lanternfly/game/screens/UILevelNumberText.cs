@@ -4,7 +4,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.Screens;
 
 /// <summary>The "LEVEL N" label shared by the main menu and the in-game page; it pops in and out.</summary>
-public sealed class UILevelNumberText : Behaviour
+public sealed class UILevelNumberText : Behavior
 {
     public const string LEVEL_LABEL = "LEVEL {0}";
 
@@ -12,33 +12,31 @@ public sealed class UILevelNumberText : Behaviour
     public UIScaleAnimation? uIScalableObject;
     public Text? text;
 
-    private static UILevelNumberText? instance;
     private static Text? levelNumberText;
-    private static bool isDisplayed;
 
-    public static UILevelNumberText? Instance => instance;
-    public static UIScaleAnimation? UIScalableObject => instance?.uIScalableObject;
-    public static bool IsDisplayed => isDisplayed;
+    public static UILevelNumberText? Instance { get; private set; }
+    public static UIScaleAnimation? UIScalableObject => Instance?.uIScalableObject;
+    public static bool IsDisplayed { get; private set; }
 
     static UILevelNumberText() => GameLoop.RegisterReset(() =>
     {
-        instance = null;
+        Instance = null;
         levelNumberText = null;
-        isDisplayed = false;
+        IsDisplayed = false;
     });
 
     protected override void Awake()
     {
-        instance = this;
+        Instance = this;
         levelNumberText = text;
-        isDisplayed = false;
+        IsDisplayed = false;
         Label?.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
+        if (Instance != this) return;
+        Instance = null;
         levelNumberText = null;
     }
 
@@ -46,24 +44,24 @@ public sealed class UILevelNumberText : Behaviour
 
     public static void Show(bool immediately)
     {
-        if (isDisplayed || instance == null) return;
-        isDisplayed = true;
-        instance.Label?.SetActive(true);
-        instance.uIScalableObject?.Show(1.05f, 0.5f, 0f, immediately);
+        if (IsDisplayed || Instance == null) return;
+        IsDisplayed = true;
+        Instance.Label?.SetActive(true);
+        Instance.uIScalableObject?.Show(1.05f, 0.5f, 0f, immediately);
     }
 
     public static void Hide(bool immediately)
     {
-        if (!isDisplayed || instance == null) return;
+        if (!IsDisplayed || Instance == null) return;
         // Not displayed from the start of the pop-out, so a page shown meanwhile pops it back in.
-        isDisplayed = false;
-        instance.uIScalableObject?.Hide(1.05f, 0.5f, 0f, immediately, SwitchOffHidden);
+        IsDisplayed = false;
+        Instance.uIScalableObject?.Hide(1.05f, 0.5f, 0f, immediately, SwitchOffHidden);
     }
 
     // Made once: hiding the label on every page change hands the animation no new call-back.
     private static readonly SimpleCallback SwitchOffHidden = () =>
     {
-        if (!isDisplayed) instance?.Label?.SetActive(false);
+        if (!IsDisplayed) Instance?.Label?.SetActive(false);
     };
 
     public void UpdateLevelNumber(int number)

@@ -5,7 +5,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.Screens;
 
 /// <summary>Asks whether to leave the level; while it is open, taps do not reach the board.</summary>
-public class UILevelQuitPopUp : Behaviour, IPopupWindow
+public class UILevelQuitPopUp : Behavior, IPopupWindow
 {
     public Button? closeSmallButton;
     public Button? closeBigButton;

@@ -105,7 +105,7 @@ public sealed class UIMainMenu : UIPage
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem.IsShortcutPressed(KeyCode.Escape) || EventSystem.keyboardTaken) return;
-        if (!isPageDisplayed || graphicRaycaster is not { enabled: true } || quitPopUp == null || quitPopUp.IsOpened) return;
+        if (!isPageDisplayed || GraphicRaycaster is not { enabled: true } || quitPopUp == null || quitPopUp.IsOpened) return;
         if (AddLivesPanel.IsPanelOpened || noAdsPopUp is { IsOpened: true } || !IsWithinReach(playButton)) return;
         if (SettingsPanel.Instance is { IsActiveSettingsButton: true } settings)
         {

@@ -6,7 +6,7 @@ using Lanternfly.Game.Store;
 namespace Lanternfly.Game.Screens;
 
 /// <summary>The main menu's pop-up that sells the removal of forced advertisements; a completed purchase closes it.</summary>
-public sealed class UINoAdsPopUp : Behaviour
+public sealed class UINoAdsPopUp : Behavior
 {
     public UIScaleAnimation? panelScalable;
     public UIFadeAnimation? backFade;

@@ -9,7 +9,7 @@ namespace Lanternfly.Game.Store;
 /// Free coins once every <see cref="timerDurationInMinutes"/> on the device clock, so the wait runs on
 /// while the game is closed. The last claim is kept in the save in binary date-time form.
 /// </summary>
-public sealed class FreeMoneyTimerOffer : Behaviour, IIAPStoreOffer
+public sealed class FreeMoneyTimerOffer : Behavior, IIAPStoreOffer
 {
     public const string SAVE_NAME = "Free Money Timer";
     public const string READY_TEXT = "Get!";

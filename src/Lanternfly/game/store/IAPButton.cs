@@ -4,7 +4,7 @@ using Lanternfly.Game.Screens;
 namespace Lanternfly.Game.Store;
 
 /// <summary>The price button of a paid offer; without product data it shows a loading sign and cannot be read as a price.</summary>
-public sealed class IAPButton : Behaviour
+public sealed class IAPButton : Behavior
 {
     public Image? backImage;
     public Button? button;
@@ -13,29 +13,27 @@ public sealed class IAPButton : Behaviour
     public Sprite? activeBackSprite;
     public Sprite? unactiveBackSprite;
 
-    private ProductKeyType key;
-    private ProductData? product;
 
-    public ProductKeyType Key => key;
-    public ProductData? Product => product;
+    public ProductKeyType Key { get; private set; }
+    public ProductData? Product { get; private set; }
 
     protected override void Awake() => button?.onClick.AddListener(OnButtonClicked);
 
     public void Init(ProductKeyType productKeyType)
     {
-        key = productKeyType;
-        product = IAPManager.GetProductData(key);
+        Key = productKeyType;
+        Product = IAPManager.GetProductData(Key);
         Redraw();
     }
 
     private void Redraw()
     {
-        var available = product != null;
+        var available = Product != null;
         loadingObject?.SetActive(!available);
         if (priceText != null)
         {
             priceText.gameObject.SetActive(available);
-            priceText.text = available ? IAPManager.GetProductLocalPriceString(key) : "";
+            priceText.text = available ? IAPManager.GetProductLocalPriceString(Key) : "";
         }
         if (backImage != null) backImage.sprite = available ? activeBackSprite : unactiveBackSprite;
     }
@@ -43,6 +41,6 @@ public sealed class IAPButton : Behaviour
     private void OnButtonClicked()
     {
         ScreenCommon.PlayButtonSound();
-        IAPManager.BuyProduct(key);
+        IAPManager.BuyProduct(Key);
     }
 }

@@ -5,7 +5,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.Store;
 
 /// <summary>The purchase overlay over every page: a loading panel while a payment runs and a short message.</summary>
-public sealed class IAPCanvas : Behaviour
+public sealed class IAPCanvas : Behavior
 {
     public const float MESSAGE_DURATION = 1.5f;
     // Long enough for any payment a back end may take.

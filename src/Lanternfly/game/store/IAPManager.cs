@@ -11,7 +11,6 @@ public static class IAPManager
 {
     private static Dictionary<ProductKeyType, IAPItem> productsTypeToProductLink = new();
     private static Dictionary<string, IAPItem> productsKeyToProductLink = new();
-    private static bool isInitialised;
     private static BaseIAPWrapper? wrapper;
 
     public static event SimpleCallback? OnPurchaseModuleInitted;
@@ -20,7 +19,7 @@ public static class IAPManager
 
     static IAPManager() => GameLoop.RegisterReset(Reset);
 
-    public static bool IsInitialised => isInitialised;
+    public static bool IsInitialised { get; private set; }
 
     /// <param name="initObject">The start-up object the manager lives with.</param>
     public static void Initialise(GameObject? initObject, IAPSettings settings)
@@ -71,13 +70,13 @@ public static class IAPManager
 
     public static void SubscribeOnPurchaseModuleInitted(SimpleCallback callback)
     {
-        if (isInitialised) callback();
+        if (IsInitialised) callback();
         else OnPurchaseModuleInitted += callback;
     }
 
     public static void OnModuleInitialised()
     {
-        isInitialised = true;
+        IsInitialised = true;
         OnPurchaseModuleInitted?.Invoke();
         Log.Info("[IAPManager]: Module is initialized!");
     }
@@ -94,7 +93,7 @@ public static class IAPManager
     {
         productsTypeToProductLink = new Dictionary<ProductKeyType, IAPItem>();
         productsKeyToProductLink = new Dictionary<string, IAPItem>();
-        isInitialised = false;
+        IsInitialised = false;
         wrapper = null;
         OnPurchaseModuleInitted = null;
         OnPurchaseComplete = null;

@@ -7,7 +7,7 @@ namespace Lanternfly.Game.Store;
 /// A paid offer. Its reward is granted when its purchase completes and the purchase is remembered in
 /// the save; a one-time product then leaves the store and its lasting effect is reapplied at every start.
 /// </summary>
-public abstract class IAPStoreOffer : Behaviour, IIAPStoreOffer
+public abstract class IAPStoreOffer : Behavior, IIAPStoreOffer
 {
     public const string SAVE_PREFIX = "Product_";
 

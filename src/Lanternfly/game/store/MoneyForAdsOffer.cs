@@ -6,7 +6,7 @@ using Lanternfly.Game.Screens;
 namespace Lanternfly.Game.Store;
 
 /// <summary>Coins for a watched rewarded video; they fly into the store's counter and are added as the first lands.</summary>
-public sealed class MoneyForAdsOffer : Behaviour, IIAPStoreOffer
+public sealed class MoneyForAdsOffer : Behavior, IIAPStoreOffer
 {
     public int coinsAmount;
     public Text? coinsAmountText;

@@ -18,7 +18,6 @@ public sealed class UIIAPStore : UIPage
 {
     private const float EXTRA_CONTENT_HEIGHT = 200f;
 
-    private static bool isStoreAvailable;
 
     public VerticalLayoutGroup? layout;
     public RectTransform? safeAreaTransform;
@@ -30,9 +29,9 @@ public sealed class UIIAPStore : UIPage
     private readonly List<TweenCase> appearTweenCases = new();
     private readonly List<IIAPStoreOffer> offers = new();
 
-    static UIIAPStore() => GameLoop.RegisterReset(() => isStoreAvailable = false);
+    static UIIAPStore() => GameLoop.RegisterReset(() => IsStoreAvailable = false);
 
-    public static bool IsStoreAvailable => isStoreAvailable;
+    public static bool IsStoreAvailable { get; private set; }
     public IReadOnlyList<IIAPStoreOffer> Offers => offers;
 
     protected override void Awake()
@@ -53,7 +52,7 @@ public sealed class UIIAPStore : UIPage
     private void InitOffers()
     {
         foreach (var offer in offers) offer.Init();
-        isStoreAvailable = true;
+        IsStoreAvailable = true;
         Tween.NextFrame(FitContent);
     }
 

@@ -3,13 +3,12 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.Tutorial;
 
 /// <summary>A tutorial living in the scene; it is known to the controller while it is enabled.</summary>
-public abstract class BaseTutorial : Behaviour, ITutorial
+public abstract class BaseTutorial : Behavior, ITutorial
 {
     public TutorialID tutorialId;
-    protected bool isInitialised;
 
     public TutorialID TutorialID => tutorialId;
-    public bool IsInitialised => isInitialised;
+    public bool IsInitialised { get; protected set; }
     public abstract bool IsActive { get; }
     public abstract bool IsFinished { get; }
     public abstract int Progress { get; }

@@ -70,7 +70,6 @@ public sealed class FirstLevelTutorial : BaseTutorial
     private UIGame? gameUI;
     private readonly List<TileBehavior> cheeseTiles = new();
     private readonly List<TileBehavior> appleTiles = new();
-    private TileBehavior? pointerTile;
     private TileBehavior? pyramidTile;
     private TileBehavior? undoTile;
     private readonly List<TileBehavior> undoClickableTiles = new();
@@ -83,7 +82,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
     public override bool IsActive => isActive;
     public override int Progress => progress;
     public override bool IsFinished => saveData.isFinished;
-    public TileBehavior? PointerTile => pointerTile;
+    public TileBehavior? PointerTile { get; private set; }
 
     /// <summary>The title and message a step shows; the last index is the closing line.</summary>
     public (string title, string message) StepTexts(int step) => step switch
@@ -105,7 +104,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         tutorialController = this;
         saveData = SaveController.GetSaveObject<TutorialBaseSave>(SaveNameOf(tutorialId)) ?? new TutorialBaseSave();
         gameUI = GamePages.InGame;
-        isInitialised = true;
+        IsInitialised = true;
     }
 
     public override void StartTutorial()
@@ -179,8 +178,8 @@ public sealed class FirstLevelTutorial : BaseTutorial
     // The hand follows its tile while the board animates or the window changes size.
     protected override void LateUpdate()
     {
-        if (pointerTile != null && TutorialCanvasController.IsPointerShown)
-            TutorialCanvasController.ActivatePointerPosition(ScreenPointOf(pointerTile.transform));
+        if (PointerTile != null && TutorialCanvasController.IsPointerShown)
+            TutorialCanvasController.ActivatePointerPosition(ScreenPointOf(PointerTile.transform));
     }
 
     private void EnableStep(int step)
@@ -312,7 +311,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
     private void OnElementAddedToDock(ISlotable element)
     {
         if (element is not TileBehavior tile) return;
-        if (tile == pointerTile) DisableTilePointer();
+        if (tile == PointerTile) DisableTilePointer();
         switch (progress)
         {
             case STEP_1_PICK_APPLES when appleTiles.Remove(tile):
@@ -362,13 +361,13 @@ public sealed class FirstLevelTutorial : BaseTutorial
     {
         if (tile == null) return;
         TutorialCanvasController.ActivatePointer(ScreenPointOf(tile.transform), TutorialCanvasController.POINTER_DEFAULT);
-        pointerTile = tile;
+        PointerTile = tile;
     }
 
     private void DisableTilePointer()
     {
         TutorialCanvasController.ResetPointer();
-        pointerTile = null;
+        PointerTile = null;
     }
 
     private static Vector3 ScreenPointOf(Transform target) => UIController.FixUIElementToWorld(target, Vector3.Zero);

@@ -9,13 +9,12 @@ namespace Lanternfly.Game.Tutorial;
 /// The overlay drawn above every page that points the player at the next thing to tap: an
 /// animated hand that never takes a tap itself, and a UI element lifted above a dimming fade.
 /// </summary>
-public sealed class TutorialCanvasController : Behaviour
+public sealed class TutorialCanvasController : Behavior
 {
     public const string CLICK_STATE = "Click";
     public const string DUMMY_NAME = "[TUTORIAL DUMMY]";
     private const float FadeTime = 0.3f;
 
-    private static TutorialCanvasController? instance;
 
     /// <summary>The hand's tapping loop.</summary>
     public static readonly int POINTER_DEFAULT = Animator.StringToHash(CLICK_STATE);
@@ -30,43 +29,43 @@ public sealed class TutorialCanvasController : Behaviour
     private TransformCase? activeTransformCase;
     private TweenCase? fadeTweenCase;
 
-    static TutorialCanvasController() => GameLoop.RegisterReset(() => instance = null);
+    static TutorialCanvasController() => GameLoop.RegisterReset(() => Instance = null);
 
-    public static TutorialCanvasController? Instance => instance;
-    public static bool IsCanvasActive => instance?.isActive ?? false;
-    public static bool IsPointerShown => instance?.pointerObject is { activeInHierarchy: true };
+    public static TutorialCanvasController? Instance { get; private set; }
+    public static bool IsCanvasActive => Instance?.isActive ?? false;
+    public static bool IsPointerShown => Instance?.pointerObject is { activeInHierarchy: true };
 
     /// <summary>Screen point the hand's fingertip touches.</summary>
-    public static Vector3 PointerPosition => instance?.pointerObject?.transform.position ?? Vector3.Zero;
+    public static Vector3 PointerPosition => Instance?.pointerObject?.transform.position ?? Vector3.Zero;
 
     public void Initialise()
     {
-        instance = this;
+        Instance = this;
         overlayObject?.SetActive(false);
     }
 
     /// <summary>Shows the hand with its fingertip on a screen point and plays the animation from its start.</summary>
     public static void ActivatePointer(Vector3 screenPosition, int animationHash)
     {
-        if (instance?.pointerObject is not { } pointer) return;
-        instance.overlayObject?.SetActive(true);
+        if (Instance?.pointerObject is not { } pointer) return;
+        Instance.overlayObject?.SetActive(true);
         pointer.SetActive(true);
         pointer.transform.position = new Vector3(screenPosition.X, screenPosition.Y, 0f);
         pointer.transform.SetAsLastSibling();
-        instance.pointerAnimator?.Play(animationHash, -1, 0f);
+        Instance.pointerAnimator?.Play(animationHash, -1, 0f);
     }
 
     /// <summary>Moves a shown hand without restarting its animation.</summary>
     public static void ActivatePointerPosition(Vector3 screenPosition)
     {
-        if (instance?.pointerObject is { } pointer) pointer.transform.position = new Vector3(screenPosition.X, screenPosition.Y, 0f);
+        if (Instance?.pointerObject is { } pointer) pointer.transform.position = new Vector3(screenPosition.X, screenPosition.Y, 0f);
     }
 
     public static void ResetPointer()
     {
-        if (instance == null) return;
-        instance.pointerObject?.SetActive(false);
-        instance.overlayObject?.SetActive(false);
+        if (Instance == null) return;
+        Instance.pointerObject?.SetActive(false);
+        Instance.overlayObject?.SetActive(false);
     }
 
     /// <summary>
@@ -75,37 +74,37 @@ public sealed class TutorialCanvasController : Behaviour
     /// </summary>
     public static void ActivateTutorialCanvas(RectTransform element, bool createDummy, bool fadeImage)
     {
-        if (instance is not { isActive: false, overlayObject: { } overlay }) return;
-        instance.isActive = true;
+        if (Instance is not { isActive: false, overlayObject: { } overlay }) return;
+        Instance.isActive = true;
         var transformCase = new TransformCase(element);
         if (createDummy) transformCase.CreatePlaceholder();
         element.SetParent(overlay.transform, true);
-        instance.activeTransformCase = transformCase;
+        Instance.activeTransformCase = transformCase;
         overlay.SetActive(true);
-        if (fadeImage && instance.fadeGroup is { } fade)
+        if (fadeImage && Instance.fadeGroup is { } fade)
         {
             fade.gameObject.SetActive(true);
             fade.alpha = 0f;
-            instance.fadeTweenCase = fade.DOFade(1f, FadeTime);
+            Instance.fadeTweenCase = fade.DOFade(1f, FadeTime);
         }
         // The hand stays in front of the lifted element.
-        instance.pointerObject?.transform.SetAsLastSibling();
+        Instance.pointerObject?.transform.SetAsLastSibling();
     }
 
     public static void ResetTutorialCanvas()
     {
-        if (instance is not { isActive: true }) return;
-        instance.activeTransformCase?.Restore();
-        instance.activeTransformCase = null;
-        instance.fadeTweenCase.KillActive();
-        if (instance.fadeGroup is { } fade)
+        if (Instance is not { isActive: true }) return;
+        Instance.activeTransformCase?.Restore();
+        Instance.activeTransformCase = null;
+        Instance.fadeTweenCase.KillActive();
+        if (Instance.fadeGroup is { } fade)
         {
             fade.alpha = 0f;
             fade.gameObject.SetActive(false);
         }
-        instance.pointerObject?.SetActive(false);
-        instance.overlayObject?.SetActive(false);
-        instance.isActive = false;
+        Instance.pointerObject?.SetActive(false);
+        Instance.overlayObject?.SetActive(false);
+        Instance.isActive = false;
     }
 
     /// <summary>Where a lifted element came from, to put it back exactly.</summary>

@@ -3,7 +3,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.Tutorial;
 
 /// <summary>Keeps the scene's tutorials by identifier and hands them out initialised.</summary>
-public sealed class TutorialController : Behaviour, IGameTutorial
+public sealed class TutorialController : Behavior, IGameTutorial
 {
     private static TutorialController? tutorialController;
     private static readonly List<ITutorial> registeredTutorials = new();

@@ -173,7 +173,7 @@ public static class UIKit
     }
 
     /// <summary>Adds a component to a switched-off object; <see cref="Activate"/> runs its first callbacks.</summary>
-    public static T AddInactive<T>(GameObject target) where T : Behaviour, new()
+    public static T AddInactive<T>(GameObject target) where T : Behavior, new()
     {
         target.SetActive(false);
         return target.AddComponent<T>();

@@ -168,19 +168,19 @@ public sealed class ParticlesControllerTests : IDisposable
     public void A_template_with_a_particle_behaviour_hears_when_each_copy_starts_and_is_recycled()
     {
         var template = Template(0.3f);
-        var probe = template.AddComponent<ProbeBehaviour>();
+        var probe = template.AddComponent<ProbeBehavior>();
         var particle = new Particle("Trail", template);
         Assert.True(particle.SpecialBehaviour);
         ParticlesController.RegisterParticle(particle);
 
-        var copy = EffectOf(particle.Play()).GetComponent<ProbeBehaviour>()!;
+        var copy = EffectOf(particle.Play()).GetComponent<ProbeBehavior>()!;
         Assert.NotSame(probe, copy);
         Assert.Equal(["activated"], copy.calls);
         host.StepSeconds(1f);
         Assert.Equal(["activated", "disabled"], copy.calls);
     }
 
-    private sealed class ProbeBehaviour : ParticleBehaviour
+    private sealed class ProbeBehavior : ParticleBehaviour
     {
         public List<string> calls = new();
 

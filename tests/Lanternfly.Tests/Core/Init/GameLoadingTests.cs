@@ -145,7 +145,7 @@ public sealed class GameLoadingTests : IDisposable
 
         public override void Activate()
         {
-            isActive = true;
+            IsActive = true;
             activations++;
         }
     }

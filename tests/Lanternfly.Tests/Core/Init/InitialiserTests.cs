@@ -122,7 +122,7 @@ public sealed class InitialiserTests : IDisposable
     }
 }
 
-internal sealed class WakeProbe : Behaviour
+internal sealed class WakeProbe : Behavior
 {
     public Action? onAwake;
 

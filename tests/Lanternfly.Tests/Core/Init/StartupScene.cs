@@ -24,7 +24,7 @@ internal sealed class FailingModule : InitModule
 }
 
 /// <summary>A game-scene stand-in: notes when it wakes and says it is ready once it has run the given seconds.</summary>
-internal sealed class ReadyReporter : Behaviour
+internal sealed class ReadyReporter : Behavior
 {
     public static readonly List<string> Woke = new();
     public static float readyAfter;

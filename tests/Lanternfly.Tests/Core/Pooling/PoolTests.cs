@@ -7,7 +7,7 @@ namespace Lanternfly.Tests.Core.Pooling;
 
 public class PoolTests
 {
-    private sealed class Marker : Behaviour;
+    private sealed class Marker : Behavior;
 
     private static GameObject Template(string name = "Coin")
     {

@@ -69,7 +69,7 @@ public class CrashReportTests
         public DateTime Now => now;
     }
 
-    private sealed class Failing : Behaviour
+    private sealed class Failing : Behavior
     {
         protected override void Update() => throw new InvalidOperationException("in a frame");
     }

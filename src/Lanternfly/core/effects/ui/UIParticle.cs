@@ -4,7 +4,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Core.Effects.UI;
 
 /// <summary>One canvas-space particle: an image moved, turned, sized and coloured over its life.</summary>
-public sealed class UIParticle : Behaviour
+public sealed class UIParticle : Behavior
 {
     [SerializeField] public Image? image;
 
@@ -12,7 +12,6 @@ public sealed class UIParticle : Behaviour
     private float lifetime;
     private Color32 startColor;
     private Vector2 startSize;
-    private Vector2 velocity;
     private float dumping;
     private Vector3 angularVelocity;
 
@@ -24,7 +23,7 @@ public sealed class UIParticle : Behaviour
     public Vector2 AnchoredPosition { get => Rect.anchoredPosition; set => Rect.anchoredPosition = value; }
     public Vector3 EulerAngles { get => transform.localEulerAngles; set => transform.localEulerAngles = value; }
     public Color Color { get => image?.color ?? Color.white; set { if (image != null) image.color = value; } }
-    public Vector2 Velocity => velocity;
+    public Vector2 Velocity { get; private set; }
     public float Lifetime => lifetime;
     public float Dumping => dumping;
 
@@ -41,29 +40,29 @@ public sealed class UIParticle : Behaviour
         if (settings.speed3d)
         {
             var v = settings.speed3dValues.Random();
-            velocity = new Vector2(v.X, v.Y);
+            Velocity = new Vector2(v.X, v.Y);
         }
         else
         {
             var turn = settings.angle.Random() * Mathf.Deg2Rad;
             var (sin, cos) = MathF.SinCos(turn);
-            velocity = new Vector2(normalizedVelocity.X * cos - normalizedVelocity.Y * sin, normalizedVelocity.X * sin + normalizedVelocity.Y * cos)
+            Velocity = new Vector2(normalizedVelocity.X * cos - normalizedVelocity.Y * sin, normalizedVelocity.X * sin + normalizedVelocity.Y * cos)
                 * settings.speed.Random();
         }
         if (spawnOffset.LengthSquared() >= 1e-10f)
         {
-            var speed = velocity.Length();
-            var direction = Direction(velocity);
+            var speed = Velocity.Length();
+            var direction = Direction(Velocity);
             var outward = Direction(spawnOffset);
             var s = Math.Clamp(settings.spherizeDirection, 0f, 1f);
-            velocity = (direction + (outward - direction) * s) * speed;
+            Velocity = (direction + (outward - direction) * s) * speed;
         }
 
         dumping = settings.dumping.Random();
         startColor = settings.startDuoColor.Random();
         Color = settings.colorOverLifetime ? (Color)startColor * settings.colorOverLifetimeGradient.Evaluate(0f) : startColor;
         angularVelocity = settings.rotationOverLifetime ? new Vector3(0f, 0f, settings.angularSpeed.Random()) : Vector3.Zero;
-        AnchoredPosition = spawnOffset + velocity * timeSpend;
+        AnchoredPosition = spawnOffset + Velocity * timeSpend;
         var size = settings.startSize.Random();
         startSize = new Vector2(size, size);
         Size = startSize;
@@ -76,8 +75,8 @@ public sealed class UIParticle : Behaviour
         var age = Time.time - spawnTime;
         if (settings == null || age >= lifetime) return true;
         var dt = Time.deltaTime;
-        velocity += new Vector2(0f, -1f) * settings.gravityModifier * dt;
-        AnchoredPosition += velocity * dt;
+        Velocity += new Vector2(0f, -1f) * settings.gravityModifier * dt;
+        AnchoredPosition += Velocity * dt;
         if (angularVelocity != Vector3.Zero) EulerAngles += angularVelocity * dt;
         var a = age / lifetime;
         Size = startSize * settings.scaleCurve.Evaluate(a);

@@ -8,7 +8,7 @@ namespace Lanternfly.Core.Effects.UI;
 /// A canvas-space emitter: continuous emission and bursts of <see cref="UIParticle"/>s under its
 /// own rectangle, from a pool sized at start for the particles that can be alive at once.
 /// </summary>
-public sealed class UIParticleSystem : Behaviour
+public sealed class UIParticleSystem : Behavior
 {
     private static readonly Vector2 Up = new(0f, 1f);
 

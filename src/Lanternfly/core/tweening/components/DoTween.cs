@@ -26,7 +26,7 @@ public enum TweenType
 /// was authored with and <see cref="target"/>, for <see cref="loopAmount"/> loops (0 or less: for ever).
 /// </summary>
 #pragma warning disable IDE1006 // C for the animated component, as the authored components name it.
-public abstract class DoTween<C, T> : Behaviour where C : Component
+public abstract class DoTween<C, T> : Behavior where C : Component
 #pragma warning restore IDE1006
 {
     public float duration = 1f;
@@ -41,7 +41,6 @@ public abstract class DoTween<C, T> : Behaviour where C : Component
 
     protected C targetComponent = null!;
     protected int loopId;
-    protected TweenCase? tweenCase;
     protected T initialValue = default!;
     protected T startValue = default!;
     protected T endValue = default!;
@@ -52,7 +51,7 @@ public abstract class DoTween<C, T> : Behaviour where C : Component
     /// <summary>The animated property on the target component.</summary>
     public abstract T TargetValue { get; set; }
 
-    public TweenCase? TweenCase => tweenCase;
+    public TweenCase? TweenCase { get; protected set; }
 
     protected override void Awake()
     {
@@ -87,12 +86,12 @@ public abstract class DoTween<C, T> : Behaviour where C : Component
     protected virtual void StartLoop(float loopDelay)
     {
         TargetValue = startValue;
-        tweenCase = CreateTween(endValue, duration);
+        TweenCase = CreateTween(endValue, duration);
         loopId++;
-        tweenCase.SetDelay(loopDelay);
-        if (hasCustomCurve && customCurve != null) tweenCase.SetCustomEasing(curveEasing ??= new AnimationCurveEasingFunction(customCurve));
-        else tweenCase.SetEasing(easing);
-        if (loopId != loopAmount) tweenCase.OnComplete(loopCompleted!);
+        TweenCase.SetDelay(loopDelay);
+        if (hasCustomCurve && customCurve != null) TweenCase.SetCustomEasing(curveEasing ??= new AnimationCurveEasingFunction(customCurve));
+        else TweenCase.SetEasing(easing);
+        if (loopId != loopAmount) TweenCase.OnComplete(loopCompleted!);
     }
 
     protected virtual void OnComplete()
@@ -112,7 +111,7 @@ public abstract class DoTween<C, T> : Behaviour where C : Component
     /// <summary>Start becomes the end, and the end moves on by the same change.</summary>
     protected abstract void IncrementLoopChangeValues();
 
-    protected override void OnDisable() => tweenCase.KillActive();
+    protected override void OnDisable() => TweenCase.KillActive();
 
     /// <summary>The component's animation operation towards <paramref name="end"/>: no delay, game time, per-frame pass.</summary>
     protected abstract TweenCase CreateTween(T end, float time);

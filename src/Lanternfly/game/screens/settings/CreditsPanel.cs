@@ -9,7 +9,7 @@ namespace Lanternfly.Game.Screens.Settings;
 /// Who made the art and the font the game borrows, and under which licence: a plate that pops in
 /// over a shade and closes with its cross or a tap on the shade.
 /// </summary>
-public sealed class CreditsPanel : Behaviour
+public sealed class CreditsPanel : Behavior
 {
     private const float SHOW_TIME = 0.25f;
 
@@ -19,11 +19,10 @@ public sealed class CreditsPanel : Behaviour
     public Button? shadeButton;
 
     private Color shadeColor;
-    private bool isOpened;
     private TweenCase? shadeCase;
     private TweenCase? panelCase;
 
-    public bool IsOpened => isOpened;
+    public bool IsOpened { get; private set; }
 
     protected override void Awake()
     {
@@ -34,8 +33,8 @@ public sealed class CreditsPanel : Behaviour
 
     public void Show()
     {
-        if (isOpened) return;
-        isOpened = true;
+        if (IsOpened) return;
+        IsOpened = true;
         gameObject.SetActive(true);
         shadeCase.KillActive();
         panelCase.KillActive();
@@ -53,8 +52,8 @@ public sealed class CreditsPanel : Behaviour
 
     public void Hide()
     {
-        if (!isOpened) return;
-        isOpened = false;
+        if (!IsOpened) return;
+        IsOpened = false;
         shadeCase.KillActive();
         panelCase.KillActive();
         if (shade != null) shadeCase = shade.DOColor(shadeColor with { a = 0f }, SHOW_TIME * 0.8f);
@@ -64,7 +63,7 @@ public sealed class CreditsPanel : Behaviour
 
     private void CloseButton()
     {
-        if (!isOpened) return;
+        if (!IsOpened) return;
         ScreenCommon.PlayButtonSound();
         Hide();
     }

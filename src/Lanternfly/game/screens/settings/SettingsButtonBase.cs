@@ -3,7 +3,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.Screens.Settings;
 
 /// <summary>One button of the settings column: whether it takes part, and what a press does.</summary>
-public abstract class SettingsButtonBase : Behaviour
+public abstract class SettingsButtonBase : Behavior
 {
     public Button? button;
 

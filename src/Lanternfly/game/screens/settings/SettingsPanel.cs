@@ -14,10 +14,8 @@ public sealed class SettingsButtonInfo
 /// The settings button on the main menu and the column of setting buttons it unfolds under itself.
 /// The panel pops in and out with the main menu; the column folds whenever the panel hides.
 /// </summary>
-public sealed class SettingsPanel : Behaviour
+public sealed class SettingsPanel : Behavior
 {
-    private static SettingsPanel? instance;
-    private static bool isPanelActive;
 
     public SettingsAnimation settingsAnimation = new SettingsScaleAnimation();
     public UIScaleAnimation? mainRect;
@@ -29,25 +27,24 @@ public sealed class SettingsPanel : Behaviour
 
     private bool isActiveSettingsButton;
     private bool isAnimationActive;
-    private Vector2[] buttonPositions = [];
 
     static SettingsPanel() => GameLoop.RegisterReset(() =>
     {
-        instance = null;
-        isPanelActive = false;
+        Instance = null;
+        IsPanelActive = false;
     });
 
-    public static SettingsPanel? Instance => instance;
-    public static bool IsPanelActive => isPanelActive;
-    public static UIScaleAnimation? MainRect => instance?.mainRect;
+    public static SettingsPanel? Instance { get; private set; }
+    public static bool IsPanelActive { get; private set; }
+    public static UIScaleAnimation? MainRect => Instance?.mainRect;
     public SettingsButtonInfo[] SettingsButtonsInfo => settingsButtonsInfo;
     public bool IsActiveSettingsButton => isActiveSettingsButton;
     public bool IsAnimationActive => isAnimationActive;
-    public Vector2[] ButtonPositions => buttonPositions;
+    public Vector2[] ButtonPositions { get; private set; } = [];
 
     protected override void Awake()
     {
-        instance = this;
+        Instance = this;
         foreach (var info in settingsButtonsInfo) info.settingsButton?.gameObject.SetActive(false);
         settingsButton?.onClick.AddListener(SettingsButton);
         InitAnimation();
@@ -56,7 +53,7 @@ public sealed class SettingsPanel : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     public void InitAnimation()
@@ -68,7 +65,7 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Active buttons stack downwards from the first position in list order, without gaps for inactive ones.</summary>
     public void InitPositions()
     {
-        buttonPositions = new Vector2[settingsButtonsInfo.Length];
+        ButtonPositions = new Vector2[settingsButtonsInfo.Length];
         var y = yPanelPosition;
         for (var i = 0; i < settingsButtonsInfo.Length; i++)
         {
@@ -82,7 +79,7 @@ public sealed class SettingsPanel : Behaviour
             if (!button.IsActive()) continue;
             var position = new Vector2(xPanelPosition, y);
             if (button.RectTransform != null) button.RectTransform.anchoredPosition = position;
-            buttonPositions[i] = position;
+            ButtonPositions[i] = position;
             y -= elementSpace;
         }
     }
@@ -126,17 +123,17 @@ public sealed class SettingsPanel : Behaviour
 
     public static void ShowPanel(bool immediately)
     {
-        if (isPanelActive) return;
-        isPanelActive = true;
+        if (IsPanelActive) return;
+        IsPanelActive = true;
         MainRect?.Show(1.1f, 0.5f, 0f, immediately);
     }
 
     public static void HidePanel(bool immediately)
     {
-        if (!isPanelActive) return;
-        isPanelActive = false;
-        if (instance == null) return;
-        if (instance.isActiveSettingsButton || instance.isAnimationActive) instance.Hide(immediately);
+        if (!IsPanelActive) return;
+        IsPanelActive = false;
+        if (Instance == null) return;
+        if (Instance.isActiveSettingsButton || Instance.isAnimationActive) Instance.Hide(immediately);
         MainRect?.Hide(1.1f, 0.5f, 0f, immediately);
     }
 }

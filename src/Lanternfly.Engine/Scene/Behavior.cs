@@ -6,7 +6,7 @@ namespace Lanternfly.Engine;
 /// A scripted component. The loop calls Awake once, OnEnable/OnDisable as it is switched,
 /// Start before its first Update, then Update, FixedUpdate and LateUpdate while enabled.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract class Behavior : Component
 {
     private bool enabledValue = true;
     internal bool awoken;
@@ -65,7 +65,7 @@ public abstract class Behaviour : Component
 
     internal override Component CloneShallow()
     {
-        var copy = (Behaviour)base.CloneShallow();
+        var copy = (Behavior)base.CloneShallow();
         copy.awoken = copy.started = copy.startQueued = copy.running = false;
         copy.serial = 0;
         return copy;
