@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Game;
 using Lanternfly.Game.Screens;
@@ -43,6 +44,8 @@ public sealed class DesktopHost(DesktopOptions options)
             Application.urlOpener = new DesktopUrlOpener();
             Crash.Seed = Rand.SeedRun(options.Seed);
             DevPanel.IsEnabled = options.Dev;
+            // A level looked at from the command line is not the player's progress: that run saves nothing.
+            if (options.Level != null) BaseSaveWrapper.ActiveWrapper = new ReadOnlySaveWrapper();
             GameStartup.Boot(options.Level - 1);
             if (options.DevActions.Count > 0) DevActions.RunWhenReady(options.DevActions);
             exitCode = RunFrames(renderer);

@@ -41,7 +41,8 @@ public sealed record DesktopOptions
           --screenshot FILE   write a PNG of the last frame to FILE before quitting
           --width W           window width in pixels (default: as last time, or fitted to the screen)
           --height H          window height in pixels (default: as last time, or fitted to the screen)
-          --level N           start straight into level N (1 is the first)
+          --level N           start straight into level N (1 is the first) to look at
+                              it; nothing is saved in that run
           --seed N            seed every random draw (deals, shuffles, ads, particles) to replay a run
           --dev               developer: show the overlay in levels (reload, previous
                               and next level, jump to a level)

@@ -38,6 +38,9 @@ public sealed unsafe class RaylibText : ITextMeasure, IDisposable
     /// <summary>The face in use: the TTF's file name, or "default" when it could not be loaded.</summary>
     public string FaceName { get; private init; } = "default";
 
+    /// <summary>The font the game ships with, under the assets folder.</summary>
+    public const string SHIPPED_FONT = "fonts/Quicksand-Bold.ttf";
+
     /// <summary>Loads the first TTF under <paramref name="fontsFolder"/>; falls back to Raylib's own font.</summary>
     public static RaylibText Load(string fontsFolder)
     {
@@ -47,11 +50,13 @@ public sealed unsafe class RaylibText : ITextMeasure, IDisposable
         if (file == null)
         {
             Log.Warning($"[Text]: No TTF font found in {fontsFolder}; text uses the built-in font");
+            PlayerNotices.ReportContent(SHIPPED_FONT, "is missing", "text is drawn in a plain built-in font that lacks some signs");
             return new RaylibText(Raylib.GetFontDefault(), null);
         }
         if (TryLoadTtf(file) is { } loaded)
             return new RaylibText(loaded.font, loaded.metrics) { FaceName = Path.GetFileName(file) };
         Log.Warning($"[Text]: Font {file} could not be read; text uses the built-in font");
+        PlayerNotices.ReportContent("fonts/" + Path.GetFileName(file), "cannot be read as a font", "text is drawn in a plain built-in font that lacks some signs");
         return new RaylibText(Raylib.GetFontDefault(), null);
     }
 

@@ -21,7 +21,7 @@ public static class StopScreen
     public sealed record Action(string Label, System.Action Press);
 
     private const int FontSize = 24;
-    private const string GameFont = "fonts/Quicksand-Bold.ttf";
+    private const string GameFont = RaylibText.SHIPPED_FONT;
     private static Font font;
     private const int Margin = 24;
     private const int ButtonPadding = 14;

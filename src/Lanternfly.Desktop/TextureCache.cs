@@ -46,7 +46,7 @@ public sealed unsafe class TextureCache : IDisposable
         var image = Raylib.LoadImage(Assets.FullPath(path));
         if (!Raylib.IsImageValid(image))
         {
-            Log.Warning($"[Renderer]: Texture {path} could not be loaded; drawing a placeholder");
+            Assets.TellUnusablePicture(path, "cannot be read as a picture");
             return placeholder ??= Own(MakePlaceholder());
         }
         Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);

@@ -23,6 +23,13 @@ public static class PlayerNotices
         }
     }
 
+    /// <summary>
+    /// A file of the game's own (settings, art, a font) that is damaged or missing but not needed to
+    /// play: told by its name with what the player will miss, once per file.
+    /// </summary>
+    public static void ReportContent(string relativePath, string problem, string effect) =>
+        Report("content:" + relativePath, $"The game file {relativePath} {problem.TrimEnd('.')}, so {effect.TrimEnd('.')}. Reinstalling the game mends it.");
+
     /// <summary>The problem of this topic is over; a new one will be told again.</summary>
     public static void Resolve(string topic)
     {

@@ -20,15 +20,25 @@ public static partial class Assets
         if (textures.TryGetValue(relative, out var cached)) return cached;
         Texture2D? texture = null;
         var full = FullPath(relative);
+        string? problem = null;
         try
         {
-            if (!File.Exists(full)) Log.Warning($"[Assets]: Texture {relative} is missing");
-            else if (Texture2D.ReadPngSize(full) is not { } size) Log.Warning($"[Assets]: Texture {relative} is not a PNG file");
+            if (!File.Exists(full)) problem = "is missing";
+            else if (Texture2D.ReadPngSize(full) is not { } size) problem = "is not a PNG file";
             else texture = new Texture2D(relative, size.width, size.height);
         }
-        catch (IOException e) { Log.Warning($"[Assets]: Texture {relative} cannot be read: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"cannot be read: {e.Message}"; }
+        if (problem != null) TellUnusablePicture(relative, problem);
         textures[relative] = texture;
         return texture;
+    }
+
+    /// <summary>A picture that cannot be drawn: logged, and told in the files notice (a plain square stands in for it).</summary>
+    public static void TellUnusablePicture(string relative, string problem)
+    {
+        Log.Warning($"[Assets]: Texture {relative} {problem}");
+        PlayerNotices.ReportContent(relative, problem.Replace(": ", " (", StringComparison.Ordinal) + (problem.Contains(": ") ? ")" : ""),
+            "a plain square is drawn in its place");
     }
 
     /// <summary>A sprite over the whole texture, pivot at the centre.</summary>

@@ -2,11 +2,13 @@ using System.Collections;
 using System.Globalization;
 using Lanternfly.Core.Save;
 using Lanternfly.Core.Tweening;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Screens;
 using Lanternfly.Game.Store;
 
 namespace Lanternfly.Scenes;
@@ -34,6 +36,7 @@ public static class DevActions
     // The hint takes a matching set each time, so enough of them clear any board.
     private const int HINTS_FOR_A_LEVEL = 200;
     private const float WRITE_WAIT_SECONDS = 3f;
+    private const float PAGE_WAIT_SECONDS = 10f;
 
     /// <summary>Runs the actions in order once the game has told the loading screen it may go.</summary>
     public static void RunWhenReady(IReadOnlyList<string> actions)
@@ -91,15 +94,22 @@ public static class DevActions
     private static IEnumerator WinLevel()
     {
         var reached = LevelController.MaxReachedLevelIndex;
-        if (!LevelController.IsLevelLoaded) GameController.LoadLevel(LevelController.DisplayedLevelIndex, null);
-        while (!LevelController.IsLevelLoaded) yield return null;
+        var loaded = !LevelController.IsLevelLoaded ? false : !IsShowingWin();
+        SimpleCallback onLoaded = () => loaded = true;
+        // After a win the level-complete page waits: its next level is the one to play, as a player would.
+        if (IsShowingWin()) UIController.HidePage<UIComplete>(() => GameController.LoadNextLevel(onLoaded));
+        else if (!LevelController.IsLevelLoaded) GameController.LoadLevel(LevelController.DisplayedLevelIndex, onLoaded);
+        while (!loaded) yield return null;
         PUController.AddPowerUp(PUType.Hint, HINTS_FOR_A_LEVEL);
         while (LevelController.MaxReachedLevelIndex == reached)
         {
             PUController.UsePowerUp(PUType.Hint);
             yield return null;
         }
+        for (var waited = 0f; !IsShowingWin() && waited < PAGE_WAIT_SECONDS; waited += Time.unscaledDeltaTime) yield return null;
     }
+
+    private static bool IsShowingWin() => UIController.GetPage<UIComplete>() is { IsPageDisplayed: true };
 }
 
 /// <summary>Fails in its first frame (the dev action fail-in-frame).</summary>

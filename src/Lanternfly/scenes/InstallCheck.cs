@@ -20,9 +20,9 @@ public static class InstallCheck
         if (!Directory.Exists(assets) || !Directory.EnumerateFileSystemEntries(assets).Any())
             return $"The game's content folder {assets} is missing or empty.";
         if (!ProjectInitSettings.TryLoad(LoadingScene.ModuleTypes(), out _, out var error))
-            return $"The start-up settings {ProjectInitSettings.ASSET_PATH} cannot be used: {error}.";
+            return $"The start-up settings {ProjectInitSettings.ASSET_PATH} cannot be used: {error?.TrimEnd('.')}.";
         if (!LevelFiles.TryLoadDatabase(AppPaths.Asset("levels"), out var database, out var problem))
-            return $"The levels cannot be used: {problem}.";
+            return $"The levels cannot be used: {problem?.TrimEnd('.')}.";
         if (database.AmountOfLevels == 0)
             return $"The level database levels/{LevelFiles.DatabaseFileName} lists no levels.";
         if (!database.tiles.Any(t => t.AvailableFromLevel <= 0))

@@ -55,6 +55,7 @@ public sealed class BrokenInstallTests(InstalledCopy copy) : IClassFixture<Insta
         Assert.Contains("Lanternfly is not installed correctly.", result.Errors);
         Assert.Contains(message, result.Errors);
         Assert.Contains("Please reinstall the game.", result.Errors);
+        Assert.DoesNotContain(".. ", result.Errors);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         var pixels = MemoryMarshal.Cast<byte, uint>(image.Data);
         Assert.True(pixels.IndexOfAnyExcept(pixels[0]) >= 0, "the window shows nothing");

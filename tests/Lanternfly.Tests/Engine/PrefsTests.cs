@@ -223,4 +223,19 @@ public class PrefsTests
         Prefs.Reload();
         Assert.Equal(1, Prefs.GetInt("GDPR_STATE"));
     }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_written_is_told_in_one_sentence_and_kept_in_memory()
+    {
+        using var folder = new TempDataFolder();
+        PlayerNotices.Reset();
+        using (FileProbe.Deny(folder.File(Prefs.FileName + ".tmp")))
+        {
+            Prefs.SetInt("a", 3);
+            Assert.Equal(3, Prefs.GetInt("a"));
+        }
+
+        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.Matches(@"^Your settings cannot be saved to .*: Access to the path '.*' is denied\. Until it can be written, changes last only until you quit\.$", notice);
+    }
 }

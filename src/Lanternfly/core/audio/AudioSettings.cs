@@ -59,10 +59,12 @@ public sealed class AudioSettings
                 return settings;
             }
             Log.Error($"[AudioController]: {relativePath} holds no audio settings.");
+            PlayerNotices.ReportContent(relativePath, "holds no audio settings", "the game plays without sound");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             Log.Error($"[AudioController]: {relativePath} could not be read: {e.Message}");
+            AuthoredJson.TellUnreadable(relativePath, e.Message, "the game plays without sound");
         }
         return null;
     }

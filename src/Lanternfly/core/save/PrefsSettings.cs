@@ -52,7 +52,8 @@ public sealed class PrefsSettings
         {
             problem = e.Message;
         }
-        Log.Error($"{LogPrefix}{relativePath} could not be used: {problem}. The built-in settings are used.");
+        Log.Error($"{LogPrefix}{relativePath} could not be used: {problem.TrimEnd('.')}. The built-in settings are used.");
+        PlayerNotices.ReportContent(relativePath, $"cannot be used ({problem})", "the sound and vibration settings start from the built-in ones");
         return CreateDefault();
     }
 

@@ -170,7 +170,7 @@ internal static class SaveWriter
         {
             Log.Error($"[Save Controller]: The game could not be saved: {e.Message}");
             PlayerNotices.Report(WriteTopic,
-                $"Your progress cannot be saved to {Serializer.persistentDataPath}{fileName}: {e.Message}. " +
+                $"Your progress cannot be saved to {Serializer.persistentDataPath}{fileName}: {e.Message.TrimEnd('.')}. " +
                 "The game keeps trying; free some space or fix the folder's permissions.");
             WriteFailed?.Invoke();
         }

@@ -4,7 +4,8 @@ namespace Lanternfly.Core.UI;
 
 /// <summary>
 /// Tells the player, one at a time and over everything else, of problems with their files (a save
-/// set aside, settings reset, a folder that cannot be written), until they press OK.
+/// restored or set aside, settings reset, a folder that cannot be written or read, a damaged game
+/// file), until they press OK. Anything may add to the list through <see cref="PlayerNotices"/>.
 /// </summary>
 public sealed class FileNoticePanel : Behavior
 {
@@ -27,6 +28,7 @@ public sealed class FileNoticePanel : Behavior
     protected override void Update()
     {
         if (IsShowing || !PlayerNotices.TryTake(out var text)) return;
+        Log.Info("[Files]: Shown: " + text);
         if (messageText != null) messageText.text = text;
         window?.SetActive(true);
     }

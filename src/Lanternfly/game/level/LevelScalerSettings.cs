@@ -22,6 +22,7 @@ public sealed class LevelScalerSettings
     {
         if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out LevelScalerSettings? settings, out var error)) return settings;
         Log.Error($"[Level Scaler]: {ASSET_PATH} could not be read, using the defaults: {error}");
+        AuthoredJson.TellUnreadable(ASSET_PATH, error, "boards are fitted to the window by the default rules");
         return new LevelScalerSettings();
     }
 }

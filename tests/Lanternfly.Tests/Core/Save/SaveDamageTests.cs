@@ -208,6 +208,7 @@ public sealed class SaveDamageTests : IDisposable
 
         Assert.True(PlayerNotices.TryTake(out var notice));
         Assert.Contains("cannot be saved", notice);
+        Assert.DoesNotContain("..", notice);
         Assert.False(PlayerNotices.HasPending);
         Assert.False(host.Logs.Contains("[Save Controller]: Game is saved!"), "a failed write was logged as saved");
         Assert.True(SaveController.IsSaveRequired);
