@@ -32,24 +32,12 @@ public sealed class DamagedArtTests(InstalledCopy copy) : IClassFixture<Installe
         Assert.Contains("[Files]: Shown: " + notice, result.Output);
     }
 
-    // The shipped assets, linked entry by entry, with the one file replaced (or left out when content is null).
+    // The shipped assets with the one file replaced (or left out when content is null).
     private void LinkAssetsWith(string relativePath, string? content)
     {
-        var folder = Path.GetDirectoryName(relativePath)!;
-        Directory.CreateDirectory(Path.Combine(copy.Assets, folder));
-        foreach (var entry in Directory.EnumerateFileSystemEntries(ShippedAssets))
-            if (Path.GetFileName(entry) != folder) Link(entry, Path.Combine(copy.Assets, Path.GetFileName(entry)));
-        foreach (var entry in Directory.EnumerateFileSystemEntries(Path.Combine(ShippedAssets, folder)))
-            if (Path.GetFileName(entry) != Path.GetFileName(relativePath)) Link(entry, Path.Combine(copy.Assets, folder, Path.GetFileName(entry)));
-        var damaged = Path.Combine(copy.Assets, relativePath);
+        var damaged = LinkedAssets.Mirror(ShippedAssets, copy.Assets, relativePath);
         // "torn": the shipped file cut short after its header, as an interrupted copy leaves it.
         if (content == "torn") File.WriteAllBytes(damaged, File.ReadAllBytes(Path.Combine(ShippedAssets, relativePath))[..64]);
         else if (content != null) File.WriteAllText(damaged, content);
-    }
-
-    private static void Link(string target, string link)
-    {
-        if (Directory.Exists(target)) Directory.CreateSymbolicLink(link, target);
-        else File.CreateSymbolicLink(link, target);
     }
 }

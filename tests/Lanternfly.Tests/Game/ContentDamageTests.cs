@@ -29,24 +29,11 @@ public sealed class ContentDamageTests : IDisposable
         assets.Delete(recursive: true);
     }
 
-    // The shipped assets, linked, with one file of the test's own in place of the real one.
     private void Damage(string relativePath, string? content)
     {
-        var shipped = AppPaths.AssetsPath;
-        var folder = Path.GetDirectoryName(relativePath)!;
-        foreach (var entry in Directory.EnumerateFileSystemEntries(shipped))
-            if (Path.GetFileName(entry) != folder) Link(entry, Path.Combine(assets.FullName, Path.GetFileName(entry)));
-        var damagedFolder = Directory.CreateDirectory(Path.Combine(assets.FullName, folder)).FullName;
-        foreach (var entry in Directory.EnumerateFileSystemEntries(Path.Combine(shipped, folder)))
-            if (Path.GetFileName(entry) != Path.GetFileName(relativePath)) Link(entry, Path.Combine(damagedFolder, Path.GetFileName(entry)));
-        if (content != null) File.WriteAllText(Path.Combine(assets.FullName, relativePath), content);
+        var damaged = LinkedAssets.Mirror(AppPaths.AssetsPath, assets.FullName, relativePath);
+        if (content != null) File.WriteAllText(damaged, content);
         AppPaths.OverrideAssetsFolder(assets.FullName);
-    }
-
-    private static void Link(string target, string link)
-    {
-        if (Directory.Exists(target)) Directory.CreateSymbolicLink(link, target);
-        else File.CreateSymbolicLink(link, target);
     }
 
     [Theory]
