@@ -26,7 +26,7 @@ public sealed class DamagedArtTests(InstalledCopy copy) : IClassFixture<Installe
         File.WriteAllText(Path.Combine(copy.Root.FullName, "data", "prefs.json"), "{\"ints\":{\"GDPR_STATE\":0},\"floats\":{},\"strings\":{}}");
 
         var result = DesktopProgram.RunProgram(copy.Dll, copy.Root.FullName,
-            "--data-dir", Path.Combine(copy.Root.FullName, "data"), "--frames", "240", "--level", "1");
+            "--data-dir", Path.Combine(copy.Root.FullName, "data"), "--frames", "240", "--level", "1", "--verbose");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("[Files]: Shown: " + notice, result.Output);

@@ -32,7 +32,7 @@ public sealed class DevOptionsTests : IDisposable
     [DisplayFact]
     public void Two_won_levels_in_a_row_finish_and_reach_the_second()
     {
-        using var game = DesktopProgram.Start(work.FullName, "--data-dir", host.DataFolder,
+        using var game = DesktopProgram.Start(work.FullName, "--data-dir", host.DataFolder, "--verbose",
             "--dev-actions", $"{DevActions.WIN_LEVEL},{DevActions.WIN_LEVEL}");
         string? done = null;
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(90);
@@ -54,7 +54,7 @@ public sealed class DevOptionsTests : IDisposable
     {
         var before = File.ReadAllBytes(SavePath);
 
-        var result = DesktopProgram.Run(work.FullName, "--data-dir", host.DataFolder, "--frames", "300", "--level", "99999");
+        var result = DesktopProgram.Run(work.FullName, "--data-dir", host.DataFolder, "--frames", "300", "--level", "99999", "--verbose");
 
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Contains("nothing is saved in this run", result.Output + result.Errors);
