@@ -2,6 +2,8 @@ using Lanternfly.Core.Audio;
 using Lanternfly.Core.Effects;
 using Lanternfly.Core.Init;
 using Lanternfly.Core.Save;
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Engine;
 using Lanternfly.Game.Level;
 
@@ -16,6 +18,9 @@ public class GameController : Behavior
 {
     public static GameController? gameController { get; private set; }
     public static bool isGameActive { get; internal set; }
+
+    /// <summary>How long a lost level holds on its full dock before the game-over page, so the player sees why.</summary>
+    public const float LOSS_BEAT = 0.7f;
 
     // The page of a level that has ended, until it is shown; play going on meanwhile drops it.
     private static GamePage? pendingResult;
@@ -49,8 +54,12 @@ public class GameController : Behavior
     });
     public static bool IsGameActive => isGameActive;
 
+    // Kept and started again for every lost level.
+    private readonly SystemTweenCases.Default lossBeat = new();
+
     protected override void Awake()
     {
+        lossBeat.SetDuration(LOSS_BEAT).OnComplete(OnLossBeatEnded);
         gameController = this;
         isGameActive = false;
         SaveController.Initialise(false, false, -1f);
@@ -128,7 +137,7 @@ public class GameController : Behavior
     public static void LoadLevel(int index, SimpleCallback? onLevelLoaded)
     {
         if (!TryGet(out var game)) return;
-        pendingResult = null;
+        DropPendingResult(game);
         Ads?.ShowInterstitial();
         game.mapBehavior?.Hide();
         // The menu's tune gives way to the chapter's while the menu closes.
@@ -146,7 +155,7 @@ public class GameController : Behavior
     public static void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded)
     {
         if (!TryGet(out var game)) return;
-        pendingResult = null;
+        DropPendingResult(game);
         game.uiController?.ShowPage(GamePage.Game);
         GameMusic.PlayChapter(0);
         game.levelController?.LoadCustomLevel(levelData, preloadedLevelData, backgroundData, animateDock, onLevelLoaded);
@@ -158,19 +167,44 @@ public class GameController : Behavior
     public static void OnLevelFailed() => EndLevel(GamePage.GameOver);
 
     // A level ends once: a second result, or a failure after a win, is ignored. A page opened over
-    // the level (the store) keeps its result waiting until it closes, so it is not played out of sight.
+    // the level (the store) keeps its result waiting until it closes, so it is not played out of sight;
+    // a loss then holds a beat on the full dock before its page.
     private static void EndLevel(GamePage resultPage)
     {
         if (!isGameActive || !TryGet(out var game)) return;
         isGameActive = false;
         pendingResult = resultPage;
-        if (game.uiController != null) game.uiController.WhenPlayUncovered(ShowPendingResultCallback);
-        else ShowPendingResult();
+        game.WhenPlayUncovered(resultPage == GamePage.GameOver ? BeginLossBeatCallback : ShowPendingResultCallback);
     }
 
     // Made once, so the end of every level hands the pages no new call-backs.
     private static readonly SimpleCallback ShowPendingResultCallback = ShowPendingResult;
     private static readonly SimpleCallback ShowResultPageCallback = ShowResultPage;
+    private static readonly SimpleCallback BeginLossBeatCallback = BeginLossBeat;
+
+    private void WhenPlayUncovered(SimpleCallback action)
+    {
+        if (uiController != null) uiController.WhenPlayUncovered(action);
+        else action();
+    }
+
+    // The level is over: the in-game page takes nothing more while the dock shows why.
+    private static void BeginLossBeat()
+    {
+        if (pendingResult != GamePage.GameOver || !TryGet(out var game)) return;
+        game.uiController?.SetPlayInput(false);
+        game.levelController?.ShowLoss();
+        game.lossBeat.StartTween();
+    }
+
+    private void OnLossBeatEnded() => WhenPlayUncovered(ShowPendingResultCallback);
+
+    // Play going on, or a new level, drops a loss still in its beat.
+    private static void DropPendingResult(GameController game)
+    {
+        pendingResult = null;
+        game.lossBeat.KillActive();
+    }
 
     private static void ShowPendingResult()
     {
@@ -214,7 +248,7 @@ public class GameController : Behavior
     {
         if (!TryGet(out var game)) return;
         isGameActive = false;
-        pendingResult = null;
+        DropPendingResult(game);
         game.levelController?.UnloadLevel();
         game.mapBehavior?.Show();
         Ads?.ShowInterstitial();
@@ -228,7 +262,7 @@ public class GameController : Behavior
     {
         if (!TryGet(out var game)) return;
         isGameActive = true;
-        pendingResult = null;
+        DropPendingResult(game);
         game.levelController?.ReturnTiles(3, null);
     }
 

@@ -22,4 +22,6 @@ public interface IGameLevel : ISceneService
     void UnloadLevel();
     /// <summary>Puts up to count tiles back from the dock on the board.</summary>
     bool ReturnTiles(int count, SimpleCallback? callback);
+    /// <summary>Shows the player, in the beat before the game-over page, why the level was lost.</summary>
+    void ShowLoss();
 }

@@ -29,5 +29,8 @@ public interface IGamePages : ISceneService
     /// <summary>Calls back now when no page lies over the level, else once the last one over it has closed.</summary>
     void WhenPlayUncovered(SimpleCallback action);
 
+    /// <summary>Whether the in-game page takes presses and keys; showing it gives them back.</summary>
+    void SetPlayInput(bool takesInput);
+
     event PopupWindowCallback? OnPoupWindowStateChanged;
 }

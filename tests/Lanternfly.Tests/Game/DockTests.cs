@@ -176,13 +176,20 @@ public sealed class DockTests : IDisposable
         public int GetHashCode(float f) => 0;
     }
 
+    // Decided when the seventh lands, not when it is taken: the player sees the full row first,
+    // and a partner still to come or an undo in time still counts. The watchdog waits as well.
     [Fact]
-    public void Seven_without_a_match_fail_at_once()
+    public void Seven_without_a_match_fail_once_the_seventh_has_landed()
     {
         Submit("ABCDEF");
         Assert.Equal(0, owner.filled);
         Submit("G");
-        Assert.Equal(1, owner.filled);
+        for (var frame = 0; frame < 60 && DockBehavior.Slots.Any(s => s.SlotCase is { IsMoving: true }); frame++)
+        {
+            Assert.Equal(0, owner.filled);
+            host.Step();
+        }
+        Assert.True(owner.filled > 0);
     }
 
     [Fact]

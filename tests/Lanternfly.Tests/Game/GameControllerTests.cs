@@ -16,6 +16,7 @@ public sealed class GameControllerTests : IDisposable
     public GameControllerTests()
     {
         Journal.Calls.Clear();
+        TestScene.Tweens();
         GameController.Ads = new FakeAds();
         GameController.OnReadyToHideLoading += RecordReady;
     }
@@ -153,8 +154,11 @@ public sealed class GameControllerTests : IDisposable
         Assert.False(GameController.IsGameActive);
         GameController.OnLevelFailed();
         GameController.OnLevelCompleted();
+        // The loss holds a beat on the level, which takes no input, before its page.
+        Assert.Equal(["pages.PlayInput False", "level.ShowLoss"], Journal.Calls);
+        host.StepSeconds(GameController.LOSS_BEAT);
         pages.FinishClosing();
-        Assert.Equal(["hide Game", "show GameOver"], Journal.Calls);
+        Assert.Equal(["pages.PlayInput False", "level.ShowLoss", "hide Game", "show GameOver"], Journal.Calls);
 
         Journal.Calls.Clear();
         pages.ShowPage(GamePage.Game);

@@ -37,6 +37,8 @@ internal sealed class FakePages : IGamePages
 
     public void WhenPlayUncovered(SimpleCallback action) => action();
 
+    public void SetPlayInput(bool takesInput) => Journal.Calls.Add($"pages.PlayInput {takesInput}");
+
     public void FinishClosing()
     {
         var callback = pendingClose;
@@ -65,6 +67,7 @@ internal sealed class FakeLevel : Behavior, IGameLevel
         Journal.Calls.Add($"level.ReturnTiles {count}");
         return true;
     }
+    public void ShowLoss() => Journal.Calls.Add("level.ShowLoss");
 }
 
 internal sealed class FakeParticles : Behavior, IParticlesService { public void Initialise() => Journal.Calls.Add("particles.Initialise"); }

@@ -52,6 +52,9 @@ public sealed class DockBehavior : Behavior
     private PropertyTweenCase<Vector3, TransformTweenCases.Scale>? extraSlotGrowth;
     private readonly SystemTweenCases.Default extraSlotSettled = new();
     private bool extraSlotWaiting;
+    // The row was found full and lost the level: its plates are red.
+    private bool showsFull;
+    private static readonly Color FullColor = new(1f, 0.42f, 0.4f, 1f);
 
     public static event Action<ISlotable>? ElementAdded;
     public static event Action<List<ISlotable>>? MatchCombined;
@@ -175,6 +178,7 @@ public sealed class DockBehavior : Behavior
         }
         pendingCombines.Clear();
         delayTweenCase = null;
+        showsFull = false;
         foreach (var slot in slots) slot.Clear();
         RemoveSlotsFromEnd(AddedDepth * TempBatchSize);
         AddedDepth = 0;
@@ -199,19 +203,32 @@ public sealed class DockBehavior : Behavior
 
         ElementAdded?.Invoke(element);
 
-        if (!IsEmpty && CheckDockMatch(false))
+        // A full row is not reported here: the loss waits until every tile has landed (ReportIfFull),
+        // so a chained partner submitted next, or a late combine, still counts.
+        if (!IsEmpty && CheckDockMatch(false) && AddedDepth < MaxTempBatches)
         {
-            if (AddedDepth < MaxTempBatches)
-            {
-                AddedDepth++;
-                for (var i = 0; i < TempBatchSize; i++) slots.Add(TakeTempSlot());
-            }
-        }
-        else if (IsFilled)
-        {
-            levelController?.OnSlotsFilled();
+            AddedDepth++;
+            for (var i = 0; i < TempBatchSize; i++) slots.Add(TakeTempSlot());
         }
         return true;
+    }
+
+    /// <summary>
+    /// Shows why a level was lost: the plates of the full row turn red until tiles are handed back
+    /// (a revive) or the level goes.
+    /// </summary>
+    public void ShowFull()
+    {
+        showsFull = true;
+        foreach (var slot in slots) slot.RestoreColor(FullColor);
+    }
+
+    // The plates go back to white from the row's start, not only from its first gap.
+    private void EndShowFull()
+    {
+        if (!showsFull) return;
+        showsFull = false;
+        foreach (var slot in slots) slot.RestoreColor(Color.white);
     }
 
     /// <summary>The slot a new element goes to: after the leftmost run of its kind, else the first free one.</summary>
@@ -370,6 +387,13 @@ public sealed class DockBehavior : Behavior
         SettleLanded(slotCase);
         if (!IsEmpty) CheckDockMatch(true);
         SettleIfAtRest();
+        ReportIfFull();
+    }
+
+    // The level is lost on a full row only once every tile is in and nothing is left to combine.
+    private void ReportIfFull()
+    {
+        if (IsFilled && IsSettled) levelController?.OnSlotsFilled();
     }
 
     /// <summary>
@@ -403,7 +427,7 @@ public sealed class DockBehavior : Behavior
     {
         if (extraSlotWaiting && AddedDepth == 0) SpawnExtraSlot();
         if (Time.frameCount % WatchdogFrames != 0 || IsEmpty) return;
-        if (!CheckDockMatch(true) && IsFilled) levelController?.OnSlotsFilled();
+        if (!CheckDockMatch(true)) ReportIfFull();
     }
 
     /// <summary>
@@ -424,6 +448,7 @@ public sealed class DockBehavior : Behavior
             taken++;
         }
         ShiftAllLeft();
+        EndShowFull();
         SettleIfAtRest();
         RemoveEmptyOverflowSlots();
     }

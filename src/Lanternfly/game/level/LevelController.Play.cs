@@ -181,6 +181,9 @@ public sealed partial class LevelController
         GameController.OnLevelFailed();
     }
 
+    /// <summary>The lost level's beat before its page: the full dock shows why.</summary>
+    public void ShowLoss() => dock?.ShowFull();
+
     public static List<TileBehavior> GetActiveTiles(bool ignoreEffects)
     {
         var result = new List<TileBehavior>();

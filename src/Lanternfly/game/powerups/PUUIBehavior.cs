@@ -140,7 +140,8 @@ public class PUUIBehavior : Behavior
 
     public void OnButtonClicked()
     {
-        if (behavior == null || settings == null) return;
+        // A level already won or lost takes no power-up, and sells none.
+        if (behavior == null || settings == null || !GameController.IsGameActive) return;
         // A busy power-up takes no tap, not even to sell more (the extra slot stays busy all level).
         if (behavior.IsBusy)
         {

@@ -38,6 +38,8 @@ public sealed class GamePages : IGamePages
 
     public void WhenPlayUncovered(SimpleCallback action) => UIController.WhenPlayUncovered(action);
 
+    public void SetPlayInput(bool takesInput) => UIController.SetGameUIInputState(takesInput);
+
     public event PopupWindowCallback? OnPoupWindowStateChanged
     {
         add => UIController.OnPoupWindowStateChanged += value;

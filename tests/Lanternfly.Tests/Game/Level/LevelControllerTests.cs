@@ -86,9 +86,11 @@ public class LevelControllerTests
         Assert.True(LevelController.SubmitIsAllowed());
 
         LevelController.SpawnDockTile(2);
-        Assert.False(GameController.IsGameActive);
+        // Taken, and so no more taps; lost once it stands in its slot, a frame on for a tile put there at once.
         Assert.True(dock.IsFilled);
         Assert.False(LevelController.SubmitIsAllowed());
+        scene.Host.Step();
+        Assert.False(GameController.IsGameActive);
         scene.Settle();
         Assert.False(GameController.IsGameActive);
     }

@@ -163,20 +163,36 @@ public sealed class TileEffectTests : IDisposable
         Assert.Equal(1, b.Plays(b.Sounds.rubberSound));
     }
 
-    // Kinds go 0, 1, 2, 3 in reading order: the chained tile is a 0, its partner a 1.
-    [Fact]
-    public void A_chained_tile_completing_a_triple_in_a_dock_of_six_does_not_lose_the_level()
+    // A pair in a dock with one free slot: the first of the two takes it, the second needs room
+    // its own triple or the first's makes. Kinds go 0, 1, 2, 3 in reading order: in "LX" the chain
+    // joins a 0 and a 1; in "...L/XXXX" the chained 0 at (3, 0) and the 0 below it at (3, 1).
+    [Theory]
+    [InlineData("LX", "002233", 0, true)]
+    [InlineData("LX", "002233", 1, true)]
+    [InlineData("LX", "112233", 0, true)]
+    [InlineData("LX", "112233", 1, true)]
+    [InlineData("...L/XXXX", "012233", 0, true)]
+    [InlineData("...L/XXXX", "012233", 1, true)]
+    [InlineData("LX", "012233", 0, false)]
+    [InlineData("LX", "012233", 1, false)]
+    public void A_chained_pair_is_one_submission_for_the_loss_whichever_tile_is_tapped(string picture, string dock, int tapped, bool goesOn)
     {
-        var b = Build("LX");
-        foreach (var kind in new[] { 0, 0, 2, 2, 3, 3 }) Assert.NotNull(LevelController.SpawnDockTile(kind));
+        var b = Build(picture.Split(' '));
+        var link = (LinkedTileEffect)b.Tiles.First(t => t.Effect is LinkedTileEffect).Effect!;
+        var pair = new[] { link.LinkedTile!, link.SecondLinkedTile! };
+        foreach (var kind in dock) Assert.NotNull(LevelController.SpawnDockTile(kind - '0'));
         b.Settle();
-
-        b.Tap(b.Tile(0, 0));
-
-        Assert.True(Lanternfly.Game.GameController.IsGameActive, "the tapped tile's triple leaves room for its partner");
-        b.Host.StepSeconds(1f);
         Assert.True(Lanternfly.Game.GameController.IsGameActive);
-        Assert.Equal(5, Lanternfly.Game.Dock.DockBehavior.Slots.Count(s => s.SlotCase != null));
+
+        b.Tap(pair[tapped]);
+
+        Assert.All(pair, t => Assert.True(t.IsSubmitted));
+        Assert.True(Lanternfly.Game.GameController.IsGameActive, "the loss waits for both tiles to land");
+        b.Host.StepSeconds(1f);
+        Assert.Equal(goesOn, Lanternfly.Game.GameController.IsGameActive);
+        var held = Lanternfly.Game.Dock.DockBehavior.Slots.Select(s => s.SlotCase?.Behavior).OfType<TileBehavior>().ToList();
+        Assert.Equal(goesOn ? 5 : 8, held.Count);
+        Assert.All(held, t => Assert.True(t.gameObject.activeSelf, "no tile is lost with its slot"));
     }
 
     // Ice; a chain whose partner (1, 0) is covered by the top tile.
