@@ -47,8 +47,9 @@ public sealed record DesktopOptions
           --dev               developer: show the overlay in levels (reload, previous
                               and next level, jump to a level)
           --dev-actions LIST  developer: once the game is up, make the comma-separated
-                              changes (spend-life, buy-no-ads, win-level) and log the state;
-                              fail-in-frame, fail-in-timer, fail-on-thread stop it with an error
+                              changes (spend-life, buy-no-ads, win-level, lose-level)
+                              and log the state; fail-in-frame, fail-in-timer,
+                              fail-on-thread stop it with an error
           --verbose           print every log line, the developer's notes too (the log
                               file in the data folder always has them)
           --version           print the version and exit

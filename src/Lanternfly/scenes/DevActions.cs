@@ -23,13 +23,14 @@ public static class DevActions
     public const string SPEND_LIFE = "spend-life";
     public const string BUY_NO_ADS = "buy-no-ads";
     public const string WIN_LEVEL = "win-level";
+    public const string LOSE_LEVEL = "lose-level";
     // Errors on purpose, to see the game stop and report: in a behaviour's frame, in a delayed call, on a thread of its own.
     public const string FAIL_IN_FRAME = "fail-in-frame";
     public const string FAIL_IN_TIMER = "fail-in-timer";
     public const string FAIL_ON_THREAD = "fail-on-thread";
     public const string FAILURE_MESSAGE = "A failure asked for with --dev-actions";
     [KeptAcrossReset("the actions' names, which never change")]
-    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";
 
@@ -72,6 +73,10 @@ public static class DevActions
                     var routine = WinLevel();
                     while (routine.MoveNext()) yield return routine.Current;
                     break;
+                case LOSE_LEVEL:
+                    var losing = LoseLevel();
+                    while (losing.MoveNext()) yield return losing.Current;
+                    break;
                 case FAIL_IN_FRAME: new GameObject("Failing Behaviour").AddComponent<FailingBehaviour>(); break;
                 case FAIL_IN_TIMER: Tween.DelayedCall(0.1f, static () => throw new InvalidOperationException(FAILURE_MESSAGE + " (timer)")); break;
                 case FAIL_ON_THREAD:
@@ -89,6 +94,23 @@ public static class DevActions
             yield return null;
         }
         Log.Info(DONE_PREFIX + State());
+    }
+
+    // Tiles of six kinds put straight into the dock (as the tutorial puts one), then a seventh of
+    // another kind tapped on the board as a player would: the dock fills without a match.
+    private static IEnumerator LoseLevel()
+    {
+        if (!LevelController.IsLevelLoaded) GameController.LoadLevel(LevelController.DisplayedLevelIndex, null);
+        while (GameController.IsGameActive && (LevelController.IsBusy || !RaycastController.isActive)) yield return null;
+        var tapped = LevelController.GetClickableTiles().Find(t => t.Effect == null && !t.IsBlocked);
+        if (tapped == null || LevelController.Instance is not { } level) yield break;
+        for (var id = 0; id < level.Database.tiles.Length && Game.Dock.DockBehavior.GetSlotsAvailable() > 1; id++)
+            if (level.Database.GetTile(id) != tapped.TileData) LevelController.SpawnDockTile(id);
+        yield return null;
+        yield return null;
+        tapped.OnObjectClicked();
+        // For a screenshot of what follows (--frames).
+        Log.Info($"[Dev]: The seventh tile was tapped at frame {Time.frameCount}");
     }
 
     private static IEnumerator WinLevel()

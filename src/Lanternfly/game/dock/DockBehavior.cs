@@ -55,6 +55,8 @@ public sealed class DockBehavior : Behavior
     // The row was found full and lost the level: its plates are red.
     private bool showsFull;
     private static readonly Color FullColor = new(1f, 0.42f, 0.4f, 1f);
+    private const float TrayFlashTime = 0.15f;
+    private PropertyTweenCase<Color, ColorTweenCases.SpriteColor>? trayFlash;
 
     public static event Action<ISlotable>? ElementAdded;
     public static event Action<List<ISlotable>>? MatchCombined;
@@ -109,6 +111,8 @@ public sealed class DockBehavior : Behavior
             extraSlotGrowth = PropertyTweenCase.Of(new TransformTweenCases.Scale(extraSlot.transform), Vector3.One);
         }
         extraSlotSettled.SetDuration(ExtraSlotTime).OnComplete(EnableTapsAfterExtraSlot);
+        if (tray != null) trayFlash = PropertyTweenCase.Of(new ColorTweenCases.SpriteColor(tray), FullColor);
+        trayFlash?.SetDuration(TrayFlashTime);
     }
 
     private static Vector3 SlotScale => new(LevelScaler.SlotSize);
@@ -179,6 +183,8 @@ public sealed class DockBehavior : Behavior
         pendingCombines.Clear();
         delayTweenCase = null;
         showsFull = false;
+        trayFlash.KillActive();
+        if (tray != null) tray.color = Color.white;
         foreach (var slot in slots) slot.Clear();
         RemoveSlotsFromEnd(AddedDepth * TempBatchSize);
         AddedDepth = 0;
@@ -221,6 +227,7 @@ public sealed class DockBehavior : Behavior
     {
         showsFull = true;
         foreach (var slot in slots) slot.RestoreColor(FullColor);
+        trayFlash?.Retarget(FullColor).StartTween();
     }
 
     // The plates go back to white from the row's start, not only from its first gap.
@@ -229,6 +236,7 @@ public sealed class DockBehavior : Behavior
         if (!showsFull) return;
         showsFull = false;
         foreach (var slot in slots) slot.RestoreColor(Color.white);
+        trayFlash?.Retarget(Color.white).StartTween();
     }
 
     /// <summary>The slot a new element goes to: after the leftmost run of its kind, else the first free one.</summary>

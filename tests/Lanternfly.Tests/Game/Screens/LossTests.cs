@@ -38,7 +38,8 @@ public sealed class LossTests : IDisposable
     private static UIGameOver Over => UIController.GetPage<UIGameOver>()!;
     private static int InDock => DockBehavior.Slots.Count(s => s.SlotCase != null);
     private static bool Landed => DockBehavior.Slots.All(s => s.SlotCase is not { IsMoving: true });
-    private static bool Flashing => DockBehavior.Slots.Any(s => s.backImage is { } plate && plate.color != Color.white);
+    private static bool Flashing => DockBehavior.Instance!.tray!.color != Color.white
+        || DockBehavior.Slots.Any(s => s.backImage is { } plate && plate.color != Color.white);
 
     // Six kinds wait in the dock; a seventh, tapped through the pointer, fills it without a match.
     private TileBehavior TapTheSeventh()
