@@ -257,13 +257,19 @@ public class GameController : Behavior
         Ads?.DisableBanner();
     }
 
-    /// <summary>Back into the failed level: three tiles go from the dock to the board.</summary>
+    /// <summary>Tiles a revive hands back, so three slots are free again.</summary>
+    public const int REVIVE_TILES = 3;
+
+    /// <summary>
+    /// Back into the failed level: three tiles go from the dock to the board, and any the dock held
+    /// beyond its row too, or it would be full again at once.
+    /// </summary>
     public static void Revive()
     {
         if (!TryGet(out var game)) return;
         isGameActive = true;
         DropPendingResult(game);
-        game.levelController?.ReturnTiles(3, null);
+        game.levelController?.ReturnTiles(REVIVE_TILES + game.levelController.TilesBeyondDockRow, null);
     }
 
     private void HidePage(GamePage page, SimpleCallback onPageClosed)

@@ -16,6 +16,8 @@ public interface IGameLevel : ISceneService
     bool IsRaycastEnabled { get; }
     /// <summary>A first board has finished appearing.</summary>
     bool IsLevelLoaded { get; }
+    /// <summary>Tiles the dock holds beyond its row of slots, a full row's overflow.</summary>
+    int TilesBeyondDockRow { get; }
 
     void LoadLevel(int index, SimpleCallback? onLevelLoaded);
     void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded);

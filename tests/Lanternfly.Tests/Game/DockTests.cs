@@ -154,6 +154,7 @@ public sealed class DockTests : IDisposable
         Assert.All(late, t => Assert.False(t.cleared, $"{t.kind} was lost with its slot"));
         Assert.Equal("CDBBEFGH", Row().Replace(".", ""));
         Assert.True(owner.filled > 0, "more tiles than slots and nothing to combine: the level is lost");
+        Assert.Equal(1, dock.TilesBeyondRow);
     }
 
     [Fact]

@@ -169,6 +169,27 @@ public sealed class GameControllerTests : IDisposable
         Assert.Equal(["show Game", "level.ReturnTiles 3", "hide Game", "show Complete"], Journal.Calls);
     }
 
+    // A dock lost with tiles beyond its row (in slots a combine that never came had opened) would
+    // still be full after three went back, and lose again at once: those go back too.
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 4)]
+    [InlineData(3, 6)]
+    public void A_revive_leaves_three_free_slots_whatever_the_dock_held_beyond_its_row(int beyondRow, int handedBack)
+    {
+        StartGame();
+        GameController.LoadLevel(2, null);
+        pages.FinishClosing();
+        GameController.OnLevelFailed();
+        level.TilesBeyondDockRow = beyondRow;
+        Journal.Calls.Clear();
+
+        GameController.Revive();
+
+        Assert.Equal([$"level.ReturnTiles {handedBack}"], Journal.Calls);
+        Assert.True(GameController.IsGameActive);
+    }
+
     [Fact]
     public void Replay_shows_the_menu_and_reloads_the_same_displayed_level_once_the_menu_closes()
     {

@@ -56,6 +56,7 @@ internal sealed class FakeLevel : Behavior, IGameLevel
     public int CurrentReward { get; set; }
     public bool IsRaycastEnabled { get; set; } = true;
     public bool IsLevelLoaded { get; set; } = true;
+    public int TilesBeyondDockRow { get; set; }
 
     public void Initialise() => Journal.Calls.Add("level.Initialise");
     public void LoadLevel(int index, SimpleCallback? onLevelLoaded) => Journal.Calls.Add($"level.LoadLevel {index}");

@@ -68,6 +68,19 @@ public sealed class DockBehavior : Behavior
     /// <summary>The last slot (a temporary one if any) holds an element.</summary>
     public bool IsFilled => slots.Count > 0 && slots[^1].SlotCase != null;
 
+    /// <summary>Elements held beyond the row of slots (in temporary slots a combine that never came opened).</summary>
+    public int TilesBeyondRow
+    {
+        get
+        {
+            var beyond = 0;
+            foreach (var slot in slots)
+                if (slot.IsTemp) beyond += slot.SlotCase != null ? 1 : 0;
+                else beyond -= slot.SlotCase == null ? 1 : 0;
+            return Math.Max(0, beyond);
+        }
+    }
+
     /// <summary>The first slot holds nothing; elements always sit packed to the left.</summary>
     public bool IsEmpty => slots.Count == 0 || slots[0].SlotCase == null;
 

@@ -165,11 +165,11 @@ public sealed partial class LevelController
 
     // Won once the board is empty and no combine is still to come. The dock is then empty, unless
     // the level's tiles are not a multiple of three: its incomplete last triple is all it keeps,
-    // and nothing could ever take it out.
+    // and nothing could ever take it out. A full dock is a loss, though the board is cleared.
     private void CompleteIfCleared()
     {
         if (IsCustomLevel || !GameController.IsGameActive) return;
-        if (LevelRepresentation is not { Tiles.Count: 0 } || flyingReturns.Count > 0 || dock is { IsSettled: false }) return;
+        if (LevelRepresentation is not { Tiles.Count: 0 } || flyingReturns.Count > 0 || dock is { IsSettled: false } or { IsFilled: true }) return;
         firstTimeCompletedLevel = levelSave.CompleteLevel();
         SaveController.SaveProgress();
         GameController.OnLevelCompleted();

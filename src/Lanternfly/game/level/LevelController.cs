@@ -72,6 +72,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     int IGameLevel.MaxReachedLevelIndex => MaxReachedLevelIndex;
     int IGameLevel.CurrentReward => CurrentReward;
     bool IGameLevel.IsRaycastEnabled => IsRaycastEnabled;
+    int IGameLevel.TilesBeyondDockRow => dock?.TilesBeyondRow ?? 0;
     bool IGameLevel.IsLevelLoaded => IsLevelLoaded;
     bool IDockOwner.IsRaycastEnabled { get => IsRaycastEnabled; set => IsRaycastEnabled = value; }
 

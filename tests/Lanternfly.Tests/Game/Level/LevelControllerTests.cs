@@ -204,9 +204,10 @@ public class LevelControllerTests
         foreach (var kind in others.Concat(others)) LevelController.SpawnDockTile(kind);
 
         scene.Tap(tile);
-        Assert.False(GameController.IsGameActive);
         scene.Settle();
 
+        // Lost once the tile has landed: the full dock, not the cleared board, decides.
+        Assert.False(GameController.IsGameActive);
         Assert.Empty(scene.Board);
         Assert.Equal(0, LevelController.MaxReachedLevelIndex);
         Assert.Equal(0, LevelController.DisplayedLevelIndex);
