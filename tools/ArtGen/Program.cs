@@ -74,6 +74,7 @@ foreach (var (name, draw) in new (string, Action<SKCanvas>)[] { ("sparkle", Spar
 foreach (var (name, top, bottom, edge) in UiSprites.Buttons)
     Art.Paint(At("ui", name), 256, 128, c => UiSprites.Button(c, 256, 128, top, bottom, edge));
 Art.Paint(At("ui", "panel"), 256, 256, c => UiSprites.Panel(c, 256));
+Art.Paint(At("ui", "focus_ring"), 128, 128, c => UiSprites.FocusRing(c, 128));
 var icons = new (string Name, Action<SKCanvas> Draw)[]
 {
     ("coin", UiSprites.Coin), ("heart", UiSprites.Heart), ("close", UiSprites.Close), ("back", UiSprites.Back),

@@ -36,6 +36,17 @@ public static class UiSprites
         using (var p = Stroke(Hex("#9C6F3D"), 2.5f)) c.DrawRoundRect(Inset(outer, 1.25f), 48, 48, p);
     }
 
+    /// <summary>
+    /// The keyboard's focus: a soft white glow around a rounded frame, tinted warm by the game and
+    /// nine-sliced round any button (corners within 48 px).
+    /// </summary>
+    public static void FocusRing(SKCanvas c, int size)
+    {
+        var frame = new SKRect(22, 22, size - 22, size - 22);
+        using (var p = Blurred(new SKColor(255, 255, 255, 255), 8f)) { p.Style = SKPaintStyle.Stroke; p.StrokeWidth = 16; c.DrawRoundRect(frame, 30, 30, p); }
+        using (var p = Stroke(new SKColor(255, 255, 255, 255), 8)) c.DrawRoundRect(frame, 30, 30, p);
+    }
+
     public static void Coin(SKCanvas c)
     {
         const float cx = 64, cy = 64;

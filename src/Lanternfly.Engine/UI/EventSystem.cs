@@ -47,6 +47,13 @@ public sealed class EventSystem : Behavior
         return UIFrame.Raycast(screenPoint)?.gameObject;
     }
 
+    /// <summary>The buttons the pointer could click now, topmost first (see <see cref="ReachableButton"/>).</summary>
+    public static void CollectReachableButtons(List<ReachableButton> into)
+    {
+        Canvas.ForceUpdateCanvases();
+        UIFrame.CollectReachable(into);
+    }
+
     protected override void OnEnable() => current = this;
 
     protected override void OnDisable()

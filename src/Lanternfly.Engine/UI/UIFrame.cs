@@ -144,6 +144,39 @@ internal static class UIFrame
         return null;
     }
 
+    /// <summary>
+    /// Every interactable button the pointer could click at its centre, topmost first, with its
+    /// rectangle on the screen: what keys may move to. A button under a shade, scrolled out of its
+    /// mask, off the screen or switched off is not listed.
+    /// </summary>
+    public static void CollectReachable(List<ReachableButton> into)
+    {
+        into.Clear();
+        for (var o = unitCount - 1; o >= 0; o--)
+        {
+            ref var unit = ref units[order[o]];
+            for (var e = unit.start + unit.count - 1; e >= unit.start; e--)
+            {
+                ref var entry = ref entries[e];
+                if (entry.kind != EntryKind.Graphic || !entry.raycastable || entry.graphic!.isDestroyed) continue;
+                var go = EventSystem.GetEventHandler<IPointerClickHandler>(entry.graphic.gameObject);
+                if (go?.GetComponent<Button>() is not { } button || !button.IsInteractable() || Listed(into, button)) continue;
+                var rect = ScreenRect(go.rectTransform!, unit.state.view);
+                var centre = rect.center;
+                if (centre.X < 0f || centre.Y < 0f || centre.X > Screen.width || centre.Y > Screen.height) continue;
+                if (Raycast(centre) is { } hit && EventSystem.GetEventHandler<IPointerClickHandler>(hit.gameObject) == go)
+                    into.Add(new ReachableButton(button, rect));
+            }
+        }
+    }
+
+    private static bool Listed(List<ReachableButton> list, Button button)
+    {
+        foreach (var item in list)
+            if (item.button == button) return true;
+        return false;
+    }
+
     public static void Draw(DrawList list)
     {
         Refresh();

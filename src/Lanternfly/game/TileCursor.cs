@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game.Level;
 
@@ -56,6 +57,7 @@ public sealed class TileCursor : Behavior
         // The level controller adds the tap handler when it initialises.
         taps ??= GetComponent<RaycastController>();
         var playing = taps is { AcceptsTaps: true } && GameController.IsGameActive;
+        if (playing) FocusNavigator.ClaimKeysForPlay();
         UpdateHover(playing);
         UpdateKeyboard(playing);
         var lit = keyboardActive ? null : Hovered;
@@ -81,8 +83,8 @@ public sealed class TileCursor : Behavior
         if (keyboardActive && Vector2.DistanceSquared(mouse, keyboardMouse) > MouseMoveSlack * MouseMoveSlack) keyboardActive = false;
         if (!playing || EventSystem.keyboardTaken) return;
 
-        var direction = ArrowDirection();
-        var tap = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space);
+        var direction = FocusKeys.Direction();
+        var tap = FocusKeys.Submit();
         if (direction == Vector2.Zero && !tap && !keyboardActive) return;
 
         if (!keyboardActive && (direction != Vector2.Zero || tap))
@@ -109,19 +111,7 @@ public sealed class TileCursor : Behavior
         if (tile != null) selectedScreen = ScreenOf(tile);
     }
 
-    private static Vector2 ArrowDirection()
-    {
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) return -Vector2.UnitX;
-        if (Input.GetKeyDown(KeyCode.RightArrow)) return Vector2.UnitX;
-        if (Input.GetKeyDown(KeyCode.UpArrow)) return Vector2.UnitY;
-        if (Input.GetKeyDown(KeyCode.DownArrow)) return -Vector2.UnitY;
-        return Vector2.Zero;
-    }
-
-    /// <summary>
-    /// The tappable tile that lies most nearly in the direction from the given one: distance along
-    /// the direction plus twice the distance across it, so a tile straight ahead beats one off to the side.
-    /// </summary>
+    /// <summary>The tappable tile that lies most nearly in the direction from the given one (<see cref="FocusNavigator.ScoreToward"/>).</summary>
     public static TileBehavior? Next(TileBehavior from, Vector2 direction)
     {
         var origin = ScreenOf(from);
@@ -130,11 +120,7 @@ public sealed class TileCursor : Behavior
         foreach (var tile in LevelController.GetClickableTiles())
         {
             if (tile == from || !IsTappable(tile)) continue;
-            var offset = ScreenOf(tile) - origin;
-            var along = Vector2.Dot(offset, direction);
-            if (along <= 1f) continue;
-            var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            var score = along + 2f * across;
+            var score = FocusNavigator.ScoreToward(ScreenOf(tile) - origin, direction);
             if (score < bestScore)
             {
                 bestScore = score;

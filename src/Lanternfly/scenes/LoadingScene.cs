@@ -38,6 +38,7 @@ public static class LoadingScene
         initialiser.eventSystem = new GameObject("EventSystem");
         initialiser.eventSystem.transform.SetParent(root.transform, false);
         FileNoticeBuilder.Build(root.transform);
+        FocusRingBuilder.Build(root.transform);
 
         var modules = initialiser.initSettings.CoreModules.Concat(initialiser.initSettings.Modules).ToArray();
         var loadingScreen = LoadingScreenBuilder.BuildTemplate();

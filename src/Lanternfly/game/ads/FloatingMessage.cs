@@ -38,7 +38,8 @@ public sealed class FloatingMessage : Behavior
         windowRectTransform?.gameObject.SetActive(false);
     }
 
-    public static void ShowMessage(string message, float timeMultiplier = 1f)
+    /// <summary>A tap on the message closes it; one that lets taps through (a note beside what was tapped) is left to fade.</summary>
+    public static void ShowMessage(string message, float timeMultiplier = 1f, bool tapThrough = false)
     {
         if (floatingMessage.IsDestroyed())
         {
@@ -46,7 +47,8 @@ public sealed class FloatingMessage : Behavior
             Log.Error("[Floating Message]: ShowMessage() method has called, but module isn't initialized! Add Floating Message module to Project Init Settings.");
             return;
         }
-        floatingMessage!.Show(message, timeMultiplier);
+        if (floatingMessage!.windowCanvasGroup != null) floatingMessage.windowCanvasGroup.blocksRaycasts = !tapThrough;
+        floatingMessage.Show(message, timeMultiplier);
     }
 
     private void Show(string message, float timeMultiplier)

@@ -24,6 +24,10 @@ public sealed class MapBehavior : Behavior, IGameMap
     private const float TAP_SLOP = 0.015f;
     /// <summary>Momentum of one wheel notch, in screen heights per frame.</summary>
     public const float WHEEL_STEP = 0.03f;
+    /// <summary>A level the keys step to is scrolled into this band of the view's height.</summary>
+    public const float FOCUS_BAND_LOW = 0.35f;
+    public const float FOCUS_BAND_HIGH = 0.65f;
+    private const int MAX_VIEW_STEPS = 8;
 
     public static MapBehavior? instance { get; private set; }
 
@@ -336,6 +340,47 @@ public sealed class MapBehavior : Behavior, IGameMap
         disposeCase.KillActive();
         foreach (var chunk in disposedChunks) Destroy(chunk.gameObject);
         disposedChunks.Clear();
+    }
+
+    /// <summary>
+    /// Scrolls the map so the level stands in the middle band of the view, making its chunk if need
+    /// be, and gives it back; null past either end of the map.
+    /// </summary>
+    public MapLevelBehavior? BringIntoView(int levelId)
+    {
+        if (loadedChunks.Count == 0 || levelId < 0 || levelId > LAST_MAP_LEVEL || Camera is not { } camera || Screen.height <= 0) return null;
+        rubberCase.KillActive();
+        for (var tries = 0; tries < MAX_VIEW_STEPS; tries++)
+        {
+            if (LoadedLevel(levelId) is not { } level)
+            {
+                // Not made yet: half a view toward it (a level below moves the map up).
+                mouseMoveDeltaY += levelId < LowestLoadedChunk!.StartLevelCount ? 0.5f : -0.5f;
+                ScrollMap();
+                continue;
+            }
+            var height = camera.WorldToScreenPoint(level.transform.position).Y / Screen.height;
+            var shift = height < FOCUS_BAND_LOW ? FOCUS_BAND_LOW - height : height > FOCUS_BAND_HIGH ? FOCUS_BAND_HIGH - height : 0f;
+            // The bottom end never rises past its rest.
+            if (LowestLoadedChunk is { ChunkId: 0 } lowest) shift = MathF.Min(shift, MathF.Max(0f, FirstChunkLift - lowest.Position));
+            if (shift != 0f)
+            {
+                mouseMoveDeltaY += shift;
+                ScrollMap();
+            }
+            return level;
+        }
+        return null;
+    }
+
+    private MapLevelBehavior? LoadedLevel(int levelId)
+    {
+        foreach (var chunk in loadedChunks)
+        {
+            if (levelId < chunk.StartLevelCount || levelId >= chunk.StartLevelCount + chunk.LevelsCount) continue;
+            return chunk.levels[levelId - chunk.StartLevelCount];
+        }
+        return null;
     }
 
     private static float PointerHeight() => Screen.height > 0 ? Input.mousePosition.Y / Screen.height : 0f;

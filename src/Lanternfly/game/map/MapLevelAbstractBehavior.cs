@@ -1,12 +1,19 @@
+using System.Numerics;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
 using Lanternfly.Game.Screens;
 
 namespace Lanternfly.Game.Map;
 
-/// <summary>A numbered level on the map: passed and current levels can be tapped, locked ones have no button.</summary>
-public abstract class MapLevelAbstractBehavior : Behavior
+/// <summary>
+/// A numbered level on the map: passed and current levels start when pressed, a locked one says so.
+/// Up and down keys step from level to level, the map following.
+/// </summary>
+public abstract class MapLevelAbstractBehavior : Behavior, IFocusStep
 {
     public const string LEVEL_NUMBER_FORMAT = "{0}";
+    public const string LOCKED_MESSAGE = "Level {0} is locked: play level {1} first";
 
     public Button? button;
     public Text? levelNumber;
@@ -14,6 +21,9 @@ public abstract class MapLevelAbstractBehavior : Behavior
     public static event SimpleIntCallback? OnLevelClicked;
 
     public int LevelId { get; private set; }
+
+    /// <summary>Beyond the player's current level.</summary>
+    public bool IsLocked { get; private set; }
 
     static MapLevelAbstractBehavior() => GameLoop.RegisterReset(() => OnLevelClicked = null);
 
@@ -24,6 +34,7 @@ public abstract class MapLevelAbstractBehavior : Behavior
         LevelId = id;
         if (levelNumber != null) levelNumber.text = string.Format(LEVEL_NUMBER_FORMAT, id + 1);
         var reached = MapBehavior.MaxLevelReached;
+        IsLocked = id > reached;
         if (id < reached) InitOpen();
         else if (id == reached) InitCurrent();
         else InitClose();
@@ -34,7 +45,19 @@ public abstract class MapLevelAbstractBehavior : Behavior
         // A press that scrolled the map is not a tap on the level it ended over.
         if (MapBehavior.instance is { IsDragging: true }) return;
         ScreenCommon.PlayButtonSound();
+        if (IsLocked)
+        {
+            FloatingMessage.ShowMessage(string.Format(LOCKED_MESSAGE, LevelId + 1, MapBehavior.MaxLevelReached + 1), tapThrough: true);
+            return;
+        }
         OnLevelClicked?.Invoke(LevelId);
+    }
+
+    /// <summary>Up is the next level, down the one before; sideways is left to the screen.</summary>
+    public Button? StepFocus(Vector2 direction)
+    {
+        if (direction.Y == 0f || MapBehavior.instance is not { } map) return null;
+        return map.BringIntoView(LevelId + (direction.Y > 0f ? 1 : -1))?.button;
     }
 
     public abstract void InitOpen();

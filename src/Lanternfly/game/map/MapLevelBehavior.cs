@@ -2,7 +2,7 @@ using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Map;
 
-/// <summary>A level badge coloured by progress: passed (opened), current (reached) or locked (closed).</summary>
+/// <summary>A level badge coloured by progress: passed (opened), current (reached) or locked (closed); each can be pressed.</summary>
 public sealed class MapLevelBehavior : MapLevelAbstractBehavior
 {
     public Image? innerCircle;
@@ -15,15 +15,14 @@ public sealed class MapLevelBehavior : MapLevelAbstractBehavior
     public Color closedText = Color.white;
     public Color closedCircle = Color.white;
 
-    public override void InitOpen() => Apply(openedText, openedCircle, true, false);
-    public override void InitCurrent() => Apply(reachedText, reachedCircle, true, true);
-    public override void InitClose() => Apply(closedText, closedCircle, false, false);
+    public override void InitOpen() => Apply(openedText, openedCircle, false);
+    public override void InitCurrent() => Apply(reachedText, reachedCircle, true);
+    public override void InitClose() => Apply(closedText, closedCircle, false);
 
-    private void Apply(Color text, Color circle, bool tappable, bool current)
+    private void Apply(Color text, Color circle, bool current)
     {
         currentHighlight?.SetActive(current);
         if (levelNumber != null) levelNumber.color = text;
         if (innerCircle != null) innerCircle.color = circle;
-        button?.gameObject.SetActive(tappable);
     }
 }

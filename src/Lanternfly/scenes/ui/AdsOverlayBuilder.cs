@@ -75,6 +75,7 @@ public static class AdsOverlayBuilder
         var privacy = Link(plate, "Privacy Policy", PRIVACY_LABEL, new Vector2(0f, -130f));
         var accept = UIKit.PlateButton("Accept Button", plate, "green", ACCEPT_LABEL, 80, UIKit.Bottom,
             new Vector2(0f, 150f), new Vector2(560f, 190f)).button;
+        UIKit.FirstFocus(accept);
 
         var panel = root.AddComponent<GDPRPanel>();
         panel.termsOfUseObject = terms;

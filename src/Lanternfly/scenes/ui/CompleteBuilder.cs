@@ -35,7 +35,7 @@ public static class CompleteBuilder
         page.multiplyRewardButton = multiply;
         page.multiplyRewardButtonFade = UIKit.Fade(multiply);
         var next = UIKit.PlateButton("Next Button", safeArea, "green", "NEXT", 88, UIKit.Centre, new Vector2(0f, -410f), new Vector2(600f, 200f)).button;
-        page.nextLevelButton = next;
+        page.nextLevelButton = UIKit.FirstFocus(next);
         page.nextLevelButtonScaleAnimation = UIKit.Pop(next);
         var home = UIKit.PlateButton("Home Button", safeArea, "blue", "HOME", 72, UIKit.Centre, new Vector2(0f, -610f), new Vector2(480f, 170f)).button;
         // Esc on a won level goes back to the menu.

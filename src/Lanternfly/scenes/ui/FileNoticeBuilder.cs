@@ -33,7 +33,7 @@ public static class FileNoticeBuilder
         var panel = UIKit.AddInactive<FileNoticePanel>(root);
         panel.window = window.gameObject;
         panel.messageText = message;
-        panel.okButton = ok;
+        panel.okButton = UIKit.FirstFocus(ok);
         return UIKit.Activate(panel);
     }
 }

@@ -25,10 +25,10 @@ public static class GameOverBuilder
         page.levelFailed = UIKit.Pop(heading);
 
         var revive = UIKit.PlateButton("Revive Button", safeArea, "orange", REVIVE_LABEL, 64, UIKit.Centre, new Vector2(0f, -110f), new Vector2(700f, 190f)).button;
-        page.reviveButton = revive;
+        page.reviveButton = UIKit.FirstFocus(revive, 1);
         page.reviveButtonScalable = UIKit.Pop(revive);
         var replay = UIKit.PlateButton("Replay Button", safeArea, "green", "REPLAY", 88, UIKit.Centre, new Vector2(0f, -330f), new Vector2(600f, 200f)).button;
-        page.replayButton = replay;
+        page.replayButton = UIKit.FirstFocus(replay);
         page.replayButtonScalable = UIKit.Pop(replay);
         var menu = UIKit.PlateButton("Menu Button", safeArea, "blue", "MENU", 72, UIKit.Centre, new Vector2(0f, -540f), new Vector2(480f, 170f)).button;
         // Esc on a lost level goes back to the menu.

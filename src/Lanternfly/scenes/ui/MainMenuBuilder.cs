@@ -24,7 +24,7 @@ public static class MainMenuBuilder
 
         var (button, label) = UIKit.PlateButton("Play Button", safeArea, "green", UIMainMenu.PLAY_BUTTON_LABEL + 1, 96,
             UIKit.Bottom, new Vector2(0f, 250f), new Vector2(600f, 200f));
-        page.playButton = button;
+        page.playButton = UIKit.FirstFocus(button);
         page.playButtonText = label;
         page.tapToPlayRect = button.gameObject.rectTransform;
 

@@ -100,7 +100,7 @@ public static class PowerUpBarBuilder
         purchase.powerUpPurchaseDescriptionText = description;
 
         var (button, price) = UIKit.PlateButton("Purchase Button", content, "green", "", 80, UIKit.Bottom, new Vector2(0f, 150f), new Vector2(520f, 180f));
-        purchase.purchaseButton = button;
+        purchase.purchaseButton = UIKit.FirstFocus(button);
         price.rectTransform.anchoredPosition = new Vector2(55f, 6f);
         price.rectTransform.sizeDelta = new Vector2(300f, 180f);
         purchase.powerUpPurchasePriceText = price;

@@ -151,6 +151,13 @@ public static class UIKit
         holder.gameObject.AddComponent<GraphicRaycaster>();
     }
 
+    /// <summary>The keyboard's focus starts on this button when its page comes up; of two in reach, the higher priority wins.</summary>
+    public static Button FirstFocus(Button button, int priority = 0)
+    {
+        button.gameObject.AddComponent<FirstFocus>().priority = priority;
+        return button;
+    }
+
     /// <summary>A panel's close cross; Esc presses it while it is the topmost one.</summary>
     public static Button CloseButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size)
     {

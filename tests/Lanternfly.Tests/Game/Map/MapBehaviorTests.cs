@@ -133,7 +133,9 @@ public sealed class MapBehaviorTests : IDisposable
             var (circle, tappable) = l.LevelId < 4 ? (MapBuilder.OpenedCircle, true)
                 : l.LevelId == 4 ? (MapBuilder.ReachedCircle, true) : (MapBuilder.ClosedCircle, false);
             Assert.Equal(circle, l.innerCircle!.color);
-            Assert.Equal(tappable, l.button!.gameObject.activeSelf);
+            // A locked level keeps its button, which says it is locked.
+            Assert.True(l.button!.gameObject.activeSelf);
+            Assert.Equal(!tappable, l.IsLocked);
             Assert.Equal(l.LevelId == 4, l.currentHighlight!.activeSelf);
         }
     }

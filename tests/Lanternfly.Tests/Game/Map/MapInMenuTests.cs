@@ -3,6 +3,7 @@ using Lanternfly.Core.Init;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
+using Lanternfly.Game.Ads;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.Map;
@@ -32,7 +33,7 @@ public sealed class MapInMenuTests : IDisposable
     private void TapLevel(int id) => host.Tap(TestHost.ScreenPointOf(Level(id).transform.position));
 
     [Fact]
-    public void Tapping_the_current_level_starts_it_for_a_life_and_a_locked_one_does_nothing()
+    public void Tapping_the_current_level_starts_it_for_a_life_and_a_locked_one_says_so_and_starts_nothing()
     {
         Assert.True(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);
         Assert.True(Map.enabled);
@@ -41,6 +42,9 @@ public sealed class MapInMenuTests : IDisposable
         TapLevel(1);
         host.StepSeconds(1f);
         Assert.True(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);
+        Assert.Null(LevelController.LevelRepresentation);
+        Assert.StartsWith("Level 2 is locked", FloatingMessage.Instance!.floatingText!.text, StringComparison.Ordinal);
+        Assert.True(FloatingMessage.Instance.windowRectTransform!.gameObject.activeInHierarchy);
 
         TapLevel(0);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && LevelController.LoadedLevelIndex == 0, 600));
