@@ -151,6 +151,8 @@ public sealed partial class LevelController
             return null;
         }
         tile.Initialise(kind, new ElementPosition(-1, -1, 0));
+        // A pooled tile keeps the colour it left with: one that left covered would show grey.
+        tile.SetState(true, false);
         tile.Transform.localScale = Vector3.One;
         tile.SetScale(LevelScaler.SlotSize);
         tile.MarkAsSubmitted();

@@ -193,6 +193,22 @@ public class LevelControllerTests
         Assert.Same(tile, DockBehavior.Slots[0].SlotCase!.Behavior);
     }
 
+    // Tiles come from their kind's pool as the last level left them, covered ones grey.
+    [Fact]
+    public void A_tile_put_straight_into_the_dock_shows_uncovered_whatever_it_was_last()
+    {
+        using var scene = new LevelScene();
+        scene.Load(0);
+        var kind = scene.Board.First(t => !t.IsClickable).TileData!;
+        var count = scene.Board.Count(t => t.TileData == kind);
+        scene.Host.StepSeconds(1f);
+        LevelController.UnloadLevel();
+
+        var spawned = Enumerable.Range(0, count).Select(_ => LevelController.SpawnDockTile(kind.Index)!).ToList();
+
+        Assert.All(spawned, t => Assert.Equal((Color.white, Color.white), (t.BackgroundSpriteRenderer.color, t.IconSpriteRenderer.color)));
+    }
+
     [Fact]
     public void A_level_lost_by_its_last_tile_is_not_won_too_when_that_tile_lands()
     {
