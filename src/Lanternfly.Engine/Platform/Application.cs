@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Lanternfly.Engine;
@@ -7,7 +8,8 @@ public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IP
 /// <summary>Opens web addresses for the application; the desktop host supplies the real one.</summary>
 public interface IUrlOpener
 {
-    void Open(Uri address);
+    /// <summary>Starts the system's browser on the address; <paramref name="couldNotOpen"/> runs, from any thread, when none could be started.</summary>
+    void Open(Uri address, Action couldNotOpen);
 }
 
 /// <summary>Application-wide facts and events.</summary>
@@ -36,21 +38,44 @@ public static class Application
 
     internal static void ReportFault(Exception error) => faulted?.Invoke(error);
 
-    /// <summary>Opens an http or https address in the system browser; anything else is refused.</summary>
-    public static bool OpenURL(string address)
+    /// <summary>
+    /// Opens an http or https address, or a document in the assets folder, in the system browser;
+    /// anything else is refused (false). When no browser can be started, <paramref name="couldNotOpen"/>
+    /// runs on the main thread, in a later frame, with the address as a player would type it.
+    /// </summary>
+    public static bool OpenURL(string address, Action<string>? couldNotOpen = null)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !(uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || IsShippedDocument(uri)))
         {
-            Log.Warning($"[Application]: Refused to open \"{address}\": only http and https addresses are opened");
+            Log.Warning($"[Application]: Refused to open \"{address}\": only http and https addresses and documents of the game are opened");
             return false;
         }
-        if (urlOpener == null)
+        var typed = uri.IsFile ? uri.LocalPath : uri.AbsoluteUri;
+        void Failed()
         {
-            Log.Info($"[Application]: Would open {uri}");
-            return false;
+            Log.Warning($"[Application]: No browser could be started for {typed}");
+            if (couldNotOpen != null) mainThreadCalls.Enqueue(() => couldNotOpen(typed));
         }
-        urlOpener.Open(uri);
+        if (urlOpener == null) Failed();
+        else urlOpener.Open(uri, Failed);
         return true;
+    }
+
+    // Only a file that is there, inside the game's own assets.
+    private static bool IsShippedDocument(Uri uri)
+    {
+        if (!uri.IsFile || !File.Exists(uri.LocalPath)) return false;
+        var assets = Path.GetFullPath(AppPaths.AssetsPath) + Path.DirectorySeparatorChar;
+        return Path.GetFullPath(uri.LocalPath).StartsWith(assets, StringComparison.Ordinal);
+    }
+
+    // What another thread hands back to the frame loop (a browser that failed to start).
+    private static readonly ConcurrentQueue<Action> mainThreadCalls = new();
+
+    /// <summary>Runs, on the frame loop, what other threads have handed back.</summary>
+    internal static void RunMainThreadCalls()
+    {
+        while (mainThreadCalls.TryDequeue(out var call)) call();
     }
 
     /// <summary>Asks the host to end the run after this frame.</summary>
@@ -92,5 +117,6 @@ public static class Application
         quitting = null;
         faulted = null;
         urlOpener = null;
+        mainThreadCalls.Clear();
     }
 }

@@ -31,6 +31,7 @@ public static class GameLoop
     {
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
+        Application.RunMainThreadCalls();
         SceneManager.Step();
         Lifecycle.RunStarts();
         Lifecycle.updates.Run();

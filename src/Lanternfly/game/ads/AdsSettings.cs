@@ -28,8 +28,9 @@ public sealed class AdsSettings
     public bool isGDPREnabled;
     public bool isIDFAEnabled;
     public string trackingDescription = "Your data will be used to deliver personalized ads to you.";
-    public string privacyLink = "https://www.example.com/privacy";
-    public string termsOfUseLink = "https://www.example.com/terms";
+    /// <summary>A web address, or a document shipped in the assets (a path relative to them).</summary>
+    public string privacyLink = "legal/privacy.html";
+    public string termsOfUseLink = "legal/terms.html";
 
     [JsonIgnore] public AdProvider BannerType => bannerType;
     [JsonIgnore] public AdProvider InterstitialType => interstitialType;

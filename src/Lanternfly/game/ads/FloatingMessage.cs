@@ -51,9 +51,28 @@ public sealed class FloatingMessage : Behavior
         floatingMessage.Show(message, timeMultiplier);
     }
 
+    /// <summary>A message to read at leisure (an address to type): it stays until tapped or a key is pressed.</summary>
+    public static void ShowNotice(string message)
+    {
+        if (floatingMessage.IsDestroyed())
+        {
+            Log.Info("[Floating Message]: " + message);
+            return;
+        }
+        floatingMessage!.Show(message, float.PositiveInfinity);
+    }
+
+    private bool held;
+
+    protected override void Update()
+    {
+        if (held && Input.anyKeyDown) OnPanelClick();
+    }
+
     private void Show(string message, float timeMultiplier)
     {
         animationTweenCase.KillActive();
+        held = float.IsPositiveInfinity(timeMultiplier);
         if (floatingText != null) floatingText.text = message;
         // The text's size is known once its layout has been rebuilt, on the next frame.
         Tween.NextFrame(FitPanel, unscaledTime: true);
@@ -65,12 +84,14 @@ public sealed class FloatingMessage : Behavior
         }
         if (windowCanvasGroup == null) return;
         windowCanvasGroup.alpha = 1f;
+        if (held) return;
         animationTweenCase = windowCanvasGroup.DOFade(0f, 0.5f * timeMultiplier, 1.5f * timeMultiplier, unscaledTime: true)
             .SetEasing(Ease.Type.CircOut).OnComplete(HideWindow);
     }
 
     public void OnPanelClick()
     {
+        held = false;
         animationTweenCase.KillActive();
         if (windowCanvasGroup == null)
         {

@@ -26,10 +26,9 @@ public sealed class GDPRPanel : Behavior
         trigger.AddListener(EventTriggerType.PointerDown, _ => action());
     }
 
-    // The addresses are authored; the platform opens only web addresses.
-    public void OpenPrivacyLinkButton() => Application.OpenURL(AdsManager.Settings?.privacyLink ?? "");
+    public void OpenPrivacyLinkButton() => PolicyLinks.OpenPrivacyPolicy();
 
-    public void OpenTermsOfUseLinkButton() => Application.OpenURL(AdsManager.Settings?.termsOfUseLink ?? "");
+    public void OpenTermsOfUseLinkButton() => PolicyLinks.OpenTermsOfUse();
 
     public void SetGDPRStateButton(bool state)
     {

@@ -9,7 +9,14 @@ namespace Lanternfly.Tests.Game.Ads;
 internal sealed class RecordingUrlOpener : IUrlOpener
 {
     public readonly List<string> Opened = new();
-    public void Open(Uri address) => Opened.Add(address.AbsoluteUri);
+    /// <summary>As on a machine where no browser can be started.</summary>
+    public bool noBrowser;
+
+    public void Open(Uri address, Action couldNotOpen)
+    {
+        Opened.Add(address.AbsoluteUri);
+        if (noBrowser) couldNotOpen();
+    }
 }
 
 /// <summary>The advertising manager brought up as at start-up, with the stand-in provider's real overlays.</summary>

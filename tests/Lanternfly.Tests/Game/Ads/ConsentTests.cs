@@ -1,6 +1,7 @@
 using Lanternfly.Core.Init;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
+using Lanternfly.Scenes.UI;
 using Lanternfly.Tests.Core.Init;
 
 namespace Lanternfly.Tests.Game.Ads;
@@ -16,7 +17,8 @@ public sealed class ConsentTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     private void Open(AdsSettings settings) =>
-        scene.Open(StartupScene.LoadingSettings(false, AdsFixture.Module(settings)), beforeModules: () => new GameObject("EventSystem").AddComponent<EventSystem>());
+        scene.Open(StartupScene.LoadingSettings(false, new FloatingMessageInitModule { canvas = AdsOverlayBuilder.BuildMessageTemplate() }, AdsFixture.Module(settings)),
+            beforeModules: () => new GameObject("EventSystem").AddComponent<EventSystem>());
 
     private GDPRPanel OpenWithConsent(AdsSettings settings)
     {
@@ -46,7 +48,7 @@ public sealed class ConsentTests : IDisposable
 
         Tap(panel.privacyPolicyObject);
         Tap(panel.termsOfUseObject);
-        Assert.Equal([settings.privacyLink, settings.termsOfUseLink], browser.Opened);
+        Assert.Equal([PolicyLinks.Address(settings.privacyLink), PolicyLinks.Address(settings.termsOfUseLink)], browser.Opened);
 
         Tap(panel.acceptButton!.gameObject);
         Assert.False(panel.gameObject.activeInHierarchy);
@@ -85,13 +87,62 @@ public sealed class ConsentTests : IDisposable
         Assert.False(AdsManager.IsGDPRStateExist());
     }
 
+    [Fact]
+    public void The_shipped_links_open_the_privacy_policy_and_the_terms_that_come_with_the_game()
+    {
+        var shipped = AdsSettings.LoadAsset(AdsSettings.ASSET_PATH)!;
+        foreach (var (link, title) in new[] { (shipped.privacyLink, "<h1>Privacy policy</h1>"), (shipped.termsOfUseLink, "<h1>Terms of use</h1>") })
+        {
+            var address = new Uri(PolicyLinks.Address(link));
+            Assert.True(address.IsFile, $"{link} should be a document of the game, not a placeholder address");
+            Assert.StartsWith(Path.GetFullPath(AppPaths.AssetsPath), address.LocalPath);
+            Assert.Contains(title, File.ReadAllText(address.LocalPath));
+        }
+
+        var panel = OpenWithConsent(shipped);
+        Tap(panel.privacyPolicyObject);
+        Tap(panel.termsOfUseObject);
+        Assert.Equal([PolicyLinks.Address(shipped.privacyLink), PolicyLinks.Address(shipped.termsOfUseLink)], browser.Opened);
+    }
+
+    [Fact]
+    public void Without_a_browser_the_panel_says_so_with_the_address_to_type_until_the_message_is_tapped()
+    {
+        browser.noBrowser = true;
+        var panel = OpenWithConsent(AdsFixture.Settings(consent: true));
+
+        Tap(panel.privacyPolicyObject);
+        scene.Host.StepSeconds(0.2f);
+        var message = FloatingMessage.Instance!;
+        var typed = new Uri(browser.Opened.Single()).LocalPath;
+        Assert.True(message.windowRectTransform!.gameObject.activeInHierarchy, "the window should say that no browser could be opened");
+        Assert.Equal(string.Format(PolicyLinks.NO_BROWSER_MESSAGE, PolicyLinks.PRIVACY_POLICY, typed), message.floatingText!.text);
+        Assert.Contains(scene.Host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("No browser could be started"));
+
+        // Time to type it: it stays until the player sends it away.
+        scene.Host.StepSeconds(30f);
+        Assert.True(message.windowRectTransform.gameObject.activeInHierarchy);
+        Assert.Equal(1f, message.windowCanvasGroup!.alpha);
+        Tap(message.floatingText.gameObject);
+        scene.Host.StepSeconds(1f);
+        Assert.False(message.windowRectTransform.gameObject.activeInHierarchy);
+        Assert.True(panel.gameObject.activeInHierarchy);
+
+        Tap(panel.termsOfUseObject);
+        scene.Host.StepSeconds(0.2f);
+        Assert.Contains(PolicyLinks.TERMS_OF_USE, message.floatingText.text);
+        scene.Host.PressKey(KeyCode.Space);
+        scene.Host.StepSeconds(1f);
+        Assert.False(message.windowRectTransform.gameObject.activeInHierarchy);
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
     [InlineData("ftp://www.example.com/privacy")]
     [InlineData("www.example.com/privacy")]
     [InlineData("")]
-    public void A_link_that_is_not_a_web_address_is_refused(string address)
+    public void A_link_that_is_neither_a_web_address_nor_a_document_of_the_game_is_refused_and_said_so(string address)
     {
         var settings = AdsFixture.Settings(consent: true);
         settings.privacyLink = address;
@@ -101,5 +152,6 @@ public sealed class ConsentTests : IDisposable
         Assert.Empty(browser.Opened);
         Assert.Contains(scene.Host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("[Application]: Refused to open"));
         Assert.True(panel.gameObject.activeInHierarchy);
+        Assert.Equal(string.Format(PolicyLinks.REFUSED_MESSAGE, PolicyLinks.PRIVACY_POLICY), FloatingMessage.Instance!.floatingText!.text);
     }
 }

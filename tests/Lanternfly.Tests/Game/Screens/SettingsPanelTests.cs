@@ -117,7 +117,19 @@ public sealed class SettingsPanelTests : IDisposable
         Application.urlOpener = browser;
         Unfold();
         Tap(Button<SettingsLinkButton>().button);
-        Assert.Equal([AdsManager.Settings!.privacyLink], browser.Opened);
+        Assert.Equal([PolicyLinks.Address(AdsManager.Settings!.privacyLink)], browser.Opened);
+        Assert.True(new Uri(browser.Opened[0]).IsFile, "the privacy policy ships with the game");
+
+        // Where no browser starts, the menu says so with the address to type.
+        browser.noBrowser = true;
+        Tap(Button<SettingsLinkButton>().button);
+        host.StepSeconds(0.5f);
+        Assert.Equal(string.Format(PolicyLinks.NO_BROWSER_MESSAGE, PolicyLinks.PRIVACY_POLICY, new Uri(browser.Opened[1]).LocalPath),
+            FloatingMessage.Instance!.floatingText!.text);
+        Assert.True(FloatingMessage.Instance.windowRectTransform!.gameObject.activeInHierarchy);
+        host.Tap(FloatingMessage.Instance.floatingText.rectTransform.worldRect.center);
+        host.StepSeconds(1f);
+        Assert.False(FloatingMessage.Instance.windowRectTransform.gameObject.activeInHierarchy);
 
         UIController.HidePage<UIMainMenu>(null);
         host.StepSeconds(1f);

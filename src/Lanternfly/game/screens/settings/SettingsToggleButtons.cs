@@ -1,5 +1,6 @@
 using Lanternfly.Core.Audio;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
 
 namespace Lanternfly.Game.Screens.Settings;
 
@@ -56,17 +57,19 @@ public sealed class SettingsVibrationToggleButton : SettingsToggleButton
     protected override void Apply(bool state) => AudioController.SetVibrationState(state);
 }
 
-/// <summary>Opens an authored web address; shown only when authored so.</summary>
+/// <summary>Opens an authored document (a web address or one shipped in the assets); shown only when authored so.</summary>
 public sealed class SettingsLinkButton : SettingsButtonBase
 {
     public bool isActive;
     public string url = "";
+    /// <summary>What the link opens, named in the message when it cannot be opened.</summary>
+    public string document = PolicyLinks.PRIVACY_POLICY;
 
     public override bool IsActive() => isActive;
 
     public override void OnClick()
     {
-        Application.OpenURL(url);
+        PolicyLinks.Open(document, url);
         ScreenCommon.PlayButtonSound();
     }
 }
