@@ -79,6 +79,7 @@ var icons = new (string Name, Action<SKCanvas> Draw)[]
 {
     ("coin", UiSprites.Coin), ("heart", UiSprites.Heart), ("close", UiSprites.Close), ("back", UiSprites.Back),
     ("settings", UiSprites.Settings), ("plus", UiSprites.Plus), ("lock", UiSprites.Lock), ("hand", UiSprites.Hand), ("infinity", UiSprites.Infinity),
+    ("coins_pile", CoinPacks.Pile), ("coins_bag", CoinPacks.Bag), ("coins_chest", CoinPacks.Chest),
     ("pu_extra_slot", UiSprites.ExtraSlot), ("pu_hint", UiSprites.Hint), ("pu_shuffle", UiSprites.Shuffle), ("pu_undo", UiSprites.Undo),
     ("level_open", c => UiSprites.LevelButton(c, "#7CCBFF", "#3A8FE8", "#2562B5")),
     ("level_done", c => UiSprites.LevelButton(c, "#8BE063", "#4DB82F", "#2E8A1D")),

@@ -128,6 +128,10 @@ public sealed class PUController : Behavior, IPowerUpService
         PowerUpsUIController?.RedrawPanels();
     }
 
+    /// <summary>The power-up's name as its button shows it.</summary>
+    public static string TitleOf(PUType type) =>
+        GetPowerUpBehavior(type)?.Settings is PUCustomSettings { Title.Length: > 0 } titled ? titled.Title : type.ToString();
+
     public static PUBehavior? GetPowerUpBehavior(PUType type) => TryGetBehavior(type, out var behavior) ? behavior : null;
 
     /// <summary>The level is unloaded: every power-up stops what it was doing.</summary>

@@ -19,4 +19,6 @@ public sealed class CurrencyOffer : IAPStoreOffer
     protected override void ApplyOffer() => UIIAPStore.FlyCoins(Store, cloudSpawnRectTransform, floatingElementsAmount, coinsAmount);
 
     protected override void ReapplyOffer() { }
+
+    public override string DescribeReward() => string.Format(CultureInfo.CurrentCulture, "+{0:N0} coins", coinsAmount);
 }

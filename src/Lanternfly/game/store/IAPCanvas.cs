@@ -59,8 +59,8 @@ public sealed class IAPCanvas : Behavior
         iapCanvas.loadingContainer?.SetActive(false);
     }
 
-    /// <summary>Shows the text for 1.5 s of real time; without the overlay it goes to the log.</summary>
-    public static void ShowMessage(string text)
+    /// <summary>Shows the text for 1.5 s of real time (or the seconds given); without the overlay it goes to the log.</summary>
+    public static void ShowMessage(string text, float seconds = MESSAGE_DURATION)
     {
         if (iapCanvas == null)
         {
@@ -70,7 +70,7 @@ public sealed class IAPCanvas : Behavior
         iapCanvas.messageCase.KillActive();
         if (iapCanvas.messageText != null) iapCanvas.messageText.text = text;
         iapCanvas.messagePanel?.SetActive(true);
-        iapCanvas.messageCase = Tween.DelayedCall(MESSAGE_DURATION, () => iapCanvas?.messagePanel?.SetActive(false), unscaledTime: true);
+        iapCanvas.messageCase = Tween.DelayedCall(seconds, () => iapCanvas?.messagePanel?.SetActive(false), unscaledTime: true);
     }
 
     public static bool IsMessageShown => iapCanvas?.messagePanel?.activeSelf ?? false;

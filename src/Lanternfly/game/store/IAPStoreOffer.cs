@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 
@@ -10,8 +11,13 @@ namespace Lanternfly.Game.Store;
 public abstract class IAPStoreOffer : Behavior, IIAPStoreOffer
 {
     public const string SAVE_PREFIX = "Product_";
+    public const string PURCHASED_MESSAGE = "Purchased: {0}\n{1}";
+    /// <summary>Long enough to read what was added.</summary>
+    public const float PURCHASED_MESSAGE_SECONDS = 2.5f;
 
     public ProductKeyType productKey;
+    /// <summary>The offer's name on its card, repeated in the confirmation.</summary>
+    public string title = "";
     public IAPButton? purchaseButton;
     public RectTransform? rect;
 
@@ -25,6 +31,9 @@ public abstract class IAPStoreOffer : Behavior, IIAPStoreOffer
 
     protected abstract void ApplyOffer();
     protected abstract void ReapplyOffer();
+
+    /// <summary>What a purchase adds, in the player's words: the second line of the confirmation.</summary>
+    public abstract string DescribeReward();
 
     public void Init()
     {
@@ -54,6 +63,7 @@ public abstract class IAPStoreOffer : Behavior, IIAPStoreOffer
     {
         if (key != productKey) return;
         ApplyOffer();
+        IAPCanvas.ShowMessage(string.Format(CultureInfo.CurrentCulture, PURCHASED_MESSAGE, title, DescribeReward()), PURCHASED_MESSAGE_SECONDS);
         if (IsNonConsumable) Disable();
         save.Value = true;
         // A paid purchase must survive a crash right after it.

@@ -33,4 +33,6 @@ public sealed class NoAdsOffer : IAPStoreOffer
     protected override void ApplyOffer() => AdsManager.DisableForcedAd();
 
     protected override void ReapplyOffer() => AdsManager.DisableForcedAd();
+
+    public override string DescribeReward() => "No more banners or ads between levels";
 }

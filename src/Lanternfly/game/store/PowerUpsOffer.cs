@@ -32,4 +32,13 @@ public sealed class PowerUpsOffer : IAPStoreOffer
     }
 
     protected override void ReapplyOffer() { }
+
+    public override string DescribeReward()
+    {
+        var deals = powerUps.Where(d => Enum.IsDefined(d.type)).ToList();
+        // The shipped pack gives the same of each: said once, it fits one line.
+        if (deals.Count > 1 && deals.All(d => d.amount == deals[0].amount))
+            return string.Format(CultureInfo.CurrentCulture, "+{0} of each: {1}", deals[0].amount, string.Join(", ", deals.Select(d => PUController.TitleOf(d.type))));
+        return string.Join(", ", deals.Select(d => string.Format(CultureInfo.CurrentCulture, "{0} ×{1}", PUController.TitleOf(d.type), d.amount)));
+    }
 }

@@ -37,4 +37,7 @@ public sealed class StartedPackOffer : IAPStoreOffer
     }
 
     protected override void ReapplyOffer() => AdsManager.DisableForcedAd();
+
+    public override string DescribeReward() => string.Format(CultureInfo.CurrentCulture,
+        "+{0:N0} coins, {1} of each power-up, {2} h of infinite lives and no ads", coinsAmount, powerUpsAmount, infiniteLifeDuration);
 }

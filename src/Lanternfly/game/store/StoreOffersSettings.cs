@@ -37,6 +37,8 @@ public sealed class StoreOfferData
     /// <summary>The product a paid entry sells; free entries ignore it.</summary>
     public ProductKeyType productKey;
     public string title = "";
+    /// <summary>The picture beside a coin amount (each coin pack its own), relative to the assets.</summary>
+    public string icon = "ui/coin.png";
     public int coinsAmount;
     public int floatingElementsAmount = 10;
     /// <summary>Hours of infinite lives in the starter pack.</summary>

@@ -114,9 +114,10 @@ public static class StoreBuilder
         spinner.preserveAspect = true;
         var loadingText = UIKit.Heading("Message", loading, "", 64, UIKit.Centre, new Vector2(0f, -80f), new Vector2(900f, 120f));
 
-        var message = UIKit.Panel("Message Panel", root.transform, UIKit.Centre, new Vector2(0f, -300f), new Vector2(900f, 180f));
+        // Room for two lines: a purchase and what it added.
+        var message = UIKit.Panel("Message Panel", root.transform, UIKit.Centre, new Vector2(0f, -300f), new Vector2(980f, 210f));
         message.raycastTarget = false;
-        var messageText = UIKit.Label("Text", message.transform, "", 52, UIKit.Ink, UIKit.Centre, new Vector2(0f, 4f), new Vector2(840f, 160f));
+        var messageText = UIKit.Label("Text", message.transform, "", 52, UIKit.Ink, UIKit.Centre, new Vector2(0f, 4f), new Vector2(920f, 140f));
 
         var canvas = UIKit.AddInactive<IAPCanvas>(root);
         canvas.loadingContainer = loading.gameObject;

@@ -63,6 +63,7 @@ public static class StoreOfferBuilder
         card = Card(content, data, height, subtitle);
         var offer = UIKit.AddInactive<T>(card.gameObject);
         offer.productKey = data.productKey;
+        offer.title = data.title;
         offer.rect = card.gameObject.rectTransform;
         offer.purchaseButton = PriceButton(card.transform, height);
         return offer;
@@ -126,7 +127,7 @@ public static class StoreOfferBuilder
         var offer = Paid<CurrencyOffer>(content, data, ROW_HEIGHT, null, out var card);
         offer.coinsAmount = data.coinsAmount;
         offer.floatingElementsAmount = data.floatingElementsAmount;
-        offer.currencyAmountText = Amount(card.transform, "ui/coin.png", Left, OneLineAmount);
+        offer.currencyAmountText = Amount(card.transform, data.icon, Left, OneLineAmount);
         offer.cloudSpawnRectTransform = card.transform.Find("Icon")!.gameObject.rectTransform;
         return UIKit.Activate(offer);
     }

@@ -36,6 +36,58 @@ public sealed class StoreTests : IDisposable
         Assert.True(scene.host.Logs.Contains($"[IAPManager]: Purchasing - {key} is completed!"));
     }
 
+    [Theory]
+    [InlineData(ProductKeyType.GoldSmall, "Purchased: Pile of Coins\n+500 coins")]
+    [InlineData(ProductKeyType.GoldMedium, "Purchased: Bag of Coins\n+1,500 coins")]
+    [InlineData(ProductKeyType.GoldBig, "Purchased: Chest of Coins\n+4,000 coins")]
+    [InlineData(ProductKeyType.PowerUpsPack, "Purchased: Power-ups Pack\n+5 of each: Undo, Shuffle, Hint, +1 Slot")]
+    [InlineData(ProductKeyType.StarterPack, "Purchased: Starter Pack\n+1,000 coins, 3 of each power-up, 3 h of infinite lives and no ads")]
+    [InlineData(ProductKeyType.NoAds, "Purchased: No Ads\nNo more banners or ads between levels")]
+    public void Every_purchase_is_confirmed_with_what_it_added_for_a_moment(ProductKeyType key, string message)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            scene.OpenStore();
+            var offer = StoreScene.Paid(key);
+            scene.ScrollTo(offer.SceneObject);
+            scene.Tap(offer.purchaseButton!.button);
+            scene.host.StepSeconds(0.5f);
+
+            Assert.True(IAPCanvas.IsMessageShown, "the purchase should be confirmed on screen");
+            Assert.Equal(message, IAPCanvas.MessageText);
+            scene.host.StepSeconds(1.5f);
+            Assert.True(IAPCanvas.IsMessageShown, "two lines need the time to be read");
+            scene.host.StepSeconds(1f);
+            Assert.False(IAPCanvas.IsMessageShown);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void A_power_ups_pack_of_unequal_deals_names_each_amount()
+    {
+        var pack = (PowerUpsOffer)StoreScene.Paid(ProductKeyType.PowerUpsPack);
+        pack.powerUps[0].amount = 2;
+        Assert.Equal("Undo ×2, Shuffle ×5, Hint ×5, +1 Slot ×5", pack.DescribeReward());
+    }
+
+    [Fact]
+    public void Each_coin_pack_shows_its_own_picture_and_none_is_the_plain_coin()
+    {
+        var pictures = new[] { ProductKeyType.GoldSmall, ProductKeyType.GoldMedium, ProductKeyType.GoldBig }
+            .Select(k => ((CurrencyOffer)StoreScene.Paid(k)).cloudSpawnRectTransform!.gameObject.GetComponent<Image>()!.sprite!.texture.path)
+            .ToList();
+
+        Assert.Equal(3, pictures.Distinct().Count());
+        Assert.All(pictures, p => Assert.True(File.Exists(AppPaths.Asset(p)), $"{p} should exist"));
+        Assert.DoesNotContain("ui/coin.png", pictures);
+    }
+
     [Fact]
     public void The_power_ups_pack_adds_each_deal()
     {
