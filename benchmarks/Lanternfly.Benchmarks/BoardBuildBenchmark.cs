@@ -25,11 +25,11 @@ public class BoardBuildBenchmark
         Log.WriteToConsole = false;
         new GameObject("Pools").AddComponent<PoolManager>();
         var database = LevelFiles.LoadDatabase();
-        level = database.Levels.MaxBy(l => l.GetAmountOfFilledCells())
+        level = database.levels.MaxBy(l => l.GetAmountOfFilledCells())
                 ?? throw new InvalidOperationException("No level could be read from the assets' levels folder");
-        foreach (var kind in database.Tiles) kind.template = TileTemplates.Build("Tile", null, null);
+        foreach (var kind in database.tiles) kind.template = TileTemplates.Build("Tile", null, null);
         database.Initialise();
-        kinds = database.AvailableForLevel(Array.IndexOf(database.Levels, level));
+        kinds = database.AvailableForLevel(Array.IndexOf(database.levels, level));
         LevelScaler.SetCellLayout(1f, new LayerSizes(level));
         layersParent = new GameObject("Layers");
     }

@@ -25,13 +25,13 @@ public class DrawListBenchmark
     {
         session = new PlaySession(PlayLevelBenchmark.LevelIndex);
         var board = LevelController.LevelRepresentation!;
-        var kinds = LevelController.Instance!.Database.Tiles;
+        var kinds = LevelController.Instance!.database.tiles;
         var parent = board.Tiles[0].Transform.parent!;
         var size = LevelScaler.TileSize;
         for (var i = board.Tiles.Count; i < Tiles; i++)
         {
             var kind = kinds[i % kinds.Length];
-            var tile = kind.Pool!.GetPooledObject(true)!.GetComponent<TileBehavior>()!;
+            var tile = kind.pool!.GetPooledObject(true)!.GetComponent<TileBehavior>()!;
             var n = i - board.Tiles.Count;
             tile.Initialise(kind, new ElementPosition(n % 12, n / 12 % 12, 10 + n / 144));
             tile.Transform.SetParent(parent, false);

@@ -24,7 +24,7 @@ public sealed class Author(GameHost host, int seed, int deals)
         int index = n - 1;
         double target = CurvePlan.Target(n);
         var effects = CurvePlan.Effects(n);
-        int available = DatabaseContent.KindsAvailable(GameHost.Controller.Database, index);
+        int available = DatabaseContent.KindsAvailable(GameHost.Controller.database, index);
         int tiles = CurvePlan.Tiles(n);
         bool intro = CurvePlan.IsIntroduction(n);
         double crateShare = intro ? 0.12 : 0.14, iceShare = intro ? 0.12 : 0.12;

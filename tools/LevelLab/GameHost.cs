@@ -31,11 +31,11 @@ public sealed class GameHost : IDisposable
 
     public TestHost Host { get; }
     public static LevelController Controller => LevelController.Instance ?? throw new InvalidOperationException("no level controller");
-    public static int AmountOfLevels => Controller.Database.AmountOfLevels;
+    public static int AmountOfLevels => Controller.database.AmountOfLevels;
 
     /// <summary>Submissions an uncovered frozen tile takes to melt: one per ice stage drawn.</summary>
     public static int IceStages =>
-        Controller.Database.TileEffects.FirstOrDefault(e => e.EffectType == TileEffectType.Ice)?.Sprites.Length ?? 0;
+        Controller.database.tileEffects.FirstOrDefault(e => e.effectType == TileEffectType.Ice)?.sprites.Length ?? 0;
 
     /// <summary>The level is on the board, taps are on and nothing is moving.</summary>
     public static bool IsReady() =>
@@ -68,7 +68,7 @@ public sealed class GameHost : IDisposable
     /// <summary>A deal of a level not yet in the database, loaded in the given level's place.</summary>
     public Deal Deal(int levelIndex, LevelData level, int seed)
     {
-        var database = Controller.Database;
+        var database = Controller.database;
         if (database.levels.Length <= levelIndex)
         {
             // Placeholders, each its own record: the kinds a level may draw are found by its place.

@@ -70,7 +70,7 @@ public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool ful
 
     public LevelStats Measure(GameHost dealer, int levelIndex)
     {
-        var data = GameHost.Controller.Database.GetLevel(levelIndex)!;
+        var data = GameHost.Controller.database.GetLevel(levelIndex)!;
         var stats = new LevelStats
         {
             Level = levelIndex + 1,

@@ -16,39 +16,35 @@ public sealed class PlayState
     public const int RegularSlots = 7;
     const int TempBatch = 3, MaxTempBatches = 2;
 
-    readonly Deal deal;
     readonly Geometry geometry;
     int[] tileCell, cellTile, coverCount;
-    int[] board;
-    int boardCount;
+    int[] boardCells;
     bool[] submitted, clickable;
     TileEffectType[] effect;
     int[] partner;
     byte[] ice;
-    int[] dock;
-    int dockCount;
+    int[] dockCells;
     int[] kindInDock;
-    int capacity = RegularSlots;
     // While an action runs: the slots of the row including temporary ones, and the batches added.
     int slotsNow, addedDepth;
     readonly List<int> followers = new();
 
     public PlayState(Deal deal)
     {
-        this.deal = deal;
+        Deal = deal;
         geometry = deal.Geometry;
         int n = deal.TileCount, cells = geometry.Cells.Length;
         tileCell = (int[])deal.Cell.Clone();
         cellTile = Enumerable.Repeat(-1, cells).ToArray();
         coverCount = new int[cells];
-        board = Enumerable.Range(0, n).ToArray();
-        boardCount = n;
+        boardCells = Enumerable.Range(0, n).ToArray();
+        BoardCount = n;
         submitted = new bool[n];
         clickable = new bool[n];
         effect = (TileEffectType[])deal.Effect.Clone();
         partner = (int[])deal.Partner.Clone();
         ice = new byte[n];
-        dock = new int[RegularSlots + 1 + TempBatch * MaxTempBatches + 2];
+        dockCells = new int[RegularSlots + 1 + TempBatch * MaxTempBatches + 2];
         kindInDock = new int[deal.KindCount];
         for (int t = 0; t < n; t++) cellTile[tileCell[t]] = t;
         RebuildCover();
@@ -57,44 +53,44 @@ public sealed class PlayState
 
     PlayState(PlayState s)
     {
-        deal = s.deal;
+        Deal = s.Deal;
         geometry = s.geometry;
         tileCell = (int[])s.tileCell.Clone();
         cellTile = (int[])s.cellTile.Clone();
         coverCount = (int[])s.coverCount.Clone();
-        board = (int[])s.board.Clone();
-        boardCount = s.boardCount;
+        boardCells = (int[])s.boardCells.Clone();
+        BoardCount = s.BoardCount;
         submitted = (bool[])s.submitted.Clone();
         clickable = (bool[])s.clickable.Clone();
         effect = (TileEffectType[])s.effect.Clone();
         partner = (int[])s.partner.Clone();
         ice = (byte[])s.ice.Clone();
-        dock = (int[])s.dock.Clone();
-        dockCount = s.dockCount;
+        dockCells = (int[])s.dockCells.Clone();
+        DockCount = s.DockCount;
         kindInDock = (int[])s.kindInDock.Clone();
-        capacity = s.capacity;
+        Capacity = s.Capacity;
         Outcome = s.Outcome;
         Taps = s.Taps;
     }
 
     public PlayState Clone() => new(this);
 
-    public Deal Deal => deal;
+    public Deal Deal { get; }
     public Outcome Outcome { get; private set; }
     public int Taps { get; private set; }
-    public int Capacity => capacity;
-    public int DockCount => dockCount;
-    public int FreeSlots => capacity - dockCount;
-    public int BoardCount => boardCount;
-    public ReadOnlySpan<int> Board => board.AsSpan(0, boardCount);
-    public ReadOnlySpan<int> Dock => dock.AsSpan(0, dockCount);
+    public int Capacity { get; private set; } = RegularSlots;
+    public int DockCount { get; private set; }
+    public int FreeSlots => Capacity - DockCount;
+    public int BoardCount { get; private set; }
+    public ReadOnlySpan<int> Board => boardCells.AsSpan(0, BoardCount);
+    public ReadOnlySpan<int> Dock => dockCells.AsSpan(0, DockCount);
     public bool OnBoard(int t) => tileCell[t] >= 0 && !submitted[t];
     public int CellOf(int t) => tileCell[t];
     public bool IsClickable(int t) => clickable[t];
     public TileEffectType EffectOf(int t) => effect[t];
     public int PartnerOf(int t) => partner[t];
     public int IceStage(int t) => ice[t];
-    public int KindOf(int t) => deal.Kind[t];
+    public int KindOf(int t) => Deal.Kind[t];
     public int InDock(int kind) => kindInDock[kind];
 
     /// <summary>Cells of higher layers over this cell that still hold a tile.</summary>
@@ -118,7 +114,7 @@ public sealed class PlayState
     /// <summary>A tap the game accepts: uncovered, not boxed or frozen, a chained pair both uncovered, a free slot.</summary>
     public bool CanTap(int t)
     {
-        if (Outcome != Outcome.Playing || !OnBoard(t) || !clickable[t] || dockCount >= capacity) return false;
+        if (Outcome != Outcome.Playing || !OnBoard(t) || !clickable[t] || DockCount >= Capacity) return false;
         return effect[t] switch
         {
             TileEffectType.Crate or TileEffectType.Ice => false,
@@ -130,14 +126,14 @@ public sealed class PlayState
     public void TappableTiles(List<int> into)
     {
         into.Clear();
-        for (int i = 0; i < boardCount; i++)
-            if (CanTap(board[i])) into.Add(board[i]);
+        for (int i = 0; i < BoardCount; i++)
+            if (CanTap(boardCells[i])) into.Add(boardCells[i]);
     }
 
     public bool HasTap()
     {
-        for (int i = 0; i < boardCount; i++)
-            if (CanTap(board[i])) return true;
+        for (int i = 0; i < BoardCount; i++)
+            if (CanTap(boardCells[i])) return true;
         return false;
     }
 
@@ -153,12 +149,12 @@ public sealed class PlayState
     /// <summary>The hint: the largest group of the dock gets its missing tiles from the board, in board order. False when refused.</summary>
     public bool Hint()
     {
-        if (Outcome != Outcome.Playing || dockCount == 0) return false;
+        if (Outcome != Outcome.Playing || DockCount == 0) return false;
         int kind = HintKind(), amount = 3 - kindInDock[kind];
         if (FreeSlots < amount) return false;
         var tiles = new List<int>();
-        for (int i = 0; i < boardCount && tiles.Count < Math.Max(amount, 1); i++)
-            if (deal.Kind[board[i]] == kind && !submitted[board[i]]) tiles.Add(board[i]);
+        for (int i = 0; i < BoardCount && tiles.Count < Math.Max(amount, 1); i++)
+            if (Deal.Kind[boardCells[i]] == kind && !submitted[boardCells[i]]) tiles.Add(boardCells[i]);
         Begin();
         foreach (var t in tiles)
         {
@@ -177,9 +173,9 @@ public sealed class PlayState
     public int HintKind()
     {
         int best = -1;
-        for (int i = 0; i < dockCount; i++)
+        for (int i = 0; i < DockCount; i++)
         {
-            int k = deal.Kind[dock[i]];
+            int k = Deal.Kind[dockCells[i]];
             if (best < 0 || kindInDock[k] > kindInDock[best]) best = k;
         }
         return best;
@@ -188,11 +184,11 @@ public sealed class PlayState
     /// <summary>The rightmost dock tile goes back to its cell, at the end of the board list. False with an empty dock.</summary>
     public bool Undo()
     {
-        if (Outcome != Outcome.Playing || dockCount == 0) return false;
-        int t = dock[--dockCount];
-        kindInDock[deal.Kind[t]]--;
+        if (Outcome != Outcome.Playing || DockCount == 0) return false;
+        int t = dockCells[--DockCount];
+        kindInDock[Deal.Kind[t]]--;
         submitted[t] = false;
-        board[boardCount++] = t;
+        boardCells[BoardCount++] = t;
         Occupy(t, tileCell[t]);
         UpdateStates();
         return true;
@@ -201,8 +197,8 @@ public sealed class PlayState
     /// <summary>The eighth slot, for the rest of the level.</summary>
     public bool AddExtraSlot()
     {
-        if (Outcome != Outcome.Playing || capacity > RegularSlots) return false;
-        capacity++;
+        if (Outcome != Outcome.Playing || Capacity > RegularSlots) return false;
+        Capacity++;
         return true;
     }
 
@@ -210,8 +206,8 @@ public sealed class PlayState
     public List<int> ShuffleCandidates()
     {
         var list = new List<int>();
-        for (int i = 0; i < boardCount; i++)
-            if (effect[board[i]] != TileEffectType.Link) list.Add(board[i]);
+        for (int i = 0; i < BoardCount; i++)
+            if (effect[boardCells[i]] != TileEffectType.Link) list.Add(boardCells[i]);
         return list;
     }
 
@@ -219,7 +215,7 @@ public sealed class PlayState
     public bool Shuffle(Random random)
     {
         var candidates = ShuffleCandidates();
-        if (boardCount < 2 || candidates.Count < 2) return false;
+        if (BoardCount < 2 || candidates.Count < 2) return false;
         var cells = candidates.Select(t => tileCell[t]).ToArray();
         for (int n = cells.Length; n >= 2; n--)
         {
@@ -237,27 +233,27 @@ public sealed class PlayState
     {
         foreach (var (t, c) in cellOfTile) tileCell[t] = c;
         Array.Fill(cellTile, -1);
-        for (int i = 0; i < boardCount; i++) cellTile[tileCell[board[i]]] = board[i];
+        for (int i = 0; i < BoardCount; i++) cellTile[tileCell[boardCells[i]]] = boardCells[i];
         RebuildCover();
         UpdateStates();
     }
 
     void Begin()
     {
-        slotsNow = capacity;
+        slotsNow = Capacity;
         addedDepth = 0;
     }
 
     // Pending combines finish and the row comes to rest.
     void End()
     {
-        for (int i = 0; i + 2 < dockCount;)
+        for (int i = 0; i + 2 < DockCount;)
         {
-            int k = deal.Kind[dock[i]];
-            if (deal.Kind[dock[i + 1]] == k && deal.Kind[dock[i + 2]] == k)
+            int k = Deal.Kind[dockCells[i]];
+            if (Deal.Kind[dockCells[i + 1]] == k && Deal.Kind[dockCells[i + 2]] == k)
             {
-                Array.Copy(dock, i + 3, dock, i, dockCount - i - 3);
-                dockCount -= 3;
+                Array.Copy(dockCells, i + 3, dockCells, i, DockCount - i - 3);
+                DockCount -= 3;
                 kindInDock[k] -= 3;
                 i = 0;
                 continue;
@@ -265,7 +261,7 @@ public sealed class PlayState
             i++;
         }
         // Once the board is cleared, all the dock can hold is an incomplete last triple.
-        if (Outcome == Outcome.Playing && boardCount == 0) Outcome = Outcome.Won;
+        if (Outcome == Outcome.Playing && BoardCount == 0) Outcome = Outcome.Won;
     }
 
     void SubmitElement(int t)
@@ -289,7 +285,7 @@ public sealed class PlayState
         {
             int f = followers[0];
             followers.RemoveAt(0);
-            if (!submitted[f] && Array.IndexOf(board, f, 0, boardCount) >= 0) TakeFromBoard(f);
+            if (!submitted[f] && Array.IndexOf(boardCells, f, 0, BoardCount) >= 0) TakeFromBoard(f);
         }
     }
 
@@ -309,9 +305,9 @@ public sealed class PlayState
                 break;
         }
         bool completable = IsLevelCompletable();
-        for (int i = 0; i < boardCount; i++)
+        for (int i = 0; i < BoardCount; i++)
         {
-            int b = board[i];
+            int b = boardCells[i];
             switch (effect[b])
             {
                 case TileEffectType.Crate:
@@ -320,7 +316,7 @@ public sealed class PlayState
                 case TileEffectType.Ice:
                     if (clickable[b])
                     {
-                        if (++ice[b] >= deal.IceStages) effect[b] = TileEffectType.None;
+                        if (++ice[b] >= Deal.IceStages) effect[b] = TileEffectType.None;
                     }
                     else if (!completable) effect[b] = TileEffectType.None;
                     break;
@@ -343,32 +339,32 @@ public sealed class PlayState
     bool IsLevelCompletable()
     {
         int uncovered = 0;
-        for (int i = 0; i < boardCount; i++)
-            if (clickable[board[i]] && ++uncovered >= 3) return true;
+        for (int i = 0; i < BoardCount; i++)
+            if (clickable[boardCells[i]] && ++uncovered >= 3) return true;
         return false;
     }
 
     // Next to the own kind, else the first free slot; a pending three of a kind brings temporary slots.
     void Insert(int t)
     {
-        int k = deal.Kind[t], at = dockCount;
-        for (int i = 0; i < dockCount; i++)
+        int k = Deal.Kind[t], at = DockCount;
+        for (int i = 0; i < DockCount; i++)
         {
-            if (deal.Kind[dock[i]] != k) continue;
+            if (Deal.Kind[dockCells[i]] != k) continue;
             at = i;
-            while (at < dockCount && deal.Kind[dock[at]] == k) at++;
+            while (at < DockCount && Deal.Kind[dockCells[at]] == k) at++;
             break;
         }
-        if (dockCount >= slotsNow)
+        if (DockCount >= slotsNow)
         {
             // Only a chained pair's second tile meets a full row; it gets a slot at the end.
             slotsNow++;
-            at = dockCount;
+            at = DockCount;
         }
-        if (dockCount + 1 > dock.Length) Array.Resize(ref dock, dock.Length * 2);
-        Array.Copy(dock, at, dock, at + 1, dockCount - at);
-        dock[at] = t;
-        dockCount++;
+        if (DockCount + 1 > dockCells.Length) Array.Resize(ref dockCells, dockCells.Length * 2);
+        Array.Copy(dockCells, at, dockCells, at + 1, DockCount - at);
+        dockCells[at] = t;
+        DockCount++;
         kindInDock[k]++;
 
         if (HasThreeAlike())
@@ -379,25 +375,25 @@ public sealed class PlayState
                 slotsNow += TempBatch;
             }
         }
-        else if (dockCount >= slotsNow && Outcome == Outcome.Playing) Outcome = Outcome.Lost;
+        else if (DockCount >= slotsNow && Outcome == Outcome.Playing) Outcome = Outcome.Lost;
     }
 
     bool HasThreeAlike()
     {
-        for (int i = 0; i + 2 < dockCount; i++)
+        for (int i = 0; i + 2 < DockCount; i++)
         {
-            int k = deal.Kind[dock[i]];
-            if (deal.Kind[dock[i + 1]] == k && deal.Kind[dock[i + 2]] == k) return true;
+            int k = Deal.Kind[dockCells[i]];
+            if (Deal.Kind[dockCells[i + 1]] == k && Deal.Kind[dockCells[i + 2]] == k) return true;
         }
         return false;
     }
 
     void RemoveFromBoard(int t)
     {
-        int i = Array.IndexOf(board, t, 0, boardCount);
+        int i = Array.IndexOf(boardCells, t, 0, BoardCount);
         if (i < 0) return;
-        Array.Copy(board, i + 1, board, i, boardCount - i - 1);
-        boardCount--;
+        Array.Copy(boardCells, i + 1, boardCells, i, BoardCount - i - 1);
+        BoardCount--;
         Vacate(tileCell[t]);
     }
 
@@ -424,21 +420,21 @@ public sealed class PlayState
 
     void UpdateStates()
     {
-        for (int i = 0; i < boardCount; i++) clickable[board[i]] = coverCount[tileCell[board[i]]] == 0;
+        for (int i = 0; i < BoardCount; i++) clickable[boardCells[i]] = coverCount[tileCell[boardCells[i]]] == 0;
     }
 
     /// <summary>A 64-bit key of everything that decides how play can go on (the dock by kind counts).</summary>
     public ulong Key()
     {
         ulong h = 0x9E3779B97F4A7C15UL;
-        for (int i = 0; i < boardCount; i++)
+        for (int i = 0; i < BoardCount; i++)
         {
-            int t = board[i];
+            int t = boardCells[i];
             h ^= Mix((ulong)t * 64 + (ulong)effect[t] * 8 + ice[t] + 1);
         }
         for (int k = 0; k < kindInDock.Length; k++)
             if (kindInDock[k] > 0) h ^= Mix(0x100000UL + (ulong)k * 8 + (ulong)kindInDock[k]);
-        return h ^ Mix(0x200000UL + (ulong)capacity);
+        return h ^ Mix(0x200000UL + (ulong)Capacity);
     }
 
     static ulong Mix(ulong z)

@@ -25,7 +25,7 @@ internal sealed class SoakBot(TestHost host, Random random, SoakChecks checks, M
     private static readonly (int width, int height)[] WindowSizes = [(540, 960), (1280, 720), (400, 1000), (720, 1280), (800, 800), (1080, 1920)];
     private const int RestFrames = 150;
 
-    private readonly Queue<string> recent = new();
+    private readonly Queue<string> recentLines = new();
     private readonly List<Button> buttons = new();
     private readonly HashSet<Button> known = new();
     private int buttonsFoundAt = -1000;
@@ -47,12 +47,12 @@ internal sealed class SoakBot(TestHost host, Random random, SoakChecks checks, M
     }
 
     /// <summary>The bot's last moves, for a failure report.</summary>
-    public string Recent => string.Join("\n", recent);
+    public string Recent => string.Join("\n", recentLines);
 
     private void Note(string move)
     {
-        if (recent.Count == 16) recent.Dequeue();
-        recent.Enqueue($"  frame {checks.Frame}: {move}");
+        if (recentLines.Count == 16) recentLines.Dequeue();
+        recentLines.Enqueue($"  frame {checks.Frame}: {move}");
     }
 
     public void Step()
@@ -217,7 +217,7 @@ internal sealed class SoakBot(TestHost host, Random random, SoakChecks checks, M
         if (b == game?.exitButton) return 0.15;
         if (b == game?.exitPopUp?.confirmButton) return 1;
         if (b.GetComponent<SettingsLinkButton>() != null) return 0.05;
-        if (game?.PowerUpsUIController?.UIBehaviors.Any(p => p.gameObject == b.gameObject) == true) return 1.5;
+        if (game?.powerUpsUIController?.UIBehaviors.Any(p => p.gameObject == b.gameObject) == true) return 1.5;
         return 1;
     }
 

@@ -118,7 +118,7 @@ internal sealed class SoakChecks : IDisposable
 
     private void OnCurrencyChanged(Currency currency, int difference)
     {
-        if (currency.CurrencyType != CurrencyType.Coins) return;
+        if (currency.currencyType != CurrencyType.Coins) return;
         var now = currency.Amount;
         if (now - coins != difference) deferred ??= $"coins went from {coins} to {now}, told as a change of {difference}";
         if (difference > 0 && Frame - rewardSeenAt > RewardFrames)
@@ -130,8 +130,8 @@ internal sealed class SoakChecks : IDisposable
 
     // The purchase panel's button spends a power-up's price.
     private static bool IsPowerUpPurchase(int spent) =>
-        PUController.PowerUpsUIController?.PowerUpPurchasePanel is { IsOpened: true } &&
-        PUController.ActivePowerUps.Any(p => p.Settings.Price == spent);
+        PUController.PowerUpsUIController?.powerUpPurchasePanel is { IsOpened: true } &&
+        PUController.ActivePowerUps.Any(p => p.Settings.price == spent);
 
     /// <summary>Rewards are paid on the level-complete page, and the store pays its coins, for a while after they showed.</summary>
     private void NoteRewardPlaces()
@@ -144,7 +144,7 @@ internal sealed class SoakChecks : IDisposable
         if (CurrenciesController.Get(CurrencyType.Coins) < 0) Fail($"coins are negative: {CurrenciesController.Get(CurrencyType.Coins)}");
         if (LivesManager.Lives < 0) Fail($"lives are negative: {LivesManager.Lives}");
         foreach (var powerUp in PUController.ActivePowerUps)
-            if (powerUp.Settings.Save.Amount < 0) Fail($"{powerUp.Settings.Type} amount is negative: {powerUp.Settings.Save.Amount}");
+            if (powerUp.Settings.Save.Amount < 0) Fail($"{powerUp.Settings.type} amount is negative: {powerUp.Settings.Save.Amount}");
     }
 
     /// <summary>Each tile of the level is on the board, in the dock, flying back to its cell or combined: once.</summary>
@@ -264,7 +264,7 @@ internal sealed class SoakChecks : IDisposable
         if (current == null || LevelController.IsCustomLevel) return;
         levelTiles.UnionWith(current.Tiles);
         LevelsLoaded++;
-        if (LevelController.Instance?.Database.levels is { } levels && LevelController.Level is { } level)
+        if (LevelController.Instance?.database.levels is { } levels && LevelController.Level is { } level)
             RealLevels.Add(Array.IndexOf(levels, level));
         LevelLoaded?.Invoke(LevelsLoaded);
     }

@@ -4,7 +4,7 @@ namespace Lanternfly.SoundGen;
 public sealed class Synth(int seed)
 {
     const double Tau = Math.PI * 2;
-    readonly Random noise = new(seed);
+    readonly Random noiseRandom = new(seed);
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * Wav.SampleRate);
 
@@ -36,7 +36,7 @@ public sealed class Synth(int seed)
     {
         int period = Math.Max(2, (int)Math.Round(Wav.SampleRate / freq));
         var ring = new double[period];
-        for (int i = 0; i < period; i++) ring[i] = noise.NextDouble() * 2 - 1;
+        for (int i = 0; i < period; i++) ring[i] = noiseRandom.NextDouble() * 2 - 1;
         // Soften the excitation so the attack is not scratchy.
         for (int pass = 0; pass < 2; pass++)
             for (int i = 1; i < period; i++) ring[i] = 0.5 * (ring[i] + ring[i - 1]);
@@ -110,7 +110,7 @@ public sealed class Synth(int seed)
         for (int i = 0; i < n; i++)
         {
             double t = i / (double)Wav.SampleRate;
-            double v = filter.Process(noise.NextDouble() * 2 - 1);
+            double v = filter.Process(noiseRandom.NextDouble() * 2 - 1);
             Add(b, s0 + i, amp * v * Attack(t, 0.001) * Math.Exp(-t * decay) * Tail(t, length, 0.01), false);
         }
     }

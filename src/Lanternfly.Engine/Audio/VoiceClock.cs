@@ -8,7 +8,7 @@ public struct VoiceClock
 
     private float length;
     private float pitch;
-    private float position;
+    private float positionAtSince;
     private float since;
     private bool paused;
 
@@ -25,13 +25,13 @@ public struct VoiceClock
     /// <summary>Seconds into the clip at the given time, wrapped when looping.</summary>
     public readonly float Position(float now)
     {
-        var raw = paused ? position : position + (now - since) * pitch;
+        var raw = paused ? positionAtSince : positionAtSince + (now - since) * pitch;
         if (!loop) return Math.Min(raw, length);
         return length > 0f ? raw % length : 0f;
     }
 
     /// <summary>True once a voice that does not loop has reached its end.</summary>
-    public readonly bool HasEnded(float now) => !loop && !paused && position + (now - since) * pitch >= length;
+    public readonly bool HasEnded(float now) => !loop && !paused && positionAtSince + (now - since) * pitch >= length;
 
     public void SetPitch(float value, float now)
     {
@@ -55,7 +55,7 @@ public struct VoiceClock
 
     private void Rebase(float now)
     {
-        if (!paused) position += (now - since) * pitch;
+        if (!paused) positionAtSince += (now - since) * pitch;
         since = now;
     }
 }

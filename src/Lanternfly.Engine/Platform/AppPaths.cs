@@ -10,10 +10,10 @@ public static class AppPaths
     static AppPaths() => GameLoop.RegisterReset(Reset);
 
     [KeptAcrossReset("the host names its program once, at start")]
-    private static string? appFolder;
+    private static string? appFolderName;
     [KeptAcrossReset("the host names its program once, at start")]
     private static string? titleFolder;
-    private static HostSystem system = HostSystem.Current;
+    private static HostSystem hostSystem = HostSystem.Current;
     [KeptAcrossReset("the host names its program once, at start")]
     private static string[] rootMarkers = [];
     [KeptAcrossReset("the data folder outlives a reset, as a restart keeps its files; the test host names a new one")]
@@ -30,7 +30,7 @@ public static class AppPaths
     /// </summary>
     public static void Identify(string folderName, string titleFolderName, params string[] developmentTreeMarkers)
     {
-        appFolder = folderName;
+        appFolderName = folderName;
         titleFolder = titleFolderName;
         rootMarkers = developmentTreeMarkers;
         userFolders = null;
@@ -43,7 +43,7 @@ public static class AppPaths
     public static string ConfigPath => dataOverride ?? Folders.Config;
 
     /// <summary>The system's own folders for the program, whatever the override.</summary>
-    public static UserFolders Folders => userFolders ??= UserFolders.For(system, AppFolder, titleFolder ?? AppFolder);
+    public static UserFolders Folders => userFolders ??= UserFolders.For(hostSystem, AppFolder, titleFolder ?? AppFolder);
 
     /// <summary>
     /// Where earlier builds kept the data and the config and where they now belong, for each of the two that
@@ -52,7 +52,7 @@ public static class AppPaths
     public static IReadOnlyList<(string From, string To)> EarlierPlaces()
     {
         if (dataOverride != null) return [];
-        var earlier = UserFolders.EarlierBuilds(system, AppFolder);
+        var earlier = UserFolders.EarlierBuilds(hostSystem, AppFolder);
         var now = Folders;
         var moves = new List<(string From, string To)>();
         if (!SameFolder(earlier.Data, now.Data)) moves.Add((earlier.Data, now.Data));
@@ -63,19 +63,19 @@ public static class AppPaths
     /// <summary>The system the folders are chosen for (the running one; tests hand in another).</summary>
     public static HostSystem System
     {
-        get => system;
+        get => hostSystem;
         set
         {
-            system = value;
+            hostSystem = value;
             userFolders = null;
         }
     }
 
     private static bool SameFolder(string a, string b) =>
         string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)),
-            system.Kind == DesktopSystem.Linux ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+            hostSystem.Kind == DesktopSystem.Linux ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
 
-    private static string AppFolder => appFolder ?? throw new InvalidOperationException(
+    private static string AppFolder => appFolderName ?? throw new InvalidOperationException(
         "The host has not named its folder (AppPaths.Identify) nor overridden the data folder");
 
     /// <summary>The folder that holds levels, art, sounds and fonts.</summary>
@@ -86,7 +86,7 @@ public static class AppPaths
     {
         foundAssets = null;
         userFolders = null;
-        system = HostSystem.Current;
+        hostSystem = HostSystem.Current;
     }
 
     /// <summary>Keeps both the save file and the preferences under one folder (--data-dir, tests).</summary>

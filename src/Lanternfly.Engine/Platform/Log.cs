@@ -20,7 +20,7 @@ public static class Log
     private static readonly object gate = new();
     [KeptAcrossReset("a capture belongs to whoever opened it, across resets, until it is disposed")]
     private static readonly List<List<LogEntry>> captures = new();
-    private static readonly LogEntry[] recent = new LogEntry[RecentKept];
+    private static readonly LogEntry[] recentEntries = new LogEntry[RecentKept];
     private static long written;
     [KeptAcrossReset("the host opens the run's file once, for the whole process")]
     private static LogFile? file;
@@ -54,7 +54,7 @@ public static class Log
         {
             var entry = new LogEntry(level, message, forDeveloper);
             foreach (var capture in captures) capture.Add(entry);
-            recent[written++ % RecentKept] = entry;
+            recentEntries[written++ % RecentKept] = entry;
             var showsOnConsole = WriteToConsole && (Verbose || (level != LogLevel.Info && !forDeveloper));
             if (!showsOnConsole && file == null) return;
             var text = Line(level, message);
@@ -72,7 +72,7 @@ public static class Log
         {
             var count = (int)Math.Min(written, RecentKept);
             var lines = new LogEntry[count];
-            for (var i = 0; i < count; i++) lines[i] = recent[(written - count + i) % RecentKept];
+            for (var i = 0; i < count; i++) lines[i] = recentEntries[(written - count + i) % RecentKept];
             return lines;
         }
     }
@@ -92,23 +92,23 @@ public static class Log
     {
         lock (gate)
         {
-            Array.Clear(recent);
+            Array.Clear(recentEntries);
             written = 0;
         }
     }
 
     // The line is put together in a kept buffer (under the lock), so logging allocates nothing.
     [KeptAcrossReset("scratch, written afresh before each use")]
-    private static char[] line = new char[256];
+    private static char[] lineBuffer = new char[256];
 
     private static ReadOnlySpan<char> Line(LogLevel level, string message)
     {
         var prefix = level switch { LogLevel.Info => "[Info] ", LogLevel.Warning => "[Warning] ", _ => "[Error] " };
         var length = prefix.Length + message.Length;
-        if (line.Length < length) line = new char[Math.Max(length, line.Length * 2)];
-        prefix.CopyTo(line);
-        message.CopyTo(line.AsSpan(prefix.Length));
-        return line.AsSpan(0, length);
+        if (lineBuffer.Length < length) lineBuffer = new char[Math.Max(length, lineBuffer.Length * 2)];
+        prefix.CopyTo(lineBuffer);
+        message.CopyTo(lineBuffer.AsSpan(prefix.Length));
+        return lineBuffer.AsSpan(0, length);
     }
 
     /// <summary>Collects every line written until the returned capture is disposed.</summary>

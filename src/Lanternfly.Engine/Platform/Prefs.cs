@@ -206,7 +206,7 @@ public static class Prefs
         [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? check;
 
         public static StoredPrefs Of(PrefsFile file) =>
-            new() { ints = file.ints, floats = file.floats, strings = file.strings, check = Check(file.ints, file.floats, file.strings) };
+            new() { ints = file.ints, floats = file.floats, strings = file.strings, check = Checksum(file.ints, file.floats, file.strings) };
 
         /// <summary>The values, when every section is there and the check (if the file has one) holds.</summary>
         public PrefsFile Checked()
@@ -214,13 +214,13 @@ public static class Prefs
             if (ints == null || floats == null || strings == null) throw new JsonException("a section is missing");
             if (strings.ContainsValue(null!)) throw new JsonException("a text setting has no value");
             // Files written before the check have none.
-            if (check != null && !string.Equals(check, Check(ints, floats, strings), StringComparison.OrdinalIgnoreCase))
+            if (check != null && !string.Equals(check, Checksum(ints, floats, strings), StringComparison.OrdinalIgnoreCase))
                 throw new JsonException("the check does not match the values: the file is damaged");
             return new PrefsFile { ints = ints, floats = floats, strings = strings };
         }
 
         // Over the values as read, so any change to a key or a value changes it; lengths keep the parts apart.
-        private static string Check(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
+        private static string Checksum(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
         {
             var text = new System.Text.StringBuilder();
             void Add(string section, string key, string value) =>

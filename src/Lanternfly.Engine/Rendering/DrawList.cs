@@ -151,22 +151,22 @@ public sealed class DrawList
     public ref struct Enumerator(DrawList list)
     {
         private int run = -1;
-        private Span<DrawCommand> current;
+        private Span<DrawCommand> commands;
         private int index = -1;
 
         public bool MoveNext()
         {
-            if (++index < current.Length) return true;
+            if (++index < commands.Length) return true;
             while (++run < list.runCount)
             {
                 ref readonly var r = ref list.runs[run];
-                current = (r.store ?? list.items).AsSpan(r.start, r.length);
+                commands = (r.store ?? list.items).AsSpan(r.start, r.length);
                 index = 0;
-                if (current.Length > 0) return true;
+                if (commands.Length > 0) return true;
             }
             return false;
         }
 
-        public readonly ref readonly DrawCommand Current => ref current[index];
+        public readonly ref readonly DrawCommand Current => ref commands[index];
     }
 }

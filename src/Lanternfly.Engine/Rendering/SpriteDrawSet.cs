@@ -27,14 +27,13 @@ internal static class SpriteDrawSet
     private static bool relayout;
     // The quads in draw order, and a second array the next layout is written into.
     private static DrawCommand[] spare = new DrawCommand[FirstCapacity];
-    private static int quadCount;
 
     /// <summary>Sprites in the set.</summary>
     internal static int Count => used - holes;
 
     /// <summary>The quads of the last build, in draw order; valid until the next build.</summary>
     internal static DrawCommand[] Quads { get; private set; } = new DrawCommand[FirstCapacity];
-    internal static int QuadCount => quadCount;
+    internal static int QuadCount { get; private set; }
 
     internal static void Add(SpriteRenderer sprite)
     {
@@ -186,7 +185,7 @@ internal static class SpriteDrawSet
             at += sprite.quadCount;
         }
         (Quads, spare) = (spare, Quads);
-        quadCount = at;
+        QuadCount = at;
         relayout = false;
     }
 
@@ -200,7 +199,7 @@ internal static class SpriteDrawSet
             if (DrawKey.Compare(keys[mid], key) <= 0) lo = mid + 1;
             else hi = mid;
         }
-        return lo == used ? quadCount : sprites[lo]!.quadStart;
+        return lo == used ? QuadCount : sprites[lo]!.quadStart;
     }
 
     private static void Grow()
@@ -241,7 +240,7 @@ internal static class SpriteDrawSet
         stale = new SpriteRenderer[FirstCapacity];
         Quads = new DrawCommand[FirstCapacity];
         spare = new DrawCommand[FirstCapacity];
-        used = holes = staleCount = quadCount = 0;
+        used = holes = staleCount = QuadCount = 0;
         allStale = relayout = false;
     }
 }

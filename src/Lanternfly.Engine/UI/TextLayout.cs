@@ -11,7 +11,7 @@ internal sealed class TextLayout : IInstanceCopy
     private string? text;
     private float fontSize = -1f;
     private float wrapWidth = -1f;
-    private ITextMeasure? measure;
+    private ITextMeasure? measurer;
 
     public int lineCount => lines.Count;
     public string Line(int i) => lines[i];
@@ -31,11 +31,11 @@ internal sealed class TextLayout : IInstanceCopy
     public TextLayout Update(string value, float size, float wrap)
     {
         var current = TextMetrics.current;
-        if (value == text && size == fontSize && wrap == wrapWidth && current == measure) return this;
+        if (value == text && size == fontSize && wrap == wrapWidth && current == measurer) return this;
         text = value;
         fontSize = size;
         wrapWidth = wrap;
-        measure = current;
+        measurer = current;
         lines.Clear();
         widths.Clear();
         var start = 0;
@@ -76,7 +76,7 @@ internal sealed class TextLayout : IInstanceCopy
         Add(line);
     }
 
-    private float Measure(string s) => s.Length == 0 ? 0f : measure!.Measure(s, fontSize).X;
+    private float Measure(string s) => s.Length == 0 ? 0f : measurer!.Measure(s, fontSize).X;
 
     private void Add(string line)
     {

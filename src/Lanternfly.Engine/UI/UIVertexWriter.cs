@@ -6,12 +6,12 @@ namespace Lanternfly.Engine;
 public readonly struct UIVertexWriter
 {
     private readonly DrawList list;
-    private readonly Matrix4x4 toScreen;
+    private readonly Matrix4x4 toScreenMatrix;
 
     internal UIVertexWriter(DrawList list, Matrix4x4 toScreen, float alpha)
     {
         this.list = list;
-        this.toScreen = toScreen;
+        this.toScreenMatrix = toScreen;
         this.alpha = alpha;
     }
 
@@ -19,9 +19,9 @@ public readonly struct UIVertexWriter
     public float alpha { get; }
 
     /// <summary>Screen pixels per local unit, for sizes such as fonts.</summary>
-    public float scale => new Vector2(toScreen.M21, toScreen.M22).Length();
+    public float scale => new Vector2(toScreenMatrix.M21, toScreenMatrix.M22).Length();
 
-    public Vector2 ToScreen(Vector2 local) => Vector2.Transform(local, toScreen);
+    public Vector2 ToScreen(Vector2 local) => Vector2.Transform(local, toScreenMatrix);
 
     public void Rect(Texture2D? texture, Rect local, Rect uv, Color color) =>
         Quad(texture, local.min, new Vector2(local.xMax, local.yMin), local.max, new Vector2(local.xMin, local.yMax),

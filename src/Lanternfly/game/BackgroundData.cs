@@ -15,8 +15,4 @@ public sealed class BackgroundData
     /// <summary>The background object to copy, carrying a <see cref="BackgroundBehavior"/>; built from the art.</summary>
     [JsonIgnore] public GameObject? backgroundTemplate;
 
-    public string Sprite => sprite;
-    public GameObject? BackgroundTemplate => backgroundTemplate;
-    public int AvailableFromLevel => availableFromLevel;
-    public int CollectionId => collectionId;
 }

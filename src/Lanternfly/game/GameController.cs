@@ -17,7 +17,6 @@ namespace Lanternfly.Game;
 public class GameController : Behavior
 {
     public static GameController? gameController { get; private set; }
-    public static bool isGameActive { get; internal set; }
 
     /// <summary>How long a lost level holds on its full dock before the game-over page, so the player sees why.</summary>
     public const float LOSS_BEAT = 0.7f;
@@ -31,7 +30,7 @@ public class GameController : Behavior
     /// <summary>Raised when start-up is done and the loading screen has been told it may go.</summary>
     public static event SimpleCallback? OnReadyToHideLoading;
 
-    public GameData data = new();
+    public GameData gameData = new();
     public IGamePages? uiController;
     public IGameLevel? levelController;
     public IParticlesService? particlesController;
@@ -41,18 +40,18 @@ public class GameController : Behavior
     public IGameMap? mapBehavior;
     public IGameTutorial? tutorialController;
 
-    public static GameData Data => gameController?.data ?? new GameData();
+    public static GameData Data => gameController?.gameData ?? new GameData();
 
     static GameController() => GameLoop.RegisterReset(() =>
     {
         gameController = null;
-        isGameActive = false;
+        IsGameActive = false;
         pendingResult = null;
         shownResult = default;
         Ads = null;
         OnReadyToHideLoading = null;
     });
-    public static bool IsGameActive => isGameActive;
+    public static bool IsGameActive { get; internal set; }
 
     // Kept and started again for every lost level.
     private readonly SystemTweenCases.Default lossBeat = new();
@@ -61,7 +60,7 @@ public class GameController : Behavior
     {
         lossBeat.SetDuration(LOSS_BEAT).OnComplete(OnLossBeatEnded);
         gameController = this;
-        isGameActive = false;
+        IsGameActive = false;
         SaveController.Initialise(false, false, -1f);
         if (SaveController.GetSaveObject<SimpleStringSave>(GameInfo.VERSION_RECORD) is { } version) version.Value = GameInfo.Version;
 
@@ -117,7 +116,7 @@ public class GameController : Behavior
         tutorialController?.Initialise();
         uiController?.InitialisePages();
 
-        if (!data.showTutorial || tutorialController == null || tutorialController.IsFirstLevelTutorialFinished)
+        if (!gameData.showTutorial || tutorialController == null || tutorialController.IsFirstLevelTutorialFinished)
         {
             mapBehavior?.Show();
             uiController?.ShowPage(GamePage.MainMenu);
@@ -147,7 +146,7 @@ public class GameController : Behavior
             Ads?.EnableBanner();
             game.uiController?.ShowPage(GamePage.Game);
             game.levelController?.LoadLevel(index, onLevelLoaded);
-            isGameActive = true;
+            IsGameActive = true;
         });
     }
 
@@ -159,7 +158,7 @@ public class GameController : Behavior
         game.uiController?.ShowPage(GamePage.Game);
         GameMusic.PlayChapter(0);
         game.levelController?.LoadCustomLevel(levelData, preloadedLevelData, backgroundData, animateDock, onLevelLoaded);
-        isGameActive = true;
+        IsGameActive = true;
     }
 
     public static void OnLevelCompleted() => EndLevel(GamePage.Complete);
@@ -171,8 +170,8 @@ public class GameController : Behavior
     // a loss then holds a beat on the full dock before its page.
     private static void EndLevel(GamePage resultPage)
     {
-        if (!isGameActive || !TryGet(out var game)) return;
-        isGameActive = false;
+        if (!IsGameActive || !TryGet(out var game)) return;
+        IsGameActive = false;
         pendingResult = resultPage;
         game.WhenPlayUncovered(resultPage == GamePage.GameOver ? BeginLossBeatCallback : ShowPendingResultCallback);
     }
@@ -239,7 +238,7 @@ public class GameController : Behavior
     public static void ReplayLevel()
     {
         if (!TryGet(out var game)) return;
-        isGameActive = false;
+        IsGameActive = false;
         game.uiController?.ShowPage(GamePage.MainMenu);
         LoadLevel(game.levelController?.DisplayedLevelIndex ?? 0, null);
     }
@@ -247,7 +246,7 @@ public class GameController : Behavior
     public static void ReturnToMenu()
     {
         if (!TryGet(out var game)) return;
-        isGameActive = false;
+        IsGameActive = false;
         DropPendingResult(game);
         game.levelController?.UnloadLevel();
         game.mapBehavior?.Show();
@@ -267,7 +266,7 @@ public class GameController : Behavior
     public static void Revive()
     {
         if (!TryGet(out var game)) return;
-        isGameActive = true;
+        IsGameActive = true;
         DropPendingResult(game);
         game.levelController?.ReturnTiles(REVIVE_TILES + game.levelController.TilesBeyondDockRow, null);
     }

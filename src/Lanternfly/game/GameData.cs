@@ -11,7 +11,6 @@ public sealed class GameData
     /// <summary>Start with the first-level tutorial until it is finished.</summary>
     public bool showTutorial = true;
 
-    public bool ShowTutorial => showTutorial;
 
     /// <summary>The settings in the game's assets; the defaults, with an error line, when they cannot be read.</summary>
     public static GameData Load()

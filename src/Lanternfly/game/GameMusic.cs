@@ -12,7 +12,7 @@ public static class GameMusic
 {
     public static void PlayMenu() => MusicSwitcher.Play(AudioController.Music?.menuMusic ?? AudioController.Music?.gameMusic);
 
-    public static void PlayLevel(int maxReachedLevelIndex) => PlayChapter(ChapterOf(maxReachedLevelIndex, LevelController.Instance?.Database));
+    public static void PlayLevel(int maxReachedLevelIndex) => PlayChapter(ChapterOf(maxReachedLevelIndex, LevelController.Instance?.database));
 
     public static void PlayChapter(int chapter) => MusicSwitcher.Play(TrackForChapter(chapter));
 
@@ -29,6 +29,6 @@ public static class GameMusic
     public static int ChapterOf(int maxReachedLevelIndex, LevelDatabase? database)
     {
         if (database?.GetLastAvailableBackgroundData(maxReachedLevelIndex) is not { } background) return 0;
-        return Math.Max(0, Array.IndexOf(database.BackgroundData, background));
+        return Math.Max(0, Array.IndexOf(database.backgroundData, background));
     }
 }

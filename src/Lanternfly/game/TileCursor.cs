@@ -27,13 +27,13 @@ public sealed class TileCursor : Behavior
     private SpriteRenderer? hoverHalo;
     private SpriteRenderer? hoverWash;
     private SpriteRenderer? selectedHalo;
-    private TileBehavior? selected;
+    private TileBehavior? keyboardTile;
     private bool keyboardActive;
     private Vector2 selectedScreen;
     private Vector2 keyboardMouse;
 
     /// <summary>The tile the keyboard's halo is on, if the keyboard is in use.</summary>
-    public TileBehavior? Selected => keyboardActive ? selected : null;
+    public TileBehavior? Selected => keyboardActive ? keyboardTile : null;
     public TileBehavior? Hovered { get; private set; }
 
     protected override void Start()
@@ -92,14 +92,14 @@ public sealed class TileCursor : Behavior
             keyboardActive = true;
             keyboardMouse = mouse;
             // The first key lands on the tile under the pointer, or the one nearest the board's middle.
-            selected = Hovered ?? Nearest(BoardCentre());
-            if (selected != null) selectedScreen = ScreenOf(selected);
+            keyboardTile = Hovered ?? Nearest(BoardCentre());
+            if (keyboardTile != null) selectedScreen = ScreenOf(keyboardTile);
             return;
         }
         // The tile taken, or covered again by an undo: the halo goes to the nearest tile left (once, not every frame).
-        if (selected != null && !IsTappable(selected)) Select(Nearest(selectedScreen));
-        if (direction != Vector2.Zero) Select(selected == null ? Nearest(selectedScreen) : Next(selected, direction) ?? selected);
-        if (tap && selected != null && !IsUnderUI(selected)) selected.OnObjectClicked();
+        if (keyboardTile != null && !IsTappable(keyboardTile)) Select(Nearest(selectedScreen));
+        if (direction != Vector2.Zero) Select(keyboardTile == null ? Nearest(selectedScreen) : Next(keyboardTile, direction) ?? keyboardTile);
+        if (tap && keyboardTile != null && !IsUnderUI(keyboardTile)) keyboardTile.OnObjectClicked();
     }
 
     // A key reaches the board only where a tap would: not through an advertisement or a page over it.
@@ -107,7 +107,7 @@ public sealed class TileCursor : Behavior
 
     private void Select(TileBehavior? tile)
     {
-        selected = tile;
+        keyboardTile = tile;
         if (tile != null) selectedScreen = ScreenOf(tile);
     }
 

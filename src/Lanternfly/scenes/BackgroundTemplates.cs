@@ -12,11 +12,11 @@ public static class BackgroundTemplates
 
     public static void BuildAll(LevelDatabase database)
     {
-        foreach (var data in database.BackgroundData)
+        foreach (var data in database.backgroundData)
         {
-            var root = GameObject.CreateTemplate($"Background {Path.GetFileNameWithoutExtension(data.Sprite)}");
+            var root = GameObject.CreateTemplate($"Background {Path.GetFileNameWithoutExtension(data.sprite)}");
             var renderer = root.AddComponent<SpriteRenderer>();
-            renderer.sprite = Assets.LoadSprite(data.Sprite);
+            renderer.sprite = Assets.LoadSprite(data.sprite);
             renderer.sortingOrder = SortingOrder;
             root.AddComponent<BackgroundBehavior>().spriteRenderer = renderer;
             data.backgroundTemplate = root;

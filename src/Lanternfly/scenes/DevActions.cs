@@ -104,8 +104,8 @@ public static class DevActions
         while (GameController.IsGameActive && (LevelController.IsBusy || !RaycastController.isActive)) yield return null;
         var tapped = LevelController.GetClickableTiles().Find(t => t.Effect == null && !t.IsBlocked);
         if (tapped == null || LevelController.Instance is not { } level) yield break;
-        for (var id = 0; id < level.Database.tiles.Length && Game.Dock.DockBehavior.GetSlotsAvailable() > 1; id++)
-            if (level.Database.GetTile(id) != tapped.TileData) LevelController.SpawnDockTile(id);
+        for (var id = 0; id < level.database.tiles.Length && Game.Dock.DockBehavior.GetSlotsAvailable() > 1; id++)
+            if (level.database.GetTile(id) != tapped.TileData) LevelController.SpawnDockTile(id);
         yield return null;
         yield return null;
         tapped.OnObjectClicked();

@@ -11,18 +11,18 @@ public static class EconomyBuilder
 
     public static void Mount(GameObject holder)
     {
-        holder.AddComponent<CurrenciesController>().currenciesDatabase = CurrenciesDatabase.Load();
-        holder.AddComponent<LivesManager>().data = LivesData.Load();
+        holder.AddComponent<CurrenciesController>().database = CurrenciesDatabase.Load();
+        holder.AddComponent<LivesManager>().livesData = LivesData.Load();
 
         var powerUps = holder.AddComponent<PUController>();
         powerUps.database = PUDatabase.Load();
         powerUps.activateSound = Assets.LoadAudioClip(ACTIVATE_SOUND);
-        foreach (var settings in powerUps.database.PowerUps) settings.behaviorTemplate = BehaviorTemplate(settings);
+        foreach (var settings in powerUps.database.powerUps) settings.behaviorTemplate = BehaviorTemplate(settings);
     }
 
     private static GameObject BehaviorTemplate(PUSettings settings)
     {
-        var template = GameObject.CreateTemplate($"{settings.Type} Power Up");
+        var template = GameObject.CreateTemplate($"{settings.type} Power Up");
         switch (settings)
         {
             case PUUndoSettings: template.AddComponent<PUUndoBehavior>(); break;

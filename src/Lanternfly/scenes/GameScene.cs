@@ -54,7 +54,7 @@ public static class GameScene
         level.levelScaler = scaler;
         level.levelObject = levelObject;
         level.layersParentObject = layers;
-        level.dock = dock;
+        level.sceneDock = dock;
         holder.AddComponent<TileCursor>().haloSprite = Assets.LoadSprite(TileTemplates.PlateSprite, TileTemplates.ArtPixelsPerUnit);
 
         EffectsBuilder.Mount(holder);
@@ -62,8 +62,8 @@ public static class GameScene
         MapBuilder.Mount(holder, camera, MapData.Load());
         var tutorial = TutorialBuilder.Mount(holder);
         var game = holder.AddComponent<GameController>();
-        game.data = GameData.Load();
-        if (GameStartup.StartsInLevel) game.data.showTutorial = false;
+        game.gameData = GameData.Load();
+        if (GameStartup.StartsInLevel) game.gameData.showTutorial = false;
         var ui = GameUIBuilder.Mount(game, level);
         TutorialBuilder.MountPointer(tutorial, ui.transform);
     }

@@ -25,7 +25,7 @@ public static class InstallCheck
             return $"The levels cannot be used: {problem?.TrimEnd('.')}.";
         if (database.AmountOfLevels == 0)
             return $"The level database levels/{LevelFiles.DatabaseFileName} lists no levels.";
-        if (!database.tiles.Any(t => t.AvailableFromLevel <= 0))
+        if (!database.tiles.Any(t => t.availableFromLevel <= 0))
             return $"The level database levels/{LevelFiles.DatabaseFileName} has no tile kind for the first level.";
         return null;
     }

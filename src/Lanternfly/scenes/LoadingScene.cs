@@ -33,14 +33,14 @@ public static class LoadingScene
         var root = new GameObject("Initialiser");
         var initialiser = root.AddComponent<Initialiser>();
         initialiser.screenSettings = ScreenSettings.Load();
-        initialiser.initSettings = ProjectInitSettings.Load(ModuleTypes());
-        initialiser.systemCanvas = BuildSystemCanvas(root.transform);
+        initialiser.projectInitSettings = ProjectInitSettings.Load(ModuleTypes());
+        initialiser.systemCanvasObject = BuildSystemCanvas(root.transform);
         initialiser.eventSystem = new GameObject("EventSystem");
         initialiser.eventSystem.transform.SetParent(root.transform, false);
         FileNoticeBuilder.Build(root.transform);
         FocusRingBuilder.Build(root.transform);
 
-        var modules = initialiser.initSettings.CoreModules.Concat(initialiser.initSettings.Modules).ToArray();
+        var modules = initialiser.projectInitSettings.coreModules.Concat(initialiser.projectInitSettings.modules).ToArray();
         var loadingScreen = LoadingScreenBuilder.BuildTemplate();
         foreach (var module in modules.OfType<GameLoadingInitModule>()) module.loadingCanvasObject ??= loadingScreen;
         foreach (var module in modules.OfType<FloatingMessageInitModule>()) module.canvas ??= AdsOverlayBuilder.BuildMessageTemplate();

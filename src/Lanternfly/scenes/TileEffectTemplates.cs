@@ -14,10 +14,10 @@ public static class TileEffectTemplates
     /// <summary>Gives every effect record of the database its template; call before the database initialises.</summary>
     public static void BuildAll(LevelDatabase database)
     {
-        foreach (var data in database.TileEffects)
+        foreach (var data in database.tileEffects)
         {
-            var sprites = data.Sprites.Select(path => Assets.LoadSprite(path, TileTemplates.ArtPixelsPerUnit)).ToArray();
-            data.template = Build(data.EffectType, sprites);
+            var sprites = data.sprites.Select(path => Assets.LoadSprite(path, TileTemplates.ArtPixelsPerUnit)).ToArray();
+            data.template = Build(data.effectType, sprites);
         }
     }
 

@@ -26,10 +26,10 @@ public static class TileTemplates
     public static void BuildAll(LevelDatabase database)
     {
         var plate = Assets.LoadSprite(PlateSprite, ArtPixelsPerUnit);
-        foreach (var kind in database.Tiles)
+        foreach (var kind in database.tiles)
         {
-            var icon = Assets.LoadSprite(kind.Sprite, ArtPixelsPerUnit);
-            kind.template = Build($"Tile {Path.GetFileNameWithoutExtension(kind.Sprite)}", icon, plate);
+            var icon = Assets.LoadSprite(kind.sprite, ArtPixelsPerUnit);
+            kind.template = Build($"Tile {Path.GetFileNameWithoutExtension(kind.sprite)}", icon, plate);
         }
     }
 

@@ -55,7 +55,7 @@ public sealed class ContentDamageTests : IDisposable
 
         switch (file)
         {
-            case PUDatabase.ASSET_PATH: Assert.Empty(PUDatabase.Load().PowerUps); break;
+            case PUDatabase.ASSET_PATH: Assert.Empty(PUDatabase.Load().powerUps); break;
             case Lanternfly.Game.GameData.ASSET_PATH: Lanternfly.Game.GameData.Load(); break;
             case "settings/currencies.json": CurrenciesDatabase.Load(); break;
             case "settings/lives_data.json": LivesData.Load(); break;

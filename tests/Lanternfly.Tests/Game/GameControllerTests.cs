@@ -43,7 +43,7 @@ public sealed class GameControllerTests : IDisposable
         tutorial.IsFirstLevelTutorialFinished = tutorialFinished;
         var game = holder.AddComponent<GameController>();
         game.uiController = pages;
-        game.data = new GameData { showTutorial = showTutorial };
+        game.gameData = new GameData { showTutorial = showTutorial };
         host.Step();
         Journal.Calls.Clear();
         return game;
@@ -85,7 +85,7 @@ public sealed class GameControllerTests : IDisposable
         holder.AddComponent<FakeTutorial>().IsFirstLevelTutorialFinished = finished;
         var game = holder.AddComponent<GameController>();
         game.uiController = pages;
-        game.data = new GameData { showTutorial = showTutorial };
+        game.gameData = new GameData { showTutorial = showTutorial };
 
         host.Step();
 

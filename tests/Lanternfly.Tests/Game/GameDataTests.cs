@@ -18,7 +18,7 @@ public sealed class GameDataTests : IDisposable
     {
         using var log = Log.Capture();
 
-        Assert.True(GameData.Load().ShowTutorial);
+        Assert.True(GameData.Load().showTutorial);
         Assert.Empty(log.Lines);
     }
 

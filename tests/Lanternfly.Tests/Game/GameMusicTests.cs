@@ -31,7 +31,7 @@ public sealed class GameMusicTests
     public void The_shipped_chapters_run_past_level_300_each_with_its_own_picture_and_a_loop()
     {
         using var host = new TestHost();
-        var backgrounds = LevelFiles.LoadDatabase(AppPaths.Asset("levels")).BackgroundData;
+        var backgrounds = LevelFiles.LoadDatabase(AppPaths.Asset("levels")).backgroundData;
         var tracks = AudioSettings.LoadAsset()!.music.chapterMusic;
 
         Assert.Equal(backgrounds.Length, tracks.Length);

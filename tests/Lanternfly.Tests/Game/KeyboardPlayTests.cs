@@ -78,7 +78,7 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.False(GamePage.devOverlay!.activeInHierarchy);
         PUController.SetPowerUpAmount(PUType.Undo, 0);
         host.PressKey(KeyCode.Z);
-        var purchase = PUController.PowerUpsUIController!.PowerUpPurchasePanel!;
+        var purchase = PUController.PowerUpsUIController!.powerUpPurchasePanel!;
         Assert.True(purchase.IsOpened);
 
         host.PressKey(KeyCode.Escape);

@@ -108,7 +108,7 @@ public sealed class KeysOnlyPlayTests : IDisposable
             if (TutorialCanvasController.IsPointerShown && tutorial.PointerTile == null)
             {
                 var at = new Vector2(TutorialCanvasController.PointerPosition.X, TutorialCanvasController.PointerPosition.Y);
-                var bar = GamePages.InGame!.PowerUpsUIController!;
+                var bar = GamePages.InGame!.powerUpsUIController!;
                 var (_, key) = PowerUpKeys.MinBy(p => bar.GetPanel(p.type) is { gameObject.activeInHierarchy: true } panel
                     ? Vector2.Distance(panel.gameObject.rectTransform!.worldRect.center, at) : float.MaxValue);
                 host.PressKey(key);
@@ -141,7 +141,7 @@ public sealed class KeysOnlyPlayTests : IDisposable
         }
         Assert.Same(Menu.playButton, FocusNavigator.Focused);
 
-        PressByKeys(Menu.iapStoreButton.Button!);
+        PressByKeys(Menu.iapStoreButton.button!);
         Assert.True(host.StepUntil(() => UIController.GetPage<UIIAPStore>()!.IsPageDisplayed, 300), "the store should open");
         Assert.Equal(Vector2.Zero, host.PointerPosition);
     }

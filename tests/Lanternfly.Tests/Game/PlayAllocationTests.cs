@@ -211,7 +211,7 @@ public sealed class PlayAllocationTests : IDisposable
     /// <summary>One press, played once to warm up, then again while measured; <see cref="Check"/> reads what it did.</summary>
     private void Press(string press)
     {
-        var text = GamePages.InGame!.PowerUpsUIController!.floatingText!;
+        var text = GamePages.InGame!.powerUpsUIController!.floatingText!;
         var type = press switch
         {
             "refused undo" or "undo" => PUType.Undo,
@@ -316,7 +316,7 @@ public sealed class PlayAllocationTests : IDisposable
             host.StepSeconds(5f);
             resultBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             resultShown = UIController.GetPage<UIComplete>()!.IsPageDisplayed;
-            UIController.GetPage<UIComplete>()!.NextLevelButton();
+            UIController.GetPage<UIComplete>()!.OnNextLevelButton();
         }
         else
         {
@@ -332,7 +332,7 @@ public sealed class PlayAllocationTests : IDisposable
             host.StepSeconds(2f);
             resultBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (page == "revive") resultShown &= GameController.IsGameActive && LevelController.Dock!.IsEmpty;
-            else UIController.GetPage<UIGameOver>()!.ReplayButton();
+            else UIController.GetPage<UIGameOver>()!.OnReplayButton();
         }
         host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy && GameController.IsGameActive, 900);
         host.StepSeconds(1f);

@@ -89,7 +89,7 @@ public sealed class PlayLayoutTests : IDisposable
         Assert.Equal(3, DockBehavior.Slots.Count(s => s.SlotCase is { IsMoving: false }));
         if (purchasePanelOpen)
         {
-            PUController.PowerUpsUIController!.PowerUpPurchasePanel!.Show(PUController.GetPowerUpBehavior(PUType.Hint)!.Settings);
+            PUController.PowerUpsUIController!.powerUpPurchasePanel!.Show(PUController.GetPowerUpBehavior(PUType.Hint)!.Settings);
             host.Step(2);
         }
 
@@ -189,7 +189,7 @@ public sealed class PlayLayoutTests : IDisposable
     private static void AssertLaidOut(string shape)
     {
         var window = new Rect(0, 0, Screen.width, Screen.height);
-        var bar = GamePages.InGame!.PowerUpsUIController!.containerTransform!;
+        var bar = GamePages.InGame!.powerUpsUIController!.containerTransform!;
         var buttons = Enumerable.Range(0, bar.childCount).Select(bar.GetChild).Where(b => b.gameObject.activeSelf)
             .Select(b => b.gameObject.rectTransform!.worldRect).ToList();
         var slots = DockBehavior.Slots.Where(s => !s.IsTemp).Select(s => Square(s.Position, LevelScaler.SlotSize)).ToList();

@@ -16,11 +16,11 @@ internal sealed class MeasuredWrapper : BaseSaveWrapper
 {
     private readonly DefaultSaveWrapper file = new();
     private readonly object gate = new();
-    private (long ThreadBytes, int Writes, Thread? Thread) written;
+    private (long ThreadBytes, int Writes, Thread? Thread) lastWrite;
 
     public (long ThreadBytes, int Writes, Thread? Thread) Written
     {
-        get { lock (gate) return written; }
+        get { lock (gate) return lastWrite; }
     }
 
     public override GlobalSave Load(string fileName) => file.Load(fileName);
@@ -28,7 +28,7 @@ internal sealed class MeasuredWrapper : BaseSaveWrapper
     public override void Save(GlobalSave globalSave, string fileName)
     {
         file.Save(globalSave, fileName);
-        lock (gate) written = (GC.GetAllocatedBytesForCurrentThread(), written.Writes + 1, Thread.CurrentThread);
+        lock (gate) lastWrite = (GC.GetAllocatedBytesForCurrentThread(), lastWrite.Writes + 1, Thread.CurrentThread);
     }
 
     public override void Delete(string fileName) => file.Delete(fileName);

@@ -75,7 +75,7 @@ public sealed partial class AudioController
         source.clip = clip;
         source.volume *= volumePercentage;
         source.pitch = pitch;
-        var active = type == AudioType.Sound ? activeSoundSources : activeMusicSources;
+        var active = type == AudioType.Sound ? activeSoundSourceList : activeMusicSourceList;
         if (!active.ContainsReference(source)) active.Add(source);
         return source;
     }

@@ -55,7 +55,7 @@ public sealed partial class AudioController
     public static void StopStream(AudioCase audioCase, float fadeTime = 0f)
     {
         if (instance == null) return;
-        var list = audioCase.type == AudioType.Sound ? instance.activeSoundSources : instance.activeMusicSources;
+        var list = audioCase.type == AudioType.Sound ? instance.activeSoundSourceList : instance.activeMusicSourceList;
         var source = audioCase.source;
         if (!list.Contains(source)) return;
         if (fadeTime != 0f)
@@ -81,12 +81,12 @@ public sealed partial class AudioController
 
     public static void ReleaseMusic()
     {
-        if (instance != null) Release(instance.activeMusicSources);
+        if (instance != null) Release(instance.activeMusicSourceList);
     }
 
     public static void ReleaseSounds()
     {
-        if (instance != null) Release(instance.activeSoundSources);
+        if (instance != null) Release(instance.activeSoundSourceList);
     }
 
     public static void ReleaseCustomStreams()

@@ -23,23 +23,21 @@ public sealed partial class AudioController
     private readonly List<FieldInfo> fields = new();
     private GameObject? targetObject;
     private readonly List<AudioSource> audioSources = new();
-    private readonly List<AudioSource> activeSoundSources = new();
-    private readonly List<AudioSource> activeMusicSources = new();
+    private readonly List<AudioSource> activeSoundSourceList = new();
+    private readonly List<AudioSource> activeMusicSourceList = new();
     private readonly List<AudioSource> customSources = new();
     private readonly List<AudioCaseCustom> activeCustomSourcesCases = new();
 
     private static bool vibrationState;
     private static float volume;
-    private static Sounds? sounds;
-    private static Music? music;
     private static readonly List<AudioMinDelayData> minDelayQueue = new();
 
     public static event SimpleFloatCallback? OnVolumeChanged;
     public static event SimpleBoolCallback? OnVibrationChanged;
 
     public static AudioClip[] MusicAudioClips { get; private set; } = [];
-    public static Sounds? Sounds => sounds;
-    public static Music? Music => music;
+    public static Sounds? Sounds { get; private set; }
+    public static Music? Music { get; private set; }
     public static AudioListener? AudioListener { get; private set; }
 
     static AudioController() => GameLoop.RegisterReset(Reset);
@@ -63,8 +61,8 @@ public sealed partial class AudioController
         foreach (var field in typeof(Music).GetFields(BindingFlags.Instance | BindingFlags.Public))
             if (field.FieldType == typeof(AudioClip)) fields.Add(field);
         MusicAudioClips = fields.Select(f => f.GetValue(settings.music) as AudioClip).OfType<AudioClip>().ToArray();
-        sounds = settings.sounds;
-        music = settings.music;
+        Sounds = settings.sounds;
+        Music = settings.music;
 
         audioSources.Clear();
         for (var i = 0; i < AUDIO_SOURCES_AMOUNT; i++) audioSources.Add(CreateSource(AudioType.Sound));
@@ -92,8 +90,8 @@ public sealed partial class AudioController
         PrefsSettings.SetFloat(PrefsSettings.Key.Volume, volume);
         if (instance != null)
         {
-            SetVolume(instance.activeSoundSources, volume);
-            SetVolume(instance.activeMusicSources, volume);
+            SetVolume(instance.activeSoundSourceList, volume);
+            SetVolume(instance.activeMusicSourceList, volume);
             foreach (var audioCase in instance.activeCustomSourcesCases) audioCase.source.volume = volume;
         }
         OnVolumeChanged?.Invoke(volume);
@@ -112,12 +110,12 @@ public sealed partial class AudioController
 
     public static void SetSoundsVolume(float newVolume)
     {
-        if (instance != null) SetVolume(instance.activeSoundSources, newVolume);
+        if (instance != null) SetVolume(instance.activeSoundSourceList, newVolume);
     }
 
     public static void SetMusicVolume(float newVolume)
     {
-        if (instance != null) SetVolume(instance.activeMusicSources, newVolume);
+        if (instance != null) SetVolume(instance.activeMusicSourceList, newVolume);
     }
 
     public static bool IsAudioModuleEnabled() => PrefsSettings.GetFloat(PrefsSettings.Key.Volume) >= AUDIBLE_VOLUME;
@@ -151,7 +149,7 @@ public sealed partial class AudioController
     {
         if (instance == null) return;
         while (instance.audioSources.Count < count) instance.audioSources.Add(instance.CreateSource(AudioType.Sound));
-        if (instance.activeSoundSources.Capacity < count) instance.activeSoundSources.Capacity = count;
+        if (instance.activeSoundSourceList.Capacity < count) instance.activeSoundSourceList.Capacity = count;
     }
 
     private AudioSource GetAudioSource()
@@ -172,8 +170,8 @@ public sealed partial class AudioController
 
     /// <summary>Sources in the pool, for tests and diagnostics.</summary>
     internal IReadOnlyList<AudioSource> Sources => audioSources;
-    internal IReadOnlyList<AudioSource> ActiveSoundSources => activeSoundSources;
-    internal IReadOnlyList<AudioSource> ActiveMusicSources => activeMusicSources;
+    internal IReadOnlyList<AudioSource> ActiveSoundSources => activeSoundSourceList;
+    internal IReadOnlyList<AudioSource> ActiveMusicSources => activeMusicSourceList;
 
     // Every 0.1 s of game time, clips whose delay has run out may play again.
     private static IEnumerator CleanMinDelayQueue()
@@ -199,8 +197,8 @@ public sealed partial class AudioController
         vibrationState = false;
         volume = 0f;
         MusicAudioClips = [];
-        sounds = null;
-        music = null;
+        Sounds = null;
+        Music = null;
         AudioListener = null;
         minDelayQueue.Clear();
         OnVolumeChanged = null;

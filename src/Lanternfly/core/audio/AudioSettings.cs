@@ -42,8 +42,6 @@ public sealed class AudioSettings
     public Music music = new();
     public Sounds sounds = new();
 
-    [JsonIgnore] public Music Music => music;
-    [JsonIgnore] public Sounds Sounds => sounds;
 
     /// <summary>Reads the record and loads its clips; null with an error line when the file cannot be used.</summary>
     public static AudioSettings? LoadAsset(string relativePath = ASSET_PATH)

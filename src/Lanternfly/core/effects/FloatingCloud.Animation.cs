@@ -20,7 +20,6 @@ public sealed partial class FloatingCloud
         private const float WaitTime = 0.1f;
         private const float FlyInTime = 0.5f;
 
-        private readonly Data floatingCloudData;
         private readonly List<ElementFlight> flights = new();
         private RectTransform? rectTransform;
         private RectTransform? targetTransform;
@@ -35,7 +34,7 @@ public sealed partial class FloatingCloud
 
         internal Animation(Data floatingCloudData)
         {
-            this.floatingCloudData = floatingCloudData;
+            FloatingCloudData = floatingCloudData;
             if (floatingCloudData.pool is not { } pool || floatingCloudData.template == null) return;
             pool.Initialize();
             var elements = pool.PooledObjects;
@@ -43,7 +42,7 @@ public sealed partial class FloatingCloud
         }
 
         public int ElementsAmount { get; private set; }
-        public Data FloatingCloudData => floatingCloudData;
+        public Data FloatingCloudData { get; }
 
         /// <summary>Springs the elements out around <paramref name="from"/>; the callback runs when the first reaches <paramref name="to"/>.</summary>
         internal void Play(RectTransform from, RectTransform to, int amount, SimpleCallback? onHit)
@@ -59,12 +58,12 @@ public sealed partial class FloatingCloud
             arrived = 0;
             hitReported = false;
             PrepareTarget(to);
-            if (floatingCloudData.appearAudioClip != null) AudioController.PlaySound(floatingCloudData.appearAudioClip, 1f, 1f, 0f);
+            if (FloatingCloudData.appearAudioClip != null) AudioController.PlaySound(FloatingCloudData.appearAudioClip, 1f, 1f, 0f);
 
             for (var i = 0; i < ElementsAmount; i++)
             {
-                if (floatingCloudData.pool?.GetPooledObject() is not { } element) continue;
-                FlightOf(element).SpringOut(from, to, floatingCloudData.cloudRadius);
+                if (FloatingCloudData.pool?.GetPooledObject() is not { } element) continue;
+                FlightOf(element).SpringOut(from, to, FloatingCloudData.cloudRadius);
             }
         }
 
@@ -96,7 +95,7 @@ public sealed partial class FloatingCloud
 
         private void ReturnElements()
         {
-            if (floatingCloudData.pool is not { } pool) return;
+            if (FloatingCloudData.pool is not { } pool) return;
             var elements = pool.PooledObjects;
             for (var i = 0; i < elements.Count; i++)
             {
@@ -108,7 +107,7 @@ public sealed partial class FloatingCloud
         private void Arrive(GameObject element)
         {
             ReportHit();
-            if (floatingCloudData.collectAudioClip != null) AudioController.PlaySound(floatingCloudData.collectAudioClip, 1f, pitch, 0f);
+            if (FloatingCloudData.collectAudioClip != null) AudioController.PlaySound(FloatingCloudData.collectAudioClip, 1f, pitch, 0f);
             pitch += PitchStep;
             if (pulseUp != null)
             {
@@ -150,9 +149,9 @@ public sealed partial class FloatingCloud
             private readonly Image? image;
             private readonly PropertyTweenCase<float, ColorTweenCases.GraphicAlpha>? fade;
             private readonly PropertyTweenCase<Vector2, RectTransformTweenCases.AnchoredPosition> spread;
-            private readonly SystemTweenCases.Default wait = new();
+            private readonly SystemTweenCases.Default waitTween = new();
             private readonly PropertyTweenCase<Vector3, TransformTweenCases.Scale> shrink;
-            private readonly PropertyTweenCase<Vector3, TransformTweenCases.LocalMove> flyIn;
+            private readonly PropertyTweenCase<Vector3, TransformTweenCases.LocalMove> flyInTween;
 
             public ElementFlight(Animation owner, GameObject element)
             {
@@ -167,11 +166,11 @@ public sealed partial class FloatingCloud
                 }
                 spread = PropertyTweenCase.Of(new RectTransformTweenCases.AnchoredPosition(rect), Vector2.Zero);
                 spread.SetUnscaledMode(true).SetEasing(Ease.Type.CubicOut).OnComplete(Wait);
-                wait.SetDuration(WaitTime).SetUnscaledMode(true).OnComplete(FlyIn);
+                waitTween.SetDuration(WaitTime).SetUnscaledMode(true).OnComplete(FlyIn);
                 shrink = PropertyTweenCase.Of(new TransformTweenCases.Scale(rect), new Vector3(0.3f));
                 shrink.SetDuration(FlyInTime).SetUnscaledMode(true).SetEasing(Ease.Type.ExpoIn);
-                flyIn = PropertyTweenCase.Of(new TransformTweenCases.LocalMove(rect), Vector3.Zero);
-                flyIn.SetDuration(FlyInTime).SetUnscaledMode(true).SetEasing(Ease.Type.SineIn).OnComplete(Arrive);
+                flyInTween = PropertyTweenCase.Of(new TransformTweenCases.LocalMove(rect), Vector3.Zero);
+                flyInTween.SetDuration(FlyInTime).SetUnscaledMode(true).SetEasing(Ease.Type.SineIn).OnComplete(Arrive);
             }
 
             public void SpringOut(RectTransform from, RectTransform target, float radius)
@@ -189,12 +188,12 @@ public sealed partial class FloatingCloud
                 spread.Retarget(rect.anchoredPosition + Rand.InsideUnitCircle * radius).SetDuration(flightTime).StartTween();
             }
 
-            private void Wait() => wait.StartTween();
+            private void Wait() => waitTween.StartTween();
 
             private void FlyIn()
             {
                 shrink.Retarget(new Vector3(0.3f)).StartTween();
-                flyIn.Retarget(Vector3.Zero).StartTween();
+                flyInTween.Retarget(Vector3.Zero).StartTween();
             }
 
             private void Arrive() => owner.Arrive(element);
@@ -203,9 +202,9 @@ public sealed partial class FloatingCloud
             {
                 fade.KillActive();
                 spread.KillActive();
-                wait.KillActive();
+                waitTween.KillActive();
                 shrink.KillActive();
-                flyIn.KillActive();
+                flyInTween.KillActive();
             }
         }
     }

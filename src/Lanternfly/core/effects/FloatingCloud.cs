@@ -19,7 +19,7 @@ public sealed partial class FloatingCloud
     private static readonly List<Animation> activeClouds = new();
 
     [SerializeField] public Data[] floatingCloudCases = [];
-    [SerializeField] public Text? floatingText;
+    [SerializeField] public Text? floatingTextLabel;
 
     static FloatingCloud() => GameLoop.RegisterReset(Reset);
 
@@ -89,7 +89,7 @@ public sealed partial class FloatingCloud
 
     private void PlayLabel(string text, RectTransform targetTransform, Vector3 position, int? fontSize)
     {
-        var label = floatingText;
+        var label = floatingTextLabel;
         if (label == null) return;
         label.gameObject.SetActive(true);
         label.text = text;

@@ -8,7 +8,7 @@ public abstract class FloatingTextBaseBehaviour : Behavior
 {
     [SerializeField] public Text? textRef;
 
-    private Vector3 defaultScale;
+    private Vector3 cachedDefaultScale;
     private bool hasDefaultScale;
 
     /// <summary>The scale the style was authored with, taken before the first animation changes it.</summary>
@@ -19,9 +19,9 @@ public abstract class FloatingTextBaseBehaviour : Behavior
             if (!hasDefaultScale)
             {
                 hasDefaultScale = true;
-                defaultScale = transform.localScale;
+                cachedDefaultScale = transform.localScale;
             }
-            return defaultScale;
+            return cachedDefaultScale;
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class FloatingTextUpgradesBehaviour : FloatingTextBaseBehaviour
 
     private Transform? targetTransform;
     private Vector3 targetOffset;
-    private bool fixToTarget;
+    private bool fixedToTarget;
 
     public void SetIconAndColor(Sprite? sprite, Color color)
     {
@@ -36,7 +36,7 @@ public sealed class FloatingTextUpgradesBehaviour : FloatingTextBaseBehaviour
     {
         targetTransform = target;
         targetOffset = offset;
-        fixToTarget = true;
+        fixedToTarget = true;
     }
 
     public override void Activate(string text, float scale)
@@ -55,13 +55,13 @@ public sealed class FloatingTextUpgradesBehaviour : FloatingTextBaseBehaviour
         Tween.DelayedCall(MathF.Max(time, fadeTime), () =>
         {
             container.localPosition = start;
-            fixToTarget = false;
+            fixedToTarget = false;
             Deactivate();
         });
     }
 
     protected override void LateUpdate()
     {
-        if (fixToTarget && targetTransform != null && !targetTransform.isDestroyed) transform.position = targetTransform.position + targetOffset;
+        if (fixedToTarget && targetTransform != null && !targetTransform.isDestroyed) transform.position = targetTransform.position + targetOffset;
     }
 }

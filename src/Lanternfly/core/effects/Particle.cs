@@ -9,28 +9,24 @@ namespace Lanternfly.Core.Effects;
 /// </summary>
 public sealed class Particle
 {
-    [SerializeField] private string particleName;
-    [SerializeField] private GameObject? particleTemplate;
-    [SerializeField] private bool specialBehaviour;
 
-    [SerializeField] private int copies;
     private bool isInitialised;
 
     /// <param name="copies">How many may play at once: the pool makes that many, ready to play, when it is made.</param>
     public Particle(string particleName, GameObject? particleTemplate, int copies = 0)
     {
-        this.particleName = particleName;
-        this.particleTemplate = particleTemplate;
-        this.copies = Math.Max(0, copies);
-        specialBehaviour = particleTemplate?.GetComponentInChildren<ParticleBehaviour>(includeInactive: true) != null;
+        ParticleName = particleName;
+        ParticleTemplate = particleTemplate;
+        Copies = Math.Max(0, copies);
+        SpecialBehaviour = particleTemplate?.GetComponentInChildren<ParticleBehaviour>(includeInactive: true) != null;
     }
 
-    public string ParticleName => particleName;
-    public GameObject? ParticleTemplate => particleTemplate;
-    public bool SpecialBehaviour => specialBehaviour;
+    public string ParticleName { get; private set; }
+    public GameObject? ParticleTemplate { get; private set; }
+    public bool SpecialBehaviour { get; private set; }
     public Pool? ParticlePool { get; private set; }
 
-    public int Copies => copies;
+    public int Copies { get; private set; }
 
     /// <summary>
     /// Makes the pool once with its copies ready (their particle buffers too), so a play finds one without
@@ -40,8 +36,8 @@ public sealed class Particle
     {
         if (isInitialised) return;
         isInitialised = true;
-        ParticlePool = new Pool(new PoolSettings(particleTemplate?.name ?? particleName, particleTemplate, copies, true));
-        if (copies == 0 || particleTemplate == null) return;
+        ParticlePool = new Pool(new PoolSettings(ParticleTemplate?.name ?? ParticleName, ParticleTemplate, Copies, true));
+        if (Copies == 0 || ParticleTemplate == null) return;
         ParticlePool.Initialize();
         foreach (var copy in ParticlePool.PooledObjects) copy.GetComponent<ParticleEffect>()?.Reserve();
     }
@@ -52,9 +48,9 @@ public sealed class Particle
     /// </summary>
     internal int GrowTo(int count)
     {
-        if (count <= copies || ParticlePool == null || particleTemplate == null) return 0;
-        var added = count - copies;
-        copies = count;
+        if (count <= Copies || ParticlePool == null || ParticleTemplate == null) return 0;
+        var added = count - Copies;
+        Copies = count;
         var made = ParticlePool.PooledObjects.Count;
         ParticlePool.CreatePoolObjects(count);
         for (var i = made; i < ParticlePool.PooledObjects.Count; i++) ParticlePool.PooledObjects[i].GetComponent<ParticleEffect>()?.Reserve();

@@ -7,24 +7,23 @@ namespace Lanternfly.Core.Effects;
 /// <summary>One playing copy of a particle, placed through its chainable setters until the recycler takes it back.</summary>
 public sealed class ParticleCase
 {
-    private Particle particle;
     private ParticleBehaviour? particleBehaviour;
-    private bool forceDisable;
+    private bool forceDisabled;
     // Cases are kept and used again by the controller, with this delay of theirs.
-    private readonly SystemTweenCases.Default delay = new();
+    private readonly SystemTweenCases.Default delayTween = new();
 
     internal ParticleCase(Particle particle, SimpleCallback onDelayElapsed)
     {
-        this.particle = particle;
-        delay.OnComplete(onDelayElapsed);
+        Particle = particle;
+        delayTween.OnComplete(onDelayElapsed);
     }
 
     /// <summary>Takes a copy of the particle from its pool and plays it, or holds it stopped for a delayed play.</summary>
     internal ParticleCase Setup(Particle particle, bool isDelayed)
     {
-        this.particle = particle;
+        Particle = particle;
         DisableTime = -1f;
-        forceDisable = false;
+        forceDisabled = false;
         particleBehaviour = null;
         var copy = particle.ParticlePool?.GetPooledObject();
         ParticleSystem = copy?.GetComponent<ParticleEffect>();
@@ -42,10 +41,10 @@ public sealed class ParticleCase
     }
 
     /// <summary>The wait before a delayed play.</summary>
-    internal TweenCase Delay => delay;
+    internal TweenCase Delay => delayTween;
 
     public ParticleEffect? ParticleSystem { get; private set; }
-    public Particle Particle => particle;
+    public Particle Particle { get; private set; }
     public float DisableTime { get; private set; } = -1f;
 
     public ParticleCase SetPosition(Vector3 position)
@@ -85,13 +84,13 @@ public sealed class ParticleCase
     /// <summary>Stops the effect now; the recycler takes the copy back once its particles are gone.</summary>
     public void ForceDisable(ParticleStopBehavior stopBehavior = ParticleStopBehavior.StopEmitting)
     {
-        forceDisable = true;
+        forceDisabled = true;
         if (ParticleSystem == null) return;
         ParticleSystem.transform.SetParent(null);
         ParticleSystem.Stop(true, stopBehavior);
     }
 
-    public bool IsForceDisabledRequired() => forceDisable || DisableTime != -1f && Time.time > DisableTime;
+    public bool IsForceDisabledRequired() => forceDisabled || DisableTime != -1f && Time.time > DisableTime;
 
     internal void Play() => ParticleSystem?.Play();
 
@@ -105,10 +104,10 @@ public sealed class ParticleCase
         if (ParticleSystem != null && !ParticleSystem.isDestroyed)
         {
             // Back under its pool, not to the scene's roots, whose list would grow with every copy let go.
-            ParticleSystem.transform.SetParent(particle.ParticlePool?.ContainerForReturn);
+            ParticleSystem.transform.SetParent(Particle.ParticlePool?.ContainerForReturn);
             ParticleSystem.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
             ParticleSystem.gameObject.SetActive(false);
         }
-        if (particle.SpecialBehaviour) particleBehaviour?.OnParticleDisabled();
+        if (Particle.SpecialBehaviour) particleBehaviour?.OnParticleDisabled();
     }
 }

@@ -14,7 +14,7 @@ public sealed class ParticlesController : Behavior, IParticlesService
     private const int FramesBeforeFirstScan = 4;
 
     private static readonly Dictionary<int, Particle> registerParticles = new();
-    private static readonly List<ParticleCase> activeParticles = new();
+    private static readonly List<ParticleCase> activeParticleList = new();
     private static readonly List<ParticleCase> delayedParticles = new();
     private static readonly Stack<ParticleCase> freeCases = new();
     private static int casesMade;
@@ -28,7 +28,7 @@ public sealed class ParticlesController : Behavior, IParticlesService
     static ParticlesController() => GameLoop.RegisterReset(Reset);
 
     public static int ActiveParticlesCount { get; private set; }
-    public static IReadOnlyList<ParticleCase> ActiveParticles => activeParticles;
+    public static IReadOnlyList<ParticleCase> ActiveParticles => activeParticleList;
     public static int DelayedParticlesCount => delayedParticles.Count;
 
     public void Initialise()
@@ -87,7 +87,7 @@ public sealed class ParticlesController : Behavior, IParticlesService
         for (var i = 0; i < count; i++) freeCases.Push(NewCase(particle));
         casesMade += count;
         freeCases.EnsureCapacity(casesMade);
-        activeParticles.EnsureCapacity(casesMade);
+        activeParticleList.EnsureCapacity(casesMade);
         delayedParticles.EnsureCapacity(casesMade);
     }
 
@@ -157,7 +157,7 @@ public sealed class ParticlesController : Behavior, IParticlesService
 
     private static void AddActive(ParticleCase particleCase)
     {
-        activeParticles.Add(particleCase);
+        activeParticleList.Add(particleCase);
         ActiveParticlesCount++;
     }
 
@@ -170,10 +170,10 @@ public sealed class ParticlesController : Behavior, IParticlesService
             Recycle(pending);
         }
         delayedParticles.Clear();
-        for (var i = activeParticles.Count - 1; i >= 0; i--)
+        for (var i = activeParticleList.Count - 1; i >= 0; i--)
         {
-            Recycle(activeParticles[i]);
-            activeParticles.RemoveAt(i);
+            Recycle(activeParticleList[i]);
+            activeParticleList.RemoveAt(i);
             ActiveParticlesCount--;
         }
     }
@@ -191,19 +191,19 @@ public sealed class ParticlesController : Behavior, IParticlesService
 
     private static void Scan()
     {
-        for (var i = activeParticles.Count - 1; i >= 0; i--)
+        for (var i = activeParticleList.Count - 1; i >= 0; i--)
         {
-            var particleCase = activeParticles[i];
+            var particleCase = activeParticleList[i];
             if (particleCase == null)
             {
-                activeParticles.RemoveAt(i);
+                activeParticleList.RemoveAt(i);
                 ActiveParticlesCount--;
                 continue;
             }
             if (particleCase.IsForceDisabledRequired()) particleCase.Stop();
             if (particleCase.IsAlive()) continue;
             Recycle(particleCase);
-            activeParticles.RemoveAt(i);
+            activeParticleList.RemoveAt(i);
             ActiveParticlesCount--;
         }
     }
@@ -214,7 +214,7 @@ public sealed class ParticlesController : Behavior, IParticlesService
         freeCases.Clear();
         casesMade = 0;
         registerParticles.Clear();
-        activeParticles.Clear();
+        activeParticleList.Clear();
         ActiveParticlesCount = 0;
         instance = null;
     }

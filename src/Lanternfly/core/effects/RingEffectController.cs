@@ -62,7 +62,7 @@ public sealed class RingEffectCase : TweenCase
         this.ring = ring;
         this.targetSize = targetSize;
         this.targetGradient = targetGradient;
-        parentObject = ring;
+        ParentObject = ring;
         renderer = ring.GetComponentInChildren<SpriteRenderer>();
         SetColor(0f);
     }
@@ -71,7 +71,7 @@ public sealed class RingEffectCase : TweenCase
 
     public override void Invoke(float deltaTime)
     {
-        var t = Interpolate(state);
+        var t = Interpolate(State);
         SetColor(t);
         ring.transform.localScale = Vector3.One * (StartSize + t * (targetSize - StartSize));
     }

@@ -15,7 +15,7 @@ namespace Lanternfly.Core.Init;
 public sealed class InitModuleTypes
 {
     private readonly List<JsonDerivedType> modules = [];
-    private readonly List<JsonConverter> settings = [];
+    private readonly List<JsonConverter> settingsConverters = [];
 
     public static InitModuleTypes Core() => new InitModuleTypes()
         .Module<TweenInitModule>("Tween")
@@ -36,7 +36,7 @@ public sealed class InitModuleTypes
     /// <summary>A settings record the file gives by its asset path, read with the record's own loader.</summary>
     public InitModuleTypes Settings<T>(Func<string, T?> load) where T : class
     {
-        settings.Add(new AssetPathConverter<T>(load));
+        settingsConverters.Add(new AssetPathConverter<T>(load));
         return this;
     }
 
@@ -45,7 +45,7 @@ public sealed class InitModuleTypes
     {
         var options = new JsonSerializerOptions(AuthoredJson.Options);
         options.TypeInfoResolver = AuthoredJson.Options.TypeInfoResolver!.WithAddedModifier(NameModules);
-        foreach (var converter in settings) options.Converters.Add(converter);
+        foreach (var converter in settingsConverters) options.Converters.Add(converter);
         return options;
     }
 

@@ -10,9 +10,9 @@ namespace Lanternfly.Core.Init;
 [ExecutionOrder(-999)]
 public sealed class Initialiser : Behavior
 {
-    public ProjectInitSettings initSettings = new();
+    public ProjectInitSettings projectInitSettings = new();
     /// <summary>The UI layer for system overlays (messages, consent, store).</summary>
-    public GameObject? systemCanvas;
+    public GameObject? systemCanvasObject;
     /// <summary>The object that routes the pointer to the UI.</summary>
     public GameObject? eventSystem;
     public ScreenSettings screenSettings = new();
@@ -35,14 +35,14 @@ public sealed class Initialiser : Behavior
         if (isInitialised) return;
 
         isInitialised = true;
-        SystemCanvas = systemCanvas;
+        SystemCanvas = systemCanvasObject;
         InitialiserObject = gameObject;
-        activeSettings = initSettings;
+        activeSettings = projectInitSettings;
         if (eventSystem != null && eventSystem.GetComponent<EventSystem>() == null) eventSystem.AddComponent<EventSystem>();
         DontDestroyOnLoad(gameObject);
 
-        CreateModules(initSettings.CoreModules);
-        CreateModules(initSettings.Modules);
+        CreateModules(projectInitSettings.coreModules);
+        CreateModules(projectInitSettings.modules);
     }
 
     protected override void Start() => Initialise(true);
@@ -63,7 +63,7 @@ public sealed class Initialiser : Behavior
 
     /// <summary>True when a core or optional module of exactly this type is configured.</summary>
     public static bool IsModuleInitialised(Type moduleType) =>
-        activeSettings != null && activeSettings.CoreModules.Concat(activeSettings.Modules).Any(m => m?.GetType() == moduleType);
+        activeSettings != null && activeSettings.coreModules.Concat(activeSettings.modules).Any(m => m?.GetType() == moduleType);
 
     // A module that fails is reported and skipped; the game goes on with the services it has.
     private void CreateModules(InitModule?[] modules)

@@ -15,8 +15,6 @@ public sealed class ProjectInitSettings
     public InitModule?[] coreModules = [];
     public InitModule?[] modules = [];
 
-    [JsonIgnore] public InitModule?[] CoreModules => coreModules;
-    [JsonIgnore] public InitModule?[] Modules => modules;
 
     /// <summary>The shipped modules of the given kinds; none, with an error line, when the file cannot be used.</summary>
     public static ProjectInitSettings Load(InitModuleTypes types, string relativePath = ASSET_PATH)

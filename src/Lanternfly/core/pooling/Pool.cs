@@ -12,41 +12,35 @@ public class Pool
     private const string InitialAddition = " ";
     private const string GrowthAddition = " e";
 
-    protected string name;
-    protected PoolType type;
-    protected GameObject? template;
-    protected List<MultiPoolEntry> entries;
-    protected int size = 10;
-    protected bool autoSizeIncrement = true;
-    protected Transform? objectsContainer;
-    protected List<GameObject> pooledObjects = new();
-    protected List<List<GameObject>> multiPooledObjects = new();
+    protected List<MultiPoolEntry> entryList;
+    protected List<GameObject> pooledObjectList = new();
+    protected List<List<GameObject>> multiPooledObjectLists = new();
 
     public Pool(PoolSettings settings)
     {
-        name = settings.name ?? "";
-        type = settings.type;
-        template = settings.template;
-        entries = settings.entries ?? new List<MultiPoolEntry>();
-        size = settings.size;
-        autoSizeIncrement = settings.autoSizeIncrement;
-        objectsContainer = settings.objectsContainer;
-        IsRuntimeCreated = !PoolManager.PoolExists(name);
+        Name = settings.name ?? "";
+        Type = settings.type;
+        Template = settings.template;
+        entryList = settings.entries ?? new List<MultiPoolEntry>();
+        Size = settings.size;
+        AutoSizeIncrement = settings.autoSizeIncrement;
+        ObjectsContainer = settings.objectsContainer;
+        IsRuntimeCreated = !PoolManager.PoolExists(Name);
         Inited = false;
     }
 
-    public string Name => name;
-    public PoolType Type => type;
-    public int Size => size;
-    public bool AutoSizeIncrement => autoSizeIncrement;
-    public Transform? ObjectsContainer => objectsContainer;
-    public GameObject? Template => template;
-    public List<MultiPoolEntry> Entries => entries;
-    public int EntriesCount => entries.Count;
+    public string Name { get; protected set; }
+    public PoolType Type { get; protected set; }
+    public int Size { get; protected set; } = 10;
+    public bool AutoSizeIncrement { get; protected set; } = true;
+    public Transform? ObjectsContainer { get; protected set; }
+    public GameObject? Template { get; protected set; }
+    public List<MultiPoolEntry> Entries => entryList;
+    public int EntriesCount => entryList.Count;
     public bool IsRuntimeCreated { get; protected set; }
     public bool Inited { get; protected set; }
-    public IReadOnlyList<GameObject> PooledObjects => pooledObjects;
-    public IReadOnlyList<List<GameObject>> MultiPooledObjects => multiPooledObjects;
+    public IReadOnlyList<GameObject> PooledObjects => pooledObjectList;
+    public IReadOnlyList<List<GameObject>> MultiPooledObjects => multiPooledObjectLists;
 
     /// <summary>A copy was made for a single pool.</summary>
     protected virtual void InitGenericSingleObject(GameObject copy) { }
@@ -66,7 +60,7 @@ public class Pool
     protected virtual int PickMultiIndex()
     {
         var total = 0;
-        foreach (var entry in entries) total += entry.weight;
+        foreach (var entry in entryList) total += entry.weight;
         var r = Rand.Range(1, total + 1);
         return IndexOfWeight(r);
     }
@@ -75,9 +69,9 @@ public class Pool
     protected int IndexOfWeight(int r)
     {
         var sum = 0;
-        for (var i = 0; i < entries.Count; i++)
+        for (var i = 0; i < entryList.Count; i++)
         {
-            sum += entries[i].weight;
+            sum += entryList[i].weight;
             if (sum >= r) return i;
         }
         return -1;
@@ -86,29 +80,29 @@ public class Pool
     public void Initialize()
     {
         if (Inited) return;
-        if (type == PoolType.Single)
+        if (Type == PoolType.Single)
         {
-            pooledObjects = new List<GameObject>();
-            if (template == null)
+            pooledObjectList = new List<GameObject>();
+            if (Template == null)
             {
-                Log.Error($"[Pool Manager] There's no template attached to pool \"{name}\"");
+                Log.Error($"[Pool Manager] There's no template attached to pool \"{Name}\"");
                 return;
             }
-            for (var i = 0; i < size; i++) AddSingleCopy(InitialAddition);
+            for (var i = 0; i < Size; i++) AddSingleCopy(InitialAddition);
             Inited = true;
             return;
         }
 
-        multiPooledObjects = new List<List<GameObject>>();
-        for (var i = 0; i < entries.Count; i++)
+        multiPooledObjectLists = new List<List<GameObject>>();
+        for (var i = 0; i < entryList.Count; i++)
         {
-            multiPooledObjects.Add(new List<GameObject>());
-            if (entries[i].template == null)
+            multiPooledObjectLists.Add(new List<GameObject>());
+            if (entryList[i].template == null)
             {
-                Log.Error($"[Pool Manager] There's no template attached to entry {i} of pool \"{name}\"");
+                Log.Error($"[Pool Manager] There's no template attached to entry {i} of pool \"{Name}\"");
                 continue;
             }
-            for (var j = 0; j < size; j++) AddMultiCopy(i, InitialAddition);
+            for (var j = 0; j < Size; j++) AddMultiCopy(i, InitialAddition);
             Inited = true;
         }
     }
@@ -129,7 +123,7 @@ public class Pool
     public GameObject? GetPooledObject(PooledObjectSettings settings)
     {
         if (!Inited) Initialize();
-        return type == PoolType.Single ? TakeSingle(settings) : TakeFromSubList(PickMultiIndex(), settings);
+        return Type == PoolType.Single ? TakeSingle(settings) : TakeFromSubList(PickMultiIndex(), settings);
     }
 
     public GameObject? GetMultiPooledObjectByIndex(int index, PooledObjectSettings settings)
@@ -142,7 +136,7 @@ public class Pool
     public void CreatePoolObjects(int count)
     {
         if (!Inited) Initialize();
-        while (pooledObjects.Count < count)
+        while (pooledObjectList.Count < count)
             if (AddSingleCopy(InitialAddition) == null) return;
     }
 
@@ -165,23 +159,23 @@ public class Pool
     public void Clear()
     {
         foreach (var obj in AllObjects()) EngineObject.Destroy(obj);
-        pooledObjects.Clear();
-        foreach (var list in multiPooledObjects) list.Clear();
+        pooledObjectList.Clear();
+        foreach (var list in multiPooledObjectLists) list.Clear();
         OnPoolCleared();
     }
 
     /// <summary>Drops entries whose object was destroyed from outside.</summary>
     public void DeleteAllNullRefsInSpawnedObjects()
     {
-        for (var i = pooledObjects.Count - 1; i >= 0; i--)
+        for (var i = pooledObjectList.Count - 1; i >= 0; i--)
         {
-            if (!pooledObjects[i].IsDestroyed()) continue;
-            pooledObjects.RemoveAt(i);
+            if (!pooledObjectList[i].IsDestroyed()) continue;
+            pooledObjectList.RemoveAt(i);
             OnObjectRemoved(-1, i);
         }
-        for (var s = 0; s < multiPooledObjects.Count; s++)
+        for (var s = 0; s < multiPooledObjectLists.Count; s++)
         {
-            var list = multiPooledObjects[s];
+            var list = multiPooledObjectLists[s];
             for (var i = list.Count - 1; i >= 0; i--)
             {
                 if (!list[i].IsDestroyed()) continue;
@@ -192,46 +186,46 @@ public class Pool
     }
 
     /// <summary>Where copies are made and go back to, so their parent's list of children holds them all from the start.</summary>
-    public Transform ContainerForReturn => objectsContainer ?? PoolManager.ObjectsContainerTransform;
+    public Transform ContainerForReturn => ObjectsContainer ?? PoolManager.ObjectsContainerTransform;
 
     private IEnumerable<GameObject> AllObjects()
     {
-        foreach (var obj in pooledObjects)
+        foreach (var obj in pooledObjectList)
             if (!obj.IsDestroyed()) yield return obj;
-        foreach (var list in multiPooledObjects)
+        foreach (var list in multiPooledObjectLists)
             foreach (var obj in list)
                 if (!obj.IsDestroyed()) yield return obj;
     }
 
     private GameObject? TakeSingle(in PooledObjectSettings settings)
     {
-        for (var i = 0; i < pooledObjects.Count; i++)
+        for (var i = 0; i < pooledObjectList.Count; i++)
         {
-            var obj = pooledObjects[i];
+            var obj = pooledObjectList[i];
             if (obj.IsDestroyed())
             {
-                var replacement = MakeCopy(template, InitialAddition);
+                var replacement = MakeCopy(Template, InitialAddition);
                 if (replacement == null) continue;
-                pooledObjects[i] = obj = replacement;
+                pooledObjectList[i] = obj = replacement;
                 OnSingleObjectReplaced(i, replacement);
             }
             if (IsFree(obj, settings.useActiveOnHierarchy)) return Setup(obj, settings);
         }
-        if (!autoSizeIncrement) return null;
+        if (!AutoSizeIncrement) return null;
         var grown = AddSingleCopy(GrowthAddition);
         return grown == null ? null : Setup(grown, settings);
     }
 
     private GameObject? TakeFromSubList(int index, in PooledObjectSettings settings)
     {
-        if (index < 0 || index >= multiPooledObjects.Count) return null;
-        foreach (var obj in multiPooledObjects[index])
+        if (index < 0 || index >= multiPooledObjectLists.Count) return null;
+        foreach (var obj in multiPooledObjectLists[index])
         {
             // A copy destroyed from outside is never handed out.
             if (obj.IsDestroyed()) continue;
             if (IsFree(obj, settings.useActiveOnHierarchy)) return Setup(obj, settings);
         }
-        if (!autoSizeIncrement) return null;
+        if (!AutoSizeIncrement) return null;
         var grown = AddMultiCopy(index, GrowthAddition);
         return grown == null ? null : Setup(grown, settings);
     }
@@ -248,18 +242,18 @@ public class Pool
     /// <summary>Appends a new copy to the single list and announces it to the hook.</summary>
     protected GameObject? AddSingleCopy(string addition)
     {
-        var copy = MakeCopy(template, addition);
+        var copy = MakeCopy(Template, addition);
         if (copy == null) return null;
-        pooledObjects.Add(copy);
+        pooledObjectList.Add(copy);
         InitGenericSingleObject(copy);
         return copy;
     }
 
     private GameObject? AddMultiCopy(int index, string addition)
     {
-        var copy = MakeCopy(entries[index].template, addition);
+        var copy = MakeCopy(entryList[index].template, addition);
         if (copy == null) return null;
-        multiPooledObjects[index].Add(copy);
+        multiPooledObjectLists[index].Add(copy);
         InitGenericMultiObject(index, copy);
         return copy;
     }
@@ -267,7 +261,7 @@ public class Pool
     private GameObject? MakeCopy(GameObject? source, string addition)
     {
         if (source == null) return null;
-        var copy = PoolManager.SpawnObject(source, objectsContainer);
+        var copy = PoolManager.SpawnObject(source, ObjectsContainer);
         copy.name = copy.name + addition + PoolManager.SpawnedObjectsAmount;
         copy.SetActive(false);
         return copy;

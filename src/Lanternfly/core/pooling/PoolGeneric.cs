@@ -8,14 +8,14 @@ public class PoolGeneric<T> : Pool where T : Component
 {
     private const int WeightsTotal = 100;
 
-    protected List<T> pooledComponents = new();
+    protected List<T> pooledComponentList = new();
     protected List<List<T>> multiPooledComponents = new();
 
     public PoolGeneric(PoolSettings settings) : base(settings) { }
 
-    public IReadOnlyList<T> PooledComponents => pooledComponents;
+    public IReadOnlyList<T> PooledComponents => pooledComponentList;
 
-    protected override void InitGenericSingleObject(GameObject copy) => pooledComponents.Add(copy.GetComponent<T>()!);
+    protected override void InitGenericSingleObject(GameObject copy) => pooledComponentList.Add(copy.GetComponent<T>()!);
 
     protected override void InitGenericMultiObject(int poolIndex, GameObject copy)
     {
@@ -25,19 +25,19 @@ public class PoolGeneric<T> : Pool where T : Component
 
     protected override void OnPoolCleared()
     {
-        pooledComponents.Clear();
+        pooledComponentList.Clear();
         foreach (var list in multiPooledComponents) list.Clear();
     }
 
     protected override void OnSingleObjectReplaced(int index, GameObject copy)
     {
-        Log.Warning("Destroyed pool object located: " + template?.name);
-        pooledComponents[index] = copy.GetComponent<T>()!;
+        Log.Warning("Destroyed pool object located: " + Template?.name);
+        pooledComponentList[index] = copy.GetComponent<T>()!;
     }
 
     protected override void OnObjectRemoved(int subList, int index)
     {
-        if (subList < 0) pooledComponents.RemoveAt(index);
+        if (subList < 0) pooledComponentList.RemoveAt(index);
         else if (subList < multiPooledComponents.Count && index < multiPooledComponents[subList].Count)
             multiPooledComponents[subList].RemoveAt(index);
     }
@@ -48,7 +48,7 @@ public class PoolGeneric<T> : Pool where T : Component
         var r = Rand.Range(1, WeightsTotal + 1);
         var index = IndexOfWeight(r);
         if (index >= 0) return index;
-        Log.Error($"[Pool Manager] Random value({r}) is out of weights sum range at pool: \"{name}\"");
+        Log.Error($"[Pool Manager] Random value({r}) is out of weights sum range at pool: \"{Name}\"");
         return 0;
     }
 
@@ -64,26 +64,26 @@ public class PoolGeneric<T> : Pool where T : Component
         if (!Inited) Initialize();
         var result = new T[Math.Max(amount, 0)];
         var collected = 0;
-        for (var i = 0; i < pooledObjects.Count && collected < result.Length; i++)
+        for (var i = 0; i < pooledObjectList.Count && collected < result.Length; i++)
         {
-            var obj = pooledObjects[i];
+            var obj = pooledObjectList[i];
             if (obj.IsDestroyed() || obj.activeSelf) continue;
             obj.SetActive(activateObject);
-            result[collected++] = pooledComponents[i];
+            result[collected++] = pooledComponentList[i];
         }
         while (collected < result.Length)
         {
             var copy = AddSingleCopy(" e");
             if (copy == null) return result[..collected];
             copy.SetActive(activateObject);
-            result[collected++] = pooledComponents[^1];
+            result[collected++] = pooledComponentList[^1];
         }
         return result;
     }
 
     public void ForEach(Action<T> callback)
     {
-        foreach (var component in pooledComponents) callback(component);
+        foreach (var component in pooledComponentList) callback(component);
         foreach (var list in multiPooledComponents)
             foreach (var component in list) callback(component);
     }

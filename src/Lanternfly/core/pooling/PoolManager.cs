@@ -13,13 +13,12 @@ public sealed class PoolManager : Behavior
 
     static PoolManager() => GameLoop.RegisterReset(() => (instance, objectsContainer) = (null, null));
 
-    [SerializeField] private List<Pool> poolsList = new();
     private readonly Dictionary<string, Pool> poolsDictionary = new();
     private int spawnedObjectAmount;
     private bool registryBuilt;
 
     /// <summary>Pools described with the scene, registered on the first manager operation.</summary>
-    public List<Pool> PoolsList => poolsList;
+    public List<Pool> PoolsList { get; private set; } = new();
 
     public static int SpawnedObjectsAmount => Manager.spawnedObjectAmount;
 
@@ -68,7 +67,7 @@ public sealed class PoolManager : Behavior
         objectsContainer = manager.transform;
         if (manager.registryBuilt) return;
         manager.registryBuilt = true;
-        foreach (var pool in manager.poolsList)
+        foreach (var pool in manager.PoolsList)
         {
             manager.poolsDictionary.TryAdd(pool.Name, pool);
             pool.Initialize();

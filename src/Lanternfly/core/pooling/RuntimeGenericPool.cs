@@ -5,7 +5,7 @@ namespace Lanternfly.Core.Pooling;
 /// <summary>A minimal pool of components without a name or a registry; it grows without bound.</summary>
 public class RuntimeGenericPool<T> where T : Component
 {
-    private readonly List<T> pooledComponents;
+    private readonly List<T> pooledComponentList;
     private readonly T template;
     private readonly Transform? parent;
 
@@ -13,23 +13,23 @@ public class RuntimeGenericPool<T> where T : Component
     {
         this.template = template;
         this.parent = parent;
-        pooledComponents = new List<T>(Math.Max(maxCount, 0));
-        for (var i = 0; i < maxCount; i++) pooledComponents.Add(MakeCopy(active: false));
+        pooledComponentList = new List<T>(Math.Max(maxCount, 0));
+        for (var i = 0; i < maxCount; i++) pooledComponentList.Add(MakeCopy(active: false));
     }
 
-    public IReadOnlyList<T> PooledComponents => pooledComponents;
+    public IReadOnlyList<T> PooledComponents => pooledComponentList;
 
     /// <summary>The first component whose object is inactive, activated; a new active copy when none is free.</summary>
     public T GetComponent()
     {
-        foreach (var component in pooledComponents)
+        foreach (var component in pooledComponentList)
         {
             if (component.IsDestroyed() || component.gameObject.activeSelf) continue;
             component.gameObject.SetActive(true);
             return component;
         }
         var copy = MakeCopy(active: true);
-        pooledComponents.Add(copy);
+        pooledComponentList.Add(copy);
         return copy;
     }
 

@@ -13,20 +13,20 @@ public static class EncryptionSettings
     /// <summary>The salt every build ships with unless it sets another one.</summary>
     public static ReadOnlySpan<byte> DefaultSalt => "Lanternfly v1"u8;
 
-    private static byte[] salt = DefaultSalt.ToArray();
+    private static byte[] saltBytes = DefaultSalt.ToArray();
 
     static EncryptionSettings() => GameLoop.RegisterReset(ResetSalt);
 
     public static byte[] Salt
     {
-        get => (byte[])salt.Clone();
+        get => (byte[])saltBytes.Clone();
         set
         {
             ArgumentNullException.ThrowIfNull(value);
             if (value.Length != SALT_LENGTH) throw new ArgumentException($"The salt must be {SALT_LENGTH} bytes long.", nameof(value));
-            salt = (byte[])value.Clone();
+            saltBytes = (byte[])value.Clone();
         }
     }
 
-    public static void ResetSalt() => salt = DefaultSalt.ToArray();
+    public static void ResetSalt() => saltBytes = DefaultSalt.ToArray();
 }

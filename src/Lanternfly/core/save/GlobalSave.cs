@@ -16,17 +16,12 @@ public sealed class GlobalSave
     [SerializeField] private float gameTime;
     [SerializeField] private DateTime lastExitTime;
     [NonSerialized] private float lastFlushTime;
-    [NonSerialized] private float time;
 
     /// <summary>The engine clock as last reported.</summary>
-    public float Time
-    {
-        get => time;
-        set => time = value;
-    }
+    public float Time { get; set; }
 
     /// <summary>Play time up to the last flush plus the time since.</summary>
-    public float GameTime => gameTime + (time - lastFlushTime);
+    public float GameTime => gameTime + (Time - lastFlushTime);
 
     public DateTime LastExitTime => lastExitTime;
 
@@ -49,7 +44,7 @@ public sealed class GlobalSave
             }
         }
         lastFlushTime = t;
-        time = t;
+        Time = t;
     }
 
     internal SavedDataContainer? Find(int hash)
@@ -68,8 +63,8 @@ public sealed class GlobalSave
         if (saveObjects == null || saveObjects.Length != saveObjectsList.Count) saveObjects = new SavedDataContainer[saveObjectsList.Count];
         saveObjectsList.CopyTo(saveObjects);
         foreach (var entry in saveObjects) entry.Flush();
-        gameTime += time - lastFlushTime;
-        lastFlushTime = time;
+        gameTime += Time - lastFlushTime;
+        lastFlushTime = Time;
         lastExitTime = DeviceClock.Now;
     }
 

@@ -17,9 +17,9 @@ public static class SaveController
     private static readonly TimeSpan WriteTimeout = TimeSpan.FromSeconds(10);
 
     private static GlobalSave? globalSave;
-    private static volatile bool isSaveRequired;
+    private static volatile bool saveRequired;
     private static bool usesEngineClock = true;
-    private static Coroutine? autoSaveRoutine;
+    private static Coroutine? autoSaveCoroutine;
     private static bool progressWriteScheduled;
     // Kept and started again, so marking progress allocates nothing.
     private static TweenCase? progressWrite;
@@ -34,7 +34,7 @@ public static class SaveController
     /// <summary>The live root record (tools and benchmarks).</summary>
     internal static GlobalSave? Root => globalSave;
 
-    public static bool IsSaveRequired => isSaveRequired;
+    public static bool IsSaveRequired => saveRequired;
 
     public static float GameTime => globalSave?.GameTime ?? 0f;
 
@@ -78,7 +78,7 @@ public static class SaveController
         return null;
     }
 
-    public static void MarkAsSaveIsRequired() => isSaveRequired = true;
+    public static void MarkAsSaveIsRequired() => saveRequired = true;
 
     /// <summary>
     /// Marks the save and writes it at the end of the frame: for changes a crash must not take back
@@ -86,7 +86,7 @@ public static class SaveController
     /// </summary>
     public static void SaveProgress()
     {
-        isSaveRequired = true;
+        saveRequired = true;
         // Without the frame driver (tools, bare tests) the mark waits for the next save like any other.
         if (progressWriteScheduled || !IsSaveLoaded || Tween.instance.IsDestroyed()) return;
         progressWriteScheduled = true;
@@ -104,11 +104,11 @@ public static class SaveController
     /// <summary>Writes the file when forced or when a save is pending.</summary>
     public static void Save(bool forceSave = false)
     {
-        if (!forceSave && !isSaveRequired) return;
+        if (!forceSave && !saveRequired) return;
         if (globalSave == null) return;
         if (BaseSaveWrapper.ActiveWrapper.RefusesWrites)
         {
-            isSaveRequired = false;
+            saveRequired = false;
             if (!refusalLogged) Log.Warning("[Save Controller]: The save file is kept as it is; nothing is saved in this run.");
             refusalLogged = true;
             return;
@@ -117,7 +117,7 @@ public static class SaveController
         if (usesEngineClock) globalSave.Time = EngineClock;
         globalSave.Flush();
         var wrapper = BaseSaveWrapper.ActiveWrapper;
-        isSaveRequired = false;
+        saveRequired = false;
         SaveWriter.Write(globalSave, wrapper, SAVE_FILE_NAME, wrapper.UseThreads());
     }
 
@@ -219,8 +219,8 @@ public static class SaveController
 
     private static void StartAutoSave()
     {
-        if (autoSaveRoutine != null && !autoSaveRoutine.isDone) return;
-        autoSaveRoutine = Tween.StartRoutine(AutoSaveRoutine());
+        if (autoSaveCoroutine != null && !autoSaveCoroutine.isDone) return;
+        autoSaveCoroutine = Tween.StartRoutine(AutoSaveRoutine());
     }
 
     // Losing focus saves what is pending; closing saves everything and waits for the write,
@@ -236,7 +236,7 @@ public static class SaveController
     }
 
     // A failed write is tried again with the next save.
-    private static void OnWriteFailed() => isSaveRequired = true;
+    private static void OnWriteFailed() => saveRequired = true;
 
     private static void OnFocusChanged(bool focused)
     {
@@ -260,11 +260,11 @@ public static class SaveController
     private static void ResetFields()
     {
         progressWrite = null;
-        if (autoSaveRoutine != null) Tween.StopRoutine(autoSaveRoutine);
-        autoSaveRoutine = null;
+        if (autoSaveCoroutine != null) Tween.StopRoutine(autoSaveCoroutine);
+        autoSaveCoroutine = null;
         globalSave = null;
         IsSaveLoaded = false;
-        isSaveRequired = false;
+        saveRequired = false;
         progressWriteScheduled = false;
         refusalLogged = false;
         usesEngineClock = true;

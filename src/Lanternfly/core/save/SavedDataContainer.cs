@@ -11,7 +11,6 @@ public sealed class SavedDataContainer
     [SerializeField] private int hash;
     [SerializeField] private string? json;
     [SerializeField] private bool restored;
-    [NonSerialized] private ISaveObject? saveObject;
     // Once flushed (or copied for a write), the text lives here as UTF-8, in a buffer kept from write to write.
     [NonSerialized] private ArrayBufferWriter<byte>? flushedText;
     [NonSerialized] private bool textFlushed;
@@ -24,7 +23,7 @@ public sealed class SavedDataContainer
     public SavedDataContainer(int hash, ISaveObject saveObject)
     {
         this.hash = hash;
-        this.saveObject = saveObject;
+        SaveObject = saveObject;
         restored = true;
     }
 
@@ -37,34 +36,34 @@ public sealed class SavedDataContainer
         internal set => restored = value;
     }
 
-    public ISaveObject? SaveObject => saveObject;
+    public ISaveObject? SaveObject { get; private set; }
 
     /// <summary>The record's text as last flushed or loaded; none for a record not yet written.</summary>
     internal string? Json => textFlushed ? Encoding.UTF8.GetString(flushedText!.WrittenSpan) : json;
 
     internal void Restore(ISaveObject record)
     {
-        saveObject = record;
+        SaveObject = record;
         restored = true;
     }
 
     /// <summary>Lets the live record update itself, then takes its text. A record that fails keeps its last text.</summary>
     internal void Flush()
     {
-        if (saveObject == null) return;
+        if (SaveObject == null) return;
         try
         {
-            saveObject.Flush();
+            SaveObject.Flush();
             if (!restored) return;
             var text = flushedText ?? new ArrayBufferWriter<byte>(TextRoom);
-            RecordJsonWriter.Write(saveObject, text);
+            RecordJsonWriter.Write(SaveObject, text);
             flushedText = text;
             textFlushed = true;
             json = null;
         }
         catch (Exception e)
         {
-            Log.Error($"[Save Controller]: Record {hash} ({saveObject.GetType().Name}) could not be written, its last text is kept: {e.Message}");
+            Log.Error($"[Save Controller]: Record {hash} ({SaveObject.GetType().Name}) could not be written, its last text is kept: {e.Message}");
         }
     }
 
@@ -73,7 +72,7 @@ public sealed class SavedDataContainer
     {
         target.hash = hash;
         target.restored = restored;
-        target.saveObject = null;
+        target.SaveObject = null;
         target.json = json;
         target.textFlushed = textFlushed;
         if (!textFlushed) return;

@@ -73,7 +73,7 @@ public static class SystemTweenCases
         public TweenFloatCallback callback = callback;
 
         public override bool Validate() => true;
-        public override void Invoke(float deltaTime) => callback(startValue + (resultValue - startValue) * Interpolate(state));
+        public override void Invoke(float deltaTime) => callback(startValue + (resultValue - startValue) * Interpolate(State));
         public override void DefaultComplete() => callback(resultValue);
     }
 
@@ -84,7 +84,7 @@ public static class SystemTweenCases
         public TweenColorCallback callback = callback;
 
         public override bool Validate() => true;
-        public override void Invoke(float deltaTime) => callback(Color.LerpUnclamped(startValue, resultValue, Interpolate(state)));
+        public override void Invoke(float deltaTime) => callback(Color.LerpUnclamped(startValue, resultValue, Interpolate(State)));
         public override void DefaultComplete() => callback(resultValue);
     }
 

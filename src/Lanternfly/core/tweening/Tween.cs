@@ -18,7 +18,6 @@ public sealed partial class Tween
 
     static Tween() => GameLoop.RegisterReset(Reset);
 
-    private bool systemLogs;
 
     public static int UpdateFramesCount => updatePass.framesCount;
     public static int FixedFramesCount => fixedPass.framesCount;
@@ -29,12 +28,12 @@ public sealed partial class Tween
     public static TweenCase?[] LateTweens => latePass.cases;
 
     /// <summary>Whether the start-up settings asked for verbose logging.</summary>
-    public bool SystemLogs => systemLogs;
+    public bool SystemLogs { get; private set; }
 
     /// <summary>Allocates the three lists with their capacities; any running case is forgotten.</summary>
     public void Initialise(int tweensUpdateCount, int tweensFixedCount, int tweensLateCount, bool systemLogs)
     {
-        this.systemLogs = systemLogs;
+        SystemLogs = systemLogs;
         updatePass.Allocate(tweensUpdateCount);
         fixedPass.Allocate(tweensFixedCount);
         latePass.Allocate(tweensLateCount);
@@ -62,9 +61,9 @@ public sealed partial class Tween
         if (collectionEnabled) activeCollection?.AddTween(tweenCase);
     }
 
-    public static void MarkForKilling(TweenCase tweenCase) => PassOf(tweenCase.updateMethod)?.killing.Add(tweenCase);
+    public static void MarkForKilling(TweenCase tweenCase) => PassOf(tweenCase.UpdateMethod)?.killing.Add(tweenCase);
 
-    public static void RemoveActiveTween(TweenCase tweenCase) => PassOf(tweenCase.updateMethod)?.Remove(tweenCase);
+    public static void RemoveActiveTween(TweenCase tweenCase) => PassOf(tweenCase.UpdateMethod)?.Remove(tweenCase);
 
     /// <summary>Advances one list by one pass with the given deltas; the host calls this from the frame loop.</summary>
     internal static void RunPass(UpdateMethod method, float deltaTime, float unscaledDeltaTime, float timeScale) =>

@@ -15,19 +15,7 @@ public abstract class TweenCase
     /// <summary>True from insertion into a list until <see cref="Kill"/>.</summary>
     public bool IsActive { get; internal set; }
 
-    protected internal float currentDelay;
-    protected internal float delay;
-    /// <summary>Progress: 0 at the start, 1 at the end; not clamped, so the last advance can pass 1.</summary>
-    protected internal float state;
-    protected internal UpdateMethod updateMethod;
-    protected internal float duration;
-    protected internal bool isPaused;
-    protected internal bool isUnscaled;
-    protected internal bool isCompleted;
-    protected internal bool isKilling;
     protected internal IEasingFunction easeFunction;
-    /// <summary>The scene object being animated; cases over scene objects are no longer valid once it is destroyed.</summary>
-    protected internal GameObject? parentObject;
 
     /// <summary>Raised once when the case finishes normally; never after a kill.</summary>
     public event SimpleCallback? tweenCompleted;
@@ -40,19 +28,19 @@ public abstract class TweenCase
     /// <summary>A case over a component belongs to the component's object.</summary>
     protected TweenCase(object? target) : this()
     {
-        if (target is Component component) parentObject = component.gameObject;
+        if (target is Component component) ParentObject = component.gameObject;
     }
 
-    public float CurrentDelay => currentDelay;
-    public float Delay => delay;
-    public float State => state;
-    public UpdateMethod UpdateMethod => updateMethod;
-    public float Duration => duration;
-    public bool IsPaused => isPaused;
-    public bool IsUnscaled => isUnscaled;
-    public bool IsCompleted => isCompleted;
-    public bool IsKilling => isKilling;
-    public GameObject? ParentObject => parentObject;
+    public float CurrentDelay { get; protected internal set; }
+    public float Delay { get; protected internal set; }
+    public float State { get; protected internal set; }
+    public UpdateMethod UpdateMethod { get; protected internal set; }
+    public float Duration { get; protected internal set; }
+    public bool IsPaused { get; protected internal set; }
+    public bool IsUnscaled { get; protected internal set; }
+    public bool IsCompleted { get; protected internal set; }
+    public bool IsKilling { get; protected internal set; }
+    public GameObject? ParentObject { get; protected internal set; }
 
     /// <summary>
     /// Puts the case into the list of its update method. A case started before begins again from the start with
@@ -64,17 +52,17 @@ public abstract class TweenCase
         if (!wasStarted)
         {
             wasStarted = true;
-            Tween.AddTween(this, updateMethod);
+            Tween.AddTween(this, UpdateMethod);
             return this;
         }
-        state = 0f;
-        currentDelay = 0f;
-        isCompleted = false;
-        isPaused = false;
-        isKilling = false;
+        State = 0f;
+        CurrentDelay = 0f;
+        IsCompleted = false;
+        IsPaused = false;
+        IsKilling = false;
         if (ActiveID < 0)
         {
-            Tween.AddTween(this, updateMethod);
+            Tween.AddTween(this, UpdateMethod);
             return this;
         }
         IsActive = true;
@@ -95,27 +83,27 @@ public abstract class TweenCase
 
     public TweenCase SetDelay(float delay)
     {
-        this.delay = delay;
-        currentDelay = 0f;
+        Delay = delay;
+        CurrentDelay = 0f;
         return this;
     }
 
     public TweenCase SetDuration(float duration)
     {
-        this.duration = duration;
+        Duration = duration;
         return this;
     }
 
     public TweenCase SetUnscaledMode(bool isUnscaled)
     {
-        this.isUnscaled = isUnscaled;
+        IsUnscaled = isUnscaled;
         return this;
     }
 
     /// <summary>Must be set before the case is started.</summary>
     public TweenCase SetUpdateMethod(UpdateMethod updateMethod)
     {
-        this.updateMethod = updateMethod;
+        UpdateMethod = updateMethod;
         return this;
     }
 
@@ -146,11 +134,11 @@ public abstract class TweenCase
     /// <summary>Stops the case without its end value or completion event; it leaves its list at the end of the next pass.</summary>
     public TweenCase Kill()
     {
-        if (!isKilling)
+        if (!IsKilling)
         {
             IsActive = false;
             Tween.MarkForKilling(this);
-            isKilling = true;
+            IsKilling = true;
         }
         return this;
     }
@@ -158,27 +146,27 @@ public abstract class TweenCase
     /// <summary>Jumps to the end; the case finishes (end value, completion event) at its list's next pass.</summary>
     public TweenCase Complete()
     {
-        isPaused = false;
-        isCompleted = true;
-        state = 1f;
+        IsPaused = false;
+        IsCompleted = true;
+        State = 1f;
         return this;
     }
 
     public TweenCase Pause()
     {
-        isPaused = true;
+        IsPaused = true;
         return this;
     }
 
     public TweenCase Resume()
     {
-        isPaused = false;
+        IsPaused = false;
         return this;
     }
 
     public TweenCase Reset()
     {
-        state = 0f;
+        State = 0f;
         return this;
     }
 
@@ -187,13 +175,13 @@ public abstract class TweenCase
     /// <summary>Advances progress by one step of <paramref name="deltaTime"/>, as the pass does.</summary>
     public void UpdateState(float deltaTime)
     {
-        var step = duration > 0f ? deltaTime / duration : 1f;
+        var step = Duration > 0f ? deltaTime / Duration : 1f;
         if (step > 1f) step = 1f;
-        state += step;
-        if (state >= 1f) isCompleted = true;
+        State += step;
+        if (State >= 1f) IsCompleted = true;
     }
 
-    public void UpdateDelay(float deltaTime) => currentDelay += deltaTime;
+    public void UpdateDelay(float deltaTime) => CurrentDelay += deltaTime;
 
     public void InvokeCompleteEvent() => tweenCompleted?.Invoke();
 
@@ -204,11 +192,11 @@ public abstract class TweenCase
     /// <summary>The timing and pass, without starting: an owner makes its case ahead and starts it when needed.</summary>
     internal TweenCase Prepare(float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update)
     {
-        isUnscaled = unscaledTime;
-        duration = time;
-        currentDelay = 0f;
-        this.delay = delay;
-        this.updateMethod = updateMethod;
+        IsUnscaled = unscaledTime;
+        Duration = time;
+        CurrentDelay = 0f;
+        Delay = delay;
+        UpdateMethod = updateMethod;
         return this;
     }
 }

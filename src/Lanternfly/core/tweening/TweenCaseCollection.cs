@@ -31,7 +31,7 @@ public sealed class TweenCaseCollection
     public bool IsComplete()
     {
         foreach (var tweenCase in TweenCases)
-            if (!tweenCase.isCompleted) return false;
+            if (!tweenCase.IsCompleted) return false;
         return true;
     }
 

@@ -25,7 +25,7 @@ public static class TweenExtensions
 
     public static bool CompleteActive(this TweenCase? tweenCase)
     {
-        if (tweenCase == null || tweenCase.isCompleted) return false;
+        if (tweenCase == null || tweenCase.IsCompleted) return false;
         tweenCase.Complete();
         return true;
     }

@@ -118,16 +118,16 @@ internal sealed class TweenPass(string label)
                 tweenCase.Kill();
                 continue;
             }
-            if (!tweenCase.IsActive || tweenCase.isPaused) continue;
+            if (!tweenCase.IsActive || tweenCase.IsPaused) continue;
 
             float dt;
-            if (tweenCase.isUnscaled) dt = unscaledDeltaTime;
+            if (tweenCase.IsUnscaled) dt = unscaledDeltaTime;
             else if (gamePaused) continue;
             else dt = deltaTime;
 
-            if (tweenCase.delay > 0f && tweenCase.delay > tweenCase.currentDelay)
+            if (tweenCase.Delay > 0f && tweenCase.Delay > tweenCase.CurrentDelay)
             {
-                tweenCase.currentDelay += dt;
+                tweenCase.CurrentDelay += dt;
             }
             else
             {
@@ -135,18 +135,18 @@ internal sealed class TweenPass(string label)
                 tweenCase.Invoke(dt);
             }
 
-            if (tweenCase.isCompleted)
+            if (tweenCase.IsCompleted)
             {
                 tweenCase.DefaultComplete();
                 tweenCase.InvokeCompleteEvent();
                 // A completion handler may have started the case again; then it runs on.
-                if (tweenCase.isCompleted) tweenCase.Kill();
+                if (tweenCase.IsCompleted) tweenCase.Kill();
             }
         }
 
         // A case started again after its kill stays.
         for (var k = killing.Count - 1; k >= 0; k--)
-            if (killing[k].isKilling) Remove(killing[k]);
+            if (killing[k].IsKilling) Remove(killing[k]);
         killing.Clear();
     }
 

@@ -8,11 +8,9 @@ namespace Lanternfly.Core.UI;
 /// </summary>
 public abstract class UIPage : Behavior
 {
-    protected bool isPageDisplayed;
-    protected Canvas? canvas;
 
-    public bool IsPageDisplayed { get => isPageDisplayed; set => isPageDisplayed = value; }
-    public Canvas? Canvas => canvas;
+    public bool IsPageDisplayed { get; set; }
+    public Canvas? Canvas { get; protected set; }
     public GraphicRaycaster? GraphicRaycaster { get; protected set; }
 
     /// <summary>The page play happens on: it lies under the others, and closing any page gives its input back.</summary>
@@ -29,27 +27,27 @@ public abstract class UIPage : Behavior
     /// <summary>Drops the page out of sight without animation.</summary>
     public virtual void Unload()
     {
-        isPageDisplayed = false;
+        IsPageDisplayed = false;
         SetCanvas(false);
     }
 
     public void CacheComponents()
     {
-        canvas = GetComponent<Canvas>();
+        Canvas = GetComponent<Canvas>();
         GraphicRaycaster = GetComponent<GraphicRaycaster>();
-        if (canvas == null) Log.Error($"[UI Controller]: Page {GetType().Name} has no canvas");
+        if (Canvas == null) Log.Error($"[UI Controller]: Page {GetType().Name} has no canvas");
     }
 
     public void EnableCanvas()
     {
-        isPageDisplayed = true;
+        IsPageDisplayed = true;
         SetCanvas(true);
     }
 
     /// <summary>Closing any page gives input back to the in-game page.</summary>
     public void DisableCanvas()
     {
-        isPageDisplayed = false;
+        IsPageDisplayed = false;
         SetCanvas(false);
         UIController.SetGameUIInputState(true);
     }
@@ -61,6 +59,6 @@ public abstract class UIPage : Behavior
 
     private void SetCanvas(bool state)
     {
-        if (canvas != null) canvas.enabled = state;
+        if (Canvas != null) Canvas.enabled = state;
     }
 }

@@ -27,9 +27,9 @@ public sealed class AdDummyController : Behavior
     {
         BannerRectTransform = bannerObject?.rectTransform;
         DontDestroyOnLoad(gameObject);
-        closeInterstitialButton?.onClick.AddListener(CloseInterstitialButton);
-        getRewardButton?.onClick.AddListener(GetRewardButton);
-        closeRewardedVideoButton?.onClick.AddListener(CloseRewardedVideoButton);
+        closeInterstitialButton?.onClick.AddListener(OnCloseInterstitialButton);
+        getRewardButton?.onClick.AddListener(OnGetRewardButton);
+        closeRewardedVideoButton?.onClick.AddListener(OnCloseRewardedVideoButton);
 
         if (BannerRectTransform != null)
         {
@@ -77,19 +77,19 @@ public sealed class AdDummyController : Behavior
         AdsManager.OnProviderAdClosed(AdProvider.Dummy, AdType.RewardedVideo);
     }
 
-    public void CloseInterstitialButton()
+    public void OnCloseInterstitialButton()
     {
         AdsManager.ExecuteInterstitialCallback(true);
         CloseInterstitial();
     }
 
-    public void GetRewardButton()
+    public void OnGetRewardButton()
     {
         AdsManager.ExecuteRewardVideoCallback(true);
         CloseRewardedVideo();
     }
 
-    public void CloseRewardedVideoButton()
+    public void OnCloseRewardedVideoButton()
     {
         AdsManager.ExecuteRewardVideoCallback(false);
         CloseRewardedVideo();

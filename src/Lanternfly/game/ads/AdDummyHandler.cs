@@ -10,7 +10,7 @@ namespace Lanternfly.Game.Ads;
 public sealed class AdDummyHandler : AdProviderHandler
 {
     private AdDummyController? dummyController;
-    private bool isInterstitialLoaded;
+    private bool interstitialLoaded;
     private bool isRewardVideoLoaded;
 
     public AdDummyHandler() : base(AdProvider.Dummy) { }
@@ -20,10 +20,10 @@ public sealed class AdDummyHandler : AdProviderHandler
     public override void Initialise(AdsSettings adsSettings)
     {
         this.adsSettings = adsSettings;
-        if (adsSettings.systemLogs) Log.Info($"[AdsManager]: Module {providerType} has initialized!");
+        if (adsSettings.systemLogs) Log.Info($"[AdsManager]: Module {ProviderType} has initialized!");
         if (adsSettings.IsDummyEnabled())
         {
-            var template = AdsManager.InitModule?.DummyCanvasTemplate;
+            var template = AdsManager.InitModule?.dummyCanvasTemplate;
             if (template == null) Log.Error("[AdsManager]: Dummy controller can't be null!");
             else
             {
@@ -42,22 +42,22 @@ public sealed class AdDummyHandler : AdProviderHandler
     {
         if (dummyController == null) return;
         dummyController.ShowBanner();
-        AdsManager.OnProviderAdDisplayed(providerType, AdType.Banner);
+        AdsManager.OnProviderAdDisplayed(ProviderType, AdType.Banner);
     }
 
     public override void HideBanner()
     {
         if (dummyController == null) return;
         dummyController.HideBanner();
-        AdsManager.OnProviderAdClosed(providerType, AdType.Banner);
+        AdsManager.OnProviderAdClosed(ProviderType, AdType.Banner);
     }
 
     public override void DestroyBanner() => HideBanner();
 
     public override void RequestInterstitial()
     {
-        isInterstitialLoaded = true;
-        AdsManager.OnProviderAdLoaded(providerType, AdType.Interstitial);
+        interstitialLoaded = true;
+        AdsManager.OnProviderAdLoaded(ProviderType, AdType.Interstitial);
     }
 
     // Without the overlay nothing can be shown, so the caller hears "not shown" rather than waiting for ever.
@@ -69,15 +69,15 @@ public sealed class AdDummyHandler : AdProviderHandler
             return;
         }
         dummyController.ShowInterstitial();
-        AdsManager.OnProviderAdDisplayed(providerType, AdType.Interstitial);
+        AdsManager.OnProviderAdDisplayed(ProviderType, AdType.Interstitial);
     }
 
-    public override bool IsInterstitialLoaded() => isInterstitialLoaded;
+    public override bool IsInterstitialLoaded() => interstitialLoaded;
 
     public override void RequestRewardedVideo()
     {
         isRewardVideoLoaded = true;
-        AdsManager.OnProviderAdLoaded(providerType, AdType.RewardedVideo);
+        AdsManager.OnProviderAdLoaded(ProviderType, AdType.RewardedVideo);
     }
 
     public override void ShowRewardedVideo(RewardedVideoCallback? callback)
@@ -88,7 +88,7 @@ public sealed class AdDummyHandler : AdProviderHandler
             return;
         }
         dummyController.ShowRewardedVideo();
-        AdsManager.OnProviderAdDisplayed(providerType, AdType.RewardedVideo);
+        AdsManager.OnProviderAdDisplayed(ProviderType, AdType.RewardedVideo);
     }
 
     public override bool IsRewardedVideoLoaded() => isRewardVideoLoaded;

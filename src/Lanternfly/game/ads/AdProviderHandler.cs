@@ -6,21 +6,20 @@ namespace Lanternfly.Game.Ads;
 /// </summary>
 public abstract class AdProviderHandler
 {
-    protected readonly AdProvider providerType;
     protected AdsSettings? adsSettings;
-    protected bool isInitialised;
+    protected bool initialised;
 
-    protected AdProviderHandler(AdProvider providerType) => this.providerType = providerType;
+    protected AdProviderHandler(AdProvider providerType) => ProviderType = providerType;
 
-    public AdProvider ProviderType => providerType;
+    public AdProvider ProviderType { get; }
 
-    public bool IsInitialised() => isInitialised;
+    public bool IsInitialised() => initialised;
 
     protected void OnProviderInitialised()
     {
-        isInitialised = true;
-        AdsManager.OnProviderInitialised(providerType);
-        if (adsSettings is { systemLogs: true }) Engine.Log.Info($"[AdsManager]: {providerType} is initialized!");
+        initialised = true;
+        AdsManager.OnProviderInitialised(ProviderType);
+        if (adsSettings is { systemLogs: true }) Engine.Log.Info($"[AdsManager]: {ProviderType} is initialized!");
     }
 
     public abstract void Initialise(AdsSettings adsSettings);

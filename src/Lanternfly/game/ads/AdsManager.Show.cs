@@ -11,7 +11,7 @@ public static partial class AdsManager
     public static void ShowInterstitial(InterstitialCallback? callback, bool ignoreConditions = false)
     {
         interstitalCallback = callback;
-        if (Settings != null && isForcedAdEnabled && IsModuleActive(Settings.interstitialType)
+        if (Settings != null && forcedAdEnabled && IsModuleActive(Settings.interstitialType)
             && (ignoreConditions || (IsInterstitialTimeReached() && CheckExtraInterstitialCondition())))
         {
             var handler = advertisingActiveModules[Settings.interstitialType];
@@ -60,11 +60,11 @@ public static partial class AdsManager
     public static bool IsInterstitialLoaded() => Settings != null && IsInterstitialLoaded(Settings.interstitialType);
 
     public static bool IsInterstitialLoaded(AdProvider provider) =>
-        isForcedAdEnabled && advertisingActiveModules.TryGetValue(provider, out var handler) && handler.IsInterstitialLoaded();
+        forcedAdEnabled && advertisingActiveModules.TryGetValue(provider, out var handler) && handler.IsInterstitialLoaded();
 
     public static void RequestInterstitial()
     {
-        if (Settings == null || !isForcedAdEnabled || !TryGetInitialised(Settings.interstitialType, out var handler)) return;
+        if (Settings == null || !forcedAdEnabled || !TryGetInitialised(Settings.interstitialType, out var handler)) return;
         if (!handler.IsInterstitialLoaded()) handler.RequestInterstitial();
     }
 
@@ -119,7 +119,7 @@ public static partial class AdsManager
 
     public static void ShowBanner()
     {
-        if (!IsBannerActive || !isForcedAdEnabled || Settings == null) return;
+        if (!IsBannerActive || !forcedAdEnabled || Settings == null) return;
         if (TryGetInitialised(Settings.bannerType, out var handler)) handler.ShowBanner();
     }
 

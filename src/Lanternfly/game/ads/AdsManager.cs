@@ -34,7 +34,7 @@ public static partial class AdsManager
     private static int mainThreadEventsCount;
     private static bool waitingForRewardVideoCallback;
     private static Coroutine? loadingRoutine;
-    private static bool isForcedAdEnabled;
+    private static bool forcedAdEnabled;
     private static readonly Dictionary<AdProvider, AdProviderHandler> advertisingActiveModules = new();
 
     public static event SimpleCallback? ForcedAdDisabled;
@@ -73,8 +73,8 @@ public static partial class AdsManager
         IsFirstAdLoaded = false;
         InitModule = module;
         IsModuleInitialised = true;
-        Settings = module.Settings;
-        isForcedAdEnabled = IsForcedAdEnabled(false);
+        Settings = module.settings;
+        forcedAdEnabled = IsForcedAdEnabled(false);
 
         // The executor runs even without settings, so failed requests still reach their callers.
         var host = Initialiser.InitialiserObject;
@@ -237,7 +237,7 @@ public static partial class AdsManager
 
     public static bool IsForcedAdEnabled(bool useCachedValue = true)
     {
-        if (useCachedValue) return isForcedAdEnabled;
+        if (useCachedValue) return forcedAdEnabled;
         return Prefs.GetString(NO_ADS_PREF_NAME, "") != NO_ADS_ACTIVE_STATE;
     }
 
@@ -251,7 +251,7 @@ public static partial class AdsManager
     {
         Log.Info("[Ads Manager]: Banners and interstitials are disabled!");
         Prefs.SetString(NO_ADS_PREF_NAME, NO_ADS_ACTIVE_STATE);
-        isForcedAdEnabled = false;
+        forcedAdEnabled = false;
         ForcedAdDisabled?.Invoke();
         DestroyBanner();
     }
@@ -290,7 +290,7 @@ public static partial class AdsManager
         IsFirstAdLoaded = waitingForRewardVideoCallback = false;
         IsBannerActive = true;
         loadingRoutine = null;
-        isForcedAdEnabled = false;
+        forcedAdEnabled = false;
         advertisingActiveModules.Clear();
         InitModule = null;
         ForcedAdDisabled = null;

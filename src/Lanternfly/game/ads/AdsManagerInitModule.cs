@@ -18,10 +18,6 @@ public sealed class AdsManagerInitModule : InitModule
 
     public AdsManagerInitModule() => moduleName = "Ads Manager";
 
-    [JsonIgnore] public AdsSettings? Settings => settings;
-    [JsonIgnore] public GameObject? DummyCanvasTemplate => dummyCanvasTemplate;
-    [JsonIgnore] public GameObject? GDPRTemplate => gdprTemplate;
-    [JsonIgnore] public bool LoadAdOnStart => loadAdOnStart;
 
     public override void CreateComponent(Initialiser initialiser)
     {

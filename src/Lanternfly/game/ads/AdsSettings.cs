@@ -32,21 +32,6 @@ public sealed class AdsSettings
     public string privacyLink = "legal/privacy.html";
     public string termsOfUseLink = "legal/terms.html";
 
-    [JsonIgnore] public AdProvider BannerType => bannerType;
-    [JsonIgnore] public AdProvider InterstitialType => interstitialType;
-    [JsonIgnore] public AdProvider RewardedVideoType => rewardedVideoType;
-    [JsonIgnore] public AdDummyContainer DummyContainer => dummyContainer;
-    [JsonIgnore] public bool TestMode => testMode;
-    [JsonIgnore] public bool SystemLogs => systemLogs;
-    [JsonIgnore] public float InterstitialFirstStartDelay => interstitialFirstStartDelay;
-    [JsonIgnore] public float InterstitialStartDelay => interstitialStartDelay;
-    [JsonIgnore] public float InterstitialShowingDelay => interstitialShowingDelay;
-    [JsonIgnore] public bool AutoShowInterstitial => autoShowInterstitial;
-    [JsonIgnore] public bool IsGDPREnabled => isGDPREnabled;
-    [JsonIgnore] public bool IsIDFAEnabled => isIDFAEnabled;
-    [JsonIgnore] public string TrackingDescription => trackingDescription;
-    [JsonIgnore] public string PrivacyLink => privacyLink;
-    [JsonIgnore] public string TermsOfUseLink => termsOfUseLink;
 
     public bool IsDummyEnabled() =>
         bannerType == AdProvider.Dummy || interstitialType == AdProvider.Dummy || rewardedVideoType == AdProvider.Dummy;

@@ -14,7 +14,7 @@ public sealed class GDPRLoadingTask : LoadingTask
     public override void Activate()
     {
         IsActive = true;
-        var template = AdsManager.InitModule?.GDPRTemplate;
+        var template = AdsManager.InitModule?.gdprTemplate;
         gdprPanel = template == null ? null : EngineObject.Instantiate(template).GetComponent<GDPRPanel>();
         if (gdprPanel == null)
         {

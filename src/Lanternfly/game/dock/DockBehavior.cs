@@ -26,7 +26,7 @@ public sealed class DockBehavior : Behavior
     private const int MaxSlotsCount = RegularSlotsCount + 1 + MaxTempBatches * TempBatchSize;
     private const float ExtraSlotTime = 0.1f;
 
-    private static readonly List<SlotBehavior> slots = new();
+    private static readonly List<SlotBehavior> slotList = new();
 
     /// <summary>Margin of the tray around the row of slots, in slots.</summary>
     public const float TRAY_PADDING = 0.3f;
@@ -62,11 +62,11 @@ public sealed class DockBehavior : Behavior
     public static event Action<List<ISlotable>>? MatchCombined;
 
     public static DockBehavior? Instance { get; private set; }
-    public static IReadOnlyList<SlotBehavior> Slots => slots;
+    public static IReadOnlyList<SlotBehavior> Slots => slotList;
     public int AddedDepth { get; private set; }
 
     /// <summary>The last slot (a temporary one if any) holds an element.</summary>
-    public bool IsFilled => slots.Count > 0 && slots[^1].SlotCase != null;
+    public bool IsFilled => slotList.Count > 0 && slotList[^1].SlotCase != null;
 
     /// <summary>Elements held beyond the row of slots (in temporary slots a combine that never came opened).</summary>
     public int TilesBeyondRow
@@ -74,7 +74,7 @@ public sealed class DockBehavior : Behavior
         get
         {
             var beyond = 0;
-            foreach (var slot in slots)
+            foreach (var slot in slotList)
                 if (slot.IsTemp) beyond += slot.SlotCase != null ? 1 : 0;
                 else beyond -= slot.SlotCase == null ? 1 : 0;
             return Math.Max(0, beyond);
@@ -82,14 +82,14 @@ public sealed class DockBehavior : Behavior
     }
 
     /// <summary>The first slot holds nothing; elements always sit packed to the left.</summary>
-    public bool IsEmpty => slots.Count == 0 || slots[0].SlotCase == null;
+    public bool IsEmpty => slotList.Count == 0 || slotList[0].SlotCase == null;
 
     /// <summary>No element is flying in, sliding or combining: no combine is still to come.</summary>
     public bool IsSettled
     {
         get
         {
-            foreach (var slot in slots)
+            foreach (var slot in slotList)
                 if (slot.SlotCase is { } held && (held.IsMoving || held.IsBeingRemoved)) return false;
             return true;
         }
@@ -103,10 +103,10 @@ public sealed class DockBehavior : Behavior
         if (trailTemplate != null) trailPool = new Pool(new PoolSettings(trailTemplate.name, trailTemplate, MaxSlotsCount, true, transform));
         trailPool?.Initialize();
 
-        slots.Clear();
+        slotList.Clear();
         // Room for the extra slot and both batches of temporary slots, so the row never grows its list in play.
-        slots.Capacity = Math.Max(slots.Capacity, MaxSlotsCount);
-        slots.AddRange(GetComponentsInChildren<SlotBehavior>(true));
+        slotList.Capacity = Math.Max(slotList.Capacity, MaxSlotsCount);
+        slotList.AddRange(GetComponentsInChildren<SlotBehavior>(true));
         // Everything two pending combines need, made while the game loads rather than at the first combine.
         while (freeTempSlots.Count < MaxTempBatches * TempBatchSize) freeTempSlots.Push(SlotBehavior.CreateTemp());
         while (freeCombines.Count < MaxTempBatches + 1) freeCombines.Push(new PendingCombine(this));
@@ -114,8 +114,8 @@ public sealed class DockBehavior : Behavior
         // Taps, landings and combines sound over one another; their sources are made now too.
         AudioController.ReserveSources(MaxSlotsCount);
         // Rightmost first, as authored.
-        slots.Sort((a, b) => (int)((b.transform.position.X - a.transform.position.X) * 100f));
-        for (var i = 0; i < slots.Count; i++) slots[i].Init(i, RowPosition(slots[i], i, RegularSlotsCount), SlotScale);
+        slotList.Sort((a, b) => (int)((b.transform.position.X - a.transform.position.X) * 100f));
+        for (var i = 0; i < slotList.Count; i++) slotList[i].Init(i, RowPosition(slotList[i], i, RegularSlotsCount), SlotScale);
 
         if (slotTemplate != null)
         {
@@ -140,12 +140,12 @@ public sealed class DockBehavior : Behavior
         var p = transform.position;
         transform.position = new Vector3(p.X, rowY, p.Z);
         var rowCount = 0;
-        foreach (var slot in slots)
+        foreach (var slot in slotList)
             if (!slot.IsTemp) rowCount++;
-        for (var i = 0; i < slots.Count; i++)
+        for (var i = 0; i < slotList.Count; i++)
         {
-            slots[i].Place(RowPosition(new Vector3(0f, rowY, p.Z), i, rowCount), SlotScale);
-            if (slots[i].SlotCase is { IsMoving: false } held) held.Behavior.VisualsTransform.localScale = SlotScale;
+            slotList[i].Place(RowPosition(new Vector3(0f, rowY, p.Z), i, rowCount), SlotScale);
+            if (slotList[i].SlotCase is { IsMoving: false } held) held.Behavior.VisualsTransform.localScale = SlotScale;
         }
         if (tray != null) tray.size = TraySize(LevelScaler.SlotSize, rowCount);
     }
@@ -163,7 +163,7 @@ public sealed class DockBehavior : Behavior
     {
         HideSlots();
         if (tray != null) tray.enabled = true;
-        foreach (var slot in slots)
+        foreach (var slot in slotList)
             slot.transform.DOScale(1f, 0.3f, Rand.Range(0f, 0.2f)).SetEasing(Ease.Type.CubicOut);
     }
 
@@ -171,11 +171,11 @@ public sealed class DockBehavior : Behavior
     public void HideSlots()
     {
         if (tray != null) tray.enabled = false;
-        foreach (var slot in slots) slot.transform.localScale = Vector3.Zero;
-        if (slots.Count <= RegularSlotsCount) return;
-        RemoveSlotAt(slots.Count - 1);
+        foreach (var slot in slotList) slot.transform.localScale = Vector3.Zero;
+        if (slotList.Count <= RegularSlotsCount) return;
+        RemoveSlotAt(slotList.Count - 1);
         if (tray != null) tray.size = TraySize(LevelScaler.SlotSize);
-        for (var i = 0; i < slots.Count; i++) slots[i].transform.position = RowPosition(slots[i], i, RegularSlotsCount);
+        for (var i = 0; i < slotList.Count; i++) slotList[i].transform.position = RowPosition(slotList[i], i, RegularSlotsCount);
     }
 
     /// <summary>Empties the dock at once for a level unload; no pending combine acts afterwards.</summary>
@@ -198,7 +198,7 @@ public sealed class DockBehavior : Behavior
         showsFull = false;
         trayFlash.KillActive();
         if (tray != null) tray.color = Color.white;
-        foreach (var slot in slots) slot.Clear();
+        foreach (var slot in slotList) slot.Clear();
         RemoveSlotsFromEnd(AddedDepth * TempBatchSize);
         AddedDepth = 0;
         RemoveEmptyOverflowSlots();
@@ -217,8 +217,8 @@ public sealed class DockBehavior : Behavior
         slotCase.MoveType = DockMoveType.Submit;
         slotCase.IsMoving = true;
 
-        if (slots[index].SlotCase != null) Insert(slotCase, index, instant);
-        else slots[index].Assign(slotCase, instant);
+        if (slotList[index].SlotCase != null) Insert(slotCase, index, instant);
+        else slotList[index].Assign(slotCase, instant);
 
         ElementAdded?.Invoke(element);
 
@@ -227,7 +227,7 @@ public sealed class DockBehavior : Behavior
         if (!IsEmpty && CheckDockMatch(false) && AddedDepth < MaxTempBatches)
         {
             AddedDepth++;
-            for (var i = 0; i < TempBatchSize; i++) slots.Add(TakeTempSlot());
+            for (var i = 0; i < TempBatchSize; i++) slotList.Add(TakeTempSlot());
         }
         return true;
     }
@@ -239,7 +239,7 @@ public sealed class DockBehavior : Behavior
     public void ShowFull()
     {
         showsFull = true;
-        foreach (var slot in slots) slot.RestoreColor(FullColor);
+        foreach (var slot in slotList) slot.RestoreColor(FullColor);
         trayFlash?.Retarget(FullColor).StartTween();
     }
 
@@ -248,21 +248,21 @@ public sealed class DockBehavior : Behavior
     {
         if (!showsFull) return;
         showsFull = false;
-        foreach (var slot in slots) slot.RestoreColor(Color.white);
+        foreach (var slot in slotList) slot.RestoreColor(Color.white);
         trayFlash?.Retarget(Color.white).StartTween();
     }
 
     /// <summary>The slot a new element goes to: after the leftmost run of its kind, else the first free one.</summary>
     private static int CalculateIndexSlots(ISlotable element)
     {
-        for (var i = 0; i < slots.Count; i++)
+        for (var i = 0; i < slotList.Count; i++)
         {
-            var held = slots[i].SlotCase;
+            var held = slotList[i].SlotCase;
             if (held == null) return i;
             if (!held.Behavior.IsSameType(element)) continue;
-            for (var j = i + 1; j < slots.Count; j++)
+            for (var j = i + 1; j < slotList.Count; j++)
             {
-                var next = slots[j].SlotCase;
+                var next = slotList[j].SlotCase;
                 if (next == null || !next.Behavior.IsSameType(element)) return j;
             }
         }
@@ -273,11 +273,11 @@ public sealed class DockBehavior : Behavior
     private static void Insert(SlotCase slotCase, int index, bool instant)
     {
         var incoming = slotCase;
-        for (var k = index; k < slots.Count && incoming != null; k++)
+        for (var k = index; k < slotList.Count && incoming != null; k++)
         {
-            var displaced = slots[k].SlotCase;
-            slots[k].Release();
-            MoveInto(slots[k], incoming, instant);
+            var displaced = slotList[k].SlotCase;
+            slotList[k].Release();
+            MoveInto(slotList[k], incoming, instant);
             incoming = displaced;
         }
     }
@@ -293,12 +293,12 @@ public sealed class DockBehavior : Behavior
     private bool CheckDockMatch(bool remove)
     {
         // The first element opens the run whatever its flags.
-        var reference = slots[0].SlotCase!.Behavior;
+        var reference = slotList[0].SlotCase!.Behavior;
         run.Clear();
         run.Add(reference);
-        for (var i = 1; i < slots.Count; i++)
+        for (var i = 1; i < slotList.Count; i++)
         {
-            var held = slots[i].SlotCase;
+            var held = slotList[i].SlotCase;
             if (held == null) return false;
             var element = held.Behavior;
             if (run.Count == 0) reference = element;
@@ -327,7 +327,7 @@ public sealed class DockBehavior : Behavior
     private void RemoveMatch(List<ISlotable> elements)
     {
         var combine = freeCombines.Count > 0 ? freeCombines.Pop() : new PendingCombine(this);
-        foreach (var slot in slots)
+        foreach (var slot in slotList)
             if (slot.SlotCase is { } held && elements.ContainsReference(held.Behavior)) combine.cases.Add(held);
         for (var i = 0; i < combine.cases.Count; i++)
         {
@@ -362,7 +362,7 @@ public sealed class DockBehavior : Behavior
             // Nothing of the element's may call the case back once another element has it.
             held.Behavior.StopDockMove();
             held.Behavior.Clear();
-            foreach (var slot in slots)
+            foreach (var slot in slotList)
             {
                 if (slot.SlotCase != held) continue;
                 slot.Release();
@@ -386,19 +386,19 @@ public sealed class DockBehavior : Behavior
     private static void ShiftAllLeft()
     {
         var last = -1;
-        for (var i = 0; i < slots.Count - 1; i++)
+        for (var i = 0; i < slotList.Count - 1; i++)
         {
-            if (slots[i].SlotCase != null) continue;
+            if (slotList[i].SlotCase != null) continue;
             var j = i + 1;
-            while (j < slots.Count && slots[j].SlotCase == null) j++;
-            if (j == slots.Count) { last = i; break; }
-            var moving = slots[j].SlotCase!;
-            slots[j].Release();
-            MoveInto(slots[i], moving, false);
+            while (j < slotList.Count && slotList[j].SlotCase == null) j++;
+            if (j == slotList.Count) { last = i; break; }
+            var moving = slotList[j].SlotCase!;
+            slotList[j].Release();
+            MoveInto(slotList[i], moving, false);
             last = i;
         }
         if (last < 0) return;
-        for (var i = last; i < slots.Count; i++) slots[i].RestoreColor(Color.white);
+        for (var i = last; i < slotList.Count; i++) slotList[i].RestoreColor(Color.white);
     }
 
     public static void OnMovementEnded(SlotCase slotCase, DockMoveType moveType) => Instance?.OnMoveEnded(slotCase, moveType);
@@ -435,7 +435,7 @@ public sealed class DockBehavior : Behavior
     // A flight aims where its slot was when it set off; a resize meanwhile moved the slot.
     private static void SettleLanded(SlotCase slotCase)
     {
-        foreach (var slot in slots)
+        foreach (var slot in slotList)
         {
             if (slot.SlotCase != slotCase) continue;
             slotCase.Behavior.Transform.position = slot.SlotablePos.position;
@@ -458,11 +458,11 @@ public sealed class DockBehavior : Behavior
     public void RemoveObjects(int count, List<ISlotable> result)
     {
         var taken = 0;
-        for (var i = slots.Count - 1; i >= 0 && taken < count; i--)
+        for (var i = slotList.Count - 1; i >= 0 && taken < count; i--)
         {
-            if (slots[i].SlotCase is not { IsBeingRemoved: false } held) continue;
+            if (slotList[i].SlotCase is not { IsBeingRemoved: false } held) continue;
             held.Clear(false);
-            slots[i].Release();
+            slotList[i].Release();
             result.Add(held.Behavior);
             // Its element's next move is the hand-back's own, so the case is free for the next tile.
             freeSlotCases.Push(held);
@@ -480,7 +480,7 @@ public sealed class DockBehavior : Behavior
     /// </summary>
     public void AddExtraSlot()
     {
-        if (extraSlot == null || extraSlotWaiting || slots.ContainsReference(extraSlot) || slots.Count == 0) return;
+        if (extraSlot == null || extraSlotWaiting || slotList.ContainsReference(extraSlot) || slotList.Count == 0) return;
         if (levelController != null) levelController.IsRaycastEnabled = false;
         extraSlotWaiting = true;
         if (AddedDepth == 0) SpawnExtraSlot();
@@ -490,15 +490,15 @@ public sealed class DockBehavior : Behavior
     {
         extraSlotWaiting = false;
         const int count = RegularSlotsCount + 1;
-        for (var i = 0; i < slots.Count; i++) slots[i].ChangePosition(RowPosition(slots[i], i, count));
+        for (var i = 0; i < slotList.Count; i++) slotList[i].ChangePosition(RowPosition(slotList[i], i, count));
 
         var slot = extraSlot!;
-        var first = slots[0].transform.position;
+        var first = slotList[0].transform.position;
         slot.gameObject.SetActive(true);
         slot.Init(RegularSlotsCount, new Vector3(LevelScaler.SlotSize * (count / 2f - 0.5f), first.Y, first.Z), SlotScale);
         slot.transform.localScale = Vector3.Zero;
         extraSlotGrowth!.Retarget(Vector3.One).SetDelay(ExtraSlotTime / 4f).SetDuration(ExtraSlotTime).StartTween();
-        slots.Add(slot);
+        slotList.Add(slot);
         if (tray != null) tray.size = TraySize(LevelScaler.SlotSize, count);
         extraSlotSettled.StartTween();
     }
@@ -515,7 +515,7 @@ public sealed class DockBehavior : Behavior
     public static List<ISlotable> GetHintSlots()
     {
         var groups = new List<List<ISlotable>>();
-        foreach (var slot in slots)
+        foreach (var slot in slotList)
         {
             if (slot.SlotCase is not { IsBeingRemoved: false } held) continue;
             var group = groups.Find(g => g[0].UniqueElementID == held.Behavior.UniqueElementID);
@@ -530,14 +530,14 @@ public sealed class DockBehavior : Behavior
     public static int GetSlotsAvailable()
     {
         var free = 0;
-        foreach (var slot in slots)
+        foreach (var slot in slotList)
             if (slot.SlotCase == null) free++;
         return free;
     }
 
     private void RemoveSlotsFromEnd(int count)
     {
-        for (var i = 0; i < count && slots.Count > 0; i++) RemoveSlotAt(slots.Count - 1);
+        for (var i = 0; i < count && slotList.Count > 0; i++) RemoveSlotAt(slotList.Count - 1);
     }
 
     /// <summary>
@@ -547,23 +547,23 @@ public sealed class DockBehavior : Behavior
     /// </summary>
     private void DropTempSlots(int count)
     {
-        for (var i = 0; i < count && slots.Count > 0; i++)
+        for (var i = 0; i < count && slotList.Count > 0; i++)
         {
-            var last = slots[^1];
+            var last = slotList[^1];
             if (last.SlotCase != null)
             {
-                for (var k = slots.Count - 1; k >= 0 && k >= slots.Count - (count - i); k--)
-                    if (!overflowSlots.ContainsReference(slots[k])) overflowSlots.Add(slots[k]);
+                for (var k = slotList.Count - 1; k >= 0 && k >= slotList.Count - (count - i); k--)
+                    if (!overflowSlots.ContainsReference(slotList[k])) overflowSlots.Add(slotList[k]);
                 return;
             }
-            RemoveSlotAt(slots.Count - 1);
+            RemoveSlotAt(slotList.Count - 1);
         }
     }
 
     private void RemoveSlotAt(int index)
     {
-        var slot = slots[index];
-        slots.RemoveAt(index);
+        var slot = slotList[index];
+        slotList.RemoveAt(index);
         overflowSlots.RemoveReference(slot);
         slot.Clear();
         if (slot == extraSlot)
@@ -584,23 +584,23 @@ public sealed class DockBehavior : Behavior
     /// <summary>A temporary slot one spacing beyond the last slot, reused when one is free.</summary>
     private SlotBehavior TakeTempSlot()
     {
-        if (!freeTempSlots.TryPop(out var slot)) return SlotBehavior.GetTempSlot(slots[^1], slots[^2]);
+        if (!freeTempSlots.TryPop(out var slot)) return SlotBehavior.GetTempSlot(slotList[^1], slotList[^2]);
         slot.gameObject.SetActive(true);
-        slot.PlaceAsTemp(slots[^1], slots[^2]);
+        slot.PlaceAsTemp(slotList[^1], slotList[^2]);
         return slot;
     }
 
     private int AppendOverflowSlot()
     {
         var slot = TakeTempSlot();
-        slots.Add(slot);
+        slotList.Add(slot);
         overflowSlots.Add(slot);
-        return slots.Count - 1;
+        return slotList.Count - 1;
     }
 
     private void RemoveEmptyOverflowSlots()
     {
-        while (slots.Count > 0 && overflowSlots.ContainsReference(slots[^1]) && slots[^1].SlotCase == null) RemoveSlotAt(slots.Count - 1);
+        while (slotList.Count > 0 && overflowSlots.ContainsReference(slotList[^1]) && slotList[^1].SlotCase == null) RemoveSlotAt(slotList.Count - 1);
     }
 
     // A dock that never woke (a run that stayed on the menu) is not told of its destruction, so the reset clears it too.
@@ -614,7 +614,7 @@ public sealed class DockBehavior : Behavior
     private static void ClearStatics()
     {
         Instance = null;
-        slots.Clear();
+        slotList.Clear();
         ElementAdded = null;
         MatchCombined = null;
     }

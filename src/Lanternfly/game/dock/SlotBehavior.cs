@@ -15,29 +15,26 @@ public sealed class SlotBehavior : Behavior
     public Transform? visuals;
     public SpriteRenderer? backImage;
     public SpriteRenderer? outlineImage;
-    private Transform? slotablePos;
     private TweenCase? colorCase;
     // Kept and started again for every move of the row (the extra slot's arrival).
     private PropertyTweenCase<Vector3, TransformTweenCases.Position>? move;
-    private int spriteSortOrder;
-    private bool isTemp;
     // While the slot slides, the element at rest in it follows the anchor every frame.
     private bool sticking;
 
     public Vector3 Position => transform.position;
     public SlotCase? SlotCase { get; private set; }
-    public Transform SlotablePos => slotablePos!;
+    public Transform SlotablePos { get; private set; } = null!;
     public Vector3 Scale { get; private set; } = Vector3.One;
     public Vector3 Rotation { get; private set; }
-    public int SpriteSortOrder => spriteSortOrder;
-    public bool IsTemp => isTemp;
+    public int SpriteSortOrder { get; private set; }
+    public bool IsTemp { get; private set; }
 
     protected override void Awake()
     {
         var anchor = new GameObject("Slotable Position").transform;
         anchor.SetParent(transform, false);
         anchor.position = transform.position + offset;
-        slotablePos = anchor;
+        SlotablePos = anchor;
         move = PropertyTweenCase.Of(new TransformTweenCases.Position(transform), transform.position);
         move.SetDuration(MoveTime).OnComplete(OnMoved);
     }
@@ -48,7 +45,7 @@ public sealed class SlotBehavior : Behavior
         Place(position, scale);
         Scale = transform.localScale;
         Rotation = transform.localEulerAngles;
-        spriteSortOrder = 5 * index + 10;
+        SpriteSortOrder = 5 * index + 10;
         MakePulse();
     }
 
@@ -60,7 +57,7 @@ public sealed class SlotBehavior : Behavior
     {
         move.KillActive();
         sticking = false;
-        if (isTemp) SlotablePos.position = position;
+        if (IsTemp) SlotablePos.position = position;
         else transform.position = position;
         if (visuals != null) visuals.localScale = scale;
         if (SlotCase is { IsMoving: false } held) held.Behavior.Transform.position = SlotablePos.position;
@@ -71,15 +68,15 @@ public sealed class SlotBehavior : Behavior
     {
         SlotCase = slotCase;
         // A temporary slot may be gone before the flight ends, so aim at where its anchor is now.
-        if (isTemp) slotCase.SubmitMove(SlotablePos.position, Scale, Rotation, spriteSortOrder, instant);
-        else slotCase.SubmitMove(SlotablePos, Scale, Rotation, spriteSortOrder, instant);
+        if (IsTemp) slotCase.SubmitMove(SlotablePos.position, Scale, Rotation, SpriteSortOrder, instant);
+        else slotCase.SubmitMove(SlotablePos, Scale, Rotation, SpriteSortOrder, instant);
     }
 
     /// <summary>Takes the case and slides its element here, taking this slot's order at once.</summary>
     public void AssingFast(SlotCase slotCase)
     {
         SlotCase = slotCase;
-        slotCase.Behavior.SetSortingOrder(spriteSortOrder);
+        slotCase.Behavior.SetSortingOrder(SpriteSortOrder);
         slotCase.ShiftMove(SlotablePos);
     }
 
@@ -163,7 +160,7 @@ public sealed class SlotBehavior : Behavior
     public static SlotBehavior CreateTemp()
     {
         var slot = new GameObject("Temp Slot").AddComponent<SlotBehavior>();
-        slot.isTemp = true;
+        slot.IsTemp = true;
         slot.Scale = Vector3.One;
         slot.gameObject.SetActive(false);
         return slot;
@@ -175,8 +172,8 @@ public sealed class SlotBehavior : Behavior
         var step = lastSlot.SlotablePos.position - prevLastSlot.SlotablePos.position;
         SlotablePos.position = lastSlot.SlotablePos.position + step;
         Scale = Vector3.One;
-        isTemp = true;
-        spriteSortOrder = lastSlot.spriteSortOrder + 5;
+        IsTemp = true;
+        SpriteSortOrder = lastSlot.SpriteSortOrder + 5;
     }
 
     protected override void OnDestroy()

@@ -11,8 +11,8 @@ public sealed class SlotCase
     private const float TrailDepth = 0.4f;
     private GameObject? trailObject;
     // Made once per case, so a move hands the element no new call-back.
-    private readonly SimpleCallback onLanded;
-    private readonly SimpleCallback onShifted;
+    private readonly SimpleCallback landedCallback;
+    private readonly SimpleCallback shiftedCallback;
     private int landingSortOrder;
 
     public SlotCase(ISlotable behavior) : this() => Behavior = behavior;
@@ -21,8 +21,8 @@ public sealed class SlotCase
     internal SlotCase()
     {
         Behavior = null!;
-        onLanded = OnLanded;
-        onShifted = OnShifted;
+        landedCallback = OnLanded;
+        shiftedCallback = OnShifted;
     }
 
     public ISlotable Behavior { get; private set; }
@@ -58,14 +58,14 @@ public sealed class SlotCase
     public void SubmitMove(Transform target, Vector3 scale, Vector3 rotation, int spriteSortOrder, bool instant)
     {
         if (BeginSubmit(spriteSortOrder, instant, target.position)) return;
-        Behavior.SubmitMove(target, SlotScale, onLanded);
+        Behavior.SubmitMove(target, SlotScale, landedCallback);
         AfterFlightStarted(spriteSortOrder);
     }
 
     public void SubmitMove(Vector3 target, Vector3 scale, Vector3 rotation, int spriteSortOrder, bool instant)
     {
         if (BeginSubmit(spriteSortOrder, instant, target)) return;
-        Behavior.SubmitMove(target, SlotScale, onLanded);
+        Behavior.SubmitMove(target, SlotScale, landedCallback);
         AfterFlightStarted(spriteSortOrder);
     }
 
@@ -80,7 +80,7 @@ public sealed class SlotCase
         landingSortOrder = spriteSortOrder;
         if (!instant) return false;
         Behavior.Transform.position = targetPosition;
-        Tween.NextFrame(onLanded);
+        Tween.NextFrame(landedCallback);
         return true;
     }
 
@@ -94,7 +94,7 @@ public sealed class SlotCase
         MoveType = DockMoveType.Shift;
         IsMoving = true;
         Behavior.StopDockMove();
-        Behavior.DockShuffleMove(target, onShifted);
+        Behavior.DockShuffleMove(target, shiftedCallback);
     }
 
     private void OnLanded() => OnMoveEnded(landingSortOrder);

@@ -15,12 +15,12 @@ public sealed class CurrenciesController : Behavior, ICurrenciesService
     private static Dictionary<CurrencyType, int> currenciesLink = new();
     private static readonly List<SimpleCallback> onModuleInitialised = new();
 
-    public CurrenciesDatabase currenciesDatabase = new();
+    public CurrenciesDatabase database = new();
 
     static CurrenciesController() => GameLoop.RegisterReset(Reset);
 
     public static Currency[] Currencies { get; private set; } = [];
-    public static CurrenciesDatabase? CurrenciesDatabase => currenciesController?.currenciesDatabase;
+    public static CurrenciesDatabase? CurrenciesDatabase => currenciesController?.database;
     public static bool IsInitialised { get; private set; }
 
     private static void Reset()
@@ -36,17 +36,17 @@ public sealed class CurrenciesController : Behavior, ICurrenciesService
     {
         if (IsInitialised) return;
         currenciesController = this;
-        currenciesDatabase.Initialise();
-        Currencies = currenciesDatabase.Currencies;
+        database.Initialise();
+        Currencies = database.currencies;
         currenciesLink = new Dictionary<CurrencyType, int>();
         for (var i = 0; i < Currencies.Length; i++)
         {
             var currency = Currencies[i];
-            if (!currenciesLink.TryAdd(currency.CurrencyType, i))
-                Log.Error($"[Currency Syste]: Currency with type {currency.CurrencyType} added to database twice!");
-            var save = SaveController.GetSaveObject<Currency.Save>(SAVE_PREFIX + (int)currency.CurrencyType) ?? new Currency.Save();
-            if (save.amount == -1) save.amount = currency.DefaultAmount;
-            save.amount = StoredValue.AtLeast(save.amount, 0, $"the {currency.CurrencyType} balance");
+            if (!currenciesLink.TryAdd(currency.currencyType, i))
+                Log.Error($"[Currency Syste]: Currency with type {currency.currencyType} added to database twice!");
+            var save = SaveController.GetSaveObject<Currency.Save>(SAVE_PREFIX + (int)currency.currencyType) ?? new Currency.Save();
+            if (save.amount == -1) save.amount = currency.defaultAmount;
+            save.amount = StoredValue.AtLeast(save.amount, 0, $"the {currency.currencyType} balance");
             currency.SetSave(save);
         }
 

@@ -10,7 +10,6 @@ public sealed class CurrenciesDatabase
 
     public Currency[] currencies = [];
 
-    public Currency[] Currencies => currencies;
 
     public void Initialise()
     {

@@ -11,8 +11,8 @@ public sealed class Currency
 {
     public CurrencyType currencyType;
     public int defaultAmount;
-    /// <summary>Icon art, relative to the assets folder.</summary>
-    public string icon = "";
+    /// <summary>Icon art, relative to the assets folder; the files name it "icon".</summary>
+    [JsonPropertyName("icon")] public string iconPath = "";
     public bool displayAlways;
     public FloatingCloudCase floatingCloud = new();
 
@@ -20,10 +20,7 @@ public sealed class Currency
     [JsonIgnore] public CurrencyChangeDelegate? OnCurrencyChanged;
     [JsonIgnore] public Save? save;
 
-    public CurrencyType CurrencyType => currencyType;
-    public int DefaultAmount => defaultAmount;
     public Sprite? Icon => iconSprite;
-    public bool DisplayAlways => displayAlways;
 
     /// <summary>The balance itself: no event, no save mark.</summary>
     public int Amount
@@ -41,7 +38,7 @@ public sealed class Currency
     /// <summary>Loads the icon and registers the currency's coin fly, named after its type.</summary>
     public void Initialise()
     {
-        if (!string.IsNullOrEmpty(icon)) iconSprite = Assets.LoadSprite(icon);
+        if (!string.IsNullOrEmpty(iconPath)) iconSprite = Assets.LoadSprite(iconPath);
         if (!floatingCloud.addToCloud) return;
         FloatingCloud.RegisterCase(new FloatingCloudSettings(currencyType.ToString(), iconSprite, new Vector2(100f, 100f))
             .SetAudio(Clip(floatingCloud.appearAudioClip), Clip(floatingCloud.collectAudioClip)));
@@ -64,7 +61,6 @@ public sealed class Currency
     {
         public int amount = -1;
 
-        public int Amount => amount;
 
         public void Flush() { }
     }

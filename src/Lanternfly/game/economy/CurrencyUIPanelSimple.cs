@@ -19,9 +19,6 @@ public sealed class CurrencyUIPanelSimple : Behavior
     private bool isSubscribed;
     private bool isActive;
 
-    public Text? Text => text;
-    public Image? Icon => icon;
-    public Button? AddButton => addButton;
     public Currency? Currency { get; private set; }
     public RectTransform? RectTransform => rectTransformRef;
 

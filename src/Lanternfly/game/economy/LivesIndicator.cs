@@ -15,12 +15,11 @@ public sealed class LivesIndicator : Behavior
     public Button? addButton;
     public AddLivesPanel? addLivesPanel;
 
-    private LivesData? data;
     private Canvas? pageCanvas;
     // The countdown text changes once a second; ticks in between leave it alone.
     private long shownSeconds = -1;
 
-    public LivesData? Data => data;
+    public LivesData? Data { get; private set; }
     public bool IsInitialised { get; private set; }
     private bool IsAddButtonShown => addButton != null && addButton.gameObject.activeSelf;
 
@@ -32,7 +31,7 @@ public sealed class LivesIndicator : Behavior
     {
         if (IsInitialised) return;
         IsInitialised = true;
-        this.data = data;
+        Data = data;
         pageCanvas = GetComponentInParent<Canvas>();
         if (addButton == null) return;
         addButton.gameObject.SetActive(addLivesPanel != null);
@@ -43,8 +42,8 @@ public sealed class LivesIndicator : Behavior
     {
         if (!IsInitialised) return;
         if (livesCountText != null) livesCountText.text = count.ToString();
-        addButton?.gameObject.SetActive(count != data!.maxLivesCount && addLivesPanel != null);
-        if (count == data!.maxLivesCount) FullText();
+        addButton?.gameObject.SetActive(count != Data!.maxLivesCount && addLivesPanel != null);
+        if (count == Data!.maxLivesCount) FullText();
     }
 
     public void SetInfinite(bool isInfinite)
@@ -60,7 +59,7 @@ public sealed class LivesIndicator : Behavior
         var seconds = (long)duration.TotalSeconds;
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
-        durationText.text = data!.FormatDuration(duration);
+        durationText.text = Data!.FormatDuration(duration);
         SetTextSize(!IsAddButtonShown);
     }
 
@@ -68,7 +67,7 @@ public sealed class LivesIndicator : Behavior
     {
         if (!IsInitialised || durationText == null) return;
         shownSeconds = -1;
-        durationText.text = data!.fullText;
+        durationText.text = Data!.fullText;
         SetTextSize(true);
     }
 

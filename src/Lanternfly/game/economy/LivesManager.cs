@@ -17,21 +17,21 @@ public sealed class LivesManager : Behavior
     public const string INFINITE_LENGTH_SAVE_NAME = "Infinite Lives Length";
     private const float TICK_SECONDS = 0.25f;
 
-    public LivesData data = new();
+    public LivesData livesData = new();
 
     private static readonly LivesData defaults = new();
     private static LivesManager? instance;
     private static LivesSave? save;
     private static SimpleFloatSave? infiniteLength;
-    private static Coroutine? refillRoutine;
-    private static Coroutine? infiniteLivesRoutine;
+    private static Coroutine? refillCoroutine;
+    private static Coroutine? infiniteLivesCoroutine;
     private static TweenCase? owedLife;
     private static readonly List<LivesIndicator> indicators = new();
     private static readonly List<AddLivesPanel> addLivesPanels = new();
 
     static LivesManager() => GameLoop.RegisterReset(Reset);
 
-    public static LivesData Data => instance?.data ?? defaults;
+    public static LivesData Data => instance?.livesData ?? defaults;
 
     /// <summary>Without a running manager nothing is counted, and the player always has a life.</summary>
     public static int Lives
@@ -56,7 +56,7 @@ public sealed class LivesManager : Behavior
     public static bool IsInfinite => save?.infiniteLives ?? false;
     // A routine takes its first step as it starts, so one that ends at once has cleared its handle
     // before the handle is stored: ask isDone rather than null.
-    public static bool IsRefilling => refillRoutine is { isDone: false };
+    public static bool IsRefilling => refillCoroutine is { isDone: false };
 
     private static DateTime Now => TrustedClock.Now;
 
@@ -72,14 +72,14 @@ public sealed class LivesManager : Behavior
         if (save == null) return;
         infiniteLength = SaveController.GetSaveObject<SimpleFloatSave>(INFINITE_LENGTH_SAVE_NAME);
         var now = Now;
-        save.Init(data, now);
+        save.Init(livesData, now);
         if (infiniteLength is { Value: > 0f }) save.CapInfinite(now, TimeSpan.FromSeconds(infiniteLength.Value));
 
-        foreach (var indicator in indicators) indicator.Init(data);
+        foreach (var indicator in indicators) indicator.Init(livesData);
         SetLifes(Lives);
 
-        if (save.infiniteLives) infiniteLivesRoutine = Tween.StartRoutine(InfiniteLivesRoutine());
-        else if (Lives < data.maxLivesCount) refillRoutine = Tween.StartRoutine(RefillRoutine());
+        if (save.infiniteLives) infiniteLivesCoroutine = Tween.StartRoutine(InfiniteLivesRoutine());
+        else if (Lives < livesData.maxLivesCount) refillCoroutine = Tween.StartRoutine(RefillRoutine());
     }
 
     protected override void OnDestroy()
@@ -111,7 +111,7 @@ public sealed class LivesManager : Behavior
         Lives = Math.Max(0, Lives - 1);
         if (IsRefilling) return;
         LivesDate = Now;
-        refillRoutine = Tween.StartRoutine(RefillRoutine());
+        refillCoroutine = Tween.StartRoutine(RefillRoutine());
     }
 
     /// <summary>
@@ -160,7 +160,7 @@ public sealed class LivesManager : Behavior
         if (indicators.Contains(indicator)) return;
         indicators.Add(indicator);
         if (instance.IsDestroyed() || save == null) return; // the manager sets it up when it starts
-        indicator.Init(instance!.data);
+        indicator.Init(instance!.livesData);
         indicator.SetLivesCount(Lives);
         indicator.SetInfinite(save.infiniteLives);
     }
@@ -186,9 +186,9 @@ public sealed class LivesManager : Behavior
         var length = Math.Clamp(duration, 0f, 100f * 365f * 24f * 3600f);
         save.date = Now + TimeSpan.FromSeconds(length);
         if (infiniteLength != null) infiniteLength.Value = length;
-        SetLifes(data.maxLivesCount);
+        SetLifes(livesData.maxLivesCount);
         StopRoutines();
-        infiniteLivesRoutine = Tween.StartRoutine(InfiniteLivesRoutine());
+        infiniteLivesCoroutine = Tween.StartRoutine(InfiniteLivesRoutine());
     }
 
     // Each tick restores what the clock says is due, so a stall (a sleeping device) catches up like a closed game.
@@ -204,7 +204,7 @@ public sealed class LivesManager : Behavior
             yield return tick.Restart();
         }
         ShowFull();
-        refillRoutine = null;
+        refillCoroutine = null;
     }
 
     private static IEnumerator InfiniteLivesRoutine()
@@ -216,7 +216,7 @@ public sealed class LivesManager : Behavior
             foreach (var indicator in indicators) indicator.SetDuration(left);
             yield return tick.Restart();
         }
-        infiniteLivesRoutine = null;
+        infiniteLivesCoroutine = null;
         if (save == null) yield break;
         save.infiniteLives = false;
         SetLifes(Data.maxLivesCount);
@@ -237,10 +237,10 @@ public sealed class LivesManager : Behavior
 
     private static void StopRoutines()
     {
-        Tween.StopRoutine(refillRoutine);
-        Tween.StopRoutine(infiniteLivesRoutine);
-        refillRoutine = null;
-        infiniteLivesRoutine = null;
+        Tween.StopRoutine(refillCoroutine);
+        Tween.StopRoutine(infiniteLivesCoroutine);
+        refillCoroutine = null;
+        infiniteLivesCoroutine = null;
     }
 
     private static void Reset()
@@ -248,8 +248,8 @@ public sealed class LivesManager : Behavior
         instance = null;
         save = null;
         infiniteLength = null;
-        refillRoutine = null;
-        infiniteLivesRoutine = null;
+        refillCoroutine = null;
+        infiniteLivesCoroutine = null;
         owedLife = null;
         indicators.Clear();
         addLivesPanels.Clear();

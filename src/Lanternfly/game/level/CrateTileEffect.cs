@@ -10,18 +10,17 @@ namespace Lanternfly.Game.Level;
 /// </summary>
 public sealed class CrateTileEffect : TileEffect
 {
-    [SerializeField] private Sprite? crateTileSprite;
 
     private Sprite? storedSprite;
     private SpriteRenderer? tileSpriteRenderer;
     private SpriteRenderer? iconSpriteRenderer;
 
-    public CrateTileEffect() => effectType = TileEffectType.Crate;
+    public CrateTileEffect() => EffectType = TileEffectType.Crate;
 
-    public Sprite? CrateTileSprite => crateTileSprite;
+    public Sprite? CrateTileSprite { get; private set; }
 
     /// <summary>Wires the authored art; the template builder calls it once on the template.</summary>
-    public void SetParts(Sprite? crateSprite) => crateTileSprite = crateSprite;
+    public void SetParts(Sprite? crateSprite) => CrateTileSprite = crateSprite;
 
     public override void Initialise() => EffectParticles.Register(EffectParticles.CrateBreak);
 
@@ -34,7 +33,7 @@ public sealed class CrateTileEffect : TileEffect
         iconSpriteRenderer = tile.IconSpriteRenderer;
         iconSpriteRenderer.enabled = false;
         storedSprite = tileSpriteRenderer.sprite;
-        tileSpriteRenderer.sprite = crateTileSprite;
+        tileSpriteRenderer.sprite = CrateTileSprite;
     }
 
     public override void OnDisabled(TileBehavior tile) => Restore();
@@ -45,8 +44,8 @@ public sealed class CrateTileEffect : TileEffect
 
     public override void OnAnyTileSubmitted()
     {
-        if (linkedTile == null) return;
-        if (!linkedTile.IsClickable && (LevelControllerLink.Current?.IsLevelCompletable() ?? true)) return;
+        if (LinkedTile == null) return;
+        if (!LinkedTile.IsClickable && (LevelControllerLink.Current?.IsLevelCompletable() ?? true)) return;
 
         EffectParticles.Play(EffectParticles.CrateBreak, transform.position);
         DisableEffect();

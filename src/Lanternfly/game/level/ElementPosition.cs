@@ -32,9 +32,6 @@ public struct ElementPosition : IEquatable<ElementPosition>
 
     public ElementPosition(ElementPosition other, int layerId) : this(other.x, other.y, layerId) { }
 
-    public readonly int X => x;
-    public readonly int Y => y;
-    public readonly int LayerId => layerId;
 
     public readonly ElementPosition RightNeighbourPos => this + DIRECTION_OFFSET[(int)Direction.Right];
     public readonly ElementPosition LeftNeighbourPos => this + DIRECTION_OFFSET[(int)Direction.Left];

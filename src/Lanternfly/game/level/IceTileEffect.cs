@@ -11,23 +11,22 @@ namespace Lanternfly.Game.Level;
 /// </summary>
 public sealed class IceTileEffect : TileEffect
 {
-    [SerializeField] private SpriteRenderer iceSpriteRenderer = null!;
     [SerializeField] private Sprite?[] stageSprites = [];
 
     private SpriteRenderer? iconSpriteRenderer;
     private TweenCase? shakeTweenCase;
     private SpriteFade? iceFade;
 
-    public IceTileEffect() => effectType = TileEffectType.Ice;
+    public IceTileEffect() => EffectType = TileEffectType.Ice;
 
-    public SpriteRenderer IceSpriteRenderer => iceSpriteRenderer;
+    public SpriteRenderer IceSpriteRenderer { get; private set; } = null!;
     /// <summary>Cracks so far.</summary>
     public int Stage { get; private set; }
 
     /// <summary>Wires the authored parts; the template builder calls it once on the template.</summary>
     public void SetParts(SpriteRenderer overlay, Sprite?[] stages)
     {
-        iceSpriteRenderer = overlay;
+        IceSpriteRenderer = overlay;
         stageSprites = stages;
     }
 
@@ -40,21 +39,21 @@ public sealed class IceTileEffect : TileEffect
     {
         Stage = 0;
         iconSpriteRenderer = tile.IconSpriteRenderer;
-        iceSpriteRenderer.sprite = stageSprites.Length > 0 ? stageSprites[0] : null;
-        iceSpriteRenderer.sortingOrder = iconSpriteRenderer.sortingOrder + 1;
-        iceFade = new SpriteFade(iceSpriteRenderer);
+        IceSpriteRenderer.sprite = stageSprites.Length > 0 ? stageSprites[0] : null;
+        IceSpriteRenderer.sortingOrder = iconSpriteRenderer.sortingOrder + 1;
+        iceFade = new SpriteFade(IceSpriteRenderer);
         iceFade.To(tile.Tint, 0f, false);
     }
 
     // Covered ice greys with its tile, so the player sees which ice the next tap cracks.
     public override void OnColorChanged(bool withAnimation)
     {
-        if (linkedTile != null) iceFade?.To(linkedTile.Tint, TileBehavior.ColorFadeTime, withAnimation);
+        if (LinkedTile != null) iceFade?.To(LinkedTile.Tint, TileBehavior.ColorFadeTime, withAnimation);
     }
 
     public override void OnSortingOrderChanged(int order)
     {
-        if (iconSpriteRenderer != null) iceSpriteRenderer.sortingOrder = iconSpriteRenderer.sortingOrder + 1;
+        if (iconSpriteRenderer != null) IceSpriteRenderer.sortingOrder = iconSpriteRenderer.sortingOrder + 1;
     }
 
     public override void OnDisabled(TileBehavior tile) => StopMoves();
@@ -75,12 +74,12 @@ public sealed class IceTileEffect : TileEffect
 
     public override void OnAnyTileSubmitted()
     {
-        if (linkedTile == null) return;
-        if (linkedTile.IsClickable)
+        if (LinkedTile == null) return;
+        if (LinkedTile.IsClickable)
         {
             Stage++;
             Hit();
-            if (Stage < stageSprites.Length) iceSpriteRenderer.sprite = stageSprites[Stage];
+            if (Stage < stageSprites.Length) IceSpriteRenderer.sprite = stageSprites[Stage];
             else DisableEffect();
             AudioController.PlaySound(AudioController.Sounds?.iceCrackSound, 0.5f, 1f, 0.3f);
         }
@@ -95,6 +94,6 @@ public sealed class IceTileEffect : TileEffect
     private void Hit()
     {
         EffectParticles.Play(EffectParticles.IceHit, transform.position);
-        shakeTweenCase = linkedTile!.Shake();
+        shakeTweenCase = LinkedTile!.Shake();
     }
 }

@@ -30,7 +30,6 @@ public sealed class LayersMatrix
         }
     }
 
-    public List<LayerGrid> Layers => layers;
     public int Count => layers.Count;
 
     public LayerGrid this[int layerId] => layers[layerId];

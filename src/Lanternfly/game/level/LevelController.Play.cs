@@ -8,7 +8,7 @@ namespace Lanternfly.Game.Level;
 public sealed partial class LevelController
 {
     /// <summary>A tap may take a tile while the dock has a free slot.</summary>
-    public static bool SubmitIsAllowed() => Instance?.dock is { IsFilled: false };
+    public static bool SubmitIsAllowed() => Instance?.sceneDock is { IsFilled: false };
 
     /// <summary>Sends a tapped tile to the dock and uncovers what lay under it.</summary>
     public static void SubmitElement(TileBehavior tile)
@@ -49,7 +49,7 @@ public sealed partial class LevelController
     private static void TakeFromBoard(TileBehavior tile)
     {
         tile.MarkAsSubmitted();
-        Instance?.dock?.SubmitToSlot(tile, false);
+        Instance?.sceneDock?.SubmitToSlot(tile, false);
         LevelRepresentation?.RemoveObject(tile);
     }
 
@@ -87,7 +87,7 @@ public sealed partial class LevelController
     public static bool ReturnTiles(int count, SimpleCallback? callback)
     {
         handedBack.Clear();
-        Instance?.dock?.RemoveObjects(count, handedBack);
+        Instance?.sceneDock?.RemoveObjects(count, handedBack);
         var group = freeReturns.TryPop(out var kept) ? kept : new TileReturn(OnTilesReturned);
         foreach (var element in handedBack)
             if (element is TileBehavior tile) group.tiles.Add(tile);
@@ -105,7 +105,7 @@ public sealed partial class LevelController
         {
             var local = LevelScaler.GetPosition(tile.ElementPosition);
             var parent = tile.Transform.parent;
-            tile.SubmitMove(parent != null ? parent.TransformPoint(local) : local, size, group.onTileArrived);
+            tile.SubmitMove(parent != null ? parent.TransformPoint(local) : local, size, group.tileArrivedCallback);
         }
         return true;
     }
@@ -145,7 +145,7 @@ public sealed partial class LevelController
     public static TileBehavior? SpawnDockTile(int tileID)
     {
         var kind = Instance?.database.GetTile(tileID);
-        if (kind?.Pool?.GetPooledObject(true) is not { } tileObject || tileObject.GetComponent<TileBehavior>() is not { } tile)
+        if (kind?.pool?.GetPooledObject(true) is not { } tileObject || tileObject.GetComponent<TileBehavior>() is not { } tile)
         {
             Log.Error($"[Level Controller]: Tile {tileID} cannot be spawned");
             return null;
@@ -156,7 +156,7 @@ public sealed partial class LevelController
         tile.Transform.localScale = Vector3.One;
         tile.SetScale(LevelScaler.SlotSize);
         tile.MarkAsSubmitted();
-        Instance!.dock?.SubmitToSlot(tile, true);
+        Instance!.sceneDock?.SubmitToSlot(tile, true);
         return tile;
     }
 
@@ -171,7 +171,7 @@ public sealed partial class LevelController
     private void CompleteIfCleared()
     {
         if (IsCustomLevel || !GameController.IsGameActive) return;
-        if (LevelRepresentation is not { Tiles.Count: 0 } || flyingReturns.Count > 0 || dock is { IsSettled: false } or { IsFilled: true }) return;
+        if (LevelRepresentation is not { Tiles.Count: 0 } || flyingReturns.Count > 0 || sceneDock is { IsSettled: false } or { IsFilled: true }) return;
         firstTimeCompletedLevel = levelSave.CompleteLevel();
         SaveController.SaveProgress();
         GameController.OnLevelCompleted();
@@ -184,7 +184,7 @@ public sealed partial class LevelController
     }
 
     /// <summary>The lost level's beat before its page: the full dock shows why.</summary>
-    public void ShowLoss() => dock?.ShowFull();
+    public void ShowLoss() => sceneDock?.ShowFull();
 
     public static List<TileBehavior> GetActiveTiles(bool ignoreEffects)
     {

@@ -21,11 +21,10 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
 
 
     static LevelController() => GameLoop.RegisterReset(ResetStatics);
-    private static LevelData? level;
     private static LevelSave levelSave = new();
     private static readonly Dictionary<TileEffectType, TileEffect> effectsLink = new();
     private static bool firstTimeCompletedLevel;
-    private static bool isBusy;
+    private static bool heldBusy;
     // A chained partner or two wait here while a tap is handled; room for them from the start.
     private static readonly List<TileBehavior> followers = new(4);
     // Hand-backs kept for the next undo or revive, and the list the dock fills for one.
@@ -40,7 +39,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     public LevelScaler? levelScaler;
     public GameObject? levelObject;
     public GameObject? layersParentObject;
-    public DockBehavior? dock;
+    public DockBehavior? sceneDock;
     private bool initialised;
     // The class sizes and the tiles' box of the board laid out, once a level was placed.
     private (LayerSizes sizes, BoardBounds bounds)? boardShape;
@@ -52,27 +51,25 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     public static BackgroundBehavior? Background { get; set; }
     public static bool IsRaycastEnabled { get; set; } = true;
     public static bool IsLevelLoaded { get; private set; }
-    public static LevelData? Level => level;
+    public static LevelData? Level { get; private set; }
     public static LevelRepresentation? LevelRepresentation { get; private set; }
     public static bool IsCustomLevel { get; private set; }
-    public static bool IsBusy => isBusy || flyingReturns.Count > 0;
+    public static bool IsBusy => heldBusy || flyingReturns.Count > 0;
     /// <summary>Hand-back groups kept for the next undo or revive.</summary>
     internal static int KeptHandBacks => freeReturns.Count;
     public static int MaxReachedLevelIndex => levelSave.MaxReachedLevelIndex;
     public static int DisplayedLevelIndex => levelSave.DisplayLevelIndex;
     public static int LoadedLevelIndex { get; private set; } = -1;
     public static int CurrentReward => GetCurrentLevelReward();
-    public static DockBehavior? Dock => Instance?.dock;
-    public LevelDatabase Database => database;
-    public GameObject? LevelObject => levelObject;
+    public static DockBehavior? Dock => Instance?.sceneDock;
 
-    public static void SetBusyState(bool state) => isBusy = state;
+    public static void SetBusyState(bool state) => heldBusy = state;
 
     int IGameLevel.DisplayedLevelIndex => DisplayedLevelIndex;
     int IGameLevel.MaxReachedLevelIndex => MaxReachedLevelIndex;
     int IGameLevel.CurrentReward => CurrentReward;
     bool IGameLevel.IsRaycastEnabled => IsRaycastEnabled;
-    int IGameLevel.TilesBeyondDockRow => dock?.TilesBeyondRow ?? 0;
+    int IGameLevel.TilesBeyondDockRow => sceneDock?.TilesBeyondRow ?? 0;
     bool IGameLevel.IsLevelLoaded => IsLevelLoaded;
     bool IDockOwner.IsRaycastEnabled { get => IsRaycastEnabled; set => IsRaycastEnabled = value; }
 
@@ -95,14 +92,14 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     {
         Instance = null;
         IsLevelLoaded = false;
-        level = null;
+        Level = null;
         levelSave = new LevelSave();
         LoadedLevelIndex = -1;
         LevelRepresentation = null;
         effectsLink.Clear();
         IsCustomLevel = false;
         firstTimeCompletedLevel = false;
-        isBusy = false;
+        heldBusy = false;
         followers.Clear();
         freeReturns.Clear();
         flyingReturns.Clear();
@@ -120,7 +117,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         }
         initialised = true;
         database.Initialise();
-        dock?.Initialise(this);
+        sceneDock?.Initialise(this);
         // An undo and a revive can be on their way at once.
         while (freeReturns.Count < 2) freeReturns.Push(new TileReturn(OnTilesReturned));
         levelSave = SaveController.GetSaveObject<LevelSave>(LEVEL_SAVE_NAME) ?? new LevelSave();
@@ -128,9 +125,9 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         gameObject.AddComponent<RaycastController>().Initialise();
 
         effectsLink.Clear();
-        foreach (var data in database.TileEffects)
+        foreach (var data in database.tileEffects)
         {
-            if (data.Template is not { } effect) continue;
+            if (data.template is not { } effect) continue;
             if (!effectsLink.TryAdd(effect.EffectType, effect))
                 Log.Error($"Tile effect with type {effect.EffectType} has duplicates in the database!");
         }
@@ -152,8 +149,8 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         }
         LoadedLevelIndex = levelIndex;
         firstTimeCompletedLevel = false;
-        isBusy = true;
-        level = chosen;
+        heldBusy = true;
+        Level = chosen;
 
         hud?.OnLevelStarted(levelIndex);
         hud?.UpdateLevelNumber(levelIndex + 1);
@@ -163,14 +160,14 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         {
             // Nothing to place: the board would open empty and could never be won.
             Log.Error($"[Level Controller]: No tile kind is available for level {levelIndex + 1} (real level {realIndex}); it is not loaded.");
-            isBusy = false;
+            heldBusy = false;
             return;
         }
         PlaceBoard(chosen);
         LevelRepresentation!.SpawnObjects(kinds);
         MakeRoomForTilesBack();
         StartAppearance(onLevelLoaded);
-        dock?.PlayAppearAnimation();
+        sceneDock?.PlayAppearAnimation();
         LoadBackground(null);
     }
 
@@ -181,9 +178,9 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         DropFlyingReturns();
         LevelRepresentation?.Clear();
         LoadedLevelIndex = -1;
-        level = levelData;
+        Level = levelData;
         firstTimeCompletedLevel = false;
-        isBusy = true;
+        heldBusy = true;
         IsCustomLevel = true;
 
         hud?.OnLevelStarted(0);
@@ -193,7 +190,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         LevelRepresentation!.SpawnObjects(preloadedLevelData, database);
         MakeRoomForTilesBack();
         StartAppearance(onLevelLoaded);
-        if (animateDock) dock?.PlayAppearAnimation();
+        if (animateDock) sceneDock?.PlayAppearAnimation();
         LoadBackground(backgroundData);
     }
 
@@ -228,7 +225,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
             layersParentObject.transform.position = new Vector3(origin.X, origin.Y, 0f);
         }
         // Last: the tiles in the dock are still the board's children, so the board's move would carry them off their slots.
-        dock?.Relayout(levelScaler.DockRowY);
+        sceneDock?.Relayout(levelScaler.DockRowY);
     }
 
     private void OnPlayAreaChanged()
@@ -254,7 +251,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         {
             IsLevelLoaded = true;
             RaycastController.Enable();
-            isBusy = false;
+            heldBusy = false;
             onLevelLoaded?.Invoke();
         }
         if (levelSpawnAnimation != null) levelSpawnAnimation.Play(LevelRepresentation!, Loaded);
@@ -285,7 +282,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
             LevelRepresentation = null;
         }
         Instance?.levelSpawnAnimation?.Clear();
-        if (Instance?.dock is { } dock)
+        if (Instance?.sceneDock is { } dock)
         {
             dock.DisposeQuickly();
             dock.HideSlots();
@@ -317,7 +314,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
 
     public static int GetCurrentLevelReward()
     {
-        if (level == null) return NoLevelReward;
-        return firstTimeCompletedLevel ? level.coinsReward : (int)(level.coinsReward * RepeatRewardShare);
+        if (Level == null) return NoLevelReward;
+        return firstTimeCompletedLevel ? Level.coinsReward : (int)(Level.coinsReward * RepeatRewardShare);
     }
 }

@@ -14,14 +14,7 @@ public sealed class LevelData
     public int coinsReward = 20;
     public string editorNote = "";
 
-    public Layer[] Layers => layers;
     public int AmountOfLayers => layers.Length;
-    public int BottomLayerWidth => bottomLayerWidth;
-    public int BottomLayerHeight => bottomLayerHeight;
-    public bool UseInRandomizer => useInRandomizer;
-    public int ElementsPerLevel => elementsPerLevel;
-    public int CoinsReward => coinsReward;
-    public string EditorNote => editorNote;
 
     public Layer? GetLayer(int i) => (uint)i < (uint)layers.Length ? layers[i] : null;
 

@@ -28,10 +28,6 @@ public sealed class LevelDatabase
 
     private bool warnedNoRandomLevels;
 
-    public LevelData[] Levels => levels;
-    public TileData[] Tiles => tiles;
-    public TileEffectData[] TileEffects => tileEffects;
-    public BackgroundData[] BackgroundData => backgroundData;
     public int AmountOfLevels => levels.Length;
 
     public void Initialise()

@@ -11,25 +11,23 @@ namespace Lanternfly.Game.Level;
 /// </summary>
 public sealed partial class LevelRepresentation
 {
-    private readonly List<TileBehavior> tiles = new();
-    private readonly LevelData level;
     private readonly LayerSizes sizes;
 
     public LevelRepresentation(LevelData level, GameObject? layersParent)
     {
-        this.level = level;
+        Level = level;
         sizes = new LayerSizes(level);
         Layers = new LayersMatrix(level, layersParent);
     }
 
     public LayersMatrix Layers { get; }
-    public List<TileBehavior> Tiles => tiles;
-    public LevelData Level => level;
+    public List<TileBehavior> Tiles { get; } = new();
+    public LevelData Level { get; }
 
     /// <summary>Builds a normal level from the kinds the database made available for it.</summary>
     public void SpawnObjects(TileData[] availableObjects)
     {
-        var triples = ChooseTriples(availableObjects, level.GetAmountOfPlayedCells());
+        var triples = ChooseTriples(availableObjects, Level.GetAmountOfPlayedCells());
         var candidates = CollectCandidates();
         var effects = new List<EffectData>();
         foreach (var kind in triples)
@@ -64,26 +62,26 @@ public sealed partial class LevelRepresentation
     {
         preloadedLevelData.Initialise(database);
         var effects = new List<EffectData>();
-        for (int i = 0; i < preloadedLevelData.Tiles.Length; i++)
+        for (int i = 0; i < preloadedLevelData.tiles.Length; i++)
         {
-            var entry = preloadedLevelData.Tiles[i];
-            if (entry.TileData == null)
+            var entry = preloadedLevelData.tiles[i];
+            if (entry.tileData == null)
             {
-                Log.Error($"[Level]: Scripted tile {i} names tile kind {entry.TileID}, which is not in the database");
+                Log.Error($"[Level]: Scripted tile {i} names tile kind {entry.tileID}, which is not in the database");
                 continue;
             }
-            if (!IsInsideGrid(entry.ElementPosition))
+            if (!IsInsideGrid(entry.elementPosition))
             {
-                Log.Error($"[Level]: Scripted tile {i} lies outside the board at {entry.ElementPosition}");
+                Log.Error($"[Level]: Scripted tile {i} lies outside the board at {entry.elementPosition}");
                 continue;
             }
-            if (IsTileExists(entry.ElementPosition))
+            if (IsTileExists(entry.elementPosition))
             {
-                Log.Error($"[Level]: Scripted tile {i} repeats the occupied cell {entry.ElementPosition}");
+                Log.Error($"[Level]: Scripted tile {i} repeats the occupied cell {entry.elementPosition}");
                 continue;
             }
-            var tile = PlaceTile(entry.TileData, entry.ElementPosition);
-            if (tile != null && entry.EffectType != TileEffectType.None) effects.Add(new EffectData(tile, entry.EffectType));
+            var tile = PlaceTile(entry.tileData, entry.elementPosition);
+            if (tile != null && entry.effectType != TileEffectType.None) effects.Add(new EffectData(tile, entry.effectType));
         }
         ApplyEffects(effects);
     }
@@ -91,7 +89,7 @@ public sealed partial class LevelRepresentation
     /// <summary>Takes the tile off the board (it goes to the dock).</summary>
     public void RemoveObject(TileBehavior tile)
     {
-        tiles.RemoveReference(tile);
+        Tiles.RemoveReference(tile);
         var p = tile.ElementPosition;
         if (IsInsideGrid(p) && Layers[p].tile == tile) Layers[p].LinkTile(null);
     }
@@ -99,34 +97,34 @@ public sealed partial class LevelRepresentation
     /// <summary>Puts the tile back into its cell and at the end of the tile list.</summary>
     public void AddObject(TileBehavior tile)
     {
-        tiles.Add(tile);
+        Tiles.Add(tile);
         Layers[tile.ElementPosition].LinkTile(tile);
     }
 
     public void UpdateStates(bool withAnimation)
     {
-        foreach (var tile in tiles) tile.SetState(IsTileUnconcealed(tile.ElementPosition), withAnimation);
+        foreach (var tile in Tiles) tile.SetState(IsTileUnconcealed(tile.ElementPosition), withAnimation);
     }
 
     /// <summary>After tiles changed cells: rebuilds every grid from the tiles' positions.</summary>
     public void RelinkTiles()
     {
-        foreach (var grid in Layers.Layers)
+        foreach (var grid in Layers.layers)
             for (int x = 0; x < grid.Width; x++)
                 for (int y = 0; y < grid.Height; y++)
                     grid[x, y].LinkTile(null);
-        foreach (var tile in tiles) Layers[tile.ElementPosition].LinkTile(tile);
+        foreach (var tile in Tiles) Layers[tile.ElementPosition].LinkTile(tile);
         UpdateStates(true);
     }
 
     /// <summary>The board's tiles from the bottom layer up; within a layer from the top row down, left to right.</summary>
     public List<TileBehavior> GetSortedTiles()
     {
-        var sorted = new List<TileBehavior>(tiles.Count);
+        var sorted = new List<TileBehavior>(Tiles.Count);
         for (int l = Layers.Count - 1; l >= 0; l--)
         {
             var grid = Layers[l];
-            var authored = level.GetLayer(l)!;
+            var authored = Level.GetLayer(l)!;
             for (int y = grid.Height - 1; y >= 0; y--)
                 for (int x = 0; x < grid.Width; x++)
                     if (authored[y].cells[x].IsFilled && grid[x, y].tile is { } tile) sorted.Add(tile);
@@ -141,8 +139,8 @@ public sealed partial class LevelRepresentation
     /// <summary>Returns every tile to its pool and destroys the layer objects.</summary>
     public void Clear()
     {
-        foreach (var tile in tiles) tile.Clear();
-        tiles.Clear();
+        foreach (var tile in Tiles) tile.Clear();
+        Tiles.Clear();
         Layers.Clear();
     }
 
@@ -152,10 +150,10 @@ public sealed partial class LevelRepresentation
     /// <summary>Every filled cell, top layer first; within a layer from the top row down, left to right.</summary>
     private List<TileSpawnData> CollectCandidates()
     {
-        var candidates = new List<TileSpawnData>(level.GetAmountOfFilledCells());
-        for (int l = 0; l < level.AmountOfLayers; l++)
+        var candidates = new List<TileSpawnData>(Level.GetAmountOfFilledCells());
+        for (int l = 0; l < Level.AmountOfLayers; l++)
         {
-            var layer = level.GetLayer(l)!;
+            var layer = Level.GetLayer(l)!;
             var size = sizes.ClassSizeOf(l);
             for (int y = size.Height - 1; y >= 0; y--)
                 for (int x = 0; x < size.Width; x++)
@@ -199,7 +197,7 @@ public sealed partial class LevelRepresentation
 
     private TileBehavior? PlaceTile(TileData kind, ElementPosition p)
     {
-        var tile = kind.Pool?.GetPooledObject(true)?.GetComponent<TileBehavior>();
+        var tile = kind.pool?.GetPooledObject(true)?.GetComponent<TileBehavior>();
         if (tile == null) return null;
         tile.Initialise(kind, p);
         var t = tile.transform;
@@ -210,7 +208,7 @@ public sealed partial class LevelRepresentation
         Layers[p].LinkTile(tile);
         // Later tiles may cover this one; the appearance or the first state update puts that right.
         tile.SetState(IsTileUnconcealed(p), false);
-        tiles.Add(tile);
+        Tiles.Add(tile);
         return tile;
     }
 

@@ -14,17 +14,16 @@ public sealed class LinkedTileEffect : TileEffect
 {
     public const float AppearTime = 0.3f;
 
-    [SerializeField] private SpriteRenderer linkSpriteRenderer = null!;
 
     private SpriteFade? chainFade;
 
-    public LinkedTileEffect() => effectType = TileEffectType.Link;
+    public LinkedTileEffect() => EffectType = TileEffectType.Link;
 
-    public SpriteRenderer LinkSpriteRenderer => linkSpriteRenderer;
+    public SpriteRenderer LinkSpriteRenderer { get; private set; } = null!;
     public TileBehavior? SecondLinkedTile { get; private set; }
 
     /// <summary>Wires the authored chain; the template builder calls it once on the template.</summary>
-    public void SetParts(SpriteRenderer chain) => linkSpriteRenderer = chain;
+    public void SetParts(SpriteRenderer chain) => LinkSpriteRenderer = chain;
 
     public override void Initialise() => EffectParticles.Register(EffectParticles.LinkPickUp);
 
@@ -42,11 +41,11 @@ public sealed class LinkedTileEffect : TileEffect
         SecondLinkedTile = neighbours[Rand.Range(0, neighbours.Count)];
         SecondLinkedTile.ApplyEffect(this);
 
-        var chain = linkSpriteRenderer.transform;
+        var chain = LinkSpriteRenderer.transform;
         chain.rotation = Euler.ToQuaternion(0f, 0f, ChainAngle(SecondLinkedTile.transform.position - tile.transform.position));
         chain.position = (tile.IconSpriteRenderer.transform.position + SecondLinkedTile.IconSpriteRenderer.transform.position) / 2f;
         UpdateChainOrder();
-        chainFade = new SpriteFade(linkSpriteRenderer);
+        chainFade = new SpriteFade(LinkSpriteRenderer);
         chainFade.To(ChainTint, 0f, false);
         chain.localScale = Vector3.Zero;
         chain.DOScale(1f, AppearTime).SetEasing(Ease.Type.BackOut);
@@ -71,8 +70,8 @@ public sealed class LinkedTileEffect : TileEffect
     {
         get
         {
-            if (linkedTile == null || SecondLinkedTile == null) return TileBehavior.UncoveredColor;
-            Color a = linkedTile.Tint, b = SecondLinkedTile.Tint;
+            if (LinkedTile == null || SecondLinkedTile == null) return TileBehavior.UncoveredColor;
+            Color a = LinkedTile.Tint, b = SecondLinkedTile.Tint;
             return new Color(MathF.Min(a.r, b.r), MathF.Min(a.g, b.g), MathF.Min(a.b, b.b), MathF.Min(a.a, b.a));
         }
     }
@@ -81,14 +80,14 @@ public sealed class LinkedTileEffect : TileEffect
     public override void OnDisabled(TileBehavior tile)
     {
         chainFade?.Stop();
-        var other = tile == linkedTile ? SecondLinkedTile : linkedTile;
+        var other = tile == LinkedTile ? SecondLinkedTile : LinkedTile;
         if (other != null && other.Effect == this) other.DisableEffect();
     }
 
     public override void Clear() { }
 
     public override bool IsClickAllowed() =>
-        linkedTile != null && linkedTile.IsClickable && (SecondLinkedTile == null || SecondLinkedTile.IsClickable);
+        LinkedTile != null && LinkedTile.IsClickable && (SecondLinkedTile == null || SecondLinkedTile.IsClickable);
 
     public override bool IsShuffleAllowed() => false;
 
@@ -99,19 +98,19 @@ public sealed class LinkedTileEffect : TileEffect
     public override void OnTileSubmitted()
     {
         var level = LevelControllerLink.Current;
-        if (level != null && linkedTile != null)
+        if (level != null && LinkedTile != null)
         {
-            if (!linkedTile.IsSubmitted) level.SubmitAfterCurrent(linkedTile);
+            if (!LinkedTile.IsSubmitted) level.SubmitAfterCurrent(LinkedTile);
             if (SecondLinkedTile != null && !SecondLinkedTile.IsSubmitted) level.SubmitAfterCurrent(SecondLinkedTile);
         }
-        linkedTile?.DisableEffect();
+        LinkedTile?.DisableEffect();
         AudioController.PlaySound(AudioController.Sounds?.rubberSound, 0.5f, 1f, 0f);
     }
 
     private void UpdateChainOrder()
     {
-        if (linkedTile == null || SecondLinkedTile == null) return;
-        linkSpriteRenderer.sortingOrder =
-            Math.Max(linkedTile.IconSpriteRenderer.sortingOrder, SecondLinkedTile.IconSpriteRenderer.sortingOrder) + 1;
+        if (LinkedTile == null || SecondLinkedTile == null) return;
+        LinkSpriteRenderer.sortingOrder =
+            Math.Max(LinkedTile.IconSpriteRenderer.sortingOrder, SecondLinkedTile.IconSpriteRenderer.sortingOrder) + 1;
     }
 }

@@ -7,7 +7,6 @@ public sealed class PreloadedLevelData
 {
     public Tile[] tiles = [];
 
-    public Tile[] Tiles => tiles;
 
     /// <summary>Resolves every tile's kind from the database.</summary>
     public void Initialise(LevelDatabase database)
@@ -24,9 +23,5 @@ public sealed class PreloadedLevelData
         /// <summary>Resolved at load.</summary>
         [JsonIgnore] public TileData? tileData;
 
-        public ElementPosition ElementPosition => elementPosition;
-        public int TileID => tileID;
-        public TileEffectType EffectType => effectType;
-        public TileData? TileData => tileData;
     }
 }

@@ -22,36 +22,32 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     private const float ShakeMagnitude = 0.05f;
     private const float ShakeTime = 0.08f;
 
-    [SerializeField] private SpriteRenderer iconSpriteRenderer = null!;
-    [SerializeField] private SpriteRenderer backgroundSpriteRenderer = null!;
     [SerializeField] private Transform visuals = null!;
     [SerializeField] private BoxCollider boxCollider = null!;
 
-    private ElementPosition elementPosition;
-    private TileData? tileData;
     private TweenCase? shakeTweenCase;
-    private TileMotion? motion;
+    private TileMotion? createdMotion;
 
-    public SpriteRenderer IconSpriteRenderer => iconSpriteRenderer;
-    public SpriteRenderer BackgroundSpriteRenderer => backgroundSpriteRenderer;
+    public SpriteRenderer IconSpriteRenderer { get; private set; } = null!;
+    public SpriteRenderer BackgroundSpriteRenderer { get; private set; } = null!;
     public Transform VisualsTransform => visuals;
     public Transform Transform => transform;
     public bool IsClickable { get; private set; }
-    public int LayerID => elementPosition.layerId;
-    public ElementPosition ElementPosition => elementPosition;
+    public int LayerID => ElementPosition.layerId;
+    public ElementPosition ElementPosition { get; private set; }
     public bool IsSubmitted { get; private set; }
     public bool IsBlocked { get; private set; }
-    public TileData? TileData => tileData;
+    public TileData? TileData { get; private set; }
     public TileEffect? Effect { get; private set; }
-    public int UniqueElementID => tileData?.GetHashCode() ?? 0;
+    public int UniqueElementID => TileData?.GetHashCode() ?? 0;
 
-    public static implicit operator ElementPosition(TileBehavior tile) => tile.elementPosition;
+    public static implicit operator ElementPosition(TileBehavior tile) => tile.ElementPosition;
 
     /// <summary>Wires the authored parts; the template builder calls it once on the template.</summary>
     public void SetParts(SpriteRenderer icon, SpriteRenderer background, Transform visualsTransform, BoxCollider collider)
     {
-        iconSpriteRenderer = icon;
-        backgroundSpriteRenderer = background;
+        IconSpriteRenderer = icon;
+        BackgroundSpriteRenderer = background;
         visuals = visualsTransform;
         boxCollider = collider;
     }
@@ -59,7 +55,7 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     public virtual void Initialise(TileData tileData, ElementPosition position)
     {
         IsBlocked = false;
-        this.tileData = tileData;
+        TileData = tileData;
         SetPosition(position);
         // Made with the board, so the first refused tap or ice hit in play makes nothing.
         shakeTweenCase ??= new TransformTweenCases.Shake(transform, ShakeMagnitude).Prepare(ShakeTime);
@@ -68,14 +64,14 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     /// <summary>Stores the cell and draws the tile above lower layers and, within a layer, right and down over left and up.</summary>
     public void SetPosition(ElementPosition position)
     {
-        elementPosition = position;
+        ElementPosition = position;
         SetSortingOrder(position.x - position.y - 100 * (position.layerId + 1));
     }
 
     public void SetSortingOrder(int order)
     {
-        iconSpriteRenderer.sortingOrder = 3 * order - 1;
-        backgroundSpriteRenderer.sortingOrder = 3 * order - 2;
+        IconSpriteRenderer.sortingOrder = 3 * order - 1;
+        BackgroundSpriteRenderer.sortingOrder = 3 * order - 2;
         Effect?.OnSortingOrderChanged(3 * order);
     }
 
@@ -159,7 +155,7 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     /// <summary>The tutorial's lock: refused taps, frozen state.</summary>
     public void SetBlockState(bool state) => IsBlocked = state;
 
-    public bool IsSameType(ISlotable? other) => other is TileBehavior tile && tile.tileData == tileData;
+    public bool IsSameType(ISlotable? other) => other is TileBehavior tile && tile.TileData == TileData;
 
     public bool IsShuffleAllowed() => Effect?.IsShuffleAllowed() ?? true;
 
@@ -197,7 +193,7 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     }
 
     // Made on first use: templates never move, and every copy gets its own.
-    private TileMotion Motion => motion ??= new TileMotion(transform, visuals, backgroundSpriteRenderer, iconSpriteRenderer);
+    private TileMotion Motion => createdMotion ??= new TileMotion(transform, visuals, BackgroundSpriteRenderer, IconSpriteRenderer);
 
     public void SubmitMove(Transform target, Vector3 scale, SimpleCallback? onCompleted)
     {
@@ -216,7 +212,7 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     public void StopDockMove() => Motion.StopDockMove();
 
     /// <summary>Ends every move at once, landing call-back and all: the tile leaves play mid-flight.</summary>
-    public void StopMoving() => motion?.Stop();
+    public void StopMoving() => createdMotion?.Stop();
 
     public void MatchAnimation(float delay) => Motion.Combine(delay);
 

@@ -22,12 +22,6 @@ public sealed class TileData
     /// <summary>Position in the database's tiles; set at start-up.</summary>
     [JsonIgnore] public int index;
 
-    public string Sprite => sprite;
-    public int AvailableFromLevel => availableFromLevel;
-    public int CollectionID => collectionID;
-    public int Index => index;
-    public GameObject? Template => template;
-    public Pool? Pool => pool;
 
     public void Initialise(int index)
     {

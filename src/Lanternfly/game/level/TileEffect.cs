@@ -10,11 +10,9 @@ namespace Lanternfly.Game.Level;
 /// </summary>
 public abstract class TileEffect : Behavior
 {
-    [SerializeField] protected TileEffectType effectType;
-    protected TileBehavior? linkedTile;
 
-    public TileEffectType EffectType => effectType;
-    public TileBehavior? LinkedTile => linkedTile;
+    public TileEffectType EffectType { get; protected set; }
+    public TileBehavior? LinkedTile { get; protected set; }
 
     /// <summary>Once per template, when the level database initialises.</summary>
     public virtual void Initialise() { }
@@ -59,10 +57,10 @@ public abstract class TileEffect : Behavior
         t.localPosition = Vector3.Zero;
         t.localRotation = Quaternion.Identity;
         t.localScale = Vector3.One;
-        copy.linkedTile = tile;
+        copy.LinkedTile = tile;
         tile.ApplyEffect(copy);
     }
 
     /// <summary>Removes this copy from its tile.</summary>
-    public void DisableEffect() => linkedTile?.DisableEffect();
+    public void DisableEffect() => LinkedTile?.DisableEffect();
 }

@@ -15,7 +15,4 @@ public sealed class TileEffectData
     /// <summary>The effect object copied onto tiles; built from the art when the game scene is made.</summary>
     [JsonIgnore] public TileEffect? template;
 
-    public TileEffectType EffectType => effectType;
-    public string[] Sprites => sprites;
-    public TileEffect? Template => template;
 }

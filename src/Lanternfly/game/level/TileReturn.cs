@@ -9,7 +9,7 @@ internal sealed class TileReturn
 {
     public readonly List<TileBehavior> tiles = new(3);
     // Made once with the group: every tile of it lands through this one.
-    public readonly SimpleCallback onTileArrived;
+    public readonly SimpleCallback tileArrivedCallback;
     private readonly Action<TileReturn> onAllArrived;
     private SimpleCallback? callback;
     private int arrived;
@@ -17,7 +17,7 @@ internal sealed class TileReturn
     public TileReturn(Action<TileReturn> onAllArrived)
     {
         this.onAllArrived = onAllArrived;
-        onTileArrived = OnTileArrived;
+        tileArrivedCallback = OnTileArrived;
     }
 
     public void Begin(SimpleCallback? perTile)

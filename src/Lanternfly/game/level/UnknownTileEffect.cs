@@ -8,23 +8,22 @@ namespace Lanternfly.Game.Level;
 /// </summary>
 public sealed class UnknownTileEffect : TileEffect
 {
-    [SerializeField] private Sprite? unknownSprite;
 
     private Sprite? storedSprite;
     private SpriteRenderer? spriteRenderer;
 
-    public UnknownTileEffect() => effectType = TileEffectType.Unknown;
+    public UnknownTileEffect() => EffectType = TileEffectType.Unknown;
 
-    public Sprite? UnknownSprite => unknownSprite;
+    public Sprite? UnknownSprite { get; private set; }
 
     /// <summary>Wires the authored art; the template builder calls it once on the template.</summary>
-    public void SetParts(Sprite? questionSprite) => unknownSprite = questionSprite;
+    public void SetParts(Sprite? questionSprite) => UnknownSprite = questionSprite;
 
     public override void OnCreated(TileBehavior tile)
     {
         spriteRenderer = tile.IconSpriteRenderer;
         storedSprite = spriteRenderer.sprite;
-        spriteRenderer.sprite = unknownSprite;
+        spriteRenderer.sprite = UnknownSprite;
     }
 
     public override void OnDisabled(TileBehavior tile) => Restore();

@@ -34,7 +34,7 @@ public sealed class MapBehavior : Behavior, IGameMap
     public MapData data = new();
     public Camera? mapCamera;
 
-    private readonly List<MapChunkBehavior> loadedChunks = new();
+    private readonly List<MapChunkBehavior> loadedChunkList = new();
     private readonly List<MapChunkBehavior> disposedChunks = new();
     private bool isMouseDown;
     private float mousePressPosY;
@@ -46,17 +46,17 @@ public sealed class MapBehavior : Behavior, IGameMap
     private TweenCase? disposeCase;
     private float dragStartPosY;
     private float lastHeldDeltaY;
-    private readonly TweenFloatCallback placeChunks;
-    private readonly TweenFloatCallback scrollBy;
-    private readonly SimpleCallback onMomentumEnd;
-    private readonly SimpleCallback disposeNext;
+    private readonly TweenFloatCallback placeChunksCallback;
+    private readonly TweenFloatCallback scrollByCallback;
+    private readonly SimpleCallback momentumEndCallback;
+    private readonly SimpleCallback disposeNextCallback;
 
     public MapBehavior()
     {
-        placeChunks = PlaceChunks;
-        scrollBy = ScrollBy;
-        onMomentumEnd = OnMomentumEnd;
-        disposeNext = DisposeNext;
+        placeChunksCallback = PlaceChunks;
+        scrollByCallback = ScrollBy;
+        momentumEndCallback = OnMomentumEnd;
+        disposeNextCallback = DisposeNext;
     }
 
     public static int MaxLevelReached => MapLinker.MaxLevelReached;
@@ -65,9 +65,9 @@ public sealed class MapBehavior : Behavior, IGameMap
     public float MapVisibleRectHeight { get; private set; }
     public float CameraHeight => Camera?.transform.position.Y ?? 0f;
 
-    public IReadOnlyList<MapChunkBehavior> LoadedChunks => loadedChunks;
-    public MapChunkBehavior? LowestLoadedChunk => loadedChunks.Count > 0 ? loadedChunks[0] : null;
-    public MapChunkBehavior? HighestLoadedChunk => loadedChunks.Count > 0 ? loadedChunks[^1] : null;
+    public IReadOnlyList<MapChunkBehavior> LoadedChunks => loadedChunkList;
+    public MapChunkBehavior? LowestLoadedChunk => loadedChunkList.Count > 0 ? loadedChunkList[0] : null;
+    public MapChunkBehavior? HighestLoadedChunk => loadedChunkList.Count > 0 ? loadedChunkList[^1] : null;
 
     /// <summary>The pointer went down on the map and has moved far enough to be scrolling it.</summary>
     public bool IsDragging { get; private set; }
@@ -82,7 +82,7 @@ public sealed class MapBehavior : Behavior, IGameMap
     protected override void Awake()
     {
         instance = this;
-        loadedChunks.Clear();
+        loadedChunkList.Clear();
         MeasureView();
         enabled = false;
         PlayArea.Changed += OnPlayAreaChanged;
@@ -107,7 +107,7 @@ public sealed class MapBehavior : Behavior, IGameMap
     // A resized window gets the map a start at that size shows; whether it scrolls stays as it was.
     private void OnPlayAreaChanged()
     {
-        if (loadedChunks.Count == 0) return;
+        if (loadedChunkList.Count == 0) return;
         var scrolling = enabled;
         Show();
         SetScroll(scrolling);
@@ -134,12 +134,12 @@ public sealed class MapBehavior : Behavior, IGameMap
         // The window may have changed since the map was made.
         MeasureView();
         // Shown again without a hide: start over around the current level.
-        while (loadedChunks.Count > 0) DestroyChunk(loadedChunks.Count - 1);
+        while (loadedChunkList.Count > 0) DestroyChunk(loadedChunkList.Count - 1);
         if (data.chunks.Count == 0) return;
 
         var (id, start) = ChunkOf(Math.Clamp(MaxLevelReached, 0, LAST_MAP_LEVEL));
         var chunk = MakeChunk(id, start);
-        loadedChunks.Add(chunk);
+        loadedChunkList.Add(chunk);
 
         var delta = data.currentLevelVerticalOffset - chunk.CurrentLevelPosition;
         if (id == 0 && delta > FirstChunkLift) delta = FirstChunkLift;
@@ -171,19 +171,19 @@ public sealed class MapBehavior : Behavior, IGameMap
         enabled = false;
         isMouseDown = false;
         rubberCase.KillActive();
-        foreach (var chunk in loadedChunks)
+        foreach (var chunk in loadedChunkList)
         {
             chunk.gameObject.SetActive(false);
             disposedChunks.Add(chunk);
         }
-        loadedChunks.Clear();
+        loadedChunkList.Clear();
         if (disposedChunks.Count > 0 && disposeCase is not { IsActive: true })
-            disposeCase = Tween.DelayedCall(DISPOSE_INTERVAL, disposeNext);
+            disposeCase = Tween.DelayedCall(DISPOSE_INTERVAL, disposeNextCallback);
     }
 
     protected override void Update()
     {
-        if (loadedChunks.Count == 0) return;
+        if (loadedChunkList.Count == 0) return;
         var height = PointerHeight();
         if (Input.GetMouseButtonDown(0))
         {
@@ -226,7 +226,7 @@ public sealed class MapBehavior : Behavior, IGameMap
     /// <summary>Moves the map by the pending delta, then makes and drops chunks at both ends.</summary>
     public void ScrollMap()
     {
-        if (loadedChunks.Count == 0) return;
+        if (loadedChunkList.Count == 0) return;
         var pos = currentLowestChunkPosY + mouseMoveDeltaY;
         var m = FirstChunkLift;
         if (pos > m && LowestLoadedChunk!.ChunkId == 0)
@@ -239,24 +239,24 @@ public sealed class MapBehavior : Behavior, IGameMap
         }
         PlaceChunks(pos);
 
-        while (loadedChunks.Count > 1 && HighestLoadedChunk!.Position > TOP_MARGIN) DestroyChunk(loadedChunks.Count - 1);
+        while (loadedChunkList.Count > 1 && HighestLoadedChunk!.Position > TOP_MARGIN) DestroyChunk(loadedChunkList.Count - 1);
         while (HighestLoadedChunk!.Position + HighestLoadedChunk.AdjustedHeight <= 1f
                && HighestLoadedChunk.StartLevelCount + HighestLoadedChunk.LevelsCount <= LAST_MAP_LEVEL)
         {
             var highest = HighestLoadedChunk;
             var chunk = MakeChunk(highest.ChunkId + 1, highest.StartLevelCount + highest.LevelsCount);
             chunk.SetPosition(highest.Position + highest.AdjustedHeight);
-            loadedChunks.Add(chunk);
+            loadedChunkList.Add(chunk);
         }
 
-        while (loadedChunks.Count > 1 && LowestLoadedChunk!.Position + LowestLoadedChunk.AdjustedHeight < BOTTOM_MARGIN) DestroyChunk(0);
+        while (loadedChunkList.Count > 1 && LowestLoadedChunk!.Position + LowestLoadedChunk.AdjustedHeight < BOTTOM_MARGIN) DestroyChunk(0);
         while (LowestLoadedChunk!.Position >= 0f && LowestLoadedChunk.ChunkId != 0)
         {
             var lowest = LowestLoadedChunk;
             var id = lowest.ChunkId - 1;
             var chunk = MakeChunk(id, lowest.StartLevelCount - Template(id).LevelsCount);
             chunk.SetPosition(lowest.Position - chunk.AdjustedHeight);
-            loadedChunks.Insert(0, chunk);
+            loadedChunkList.Insert(0, chunk);
         }
 
         mousePressPosY = PointerHeight();
@@ -270,20 +270,20 @@ public sealed class MapBehavior : Behavior, IGameMap
     private void BottomRubber()
     {
         rubberCase.KillActive();
-        rubberCase = Tween.DoFloat(LowestLoadedChunk!.Position, FirstChunkLift, 0.3f, placeChunks)
+        rubberCase = Tween.DoFloat(LowestLoadedChunk!.Position, FirstChunkLift, 0.3f, placeChunksCallback)
             .SetEasing(Ease.Type.QuadOut);
     }
 
     private void ContinuousScroll(float d)
     {
         rubberCase.KillActive();
-        rubberCase = Tween.DoFloat(d, 0f, MathF.Min(MathF.Abs(d / 0.1f), 1f), scrollBy)
-            .SetEasing(Ease.Type.SineOut).OnComplete(onMomentumEnd);
+        rubberCase = Tween.DoFloat(d, 0f, MathF.Min(MathF.Abs(d / 0.1f), 1f), scrollByCallback)
+            .SetEasing(Ease.Type.SineOut).OnComplete(momentumEndCallback);
     }
 
     private void ScrollBy(float v)
     {
-        if (loadedChunks.Count == 0) return;
+        if (loadedChunkList.Count == 0) return;
         var before = LowestLoadedChunk!.Position;
         var beforeId = LowestLoadedChunk.ChunkId;
         mouseMoveDeltaY += v;
@@ -302,10 +302,10 @@ public sealed class MapBehavior : Behavior, IGameMap
     /// <summary>Lays the chunks edge to edge upward from the lowest one at pos.</summary>
     private void PlaceChunks(float pos)
     {
-        for (var i = 0; i < loadedChunks.Count; i++)
+        for (var i = 0; i < loadedChunkList.Count; i++)
         {
-            loadedChunks[i].SetPosition(pos);
-            pos += loadedChunks[i].AdjustedHeight;
+            loadedChunkList[i].SetPosition(pos);
+            pos += loadedChunkList[i].AdjustedHeight;
         }
     }
 
@@ -323,8 +323,8 @@ public sealed class MapBehavior : Behavior, IGameMap
 
     private void DestroyChunk(int index)
     {
-        Destroy(loadedChunks[index].gameObject);
-        loadedChunks.RemoveAt(index);
+        Destroy(loadedChunkList[index].gameObject);
+        loadedChunkList.RemoveAt(index);
     }
 
     private void DisposeNext()
@@ -332,7 +332,7 @@ public sealed class MapBehavior : Behavior, IGameMap
         if (disposedChunks.Count == 0) return;
         Destroy(disposedChunks[^1].gameObject);
         disposedChunks.RemoveAt(disposedChunks.Count - 1);
-        if (disposedChunks.Count > 0) disposeCase = Tween.DelayedCall(DISPOSE_INTERVAL, disposeNext);
+        if (disposedChunks.Count > 0) disposeCase = Tween.DelayedCall(DISPOSE_INTERVAL, disposeNextCallback);
     }
 
     private void DestroyDisposed()
@@ -348,7 +348,7 @@ public sealed class MapBehavior : Behavior, IGameMap
     /// </summary>
     public MapLevelBehavior? BringIntoView(int levelId)
     {
-        if (loadedChunks.Count == 0 || levelId < 0 || levelId > LAST_MAP_LEVEL || Camera is not { } camera || Screen.height <= 0) return null;
+        if (loadedChunkList.Count == 0 || levelId < 0 || levelId > LAST_MAP_LEVEL || Camera is not { } camera || Screen.height <= 0) return null;
         rubberCase.KillActive();
         for (var tries = 0; tries < MAX_VIEW_STEPS; tries++)
         {
@@ -375,7 +375,7 @@ public sealed class MapBehavior : Behavior, IGameMap
 
     private MapLevelBehavior? LoadedLevel(int levelId)
     {
-        foreach (var chunk in loadedChunks)
+        foreach (var chunk in loadedChunkList)
         {
             if (levelId < chunk.StartLevelCount || levelId >= chunk.StartLevelCount + chunk.LevelsCount) continue;
             return chunk.levels[levelId - chunk.StartLevelCount];

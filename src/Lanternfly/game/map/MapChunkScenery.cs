@@ -32,7 +32,7 @@ public sealed class MapChunkScenery : Behavior
     public List<SpriteRenderer> smallPieces = new();
     public List<MapChapterLook> looks = new();
     /// <summary>The sign with the chapter's name beside the level that opens it, on the chunk's canvas.</summary>
-    public RectTransform? sign;
+    public RectTransform? signRect;
     public Text? signLabel;
     /// <summary>The path's course in picture pixels from the centre: the edge middles and the level buttons, bottom to top.</summary>
     public List<Vector2> path = new();
@@ -98,7 +98,7 @@ public sealed class MapChunkScenery : Behavior
     /// <summary>Names the chapter beside the first level of it on this chunk; the first chapter has the start sign instead.</summary>
     private void Sign(int startLevel, int levelCount, Func<int, int> chapterOfLevel)
     {
-        if (sign == null) return;
+        if (signRect == null) return;
         var opening = -1;
         for (var i = 0; i < levelCount && opening < 0; i++)
         {
@@ -106,14 +106,14 @@ public sealed class MapChunkScenery : Behavior
             if (level > 0 && chapterOfLevel(level) != chapterOfLevel(level - 1)) opening = i;
         }
         var name = opening < 0 ? "" : Look(chapterOfLevel(startLevel + opening)).name;
-        sign.gameObject.SetActive(name.Length > 0);
+        signRect.gameObject.SetActive(name.Length > 0);
         if (name.Length == 0) return;
         if (signLabel != null) signLabel.text = name;
         // On the side of the button away from the middle, where the path is not.
         var button = path[2 + opening];
         var x = button.X > 0f ? button.X - SIGN_OFFSET : button.X + SIGN_OFFSET;
-        var limit = pictureSize.X / 2f - sign.sizeDelta.X / 2f - 10f;
-        sign.anchoredPosition = new Vector2(Math.Clamp(x, -limit, limit), button.Y);
+        var limit = pictureSize.X / 2f - signRect.sizeDelta.X / 2f - 10f;
+        signRect.anchoredPosition = new Vector2(Math.Clamp(x, -limit, limit), button.Y);
     }
 
     private void TakeButtonsAndSigns(int levelCount, bool opensMap)
@@ -121,7 +121,7 @@ public sealed class MapChunkScenery : Behavior
         taken.Clear();
         var button = new Vector2(buttonSize);
         for (var i = 0; i < levelCount; i++) taken.Add(Box(path[2 + i], button));
-        if (sign != null && sign.gameObject.activeSelf) taken.Add(Box(sign.anchoredPosition, sign.sizeDelta));
+        if (signRect != null && signRect.gameObject.activeSelf) taken.Add(Box(signRect.anchoredPosition, signRect.sizeDelta));
         if (opensMap && startSign is { } start) taken.Add(start);
     }
 

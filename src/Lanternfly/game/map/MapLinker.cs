@@ -9,5 +9,5 @@ public static class MapLinker
     public static int MaxLevelReached => ScreenCommon.MaxReachedLevelIndex;
 
     /// <summary>The chapter a level belongs to: the position of the background it shows once reached.</summary>
-    public static int ChapterOfLevel(int levelIndex) => GameMusic.ChapterOf(levelIndex, LevelController.Instance?.Database);
+    public static int ChapterOfLevel(int levelIndex) => GameMusic.ChapterOf(levelIndex, LevelController.Instance?.database);
 }

@@ -49,26 +49,26 @@ public sealed class PUController : Behavior, IPowerUpService
         instance = this;
         behaviorsContainer = new GameObject("[POWER UPS]").transform;
 
-        var built = new List<PUBehavior>(database.PowerUps.Length);
+        var built = new List<PUBehavior>(database.powerUps.Length);
         powerUpsLink = new Dictionary<PUType, PUBehavior>();
-        foreach (var settings in database.PowerUps)
+        foreach (var settings in database.powerUps)
         {
             settings.InitialiseSave();
             settings.Initialise();
-            if (settings.BehaviorTemplate?.GetComponent<PUBehavior>() == null)
+            if (settings.behaviorTemplate?.GetComponent<PUBehavior>() == null)
             {
-                Log.Error($"[Power Ups]: Power up {settings.Type} has no behaviour template.");
+                Log.Error($"[Power Ups]: Power up {settings.type} has no behaviour template.");
                 continue;
             }
-            var behavior = Instantiate(settings.BehaviorTemplate, behaviorsContainer).GetComponent<PUBehavior>()!;
+            var behavior = Instantiate(settings.behaviorTemplate, behaviorsContainer).GetComponent<PUBehavior>()!;
             behavior.transform.localPosition = System.Numerics.Vector3.Zero;
             behavior.transform.localRotation = System.Numerics.Quaternion.Identity;
             behavior.transform.localScale = System.Numerics.Vector3.One;
             behavior.InitialiseSettings(settings);
             behavior.Initialise();
-            if (!powerUpsLink.TryAdd(settings.Type, behavior))
+            if (!powerUpsLink.TryAdd(settings.type, behavior))
             {
-                Log.Error($"[Power Ups]: Power up {settings.Type} is added to the database twice!");
+                Log.Error($"[Power Ups]: Power up {settings.type} is added to the database twice!");
                 Destroy(behavior.gameObject);
                 continue;
             }
@@ -76,7 +76,7 @@ public sealed class PUController : Behavior, IPowerUpService
         }
         ActivePowerUps = built.ToArray();
 
-        PowerUpsUIController = GamePages.InGame?.PowerUpsUIController;
+        PowerUpsUIController = GamePages.InGame?.powerUpsUIController;
         PowerUpsUIController?.Initialise(this);
     }
 
@@ -85,13 +85,13 @@ public sealed class PUController : Behavior, IPowerUpService
     {
         if (!TryGetBehavior(type, out var behavior)) return false;
         var settings = behavior.Settings;
-        if (!CurrenciesController.HasAmount(settings.CurrencyType, settings.Price))
+        if (!CurrenciesController.HasAmount(settings.currencyType, settings.price))
         {
             UIController.ShowPage<UIIAPStore>();
             return false;
         }
-        CurrenciesController.Substract(settings.CurrencyType, settings.Price);
-        ChangeAmount(settings, settings.Save.Amount + settings.PurchaseAmount);
+        CurrenciesController.Substract(settings.currencyType, settings.price);
+        ChangeAmount(settings, settings.Save.Amount + settings.purchaseAmount);
         return true;
     }
 
@@ -130,7 +130,7 @@ public sealed class PUController : Behavior, IPowerUpService
 
     /// <summary>The power-up's name as its button shows it.</summary>
     public static string TitleOf(PUType type) =>
-        GetPowerUpBehavior(type)?.Settings is PUCustomSettings { Title.Length: > 0 } titled ? titled.Title : type.ToString();
+        GetPowerUpBehavior(type)?.Settings is PUCustomSettings { title.Length: > 0 } titled ? titled.title : type.ToString();
 
     public static PUBehavior? GetPowerUpBehavior(PUType type) => TryGetBehavior(type, out var behavior) ? behavior : null;
 

@@ -10,7 +10,6 @@ public sealed class PUDatabase
 
     public PUSettings[] powerUps = [];
 
-    public PUSettings[] PowerUps => powerUps;
 
     /// <summary>The database in the game's assets; none, with an error line, when it cannot be read.</summary>
     public static PUDatabase Load()

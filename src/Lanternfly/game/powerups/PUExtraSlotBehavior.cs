@@ -21,7 +21,7 @@ public sealed class PUExtraSlotBehavior : PUBehavior
     public override bool IsSpent => IsBusy;
 
     /// <summary>Busy means used: the slot stays until the level ends.</summary>
-    public override string GetRefusedMessage() => Settings.RefusedMessage;
+    public override string GetRefusedMessage() => Settings.refusedMessage;
 
     public override void ResetBehavior() => IsBusy = false;
 }

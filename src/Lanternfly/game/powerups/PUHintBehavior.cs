@@ -43,7 +43,7 @@ public sealed class PUHintBehavior : PUBehavior
         refusal = "";
         if (LevelController.IsBusy) return false;
         if (!ChooseKind(out var kind, out var amount)) return false;
-        if (DockBehavior.GetSlotsAvailable() < amount) return Refuse(Settings.RefusedMessage);
+        if (DockBehavior.GetSlotsAvailable() < amount) return Refuse(Settings.refusedMessage);
 
         TakeFromBoard(kind, amount);
         // Nothing of that kind left on the board (a dock tile the board never had): not spent.
@@ -69,7 +69,7 @@ public sealed class PUHintBehavior : PUBehavior
     }
 
     /// <summary>Why the last use was refused; nothing while the board is busy, as then the press is only early.</summary>
-    public override string GetRefusedMessage() => isBusy || LevelController.IsBusy ? "" : refusal;
+    public override string GetRefusedMessage() => busy || LevelController.IsBusy ? "" : refusal;
 
     private void EndBusy()
     {

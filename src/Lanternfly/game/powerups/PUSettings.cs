@@ -16,8 +16,8 @@ public abstract class PUSettings
     public const string SAVE_NAME = "powerUp_{0}";
 
     public PUType type;
-    /// <summary>Icon art, relative to the assets folder.</summary>
-    public string icon = "";
+    /// <summary>Icon art, relative to the assets folder; the files name it "icon".</summary>
+    [JsonPropertyName("icon")] public string iconPath = "";
     public int defaultAmount;
     public string description = "";
     public int requiredLevel;
@@ -33,34 +33,22 @@ public abstract class PUSettings
     /// <summary>The object carrying this power-up's behaviour; made with the game scene.</summary>
     [JsonIgnore] public GameObject? behaviorTemplate;
     [JsonIgnore] public Sprite? iconSprite;
-    [JsonIgnore] public PUSave? save;
+    [JsonIgnore] public PUSave? loadedSave;
 
-    public PUType Type => type;
     public Sprite? Icon => iconSprite;
-    public GameObject? BehaviorTemplate => behaviorTemplate;
-    public int DefaultAmount => defaultAmount;
-    public string Description => description;
-    public int RequiredLevel => requiredLevel;
-    public bool VisualiseActiveState => visualiseActiveState;
-    public Color BackgroundColor => backgroundColor;
-    public CurrencyType CurrencyType => currencyType;
-    public int Price => price;
-    public int PurchaseAmount => purchaseAmount;
-    public string FloatingMessage => floatingMessage;
-    public string RefusedMessage => refusedMessage;
-    public PUSave Save => save ??= new PUSave { Amount = defaultAmount };
+    public PUSave Save => loadedSave ??= new PUSave { Amount = defaultAmount };
 
     /// <summary>Takes the saved amount, or the authored default when none was ever saved.</summary>
     public void InitialiseSave()
     {
-        save = SaveController.GetSaveObject<PUSave>(string.Format(SAVE_NAME, type)) ?? new PUSave();
-        if (save.Amount == -1) save.Amount = defaultAmount;
-        save.Amount = StoredValue.AtLeast(save.Amount, 0, $"the {type} power-up count");
+        loadedSave = SaveController.GetSaveObject<PUSave>(string.Format(SAVE_NAME, type)) ?? new PUSave();
+        if (loadedSave.Amount == -1) loadedSave.Amount = defaultAmount;
+        loadedSave.Amount = StoredValue.AtLeast(loadedSave.Amount, 0, $"the {type} power-up count");
     }
 
     public virtual void Initialise()
     {
-        if (!string.IsNullOrEmpty(icon)) iconSprite = Assets.LoadSprite(icon);
+        if (!string.IsNullOrEmpty(iconPath)) iconSprite = Assets.LoadSprite(iconPath);
     }
 
     public bool HasEnoughCurrency() => CurrenciesController.HasAmount(currencyType, price);
@@ -71,5 +59,4 @@ public abstract class PUCustomSettings : PUSettings
 {
     public string title = "";
 
-    public string Title => title;
 }

@@ -14,10 +14,6 @@ public sealed class PUShuffleSettings : PUCustomSettings
     public float scaleMaxDelay = 0.4f;
     public Ease.Type scaleEasingType = Ease.Type.BackOut;
 
-    public float ScaleTime => scaleTime;
-    public float ScaleMinDelay => scaleMinDelay;
-    public float ScaleMaxDelay => scaleMaxDelay;
-    public Ease.Type ScaleEasingType => scaleEasingType;
 }
 
 /// <summary>
@@ -70,12 +66,12 @@ public sealed class PUShuffleBehavior : PUBehavior
         var settings = customSettings!;
         if (scaleTweenCase == null)
         {
-            scaleTweenCase = new OptimisedTilesScaleTweenCase(tiles, settings.ScaleTime, settings.ScaleMinDelay, settings.ScaleMaxDelay)
-                .SetEasing(settings.ScaleEasingType)
+            scaleTweenCase = new OptimisedTilesScaleTweenCase(tiles, settings.scaleTime, settings.scaleMinDelay, settings.scaleMaxDelay)
+                .SetEasing(settings.scaleEasingType)
                 .OnComplete(Finish)
                 .StartTween();
         }
-        else ((OptimisedTilesScaleTweenCase)scaleTweenCase).Deal(settings.ScaleMinDelay, settings.ScaleMaxDelay).StartTween();
+        else ((OptimisedTilesScaleTweenCase)scaleTweenCase).Deal(settings.scaleMinDelay, settings.scaleMaxDelay).StartTween();
         return true;
     }
 

@@ -29,15 +29,13 @@ public class PUUIBehavior : Behavior
     public Image? timerBackground;
     public SimpleBounce bounce = new();
 
-    protected PUBehavior? behavior;
-    protected PUSettings? settings;
     private bool isTimerActive;
-    private Coroutine? timerRoutine;
+    private Coroutine? timerCoroutine;
     private int shownAmount = int.MinValue;
     private bool shownSpent;
 
-    public PUBehavior Behavior => behavior!;
-    public PUSettings Settings => settings!;
+    public PUBehavior Behavior { get; protected set; } = null!;
+    public PUSettings Settings { get; protected set; } = null!;
     public Button? Button { get; private set; }
     public bool IsActive { get; private set; }
 
@@ -49,11 +47,11 @@ public class PUUIBehavior : Behavior
 
     public void Initialise(PUBehavior behavior)
     {
-        this.behavior = behavior;
-        settings = behavior.Settings;
+        Behavior = behavior;
+        Settings = behavior.Settings;
         // Called before the button wakes when the bar is built switched off.
         Button ??= GetComponent<Button>();
-        if (Button != null) Button.shortcut = ShortcutOf(settings.Type);
+        if (Button != null) Button.shortcut = ShortcutOf(Settings.type);
         ApplyVisuals();
         Redraw();
         bounce.Initialise(transform);
@@ -73,16 +71,16 @@ public class PUUIBehavior : Behavior
 
     public virtual void ApplyVisuals()
     {
-        if (settings == null) return;
+        if (Settings == null) return;
         if (iconImage != null)
         {
-            iconImage.sprite = settings.Icon;
+            iconImage.sprite = Settings.Icon;
             iconImage.color = Color.white;
         }
-        if (backgroundImage != null) backgroundImage.color = settings.BackgroundColor;
+        if (backgroundImage != null) backgroundImage.color = Settings.backgroundColor;
         if (timerBackground != null)
         {
-            var colour = settings.BackgroundColor;
+            var colour = Settings.backgroundColor;
             timerBackground.color = new Color(colour.r, colour.g, colour.b, 0.7f);
         }
     }
@@ -104,10 +102,10 @@ public class PUUIBehavior : Behavior
 
     public void Redraw()
     {
-        if (behavior == null || settings == null) return;
-        var amount = settings.Save.Amount;
+        if (Behavior == null || Settings == null) return;
+        var amount = Settings.Save.Amount;
         var owned = amount > 0;
-        var spent = behavior.IsSpent;
+        var spent = Behavior.IsSpent;
         amountContainerObject?.SetActive(owned);
         // A spent power-up is offered for nothing: a tap would only be refused.
         amountPurchaseObject?.SetActive(!owned && !spent);
@@ -117,10 +115,10 @@ public class PUUIBehavior : Behavior
             amountText.text = NumberText.Of(amount);
             shownAmount = amount;
         }
-        if (behavior.GetTimer() is { } timer && !isTimerActive && gameObject.activeInHierarchy)
-            timerRoutine = StartCoroutine(TimerRoutine(timer));
-        if (settings.VisualiseActiveState) RedrawBusyVisuals(behavior.IsBusy && !spent);
-        behavior.OnRedrawn();
+        if (Behavior.GetTimer() is { } timer && !isTimerActive && gameObject.activeInHierarchy)
+            timerCoroutine = StartCoroutine(TimerRoutine(timer));
+        if (Settings.visualiseActiveState) RedrawBusyVisuals(Behavior.IsBusy && !spent);
+        Behavior.OnRedrawn();
     }
 
     /// <summary>Greys the card and its icon while the power-up is spent for this level; its own colours come back after.</summary>
@@ -141,20 +139,20 @@ public class PUUIBehavior : Behavior
     public void OnButtonClicked()
     {
         // A level already won or lost takes no power-up, and sells none.
-        if (behavior == null || settings == null || !GameController.IsGameActive) return;
+        if (Behavior == null || Settings == null || !GameController.IsGameActive) return;
         // A busy power-up takes no tap, not even to sell more (the extra slot stays busy all level).
-        if (behavior.IsBusy)
+        if (Behavior.IsBusy)
         {
             SayRefused();
             return;
         }
-        if (settings.Save.Amount <= 0)
+        if (Settings.Save.Amount <= 0)
         {
             ScreenCommon.PlayButtonSound();
-            PUController.PowerUpsUIController?.PowerUpPurchasePanel?.Show(settings);
+            PUController.PowerUpsUIController?.powerUpPurchasePanel?.Show(Settings);
             return;
         }
-        if (!PUController.UsePowerUp(settings.Type))
+        if (!PUController.UsePowerUp(Settings.type))
         {
             SayRefused();
             return;
@@ -166,7 +164,7 @@ public class PUUIBehavior : Behavior
     /// <summary>A refusal says why, so the press does not seem lost.</summary>
     private void SayRefused()
     {
-        var message = behavior!.GetRefusedMessage();
+        var message = Behavior!.GetRefusedMessage();
         if (message.Length > 0) PUController.PowerUpsUIController?.SpawnFloatingText(message);
     }
 
@@ -192,7 +190,7 @@ public class PUUIBehavior : Behavior
         timerObject?.SetActive(false);
         if (iconImage != null) iconImage.color = Color.white;
         isTimerActive = false;
-        timerRoutine = null;
+        timerCoroutine = null;
     }
 }
 
@@ -204,6 +202,6 @@ public sealed class PUCustomUIBehavior : PUUIBehavior
     public override void ApplyVisuals()
     {
         base.ApplyVisuals();
-        if (titleText != null && settings is PUCustomSettings custom) titleText.text = custom.Title;
+        if (titleText != null && Settings is PUCustomSettings custom) titleText.text = custom.title;
     }
 }

@@ -32,7 +32,6 @@ public sealed class PUUIController : Behavior
     // Kept and started again for every message, so a refused or used power-up allocates nothing to say so.
     private PropertyTweenCase<Vector2, RectTransformTweenCases.AnchoredPosition>? floatingTextRise;
 
-    public PUUIPurchasePanel? PowerUpPurchasePanel => powerUpPurchasePanel;
     public PUUIBehavior[] UIBehaviors { get; private set; } = [];
     public PUController? PowerUpController { get; private set; }
 
@@ -77,7 +76,7 @@ public sealed class PUUIController : Behavior
         containerTransform?.gameObject.SetActive(true);
         foreach (var button in UIBehaviors)
         {
-            if (button.Settings.RequiredLevel > levelIndex) button.Disable();
+            if (button.Settings.requiredLevel > levelIndex) button.Disable();
             else button.Activate();
         }
         ArrangeButtons();
@@ -137,7 +136,7 @@ public sealed class PUUIController : Behavior
     public PUUIBehavior? GetPanel(PUType type)
     {
         foreach (var button in UIBehaviors)
-            if (button.Settings.Type == type) return button;
+            if (button.Settings.type == type) return button;
         return null;
     }
 

@@ -46,11 +46,11 @@ public sealed class PUUIPurchasePanel : Behavior, IPopupWindow
         currencyPanel?.Initialise();
         powerUpPurchasePanel?.SetActive(true);
         if (powerUpPurchasePreview != null) powerUpPurchasePreview.sprite = settings.Icon;
-        if (powerUpPurchaseTitleText != null) powerUpPurchaseTitleText.text = (settings as PUCustomSettings)?.Title ?? "";
-        if (powerUpPurchaseDescriptionText != null) powerUpPurchaseDescriptionText.text = settings.Description;
-        if (powerUpPurchasePriceText != null) powerUpPurchasePriceText.text = settings.Price.ToString(CultureInfo.CurrentCulture);
-        if (powerUpPurchaseAmountText != null) powerUpPurchaseAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", settings.PurchaseAmount);
-        if (powerUpPurchaseIcon != null) powerUpPurchaseIcon.sprite = CurrenciesController.GetCurrency(settings.CurrencyType)?.Icon;
+        if (powerUpPurchaseTitleText != null) powerUpPurchaseTitleText.text = (settings as PUCustomSettings)?.title ?? "";
+        if (powerUpPurchaseDescriptionText != null) powerUpPurchaseDescriptionText.text = settings.description;
+        if (powerUpPurchasePriceText != null) powerUpPurchasePriceText.text = settings.price.ToString(CultureInfo.CurrentCulture);
+        if (powerUpPurchaseAmountText != null) powerUpPurchaseAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", settings.purchaseAmount);
+        if (powerUpPurchaseIcon != null) powerUpPurchaseIcon.sprite = CurrenciesController.GetCurrency(settings.currencyType)?.Icon;
         IsOpened = true;
         UIController.OnPopupWindowOpened(this);
     }
@@ -58,7 +58,7 @@ public sealed class PUUIPurchasePanel : Behavior, IPopupWindow
     public void PurchasePUButton()
     {
         ScreenCommon.PlayButtonSound();
-        if (settings != null && PUController.PurchasePowerUp(settings.Type)) ClosePurchasePUPanel();
+        if (settings != null && PUController.PurchasePowerUp(settings.type)) ClosePurchasePUPanel();
     }
 
     public void ClosePurchasePUPanel()

@@ -6,7 +6,6 @@ public sealed class PUUndoSettings : PUCustomSettings
 {
     public int revertElementsCount = 1;
 
-    public int RevertElementsCount => revertElementsCount;
 }
 
 /// <summary>Hands the rightmost dock tile back to its board cell.</summary>
@@ -14,12 +13,12 @@ public sealed class PUUndoBehavior : PUBehavior
 {
     private PUUndoSettings? customSettings;
     // Made once, so an undo, or one refused, hands the level no new call-back.
-    private SimpleCallback? onTileReturned;
+    private SimpleCallback? tileReturnedCallback;
 
     public override void Initialise()
     {
         customSettings = (PUUndoSettings)Settings;
-        onTileReturned = OnTileReturned;
+        tileReturnedCallback = OnTileReturned;
     }
 
     public override bool Activate()
@@ -28,7 +27,7 @@ public sealed class PUUndoBehavior : PUBehavior
         IsBusy = true;
         RaycastController.Disable();
         LevelController.SetBusyState(true);
-        return LevelController.ReturnTiles(customSettings?.RevertElementsCount ?? 1, onTileReturned);
+        return LevelController.ReturnTiles(customSettings?.revertElementsCount ?? 1, tileReturnedCallback);
     }
 
     private void OnTileReturned()

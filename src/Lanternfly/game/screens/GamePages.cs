@@ -10,24 +10,23 @@ namespace Lanternfly.Game.Screens;
 /// </summary>
 public sealed class GamePages : IGamePages
 {
-    private readonly UIController root;
 
     public GamePages(UIController root)
     {
-        this.root = root;
+        Root = root;
         // The tutorial holds the banner off while it runs, and its room goes to play: the dock sits
         // on the power-up bar there as it does in every level.
         PlayArea.BannerQuery = () => GameController.Ads is { ReservesBannerSpace: true } && FirstLevelTutorial.Instance is not { IsActive: true };
     }
 
-    public UIController Root => root;
+    public UIController Root { get; }
 
     /// <summary>The in-game page, once the UI root has found its pages.</summary>
     public static UIGame? InGame => UIController.PlayPage as UIGame;
 
-    public void Initialise() => root.Initialise();
+    public void Initialise() => Root.Initialise();
 
-    public void InitialisePages() => root.InitialisePages();
+    public void InitialisePages() => Root.InitialisePages();
 
     public void ShowPage(GamePage page)
     {

@@ -43,22 +43,22 @@ public sealed class UIComplete : UIPage
     private TransformTweenCases.PushScale? rewardPop;
     private readonly SystemTweenCases.Default hidden = new();
     private Action? afterRewardCounted;
-    private Action? popReward;
-    private SimpleCallback? onRewardCounted;
+    private Action? popRewardCallback;
+    private SimpleCallback? rewardCountedCallback;
 
     public int CurrentReward { get; private set; }
 
     public override void Initialise()
     {
-        multiplyRewardButton?.onClick.AddListener(MultiplyRewardButton);
-        homeButton?.onClick.AddListener(HomeButton);
-        nextLevelButton?.onClick.AddListener(NextLevelButton);
+        multiplyRewardButton?.onClick.AddListener(OnMultiplyRewardButton);
+        homeButton?.onClick.AddListener(OnHomeButton);
+        nextLevelButton?.onClick.AddListener(OnNextLevelButton);
         coinsPanelUI?.Initialise();
         if (safeAreaTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaTransform);
         rewardCount = new SystemTweenCases.Float(0f, 0f, SetRewardText);
         rewardCount.OnComplete(OnRewardCountedUp);
-        popReward = PopReward;
-        onRewardCounted = OnRewardCounted;
+        popRewardCallback = PopReward;
+        rewardCountedCallback = OnRewardCounted;
         if (rewardLabel?.RectTransform is { } rect)
         {
             rewardPop = new TransformTweenCases.PushScale(rect, new System.Numerics.Vector3(1.1f), System.Numerics.Vector3.One, 0.2f,
@@ -91,7 +91,7 @@ public sealed class UIComplete : UIPage
         if (confettiAnchor != null) ParticlesController.PlayParticle(CONFETTI_PARTICLE)?.SetTarget(confettiAnchor, System.Numerics.Vector3.Zero);
 
         CurrentReward = ScreenCommon.Level?.CurrentReward ?? 0;
-        ShowRewardLabel(CurrentReward, false, 0.3f, popReward);
+        ShowRewardLabel(CurrentReward, false, 0.3f, popRewardCallback);
     }
 
     // The counted reward line swells once, then the coins fly from it.
@@ -102,11 +102,11 @@ public sealed class UIComplete : UIPage
         rewardPop.StartTween();
     }
 
-    private void FlyRewardCoins() => FlyCoins(onRewardCounted!);
+    private void FlyRewardCoins() => FlyCoins(rewardCountedCallback!);
 
     public override void PlayHideAnimation()
     {
-        if (!isPageDisplayed) return;
+        if (!IsPageDisplayed) return;
         rewardCount.KillActive();
         afterRewardCounted = null;
         backgroundFade?.Hide(0.25f, 0f, false);
@@ -142,7 +142,7 @@ public sealed class UIComplete : UIPage
     }
 
     /// <summary>A rewarded video for three times the reward; without the reward the player goes on as with next.</summary>
-    public void MultiplyRewardButton()
+    public void OnMultiplyRewardButton()
     {
         ScreenCommon.PlayButtonSound();
         SetButtonsInteractable(false);
@@ -153,7 +153,7 @@ public sealed class UIComplete : UIPage
     {
         if (!hasReward)
         {
-            NextLevelButton();
+            OnNextLevelButton();
             return;
         }
         multiplyRewardButtonFade?.Hide(0.4f, 0f, true);
@@ -166,13 +166,13 @@ public sealed class UIComplete : UIPage
         }));
     }
 
-    public void NextLevelButton()
+    public void OnNextLevelButton()
     {
         ScreenCommon.PlayButtonSound();
         UIController.HidePage<UIComplete>(() => GameController.LoadNextLevel(null));
     }
 
-    public void HomeButton()
+    public void OnHomeButton()
     {
         ScreenCommon.PlayButtonSound();
         UIController.HidePage<UIComplete>(GameController.ReturnToMenu);

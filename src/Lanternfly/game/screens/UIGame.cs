@@ -37,7 +37,6 @@ public sealed class UIGame : UIPage, ILevelHud
     public Button? devHideButton;
     public DevLevelField? devLevelField;
 
-    public PUUIController? PowerUpsUIController => powerUpsUIController;
 
     public override bool IsPlayPage => true;
 
@@ -84,7 +83,7 @@ public sealed class UIGame : UIPage, ILevelHud
     {
         // A question or an offer left open belongs to the level that is going.
         exitPopUp?.Hide();
-        if (powerUpsUIController?.PowerUpPurchasePanel is { IsOpened: true } purchasePanel) purchasePanel.ClosePurchasePUPanel();
+        if (powerUpsUIController?.powerUpPurchasePanel is { IsOpened: true } purchasePanel) purchasePanel.ClosePurchasePUPanel();
         coinsPanel?.Disable();
         exitButtonFadeAnimation?.Hide(0.4f, 0f, false);
         UILevelNumberText.Hide(false);

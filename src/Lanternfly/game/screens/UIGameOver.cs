@@ -31,9 +31,9 @@ public sealed class UIGameOver : UIPage
 
     public override void Initialise()
     {
-        menuButton?.onClick.AddListener(MenuButton);
-        replayButton?.onClick.AddListener(ReplayButton);
-        reviveButton?.onClick.AddListener(ReviveButton);
+        menuButton?.onClick.AddListener(OnMenuButton);
+        replayButton?.onClick.AddListener(OnReplayButton);
+        reviveButton?.onClick.AddListener(OnReviveButton);
         if (livesIndicator != null) LivesManager.AddIndicator(livesIndicator);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
         showDelay.SetDuration(0.24f).OnComplete(ShowContent);
@@ -88,7 +88,7 @@ public sealed class UIGameOver : UIPage
         continuePingPongCase?.StartTween();
     }
 
-    public void ReviveButton()
+    public void OnReviveButton()
     {
         ScreenCommon.PlayButtonSound();
         AdsManager.ShowRewardBasedVideo(ReviveCallback, true);
@@ -104,7 +104,7 @@ public sealed class UIGameOver : UIPage
     }
 
     /// <summary>A replay costs a life; with none left the add-lives panel opens and the page stays.</summary>
-    public void ReplayButton()
+    public void OnReplayButton()
     {
         ScreenCommon.PlayButtonSound();
         if (LivesManager.Lives <= 0)
@@ -117,7 +117,7 @@ public sealed class UIGameOver : UIPage
         GameController.ReplayLevel();
     }
 
-    public void MenuButton()
+    public void OnMenuButton()
     {
         ScreenCommon.PlayButtonSound();
         UIController.HidePage<UIGameOver>(GameController.ReturnToMenu);

@@ -9,13 +9,13 @@ public sealed class UILevelNumberText : Behavior
     public const string LEVEL_LABEL = "LEVEL {0}";
 
     /// <summary>Pops the label; its object is switched off while the label is hidden.</summary>
-    public UIScaleAnimation? uIScalableObject;
+    public UIScaleAnimation? scalableObject;
     public Text? text;
 
     private static Text? levelNumberText;
 
     public static UILevelNumberText? Instance { get; private set; }
-    public static UIScaleAnimation? UIScalableObject => Instance?.uIScalableObject;
+    public static UIScaleAnimation? UIScalableObject => Instance?.scalableObject;
     public static bool IsDisplayed { get; private set; }
 
     static UILevelNumberText() => GameLoop.RegisterReset(() =>
@@ -40,14 +40,14 @@ public sealed class UILevelNumberText : Behavior
         levelNumberText = null;
     }
 
-    private GameObject? Label => uIScalableObject?.RectTransform?.gameObject;
+    private GameObject? Label => scalableObject?.RectTransform?.gameObject;
 
     public static void Show(bool immediately)
     {
         if (IsDisplayed || Instance == null) return;
         IsDisplayed = true;
         Instance.Label?.SetActive(true);
-        Instance.uIScalableObject?.Show(1.05f, 0.5f, 0f, immediately);
+        Instance.scalableObject?.Show(1.05f, 0.5f, 0f, immediately);
     }
 
     public static void Hide(bool immediately)
@@ -55,7 +55,7 @@ public sealed class UILevelNumberText : Behavior
         if (!IsDisplayed || Instance == null) return;
         // Not displayed from the start of the pop-out, so a page shown meanwhile pops it back in.
         IsDisplayed = false;
-        Instance.uIScalableObject?.Hide(1.05f, 0.5f, 0f, immediately, SwitchOffHidden);
+        Instance.scalableObject?.Hide(1.05f, 0.5f, 0f, immediately, SwitchOffHidden);
     }
 
     // Made once: hiding the label on every page change hands the animation no new call-back.

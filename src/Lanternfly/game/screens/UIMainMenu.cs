@@ -43,12 +43,12 @@ public sealed class UIMainMenu : UIPage
     public override void Initialise()
     {
         coinsPanel?.Initialise();
-        playButton?.onClick.AddListener(PlayButton);
+        playButton?.onClick.AddListener(OnPlayButton);
         iapStoreButton.Init(STORE_AD_RIGHT_OFFSET_X);
         noAdsButton.Init(STORE_AD_RIGHT_OFFSET_X);
-        iapStoreButton.Button?.onClick.AddListener(IAPStoreButton);
-        noAdsButton.Button?.onClick.AddListener(NoAdButton);
-        coinsPanel?.AddButton?.onClick.AddListener(AddCoinsButton);
+        iapStoreButton.button?.onClick.AddListener(OnIAPStoreButton);
+        noAdsButton.button?.onClick.AddListener(NoAdButton);
+        coinsPanel?.addButton?.onClick.AddListener(AddCoinsButton);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
     }
 
@@ -84,8 +84,8 @@ public sealed class UIMainMenu : UIPage
 
     public override void PlayHideAnimation()
     {
-        if (!isPageDisplayed) return;
-        isPageDisplayed = false;
+        if (!IsPageDisplayed) return;
+        IsPageDisplayed = false;
         HideTapToPlayButton(false);
         coinsLabelScalable?.Hide(1.1f, 0.5f, 0f, false);
         livesIndicatorScalable?.Hide(1.1f, 0.5f, 0f, false);
@@ -105,11 +105,11 @@ public sealed class UIMainMenu : UIPage
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem.IsShortcutPressed(KeyCode.Escape) || EventSystem.keyboardTaken) return;
-        if (!isPageDisplayed || GraphicRaycaster is not { enabled: true } || quitPopUp == null || quitPopUp.IsOpened) return;
+        if (!IsPageDisplayed || GraphicRaycaster is not { enabled: true } || quitPopUp == null || quitPopUp.IsOpened) return;
         if (AddLivesPanel.IsPanelOpened || noAdsPopUp is { IsOpened: true } || !IsWithinReach(playButton)) return;
         if (SettingsPanel.Instance is { IsActiveSettingsButton: true } settings)
         {
-            settings.SettingsButton();
+            settings.OnSettingsButton();
             return;
         }
         quitPopUp.Show();
@@ -142,7 +142,7 @@ public sealed class UIMainMenu : UIPage
         else tapToPlayPingPong = tapToPlayRect.DOScale(0f, 0.3f).SetEasing(Ease.Type.CubicIn);
     }
 
-    public void PlayButton()
+    public void OnPlayButton()
     {
         ScreenCommon.PlayButtonSound();
         OnPlayTriggered(ScreenCommon.MaxReachedLevelIndex);
@@ -166,7 +166,7 @@ public sealed class UIMainMenu : UIPage
     }
 
     /// <summary>The store takes the menu's place until it closes.</summary>
-    public void IAPStoreButton()
+    public void OnIAPStoreButton()
     {
         if (UIController.GetPage<UIIAPStore>() is not { IsPageDisplayed: false }) return;
         UILevelNumberText.Hide(true);
@@ -179,7 +179,7 @@ public sealed class UIMainMenu : UIPage
 
     public void AddCoinsButton()
     {
-        IAPStoreButton();
+        OnIAPStoreButton();
         ScreenCommon.PlayButtonSound();
     }
 

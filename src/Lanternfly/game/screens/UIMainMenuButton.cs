@@ -22,7 +22,6 @@ public sealed class UIMainMenuButton
     private float rectXPosBehindOfTheScreen;
     private TweenCase? showHideCase;
 
-    public Button? Button => button;
 
     /// <summary>Resting where it was authored, in view.</summary>
     public bool IsOnScreen => rect != null && MathF.Abs(rect.anchoredPosition.X - savedRectPosX) < 0.5f;

@@ -49,7 +49,7 @@ public sealed class DummyIAPWrapper : BaseIAPWrapper
     }
 
     public override ProductData? GetProductData(ProductKeyType productKeyType) =>
-        IAPManager.GetIAPItem(productKeyType) is { } item ? new ProductData(item.ProductType) : null;
+        IAPManager.GetIAPItem(productKeyType) is { } item ? new ProductData(item.productType) : null;
 
     public override bool IsSubscribed(ProductKeyType productKeyType) => false;
 }

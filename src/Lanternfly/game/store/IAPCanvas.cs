@@ -14,7 +14,7 @@ public sealed class IAPCanvas : Behavior
     private static IAPCanvas? iapCanvas;
 
     public GameObject? messagePanel;
-    public Text? messageText;
+    public Text? messageLabel;
     public GameObject? loadingContainer;
     public Text? loadingMessage;
     public RectTransform? loadingSpinner;
@@ -68,14 +68,14 @@ public sealed class IAPCanvas : Behavior
             return;
         }
         iapCanvas.messageCase.KillActive();
-        if (iapCanvas.messageText != null) iapCanvas.messageText.text = text;
+        if (iapCanvas.messageLabel != null) iapCanvas.messageLabel.text = text;
         iapCanvas.messagePanel?.SetActive(true);
         iapCanvas.messageCase = Tween.DelayedCall(seconds, () => iapCanvas?.messagePanel?.SetActive(false), unscaledTime: true);
     }
 
     public static bool IsMessageShown => iapCanvas?.messagePanel?.activeSelf ?? false;
 
-    public static string MessageText => iapCanvas?.messageText?.text ?? "";
+    public static string MessageText => iapCanvas?.messageLabel?.text ?? "";
 
     private void StopSpinner()
     {

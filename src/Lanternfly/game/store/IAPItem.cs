@@ -22,6 +22,4 @@ public sealed class IAPItem
 
     /// <summary>The identifier on the running platform; the desktop build sells as the Android one.</summary>
     public string ID => androidID;
-    public ProductKeyType ProductKeyType => productKeyType;
-    public ProductType ProductType => productType;
 }

@@ -31,11 +31,11 @@ public static class IAPManager
         }
         productsTypeToProductLink = new Dictionary<ProductKeyType, IAPItem>();
         productsKeyToProductLink = new Dictionary<string, IAPItem>();
-        foreach (var item in settings.StoreItems)
+        foreach (var item in settings.storeItems)
         {
-            if (!productsTypeToProductLink.TryAdd(item.ProductKeyType, item))
+            if (!productsTypeToProductLink.TryAdd(item.productKeyType, item))
             {
-                Log.Error($"[IAP Manager]: Product {item.ProductKeyType} is listed twice; the first entry is used.");
+                Log.Error($"[IAP Manager]: Product {item.productKeyType} is listed twice; the first entry is used.");
                 continue;
             }
             productsKeyToProductLink.TryAdd(item.ID, item);

@@ -11,8 +11,6 @@ public sealed class IAPSettings
     public IAPItem[] storeItems = [];
     public bool useTestMode;
 
-    public IAPItem[] StoreItems => storeItems;
-    public bool UseTestMode => useTestMode;
 
     /// <summary>The shipped list; an empty one, with an error line, when the file cannot be read.</summary>
     public static IAPSettings? LoadAsset(string relativePath)

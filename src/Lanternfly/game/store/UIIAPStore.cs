@@ -27,19 +27,19 @@ public sealed class UIIAPStore : UIPage
     public CurrencyUIPanelSimple? coinsUI;
 
     private readonly List<TweenCase> appearTweenCases = new();
-    private readonly List<IIAPStoreOffer> offers = new();
+    private readonly List<IIAPStoreOffer> offerList = new();
 
     static UIIAPStore() => GameLoop.RegisterReset(() => IsStoreAvailable = false);
 
     public static bool IsStoreAvailable { get; private set; }
-    public IReadOnlyList<IIAPStoreOffer> Offers => offers;
+    public IReadOnlyList<IIAPStoreOffer> Offers => offerList;
 
     protected override void Awake()
     {
         if (content != null)
             for (var i = 0; i < content.childCount; i++)
-                if (content.GetChild(i).GetComponent<IIAPStoreOffer>() is { } offer) offers.Add(offer);
-        closeButton?.onClick.AddListener(CloseButton);
+                if (content.GetChild(i).GetComponent<IIAPStoreOffer>() is { } offer) offerList.Add(offer);
+        closeButton?.onClick.AddListener(OnCloseButton);
     }
 
     public override void Initialise()
@@ -51,7 +51,7 @@ public sealed class UIIAPStore : UIPage
 
     private void InitOffers()
     {
-        foreach (var offer in offers) offer.Init();
+        foreach (var offer in offerList) offer.Init();
         IsStoreAvailable = true;
         Tween.NextFrame(FitContent);
     }
@@ -62,11 +62,11 @@ public sealed class UIIAPStore : UIPage
         if (content == null) return;
         var height = EXTRA_CONTENT_HEIGHT;
         if (layout != null) height += layout.padding.top + layout.padding.bottom;
-        for (var i = 0; i < offers.Count; i++)
+        for (var i = 0; i < offerList.Count; i++)
         {
-            if (!offers[i].SceneObject.activeSelf) continue;
-            height += offers[i].Height;
-            if (layout != null && i != offers.Count - 1) height += layout.spacing;
+            if (!offerList[i].SceneObject.activeSelf) continue;
+            height += offerList[i].Height;
+            if (layout != null && i != offerList.Count - 1) height += layout.spacing;
         }
         content.sizeDelta = content.sizeDelta with { Y = height };
     }
@@ -78,9 +78,9 @@ public sealed class UIIAPStore : UIPage
         if (scrollRect != null) scrollRect.verticalNormalizedPosition = 1f;
 
         TweenCase? last = null;
-        for (var i = 0; i < offers.Count; i++)
+        for (var i = 0; i < offerList.Count; i++)
         {
-            var offerTransform = offers[i].SceneObject.transform;
+            var offerTransform = offerList[i].SceneObject.transform;
             offerTransform.localScale = Vector3.Zero;
             last = offerTransform.DOScale(1f, 0.3f, i * 0.05f).SetEasing(Ease.Type.CircOut);
             appearTweenCases.Add(last);
@@ -106,7 +106,7 @@ public sealed class UIIAPStore : UIPage
         appearTweenCases.Clear();
     }
 
-    public void CloseButton()
+    public void OnCloseButton()
     {
         ScreenCommon.PlayButtonSound();
         UIController.HidePage<UIIAPStore>(null);

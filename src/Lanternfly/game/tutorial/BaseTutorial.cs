@@ -5,9 +5,9 @@ namespace Lanternfly.Game.Tutorial;
 /// <summary>A tutorial living in the scene; it is known to the controller while it is enabled.</summary>
 public abstract class BaseTutorial : Behavior, ITutorial
 {
-    public TutorialID tutorialId;
+    public TutorialID id;
 
-    public TutorialID TutorialID => tutorialId;
+    public TutorialID TutorialID => id;
     public bool IsInitialised { get; protected set; }
     public abstract bool IsActive { get; }
     public abstract bool IsFinished { get; }

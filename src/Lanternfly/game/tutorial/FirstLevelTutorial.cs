@@ -63,8 +63,8 @@ public sealed class FirstLevelTutorial : BaseTutorial
     public string ninthStepMessage = "Complete the level to continue";
     public string finishTitle = "Good job!";
 
-    private bool isActive;
-    private int progress;
+    private bool active;
+    private int currentProgress;
     private TutorialBaseSave saveData = new();
     private TutorialPowerUpsSave? ownedPowerUps;
     private UIGame? gameUI;
@@ -76,11 +76,11 @@ public sealed class FirstLevelTutorial : BaseTutorial
 
     static FirstLevelTutorial() => GameLoop.RegisterReset(() => tutorialController = null);
 
-    public FirstLevelTutorial() => tutorialId = TutorialID.FirstLevel;
+    public FirstLevelTutorial() => id = TutorialID.FirstLevel;
 
     public static FirstLevelTutorial? Instance => tutorialController;
-    public override bool IsActive => isActive;
-    public override int Progress => progress;
+    public override bool IsActive => active;
+    public override int Progress => currentProgress;
     public override bool IsFinished => saveData.isFinished;
     public TileBehavior? PointerTile { get; private set; }
 
@@ -102,17 +102,17 @@ public sealed class FirstLevelTutorial : BaseTutorial
     public override void Initialise()
     {
         tutorialController = this;
-        saveData = SaveController.GetSaveObject<TutorialBaseSave>(SaveNameOf(tutorialId)) ?? new TutorialBaseSave();
+        saveData = SaveController.GetSaveObject<TutorialBaseSave>(SaveNameOf(id)) ?? new TutorialBaseSave();
         gameUI = GamePages.InGame;
         IsInitialised = true;
     }
 
     public override void StartTutorial()
     {
-        if (isActive) return;
+        if (active) return;
         KeepOwnedPowerUps();
-        progress = 0;
-        isActive = true;
+        currentProgress = 0;
+        active = true;
         EnableStep(STEP_1_PICK_APPLES);
         DockBehavior.MatchCombined += OnMatchCombined;
         DockBehavior.ElementAdded += OnElementAddedToDock;
@@ -125,7 +125,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         DisableTilePointer();
         GiveBackOwnedPowerUps();
         PUController.PowerUpsUIController?.RedrawPanels();
-        isActive = false;
+        active = false;
         saveData.isFinished = true;
         SaveController.SaveProgress();
     }
@@ -133,11 +133,11 @@ public sealed class FirstLevelTutorial : BaseTutorial
     // The tutorial gives its power-ups for free, over what the player owns (the defaults, at a first start).
     private void KeepOwnedPowerUps()
     {
-        ownedPowerUps = SaveController.GetSaveObject<TutorialPowerUpsSave>(SaveNameOf(tutorialId) + POWER_UPS_SAVE_SUFFIX);
+        ownedPowerUps = SaveController.GetSaveObject<TutorialPowerUpsSave>(SaveNameOf(id) + POWER_UPS_SAVE_SUFFIX);
         if (ownedPowerUps == null || ownedPowerUps.isKept) return;
         var amounts = new int[Enum.GetValues<PUType>().Length];
         foreach (var powerUp in PUController.ActivePowerUps)
-            if ((int)powerUp.Settings.Type < amounts.Length) amounts[(int)powerUp.Settings.Type] = powerUp.Settings.Save.Amount;
+            if ((int)powerUp.Settings.type < amounts.Length) amounts[(int)powerUp.Settings.type] = powerUp.Settings.Save.Amount;
         ownedPowerUps.amounts = amounts;
         ownedPowerUps.isKept = true;
         SaveController.SaveProgress();
@@ -149,8 +149,8 @@ public sealed class FirstLevelTutorial : BaseTutorial
         if (ownedPowerUps is not { isKept: true } kept) return;
         foreach (var powerUp in PUController.ActivePowerUps)
         {
-            var type = (int)powerUp.Settings.Type;
-            powerUp.Settings.Save.Amount = type < kept.amounts.Length ? Math.Max(0, kept.amounts[type]) : powerUp.Settings.DefaultAmount;
+            var type = (int)powerUp.Settings.type;
+            powerUp.Settings.Save.Amount = type < kept.amounts.Length ? Math.Max(0, kept.amounts[type]) : powerUp.Settings.defaultAmount;
         }
         kept.isKept = false;
         kept.amounts = [];
@@ -170,7 +170,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
 
     public void OnSkipButtonClicked()
     {
-        if (isActive && !IsFinished) CompleteTutorial();
+        if (active && !IsFinished) CompleteTutorial();
     }
 
     public override void Unload() { }
@@ -184,7 +184,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
 
     private void EnableStep(int step)
     {
-        progress = step;
+        currentProgress = step;
         var (title, message) = StepTexts(step);
         gameUI?.SetTutorialText(title, message);
         switch (step)
@@ -291,11 +291,11 @@ public sealed class FirstLevelTutorial : BaseTutorial
     }
 
     // A delayed step finds the tutorial skipped, or moved on, and does nothing.
-    private bool IsOnStep(int step) => isActive && progress == step;
+    private bool IsOnStep(int step) => active && currentProgress == step;
 
     private void ShowPowerUpPanel(PUType type, int framesUntilPointer)
     {
-        var step = progress;
+        var step = currentProgress;
         if (PUController.PowerUpsUIController is not { } bar || bar.GetPanel(type) is not { } panel) return;
         panel.Activate();
         bar.ShowPanel(type);
@@ -312,7 +312,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
     {
         if (element is not TileBehavior tile) return;
         if (tile == PointerTile) DisableTilePointer();
-        switch (progress)
+        switch (currentProgress)
         {
             case STEP_1_PICK_APPLES when appleTiles.Remove(tile):
                 if (appleTiles.Count > 0) ActivateTilePointer(appleTiles[0]);
@@ -332,24 +332,24 @@ public sealed class FirstLevelTutorial : BaseTutorial
 
     private void OnMatchCombined(List<ISlotable> match)
     {
-        if (progress == STEP_2_PICK_CHEESE && cheeseTiles.Count == 0)
+        if (currentProgress == STEP_2_PICK_CHEESE && cheeseTiles.Count == 0)
         {
             EnableStep(STEP_3_DEPTH);
             return;
         }
-        if (progress == STEP_9_FINISH && LevelController.LevelRepresentation is { Tiles.Count: 0 })
+        if (currentProgress == STEP_9_FINISH && LevelController.LevelRepresentation is { Tiles.Count: 0 })
         {
             gameUI?.SetTutorialText(finishTitle, "");
             Tween.DelayedCall(CompleteDelay, () =>
             {
-                if (isActive) CompleteTutorial();
+                if (active) CompleteTutorial();
             });
         }
     }
 
     private void OnPUUsed(PUType type)
     {
-        switch (progress)
+        switch (currentProgress)
         {
             case STEP_5_HINT: EnableStep(STEP_6_SHUFFLE); break;
             case STEP_6_SHUFFLE: EnableStep(STEP_7_PICK_ELEMENT); break;

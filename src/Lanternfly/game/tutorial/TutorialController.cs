@@ -6,7 +6,7 @@ namespace Lanternfly.Game.Tutorial;
 public sealed class TutorialController : Behavior, IGameTutorial
 {
     private static TutorialController? tutorialController;
-    private static readonly List<ITutorial> registeredTutorials = new();
+    private static readonly List<ITutorial> registeredTutorialList = new();
     private static bool isTutorialSkipped;
 
     public TutorialCanvasController? tutorialCanvasController;
@@ -14,12 +14,12 @@ public sealed class TutorialController : Behavior, IGameTutorial
     static TutorialController() => GameLoop.RegisterReset(Reset);
 
     public static TutorialController? Instance => tutorialController;
-    public static IReadOnlyList<ITutorial> RegisteredTutorials => registeredTutorials;
+    public static IReadOnlyList<ITutorial> RegisteredTutorials => registeredTutorialList;
 
     private static void Reset()
     {
         tutorialController = null;
-        registeredTutorials.Clear();
+        registeredTutorialList.Clear();
         isTutorialSkipped = false;
     }
 
@@ -37,14 +37,14 @@ public sealed class TutorialController : Behavior, IGameTutorial
 
     public static void RegisterTutorial(ITutorial tutorial)
     {
-        if (!registeredTutorials.Contains(tutorial)) registeredTutorials.Add(tutorial);
+        if (!registeredTutorialList.Contains(tutorial)) registeredTutorialList.Add(tutorial);
     }
 
-    public static void RemoveTutorial(ITutorial tutorial) => registeredTutorials.Remove(tutorial);
+    public static void RemoveTutorial(ITutorial tutorial) => registeredTutorialList.Remove(tutorial);
 
     public static ITutorial? GetTutorial(TutorialID id)
     {
-        foreach (var tutorial in registeredTutorials)
+        foreach (var tutorial in registeredTutorialList)
         {
             if (tutorial.TutorialID != id) continue;
             ActivateTutorial(tutorial);

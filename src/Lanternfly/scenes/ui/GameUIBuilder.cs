@@ -48,7 +48,7 @@ public static class GameUIBuilder
         StoreBuilder.Build(root.transform);
 
         controller.notchSaveArea.safePanels = [levelNumberArea];
-        controller.currencyCloud.floatingText = EffectsBuilder.CloudLabel(root.transform);
+        controller.currencyCloud.floatingTextLabel = EffectsBuilder.CloudLabel(root.transform);
         return controller;
     }
 }

@@ -19,7 +19,7 @@ public static class LevelNumberBuilder
             UIKit.Centre, new Vector2(0f, 4f), new Vector2(400f, 110f));
 
         var label = UIKit.AddInactive<UILevelNumberText>(holder.gameObject);
-        label.uIScalableObject = UIKit.Pop(plate);
+        label.scalableObject = UIKit.Pop(plate);
         label.text = text;
         return UIKit.Activate(label);
     }

@@ -22,7 +22,7 @@ public static class SettingsPanelBuilder
         var link = UIKit.AddInactive<SettingsLinkButton>(Icon(holder, "Privacy Button", "info").gameObject);
         link.button = link.gameObject.GetComponent<Button>();
         link.url = AdsManager.Settings?.privacyLink ?? "";
-        link.isActive = link.url.Length > 0;
+        link.linkActive = link.url.Length > 0;
         var credits = UIKit.AddInactive<SettingsCreditsButton>(Icon(holder, "Credits Button", "credits").gameObject);
         credits.button = credits.gameObject.GetComponent<Button>();
         credits.creditsPanel = CreditsBuilder.Build(popupParent);
@@ -35,7 +35,7 @@ public static class SettingsPanelBuilder
 
         var panel = UIKit.AddInactive<SettingsPanel>(holder.gameObject);
         panel.settingsButton = settings;
-        panel.mainRect = UIKit.Pop(holder);
+        panel.mainRectAnimation = UIKit.Pop(holder);
         panel.xPanelPosition = 0f;
         panel.yPanelPosition = -BUTTON_SIZE - 20f;
         panel.elementSpace = BUTTON_SIZE;

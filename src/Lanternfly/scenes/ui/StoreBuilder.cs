@@ -124,7 +124,7 @@ public static class StoreBuilder
         canvas.loadingMessage = loadingText;
         canvas.loadingSpinner = spinner.gameObject.rectTransform;
         canvas.messagePanel = message.gameObject;
-        canvas.messageText = messageText;
+        canvas.messageLabel = messageText;
         root.SetActive(true);
         return root;
     }

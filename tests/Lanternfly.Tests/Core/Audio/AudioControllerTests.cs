@@ -71,7 +71,7 @@ public sealed class AudioControllerTests : IDisposable
         AudioController.SetVolume(0f);
         Assert.Equal(0f, scene.Device.VolumeOf(musicVoice));
         AudioController.PlaySound(Click);
-        Assert.Equal(0f, scene.Device.plays[^1].volume);
+        Assert.Equal(0f, scene.Device.playLog[^1].volume);
 
         scene.Dispose();
         scene = new AudioScene(prefsFolder);
@@ -79,7 +79,7 @@ public sealed class AudioControllerTests : IDisposable
         Assert.Equal(0f, Prefs.GetFloat("settings_Volume", 1f));
         Assert.False(AudioController.IsAudioModuleEnabled());
         AudioController.PlaySound(Click);
-        Assert.Equal(0f, scene.Device.plays[^1].volume);
+        Assert.Equal(0f, scene.Device.playLog[^1].volume);
     }
 
     [Fact]

@@ -57,9 +57,9 @@ internal sealed class RecordingDevice : IAudioDevice
     private readonly ClockAudioDevice clock = new();
     private readonly Dictionary<int, float> volumes = new();
 
-    public readonly List<(string clip, float volume, float pitch, bool loop)> plays = new();
+    public readonly List<(string clip, float volume, float pitch, bool loop)> playLog = new();
 
-    public int Plays(AudioClip? clip) => plays.Count(p => p.clip == clip?.name);
+    public int Plays(AudioClip? clip) => playLog.Count(p => p.clip == clip?.name);
 
     /// <summary>The volume the device was last given for the voice.</summary>
     public float VolumeOf(int voice) => volumes[voice];
@@ -68,7 +68,7 @@ internal sealed class RecordingDevice : IAudioDevice
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        plays.Add((clip.name, volume, pitch, loop));
+        playLog.Add((clip.name, volume, pitch, loop));
         lastVoice = clock.Play(clip, volume, pitch, loop);
         volumes[lastVoice] = volume;
         return lastVoice;

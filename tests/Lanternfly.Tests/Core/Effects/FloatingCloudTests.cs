@@ -25,7 +25,7 @@ public sealed class FloatingCloudTests : IDisposable
         target = Rect("Coins Panel", root.transform, new Vector2(0f, 400f));
         var label = GameObject.CreateUI("Cloud Label", root.transform).AddComponent<Text>();
         label.gameObject.SetActive(false);
-        cloud.floatingText = label;
+        cloud.floatingTextLabel = label;
         cloud.Initialise();
         FloatingCloud.RegisterCase(new FloatingCloudSettings("Coins", null, new Vector2(100f, 100f)).SetAudio(appear, collect));
     }
@@ -44,7 +44,7 @@ public sealed class FloatingCloudTests : IDisposable
         return rect;
     }
 
-    private float[] CollectPitches() => scene.Device.plays.Where(p => p.clip == "collect").Select(p => MathF.Round(p.pitch, 3)).ToArray();
+    private float[] CollectPitches() => scene.Device.playLog.Where(p => p.clip == "collect").Select(p => MathF.Round(p.pitch, 3)).ToArray();
 
     [Fact]
     public void Ten_coins_call_back_once_on_the_first_arrival_with_a_rising_collect_pitch()
@@ -64,7 +64,7 @@ public sealed class FloatingCloudTests : IDisposable
         Assert.Equal(1, hits);
         Assert.Equal(1, hitsWhenFirstCollected);
         Assert.Equal(Enumerable.Range(0, 10).Select(i => MathF.Round(0.9f + 0.01f * i, 3)), CollectPitches());
-        Assert.False(cloud.floatingText!.gameObject.activeSelf, "an empty text shows no label");
+        Assert.False(cloud.floatingTextLabel!.gameObject.activeSelf, "an empty text shows no label");
         scene.StepSeconds(0.5f);
         Assert.Equal(Vector3.One, target.localScale);
     }
@@ -79,14 +79,14 @@ public sealed class FloatingCloudTests : IDisposable
 
         Assert.Equal(["first"], rewards);
         Assert.Equal(1, FloatingCloud.ActiveCloudsCount);
-        Assert.True(cloud.floatingText!.gameObject.activeSelf);
-        Assert.Equal("+40", cloud.floatingText.text);
+        Assert.True(cloud.floatingTextLabel!.gameObject.activeSelf);
+        Assert.Equal("+40", cloud.floatingTextLabel.text);
 
         scene.Host.StepUntil(() => FloatingCloud.ActiveCloudsCount == 0, 200);
         Assert.Equal(["first", "second"], rewards);
         Assert.Equal(4, CollectPitches().Length);
         scene.StepSeconds(1f);
-        Assert.False(cloud.floatingText.gameObject.activeSelf);
+        Assert.False(cloud.floatingTextLabel.gameObject.activeSelf);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class FloatingCloudTests : IDisposable
 
         Assert.False(called);
         Assert.Equal(0, FloatingCloud.ActiveCloudsCount);
-        Assert.False(cloud.floatingText!.gameObject.activeSelf);
+        Assert.False(cloud.floatingTextLabel!.gameObject.activeSelf);
         Assert.True(scene.Host.Logs.Contains($"Cloud with hash {FloatingCloud.StringToHash("Gems")} isn't registered!", LogLevel.Error));
         Assert.True(scene.Host.Logs.Contains("Cloud Coins already registered!", LogLevel.Error));
     }

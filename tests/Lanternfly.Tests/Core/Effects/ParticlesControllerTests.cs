@@ -12,10 +12,10 @@ namespace Lanternfly.Tests.Core.Effects;
 /// <summary>The particle service on a headless scene with a pool manager and the tween driver.</summary>
 public sealed class ParticlesControllerTests : IDisposable
 {
-    private const string Sparkle = "Slot Highlight";
+    private const string SparkleName = "Slot Highlight";
 
     private readonly TestHost host = new(frameSeconds: 0.05f);
-    private readonly Particle sparkle = new(Sparkle, Template(lifetime: 0.3f));
+    private readonly Particle sparkle = new(SparkleName, Template(lifetime: 0.3f));
 
     public ParticlesControllerTests()
     {
@@ -54,10 +54,10 @@ public sealed class ParticlesControllerTests : IDisposable
         Assert.Equal(NameHash.Get("Crate Break"), ParticlesController.RegisterParticle("Crate Break", Template(0.3f)));
         Assert.Equal(ParticlesController.GetHash("Crate Break"), NameHash.Get("Crate Break"));
 
-        Assert.Equal(-1, ParticlesController.RegisterParticle(Sparkle, Template(0.3f)));
+        Assert.Equal(-1, ParticlesController.RegisterParticle(SparkleName, Template(0.3f)));
         Assert.True(host.Logs.Contains("[Particle Controller]: Particle with name Slot Highlight already register!", LogLevel.Error));
         // The first registration stays.
-        Assert.Contains(EffectOf(ParticlesController.PlayParticle(Sparkle)).gameObject, sparkle.ParticlePool!.PooledObjects);
+        Assert.Contains(EffectOf(ParticlesController.PlayParticle(SparkleName)).gameObject, sparkle.ParticlePool!.PooledObjects);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class ParticlesControllerTests : IDisposable
     [Fact]
     public void A_delayed_play_returns_at_once_starts_after_the_delay_and_its_copy_is_recycled_after_its_duration()
     {
-        var particleCase = ParticlesController.PlayParticle(Sparkle, 0.15f)!.SetDuration(1f);
+        var particleCase = ParticlesController.PlayParticle(SparkleName, 0.15f)!.SetDuration(1f);
         var effect = EffectOf(particleCase);
         Assert.True(effect.gameObject.activeSelf);
         Assert.Equal(0, ParticlesController.ActiveParticlesCount);
@@ -117,14 +117,14 @@ public sealed class ParticlesControllerTests : IDisposable
     [Fact]
     public void Copies_are_pooled_a_busy_pool_grows_and_a_recycled_copy_is_reused()
     {
-        var first = EffectOf(ParticlesController.PlayParticle(Sparkle));
-        var second = EffectOf(ParticlesController.PlayParticle(Sparkle));
+        var first = EffectOf(ParticlesController.PlayParticle(SparkleName));
+        var second = EffectOf(ParticlesController.PlayParticle(SparkleName));
         Assert.NotSame(first, second);
         Assert.Equal(2, sparkle.ParticlePool!.PooledObjects.Count);
 
         host.StepSeconds(1f);
         Assert.Equal(0, ParticlesController.ActiveParticlesCount);
-        Assert.Same(first, EffectOf(ParticlesController.PlayParticle(Sparkle)));
+        Assert.Same(first, EffectOf(ParticlesController.PlayParticle(SparkleName)));
         Assert.Equal(2, sparkle.ParticlePool.PooledObjects.Count);
     }
 
@@ -133,13 +133,13 @@ public sealed class ParticlesControllerTests : IDisposable
     {
         var target = new GameObject("Slot");
         target.transform.position = new Vector3(-1f, -5f, 0f);
-        var effect = EffectOf(ParticlesController.PlayParticle(Sparkle)!
+        var effect = EffectOf(ParticlesController.PlayParticle(SparkleName)!
             .SetPosition(new Vector3(2f, 3f, -0.2f)).SetScale(new Vector3(2f, 2f, 1f)).SetRotation(Quaternion.Identity));
         host.Step();
         Assert.Equal(new Vector3(2f, 3f, -0.2f), effect.transform.position);
         Assert.Equal(new Vector2(2f, 3f), new Vector2(effect.particles[0].position.X, effect.particles[0].position.Y));
 
-        var follower = EffectOf(ParticlesController.PlayParticle(Sparkle)!.SetTarget(target.transform, new Vector3(0f, 1f, 0f)));
+        var follower = EffectOf(ParticlesController.PlayParticle(SparkleName)!.SetTarget(target.transform, new Vector3(0f, 1f, 0f)));
         Assert.Same(target.transform, follower.transform.parent);
         Assert.Equal(new Vector3(-1f, -4f, 0f), follower.transform.position);
 
@@ -151,8 +151,8 @@ public sealed class ParticlesControllerTests : IDisposable
     [Fact]
     public void Clear_drops_pending_delays_and_takes_every_copy_back()
     {
-        var playing = EffectOf(ParticlesController.PlayParticle(Sparkle));
-        var pending = EffectOf(ParticlesController.PlayParticle(Sparkle, 0.5f));
+        var playing = EffectOf(ParticlesController.PlayParticle(SparkleName));
+        var pending = EffectOf(ParticlesController.PlayParticle(SparkleName, 0.5f));
 
         ParticlesController.Clear();
         Assert.False(playing.gameObject.activeSelf);

@@ -51,7 +51,7 @@ public sealed class InitialiserTests : IDisposable
         var second = new GameObject("Second");
         second.SetActive(false);
         var initialiser = second.AddComponent<Initialiser>();
-        initialiser.initSettings = new ProjectInitSettings { coreModules = [new RecordingModule("second")] };
+        initialiser.projectInitSettings = new ProjectInitSettings { coreModules = [new RecordingModule("second")] };
         initialiser.screenSettings = new ScreenSettings { defaultFrameRate = AllowedFrameRates.Rate30, sleepTimeout = 15 };
         second.SetActive(true);
         scene.Host.Step();
@@ -92,18 +92,18 @@ public sealed class InitialiserTests : IDisposable
         var settings = ProjectInitSettings.Load(LoadingScene.ModuleTypes());
 
         Assert.DoesNotContain(scene.Host.Logs.Lines, l => l.Level == LogLevel.Error);
-        Assert.Collection(settings.CoreModules,
+        Assert.Collection(settings.coreModules,
             m => Assert.NotNull(Assert.IsType<TweenInitModule>(m).easingSettings),
             m => Assert.IsType<SaveControllerInitModule>(m),
             m => Assert.NotNull(Assert.IsType<PrefsInitModule>(m).prefsSettings),
             m => Assert.IsType<FloatingMessageInitModule>(m),
             m => Assert.True(Assert.IsType<GameLoadingInitModule>(m).manualControlMode));
-        Assert.Collection(settings.Modules,
+        Assert.Collection(settings.modules,
             m => Assert.NotNull(Assert.IsType<AudioControllerInitModule>(m).audioSettings),
-            m => Assert.NotNull(Assert.IsType<AdsManagerInitModule>(m).Settings),
-            m => Assert.NotEmpty(Assert.IsType<IAPManagerInitModule>(m).settings!.StoreItems));
+            m => Assert.NotNull(Assert.IsType<AdsManagerInitModule>(m).settings),
+            m => Assert.NotEmpty(Assert.IsType<IAPManagerInitModule>(m).settings!.storeItems));
         Assert.Equal(["Tween", "Save Controller Settings", "Prefs Settings", "Floating Message", "Game Loading Settings", "Audio Controller", "Ads Manager", "IAP Manager"],
-            settings.CoreModules.Concat(settings.Modules).Select(m => m!.moduleName));
+            settings.coreModules.Concat(settings.modules).Select(m => m!.moduleName));
     }
 
     [Theory]
@@ -117,7 +117,7 @@ public sealed class InitialiserTests : IDisposable
 
         var settings = ProjectInitSettings.Load(LoadingScene.ModuleTypes(), path);
 
-        Assert.Empty(settings.CoreModules);
+        Assert.Empty(settings.coreModules);
         Assert.Contains(scene.Host.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith($"[Initialiser]: {path} could not be read"));
     }
 }

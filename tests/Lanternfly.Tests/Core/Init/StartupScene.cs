@@ -72,7 +72,7 @@ internal sealed class StartupScene : IDisposable
         {
             beforeModules?.Invoke();
             Initialiser = new GameObject("Initialiser").AddComponent<Initialiser>();
-            Initialiser.initSettings = settings;
+            Initialiser.projectInitSettings = settings;
             Initialiser.screenSettings = screen ?? new ScreenSettings();
         });
         SceneManager.Register(Game, _ => new GameObject("Scripts Holder").AddComponent<ReadyReporter>());

@@ -43,6 +43,6 @@ internal sealed class ProbeCase : TweenCase
     }
 
     public override bool Validate() => valid;
-    public override void Invoke(float deltaTime) => steps.Add($"invoke {state:0.###}");
+    public override void Invoke(float deltaTime) => steps.Add($"invoke {State:0.###}");
     public override void DefaultComplete() => steps.Add("end");
 }

@@ -43,15 +43,15 @@ public sealed class FocusNavigatorTests : IDisposable
     private static readonly Dictionary<string, (bool inLevel, Action open, Func<Transform?> root, Func<Button?> first)> Screens = new()
     {
         ["menu"] = (false, () => { }, () => null, () => Menu.playButton),
-        ["settings column"] = (false, () => SettingsPanel.Instance!.SettingsButton(), () => null, () => Menu.playButton),
+        ["settings column"] = (false, () => SettingsPanel.Instance!.OnSettingsButton(), () => null, () => Menu.playButton),
         ["credits"] = (false, () => Credits().Show(), () => Credits().transform, () => null),
         ["lives panel"] = (false, () => Menu.addLivesPanel!.Show(null), () => Menu.addLivesPanel!.transform, () => null),
         ["no-ads offer"] = (false, () => Menu.noAdsPopUp!.Show(), () => Menu.noAdsPopUp!.transform, () => null),
         ["quit question"] = (false, () => Menu.quitPopUp!.Show(), () => Menu.quitPopUp!.transform, () => null),
-        ["store"] = (false, () => Menu.IAPStoreButton(), () => UIController.GetPage<UIIAPStore>()!.transform, () => null),
+        ["store"] = (false, () => Menu.OnIAPStoreButton(), () => UIController.GetPage<UIIAPStore>()!.transform, () => null),
         ["level's quit question"] = (true, () => GamePage.exitPopUp!.Show(), () => GamePage.exitPopUp!.transform, () => null),
         ["power-up purchase"] = (true, () => { PUController.SetPowerUpAmount(PUType.Undo, 0); PUController.PowerUpsUIController!.GetPanel(PUType.Undo)!.GetComponent<Button>()!.Press(); },
-            () => PUController.PowerUpsUIController!.PowerUpPurchasePanel!.transform, () => PUController.PowerUpsUIController!.PowerUpPurchasePanel!.purchaseButton),
+            () => PUController.PowerUpsUIController!.powerUpPurchasePanel!.transform, () => PUController.PowerUpsUIController!.powerUpPurchasePanel!.purchaseButton),
         ["level complete"] = (true, GameController.OnLevelCompleted, () => UIController.GetPage<UIComplete>()!.transform, () => UIController.GetPage<UIComplete>()!.nextLevelButton),
         ["game over"] = (true, GameController.OnLevelFailed, () => UIController.GetPage<UIGameOver>()!.transform, () => UIController.GetPage<UIGameOver>()!.reviveButton),
     };

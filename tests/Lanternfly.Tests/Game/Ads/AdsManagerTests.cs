@@ -46,7 +46,7 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal([false, true, false], interstitials);
         AskInterstitial(ignoreConditions: true);
         Assert.True(AdsFixture.Dummy.IsInterstitialShown);
-        AdsFixture.Dummy.CloseInterstitialButton();
+        AdsFixture.Dummy.OnCloseInterstitialButton();
 
         // A rewarded video pushes the next interstitial back the same way.
         host.StepSeconds(31f);
@@ -138,7 +138,7 @@ public sealed class AdsManagerTests : IDisposable
         host.Step();
         Assert.Equal([false], interstitials);
         AskVideo();
-        AdsFixture.Dummy.GetRewardButton();
+        AdsFixture.Dummy.OnGetRewardButton();
         host.Step();
         Assert.Equal([true], rewards);
 

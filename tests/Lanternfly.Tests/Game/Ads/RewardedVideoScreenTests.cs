@@ -21,8 +21,8 @@ public sealed class RewardedVideoScreenTests : IDisposable
         level = TestScene.PagesOverFakes(host, (holder, level) =>
         {
             holder.AddComponent<LivesManager>();
-            holder.AddComponent<CurrenciesController>().currenciesDatabase =
-                new CurrenciesDatabase { currencies = [new Currency { currencyType = CurrencyType.Coins, defaultAmount = 100, icon = "ui/coin.png" }] };
+            holder.AddComponent<CurrenciesController>().database =
+                new CurrenciesDatabase { currencies = [new Currency { currencyType = CurrencyType.Coins, defaultAmount = 100, iconPath = "ui/coin.png" }] };
             level.MaxReachedLevelIndex = level.DisplayedLevelIndex = 4;
         });
         GameController.LoadLevel(4, null);

@@ -21,7 +21,7 @@ public sealed class CurrenciesTests : IDisposable
     {
         TestScene.Save();
         var controller = new GameObject("Currencies").AddComponent<CurrenciesController>();
-        controller.currenciesDatabase = database ?? Database(new Currency { currencyType = CurrencyType.Coins, defaultAmount = 150, icon = "ui/coin.png" });
+        controller.database = database ?? Database(new Currency { currencyType = CurrencyType.Coins, defaultAmount = 150, iconPath = "ui/coin.png" });
         controller.Initialise();
         CurrenciesController.GetCurrency(CurrencyType.Coins)!.OnCurrencyChanged += (_, difference) => differences.Add(difference);
     }
@@ -96,7 +96,7 @@ public sealed class CurrenciesTests : IDisposable
         using var again = new TestHost();
         TestScene.Save();
         var controller = new GameObject("Currencies").AddComponent<CurrenciesController>();
-        controller.currenciesDatabase = Database(
+        controller.database = Database(
             new Currency { currencyType = CurrencyType.Coins, defaultAmount = 5 },
             new Currency { currencyType = CurrencyType.Coins, defaultAmount = 9 });
         controller.Initialise();
@@ -120,7 +120,7 @@ public sealed class CurrenciesTests : IDisposable
         Assert.Equal("", panel.text.text);
 
         var controller = new GameObject("Currencies").AddComponent<CurrenciesController>();
-        controller.currenciesDatabase = Database(new Currency { currencyType = CurrencyType.Coins, defaultAmount = 1500 });
+        controller.database = Database(new Currency { currencyType = CurrencyType.Coins, defaultAmount = 1500 });
         controller.Initialise();
         Assert.Equal(1.5f.ToString("0.0", CultureInfo.CurrentCulture) + "K", panel.text.text);
 

@@ -26,13 +26,13 @@ public sealed class BoardGeometryTests : IDisposable
 
         var matrix = new LayersMatrix(FourLayers(bottomBigger: true), parent);
 
-        Assert.Equal([(6, 6), (7, 7), (6, 6), (7, 7)], matrix.Layers.Select(l => (l.Width, l.Height)));
-        Assert.Equal(["Layer 00", "Layer 01", "Layer 02", "Layer 03"], matrix.Layers.Select(l => l.layerObject!.name));
-        Assert.All(matrix.Layers, l => Assert.Same(parent.transform, l.layerObject!.transform.parent));
+        Assert.Equal([(6, 6), (7, 7), (6, 6), (7, 7)], matrix.layers.Select(l => (l.Width, l.Height)));
+        Assert.Equal(["Layer 00", "Layer 01", "Layer 02", "Layer 03"], matrix.layers.Select(l => l.layerObject!.name));
+        Assert.All(matrix.layers, l => Assert.Same(parent.transform, l.layerObject!.transform.parent));
         var sizes = new LayerSizes(FourLayers(bottomBigger: true));
         Assert.Equal((new LayerSize(7, 7), new LayerSize(6, 6), true), (sizes.EvenLayerSize, sizes.OddLayerSize, sizes.IsEvenLayerBigger));
 
-        var layerObjects = matrix.Layers.Select(l => l.layerObject!).ToArray();
+        var layerObjects = matrix.layers.Select(l => l.layerObject!).ToArray();
         matrix.Clear();
         host.Step();
         Assert.Equal(0, matrix.Count);

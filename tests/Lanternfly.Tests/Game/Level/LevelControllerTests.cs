@@ -33,12 +33,12 @@ public class LevelControllerTests
 
         Assert.False(GameController.IsGameActive);
         Assert.Empty(scene.Board);
-        Assert.True(scene.Controller.dock!.IsEmpty);
+        Assert.True(scene.Controller.sceneDock!.IsEmpty);
         Assert.Equal(5, LevelController.MaxReachedLevelIndex);
         Assert.Equal(5, LevelController.DisplayedLevelIndex);
         Assert.Equal(20, LevelController.CurrentReward);
 
-        GameController.isGameActive = true;
+        GameController.IsGameActive = true;
         scene.Load(4);
         PlayToTheEnd(scene);
         Assert.Equal(5, LevelController.MaxReachedLevelIndex);
@@ -63,7 +63,7 @@ public class LevelControllerTests
 
         scene.Tap(first[2]);
         scene.Tap(second[2]);
-        var dock = scene.Controller.dock!;
+        var dock = scene.Controller.sceneDock!;
         Assert.True(scene.Host.StepUntil(() => DockBehavior.Slots.Count(s => s.SlotCase != null) == 3, 120), "the first kind should combine");
         Assert.False(dock.IsEmpty);
         Assert.True(GameController.IsGameActive, "the level is not won while a kind still stands in the dock");
@@ -79,7 +79,7 @@ public class LevelControllerTests
     {
         using var scene = new LevelScene();
         scene.Load(0);
-        var dock = scene.Controller.dock!;
+        var dock = scene.Controller.sceneDock!;
         // Two of each kind in turn never makes three alike.
         foreach (var kind in new[] { 0, 1, 2, 3, 0, 1 }) Assert.NotNull(LevelController.SpawnDockTile(kind));
         Assert.True(GameController.IsGameActive);
@@ -136,7 +136,7 @@ public class LevelControllerTests
         Assert.Equal(2, calls);
         Assert.Equal(boardCount + 2, scene.Board.Count);
         Assert.False(first.IsSubmitted);
-        Assert.True(scene.Controller.dock!.IsEmpty);
+        Assert.True(scene.Controller.sceneDock!.IsEmpty);
 
         var none = 0;
         Assert.False(LevelController.ReturnTiles(1, () => none++));
@@ -204,7 +204,7 @@ public class LevelControllerTests
         scene.Host.StepSeconds(1f);
         LevelController.UnloadLevel();
 
-        var spawned = Enumerable.Range(0, count).Select(_ => LevelController.SpawnDockTile(kind.Index)!).ToList();
+        var spawned = Enumerable.Range(0, count).Select(_ => LevelController.SpawnDockTile(kind.index)!).ToList();
 
         Assert.All(spawned, t => Assert.Equal((Color.white, Color.white), (t.BackgroundSpriteRenderer.color, t.IconSpriteRenderer.color)));
     }
@@ -231,7 +231,7 @@ public class LevelControllerTests
 
     private sealed class IceEffect : TileEffect
     {
-        public IceEffect() => effectType = TileEffectType.Ice;
+        public IceEffect() => EffectType = TileEffectType.Ice;
         public override void OnCreated(TileBehavior tile) { }
         public override void OnDisabled(TileBehavior tile) { }
         public override void Clear() { }

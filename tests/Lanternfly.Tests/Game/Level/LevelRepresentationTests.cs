@@ -195,7 +195,7 @@ public sealed class LevelRepresentationTests : IDisposable
         var board = scene.Represent(level);
         board.SpawnObjects(scene.Kinds[..1]);
         var tiles = board.Tiles.ToArray();
-        var layerObjects = board.Layers.Layers.Select(l => l.layerObject!).ToArray();
+        var layerObjects = board.Layers.layers.Select(l => l.layerObject!).ToArray();
 
         board.Clear();
         scene.Host.Step();
@@ -215,7 +215,7 @@ public sealed class LevelRepresentationTests : IDisposable
     private static void AssertGridMatchesTiles(LevelRepresentation board)
     {
         foreach (var tile in board.Tiles) Assert.Same(tile, board.Layers[tile.ElementPosition].tile);
-        int occupied = board.Layers.Layers.Sum(g => Enumerable.Range(0, g.Width).Sum(x => Enumerable.Range(0, g.Height).Count(y => g[x, y].State)));
+        int occupied = board.Layers.layers.Sum(g => Enumerable.Range(0, g.Width).Sum(x => Enumerable.Range(0, g.Height).Count(y => g[x, y].State)));
         Assert.Equal(board.Tiles.Count, occupied);
     }
 

@@ -29,7 +29,7 @@ internal sealed class LevelScene : IDisposable
         Controller.levelObject = new GameObject("Level");
         Controller.layersParentObject = new GameObject("Layers");
         Controller.levelSpawnAnimation = new InstantSpawnAnimation();
-        Controller.dock = BuildDock();
+        Controller.sceneDock = BuildDock();
 
         var kinds = Enumerable.Range(0, 4).Select(i =>
         {
@@ -49,7 +49,7 @@ internal sealed class LevelScene : IDisposable
         // The game controller brings the level controller up on its first frame, as in the game.
         holder.AddComponent<GameController>();
         Host.Step();
-        GameController.isGameActive = true;
+        GameController.IsGameActive = true;
     }
 
     public TestHost Host { get; }
@@ -88,7 +88,7 @@ internal sealed class LevelScene : IDisposable
 
     public void Dispose()
     {
-        GameController.isGameActive = false;
+        GameController.IsGameActive = false;
         Host.Dispose();
     }
 }

@@ -41,7 +41,7 @@ public sealed class SpawnAnimationTests : IDisposable
         Assert.All(board.Tiles, t => Assert.Equal(Vector3.One, t.transform.localScale));
         Assert.All(board.Tiles, t => Assert.Equal(board.IsTileUnconcealed(t.ElementPosition), t.IsClickable));
         Assert.All(board.Tiles, t => Assert.Equal(t.IsClickable ? TileBehavior.UncoveredColor : TileBehavior.CoveredColor, t.IconSpriteRenderer.color));
-        Assert.All(board.Layers.Layers, l => Assert.Equal(Vector3.Zero, l.layerObject!.transform.localPosition));
+        Assert.All(board.Layers.layers, l => Assert.Equal(Vector3.Zero, l.layerObject!.transform.localPosition));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class TileBehaviorTests : IDisposable
 
     private TileBehavior Tile(int x = 0, int y = 0, int layer = 0, int kind = 0)
     {
-        var tile = scene.Kinds[kind].Pool!.GetPooledObject(true)!.GetComponent<TileBehavior>()!;
+        var tile = scene.Kinds[kind].pool!.GetPooledObject(true)!.GetComponent<TileBehavior>()!;
         tile.Initialise(scene.Kinds[kind], new ElementPosition(x, y, layer));
         tile.SetState(true, false);
         return tile;

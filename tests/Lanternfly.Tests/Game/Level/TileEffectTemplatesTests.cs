@@ -32,9 +32,9 @@ public sealed class TileEffectTemplatesTests : IDisposable
         Assert.Empty(host.Logs.Lines);
         Assert.Equal(
             [typeof(UnknownTileEffect), typeof(CrateTileEffect), typeof(IceTileEffect), typeof(LinkedTileEffect)],
-            database.TileEffects.Select(e => e.Template!.GetType()));
-        Assert.All(database.TileEffects, e => Assert.Equal(e.EffectType, e.Template!.EffectType));
-        Assert.Equal(new System.Numerics.Vector2(1.25f, 0.5f), ((LinkedTileEffect)database.TileEffects[3].Template!).LinkSpriteRenderer.size);
+            database.tileEffects.Select(e => e.template!.GetType()));
+        Assert.All(database.tileEffects, e => Assert.Equal(e.effectType, e.template!.EffectType));
+        Assert.Equal(new System.Numerics.Vector2(1.25f, 0.5f), ((LinkedTileEffect)database.tileEffects[3].template!).LinkSpriteRenderer.size);
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class TileEffectTemplatesTests : IDisposable
         TileEffectTemplates.BuildAll(database);
         database.Initialise();
 
-        Assert.Null(database.TileEffects[0].Template);
+        Assert.Null(database.tileEffects[0].template);
         Assert.True(host.Logs.Contains("Tile effect", LogLevel.Error));
     }
 

@@ -18,7 +18,7 @@ public sealed class TileEffectTests : IDisposable
     {
         var b = Build("UXX");
         var tile = b.Tile(0, 0);
-        var icon = tile.TileData!.Template!.GetComponent<TileBehavior>()!.IconSpriteRenderer.sprite;
+        var icon = tile.TileData!.template!.GetComponent<TileBehavior>()!.IconSpriteRenderer.sprite;
         Assert.Same(EffectBoard.Question, tile.IconSpriteRenderer.sprite);
 
         b.Tap(tile);
@@ -300,7 +300,7 @@ public sealed class TileEffectTests : IDisposable
     {
         var b = Build(picture);
         var tile = b.Tile(0, 0);
-        var plain = tile.TileData!.Template!.GetComponent<TileBehavior>()!;
+        var plain = tile.TileData!.template!.GetComponent<TileBehavior>()!;
 
         LevelController.UnloadLevel();
         b.Host.Step();

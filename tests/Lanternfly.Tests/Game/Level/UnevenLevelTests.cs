@@ -62,7 +62,7 @@ public sealed class UnevenLevelTests : IDisposable
     {
         TestScene.Boot();
         host.StepSeconds(1f);
-        LevelController.Instance!.Database.levels[0] = ReadLevel(tiles);
+        LevelController.Instance!.database.levels[0] = ReadLevel(tiles);
         var coins = CurrenciesController.Get(CurrencyType.Coins);
         var play = UIController.GetPage<UIMainMenu>()!.playButton!;
         Assert.True(host.StepUntil(() => play.interactable && play.gameObject.activeInHierarchy, 300));

@@ -42,7 +42,7 @@ public sealed class MapChunkSceneryTests : IDisposable
         MapBuilder.Mount(new GameObject("Another Holder"), Camera.main!, fresh);
 
         Assert.Equal(0, log.Count(LogLevel.Error));
-        Assert.Equal(LevelFiles.LoadDatabase(AppPaths.Asset("levels")).BackgroundData.Length, fresh.chapterLooks.Count);
+        Assert.Equal(LevelFiles.LoadDatabase(AppPaths.Asset("levels")).backgroundData.Length, fresh.chapterLooks.Count);
         Assert.All(fresh.chapterLooks, look => Assert.True(look.largeSprites.Count > 0 && look.smallSprites.Count > 0 && look.name.Length > 0));
         Assert.Equal(fresh.chapterLooks.Count, fresh.chapterLooks.Select(l => l.ground).Distinct().Count());
         Assert.Equal(fresh.chapterLooks.Count, fresh.chapterLooks.Select(l => l.name).Distinct().Count());
@@ -71,9 +71,9 @@ public sealed class MapChunkSceneryTests : IDisposable
         Assert.Contains(Pieces(scenery), p => PixelsOf(p).Y < changeY);
         Assert.Contains(Pieces(scenery), p => PixelsOf(p).Y > changeY);
         // The sign names the new chapter beside its first level.
-        Assert.True(scenery.sign!.gameObject.activeSelf);
+        Assert.True(scenery.signRect!.gameObject.activeSelf);
         Assert.Equal(data.chapterLooks[5].name, scenery.signLabel!.text);
-        Assert.Equal(scenery.path[2 + 4].Y, scenery.sign.anchoredPosition.Y);
+        Assert.Equal(scenery.path[2 + 4].Y, scenery.signRect.anchoredPosition.Y);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class MapChunkSceneryTests : IDisposable
             var scenery = chunk.scenery!;
             scenery.Dress(chunkId, chunkId * 6, ChapterOf);
             var kept = chunk.levels.Select(l => ("level button", RectOf(l.gameObject.rectTransform!))).ToList();
-            if (scenery.sign!.gameObject.activeSelf) kept.Add(("chapter sign", RectOf(scenery.sign)));
+            if (scenery.signRect!.gameObject.activeSelf) kept.Add(("chapter sign", RectOf(scenery.signRect)));
             if (chunkId == 0) kept.Add(("start sign", StartSignOf(chunk)));
             signs += kept.Count(k => k.Item1 != "level button");
 
@@ -151,7 +151,7 @@ public sealed class MapChunkSceneryTests : IDisposable
 
         var look = data.chapterLooks[Math.Min(chapter, data.chapterLooks.Count - 1)];
         Assert.False(scenery.groundAbove!.gameObject.activeSelf);
-        Assert.False(scenery.sign!.gameObject.activeSelf);
+        Assert.False(scenery.signRect!.gameObject.activeSelf);
         Assert.Equal(look.ground, scenery.groundBelow!.color);
         var pieces = Pieces(scenery).ToList();
         Assert.True(pieces.Count >= MapChunkScenery.LARGE_PIECES, $"only {pieces.Count} pieces placed");

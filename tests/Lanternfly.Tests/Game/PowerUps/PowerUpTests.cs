@@ -39,7 +39,7 @@ public sealed class PowerUpTests : IDisposable
     private static int Amount(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.Amount;
     private static PUBehavior Behavior(PUType type) => PUController.GetPowerUpBehavior(type)!;
     private static int InDock => DockBehavior.Slots.Count(s => s.SlotCase != null);
-    private static PUUIController Bar => GamePages.InGame!.PowerUpsUIController!;
+    private static PUUIController Bar => GamePages.InGame!.powerUpsUIController!;
 
     private void TapFirstClickable()
     {
@@ -83,8 +83,8 @@ public sealed class PowerUpTests : IDisposable
     {
         var kind = Board.Tiles[^1].TileData!;
         var onBoard = Board.Tiles.Count(t => t.TileData == kind);
-        LevelController.SpawnDockTile(kind.Index);
-        LevelController.SpawnDockTile(kind.Index);
+        LevelController.SpawnDockTile(kind.index);
+        LevelController.SpawnDockTile(kind.index);
         WaitUntilIdle();
 
         Assert.True(PUController.UsePowerUp(PUType.Hint));
@@ -123,16 +123,16 @@ public sealed class PowerUpTests : IDisposable
                 break;
             case HintRefusal.TripleInFlight:
                 var tile = LevelController.GetClickableTiles().First();
-                LevelController.SpawnDockTile(tile.TileData!.Index);
-                LevelController.SpawnDockTile(tile.TileData!.Index);
+                LevelController.SpawnDockTile(tile.TileData!.index);
+                LevelController.SpawnDockTile(tile.TileData!.index);
                 WaitUntilIdle();
                 host.Tap(TestHost.ScreenPointOf(tile.transform.position));
                 Assert.True(DockBehavior.Slots.Any(s => s.SlotCase is { IsMoving: true }), "the third tile is in the air");
                 Assert.Equal(DockBehavior.RegularSlotsCount, DockBehavior.GetSlotsAvailable());
                 break;
             case HintRefusal.KindGoneFromBoard:
-                var gone = LevelController.Instance!.Database.tiles.First(k => Board.Tiles.All(t => t.TileData != k));
-                LevelController.SpawnDockTile(gone.Index);
+                var gone = LevelController.Instance!.database.tiles.First(k => Board.Tiles.All(t => t.TileData != k));
+                LevelController.SpawnDockTile(gone.index);
                 WaitUntilIdle();
                 break;
             case HintRefusal.NoPlainTileOnBoard:
@@ -165,8 +165,8 @@ public sealed class PowerUpTests : IDisposable
     private void StartACombine()
     {
         var tile = LevelController.GetClickableTiles().First();
-        LevelController.SpawnDockTile(tile.TileData!.Index);
-        LevelController.SpawnDockTile(tile.TileData!.Index);
+        LevelController.SpawnDockTile(tile.TileData!.index);
+        LevelController.SpawnDockTile(tile.TileData!.index);
         WaitUntilIdle();
         host.Tap(TestHost.ScreenPointOf(tile.transform.position));
         Assert.True(host.StepUntil(() => DockBehavior.Slots.Any(s => s.SlotCase is { IsBeingRemoved: true }), 120), "the triple should start combining");
@@ -231,7 +231,7 @@ public sealed class PowerUpTests : IDisposable
         Assert.Equal(0, Amount(PUType.ExtraSlot));
 
         host.Tap(button.gameObject.rectTransform!.worldRect.center);
-        Assert.False(Bar.PowerUpPurchasePanel!.IsOpened, "a second slot cannot be used in this level");
+        Assert.False(Bar.powerUpPurchasePanel!.IsOpened, "a second slot cannot be used in this level");
     }
 
     [Theory]
@@ -255,14 +255,14 @@ public sealed class PowerUpTests : IDisposable
         WaitUntilIdle();
         Assert.Equal(owned == 1, button.amountPurchaseObject!.activeSelf);
         Assert.Equal(owned > 1, button.amountContainerObject!.activeSelf);
-        Assert.Equal(button.Settings.BackgroundColor, button.backgroundImage!.color);
+        Assert.Equal(button.Settings.backgroundColor, button.backgroundImage!.color);
         Assert.Equal(Color.white, button.iconImage!.color);
     }
 
     [Fact]
     public void A_used_up_power_up_stays_used_up_after_a_restart()
     {
-        Assert.True(Behavior(PUType.Hint).Settings.DefaultAmount > 0, "a start with none saved gives some");
+        Assert.True(Behavior(PUType.Hint).Settings.defaultAmount > 0, "a start with none saved gives some");
         PUController.SetPowerUpAmount(PUType.Hint, 0);
 
         TestScene.Quit();
@@ -275,7 +275,7 @@ public sealed class PowerUpTests : IDisposable
     public void A_button_is_redrawn_once_for_each_change()
     {
         host.Step();
-        Assert.All(PUController.ActivePowerUps, p => Assert.False(p.IsDirty, $"{p.Settings.Type} is redrawn every frame"));
+        Assert.All(PUController.ActivePowerUps, p => Assert.False(p.IsDirty, $"{p.Settings.type} is redrawn every frame"));
 
         // The hint's end marks its button for one redraw, which the next frame makes.
         Assert.True(PUController.UsePowerUp(PUType.Hint));
@@ -312,13 +312,13 @@ public sealed class PowerUpTests : IDisposable
     public void Buying_takes_the_price_only_when_the_balance_covers_it(int coins, bool bought)
     {
         var settings = Behavior(PUType.Shuffle).Settings;
-        Assert.Equal(100, settings.Price);
+        Assert.Equal(100, settings.price);
         CurrenciesController.Set(CurrencyType.Coins, coins);
         var before = Amount(PUType.Shuffle);
 
         Assert.Equal(bought, PUController.PurchasePowerUp(PUType.Shuffle));
         Assert.Equal(bought ? 0 : coins, CurrenciesController.Get(CurrencyType.Coins));
-        Assert.Equal(bought ? before + settings.PurchaseAmount : before, Amount(PUType.Shuffle));
+        Assert.Equal(bought ? before + settings.purchaseAmount : before, Amount(PUType.Shuffle));
     }
 
     [Fact]
@@ -355,7 +355,7 @@ public sealed class PowerUpTests : IDisposable
 
         PUController.SetPowerUpAmount(PUType.Hint, 0);
         Assert.False(hint.amountContainerObject!.activeSelf);
-        var panel = Bar.PowerUpPurchasePanel!;
+        var panel = Bar.powerUpPurchasePanel!;
         host.Tap(hint.gameObject.rectTransform!.worldRect.center);
         Assert.True(panel.IsOpened);
         Assert.Equal("x3", panel.powerUpPurchaseAmountText!.text);

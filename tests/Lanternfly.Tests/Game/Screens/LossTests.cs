@@ -121,7 +121,7 @@ public sealed class LossTests : IDisposable
                 host.StepSeconds(2f);
                 Assert.False(GameController.IsGameActive);
                 Assert.False(Over.IsPageDisplayed);
-                UIController.GetPage<UIIAPStore>()!.CloseButton();
+                UIController.GetPage<UIIAPStore>()!.OnCloseButton();
                 Assert.True(host.StepUntil(() => !UIController.GetPage<UIIAPStore>()!.IsPageDisplayed, 120));
                 host.Step();
                 Assert.True(Flashing);

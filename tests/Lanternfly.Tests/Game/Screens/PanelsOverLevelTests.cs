@@ -40,7 +40,7 @@ public sealed class PanelsOverLevelTests : IDisposable
 
     private static T Page<T>() where T : UIPage => UIController.GetPage<T>()!;
     private static UIGame Game => Page<UIGame>();
-    private static PUUIPurchasePanel PurchasePanel => Game.PowerUpsUIController!.PowerUpPurchasePanel!;
+    private static PUUIPurchasePanel PurchasePanel => Game.powerUpsUIController!.powerUpPurchasePanel!;
     private static bool TapsReachBoard => LevelController.Instance!.GetComponent<RaycastController>()!.AcceptsTaps;
 
     private static bool IsOnTop(UIPage page) => page.IsPageDisplayed && page.Canvas!.enabled && page.GraphicRaycaster!.enabled;

@@ -94,12 +94,12 @@ public sealed class ScreenFlowTests : IDisposable
         game.UpdateLevelNumber(5);
         game.OnLevelStarted(4);
         Assert.Equal("LEVEL 5", game.levelNumberText!.text!.text);
-        Assert.True(game.PowerUpsUIController!.IsShown);
+        Assert.True(game.powerUpsUIController!.IsShown);
 
         game.ActivateTutorial();
 
         Assert.True(game.tutorialPanelObject!.activeSelf);
-        Assert.False(game.PowerUpsUIController.IsShown);
+        Assert.False(game.powerUpsUIController.IsShown);
         Assert.False(UILevelNumberText.IsDisplayed);
         Assert.False(game.exitButton!.interactable);
     }

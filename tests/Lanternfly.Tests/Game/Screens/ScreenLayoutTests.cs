@@ -23,7 +23,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public void The_purchase_panel_keeps_its_coins_title_picture_text_and_buttons_apart(int width, int height)
     {
         StartIn(5, width, height);
-        var panel = PUController.PowerUpsUIController!.PowerUpPurchasePanel!;
+        var panel = PUController.PowerUpsUIController!.powerUpPurchasePanel!;
         panel.Show(PUController.GetPowerUpBehavior(PUType.Hint)!.Settings);
         host.Step(2);
 

@@ -40,7 +40,7 @@ public sealed class SettingsPanelTests : IDisposable
     private static SettingsPanel Panel => SettingsPanel.Instance!;
 
     private static T Button<T>() where T : SettingsButtonBase =>
-        (T)Panel.SettingsButtonsInfo.Select(i => i.settingsButton).OfType<T>().Single();
+        (T)Panel.settingsButtonsInfo.Select(i => i.settingsButton).OfType<T>().Single();
 
     private void Tap(Button? button)
     {
@@ -64,7 +64,7 @@ public sealed class SettingsPanelTests : IDisposable
         var sound = Button<SettingsSoundToggleButton>();
         var vibration = Button<SettingsVibrationToggleButton>();
         var link = Button<SettingsLinkButton>();
-        link.isActive = false;
+        link.linkActive = false;
         Panel.InitPositions();
         // The credits button closes the gap the hidden link leaves.
         Assert.Equal([Place(0), Place(1), Vector2.Zero, Place(2), Vector2.Zero, Vector2.Zero], Panel.ButtonPositions);

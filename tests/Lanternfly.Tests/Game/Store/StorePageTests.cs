@@ -27,7 +27,7 @@ public sealed class StorePageTests : IDisposable
         Assert.True(UIIAPStore.IsStoreAvailable);
 
         // A second tap lands on the store, which covers the menu, and changes nothing.
-        scene.Tap(menu.iapStoreButton.Button);
+        scene.Tap(menu.iapStoreButton.button);
         Assert.True(StoreScene.Store.IsPageDisplayed);
 
         scene.Tap(StoreScene.Store.closeButton);
@@ -44,9 +44,9 @@ public sealed class StorePageTests : IDisposable
     public void A_store_closed_at_once_brings_the_menu_back_for_good(bool throughCoinsPlus)
     {
         var menu = StoreScene.Page<UIMainMenu>();
-        scene.Tap(throughCoinsPlus ? menu.coinsPanel!.AddButton : menu.iapStoreButton.Button);
+        scene.Tap(throughCoinsPlus ? menu.coinsPanel!.addButton : menu.iapStoreButton.button);
         scene.host.StepSeconds(0.1f);
-        StoreScene.Store.CloseButton();
+        StoreScene.Store.OnCloseButton();
         scene.host.StepSeconds(1f);
 
         Assert.True(menu.IsPageDisplayed);
@@ -59,7 +59,7 @@ public sealed class StorePageTests : IDisposable
         GameController.LoadLevel(0, null);
         scene.host.StepSeconds(2f);
         CurrenciesController.Set(CurrencyType.Coins, 0);
-        var panel = GamePages.InGame!.PowerUpsUIController!.PowerUpPurchasePanel!;
+        var panel = GamePages.InGame!.powerUpsUIController!.powerUpPurchasePanel!;
         panel.Show(PUController.GetPowerUpBehavior(PUType.Hint)!.Settings);
         scene.Tap(panel.purchaseButton);
         scene.host.StepSeconds(1f);
@@ -202,7 +202,7 @@ public sealed class MenuNoAdsTests : IDisposable
     public void Buying_no_ads_from_the_menu_closes_the_pop_up_and_the_button_stays_away()
     {
         Assert.True(Menu.noAdsButton.IsOnScreen);
-        scene.Tap(Menu.noAdsButton.Button);
+        scene.Tap(Menu.noAdsButton.button);
         scene.host.StepSeconds(1f);
         var popUp = Menu.noAdsPopUp!;
         Assert.True(popUp.IsOpened);
@@ -221,7 +221,7 @@ public sealed class MenuNoAdsTests : IDisposable
     [Fact]
     public void Closing_the_pop_up_buys_nothing()
     {
-        scene.Tap(Menu.noAdsButton.Button);
+        scene.Tap(Menu.noAdsButton.button);
         scene.host.StepSeconds(1f);
         scene.Tap(Menu.noAdsPopUp!.smallCloseButton);
         scene.host.StepSeconds(1f);
@@ -233,7 +233,7 @@ public sealed class MenuNoAdsTests : IDisposable
     [Fact]
     public void The_coin_counter_plus_opens_the_store()
     {
-        scene.Tap(Menu.coinsPanel!.AddButton);
+        scene.Tap(Menu.coinsPanel!.addButton);
         scene.host.StepSeconds(1f);
         Assert.True(StoreScene.Store.IsPageDisplayed);
         Assert.False(Menu.IsPageDisplayed);

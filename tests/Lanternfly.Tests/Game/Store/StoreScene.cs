@@ -76,7 +76,7 @@ internal sealed class StoreScene : IDisposable
 
     public void OpenStore()
     {
-        Tap(Page<UIMainMenu>().iapStoreButton.Button);
+        Tap(Page<UIMainMenu>().iapStoreButton.button);
         host.StepSeconds(1f);
         Assert.True(Store.IsPageDisplayed);
     }

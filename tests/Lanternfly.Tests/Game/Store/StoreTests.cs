@@ -160,7 +160,7 @@ public sealed class StoreTests : IDisposable
     {
         StoreScene.StartPurchases(new GameObject("Again"), new IAPSettings());
         Assert.NotNull(IAPManager.GetIAPItem(ProductKeyType.GoldSmall));
-        Assert.Equal(ProductKeyType.NoAds, IAPManager.GetIAPItem("lanternfly.noads")!.ProductKeyType);
+        Assert.Equal(ProductKeyType.NoAds, IAPManager.GetIAPItem("lanternfly.noads")!.productKeyType);
         Assert.True(scene.host.Logs.Contains("[IAP Manager]: Module is already initialized!"));
     }
 }

@@ -113,7 +113,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.Equal(FirstLevelTutorial.STEP_4_PRE_HINT_DELAY, Tutorial.Progress);
         Assert.True(host.StepUntil(() => Tutorial.Progress == FirstLevelTutorial.STEP_5_HINT, 60));
         Assert.Equal(("Use a hint", "If you get stuck"), ShownTexts);
-        var bar = GameUI.PowerUpsUIController!;
+        var bar = GameUI.powerUpsUIController!;
         Assert.Equal(1, PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.Amount);
         host.StepSeconds(1f);
         AssertDockOnTheBarAtTheBottom(bar.GetPanel(PUType.Hint)!);
@@ -156,7 +156,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.False(GameUI.tutorialPanelObject!.activeSelf);
         Assert.True(GameUI.coinsPanel!.gameObject.activeSelf);
         Assert.False(TutorialCanvasController.IsPointerShown);
-        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.DefaultAmount, p.Settings.Save.Amount));
+        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.defaultAmount, p.Settings.Save.Amount));
         Assert.True(PlayArea.BannerRoom && AdsFixture.Dummy is { IsBannerShown: true }, "level 1 shows the banner in its room");
 
         Restart();
@@ -178,7 +178,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         WaitForBoard();
         Assert.True(Tutorial.IsFinished);
         Assert.False(GameUI.tutorialPanelObject!.activeSelf);
-        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.DefaultAmount, p.Settings.Save.Amount));
+        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.defaultAmount, p.Settings.Save.Amount));
 
         // A second tap on a hidden skip changes nothing.
         Tutorial.OnSkipButtonClicked();
@@ -250,7 +250,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         host.StepSeconds(2f);
 
         Assert.False(TutorialCanvasController.IsPointerShown);
-        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.DefaultAmount, p.Settings.Save.Amount));
+        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.defaultAmount, p.Settings.Save.Amount));
     }
 
     [Fact]

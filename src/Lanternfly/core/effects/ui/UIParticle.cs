@@ -9,10 +9,8 @@ public sealed class UIParticle : Behavior
     [SerializeField] public Image? image;
 
     private float spawnTime;
-    private float lifetime;
     private Color32 startColor;
     private Vector2 startSize;
-    private float dumping;
     private Vector3 angularVelocity;
 
     public UIParticleSettings? Settings { get; private set; }
@@ -24,8 +22,8 @@ public sealed class UIParticle : Behavior
     public Vector3 EulerAngles { get => transform.localEulerAngles; set => transform.localEulerAngles = value; }
     public Color Color { get => image?.color ?? Color.white; set { if (image != null) image.color = value; } }
     public Vector2 Velocity { get; private set; }
-    public float Lifetime => lifetime;
-    public float Dumping => dumping;
+    public float Lifetime { get; private set; }
+    public float Dumping { get; private set; }
 
     private RectTransform Rect => gameObject.rectTransform!;
 
@@ -35,7 +33,7 @@ public sealed class UIParticle : Behavior
         Settings = settings;
         Sprite = settings.sprite;
         spawnTime = Time.time - timeSpend;
-        lifetime = settings.lifetime.Random();
+        Lifetime = settings.lifetime.Random();
 
         if (settings.speed3d)
         {
@@ -58,7 +56,7 @@ public sealed class UIParticle : Behavior
             Velocity = (direction + (outward - direction) * s) * speed;
         }
 
-        dumping = settings.dumping.Random();
+        Dumping = settings.dumping.Random();
         startColor = settings.startDuoColor.Random();
         Color = settings.colorOverLifetime ? (Color)startColor * settings.colorOverLifetimeGradient.Evaluate(0f) : startColor;
         angularVelocity = settings.rotationOverLifetime ? new Vector3(0f, 0f, settings.angularSpeed.Random()) : Vector3.Zero;
@@ -73,12 +71,12 @@ public sealed class UIParticle : Behavior
     {
         var settings = Settings;
         var age = Time.time - spawnTime;
-        if (settings == null || age >= lifetime) return true;
+        if (settings == null || age >= Lifetime) return true;
         var dt = Time.deltaTime;
         Velocity += new Vector2(0f, -1f) * settings.gravityModifier * dt;
         AnchoredPosition += Velocity * dt;
         if (angularVelocity != Vector3.Zero) EulerAngles += angularVelocity * dt;
-        var a = age / lifetime;
+        var a = age / Lifetime;
         Size = startSize * settings.scaleCurve.Evaluate(a);
         if (settings.colorOverLifetime) Color = (Color)startColor * settings.colorOverLifetimeGradient.Evaluate(a);
         return false;

@@ -15,16 +15,16 @@ public sealed class UIParticleSystem : Behavior
     [SerializeField] public UIParticleSettings settings = new();
 
     private RuntimeGenericPool<UIParticle>? particlesPool;
-    private readonly List<UIParticle> particles = new();
-    private readonly List<BurstData> burstsData = new();
+    private readonly List<UIParticle> particleList = new();
+    private readonly List<BurstData> burstDataList = new();
     private float spawnRate;
     private float lastSpawnTime;
     private bool isInited;
 
     public bool IsPlaying { get; set; }
     public bool DisableWhenReady { get; set; }
-    public IReadOnlyList<UIParticle> Particles => particles;
-    public IReadOnlyList<BurstData> BurstsData => burstsData;
+    public IReadOnlyList<UIParticle> Particles => particleList;
+    public IReadOnlyList<BurstData> BurstsData => burstDataList;
     public int PoolSize => particlesPool?.PooledComponents.Count ?? 0;
 
     protected override void Awake() => Init();
@@ -51,7 +51,7 @@ public sealed class UIParticleSystem : Behavior
             var n = longestLife / burst.interval;
             var loops = burst.loopsCount < 0 || n <= burst.loopsCount ? MathF.Ceiling(n) : burst.loopsCount;
             estimate += burst.count * loops;
-            burstsData.Add(new BurstData { isActive = burst.loopsCount != 0, burstSettings = burst, counter = 0, timeToSpawn = Time.time + burst.delay });
+            burstDataList.Add(new BurstData { isActive = burst.loopsCount != 0, burstSettings = burst, counter = 0, timeToSpawn = Time.time + burst.delay });
         }
         var size = Math.Max(1, (int)estimate);
         Log.Info($"[UI Particle System]: {name} keeps {size} particles");
@@ -69,13 +69,13 @@ public sealed class UIParticleSystem : Behavior
 
     protected override void LateUpdate()
     {
-        for (var i = particles.Count - 1; i >= 0; i--)
+        for (var i = particleList.Count - 1; i >= 0; i--)
         {
-            if (!particles[i].Tick()) continue;
-            particles[i].gameObject.SetActive(false);
-            particles.RemoveAt(i);
+            if (!particleList[i].Tick()) continue;
+            particleList[i].gameObject.SetActive(false);
+            particleList.RemoveAt(i);
         }
-        if (DisableWhenReady && particles.Count == 0) gameObject.SetActive(false);
+        if (DisableWhenReady && particleList.Count == 0) gameObject.SetActive(false);
 
         var now = Time.time;
         if (!IsPlaying)
@@ -101,9 +101,9 @@ public sealed class UIParticleSystem : Behavior
     // Bursts fire in list order; one that has finished stops the ones after it.
     private void FireBursts(float now)
     {
-        for (var i = 0; i < burstsData.Count; i++)
+        for (var i = 0; i < burstDataList.Count; i++)
         {
-            var burst = burstsData[i];
+            var burst = burstDataList[i];
             if (!burst.isActive) return;
             if (burst.timeToSpawn > now) continue;
             for (var n = 0; n < burst.burstSettings.count; n++) Spawn(now - burst.timeToSpawn);
@@ -111,7 +111,7 @@ public sealed class UIParticleSystem : Behavior
             var loops = burst.burstSettings.loopsCount;
             if (loops >= 0 && burst.counter >= loops) burst.isActive = false;
             else burst.timeToSpawn += burst.burstSettings.interval;
-            burstsData[i] = burst;
+            burstDataList[i] = burst;
         }
     }
 
@@ -126,6 +126,6 @@ public sealed class UIParticleSystem : Behavior
             _ => Vector2.Zero,
         };
         particle.Init(settings, lived, offset, Up);
-        particles.Add(particle);
+        particleList.Add(particle);
     }
 }

@@ -28,7 +28,7 @@ public static class AnimationTweenCases
             startValue = tweenObject.GetLayerWeight(layerId);
         }
 
-        public override void Invoke(float deltaTime) => tweenObject.SetLayerWeight(layerId, startValue + (resultValue - startValue) * Interpolate(state));
+        public override void Invoke(float deltaTime) => tweenObject.SetLayerWeight(layerId, startValue + (resultValue - startValue) * Interpolate(State));
         public override void DefaultComplete() => tweenObject.SetLayerWeight(layerId, resultValue);
     }
 

@@ -27,7 +27,7 @@ public static class MaterialTweenCases
         }
 
         public override bool Validate() => true;
-        public override void Invoke(float deltaTime) => tweenObject.SetColor(property, Color.LerpUnclamped(startValue, resultValue, Interpolate(state)));
+        public override void Invoke(float deltaTime) => tweenObject.SetColor(property, Color.LerpUnclamped(startValue, resultValue, Interpolate(State)));
         public override void DefaultComplete() => tweenObject.SetColor(property, resultValue);
     }
 
@@ -42,7 +42,7 @@ public static class MaterialTweenCases
         }
 
         public override bool Validate() => true;
-        public override void Invoke(float deltaTime) => tweenObject.SetFloat(property, startValue + (resultValue - startValue) * Interpolate(state));
+        public override void Invoke(float deltaTime) => tweenObject.SetFloat(property, startValue + (resultValue - startValue) * Interpolate(State));
         public override void DefaultComplete() => tweenObject.SetFloat(property, resultValue);
     }
 }

@@ -26,8 +26,8 @@ public sealed class PropertyTweenCase<TValue, TProperty> : TweenCase
         return this;
     }
 
-    public override bool Validate() => !parentObject.IsDestroyed();
-    public override void Invoke(float deltaTime) => property.Value = TProperty.Lerp(startValue, resultValue, Interpolate(state));
+    public override bool Validate() => !ParentObject.IsDestroyed();
+    public override void Invoke(float deltaTime) => property.Value = TProperty.Lerp(startValue, resultValue, Interpolate(State));
     public override void DefaultComplete() => property.Value = resultValue;
 }
 

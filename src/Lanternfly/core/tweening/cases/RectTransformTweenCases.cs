@@ -59,8 +59,8 @@ public static partial class RectTransformTweenCases
 
         public override void Invoke(float deltaTime)
         {
-            var position = startValue + (resultValue - startValue) * Interpolate(state);
-            position.Y += verticalOffset.Evaluate(state);
+            var position = startValue + (resultValue - startValue) * Interpolate(State);
+            position.Y += verticalOffset.Evaluate(State);
             tweenObject.anchoredPosition = position;
         }
 
@@ -78,7 +78,7 @@ public static partial class RectTransformTweenCases
         }
 
         public override void Invoke(float deltaTime) =>
-            tweenObject.anchoredPosition = startValue + Rand.InsideUnitCircle * (magnitude * Interpolate(state));
+            tweenObject.anchoredPosition = startValue + Rand.InsideUnitCircle * (magnitude * Interpolate(State));
 
         public override void DefaultComplete() => tweenObject.anchoredPosition = startValue;
     }

@@ -30,7 +30,7 @@ public static class RendererTweenCases
             startValue = block.HasColor(property) ? block.GetColor(property) : Color.white;
         }
 
-        public override void Invoke(float deltaTime) => Apply(Color.LerpUnclamped(startValue, resultValue, Interpolate(state)));
+        public override void Invoke(float deltaTime) => Apply(Color.LerpUnclamped(startValue, resultValue, Interpolate(State)));
         public override void DefaultComplete() => Apply(resultValue);
 
         private void Apply(Color value)
@@ -54,7 +54,7 @@ public static class RendererTweenCases
             startValue = block.GetFloat(property);
         }
 
-        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
+        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(State));
         public override void DefaultComplete() => Apply(resultValue);
 
         private void Apply(float value)

@@ -51,7 +51,7 @@ public static partial class TransformTweenCases
             keyPoint2 = ControlPoint(startValue, resultValue, 2f / 3f, offset);
         }
 
-        public override void Invoke(float deltaTime) => tweenObject.position = Bezier(startValue, keyPoint1, keyPoint2, resultValue, Interpolate(state));
+        public override void Invoke(float deltaTime) => tweenObject.position = Bezier(startValue, keyPoint1, keyPoint2, resultValue, Interpolate(State));
         public override void DefaultComplete() => tweenObject.position = resultValue;
     }
 
@@ -74,7 +74,7 @@ public static partial class TransformTweenCases
             var end = resultValue.position;
             var p1 = ControlPoint(startPosition, end, 1f / 3f, offset);
             var p2 = ControlPoint(startPosition, end, 2f / 3f, offset);
-            tweenObject.position = Bezier(startPosition, p1, p2, end, Interpolate(state));
+            tweenObject.position = Bezier(startPosition, p1, p2, end, Interpolate(State));
         }
 
         public override void DefaultComplete() => tweenObject.position = resultValue.position;
@@ -96,7 +96,7 @@ public static partial class TransformTweenCases
                 cumulative[i] = cumulative[i - 1] + Vector3.Distance(points[i - 1], points[i]);
         }
 
-        public override void Invoke(float deltaTime) => tweenObject.position = PointAt(Interpolate(state));
+        public override void Invoke(float deltaTime) => tweenObject.position = PointAt(Interpolate(State));
         public override void DefaultComplete() => tweenObject.position = points[^1];
 
         private Vector3 PointAt(float t)

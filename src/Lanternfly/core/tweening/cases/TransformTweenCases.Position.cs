@@ -69,7 +69,7 @@ public static partial class TransformTweenCases
         }
 
         public override bool Validate() => base.Validate() && !resultValue.IsDestroyed();
-        public override void Invoke(float deltaTime) => tweenObject.position = startPosition + (resultValue.position - startPosition) * Interpolate(state);
+        public override void Invoke(float deltaTime) => tweenObject.position = startPosition + (resultValue.position - startPosition) * Interpolate(State);
         public override void DefaultComplete() => tweenObject.position = resultValue.position;
     }
 
@@ -96,7 +96,7 @@ public static partial class TransformTweenCases
             startValue = tweenObject.position;
         }
 
-        public override void Invoke(float deltaTime) => tweenObject.position = startValue + Rand.OnUnitSphere * (magnitude * Interpolate(state));
+        public override void Invoke(float deltaTime) => tweenObject.position = startValue + Rand.OnUnitSphere * (magnitude * Interpolate(State));
         public override void DefaultComplete() => tweenObject.position = startValue;
     }
 

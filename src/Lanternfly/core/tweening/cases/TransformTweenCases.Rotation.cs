@@ -85,7 +85,7 @@ public static partial class TransformTweenCases
             startValue = tweenObject.rotation;
         }
 
-        public override void Invoke(float deltaTime) => tweenObject.rotation = Quaternion.Slerp(startValue, resultValue, Interpolate(state));
+        public override void Invoke(float deltaTime) => tweenObject.rotation = Quaternion.Slerp(startValue, resultValue, Interpolate(State));
         public override void DefaultComplete() => tweenObject.rotation = resultValue;
 
         /// <summary>The rotation whose forward (+z) axis points along <paramref name="forward"/>, keeping world up.</summary>
@@ -118,7 +118,7 @@ public static partial class TransformTweenCases
             resultValue = startValue + turn;
         }
 
-        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(state));
+        public override void Invoke(float deltaTime) => Apply(startValue + (resultValue - startValue) * Interpolate(State));
         public override void DefaultComplete() => Apply(resultValue);
         private void Apply(float z) => tweenObject.eulerAngles = baseAngles with { Z = z };
     }

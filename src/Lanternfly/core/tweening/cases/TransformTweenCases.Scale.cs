@@ -80,7 +80,7 @@ public static partial class TransformTweenCases
 
         public override void Invoke(float deltaTime)
         {
-            var elapsed = duration * state;
+            var elapsed = Duration * State;
             if (elapsed <= firstScaleTime)
             {
                 var p = firstScaleTime > 0f ? Mathf.Clamp01(elapsed / firstScaleTime) : 0f;
@@ -88,7 +88,7 @@ public static partial class TransformTweenCases
             }
             else
             {
-                var secondTime = duration - firstScaleTime;
+                var secondTime = Duration - firstScaleTime;
                 var p = secondTime > 0f ? Mathf.Clamp01((elapsed - firstScaleTime) / secondTime) : 0f;
                 tweenObject.localScale = firstScale + (resultValue - firstScale) * secondEasing.Interpolate(p);
             }
@@ -111,7 +111,7 @@ public static partial class TransformTweenCases
         {
             this.minValue = minValue;
             this.maxValue = maxValue;
-            duration = time;
+            Duration = time;
             SetEasing(positiveScaleEasing);
             negativeEasing = Ease.GetFunction(negativeScaleEasing);
             half = time / 2f;

@@ -19,5 +19,5 @@ public abstract class TweenCaseFunction<TBaseObject, TValue> : TweenCase
     }
 
     /// <summary>Valid while the animated scene object exists.</summary>
-    public override bool Validate() => !parentObject.IsDestroyed();
+    public override bool Validate() => !ParentObject.IsDestroyed();
 }

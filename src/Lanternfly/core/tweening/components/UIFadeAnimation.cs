@@ -11,15 +11,15 @@ public sealed class UIFadeAnimation
 {
     public CanvasGroup fadeCanvasGroup;
     // Made with the page, while the game loads.
-    private readonly PropertyTweenCase<float, UITweenCases.CanvasGroupAlpha> fade;
+    private readonly PropertyTweenCase<float, UITweenCases.CanvasGroupAlpha> fadeTween;
     // The caller's call-back for the running fade only; a fade started over it drops it, as a kill would.
-    private SimpleCallback? onFaded;
+    private SimpleCallback? fadedCallback;
 
     public UIFadeAnimation(CanvasGroup fadeCanvasGroup)
     {
         this.fadeCanvasGroup = fadeCanvasGroup;
-        fade = PropertyTweenCase.Of(new UITweenCases.CanvasGroupAlpha(fadeCanvasGroup), 1f);
-        fade.SetUnscaledMode(true).OnComplete(OnFaded);
+        fadeTween = PropertyTweenCase.Of(new UITweenCases.CanvasGroupAlpha(fadeCanvasGroup), 1f);
+        fadeTween.SetUnscaledMode(true).OnComplete(OnFaded);
     }
 
     public void Show(float duration, float delay = 0f, bool immediately = false, SimpleCallback? onCompleted = null) =>
@@ -30,8 +30,8 @@ public sealed class UIFadeAnimation
 
     private void Fade(float to, float from, float duration, float delay, bool immediately, SimpleCallback? onCompleted)
     {
-        fade.KillActive();
-        onFaded = null;
+        fadeTween.KillActive();
+        fadedCallback = null;
         if (immediately)
         {
             fadeCanvasGroup.alpha = to;
@@ -39,14 +39,14 @@ public sealed class UIFadeAnimation
             return;
         }
         fadeCanvasGroup.alpha = from;
-        onFaded = onCompleted;
-        fade.Retarget(to).SetDelay(delay).SetDuration(duration).StartTween();
+        fadedCallback = onCompleted;
+        fadeTween.Retarget(to).SetDelay(delay).SetDuration(duration).StartTween();
     }
 
     private void OnFaded()
     {
-        var done = onFaded;
-        onFaded = null;
+        var done = fadedCallback;
+        fadedCallback = null;
         done?.Invoke();
     }
 }

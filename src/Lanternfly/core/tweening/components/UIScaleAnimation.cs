@@ -13,15 +13,15 @@ public sealed class UIScaleAnimation
 {
     public RectTransform rect;
     // Made with the page, while the game loads; each pop sets its scales and times.
-    private readonly TransformTweenCases.PushScale push;
+    private readonly TransformTweenCases.PushScale pushTween;
     // The caller's call-back for the running pop only; a pop started over it drops it, as a kill would.
-    private SimpleCallback? onPushed;
+    private SimpleCallback? pushedCallback;
 
     public UIScaleAnimation(RectTransform rect)
     {
         this.rect = rect;
-        push = new TransformTweenCases.PushScale(rect, Vector3.One, Vector3.One, 0f, Ease.Type.CubicOut, Ease.Type.CubicIn);
-        push.OnComplete(OnPushed);
+        pushTween = new TransformTweenCases.PushScale(rect, Vector3.One, Vector3.One, 0f, Ease.Type.CubicOut, Ease.Type.CubicIn);
+        pushTween.OnComplete(OnPushed);
     }
 
     public RectTransform RectTransform => rect;
@@ -42,8 +42,8 @@ public sealed class UIScaleAnimation
     /// <summary>Ends the running pop; an immediate change takes its scale now and is done (true).</summary>
     private bool Stop(bool immediately, Vector3 scale, SimpleCallback? onCompleted)
     {
-        push.KillActive();
-        onPushed = null;
+        pushTween.KillActive();
+        pushedCallback = null;
         if (!immediately) return false;
         rect.localScale = scale;
         onCompleted?.Invoke();
@@ -52,18 +52,18 @@ public sealed class UIScaleAnimation
 
     private void Push(Vector3 over, Vector3 result, float firstTime, float secondTime, float delay, SimpleCallback? onCompleted)
     {
-        push.startValue = rect.localScale;
-        push.firstScale = over;
-        push.resultValue = result;
-        push.firstScaleTime = firstTime;
-        onPushed = onCompleted;
-        push.SetDelay(delay).SetDuration(firstTime + secondTime).StartTween();
+        pushTween.startValue = rect.localScale;
+        pushTween.firstScale = over;
+        pushTween.resultValue = result;
+        pushTween.firstScaleTime = firstTime;
+        pushedCallback = onCompleted;
+        pushTween.SetDelay(delay).SetDuration(firstTime + secondTime).StartTween();
     }
 
     private void OnPushed()
     {
-        var done = onPushed;
-        onPushed = null;
+        var done = pushedCallback;
+        pushedCallback = null;
         done?.Invoke();
     }
 }

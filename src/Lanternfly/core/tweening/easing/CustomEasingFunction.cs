@@ -22,7 +22,6 @@ public sealed class CustomEasingFunction : IEasingFunction
         Initialise();
     }
 
-    [JsonIgnore] public string Name => name;
 
     public void Initialise()
     {

@@ -73,12 +73,12 @@ public static partial class Ease
         customEasingFunctions = [];
         if (settings != null)
         {
-            customEasingFunctions = settings.CustomEasingFunctions ?? [];
+            customEasingFunctions = settings.customEasingFunctions ?? [];
             for (var i = 0; i < customEasingFunctions.Length; i++)
             {
                 var function = customEasingFunctions[i];
                 function.Initialise();
-                customEasingFunctionsLink.TryAdd(NameHash.Get(function.Name ?? ""), i);
+                customEasingFunctionsLink.TryAdd(NameHash.Get(function.name ?? ""), i);
             }
         }
         defaultEasingFunction = CreateDefault();

@@ -13,8 +13,6 @@ public sealed class EasingSettings
 
     public const string ASSET_PATH = "settings/easing_settings.json";
 
-    [System.Text.Json.Serialization.JsonIgnore]
-    public CustomEasingFunction[] CustomEasingFunctions => customEasingFunctions;
 
     /// <summary>The curves in the game's assets; none, with an error line, when they cannot be read.</summary>
     public static EasingSettings Load(string relativePath = ASSET_PATH)

@@ -35,7 +35,7 @@ public sealed class OptimisedTilesScaleTweenCase : TweenCase
         SetDuration(total);
         for (int i = 0; i < tiles.Count; i++) delays[i] = total > 0f ? delays[i] / total : 0f;
         // Small from the start, so no tile shows at full size before its first step.
-        state = 0f;
+        State = 0f;
         Invoke(0f);
         return this;
     }
@@ -44,10 +44,10 @@ public sealed class OptimisedTilesScaleTweenCase : TweenCase
 
     public override void Invoke(float deltaTime)
     {
-        float share = duration > 0f ? scaleDuration / duration : 0f;
+        float share = Duration > 0f ? scaleDuration / Duration : 0f;
         for (int i = 0; i < tiles.Count; i++)
         {
-            float p = share > 0f ? Math.Clamp((state - delays[i]) / share, 0f, 1f) : 0f;
+            float p = share > 0f ? Math.Clamp((State - delays[i]) / share, 0f, 1f) : 0f;
             tiles[i].transform.localScale = startScale + (targetScale - startScale) * Interpolate(p);
         }
     }

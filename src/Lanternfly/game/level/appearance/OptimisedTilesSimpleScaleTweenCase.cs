@@ -76,10 +76,10 @@ public sealed class OptimisedTilesSimpleScaleTweenCase : TweenCase
         for (int k = 0; k < tiles.Count; k++)
         {
             float span = endTime[k] - startTime[k];
-            float p = span != 0f ? Math.Clamp((state - startTime[k]) / span, 0f, 1f) : 0f;
+            float p = span != 0f ? Math.Clamp((State - startTime[k]) / span, 0f, 1f) : 0f;
             tiles[k].transform.localScale = startScale + (targetScale - startScale) * Interpolate(p);
         }
-        if (currentLayer >= 0 && currentLayer < layers.Count && layerTime[currentLayer] <= state)
+        if (currentLayer >= 0 && currentLayer < layers.Count && layerTime[currentLayer] <= State)
         {
             LevelSpawnAnimation.RevealLayer(levelRepresentation, layers[currentLayer]);
             currentLayer--;

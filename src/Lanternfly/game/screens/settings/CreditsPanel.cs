@@ -27,8 +27,8 @@ public sealed class CreditsPanel : Behavior
     protected override void Awake()
     {
         if (shade != null) shadeColor = shade.color;
-        closeButton?.onClick.AddListener(CloseButton);
-        shadeButton?.onClick.AddListener(CloseButton);
+        closeButton?.onClick.AddListener(OnCloseButton);
+        shadeButton?.onClick.AddListener(OnCloseButton);
     }
 
     public void Show()
@@ -61,7 +61,7 @@ public sealed class CreditsPanel : Behavior
         else Deactivate();
     }
 
-    private void CloseButton()
+    private void OnCloseButton()
     {
         if (!IsOpened) return;
         ScreenCommon.PlayButtonSound();

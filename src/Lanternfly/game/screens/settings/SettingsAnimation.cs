@@ -26,7 +26,7 @@ public abstract class SettingsAnimation
     public void Init(SettingsPanel settingsPanel)
     {
         this.settingsPanel = settingsPanel;
-        settingsButtonsInfo = settingsPanel.SettingsButtonsInfo;
+        settingsButtonsInfo = settingsPanel.settingsButtonsInfo;
     }
 
     public virtual void AddExtraComponents() { }

@@ -7,19 +7,17 @@ public abstract class SettingsButtonBase : Behavior
 {
     public Button? button;
 
-    protected int index;
     protected SettingsPanel? settingsPanel;
-    private RectTransform? rectTransform;
     private bool isListening;
 
-    public RectTransform? RectTransform => rectTransform;
-    public int Index => index;
+    public RectTransform? RectTransform { get; private set; }
+    public int Index { get; protected set; }
 
     public void Init(int index, SettingsPanel settingsPanel)
     {
-        this.index = index;
+        Index = index;
         this.settingsPanel = settingsPanel;
-        rectTransform = gameObject.rectTransform;
+        RectTransform = gameObject.rectTransform;
         if (isListening || button == null) return;
         isListening = true;
         button.onClick.AddListener(OnClick);

@@ -18,15 +18,13 @@ public sealed class SettingsPanel : Behavior
 {
 
     public SettingsAnimation settingsAnimation = new SettingsScaleAnimation();
-    public UIScaleAnimation? mainRect;
+    public UIScaleAnimation? mainRectAnimation;
     public Button? settingsButton;
     public float xPanelPosition;
     public float yPanelPosition;
     public float elementSpace = 150f;
     public SettingsButtonInfo[] settingsButtonsInfo = [];
 
-    private bool isActiveSettingsButton;
-    private bool isAnimationActive;
 
     static SettingsPanel() => GameLoop.RegisterReset(() =>
     {
@@ -36,17 +34,16 @@ public sealed class SettingsPanel : Behavior
 
     public static SettingsPanel? Instance { get; private set; }
     public static bool IsPanelActive { get; private set; }
-    public static UIScaleAnimation? MainRect => Instance?.mainRect;
-    public SettingsButtonInfo[] SettingsButtonsInfo => settingsButtonsInfo;
-    public bool IsActiveSettingsButton => isActiveSettingsButton;
-    public bool IsAnimationActive => isAnimationActive;
+    public static UIScaleAnimation? MainRect => Instance?.mainRectAnimation;
+    public bool IsActiveSettingsButton { get; private set; }
+    public bool IsAnimationActive { get; private set; }
     public Vector2[] ButtonPositions { get; private set; } = [];
 
     protected override void Awake()
     {
         Instance = this;
         foreach (var info in settingsButtonsInfo) info.settingsButton?.gameObject.SetActive(false);
-        settingsButton?.onClick.AddListener(SettingsButton);
+        settingsButton?.onClick.AddListener(OnSettingsButton);
         InitAnimation();
         InitPositions();
     }
@@ -85,20 +82,20 @@ public sealed class SettingsPanel : Behavior
     }
 
     /// <summary>Unfolds or folds the column; presses while it moves are ignored.</summary>
-    public void SettingsButton()
+    public void OnSettingsButton()
     {
-        if (isAnimationActive) return;
+        if (IsAnimationActive) return;
         // Taken before Hide clears it, so a second press folds what the first unfolded.
-        var wasUnfolded = isActiveSettingsButton;
+        var wasUnfolded = IsActiveSettingsButton;
         if (!wasUnfolded) Show();
         else Hide(false);
-        isActiveSettingsButton = !wasUnfolded;
+        IsActiveSettingsButton = !wasUnfolded;
         ScreenCommon.PlayButtonSound();
     }
 
     public void Show()
     {
-        isAnimationActive = true;
+        IsAnimationActive = true;
         StartCoroutine(settingsAnimation.Show(OnAnimationFinished));
     }
 
@@ -108,18 +105,18 @@ public sealed class SettingsPanel : Behavior
         StopAllCoroutines();
         if (!immediately)
         {
-            isAnimationActive = true;
+            IsAnimationActive = true;
             StartCoroutine(settingsAnimation.Hide(OnAnimationFinished));
         }
         else
         {
-            isAnimationActive = false;
+            IsAnimationActive = false;
             for (var i = settingsButtonsInfo.Length - 1; i >= 0; i--) settingsButtonsInfo[i].settingsButton?.gameObject.SetActive(false);
         }
-        isActiveSettingsButton = false;
+        IsActiveSettingsButton = false;
     }
 
-    private void OnAnimationFinished() => isAnimationActive = false;
+    private void OnAnimationFinished() => IsAnimationActive = false;
 
     public static void ShowPanel(bool immediately)
     {
@@ -133,7 +130,7 @@ public sealed class SettingsPanel : Behavior
         if (!IsPanelActive) return;
         IsPanelActive = false;
         if (Instance == null) return;
-        if (Instance.isActiveSettingsButton || Instance.isAnimationActive) Instance.Hide(immediately);
+        if (Instance.IsActiveSettingsButton || Instance.IsAnimationActive) Instance.Hide(immediately);
         MainRect?.Hide(1.1f, 0.5f, 0f, immediately);
     }
 }

@@ -11,24 +11,24 @@ public abstract class SettingsToggleButton : SettingsButtonBase
     public Sprite? activeSprite;
     public Sprite? disableSprite;
 
-    protected bool isActive;
+    protected bool active;
 
-    public bool IsOn => isActive;
+    public bool IsOn => active;
 
     public override bool IsActive() => true;
 
     // The state is read from the audio service each time the toggle is shown, so it matches after a restart.
     protected override void OnEnable()
     {
-        isActive = ReadState();
+        active = ReadState();
         Redraw();
     }
 
     public override void OnClick()
     {
-        isActive = !isActive;
+        active = !active;
         Redraw();
-        Apply(isActive);
+        Apply(active);
         ScreenCommon.PlayButtonSound();
     }
 
@@ -38,7 +38,7 @@ public abstract class SettingsToggleButton : SettingsButtonBase
 
     private void Redraw()
     {
-        if (imageRef != null) imageRef.sprite = isActive ? activeSprite : disableSprite;
+        if (imageRef != null) imageRef.sprite = active ? activeSprite : disableSprite;
     }
 }
 
@@ -60,12 +60,12 @@ public sealed class SettingsVibrationToggleButton : SettingsToggleButton
 /// <summary>Opens an authored document (a web address or one shipped in the assets); shown only when authored so.</summary>
 public sealed class SettingsLinkButton : SettingsButtonBase
 {
-    public bool isActive;
+    public bool linkActive;
     public string url = "";
     /// <summary>What the link opens, named in the message when it cannot be opened.</summary>
     public string document = PolicyLinks.PRIVACY_POLICY;
 
-    public override bool IsActive() => isActive;
+    public override bool IsActive() => linkActive;
 
     public override void OnClick()
     {
