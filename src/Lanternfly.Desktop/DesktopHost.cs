@@ -32,6 +32,7 @@ public sealed class DesktopHost(DesktopOptions options)
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces frames itself, reading input while it waits.
         Raylib.SetTargetFPS(0);
+        RaylibGamepad.LoadMappings(AppPaths.PersistentDataPath);
         // Raylib reports whole hertz; a display it cannot read gives 0, and the game keeps its own rate.
         Screen.refreshRateRatio = new RefreshRate((uint)Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), 1);
 
@@ -69,6 +70,7 @@ public sealed class DesktopHost(DesktopOptions options)
             var now = clock.Elapsed;
             GameLoop.Frame((float)(now - frameStart).TotalSeconds);
             Crash.StopIfFaulted();
+            RaylibGamepad.PlayRumble();
             frameStart = now;
             ShowCursor();
             GameLoop.Draw(drawList);

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Lanternfly.Desktop;
 
 /// <summary>
-/// Feeds the mouse as the primary pointer, the wheel and the game's keys to the engine. It is read
+/// Feeds the mouse as the primary pointer, the wheel, the game's keys and the gamepad to the engine. It is read
 /// after every poll of the window's events, several times a frame, so the engine sees every change.
 /// </summary>
 public static class RaylibInput
@@ -58,6 +58,7 @@ public static class RaylibInput
         // Alt+Enter belongs to the window, not to the game.
         if (alt) held[(int)KeyCode.Return] = false;
         foreach (var (_, engine) in keys) Input.FeedKey(engine, held[(int)engine]);
+        RaylibGamepad.Read();
     }
 
     public static bool TakeFullScreenToggle()

@@ -36,6 +36,7 @@ public static class Input
     private static readonly bool[] keysDown = new bool[keyCount];
     private static Vector2 fedPosition;
     private static Vector2 fedScroll;
+    private static Vector3 lastMousePosition;
 
     private struct Edge
     {
@@ -127,6 +128,17 @@ public static class Input
             keysPressedSinceFrame[k] = false;
             keysHeld[k] = keysFed[k];
         }
+        // The keyboard or the mouse in use again: the pad's glyphs give way.
+        if (anyKeyDown || used != 0 || mousePosition != lastMousePosition) Gamepad.inUse = false;
+        lastMousePosition = mousePosition;
+        Gamepad.BeginFrame();
+    }
+
+    /// <summary>A pad button that stands for the key pressed it this frame.</summary>
+    internal static void PressFromPad(KeyCode key)
+    {
+        keysDown[(int)key] = true;
+        anyKeyDown = true;
     }
 
     internal static void Reset()
@@ -137,7 +149,7 @@ public static class Input
         edgeCount = 0;
         anyKeyDown = false;
         fedPosition = fedScroll = Vector2.Zero;
-        mousePosition = Vector3.Zero;
+        mousePosition = lastMousePosition = Vector3.Zero;
         mouseScrollDelta = Vector2.Zero;
     }
 }

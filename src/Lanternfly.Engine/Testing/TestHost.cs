@@ -95,6 +95,15 @@ public sealed class TestHost : IDisposable
         Step();
     }
 
+    /// <summary>Presses a gamepad button for one frame and lets it go in the next.</summary>
+    public void PressPad(GamepadButton button)
+    {
+        Gamepad.FeedButton(button, true);
+        Step();
+        Gamepad.FeedButton(button, false);
+        Step();
+    }
+
     /// <summary>Screen point of a world position through the main camera.</summary>
     public static Vector2 ScreenPointOf(Vector3 world)
     {

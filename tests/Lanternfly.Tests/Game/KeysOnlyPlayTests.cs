@@ -16,12 +16,32 @@ using Lanternfly.Tests.Game.Ads;
 
 namespace Lanternfly.Tests.Game;
 
-/// <summary>The real game from a first start, played by keys alone: no pointer event from the first frame to the last.</summary>
+/// <summary>
+/// The real game from a first start, played by keys alone or by a simulated pad alone (through the
+/// same input layer the host feeds): no pointer event from the first frame to the last.
+/// </summary>
 public sealed class KeysOnlyPlayTests : IDisposable
 {
     private readonly TestHost host = new();
+    private bool byPad;
 
     public void Dispose() => host.Dispose();
+
+    private static readonly Dictionary<KeyCode, GamepadButton> PadFor = new()
+    {
+        [KeyCode.UpArrow] = GamepadButton.DPadUp, [KeyCode.DownArrow] = GamepadButton.DPadDown,
+        [KeyCode.LeftArrow] = GamepadButton.DPadLeft, [KeyCode.RightArrow] = GamepadButton.DPadRight,
+        [KeyCode.Return] = GamepadButton.South, [KeyCode.Escape] = GamepadButton.East,
+        [KeyCode.Z] = GamepadButton.LeftShoulder, [KeyCode.H] = GamepadButton.West,
+        [KeyCode.S] = GamepadButton.North, [KeyCode.E] = GamepadButton.RightShoulder,
+    };
+
+    /// <summary>The key, or the pad button that stands for it, pressed for a frame and let go in the next.</summary>
+    private void Press(KeyCode key)
+    {
+        if (byPad) host.PressPad(PadFor[key]);
+        else host.PressKey(key);
+    }
 
     private static TileCursor Cursor => LevelController.Instance!.GetComponent<TileCursor>()!;
     private static UIMainMenu Menu => UIController.GetPage<UIMainMenu>()!;
@@ -49,11 +69,11 @@ public sealed class KeysOnlyPlayTests : IDisposable
     {
         // The arrow whose next tile comes nearest the one wanted, as a player's eye would choose.
         for (var i = 0; i < 40 && Cursor.Selected != tile; i++)
-            host.PressKey(Cursor.Selected is { } at
+            Press(Cursor.Selected is { } at
                 ? Arrows.MinBy(a => TileCursor.Next(at, a.direction) is { } next ? Vector2.Distance(ScreenOf(next), ScreenOf(tile)) : float.MaxValue).key
                 : KeyCode.RightArrow);
         Assert.Same(tile, Cursor.Selected);
-        host.PressKey(KeyCode.Return);
+        Press(KeyCode.Return);
         host.StepSeconds(0.8f);
     }
 
@@ -65,10 +85,10 @@ public sealed class KeysOnlyPlayTests : IDisposable
             // Across first, then along: the way a player lines the ring up with a button.
             var target = button.gameObject.rectTransform!.worldRect;
             var offset = target.center - FocusNavigator.FocusedRect.center;
-            host.PressKey(MathF.Abs(offset.X) > target.width / 2f ? Toward(offset with { Y = 0f }) : Toward(offset with { X = 0f }));
+            Press(MathF.Abs(offset.X) > target.width / 2f ? Toward(offset with { Y = 0f }) : Toward(offset with { X = 0f }));
         }
         Assert.Same(button, FocusNavigator.Focused);
-        host.PressKey(KeyCode.Return);
+        Press(KeyCode.Return);
     }
 
     private void WaitForBoard() =>
@@ -85,16 +105,20 @@ public sealed class KeysOnlyPlayTests : IDisposable
         }
     }
 
-    [Fact]
-    public void From_a_first_start_through_consent_tutorial_and_a_won_level_back_to_the_map_and_into_the_store()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_a_first_start_through_consent_tutorial_and_a_won_level_back_to_the_map_and_into_the_store(bool pad)
     {
+        byPad = pad;
+        if (pad) Gamepad.FeedConnected(true, "Test Pad");
         TestScene.Boot(Player.First);
         var consent = default(GDPRPanel);
         Assert.True(host.StepUntil(() => (consent = Canvas.all.Select(c => c.gameObject.GetComponent<GDPRPanel>()).FirstOrDefault(p => p != null)) != null
             && consent.acceptButton!.IsInteractable(), 900), "the consent panel should come up");
         host.StepSeconds(0.5f);
         // Enter presses the panel's default button, accept.
-        host.PressKey(KeyCode.Return);
+        Press(KeyCode.Return);
         Assert.True(AdsManager.IsGDPRStateExist());
         Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 900));
 
@@ -111,7 +135,7 @@ public sealed class KeysOnlyPlayTests : IDisposable
                 var bar = GamePages.InGame!.powerUpsUIController!;
                 var (_, key) = PowerUpKeys.MinBy(p => bar.GetPanel(p.type) is { gameObject.activeInHierarchy: true } panel
                     ? Vector2.Distance(panel.gameObject.rectTransform!.worldRect.center, at) : float.MaxValue);
-                host.PressKey(key);
+                Press(key);
                 host.StepSeconds(1.5f);
                 continue;
             }
@@ -135,7 +159,7 @@ public sealed class KeysOnlyPlayTests : IDisposable
         if (AdsFixture.Dummy.IsInterstitialShown)
         {
             Assert.Same(AdsFixture.Dummy.closeInterstitialButton, FocusNavigator.Focused);
-            host.PressKey(KeyCode.Return);
+            Press(KeyCode.Return);
             Assert.False(AdsFixture.Dummy.IsInterstitialShown);
             host.StepSeconds(0.5f);
         }
@@ -144,5 +168,6 @@ public sealed class KeysOnlyPlayTests : IDisposable
         PressByKeys(Menu.iapStoreButton.button!);
         Assert.True(host.StepUntil(() => UIController.GetPage<UIIAPStore>()!.IsPageDisplayed, 300), "the store should open");
         Assert.Equal(Vector2.Zero, host.PointerPosition);
+        Assert.Equal(pad, Gamepad.inUse);
     }
 }

@@ -28,6 +28,8 @@ public class PUUIBehavior : Behavior
     public Text? timerText;
     public Image? timerBackground;
     public SimpleBounce bounce = new();
+    public GameObject? padGlyphObject;
+    public Text? padGlyphText;
 
     private bool isTimerActive;
     private Coroutine? timerCoroutine;
@@ -52,6 +54,9 @@ public class PUUIBehavior : Behavior
         // Called before the button wakes when the bar is built switched off.
         Button ??= GetComponent<Button>();
         if (Button != null) Button.shortcut = ShortcutOf(Settings.type);
+        Gamepad.Bind(PadButtonOf(Settings.type), ShortcutOf(Settings.type));
+        if (padGlyphText != null) padGlyphText.text = PadGlyphOf(Settings.type);
+        ShowPadGlyph(false);
         ApplyVisuals();
         Redraw();
         bounce.Initialise(transform);
@@ -68,6 +73,32 @@ public class PUUIBehavior : Behavior
         PUType.ExtraSlot => KeyCode.E,
         _ => KeyCode.None,
     };
+
+    /// <summary>The pad button that uses a power-up: the shoulders undo and add a slot, west hints, north shuffles.</summary>
+    public static GamepadButton PadButtonOf(PUType type) => type switch
+    {
+        PUType.Undo => GamepadButton.LeftShoulder,
+        PUType.Shuffle => GamepadButton.North,
+        PUType.Hint => GamepadButton.West,
+        _ => GamepadButton.RightShoulder,
+    };
+
+    /// <summary>The pad button's name as the common controller layout prints it.</summary>
+    public static string PadGlyphOf(PUType type) => type switch
+    {
+        PUType.Undo => "LB",
+        PUType.Shuffle => "Y",
+        PUType.Hint => "X",
+        _ => "RB",
+    };
+
+    // The pad's button shows on the card while the pad is in use.
+    protected override void Update()
+    {
+        if (padGlyphObject != null && padGlyphObject.activeSelf != Gamepad.inUse) ShowPadGlyph(Gamepad.inUse);
+    }
+
+    private void ShowPadGlyph(bool on) => padGlyphObject?.SetActive(on);
 
     public virtual void ApplyVisuals()
     {

@@ -56,6 +56,11 @@ public static class PowerUpBarBuilder
         var buyBadge = UIKit.Image("Buy", root, "ui/plus.png", Vector2.One, new Vector2(-18f, -18f), new Vector2(74f, 74f));
         buyBadge.preserveAspect = true;
 
+        var glyph = UIKit.Image("Pad Glyph", root, "ui/button_blue.png", UIKit.TopLeft, new Vector2(18f, -18f), new Vector2(84f, 66f), 30f);
+        glyph.raycastTarget = false;
+        var glyphText = UIKit.OneLine(UIKit.Label("Button", glyph.transform, "", 38, Color.white, UIKit.Centre, new Vector2(0f, 4f), new Vector2(76f, 56f)));
+        UIKit.Outline(glyphText, new Color(0f, 0f, 0f, 0.35f), 1.5f);
+
         background.gameObject.AddComponent<Button>();
         var behavior = background.gameObject.AddComponent<PUCustomUIBehavior>();
         behavior.backgroundImage = background;
@@ -68,6 +73,8 @@ public static class PowerUpBarBuilder
         behavior.timerObject = timer.gameObject;
         behavior.timerText = timerText;
         behavior.timerBackground = timer;
+        behavior.padGlyphObject = glyph.gameObject;
+        behavior.padGlyphText = glyphText;
         busy.gameObject.SetActive(false);
         background.gameObject.SetActive(false);
         return background.gameObject;

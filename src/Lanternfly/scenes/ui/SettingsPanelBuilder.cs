@@ -10,6 +10,8 @@ public static class SettingsPanelBuilder
 {
     private const float BUTTON_SIZE = 150f;
     private const float ICON_SIZE = 130f;
+    private const float CAPTION_WIDTH = 320f;
+    public const string VIBRATION_CAPTION = "Gamepad rumble";
 
     /// <summary>The credits panel goes on <paramref name="popupParent"/>, over the whole page.</summary>
     public static SettingsPanel Build(Transform parent, Vector2 anchor, Vector2 position, Transform popupParent)
@@ -19,6 +21,11 @@ public static class SettingsPanelBuilder
 
         var sound = Toggle<SettingsSoundToggleButton>(holder, "Sound Button", "sound");
         var vibration = Toggle<SettingsVibrationToggleButton>(holder, "Vibration Button", "vibration");
+        // A desktop has no motor of its own: the switch drives a gamepad's rumble.
+        var caption = UIKit.Label("Caption", vibration.transform, VIBRATION_CAPTION, 38, Color.white, new Vector2(1f, 0.5f),
+            new Vector2(CAPTION_WIDTH / 2f + 16f, 0f), new Vector2(CAPTION_WIDTH, 60f));
+        caption.alignment = TextAnchor.MiddleLeft;
+        UIKit.Outline(caption, UIKit.TitleEdge, 2.5f);
         var link = UIKit.AddInactive<SettingsLinkButton>(Icon(holder, "Privacy Button", "info").gameObject);
         link.button = link.gameObject.GetComponent<Button>();
         link.url = AdsManager.Settings?.privacyLink ?? "";
