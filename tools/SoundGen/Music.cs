@@ -9,8 +9,8 @@ namespace Lanternfly.SoundGen;
 /// </summary>
 public static class Music
 {
-    /// <summary>Integrated loudness of every piece: some 7 LU under the effects, so they sit clearly above it.</summary>
-    public const double TargetLufs = -23;
+    /// <summary>Integrated loudness of every piece: a bed under the sounds, which stand over it (see <see cref="Clips"/>).</summary>
+    public const double TargetLufs = -26;
 
     /// <summary>One chord per bar (bass root and pad tones, MIDI); the tune as (bar, start in eighths, note, length in eighths).</summary>
     public sealed record Piece(double Bpm, (int Root, int[] Pad)[] Chords, (int Bar, int At, int Note, int Length)[] Tune, Style Style, int Seed)

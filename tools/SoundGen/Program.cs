@@ -46,7 +46,7 @@ foreach (var (name, make) in clips)
     if (music)
     {
         var (seam, step) = Wav.LoopSeam(samples);
-        Console.WriteLine($"{"",-20} loop seam jump {seam:0.0000} (largest step inside {step:0.0000})");
+        Console.WriteLine($"{"",-20} loop seam jump {seam:0.0000} (largest step inside {step:0.0000}), momentary max {Loudness.MomentaryMax(samples),6:0.0} LUFS");
     }
 }
 return 0;

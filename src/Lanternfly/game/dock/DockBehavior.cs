@@ -334,7 +334,7 @@ public sealed class DockBehavior : Behavior
             combine.cases[i].IsBeingRemoved = true;
             combine.cases[i].Behavior.MatchAnimation(MatchStagger * i);
         }
-        AudioController.PlaySound(AudioController.Sounds?.mergeSound, 0.5f, 1f);
+        AudioController.PlaySound(AudioController.Sounds?.mergeSound);
 
         pendingCombines.Add(combine);
         delayTweenCase = combine.delay.StartTween();

@@ -49,7 +49,7 @@ public sealed class CrateTileEffect : TileEffect
 
         EffectParticles.Play(EffectParticles.CrateBreak, transform.position);
         DisableEffect();
-        AudioController.PlaySound(AudioController.Sounds?.crateCrackSound, 0.5f, 1f, 0.3f);
+        AudioController.PlaySound(AudioController.Sounds?.crateCrackSound, minDelay: 0.3f);
     }
 
     private void Restore()

@@ -81,13 +81,13 @@ public sealed class IceTileEffect : TileEffect
             Hit();
             if (Stage < stageSprites.Length) IceSpriteRenderer.sprite = stageSprites[Stage];
             else DisableEffect();
-            AudioController.PlaySound(AudioController.Sounds?.iceCrackSound, 0.5f, 1f, 0.3f);
+            AudioController.PlaySound(AudioController.Sounds?.iceCrackSound, minDelay: 0.3f);
         }
         else if (!(LevelControllerLink.Current?.IsLevelCompletable() ?? true))
         {
             Hit();
             DisableEffect();
-            AudioController.PlaySound(AudioController.Sounds?.iceMeltSound, 0.5f, 1f, 0.3f);
+            AudioController.PlaySound(AudioController.Sounds?.iceMeltSound, minDelay: 0.3f);
         }
     }
 

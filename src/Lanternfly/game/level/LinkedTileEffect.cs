@@ -104,7 +104,7 @@ public sealed class LinkedTileEffect : TileEffect
             if (SecondLinkedTile != null && !SecondLinkedTile.IsSubmitted) level.SubmitAfterCurrent(SecondLinkedTile);
         }
         LinkedTile?.DisableEffect();
-        AudioController.PlaySound(AudioController.Sounds?.rubberSound, 0.5f, 1f, 0f);
+        AudioController.PlaySound(AudioController.Sounds?.rubberSound);
     }
 
     private void UpdateChainOrder()

@@ -14,7 +14,6 @@ namespace Lanternfly.Game.PowerUps;
 /// </summary>
 public sealed class PUController : Behavior, IPowerUpService
 {
-    public const float ACTIVATE_SOUND_VOLUME = 0.45f;
 
     private static PUController? instance;
     private static Dictionary<PUType, PUBehavior> powerUpsLink = new();
@@ -111,7 +110,7 @@ public sealed class PUController : Behavior, IPowerUpService
         if (!TryGetBehavior(type, out var behavior)) return false;
         if (behavior.IsBusy || !behavior.Activate()) return false;
 
-        AudioController.PlaySound(instance?.activateSound, ACTIVATE_SOUND_VOLUME, 1f);
+        AudioController.PlaySound(instance?.activateSound);
         behavior.Settings.Save.Amount -= 1;
         SaveController.SaveProgress();
         PowerUpsUIController?.OnPowerUpUsed(behavior);

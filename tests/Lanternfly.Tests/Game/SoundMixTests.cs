@@ -1,0 +1,80 @@
+using Lanternfly.Core.Audio;
+using Lanternfly.Core.UI;
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Dock;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Screens;
+using Lanternfly.SoundGen;
+using Lanternfly.Tests.Core.Audio;
+
+namespace Lanternfly.Tests.Game;
+
+/// <summary>
+/// The mix as a player hears it: each sound's file measured with the sound generator's meter, plus
+/// the volume the real game plays it at, against the music loops.
+/// </summary>
+public sealed class SoundMixTests : IDisposable
+{
+    /// <summary>A reward's loudest moment stands this far over the loudest music loop's integrated level.</summary>
+    private const double RewardLift = 10;
+
+    private readonly TestHost host = new();
+    private readonly RecordingDevice device = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static double MomentaryMax(string clip) => Loudness.MomentaryMax(Wav.Read(AppPaths.Asset($"sounds/{clip}.wav")));
+
+    private static double LoudestMusic() =>
+        Directory.GetFiles(AppPaths.Asset("sounds"), "*_music.wav").Max(f => Loudness.Integrated(Wav.Read(f), loop: true));
+
+    private void TapTile(TileBehavior tile)
+    {
+        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
+        host.StepSeconds(0.8f);
+    }
+
+    private static int InDock(TileBehavior tile) =>
+        DockBehavior.Slots.Count(s => s.SlotCase?.Behavior is TileBehavior t && t.TileData == tile.TileData);
+
+    [Fact]
+    public void Rewards_as_the_game_plays_them_stand_clearly_above_the_music()
+    {
+        TestScene.Boot();
+        AudioSystem.Install(device);
+        host.StepSeconds(1f);
+        var play = UIController.GetPage<UIMainMenu>()!.playButton!;
+        Assert.True(host.StepUntil(() => play.interactable && play.gameObject.activeInHierarchy, 300));
+        host.StepSeconds(1.5f);
+        host.Tap(play.gameObject.rectTransform!.worldRect.center);
+        Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && RaycastController.isActive && !LevelController.IsBusy, 600));
+
+        // A tile taken back with an undo, then the level to its end and the reward's coins into the counter.
+        var board = LevelController.LevelRepresentation!.Tiles;
+        TapTile(LevelController.GetClickableTiles()[0]);
+        Assert.True(PUController.UsePowerUp(PUType.Undo));
+        host.StepSeconds(1.5f);
+        while (GameController.IsGameActive && board.Count > 0)
+            TapTile(LevelController.GetClickableTiles().OrderByDescending(InDock).First());
+        Assert.True(host.StepUntil(() => UIController.GetPage<UIComplete>()!.IsPageDisplayed, 300));
+        host.StepSeconds(4f);
+
+        var music = LoudestMusic();
+        var heard = new List<string>();
+        foreach (var clip in new[] { "merge", "level_complete", "coins", "power_up" })
+        {
+            var volumes = device.playLog.Where(p => p.clip == clip).Select(p => p.volume).Distinct().ToList();
+            Assert.True(volumes.Count == 1, $"{clip} should have played at one volume, not [{string.Join(", ", volumes)}]; heard: {string.Join(", ", device.playLog.Select(p => p.clip).Distinct())}");
+            var volume = volumes[0];
+            var lufs = MomentaryMax(clip) + 20 * Math.Log10(volume / AudioController.GetVolume());
+            heard.Add($"{clip} {lufs:0.0} LUFS");
+            Assert.True(lufs >= music + RewardLift, $"{clip} is heard at {lufs:0.0} LUFS over music at {music:0.0} LUFS; " + string.Join(", ", heard));
+        }
+        // The life the lives panel hands out plays at full volume.
+        Assert.True(MomentaryMax("life") >= music + RewardLift, $"life is {MomentaryMax("life"):0.0} LUFS over music at {music:0.0} LUFS");
+    }
+}
