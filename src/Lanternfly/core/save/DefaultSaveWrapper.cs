@@ -125,7 +125,7 @@ public sealed class DefaultSaveWrapper : BaseSaveWrapper
         var what = damaged == null ? "Your save file was missing" : "Your save file was damaged";
         Log.Warning($"[Save Controller]: {what}; the progress saved {when} was restored from {from}.");
         PlayerNotices.Report(RestoredTopic,
-            $"{what}, so your progress was restored from the copy saved {when} ({from})." +
+            $"{what}, so your progress was restored from the copy saved {when}." +
             (damaged == null ? "" : $" The damaged file is {damaged}."));
         return copy.Save;
     }

@@ -80,7 +80,7 @@ public sealed class SaveGenerationTests : IDisposable
         if (coinsAfter > 0)
         {
             Assert.StartsWith("Your save file was damaged, so your progress was restored from the copy saved ", notice);
-            Assert.Contains(Copy(damagedFiles), notice);
+            Assert.True(host.Logs.Contains($"was restored from {Copy(damagedFiles)}", LogLevel.Warning));
             Assert.Equal(File.ReadAllBytes(Copy(damagedFiles)), File.ReadAllBytes(SavePath));
         }
         else Assert.StartsWith("Your save file was damaged, so the game starts from the beginning.", notice);
