@@ -1,5 +1,6 @@
 using System.Reflection;
 using Lanternfly.Engine;
+using Lanternfly.Tests.Core.Save;
 
 namespace Lanternfly.Tests.Desktop;
 
@@ -64,5 +65,23 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Null(problem);
         Assert.True(log.Contains("is used without a lock", LogLevel.Warning));
         Assert.Empty(Directory.GetFiles(folder.Path));
+    }
+
+    [PermissionsFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_read_only_folder_is_used_without_a_lock()
+    {
+        var mode = File.GetUnixFileMode(folder.Path);
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var (taken, problem) = TryAcquire();
+            Assert.NotNull(taken);
+            Assert.Null(problem);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.Path, mode);
+        }
     }
 }
