@@ -81,7 +81,7 @@ public sealed class GameHost : IDisposable
     }
 
     public static Deal ReadBoard(int levelIndex, int seed) =>
-        LevelLab.Deal.FromBoard(levelIndex + 1, seed, LevelController.Level!, LevelController.LevelRepresentation!.Tiles, IceStages);
+        Game.Rules.Deal.FromBoard(levelIndex + 1, seed, LevelController.Level!, LevelController.LevelRepresentation!.Tiles, IceStages);
 
     public void Dispose() => Host.Dispose();
 }

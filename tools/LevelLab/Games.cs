@@ -30,7 +30,7 @@ public static class Games
         MoveKind.Tap => Tap(state, move.Tile),
         MoveKind.Undo => state.Undo(),
         MoveKind.Hint => state.Hint(),
-        MoveKind.Shuffle => state.Shuffle(shuffles),
+        MoveKind.Shuffle => state.Shuffle(shuffles.Next),
         MoveKind.ExtraSlot => state.AddExtraSlot(),
         _ => false,
     };

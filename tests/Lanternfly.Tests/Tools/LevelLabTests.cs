@@ -1,5 +1,6 @@
 using Lanternfly.Engine;
 using Lanternfly.Game.Level;
+using Lanternfly.Game.Rules;
 using Lanternfly.LevelLab;
 
 namespace Lanternfly.Tests.Tools;

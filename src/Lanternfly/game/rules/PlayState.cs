@@ -1,6 +1,6 @@
 using Lanternfly.Game.Level;
 
-namespace Lanternfly.LevelLab;
+namespace Lanternfly.Game.Rules;
 
 public enum Outcome { Playing, Won, Lost }
 
@@ -211,15 +211,18 @@ public sealed class PlayState
         return list;
     }
 
-    /// <summary>The shuffle with its own random draws, as the game makes them (a Fisher–Yates walk over the cells).</summary>
-    public bool Shuffle(Random random)
+    /// <summary>
+    /// The shuffle with its own draws, as the game makes them (a Fisher–Yates walk over the cells);
+    /// <paramref name="below"/> gives a number from 0 up to, not including, its argument.
+    /// </summary>
+    public bool Shuffle(Func<int, int> below)
     {
         var candidates = ShuffleCandidates();
         if (BoardCount < 2 || candidates.Count < 2) return false;
         var cells = candidates.Select(t => tileCell[t]).ToArray();
         for (int n = cells.Length; n >= 2; n--)
         {
-            int k = random.Next(n);
+            int k = below(n);
             (cells[n - 1], cells[k]) = (cells[k], cells[n - 1]);
         }
         var moved = new Dictionary<int, int>();
@@ -260,8 +263,12 @@ public sealed class PlayState
             }
             i++;
         }
+        if (Outcome != Outcome.Playing) return;
+        // The loss is decided once every tile has landed and combined: a chained pair is one
+        // submission, and a full row loses even with the board cleared.
+        if (DockCount >= Capacity) Outcome = Outcome.Lost;
         // Once the board is cleared, all the dock can hold is an incomplete last triple.
-        if (Outcome == Outcome.Playing && BoardCount == 0) Outcome = Outcome.Won;
+        else if (BoardCount == 0) Outcome = Outcome.Won;
     }
 
     void SubmitElement(int t)
@@ -367,15 +374,11 @@ public sealed class PlayState
         DockCount++;
         kindInDock[k]++;
 
-        if (HasThreeAlike())
+        if (HasThreeAlike() && addedDepth < MaxTempBatches)
         {
-            if (addedDepth < MaxTempBatches)
-            {
-                addedDepth++;
-                slotsNow += TempBatch;
-            }
+            addedDepth++;
+            slotsNow += TempBatch;
         }
-        else if (DockCount >= slotsNow && Outcome == Outcome.Playing) Outcome = Outcome.Lost;
     }
 
     bool HasThreeAlike()

@@ -1,6 +1,6 @@
 using Lanternfly.Game.Level;
 
-namespace Lanternfly.LevelLab;
+namespace Lanternfly.Game.Rules;
 
 public enum Solvability { Solvable, Unsolvable, Unknown }
 

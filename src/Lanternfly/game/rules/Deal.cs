@@ -1,6 +1,6 @@
 using Lanternfly.Game.Level;
 
-namespace Lanternfly.LevelLab;
+namespace Lanternfly.Game.Rules;
 
 /// <summary>
 /// One deal of a level as the game built it: every tile's cell, kind and effect, in the order of

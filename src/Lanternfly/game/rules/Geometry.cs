@@ -1,6 +1,6 @@
 using Lanternfly.Game.Level;
 
-namespace Lanternfly.LevelLab;
+namespace Lanternfly.Game.Rules;
 
 /// <summary>
 /// The filled cells of a level and which cells lie over which, by the board's cover rule: a cell
