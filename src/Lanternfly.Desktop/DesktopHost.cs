@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Game;
@@ -47,6 +48,7 @@ public sealed class DesktopHost(DesktopOptions options)
             DevPanel.IsEnabled = options.Dev;
             // A level looked at from the command line is not the player's progress: that run saves nothing.
             if (options.Level != null) BaseSaveWrapper.ActiveWrapper = new ReadOnlySaveWrapper();
+            if (options.Language != null) Prefs.SetString(Loc.PREF_KEY, options.Language);
             GameStartup.Boot(options.Level - 1);
             if (options.DevActions.Count > 0) DevActions.RunWhenReady(options.DevActions);
             exitCode = RunFrames(renderer);

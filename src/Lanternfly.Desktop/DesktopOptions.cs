@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfly.Core.Localization;
 
 namespace Lanternfly.Desktop;
 
@@ -23,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>Level number to start straight into, skipping the menu (for looking at levels).</summary>
     public int? Level { get; init; }
 
+    /// <summary>The language to play in, kept as the player's choice ("de", "ja", … or "qps", the test language).</summary>
+    public string? Language { get; init; }
+
     /// <summary>Seed of every random draw, so a run can be played again; none picks one.</summary>
     public int? Seed { get; init; }
 
@@ -44,6 +48,8 @@ public sealed record DesktopOptions
           --level N           start straight into level N (1 is the first) to look at
                               it; nothing is saved in that run
           --seed N            seed every random draw (deals, shuffles, ads, particles) to replay a run
+          --language CODE     play in this language from now on (en, de, fr, es, it, pt-BR, pl, tr,
+                              ru, ja, zh-Hans, ko; qps is the test language)
           --dev               developer: show the overlay in levels (reload, previous
                               and next level, jump to a level)
           --dev-actions LIST  developer: once the game is up, make the comma-separated
@@ -79,6 +85,7 @@ public sealed record DesktopOptions
                 "--height" => options with { Height = Number(name, Value(args, ref i), MinSize, MaxSize) },
                 "--level" => options with { Level = Number(name, Value(args, ref i), 1, MaxLevel) },
                 "--seed" => options with { Seed = Number(name, Value(args, ref i), 0, int.MaxValue) },
+                "--language" => options with { Language = LanguageCode(name, Value(args, ref i)) },
                 "--dev-actions" => options with { DevActions = ActionList(name, Value(args, ref i)) },
                 _ when name.StartsWith('-') => throw new CommandLineException($"unknown option '{name}'"),
                 _ => throw new CommandLineException($"unexpected argument '{name}'"),
@@ -106,6 +113,10 @@ public sealed record DesktopOptions
         Text(name, value).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? value
             : throw new CommandLineException($"option '{name}' writes a PNG: give a file name ending in .png, not '{value}'");
+
+    private static string LanguageCode(string name, string value) =>
+        Languages.Find(value)?.Code
+        ?? throw new CommandLineException($"option '{name}' takes one of {string.Join(", ", Languages.All.Select(l => l.Code))} or {Languages.Pseudo.Code}, not '{value}'");
 
     private static string[] ActionList(string name, string value)
     {

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Save;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
 using Lanternfly.Game.Ads;
+using Lanternfly.Game.Localization;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Tutorial;
 using Lanternfly.Scenes;
@@ -21,6 +23,9 @@ internal sealed record Player
 
     public bool NoAdsBought { get; init; }
 
+    /// <summary>The language kept in the preferences: English, whatever the machine's own, unless a test asks.</summary>
+    public string Language { get; init; } = "en";
+
     public static readonly Player Returning = new();
     public static readonly Player First = new() { ConsentAnswered = false, TutorialDone = false };
     public static readonly Player NoAds = new() { NoAdsBought = true };
@@ -35,6 +40,15 @@ internal static class TestScene
 
     /// <summary>The save from the data folder, saved only when asked.</summary>
     public static void Save() => SaveController.Initialise(false, false, -1f);
+
+    /// <summary>The oldest notice for the player, as the file notice panel shows it in the current language.</summary>
+    public static bool TakeNotice(out string text)
+    {
+        GameText.Install();
+        var taken = PlayerNotices.TryTake(out var notice);
+        text = taken ? Loc.TextOf(notice) : "";
+        return taken;
+    }
 
     /// <summary>The main camera, ten units in front of the scene.</summary>
     public static Camera MainCamera(float? orthographicSize = null)
@@ -88,6 +102,7 @@ internal static class TestScene
         if (player.ConsentAnswered) Prefs.SetInt(AdsManager.GDPR_PREF_NAME, 0);
         if (player.NoAdsBought) Prefs.SetString(AdsManager.NO_ADS_PREF_NAME, AdsManager.NO_ADS_ACTIVE_STATE);
         if (player.TutorialDone) FinishTutorial();
+        Prefs.SetString(Loc.PREF_KEY, player.Language);
         GameStartup.Boot(startLevelIndex);
     }
 }

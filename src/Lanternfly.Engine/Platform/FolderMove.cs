@@ -76,16 +76,16 @@ public static class FolderMove
         foreach (var (from, to, result) in moved)
             Log.Info($"[Files]: Moved {result.Moved.Count} file(s) from {from} to {to}" +
                 (result.LeftBehind.Count > 0 ? $"; left there: {string.Join(", ", result.LeftBehind)}." : "."));
-        PlayerNotices.Report(MovedTopic, MovedNotice(moved.Where(m => m.Result.MovedAny).Select(m => (m.From, m.To)).ToArray()));
+        var (key, args) = MovedNotice(moved.Where(m => m.Result.MovedAny).Select(m => (m.From, m.To)).ToArray());
+        PlayerNotices.Report(MovedTopic, key, args);
     }
 
-    /// <summary>What the player is told once their files moved.</summary>
-    public static string MovedNotice(IReadOnlyList<(string From, string To)> moves)
+    /// <summary>What the player is told once their files moved: the key of the text and its values.</summary>
+    public static (string Key, string[] Args) MovedNotice(IReadOnlyList<(string From, string To)> moves)
     {
-        var places = moves.Select(m => m.To).Distinct().ToArray();
-        var olds = moves.Select(m => m.From).Distinct().ToArray();
-        return $"Your progress and settings now live where {AppPaths.System.Name} keeps program files: {string.Join(" and ", places)}. " +
-            $"They were moved there from {string.Join(" and ", olds)}.";
+        var places = moves.Select(m => m.To).Distinct();
+        var olds = moves.Select(m => m.From).Distinct();
+        return ("notice.files.moved", [AppPaths.System.Name, string.Join(", ", places), string.Join(", ", olds)]);
     }
 
     private static void RemoveIfOnly(string folder, string[] leave)

@@ -1,5 +1,8 @@
 namespace Lanternfly.Engine;
 
+/// <summary>A notice for the player: the key of its text in the game's tables and the values its "{0}", "{1}" … take.</summary>
+public readonly record struct PlayerNotice(string Key, string[] Args);
+
 /// <summary>
 /// Problems with the player's files that the game must show, not only log: a save or preferences
 /// file set aside or reset, a file that cannot be written. Any thread may report; the game takes
@@ -10,16 +13,16 @@ public static class PlayerNotices
     static PlayerNotices() => GameLoop.RegisterReset(Reset);
 
     private static readonly object gate = new();
-    private static readonly Queue<string> pending = new();
+    private static readonly Queue<PlayerNotice> pending = new();
     private static readonly HashSet<string> told = new();
 
-    /// <summary>Queues the text for the player unless this topic was told and not resolved since.</summary>
-    public static void Report(string topic, string text)
+    /// <summary>Queues the text of <paramref name="key"/> for the player unless this topic was told and not resolved since.</summary>
+    public static void Report(string topic, string key, params string[] args)
     {
         lock (gate)
         {
             if (!told.Add(topic)) return;
-            pending.Enqueue(text);
+            pending.Enqueue(new PlayerNotice(key, args));
         }
     }
 
@@ -37,9 +40,9 @@ public static class PlayerNotices
     }
 
     /// <summary>The oldest notice not yet shown.</summary>
-    public static bool TryTake(out string text)
+    public static bool TryTake(out PlayerNotice notice)
     {
-        lock (gate) return pending.TryDequeue(out text!);
+        lock (gate) return pending.TryDequeue(out notice);
     }
 
     public static bool HasPending

@@ -147,7 +147,7 @@ public static class Prefs
                 keepsFile = true;
             }
             Log.Warning($"[Prefs]: Preferences file {path} is damaged ({e.Message}); it is {kept}; using defaults.");
-            PlayerNotices.Report(ResetTopic, $"Your settings file was damaged, so your settings start from their defaults and the game asks again what it needs to. The old file is {kept}.");
+            PlayerNotices.Report(ResetTopic, "notice.prefs.reset", kept);
             return new PrefsFile();
         }
     }
@@ -157,9 +157,7 @@ public static class Prefs
     {
         keepsFile = true;
         Log.Error($"[Prefs]: Preferences file {path} cannot be read ({reason}); it is left as it is and not written in this run.");
-        PlayerNotices.Report(AccessTopic,
-            $"Your settings file {path} cannot be opened ({reason.TrimEnd('.')}). It is left as it is; your settings start from their " +
-            "defaults and changes last until you quit. Give your user account access to the file and its folder, then start the game again.");
+        PlayerNotices.Report(AccessTopic, "notice.prefs.access", path, reason.TrimEnd('.'));
         return new PrefsFile();
     }
 
@@ -177,7 +175,7 @@ public static class Prefs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Prefs]: Preferences could not be written to {FilePath}: {e.Message}");
-            PlayerNotices.Report(WriteTopic, $"Your settings cannot be saved to {FilePath}: {e.Message.TrimEnd('.')}. Until it can be written, changes last only until you quit.");
+            PlayerNotices.Report(WriteTopic, "notice.prefs.write", FilePath, e.Message.TrimEnd('.'));
         }
     }
 

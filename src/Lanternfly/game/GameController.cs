@@ -89,7 +89,7 @@ public class GameController : Behavior
     }
 
     /// <summary>Shown on the loading screen when the start fails; the log has the reason.</summary>
-    public const string START_FAILED_MESSAGE = "Lanternfly could not start. Please restart it; the log tells why.";
+    public const string START_FAILED_MESSAGE = "error.start_failed";
 
     // A failure here would leave the loading screen waiting for ever: the player is told instead.
     private void InitialiseGame()

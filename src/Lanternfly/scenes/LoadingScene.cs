@@ -2,6 +2,7 @@ using Lanternfly.Core.Init;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
+using Lanternfly.Game.Localization;
 using Lanternfly.Game.Store;
 using Lanternfly.Scenes.UI;
 
@@ -30,6 +31,7 @@ public static class LoadingScene
 
     private static void Build(Scene scene)
     {
+        GameText.Install();
         var root = new GameObject("Initialiser");
         var initialiser = root.AddComponent<Initialiser>();
         initialiser.screenSettings = ScreenSettings.Load();

@@ -16,7 +16,7 @@ public static class MapBuilder
     public const int SortingOrder = -5000;
     public const float PixelsPerUnit = 100f;
     public const float BadgeSize = 180f;
-    public const string START_LABEL = "START";
+    public const string START_LABEL = "map.start";
     public const string START_PICTURE = "map/start.png";
     public const string SCENERY_FOLDER = "map/scenery/";
     private const float SignWidth = 300f;
@@ -146,7 +146,7 @@ public static class MapBuilder
         circle.raycastTarget = false;
         level.innerCircle = circle;
 
-        var label = UIKit.Label("Number", root, "1", 72, Color.white, UIKit.Centre, new Vector2(0f, 6f), new Vector2(BadgeSize, BadgeSize));
+        var label = UIKit.Showing(UIKit.Label("Number", root, "", 72, Color.white, UIKit.Centre, new Vector2(0f, 6f), new Vector2(BadgeSize, BadgeSize)), "1");
         UIKit.Outline(label, new Color(0f, 0f, 0f, 0.3f), 2.5f);
         level.levelNumber = label;
 

@@ -87,7 +87,7 @@ public class PrefsTests
 
         Prefs.GetInt("a");
 
-        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.True(TestScene.TakeNotice(out var notice));
         var aside = Assert.Single(Directory.GetFiles(folder.Path, Prefs.FileName + ".corrupt-*"));
         Assert.Contains(aside, notice);
     }
@@ -109,7 +109,7 @@ public class PrefsTests
             Prefs.SetInt("a", 5);
             Assert.Equal(5, Prefs.GetInt("a"));
 
-            Assert.True(PlayerNotices.TryTake(out var notice));
+            Assert.True(TestScene.TakeNotice(out var notice));
             Assert.Contains($"left at {folder.File(Prefs.FileName)}, as it could not be moved", notice);
             Assert.Equal("{ not json", File.ReadAllText(folder.File(Prefs.FileName))); // not written over
             Assert.Equal(1, log.Count(LogLevel.Warning));
@@ -161,7 +161,7 @@ public class PrefsTests
                 var settings = Settings();
 
                 cases++;
-                if (!PlayerNotices.TryTake(out var notice))
+                if (!TestScene.TakeNotice(out var notice))
                 {
                     Assert.True(settings == expected, $"byte {at} ^ {change:X2} changed the settings silently: {settings}");
                     continue;
@@ -212,7 +212,7 @@ public class PrefsTests
             Prefs.SetInt("GDPR_STATE", 0);
             Assert.Equal(0, Prefs.GetInt("GDPR_STATE"));
 
-            Assert.True(PlayerNotices.TryTake(out var notice));
+            Assert.True(TestScene.TakeNotice(out var notice));
             Assert.StartsWith($"Your settings file {folder.File(Prefs.FileName)} cannot be opened (", notice);
             Assert.DoesNotContain("damaged", notice);
             Assert.False(PlayerNotices.HasPending);

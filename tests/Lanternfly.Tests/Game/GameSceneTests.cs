@@ -1,9 +1,9 @@
 using Lanternfly.Core.Audio;
 using Lanternfly.Core.Effects;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
-using Lanternfly.Tests.Game.Ads;
 using Lanternfly.Game;
 using Lanternfly.Game.Ads;
 using Lanternfly.Game.Dock;
@@ -11,6 +11,7 @@ using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.Screens;
 using Lanternfly.Scenes.UI;
+using Lanternfly.Tests.Game.Ads;
 
 namespace Lanternfly.Tests.Game;
 
@@ -72,7 +73,7 @@ public sealed class GameSceneTests : IDisposable
         var list = new DrawList();
         SceneRenderer.Build(list);
         var commands = list.commands.ToArray();
-        int title = Array.FindIndex(commands, c => c.kind == DrawKind.Text && c.text == CompleteBuilder.TITLE);
+        int title = Array.FindIndex(commands, c => c.kind == DrawKind.Text && c.text == Loc.Text(CompleteBuilder.TITLE));
         int firstConfetti = Array.FindIndex(commands, c => c.kind == DrawKind.Quad && c.texture == effect.sprite!.texture);
         Assert.InRange(title, 0, int.MaxValue);
         Assert.True(firstConfetti > title, $"confetti at {firstConfetti} should draw after the title at {title}");

@@ -1,5 +1,6 @@
 using Lanternfly.Core.Audio;
 using Lanternfly.Core.Init;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Save;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
@@ -75,7 +76,7 @@ public sealed class GameStartupTests : IDisposable
             UIController.OnPageOpenedEvent -= broken;
         }
 
-        Assert.Equal(Lanternfly.Game.GameController.START_FAILED_MESSAGE, LoadingScreen!.loadingText!.text);
+        Assert.Equal(Loc.Text(Lanternfly.Game.GameController.START_FAILED_MESSAGE), LoadingScreen!.loadingText!.text);
         Assert.Contains(host.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("[Game Controller]") && l.Message.Contains("menu broke"));
     }
 }

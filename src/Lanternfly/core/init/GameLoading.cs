@@ -14,8 +14,8 @@ public delegate void LoadingCallback(float state, string message);
 public static class GameLoading
 {
     public const float MINIMUM_LOADING_TIME = 2.0f;
-    public const string LOADING_MESSAGE = "Loading..";
-    public const string DONE_MESSAGE = "Done";
+    public const string LOADING_MESSAGE = "loading.message";
+    public const string DONE_MESSAGE = "loading.done";
     private const float READY_WARNING_DELAY = 10f;
 
     // The background load reaches this progress, then waits to be let in.

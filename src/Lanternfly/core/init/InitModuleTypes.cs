@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Lanternfly.Core.Audio;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Save;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Easing;
@@ -21,6 +22,7 @@ public sealed class InitModuleTypes
         .Module<TweenInitModule>("Tween")
         .Module<SaveControllerInitModule>("SaveController")
         .Module<PrefsInitModule>("Prefs")
+        .Module<LanguageInitModule>("Language")
         .Module<GameLoadingInitModule>("GameLoading")
         .Module<AudioControllerInitModule>("AudioController")
         .Settings(EasingSettings.Load)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Engine;
 
@@ -33,7 +34,7 @@ public sealed class LoadingGraphics : Behavior
     {
         DontDestroyOnLoad(gameObject);
         FitToScreenShape();
-        if (loadingText != null) loadingText.text = GameLoading.LOADING_MESSAGE;
+        if (loadingText != null) LocalizedText.Show(loadingText, GameLoading.LOADING_MESSAGE);
         SetProgress(0f);
     }
 
@@ -71,7 +72,7 @@ public sealed class LoadingGraphics : Behavior
 
     private void OnLoading(float state, string message)
     {
-        if (loadingText != null) loadingText.text = message;
+        if (loadingText != null) LocalizedText.Show(loadingText, message);
         SetProgress(state);
     }
 

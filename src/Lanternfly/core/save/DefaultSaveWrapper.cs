@@ -36,9 +36,7 @@ public sealed class DefaultSaveWrapper : BaseSaveWrapper
             // A newer build's progress: never replace it with what this build knows.
             RefusesWrites = true;
             Log.Error($"[Save Controller]: The save file {path} cannot be read: {error.Message}; it is left untouched and this run is not saved.");
-            PlayerNotices.Report(LaterVersionTopic,
-                $"Your save file was written by a later version of Lanternfly. It is left untouched at {path}; " +
-                "you can play, but nothing is saved in this version.");
+            PlayerNotices.Report(LaterVersionTopic, "notice.save.later", path);
             return new GlobalSave();
         }
 
@@ -54,7 +52,7 @@ public sealed class DefaultSaveWrapper : BaseSaveWrapper
         Log.Error($"[Save Controller]: The save file could not be read ({error!.Message}); it is {kept}. " +
                   (good != null ? $"The game goes on from the kept copy {from}." : "No kept copy could be read; the game starts from a clean save."));
         if (good != null) return Restored(path, good.Value, from, kept);
-        PlayerNotices.Report(ResetTopic, $"Your save file was damaged, so the game starts from the beginning. The damaged file is {kept}.");
+        PlayerNotices.Report(ResetTopic, "notice.save.reset", kept);
         return new GlobalSave();
     }
 
@@ -79,9 +77,7 @@ public sealed class DefaultSaveWrapper : BaseSaveWrapper
     {
         RefusesWrites = true;
         Log.Error($"[Save Controller]: The save file {path} cannot be read ({reason}); it is left as it is and this run is not saved.");
-        PlayerNotices.Report(AccessTopic,
-            $"Your save file {path} cannot be opened ({reason.TrimEnd('.')}). It is left as it is; you can play, but nothing is saved " +
-            "until the game may read it: give your user account access to the file and its folder, then start the game again.");
+        PlayerNotices.Report(AccessTopic, "notice.save.access", path, reason.TrimEnd('.'));
         return new GlobalSave();
     }
 
@@ -124,9 +120,8 @@ public sealed class DefaultSaveWrapper : BaseSaveWrapper
         var when = copy.Save.LastExitTime.ToString("f", CultureInfo.CurrentCulture);
         var what = damaged == null ? "Your save file was missing" : "Your save file was damaged";
         Log.Warning($"[Save Controller]: {what}; the progress saved {when} was restored from {from}.");
-        PlayerNotices.Report(RestoredTopic,
-            $"{what}, so your progress was restored from the copy saved {when}." +
-            (damaged == null ? "" : $" The damaged file is {damaged}."));
+        if (damaged == null) PlayerNotices.Report(RestoredTopic, "notice.save.restored.missing", when);
+        else PlayerNotices.Report(RestoredTopic, "notice.save.restored.damaged", when, damaged);
         return copy.Save;
     }
 

@@ -212,7 +212,8 @@ public static class SaveController
             var kept = BaseSaveWrapper.ActiveWrapper.KeepUnreadableRecord(SAVE_FILE_NAME, hash, json);
             var where = kept != null ? $"its text was kept in {kept}" : "its text could not be kept";
             Log.Error($"[Save Controller]: Record {hash} could not be read as {typeof(T).Name} ({e.Message}); it starts from its defaults and {where}.");
-            PlayerNotices.Report($"save-record-{hash}", $"Part of your save could not be read and starts over; {where}.");
+            if (kept != null) PlayerNotices.Report($"save-record-{hash}", "notice.save.record.kept", kept);
+            else PlayerNotices.Report($"save-record-{hash}", "notice.save.record.lost");
             return new T();
         }
     }

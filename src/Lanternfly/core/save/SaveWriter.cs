@@ -169,9 +169,7 @@ internal static class SaveWriter
         catch (Exception e)
         {
             Log.Error($"[Save Controller]: The game could not be saved: {e.Message}");
-            PlayerNotices.Report(WriteTopic,
-                $"Your progress cannot be saved to {Serializer.persistentDataPath}{fileName}: {e.Message.TrimEnd('.')}. " +
-                "The game keeps trying; free some space or fix the folder's permissions.");
+            PlayerNotices.Report(WriteTopic, "notice.save.write", Serializer.persistentDataPath + fileName, e.Message.TrimEnd('.'));
             WriteFailed?.Invoke();
         }
         finally

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.UI;
@@ -9,14 +10,26 @@ namespace Lanternfly.Core.UI;
 /// </summary>
 public sealed class FileNoticePanel : Behavior
 {
-    public const string TITLE = "Your files";
-    public const string OK_LABEL = "OK";
+    public const string TITLE = "files.title";
+    public const string OK_LABEL = "files.ok";
 
     public GameObject? window;
     public Text? messageText;
     public Button? okButton;
 
+    private PlayerNotice shown;
+
     public bool IsShowing => window != null && window.activeSelf;
+
+    // A notice on screen when the language changes is told again in the new one.
+    protected override void Start() => Loc.Changed += Retell;
+
+    protected override void OnDestroy() => Loc.Changed -= Retell;
+
+    private void Retell()
+    {
+        if (IsShowing && messageText != null) messageText.text = Loc.TextOf(shown);
+    }
 
     protected override void Awake()
     {
@@ -27,9 +40,10 @@ public sealed class FileNoticePanel : Behavior
     // Notices may come from the save writer's thread, so they are picked up here, on the frame.
     protected override void Update()
     {
-        if (IsShowing || !PlayerNotices.TryTake(out var text)) return;
-        Log.Info("[Files]: Shown: " + text);
-        if (messageText != null) messageText.text = text;
+        if (IsShowing || !PlayerNotices.TryTake(out var notice)) return;
+        shown = notice;
+        Log.Info("[Files]: Shown: " + Loc.TextOf(notice));
+        if (messageText != null) messageText.text = Loc.TextOf(notice);
         window?.SetActive(true);
     }
 

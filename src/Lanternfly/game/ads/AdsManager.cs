@@ -1,4 +1,5 @@
 using System.Collections;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Init;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.UI;
@@ -23,7 +24,7 @@ public static partial class AdsManager
 
     // What the no-ads purchase leaves under its preference key.
     public const string NO_ADS_ACTIVE_STATE = "no_ads_purchased";
-    public const string NETWORK_ERROR_MESSAGE = "Network error. Please try again later";
+    public const string NETWORK_ERROR_MESSAGE = "error.network";
 
     private static AdProviderHandler[] AD_PROVIDERS = [new AdDummyHandler()];
 
@@ -272,7 +273,7 @@ public static partial class AdsManager
 
     public static bool IsIDFADetermined() => true;
 
-    public static void ShowErrorMessage() => FloatingMessage.ShowMessage(NETWORK_ERROR_MESSAGE, 1f);
+    public static void ShowErrorMessage() => FloatingMessage.ShowMessage(Loc.Text(NETWORK_ERROR_MESSAGE), 1f);
 
     private static void Reset()
     {

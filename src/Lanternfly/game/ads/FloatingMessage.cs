@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Easing;
@@ -38,7 +39,7 @@ public sealed class FloatingMessage : Behavior
         windowRectTransform?.gameObject.SetActive(false);
     }
 
-    /// <summary>A tap on the message closes it; one that lets taps through (a note beside what was tapped) is left to fade.</summary>
+    /// <summary>Shows a text of the tables (<see cref="Loc"/>). A tap on the message closes it; one that lets taps through (a note beside what was tapped) is left to fade.</summary>
     public static void ShowMessage(string message, float timeMultiplier = 1f, bool tapThrough = false)
     {
         if (floatingMessage.IsDestroyed())

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfly.Core.Audio;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Easing;
@@ -110,10 +111,11 @@ public sealed class AddLivesPanel : Behavior
         if (livesAmountText != null) livesAmountText.text = count.ToString();
     }
 
-    public void SetTime(string text)
+    /// <summary>Shows the text of <paramref name="key"/> in place of the countdown.</summary>
+    public void SetTime(string key)
     {
         shownSeconds = -1;
-        if (timeText != null) timeText.text = text;
+        if (timeText != null) LocalizedText.Show(timeText, key);
     }
 
     /// <summary>The countdown, rewritten only when its second changes.</summary>
@@ -121,6 +123,7 @@ public sealed class AddLivesPanel : Behavior
     {
         var seconds = (long)left.TotalSeconds;
         if (seconds == shownSeconds || timeText == null) return;
+        LocalizedText.Release(timeText);
         timeText.text = LivesManager.Data.FormatDuration(left, allowLong: false);
         shownSeconds = seconds;
     }

@@ -1,47 +1,47 @@
-using System.Globalization;
 using Lanternfly.Core;
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Economy;
 
 public static class CurrenciesHelper
 {
-    [KeptAcrossReset("the suffixes, which never change")]
-    public static readonly string[] DIGITS = ["", "K", "M", "B", "T", "Qa"];
+    /// <summary>The keys of "{0}K", "{0}M" … by the number of thousands divided out.</summary>
+    [KeptAcrossReset("keys that never change")]
+    private static readonly string[] shortKeys = ["", "number.short.1", "number.short.2", "number.short.3", "number.short.4", "number.short.5"];
 
-    /// <summary>Amounts of a thousand and more shortened to three figures and a suffix: "1.5K", "12.3K", "123K".</summary>
+    /// <summary>Amounts of a thousand and more shortened to three figures and a suffix: "1.5K", "12.3K", "123K" (the language's decimal mark).</summary>
     public static string Format(int value)
     {
         if (value < 1000) return NumberText.Of(value);
 
         float m = value;
         var divisions = 0;
-        while (m >= 1000f)
+        while (m >= 1000f && divisions < shortKeys.Length - 1)
         {
             m /= 1000f;
             divisions++;
         }
-        var suffix = divisions < DIGITS.Length ? DIGITS[divisions] : "";
 
         string number;
         if (m >= 100f)
         {
-            number = MathF.Floor(m).ToString("F0", CultureInfo.CurrentCulture);
+            number = Loc.Decimal(MathF.Floor(m), 0);
         }
         else if (m >= 10f)
         {
-            number = m.ToString("F1", CultureInfo.CurrentCulture);
+            number = Loc.Decimal(m, 1);
             if (number.EndsWith('0')) number = number[..^2];
         }
         else
         {
-            number = m.ToString("F2", CultureInfo.CurrentCulture);
+            number = Loc.Decimal(m, 2);
             if (number.EndsWith('0'))
             {
                 number = number[..^1];
                 if (number.EndsWith('0')) number = number[..^2];
             }
         }
-        return number + suffix;
+        return Loc.Format(shortKeys[divisions], number);
     }
 }

@@ -1,4 +1,5 @@
 using Lanternfly.Core;
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Economy;
@@ -11,13 +12,12 @@ public sealed class LivesData
     public int maxLivesCount = 5;
     /// <summary>Seconds to restore one life.</summary>
     public int oneLifeRestorationDuration = 1200;
-    public string fullText = "FULL!";
+    /// <summary>The key of the text shown while the lives are full.</summary>
+    public string fullText = "lives.full";
     /// <summary>Countdown under one hour.</summary>
     public string timespanFormat = @"{0:mm\:ss}";
     /// <summary>Countdown from one hour up to a day.</summary>
     public string longTimespanFormat = @"{0:hh\:mm\:ss}";
-    /// <summary>Countdown of a day or more, with the whole days in front.</summary>
-    public string daysTimespanFormat = @"{0:d\d\ hh\:mm\:ss}";
 
     public TimeSpan RestorationPeriod => TimeSpan.FromSeconds(oneLifeRestorationDuration);
 
@@ -34,9 +34,9 @@ public sealed class LivesData
     public string FormatDuration(TimeSpan duration, bool allowLong = true)
     {
         if (duration < TimeSpan.Zero) duration = TimeSpan.Zero;
-        var format = !allowLong || duration < TimeSpan.FromHours(1) ? timespanFormat
-            : duration < TimeSpan.FromDays(1) ? longTimespanFormat
-            : daysTimespanFormat;
+        // A day or more reads the language's way, the whole days in front.
+        if (allowLong && duration >= TimeSpan.FromDays(1)) return Countdown.Of(duration);
+        var format = !allowLong || duration < TimeSpan.FromHours(1) ? timespanFormat : longTimespanFormat;
         try
         {
             return string.Format(format, duration);

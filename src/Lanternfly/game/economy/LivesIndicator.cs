@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Economy;
@@ -59,6 +60,7 @@ public sealed class LivesIndicator : Behavior
         var seconds = (long)duration.TotalSeconds;
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
+        LocalizedText.Release(durationText);
         durationText.text = Data!.FormatDuration(duration);
         SetTextSize(!IsAddButtonShown);
     }
@@ -67,7 +69,7 @@ public sealed class LivesIndicator : Behavior
     {
         if (!IsInitialised || durationText == null) return;
         shownSeconds = -1;
-        durationText.text = Data!.fullText;
+        LocalizedText.Show(durationText, Data!.fullText);
         SetTextSize(true);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Map;
@@ -108,7 +109,7 @@ public sealed class MapChunkScenery : Behavior
         var name = opening < 0 ? "" : Look(chapterOfLevel(startLevel + opening)).name;
         signRect.gameObject.SetActive(name.Length > 0);
         if (name.Length == 0) return;
-        if (signLabel != null) signLabel.text = name;
+        if (signLabel != null) LocalizedText.Show(signLabel, name);
         // On the side of the button away from the middle, where the path is not.
         var button = path[2 + opening];
         var x = button.X > 0f ? button.X - SIGN_OFFSET : button.X + SIGN_OFFSET;

@@ -9,11 +9,11 @@ namespace Lanternfly.Game.PowerUps;
 public sealed class PUHintSettings : PUCustomSettings
 {
     /// <summary>Three alike are landing in the dock and will combine on their own.</summary>
-    public string matchComingMessage = "A match is on its way";
+    public string matchComingMessage = "hint.match_coming";
     /// <summary>The dock's kind has no tile left on the board.</summary>
-    public string kindGoneMessage = "No more tiles of that kind";
+    public string kindGoneMessage = "hint.kind_gone";
     /// <summary>An empty dock, and no tile without an effect on the board to start a set with.</summary>
-    public string nothingToHintMessage = "Nothing to hint";
+    public string nothingToHintMessage = "hint.nothing";
 }
 
 /// <summary>

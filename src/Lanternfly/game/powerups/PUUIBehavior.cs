@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanternfly.Core;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Components;
 using Lanternfly.Core.Tweening.Easing;
@@ -233,6 +234,6 @@ public sealed class PUCustomUIBehavior : PUUIBehavior
     public override void ApplyVisuals()
     {
         base.ApplyVisuals();
-        if (titleText != null && Settings is PUCustomSettings custom) titleText.text = custom.title;
+        if (titleText != null && Settings is PUCustomSettings custom) LocalizedText.Show(titleText, custom.title);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Easing;
@@ -89,13 +90,13 @@ public sealed class PUUIController : Behavior
         if (!string.IsNullOrEmpty(message)) SpawnFloatingText(message);
     }
 
-    /// <summary>The message rises a little above the bar and goes.</summary>
-    public void SpawnFloatingText(string text)
+    /// <summary>The text of <paramref name="key"/> rises a little above the bar and goes.</summary>
+    public void SpawnFloatingText(string key)
     {
         if (floatingTextRectTransform == null || floatingText == null || floatingTextRise == null) return;
         floatingTextRise.KillActive();
         floatingTextRectTransform.gameObject.SetActive(true);
-        floatingText.text = text;
+        floatingText.text = Loc.Text(key);
         // The plate fits the text, with a margin, up to the bar's width.
         var width = Math.Min(defaultFloatingTextWidth, floatingText.preferredWidth + 2f * FLOATING_TEXT_MARGIN);
         floatingTextRectTransform.sizeDelta = new Vector2(width, floatingText.preferredHeight + FLOATING_TEXT_MARGIN);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game.Economy;
@@ -46,10 +47,10 @@ public sealed class PUUIPurchasePanel : Behavior, IPopupWindow
         currencyPanel?.Initialise();
         powerUpPurchasePanel?.SetActive(true);
         if (powerUpPurchasePreview != null) powerUpPurchasePreview.sprite = settings.Icon;
-        if (powerUpPurchaseTitleText != null) powerUpPurchaseTitleText.text = (settings as PUCustomSettings)?.title ?? "";
-        if (powerUpPurchaseDescriptionText != null) powerUpPurchaseDescriptionText.text = settings.description;
-        if (powerUpPurchasePriceText != null) powerUpPurchasePriceText.text = settings.price.ToString(CultureInfo.CurrentCulture);
-        if (powerUpPurchaseAmountText != null) powerUpPurchaseAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", settings.purchaseAmount);
+        if (powerUpPurchaseTitleText != null) LocalizedText.Show(powerUpPurchaseTitleText, (settings as PUCustomSettings)?.title ?? "");
+        if (powerUpPurchaseDescriptionText != null) LocalizedText.Show(powerUpPurchaseDescriptionText, settings.description);
+        if (powerUpPurchasePriceText != null) powerUpPurchasePriceText.text = Loc.Number(settings.price);
+        if (powerUpPurchaseAmountText != null) LocalizedText.ShowNumber(powerUpPurchaseAmountText, "amount.times", settings.purchaseAmount);
         if (powerUpPurchaseIcon != null) powerUpPurchaseIcon.sprite = CurrenciesController.GetCurrency(settings.currencyType)?.Icon;
         IsOpened = true;
         UIController.OnPopupWindowOpened(this);

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Components;
 using Lanternfly.Core.Tweening.Easing;
@@ -136,6 +137,7 @@ public sealed class UIGame : UIPage, ILevelHud
         UILevelNumberText.Show(false);
     }
 
+    /// <summary>The tutorial's step, by the keys of its title and description (an empty key shows nothing).</summary>
     public void SetTutorialText(string title, string description)
     {
         SetTutorialLine(tutorialTitleText, title);
@@ -171,10 +173,15 @@ public sealed class UIGame : UIPage, ILevelHud
         GameController.ReplayLevel();
     }
 
-    private static void SetTutorialLine(Text? line, string value)
+    private static void SetTutorialLine(Text? line, string key)
     {
         if (line == null) return;
-        line.text = value;
+        if (key.Length > 0) LocalizedText.Show(line, key);
+        else
+        {
+            LocalizedText.Release(line);
+            line.text = "";
+        }
         line.transform.localScale = new System.Numerics.Vector3(0.6f);
         line.DOScale(1f, 0.3f).SetEasing(Ease.Type.BackOut);
     }

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening.Components;
 using Lanternfly.Engine;
 
@@ -6,7 +7,7 @@ namespace Lanternfly.Game.Screens;
 /// <summary>The "LEVEL N" label shared by the main menu and the in-game page; it pops in and out.</summary>
 public sealed class UILevelNumberText : Behavior
 {
-    public const string LEVEL_LABEL = "LEVEL {0}";
+    public const string LEVEL_LABEL = "level.label";
 
     /// <summary>Pops the label; its object is switched off while the label is hidden.</summary>
     public UIScaleAnimation? scalableObject;
@@ -66,6 +67,6 @@ public sealed class UILevelNumberText : Behavior
 
     public void UpdateLevelNumber(int number)
     {
-        if (levelNumberText != null) levelNumberText.text = string.Format(LEVEL_LABEL, number);
+        if (levelNumberText != null) LocalizedText.ShowNumber(levelNumberText, LEVEL_LABEL, number);
     }
 }

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Components;
@@ -19,7 +20,7 @@ namespace Lanternfly.Game.Screens;
 /// </summary>
 public sealed class UIMainMenu : UIPage
 {
-    public const string PLAY_BUTTON_LABEL = "LEVEL ";
+    public const string PLAY_BUTTON_LABEL = "menu.play";
     /// <summary>Anchored x of the side buttons when slid out of view.</summary>
     public const float STORE_AD_RIGHT_OFFSET_X = 300f;
 
@@ -70,7 +71,7 @@ public sealed class UIMainMenu : UIPage
         var nextLevelNumber = ScreenCommon.MaxReachedLevelIndex + 1;
         UILevelNumberText.Instance?.UpdateLevelNumber(nextLevelNumber);
         UILevelNumberText.Show(false);
-        if (playButtonText != null) playButtonText.text = PLAY_BUTTON_LABEL + nextLevelNumber;
+        if (playButtonText != null) LocalizedText.ShowNumber(playButtonText, PLAY_BUTTON_LABEL, nextLevelNumber);
         MapLevelAbstractBehavior.OnLevelClicked -= OnLevelOnMapSelected;
         MapLevelAbstractBehavior.OnLevelClicked += OnLevelOnMapSelected;
         showHideStoreAdButtonDelayTweenCase = Tween.DelayedCall(0.12f, () =>

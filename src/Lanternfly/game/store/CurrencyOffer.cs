@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Store;
@@ -13,7 +14,7 @@ public sealed class CurrencyOffer : IAPStoreOffer
 
     protected override void Awake()
     {
-        if (currencyAmountText != null) currencyAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", coinsAmount);
+        if (currencyAmountText != null) LocalizedText.ShowNumber(currencyAmountText, "amount.times", coinsAmount);
     }
 
     protected override void ApplyOffer() => UIIAPStore.FlyCoins(Store, cloudSpawnRectTransform, floatingElementsAmount, coinsAmount);

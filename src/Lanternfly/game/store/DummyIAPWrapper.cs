@@ -1,3 +1,4 @@
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
@@ -9,10 +10,10 @@ namespace Lanternfly.Game.Store;
 /// </summary>
 public sealed class DummyIAPWrapper : BaseIAPWrapper
 {
-    public const string PAYMENT_IN_PROGRESS = "Payment in progress..";
-    public const string PAYMENT_COMPLETE = "Payment complete!";
-    public const string NETWORK_ERROR = "Network error. Please try again later";
-    public const string PRODUCT_UNAVAILABLE = "This product is not available";
+    public const string PAYMENT_IN_PROGRESS = "store.payment.progress";
+    public const string PAYMENT_COMPLETE = "store.payment.complete";
+    public const string NETWORK_ERROR = "error.network";
+    public const string PRODUCT_UNAVAILABLE = "store.unavailable";
 
     public override void Initialise(IAPSettings settings)
     {
@@ -26,13 +27,13 @@ public sealed class DummyIAPWrapper : BaseIAPWrapper
     {
         if (!IAPManager.IsInitialised)
         {
-            IAPCanvas.ShowMessage(NETWORK_ERROR);
+            IAPCanvas.ShowMessage(Loc.Text(NETWORK_ERROR));
             return;
         }
         // A key the product list does not hold cannot be sold; reporting it bought would grant a reward for nothing listed.
         if (IAPManager.GetIAPItem(productKeyType) == null)
         {
-            IAPCanvas.ShowMessage(PRODUCT_UNAVAILABLE);
+            IAPCanvas.ShowMessage(Loc.Text(PRODUCT_UNAVAILABLE));
             IAPManager.OnPurchaseFailed(productKeyType, PurchaseFailureReason.ProductUnavailable);
             return;
         }

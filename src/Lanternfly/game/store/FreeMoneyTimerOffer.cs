@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Game.Screens;
@@ -12,7 +13,7 @@ namespace Lanternfly.Game.Store;
 public sealed class FreeMoneyTimerOffer : Behavior, IIAPStoreOffer
 {
     public const string SAVE_NAME = "Free Money Timer";
-    public const string READY_TEXT = "Get!";
+    public const string READY_TEXT = "offer.free.get";
     private const float MIN_TIMER_WIDTH = 270f;
 
     public int coinsAmount;
@@ -49,7 +50,7 @@ public sealed class FreeMoneyTimerOffer : Behavior, IIAPStoreOffer
             save.Value = timerStart.ToBinary();
         }
         store = GetComponentInParent<UIIAPStore>();
-        if (coinsAmountText != null) coinsAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", coinsAmount);
+        if (coinsAmountText != null) LocalizedText.ShowNumber(coinsAmountText, "amount.times", coinsAmount);
         Redraw();
     }
 
@@ -85,10 +86,12 @@ public sealed class FreeMoneyTimerOffer : Behavior, IIAPStoreOffer
 
         if (button != null) button.interactable = claimable;
         if (timerText == null) return;
-        timerText.text = claimable ? READY_TEXT
-            : left < TimeSpan.FromHours(1) ? string.Format(CultureInfo.CurrentCulture, @"{0:mm\:ss}", left)
-            : left < TimeSpan.FromDays(1) ? string.Format(CultureInfo.CurrentCulture, @"{0:hh\:mm\:ss}", left)
-            : string.Format(CultureInfo.CurrentCulture, @"{0:d\d\ hh\:mm\:ss}", left);
+        if (claimable) LocalizedText.Show(timerText, READY_TEXT);
+        else
+        {
+            LocalizedText.Release(timerText);
+            timerText.text = Countdown.Of(left);
+        }
         var width = MathF.Max(timerText.preferredWidth, MIN_TIMER_WIDTH) + 5f;
         if (timerText.gameObject.rectTransform is { } textRect) textRect.sizeDelta = textRect.sizeDelta with { X = width };
         if (button?.gameObject.rectTransform is { } buttonRect) buttonRect.sizeDelta = buttonRect.sizeDelta with { X = width + 10f };

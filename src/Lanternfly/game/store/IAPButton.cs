@@ -1,3 +1,4 @@
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 using Lanternfly.Game.Screens;
 
@@ -17,7 +18,14 @@ public sealed class IAPButton : Behavior
     public ProductKeyType Key { get; private set; }
     public ProductData? Product { get; private set; }
 
-    protected override void Awake() => button?.onClick.AddListener(OnButtonClicked);
+    protected override void Awake()
+    {
+        button?.onClick.AddListener(OnButtonClicked);
+        // A price reads the language's decimal mark.
+        Loc.Changed += Redraw;
+    }
+
+    protected override void OnDestroy() => Loc.Changed -= Redraw;
 
     public void Init(ProductKeyType productKeyType)
     {

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Engine;
@@ -47,9 +48,10 @@ public sealed class IAPCanvas : Behavior
         iapCanvas.loadingContainer?.SetActive(true);
     }
 
-    public static void ChangeLoadingMessage(string text)
+    /// <summary>Shows the text of <paramref name="key"/> under the spinner.</summary>
+    public static void ChangeLoadingMessage(string key)
     {
-        if (iapCanvas?.loadingMessage != null) iapCanvas.loadingMessage.text = text;
+        if (iapCanvas?.loadingMessage != null) LocalizedText.Show(iapCanvas.loadingMessage, key);
     }
 
     public static void HideLoadingPanel()
@@ -59,7 +61,7 @@ public sealed class IAPCanvas : Behavior
         iapCanvas.loadingContainer?.SetActive(false);
     }
 
-    /// <summary>Shows the text for 1.5 s of real time (or the seconds given); without the overlay it goes to the log.</summary>
+    /// <summary>Shows a text of the tables (<see cref="Loc"/>) for 1.5 s of real time (or the seconds given); without the overlay it goes to the log.</summary>
     public static void ShowMessage(string text, float seconds = MESSAGE_DURATION)
     {
         if (iapCanvas == null)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Game.Store;
@@ -51,7 +52,7 @@ public static class IAPManager
     /// <summary>Before the back end is up this shows the network error and changes nothing.</summary>
     public static void BuyProduct(ProductKeyType productKeyType)
     {
-        if (wrapper == null) IAPCanvas.ShowMessage(DummyIAPWrapper.NETWORK_ERROR);
+        if (wrapper == null) IAPCanvas.ShowMessage(Loc.Text(DummyIAPWrapper.NETWORK_ERROR));
         else wrapper.BuyProduct(productKeyType);
     }
 
@@ -65,7 +66,7 @@ public static class IAPManager
     public static string GetProductLocalPriceString(ProductKeyType productKeyType)
     {
         if (GetProductData(productKeyType) is not { } product) return "";
-        return string.Format(CultureInfo.CurrentCulture, "{0} {1}", product.ISOCurrencyCode, product.Price.ToString("0.00", CultureInfo.CurrentCulture));
+        return Loc.Format("store.price", product.ISOCurrencyCode, Loc.Decimal((float)product.Price, 2));
     }
 
     public static void SubscribeOnPurchaseModuleInitted(SimpleCallback callback)

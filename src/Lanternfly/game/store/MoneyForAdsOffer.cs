@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
 using Lanternfly.Game.Screens;
@@ -21,7 +22,7 @@ public sealed class MoneyForAdsOffer : Behavior, IIAPStoreOffer
 
     public void Init()
     {
-        if (coinsAmountText != null) coinsAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", coinsAmount);
+        if (coinsAmountText != null) LocalizedText.ShowNumber(coinsAmountText, "amount.times", coinsAmount);
     }
 
     private void OnButtonClicked()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 using Lanternfly.Game.PowerUps;
 
@@ -21,7 +22,7 @@ public sealed class PowerUpsOffer : IAPStoreOffer
         foreach (var deal in powerUps)
         {
             if (!Enum.IsDefined(deal.type)) Log.Error("[IAP Store]: Power Ups offer contains unknown type!");
-            if (deal.label != null) deal.label.text = string.Format(CultureInfo.CurrentCulture, "x{0}", deal.amount);
+            if (deal.label != null) LocalizedText.ShowNumber(deal.label, "amount.times", deal.amount);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
 using Lanternfly.Game.Economy;
@@ -22,9 +23,9 @@ public sealed class StartedPackOffer : IAPStoreOffer
 
     protected override void Awake()
     {
-        if (powerUpsAmountText != null) powerUpsAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", powerUpsAmount);
-        if (coinsAmountText != null) coinsAmountText.text = string.Format(CultureInfo.CurrentCulture, "x{0}", coinsAmount);
-        if (infiniteLifeDurationText != null) infiniteLifeDurationText.text = string.Format(CultureInfo.CurrentCulture, "{0}hrs", infiniteLifeDuration);
+        if (powerUpsAmountText != null) LocalizedText.ShowNumber(powerUpsAmountText, "amount.times", powerUpsAmount);
+        if (coinsAmountText != null) LocalizedText.ShowNumber(coinsAmountText, "amount.times", coinsAmount);
+        if (infiniteLifeDurationText != null) LocalizedText.ShowCount(infiniteLifeDurationText, "offer.hours", (long)MathF.Round(infiniteLifeDuration));
     }
 
     protected override void ApplyOffer()

@@ -11,16 +11,16 @@ namespace Lanternfly.Scenes.UI;
 /// </summary>
 public static class AdsOverlayBuilder
 {
-    public const string TEST_AD_TITLE = "Test ad";
-    public const string TEST_AD_NOTE = "A stand-in for a real advertisement.";
-    public const string TEST_VIDEO_TITLE = "Test rewarded video";
-    public const string TEST_BANNER_TEXT = "Test banner ad";
-    public const string GET_REWARD_LABEL = "GET REWARD";
-    public const string CONSENT_TITLE = "Your privacy";
-    public const string CONSENT_MESSAGE = "We show advertisements to keep the game free. Please read how we use your data.";
-    public const string TERMS_LABEL = "Terms of Use";
-    public const string PRIVACY_LABEL = "Privacy Policy";
-    public const string ACCEPT_LABEL = "ACCEPT";
+    public const string TEST_AD_TITLE = "ads.test.title";
+    public const string TEST_AD_NOTE = "ads.test.note";
+    public const string TEST_VIDEO_TITLE = "ads.test.video";
+    public const string TEST_BANNER_TEXT = "ads.test.banner";
+    public const string GET_REWARD_LABEL = "ads.get_reward";
+    public const string CONSENT_TITLE = "consent.title";
+    public const string CONSENT_MESSAGE = "consent.message";
+    public const string TERMS_LABEL = "consent.terms";
+    public const string PRIVACY_LABEL = "consent.privacy";
+    public const string ACCEPT_LABEL = "consent.accept";
 
     // Over the pages and their transitions; the consent panel and messages also over the loading screen.
     public const int DUMMY_SORTING_ORDER = 1800;
@@ -123,7 +123,7 @@ public static class AdsOverlayBuilder
         UIKit.Heading("Title", plate, title, 100, UIKit.Top, new Vector2(0f, -170f), new Vector2(800f, 140f));
         var mark = UIKit.Image("Test Mark", plate, "ui/button_red.png", UIKit.Centre, new Vector2(0f, 80f), new Vector2(640f, 420f), 48f);
         mark.color = TestMark;
-        UIKit.Heading("Label", mark.transform, "TEST", 150, UIKit.Centre, Vector2.Zero, new Vector2(600f, 300f));
+        UIKit.Heading("Label", mark.transform, "ads.test.mark", 150, UIKit.Centre, Vector2.Zero, new Vector2(600f, 300f));
         UIKit.Label("Note", plate, TEST_AD_NOTE, 46, UIKit.Ink, UIKit.Centre, new Vector2(0f, -230f), new Vector2(800f, 80f));
         return (panel.gameObject, plate);
     }

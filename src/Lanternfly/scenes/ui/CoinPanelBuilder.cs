@@ -14,7 +14,7 @@ public static class CoinPanelBuilder
         var plate = UIKit.Panel("Coins Panel", parent, anchor, position, Size);
         var icon = UIKit.Image("Icon", plate.transform, "ui/coin.png", new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(112f, 112f));
         icon.preserveAspect = true;
-        var amount = UIKit.Label("Amount", plate.transform, "0", 60, UIKit.Ink, UIKit.Centre, new Vector2(42f, 4f), new Vector2(190f, 100f));
+        var amount = UIKit.Showing(UIKit.Label("Amount", plate.transform, "", 60, UIKit.Ink, UIKit.Centre, new Vector2(42f, 4f), new Vector2(190f, 100f)), "0");
 
         var panel = UIKit.AddInactive<CurrencyUIPanelSimple>(plate.gameObject);
         panel.currencyType = CurrencyType.Coins;

@@ -6,9 +6,9 @@ namespace Lanternfly.Scenes.UI;
 
 public static class CompleteBuilder
 {
-    public const string TITLE = "Level Complete!";
-    public const string REWARD_CAPTION = "REWARD";
-    public const string MULTIPLY_LABEL = "x3 FOR A VIDEO";
+    public const string TITLE = "complete.title";
+    public const string REWARD_CAPTION = "complete.reward";
+    public const string MULTIPLY_LABEL = "complete.multiply";
 
     /// <summary>A shaded screen with the coin counter, the title, a panel with the coin reward, the video for a triple reward, and the next and home buttons.</summary>
     public static UIComplete Build(Transform root)
@@ -28,16 +28,16 @@ public static class CompleteBuilder
         UIKit.Label("Caption", panel.transform, REWARD_CAPTION, 56, UIKit.Ink, UIKit.Top, new Vector2(0f, -90f), new Vector2(600f, 80f));
         var reward = UIKit.Rect("Reward", panel.transform, UIKit.Centre, new Vector2(0f, -50f), new Vector2(520f, 170f));
         UIKit.Image("Coin", reward, "ui/coin.png", new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(150f, 150f));
-        page.rewardAmountText = UIKit.Heading("Amount", reward, "+0", 120, new Vector2(1f, 0.5f), new Vector2(-170f, 0f), new Vector2(340f, 170f));
+        page.rewardAmountText = UIKit.Heading("Amount", reward, "", 120, new Vector2(1f, 0.5f), new Vector2(-170f, 0f), new Vector2(340f, 170f));
         page.rewardLabel = UIKit.Pop(reward);
 
         var multiply = UIKit.PlateButton("Multiply Button", safeArea, "orange", MULTIPLY_LABEL, 68, UIKit.Centre, new Vector2(0f, -200f), new Vector2(640f, 180f)).button;
         page.multiplyRewardButton = multiply;
         page.multiplyRewardButtonFade = UIKit.Fade(multiply);
-        var next = UIKit.PlateButton("Next Button", safeArea, "green", "NEXT", 88, UIKit.Centre, new Vector2(0f, -410f), new Vector2(600f, 200f)).button;
+        var next = UIKit.PlateButton("Next Button", safeArea, "green", "complete.next", 88, UIKit.Centre, new Vector2(0f, -410f), new Vector2(600f, 200f)).button;
         page.nextLevelButton = UIKit.FirstFocus(next);
         page.nextLevelButtonScaleAnimation = UIKit.Pop(next);
-        var home = UIKit.PlateButton("Home Button", safeArea, "blue", "HOME", 72, UIKit.Centre, new Vector2(0f, -610f), new Vector2(480f, 170f)).button;
+        var home = UIKit.PlateButton("Home Button", safeArea, "blue", "complete.home", 72, UIKit.Centre, new Vector2(0f, -610f), new Vector2(480f, 170f)).button;
         // Esc on a won level goes back to the menu.
         home.shortcut = KeyCode.Escape;
         page.homeButton = home;

@@ -8,12 +8,12 @@ namespace Lanternfly.Scenes.UI;
 /// <summary>The credits panel: the borrowed art and font with their authors and licences.</summary>
 public static class CreditsBuilder
 {
-    public const string TITLE = "CREDITS";
-    public const string ICONS_HEADING = "Tile icons";
-    public const string ICONS_TEXT = "Twemoji, by Twitter, Inc and other contributors.\nLicence: CC-BY 4.0\ncreativecommons.org/licenses/by/4.0\nThe gift and the die are recoloured.";
-    public const string FONT_HEADING = "Font";
-    public const string FONT_TEXT = "Quicksand, by The Quicksand Project Authors.\nLicence: SIL Open Font License 1.1\nopenfontlicense.org";
-    public const string OWN_TEXT = "Everything else, the sounds and the music included, was made for Lanternfly.";
+    public const string TITLE = "credits.title";
+    public const string ICONS_HEADING = "credits.icons.heading";
+    public const string ICONS_TEXT = "credits.icons.text";
+    public const string FONT_HEADING = "credits.font.heading";
+    public const string FONT_TEXT = "credits.font.text";
+    public const string OWN_TEXT = "credits.own";
 
     public static string VersionText => $"{GameInfo.Title} {GameInfo.Version}";
 

@@ -6,9 +6,9 @@ namespace Lanternfly.Scenes.UI;
 
 public static class GameOverBuilder
 {
-    public const string TITLE = "Out of Moves";
-    public const string MESSAGE = "The dock is full.";
-    public const string REVIVE_LABEL = "REVIVE FOR A VIDEO";
+    public const string TITLE = "over.title";
+    public const string MESSAGE = "over.message";
+    public const string REVIVE_LABEL = "over.revive";
 
     /// <summary>A shaded screen with the heading, a short note, the lives and the revive, replay and menu buttons.</summary>
     public static UIGameOver Build(Transform root)
@@ -27,10 +27,10 @@ public static class GameOverBuilder
         var revive = UIKit.PlateButton("Revive Button", safeArea, "orange", REVIVE_LABEL, 64, UIKit.Centre, new Vector2(0f, -110f), new Vector2(700f, 190f)).button;
         page.reviveButton = UIKit.FirstFocus(revive, 1);
         page.reviveButtonScalable = UIKit.Pop(revive);
-        var replay = UIKit.PlateButton("Replay Button", safeArea, "green", "REPLAY", 88, UIKit.Centre, new Vector2(0f, -330f), new Vector2(600f, 200f)).button;
+        var replay = UIKit.PlateButton("Replay Button", safeArea, "green", "over.replay", 88, UIKit.Centre, new Vector2(0f, -330f), new Vector2(600f, 200f)).button;
         page.replayButton = UIKit.FirstFocus(replay);
         page.replayButtonScalable = UIKit.Pop(replay);
-        var menu = UIKit.PlateButton("Menu Button", safeArea, "blue", "MENU", 72, UIKit.Centre, new Vector2(0f, -540f), new Vector2(480f, 170f)).button;
+        var menu = UIKit.PlateButton("Menu Button", safeArea, "blue", "over.menu", 72, UIKit.Centre, new Vector2(0f, -540f), new Vector2(480f, 170f)).button;
         // Esc on a lost level goes back to the menu.
         menu.shortcut = KeyCode.Escape;
         page.menuButton = menu;

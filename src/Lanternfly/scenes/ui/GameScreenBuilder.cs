@@ -6,8 +6,8 @@ namespace Lanternfly.Scenes.UI;
 
 public static class GameScreenBuilder
 {
-    public const string QUIT_TITLE = "Quit level?";
-    public const string QUIT_MESSAGE = "Your progress on this level will be lost.";
+    public const string QUIT_TITLE = "level.quit.title";
+    public const string QUIT_MESSAGE = "level.quit.message";
 
     /// <summary>The exit button at the top left, the coins at the top right, the power-up bar along the bottom with its purchase pop-up, the hidden tutorial panel and the quit pop-up.</summary>
     public static UIGame Build(Transform root, UILevelNumberText levelNumber)
@@ -45,7 +45,7 @@ public static class GameScreenBuilder
         page.tutorialDescriptionText.resizeTextMinSize = 30;
         page.tutorialDescriptionText.resizeTextMaxSize = 52;
         // Just under the panel, clear of the first board even in a short landscape column.
-        page.tutorialSkipButton = UIKit.PlateButton("Skip Button", holder, "grey", "SKIP", 52, new Vector2(1f, 1f), new Vector2(-150f, -452f), new Vector2(220f, 96f)).button;
+        page.tutorialSkipButton = UIKit.PlateButton("Skip Button", holder, "grey", "tutorial.skip", 52, new Vector2(1f, 1f), new Vector2(-150f, -452f), new Vector2(220f, 96f)).button;
         page.tutorialPanelObject = holder.gameObject;
         holder.gameObject.SetActive(false);
     }
@@ -65,12 +65,13 @@ public static class GameScreenBuilder
         (Button, Text) Plate(string name, string colour, string label, float x, float width) =>
             UIKit.PlateButton(name, row, colour, label, 44, UIKit.Centre, new Vector2(x, 0f), new Vector2(width, 96f));
 
-        page.devReloadButton = Plate("Reload Button", "blue", "RELOAD", -340f, 240f).Item1;
-        page.devPrevButton = Plate("Previous Button", "blue", "<", -165f, 100f).Item1;
-        var (box, boxLabel) = Plate("Level Box", "grey", "#", -20f, 180f);
-        var go = Plate("Go Button", "green", "GO", 125f, 100f).Item1;
-        page.devNextButton = Plate("Next Button", "blue", ">", 240f, 100f).Item1;
-        page.devHideButton = Plate("Hide Button", "red", "X", 370f, 100f).Item1;
+        page.devReloadButton = Plate("Reload Button", "blue", "dev.reload", -340f, 240f).Item1;
+        page.devPrevButton = Plate("Previous Button", "blue", "dev.previous", -165f, 100f).Item1;
+        var (box, boxLabel) = Plate("Level Box", "grey", "", -20f, 180f);
+        UIKit.Showing(boxLabel, "#");
+        var go = Plate("Go Button", "green", "dev.go", 125f, 100f).Item1;
+        page.devNextButton = Plate("Next Button", "blue", "dev.next", 240f, 100f).Item1;
+        page.devHideButton = Plate("Hide Button", "red", "dev.hide", 370f, 100f).Item1;
 
         var field = box.gameObject.AddComponent<DevLevelField>();
         field.button = box;
@@ -91,7 +92,7 @@ public static class GameScreenBuilder
         UIKit.Heading("Title", panel.transform, title, 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(820f, 130f));
         var message = UIKit.Label("Message", panel.transform, text, 50, UIKit.Ink, UIKit.Centre, new Vector2(0f, 10f), new Vector2(700f, 150f));
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
-        var confirm = UIKit.PlateButton("Quit Button", panel.transform, "red", "QUIT", 76, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(460f, 170f)).button;
+        var confirm = UIKit.PlateButton("Quit Button", panel.transform, "red", "level.quit.confirm", 76, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(460f, 170f)).button;
         var close = UIKit.CloseButton("Close Button", panel.transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
 
         var popUp = UIKit.AddInactive<T>(holder.gameObject);

@@ -2,6 +2,7 @@ using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game;
 using Lanternfly.Game.Level;
+using Lanternfly.Game.Localization;
 using Lanternfly.Game.Screens;
 
 namespace Lanternfly.Scenes.UI;
@@ -29,6 +30,7 @@ public static class GameUIBuilder
     /// <summary>Builds the UI; hand it to the game controller as <see cref="GamePages"/>, which initialises it.</summary>
     public static UIController Build()
     {
+        GameText.Install();
         if (EventSystem.current == null) new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var root = GameObject.CreateUI(ROOT_NAME);

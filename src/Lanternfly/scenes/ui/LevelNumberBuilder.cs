@@ -15,7 +15,7 @@ public static class LevelNumberBuilder
         var holder = UIKit.Stretch("Level Number", root);
         safeArea = UIKit.SafeArea(holder);
         var plate = UIKit.Panel("Plate", safeArea, UIKit.Top, new Vector2(0f, -140f), new Vector2(420f, 130f));
-        var text = UIKit.Label("Text", plate.transform, string.Format(UILevelNumberText.LEVEL_LABEL, 1), 64, UIKit.Ink,
+        var text = UIKit.Label("Text", plate.transform, "", 64, UIKit.Ink,
             UIKit.Centre, new Vector2(0f, 4f), new Vector2(400f, 110f));
 
         var label = UIKit.AddInactive<UILevelNumberText>(holder.gameObject);

@@ -6,10 +6,10 @@ namespace Lanternfly.Scenes.UI;
 
 public static class LivesBuilder
 {
-    public const string PANEL_TITLE = "MORE LIVES";
-    public const string NEXT_LIFE_LABEL = "NEXT LIFE IN";
-    public const string VIDEO_BUTTON_LABEL = "FREE LIFE";
-    public const string VIDEO_NOTE = "Watch a short video for one life.";
+    public const string PANEL_TITLE = "lives.panel.title";
+    public const string NEXT_LIFE_LABEL = "lives.panel.next";
+    public const string VIDEO_BUTTON_LABEL = "lives.panel.video";
+    public const string VIDEO_NOTE = "lives.panel.note";
 
     private static readonly Vector2 IndicatorSize = new(380f, 120f);
 
@@ -32,7 +32,7 @@ public static class LivesBuilder
         var left = new Vector2(0f, 0.5f);
         var heart = UIKit.Image("Heart", plate.transform, "ui/heart.png", left, new Vector2(45f, 0f), new Vector2(150f, 150f));
         heart.preserveAspect = true;
-        var count = UIKit.Label("Count", heart.transform, "5", 64, Color.white, UIKit.Centre, new Vector2(0f, 4f), new Vector2(140f, 110f));
+        var count = UIKit.Showing(UIKit.Label("Count", heart.transform, "", 64, Color.white, UIKit.Centre, new Vector2(0f, 4f), new Vector2(140f, 110f)), "5");
         UIKit.Outline(count, new Color(0.45f, 0.05f, 0.1f, 0.8f), 3f);
         var infinity = UIKit.Image("Infinity", heart.transform, "ui/infinity.png", UIKit.Centre, new Vector2(0f, 4f), new Vector2(100f, 100f));
         infinity.preserveAspect = true;
@@ -69,7 +69,7 @@ public static class LivesBuilder
 
         var heart = UIKit.Image("Heart", plate.transform, "ui/heart.png", UIKit.Centre, new Vector2(0f, 130f), new Vector2(280f, 280f));
         heart.preserveAspect = true;
-        var amount = UIKit.Label("Amount", heart.transform, "0", 120, Color.white, UIKit.Centre, new Vector2(0f, 6f), new Vector2(240f, 200f));
+        var amount = UIKit.Showing(UIKit.Label("Amount", heart.transform, "", 120, Color.white, UIKit.Centre, new Vector2(0f, 6f), new Vector2(240f, 200f)), "0");
         UIKit.Outline(amount, new Color(0.45f, 0.05f, 0.1f, 0.8f), 5f);
 
         UIKit.Label("Next Life", plate.transform, NEXT_LIFE_LABEL, 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, -60f), new Vector2(700f, 70f));

@@ -7,9 +7,9 @@ namespace Lanternfly.Scenes.UI;
 
 public static class MainMenuBuilder
 {
-    public const string GAME_TITLE = GameInfo.Title;
-    public const string QUIT_TITLE = "Quit the game?";
-    public const string QUIT_MESSAGE = "Your progress is saved.";
+    public const string GAME_TITLE = "game.title";
+    public const string QUIT_TITLE = "menu.quit.title";
+    public const string QUIT_MESSAGE = "menu.quit.message";
 
     /// <summary>The coin counter and the lives indicator at the top, the play button low enough to leave the map's first level clear.</summary>
     public static UIMainMenu Build(Transform root)
@@ -22,7 +22,7 @@ public static class MainMenuBuilder
         page.coinsPanel = coins;
         page.coinsLabelScalable = UIKit.Pop(coins);
 
-        var (button, label) = UIKit.PlateButton("Play Button", safeArea, "green", UIMainMenu.PLAY_BUTTON_LABEL + 1, 96,
+        var (button, label) = UIKit.PlateButton("Play Button", safeArea, "green", "", 96,
             UIKit.Bottom, new Vector2(0f, 250f), new Vector2(600f, 200f));
         page.playButton = UIKit.FirstFocus(button);
         page.playButtonText = label;

@@ -7,7 +7,7 @@ namespace Lanternfly.Scenes.UI;
 /// <summary>The in-game page's power-up bar: the button template, the floating message and the purchase pop-up.</summary>
 public static class PowerUpBarBuilder
 {
-    public const string BUY_LABEL = "BUY";
+    public const string BUY_LABEL = "powerups.buy";
     private static readonly Vector2 ButtonSize = new(210f, 200f);
     private static readonly Color MessagePlate = new(0.25f, 0.16f, 0.12f, 0.85f);
 
@@ -51,7 +51,7 @@ public static class PowerUpBarBuilder
         timer.gameObject.SetActive(false);
 
         var amountBadge = UIKit.Image("Amount", root, "ui/button_red.png", Vector2.One, new Vector2(-18f, -18f), new Vector2(80f, 70f), 30f);
-        var amount = UIKit.Label("Value", amountBadge.transform, "0", 44, Color.white, UIKit.Centre, new Vector2(0f, 4f), new Vector2(80f, 60f));
+        var amount = UIKit.Showing(UIKit.Label("Value", amountBadge.transform, "", 44, Color.white, UIKit.Centre, new Vector2(0f, 4f), new Vector2(80f, 60f)), "0");
         UIKit.Outline(amount, new Color(0f, 0f, 0f, 0.35f), 1.5f);
         var buyBadge = UIKit.Image("Buy", root, "ui/plus.png", Vector2.One, new Vector2(-18f, -18f), new Vector2(74f, 74f));
         buyBadge.preserveAspect = true;

@@ -12,9 +12,8 @@ namespace Lanternfly.Scenes.UI;
 /// </summary>
 public static class StoreBuilder
 {
-    public const string TITLE = "SHOP";
-    public const string LOADING_TEXT = "...";
-    public const string NO_ADS_LABEL = "NO ADS";
+    public const string TITLE = "shop.title";
+    public const string NO_ADS_LABEL = "shop.no_ads";
 
     /// <summary>Over the pages and the system overlays, under the loading screen.</summary>
     public const int OVERLAY_SORTING_ORDER = 1600;
@@ -84,7 +83,7 @@ public static class StoreBuilder
         var shade = UIKit.Shade(root);
         var panel = UIKit.Panel("Panel", root, UIKit.Centre, Vector2.Zero, new Vector2(860f, 700f));
         UIKit.Heading("Title", panel.transform, NO_ADS_LABEL, 96, UIKit.Top, new Vector2(0f, -110f), new Vector2(760f, 140f));
-        UIKit.Label("Text", panel.transform, "Play without banners and breaks between levels.", 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, 40f), new Vector2(720f, 200f));
+        UIKit.Label("Text", panel.transform, "shop.no_ads.text", 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, 40f), new Vector2(720f, 200f));
         var smallClose = UIKit.CloseButton("Small Close Button", panel.transform, Vector2.One, new Vector2(-40f, -40f), 120f);
         var iap = StoreOfferBuilder.PriceButton(panel.transform, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(420f, 150f), 52);
 

@@ -24,7 +24,7 @@ public static class StoreOfferBuilder
         switch (data.kind)
         {
             case StoreOfferKind.StarterPack: return StarterPack(content, data);
-            case StoreOfferKind.NoAds: return UIKit.Activate(Paid<NoAdsOffer>(content, data, ROW_HEIGHT, "Play without banners", out _));
+            case StoreOfferKind.NoAds: return UIKit.Activate(Paid<NoAdsOffer>(content, data, ROW_HEIGHT, "offer.no_ads.subtitle", out _));
             case StoreOfferKind.PowerUps: return PowerUps(content, data);
             case StoreOfferKind.Currency: return Currency(content, data);
             case StoreOfferKind.MoneyForAds: return MoneyForAds(content, data);
@@ -76,7 +76,7 @@ public static class StoreOfferBuilder
     public static IAPButton PriceButton(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
     {
         var (button, label) = UIKit.PlateButton("Buy Button", parent, "green", "", fontSize, anchor, position, size);
-        var loading = UIKit.Label("Loading", button.transform, StoreBuilder.LOADING_TEXT, 64, Color.white, UIKit.Centre, Vector2.Zero, size);
+        var loading = UIKit.Showing(UIKit.Label("Loading", button.transform, "", 64, Color.white, UIKit.Centre, Vector2.Zero, size), "...");
         var iap = UIKit.AddInactive<IAPButton>(button.gameObject);
         iap.button = button;
         iap.backImage = button.GetComponent<Image>();
@@ -89,7 +89,7 @@ public static class StoreOfferBuilder
 
     private static StartedPackOffer StarterPack(Transform content, StoreOfferData data)
     {
-        var offer = Paid<StartedPackOffer>(content, data, PACK_HEIGHT, "No ads, plus:", out var card);
+        var offer = Paid<StartedPackOffer>(content, data, PACK_HEIGHT, "offer.starter.subtitle", out var card);
         offer.infiniteLifeDuration = data.infiniteLifeDuration;
         offer.powerUps = [.. data.powerUps];
         offer.powerUpsAmount = data.powerUpsAmount;
@@ -140,7 +140,7 @@ public static class StoreOfferBuilder
         offer.floatingElementsAmount = data.floatingElementsAmount;
         offer.coinsAmountText = Amount(card.transform, "ui/coin.png", Left, OneLineAmount);
         offer.cloudSpawnRectTransform = card.transform.Find("Icon")!.gameObject.rectTransform;
-        var (button, _) = UIKit.PlateButton("Watch Button", card.transform, "orange", "Watch", 48, TopRight,
+        var (button, _) = UIKit.PlateButton("Watch Button", card.transform, "orange", "offer.watch", 48, TopRight,
             new Vector2(ButtonPosition.X, -ROW_HEIGHT / 2f + ButtonPosition.Y), ButtonSize);
         offer.button = button;
         return UIKit.Activate(offer);

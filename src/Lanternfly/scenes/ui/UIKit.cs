@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening.Components;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
@@ -79,15 +80,23 @@ public static class UIKit
         return image;
     }
 
-    public static Text Label(string name, Transform parent, string value, int fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A label showing the text of <paramref name="key"/> in the player's language (none for an empty key: its owner fills it).</summary>
+    public static Text Label(string name, Transform parent, string key, int fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var text = Rect(name, parent, anchor, position, size).gameObject.AddComponent<Text>();
-        text.text = value;
+        if (key.Length > 0) LocalizedText.Show(text, key);
         text.fontSize = fontSize;
         text.color = color;
         text.alignment = TextAnchor.MiddleCenter;
         text.raycastTarget = false;
         ShrinkToFit(text);
+        return text;
+    }
+
+    /// <summary>A label's first text that is no text of the tables (a figure its owner keeps up to date).</summary>
+    public static Text Showing(Text text, string figure)
+    {
+        text.text = figure;
         return text;
     }
 
@@ -109,9 +118,9 @@ public static class UIKit
     }
 
     /// <summary>A large title with a dark outline, readable over any background.</summary>
-    public static Text Heading(string name, Transform parent, string value, int fontSize, Vector2 anchor, Vector2 position, Vector2 size)
+    public static Text Heading(string name, Transform parent, string key, int fontSize, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var text = OneLine(Label(name, parent, value, fontSize, Title, anchor, position, size));
+        var text = OneLine(Label(name, parent, key, fontSize, Title, anchor, position, size));
         Outline(text, TitleEdge, fontSize / 24f);
         return text;
     }
@@ -124,12 +133,12 @@ public static class UIKit
     }
 
     /// <summary>A coloured plate ("green", "blue", "orange", "red", "grey") with a white outlined label.</summary>
-    public static (Button button, Text label) PlateButton(string name, Transform parent, string plate, string value, int fontSize,
+    public static (Button button, Text label) PlateButton(string name, Transform parent, string plate, string key, int fontSize,
         Vector2 anchor, Vector2 position, Vector2 size)
     {
         var image = Image(name, parent, $"ui/button_{plate}.png", anchor, position, size, BUTTON_BORDER);
         var button = image.gameObject.AddComponent<Button>();
-        var label = OneLine(Label("Label", image.transform, value, fontSize, Color.white, Centre, new Vector2(0f, PLATE_LABEL_LIFT), size));
+        var label = OneLine(Label("Label", image.transform, key, fontSize, Color.white, Centre, new Vector2(0f, PLATE_LABEL_LIFT), size));
         Outline(label, new Color(0f, 0f, 0f, 0.35f), fontSize / 30f);
         return (button, label);
     }

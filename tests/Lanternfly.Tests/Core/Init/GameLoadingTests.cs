@@ -25,7 +25,7 @@ public sealed class GameLoadingTests : IDisposable
 
         Assert.True(scene.Host.StepUntil(() => scene.FinishedAt != null, 600));
         Assert.InRange(scene.FinishedAt!.Value, GameLoading.MINIMUM_LOADING_TIME, GameLoading.MINIMUM_LOADING_TIME + 0.1f);
-        Assert.Equal((1f, "Done"), scene.Reports[^1]);
+        Assert.Equal((1f, GameLoading.DONE_MESSAGE), scene.Reports[^1]);
         var states = scene.Reports.Select(r => r.state).ToList();
         Assert.True(states.SequenceEqual(states.Order()), "the bar never moves back");
         Assert.Contains(states, s => s is > 0.3f and < 0.7f);
@@ -50,7 +50,7 @@ public sealed class GameLoadingTests : IDisposable
         Assert.Null(scene.FinishedAt);
         Assert.False(GameLoading.IsLoadingFinished);
         Assert.NotNull(StartupScene.Screen());
-        Assert.NotEqual("Done", scene.Reports[^1].message);
+        Assert.NotEqual(GameLoading.DONE_MESSAGE, scene.Reports[^1].message);
 
         Assert.True(scene.Host.StepUntil(() => scene.FinishedAt != null, 120));
         Assert.True(GameLoading.IsReadyToHide && GameLoading.IsLoadingFinished);

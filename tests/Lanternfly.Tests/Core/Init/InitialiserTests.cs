@@ -1,5 +1,6 @@
 using Lanternfly.Core.Audio;
 using Lanternfly.Core.Init;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Save;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
@@ -96,13 +97,14 @@ public sealed class InitialiserTests : IDisposable
             m => Assert.NotNull(Assert.IsType<TweenInitModule>(m).easingSettings),
             m => Assert.IsType<SaveControllerInitModule>(m),
             m => Assert.NotNull(Assert.IsType<PrefsInitModule>(m).prefsSettings),
+            m => Assert.IsType<LanguageInitModule>(m),
             m => Assert.IsType<FloatingMessageInitModule>(m),
             m => Assert.True(Assert.IsType<GameLoadingInitModule>(m).manualControlMode));
         Assert.Collection(settings.modules,
             m => Assert.NotNull(Assert.IsType<AudioControllerInitModule>(m).audioSettings),
             m => Assert.NotNull(Assert.IsType<AdsManagerInitModule>(m).settings),
             m => Assert.NotEmpty(Assert.IsType<IAPManagerInitModule>(m).settings!.storeItems));
-        Assert.Equal(["Tween", "Save Controller Settings", "Prefs Settings", "Floating Message", "Game Loading Settings", "Audio Controller", "Ads Manager", "IAP Manager"],
+        Assert.Equal(["Tween", "Save Controller Settings", "Prefs Settings", "Language", "Floating Message", "Game Loading Settings", "Audio Controller", "Ads Manager", "IAP Manager"],
             settings.coreModules.Concat(settings.modules).Select(m => m!.moduleName));
     }
 

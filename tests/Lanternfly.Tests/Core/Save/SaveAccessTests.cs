@@ -51,7 +51,7 @@ public sealed class SaveAccessTests : IDisposable
         using (deny())
         {
             SaveController.Initialise(false, false, -1);
-            Assert.True(PlayerNotices.TryTake(out var notice));
+            Assert.True(TestScene.TakeNotice(out var notice));
             Assert.StartsWith($"Your save file {SavePath} cannot be opened (", notice);
             Assert.Contains(named, notice);
             Assert.Contains("nothing is saved until the game may read it", notice);

@@ -83,7 +83,7 @@ public sealed class SaveDamageTests : IDisposable
                 SaveController.Initialise(false, false, -1);
 
                 cases++;
-                if (!PlayerNotices.TryTake(out var notice))
+                if (!TestScene.TakeNotice(out var notice))
                 {
                     Assert.True(LoadedRecords().SequenceEqual(expected), $"byte {at} ^ {change:X2} changed the progress silently");
                     continue;
@@ -150,7 +150,7 @@ public sealed class SaveDamageTests : IDisposable
 
         Assert.Equal(later, File.ReadAllBytes(SavePath));
         Assert.Single(Directory.GetFiles(host.DataFolder));
-        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.True(TestScene.TakeNotice(out var notice));
         Assert.Contains("later version", notice);
         Assert.Contains(SavePath, notice);
     }
@@ -171,7 +171,7 @@ public sealed class SaveDamageTests : IDisposable
 
             SaveController.Initialise(false, false, -1);
 
-            Assert.True(PlayerNotices.TryTake(out var notice), $"format {format} was not told");
+            Assert.True(TestScene.TakeNotice(out var notice), $"format {format} was not told");
             Assert.Contains("was damaged, so your progress was restored", notice);
             Assert.Equal(expected, LoadedRecords());
             Assert.False(BaseSaveWrapper.ActiveWrapper.RefusesWrites, $"format {format} stopped the saves");
@@ -206,7 +206,7 @@ public sealed class SaveDamageTests : IDisposable
         SaveController.Save(true);
         Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
 
-        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.True(TestScene.TakeNotice(out var notice));
         Assert.Contains("cannot be saved", notice);
         Assert.DoesNotContain("..", notice);
         Assert.False(PlayerNotices.HasPending);

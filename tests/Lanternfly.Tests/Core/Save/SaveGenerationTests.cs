@@ -76,7 +76,7 @@ public sealed class SaveGenerationTests : IDisposable
         Restart();
 
         Assert.Equal(coinsAfter, Coins);
-        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.True(TestScene.TakeNotice(out var notice));
         if (coinsAfter > 0)
         {
             Assert.StartsWith("Your save file was damaged, so your progress was restored from the copy saved ", notice);
@@ -105,7 +105,7 @@ public sealed class SaveGenerationTests : IDisposable
         Restart();
 
         Assert.Equal(30, Coins);
-        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.True(TestScene.TakeNotice(out var notice));
         Assert.StartsWith("Your save file was missing, so your progress was restored from the copy saved ", notice);
         Assert.True(File.Exists(SavePath));
     }

@@ -58,7 +58,7 @@ public sealed class FolderMoveTests : IDisposable
         Assert.False(File.Exists(Path.Combine(New, "lanternfly.lock")));
         Assert.False(Directory.Exists(Old), "the emptied old folder goes, with its lock file");
         Assert.False(Directory.Exists(OldConfig));
-        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.True(TestScene.TakeNotice(out var notice));
         Assert.Contains("macOS", notice);
         Assert.Contains(New, notice);
         Assert.Contains(Old, notice);

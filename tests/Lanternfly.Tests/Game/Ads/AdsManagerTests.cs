@@ -1,3 +1,4 @@
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
@@ -108,7 +109,7 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal([false], rewards);
         var message = FloatingMessage.Instance!;
         Assert.True(message.windowRectTransform!.gameObject.activeSelf);
-        Assert.Equal(AdsManager.NETWORK_ERROR_MESSAGE, message.floatingText!.text);
+        Assert.Equal(Loc.Text(AdsManager.NETWORK_ERROR_MESSAGE), message.floatingText!.text);
         Assert.True(message.panelImage!.rectTransform.sizeDelta.X > message.panelPadding.X, "the plate is sized to the text");
 
         AdsManager.ExecuteRewardVideoCallback(true);

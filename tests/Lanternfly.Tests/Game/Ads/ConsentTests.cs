@@ -82,7 +82,7 @@ public sealed class ConsentTests : IDisposable
 
         OpenWithConsent(AdsFixture.Settings(consent: true));
 
-        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.True(TestScene.TakeNotice(out var notice));
         Assert.StartsWith("Your settings file was damaged", notice);
         Assert.False(AdsManager.IsGDPRStateExist());
     }

@@ -3,6 +3,7 @@ using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game.Economy;
+using Lanternfly.Game.Localization;
 
 namespace Lanternfly.Tests.Game.Economy;
 
@@ -11,7 +12,11 @@ public sealed class CurrenciesTests : IDisposable
     private readonly TestHost host = new();
     private readonly List<int> differences = new();
 
-    public CurrenciesTests() => Start();
+    public CurrenciesTests()
+    {
+        GameText.Install();
+        Start();
+    }
 
     public void Dispose() => host.Dispose();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game.Level;
@@ -72,7 +73,7 @@ public sealed class MapChunkSceneryTests : IDisposable
         Assert.Contains(Pieces(scenery), p => PixelsOf(p).Y > changeY);
         // The sign names the new chapter beside its first level.
         Assert.True(scenery.signRect!.gameObject.activeSelf);
-        Assert.Equal(data.chapterLooks[5].name, scenery.signLabel!.text);
+        Assert.Equal(Loc.Text(data.chapterLooks[5].name), scenery.signLabel!.text);
         Assert.Equal(scenery.path[2 + 4].Y, scenery.signRect.anchoredPosition.Y);
     }
 

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.UI;
 using Lanternfly.Game;
 using Lanternfly.Game.Ads;
@@ -76,7 +77,7 @@ public sealed class StorePageTests : IDisposable
     public void Free_coins_are_claimed_once_then_count_down_on_the_device_clock_across_restarts()
     {
         scene.OpenStore();
-        Assert.Equal(FreeMoneyTimerOffer.READY_TEXT, Timer.timerText!.text);
+        Assert.Equal(Loc.Text(FreeMoneyTimerOffer.READY_TEXT), Timer.timerText!.text);
         var coins = StoreScene.Coins;
         scene.Tap(Timer.button);
         scene.host.StepSeconds(3f);
@@ -98,7 +99,7 @@ public sealed class StorePageTests : IDisposable
         Assert.Equal("00:00", Timer.timerText.text);
         scene.clock.Advance(TimeSpan.FromSeconds(1));
         scene.host.Step();
-        Assert.Equal(FreeMoneyTimerOffer.READY_TEXT, Timer.timerText.text);
+        Assert.Equal(Loc.Text(FreeMoneyTimerOffer.READY_TEXT), Timer.timerText.text);
         Assert.True(Timer.button.interactable);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
@@ -146,9 +147,12 @@ public sealed class StoreTests : IDisposable
         var culture = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-            Assert.Equal("USD 0,00", IAPManager.GetProductLocalPriceString(ProductKeyType.GoldSmall));
+            // The player's language sets the decimal mark, not the machine's culture.
             CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+            Loc.Use(Languages.Find("de")!);
+            Assert.Equal("USD 0,00", IAPManager.GetProductLocalPriceString(ProductKeyType.GoldSmall));
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            Loc.Use(Languages.English);
             Assert.Equal("USD 0.00", IAPManager.GetProductLocalPriceString(ProductKeyType.GoldSmall));
         }
         finally { CultureInfo.CurrentCulture = culture; }
@@ -202,7 +206,7 @@ public sealed class StoreFailureTests : IDisposable
         scene.ScrollTo(offer.SceneObject);
         scene.Tap(offer.purchaseButton.button);
         Assert.True(IAPCanvas.IsMessageShown);
-        Assert.Equal(DummyIAPWrapper.PRODUCT_UNAVAILABLE, IAPCanvas.MessageText);
+        Assert.Equal(Loc.Text(DummyIAPWrapper.PRODUCT_UNAVAILABLE), IAPCanvas.MessageText);
         scene.host.StepSeconds(1.6f);
         Assert.False(IAPCanvas.IsMessageShown);
         Assert.Equal(coins, StoreScene.Coins);

@@ -1,0 +1,131 @@
+using Lanternfly.Core.Localization;
+using Lanternfly.Core.UI;
+using Lanternfly.Engine;
+using Lanternfly.Engine.Testing;
+using Lanternfly.Game;
+using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Screens;
+using Lanternfly.Game.Screens.Settings;
+using Lanternfly.Game.Store;
+using Lanternfly.Tests.Game.Ads;
+
+namespace Lanternfly.Tests.Game.Screens;
+
+/// <summary>
+/// Every page and panel walked in the pseudo-language: a text shown without its brackets came from
+/// outside the tables; switching the language relabels what is open.
+/// </summary>
+public sealed class LanguageWalkTests : IDisposable
+{
+    private readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static T Page<T>() where T : UIPage => UIController.GetPage<T>()!;
+
+    private static IEnumerable<Text> ShownTexts() =>
+        SceneManager.activeScene.GetRootGameObjects().Concat(SceneManager.persistentScene.GetRootGameObjects())
+            .SelectMany(root => root.GetComponentsInChildren<Text>())
+            .Where(t => t.enabled && t.gameObject.activeInHierarchy && t.text.Length > 0 && OnShownCanvas(t.transform));
+
+    // A page out of sight keeps its objects on and switches its canvas off.
+    private static bool OnShownCanvas(Transform? t)
+    {
+        for (; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { enabled: false }) return false;
+        return true;
+    }
+
+    private static string PathOf(Transform t) => t.parent == null ? t.name : PathOf(t.parent) + "/" + t.name;
+
+    private void AssertEveryTextFromTheTables(string where)
+    {
+        host.StepSeconds(1.5f);
+        var outside = ShownTexts().Where(t => !PseudoLanguage.LooksTranslated(t.text))
+            .Select(t => $"{PathOf(t.transform)}: \"{t.text}\"").ToArray();
+        Assert.True(outside.Length == 0, $"{where} shows texts from outside the tables:\n{string.Join("\n", outside)}");
+    }
+
+    [Fact]
+    public void Every_page_and_panel_shows_only_texts_of_the_tables()
+    {
+        TestScene.Boot(Player.Returning with { Language = Languages.Pseudo.Code });
+        host.StepSeconds(3f);
+        Assert.Equal(Languages.Pseudo, Loc.Current);
+        AssertEveryTextFromTheTables("the main menu");
+
+        var menu = Page<UIMainMenu>();
+        menu.addLivesPanel!.Show(null);
+        AssertEveryTextFromTheTables("the lives panel");
+        menu.addLivesPanel.Hide();
+        menu.noAdsPopUp!.Show();
+        AssertEveryTextFromTheTables("the no-ads pop-up");
+        menu.noAdsPopUp.ClosePanel();
+        menu.quitPopUp!.Show();
+        AssertEveryTextFromTheTables("the quit pop-up");
+        menu.quitPopUp.Hide();
+        var credits = menu.GetComponentsInChildren<CreditsPanel>(true).Single();
+        credits.Show();
+        AssertEveryTextFromTheTables("the credits");
+        credits.Hide();
+        host.StepSeconds(1f);
+
+        UIController.ShowPage<UIIAPStore>();
+        AssertEveryTextFromTheTables("the shop");
+        UIController.HidePage<UIIAPStore>(null);
+        host.StepSeconds(1f);
+
+        GameController.LoadLevel(0, null);
+        host.StepSeconds(3f);
+        Assert.True(Page<UIGame>().IsPageDisplayed);
+        AssertEveryTextFromTheTables("a level");
+        var purchase = Page<UIGame>().GetComponentsInChildren<PUUIPurchasePanel>(true).Single();
+        purchase.Show(PUController.GetPowerUpBehavior(PUType.Hint)!.Settings);
+        AssertEveryTextFromTheTables("the power-up purchase panel");
+        purchase.ClosePurchasePUPanel();
+        host.StepSeconds(1f);
+
+        GameController.OnLevelCompleted();
+        Assert.True(host.StepUntil(() => Page<UIComplete>().IsPageDisplayed, 300));
+        AssertEveryTextFromTheTables("the level-complete page");
+
+        Page<UIComplete>().nextLevelButton!.onClick.Invoke();
+        host.StepSeconds(1.5f);
+        if (AdsFixture.Dummy.IsInterstitialShown)
+        {
+            AssertEveryTextFromTheTables("the stand-in advertisement");
+            host.Tap(AdsFixture.Dummy.closeInterstitialButton!.gameObject.rectTransform!.worldRect.center);
+        }
+        Assert.True(host.StepUntil(() => GameController.IsGameActive && Page<UIGame>().IsPageDisplayed && !LevelController.IsBusy, 600));
+        host.StepSeconds(1f);
+        GameController.OnLevelFailed();
+        Assert.True(host.StepUntil(() => Page<UIGameOver>().IsPageDisplayed, 300));
+        AssertEveryTextFromTheTables("the game-over page");
+    }
+
+    [Fact]
+    public void The_first_start_shows_its_consent_and_tutorial_from_the_tables()
+    {
+        TestScene.Boot(Player.First with { Language = Languages.Pseudo.Code });
+        host.StepSeconds(2f);
+        AssertEveryTextFromTheTables("the consent panel");
+    }
+
+    [Fact]
+    public void Switching_the_language_relabels_the_open_pages_at_once()
+    {
+        TestScene.Boot();
+        host.StepSeconds(3f);
+        var menu = Page<UIMainMenu>();
+        menu.addLivesPanel!.Show(null);
+        host.StepSeconds(1f);
+        Assert.Contains(ShownTexts(), t => t.text == Loc.Text("lives.panel.title"));
+
+        Loc.Use(Languages.Pseudo, keep: true);
+        AssertEveryTextFromTheTables("the menu and the lives panel after the switch");
+        Assert.Equal(Loc.Format(UIMainMenu.PLAY_BUTTON_LABEL, 1L), menu.playButtonText!.text);
+        Assert.Equal(Languages.Pseudo.Code, Prefs.GetString(Loc.PREF_KEY));
+    }
+}
