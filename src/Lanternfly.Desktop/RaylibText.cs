@@ -50,13 +50,13 @@ public sealed unsafe class RaylibText : ITextMeasure, IDisposable
         if (file == null)
         {
             Log.Warning($"[Text]: No TTF font found in {fontsFolder}; text uses the built-in font");
-            PlayerNotices.ReportContent(SHIPPED_FONT, "is missing", "text is drawn in a plain built-in font that lacks some signs");
+            PlayerNotices.ReportContent(SHIPPED_FONT, "notice.problem.missing", "notice.effect.plain_font");
             return new RaylibText(Raylib.GetFontDefault(), null);
         }
         if (TryLoadTtf(file) is { } loaded)
             return new RaylibText(loaded.font, loaded.metrics) { FaceName = Path.GetFileName(file) };
         Log.Warning($"[Text]: Font {file} could not be read; text uses the built-in font");
-        PlayerNotices.ReportContent("fonts/" + Path.GetFileName(file), "cannot be read as a font", "text is drawn in a plain built-in font that lacks some signs");
+        PlayerNotices.ReportContent("fonts/" + Path.GetFileName(file), "notice.problem.not_font", "notice.effect.plain_font");
         return new RaylibText(Raylib.GetFontDefault(), null);
     }
 

@@ -46,7 +46,7 @@ public sealed unsafe class TextureCache : IDisposable
         var image = Raylib.LoadImage(Assets.FullPath(path));
         if (!Raylib.IsImageValid(image))
         {
-            Assets.TellUnusablePicture(path, "cannot be read as a picture");
+            Assets.TellUnusablePicture(path, "notice.problem.not_picture");
             return placeholder ??= Own(MakePlaceholder());
         }
         Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);

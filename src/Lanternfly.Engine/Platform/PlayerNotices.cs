@@ -30,8 +30,10 @@ public static class PlayerNotices
     /// A file of the game's own (settings, art, a font) that is damaged or missing but not needed to
     /// play: told by its name with what the player will miss, once per file.
     /// </summary>
-    public static void ReportContent(string relativePath, string problem, string effect) =>
-        Report("content:" + relativePath, $"The game file {relativePath} {problem.TrimEnd('.')}, so {effect.TrimEnd('.')}. Reinstalling the game mends it.");
+    /// <param name="problemKey">The key of what is wrong ("notice.problem.missing"); its "{3}" takes <paramref name="detail"/>.</param>
+    /// <param name="effectKey">The key of what the player misses ("notice.effect.no_sound").</param>
+    public static void ReportContent(string relativePath, string problemKey, string effectKey, string detail = "") =>
+        Report("content:" + relativePath, "notice.content", relativePath, problemKey, effectKey, detail.TrimEnd('.'));
 
     /// <summary>The problem of this topic is over; a new one will be told again.</summary>
     public static void Resolve(string topic)

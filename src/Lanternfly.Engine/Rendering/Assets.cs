@@ -21,24 +21,36 @@ public static partial class Assets
         Texture2D? texture = null;
         var full = FullPath(relative);
         string? problem = null;
+        var detail = "";
         try
         {
-            if (!File.Exists(full)) problem = "is missing";
-            else if (Texture2D.ReadPngSize(full) is not { } size) problem = "is not a PNG file";
+            if (!File.Exists(full)) problem = "notice.problem.missing";
+            else if (Texture2D.ReadPngSize(full) is not { } size) problem = "notice.problem.not_png";
             else texture = new Texture2D(relative, size.width, size.height);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"cannot be read: {e.Message}"; }
-        if (problem != null) TellUnusablePicture(relative, problem);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "notice.problem.unreadable";
+            detail = e.Message;
+        }
+        if (problem != null) TellUnusablePicture(relative, problem, detail);
         textures[relative] = texture;
         return texture;
     }
 
     /// <summary>A picture that cannot be drawn: logged, and told in the files notice (a plain square stands in for it).</summary>
-    public static void TellUnusablePicture(string relative, string problem)
+    /// <param name="problemKey">The key of what is wrong with it ("notice.problem.not_png").</param>
+    public static void TellUnusablePicture(string relative, string problemKey, string detail = "")
     {
-        Log.Warning($"[Assets]: Texture {relative} {problem}");
-        PlayerNotices.ReportContent(relative, problem.Replace(": ", " (", StringComparison.Ordinal) + (problem.Contains(": ") ? ")" : ""),
-            "a plain square is drawn in its place");
+        var logged = problemKey switch
+        {
+            "notice.problem.missing" => "is missing",
+            "notice.problem.not_png" => "is not a PNG file",
+            "notice.problem.not_picture" => "cannot be read as a picture",
+            _ => "cannot be read: " + detail,
+        };
+        Log.Warning($"[Assets]: Texture {relative} {logged}");
+        PlayerNotices.ReportContent(relative, problemKey, "notice.effect.plain_square", detail);
     }
 
     /// <summary>A sprite over the whole texture, pivot at the centre.</summary>

@@ -46,9 +46,9 @@ public static class AuthoredJson
         return record != null;
     }
 
-    /// <summary>Tells the player that an authored file the game can do without could not be read, and what they miss.</summary>
-    public static void TellUnreadable(string relativePath, string? error, string effect) =>
-        PlayerNotices.ReportContent(relativePath, $"cannot be read ({error})", effect);
+    /// <summary>Tells the player that an authored file the game can do without could not be read, and what they miss (the key of its text).</summary>
+    public static void TellUnreadable(string relativePath, string? error, string effectKey) =>
+        PlayerNotices.ReportContent(relativePath, "notice.problem.unreadable", effectKey, error ?? "");
 
     /// <summary>Writes a record in the authored format (tools).</summary>
     public static void Write<T>(T record, string path) =>

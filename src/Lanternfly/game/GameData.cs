@@ -17,7 +17,7 @@ public sealed class GameData
     {
         if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out GameData? data, out var error)) return data;
         Log.Error($"[Game Controller]: {ASSET_PATH} could not be read, using the defaults: {error}");
-        AuthoredJson.TellUnreadable(ASSET_PATH, error, "the game runs on its default settings");
+        AuthoredJson.TellUnreadable(ASSET_PATH, error, "notice.effect.default_game");
         return new GameData();
     }
 }

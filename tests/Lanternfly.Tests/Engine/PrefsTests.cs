@@ -235,7 +235,7 @@ public class PrefsTests
             Assert.Equal(3, Prefs.GetInt("a"));
         }
 
-        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.True(TestScene.TakeNotice(out var notice));
         Assert.Matches(@"^Your settings cannot be saved to .*: Access to the path '.*' is denied\. Until it can be written, changes last only until you quit\.$", notice);
     }
 }

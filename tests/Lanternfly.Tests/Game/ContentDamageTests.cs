@@ -69,7 +69,7 @@ public sealed class ContentDamageTests : IDisposable
             default: Assert.Null(TutorialLevels.Load()); break;
         }
 
-        Assert.True(PlayerNotices.TryTake(out var notice), $"{file} was not told");
+        Assert.True(TestScene.TakeNotice(out var notice), $"{file} was not told");
         Assert.StartsWith($"The game file {file} cannot be read (", notice);
         Assert.EndsWith($", so {effect}. Reinstalling the game mends it.", notice);
         Assert.DoesNotContain("..", notice);

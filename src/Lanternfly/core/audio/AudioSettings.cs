@@ -57,12 +57,12 @@ public sealed class AudioSettings
                 return settings;
             }
             Log.Error($"[AudioController]: {relativePath} holds no audio settings.");
-            PlayerNotices.ReportContent(relativePath, "holds no audio settings", "the game plays without sound");
+            PlayerNotices.ReportContent(relativePath, "notice.problem.no_audio", "notice.effect.no_sound");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             Log.Error($"[AudioController]: {relativePath} could not be read: {e.Message}");
-            AuthoredJson.TellUnreadable(relativePath, e.Message, "the game plays without sound");
+            AuthoredJson.TellUnreadable(relativePath, e.Message, "notice.effect.no_sound");
         }
         return null;
     }

@@ -16,7 +16,7 @@ public sealed class ParticleLooks
     {
         if (AuthoredJson.TryRead(path ?? AppPaths.Asset(ASSET_PATH), out ParticleLooks? looks, out var error)) return looks;
         Log.Error($"[Particles System]: {path ?? ASSET_PATH} could not be read, effects will not show: {error}");
-        AuthoredJson.TellUnreadable(path ?? ASSET_PATH, error, "effects do not show");
+        AuthoredJson.TellUnreadable(path ?? ASSET_PATH, error, "notice.effect.no_effects");
         return new ParticleLooks();
     }
 }

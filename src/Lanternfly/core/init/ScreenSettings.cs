@@ -20,7 +20,7 @@ public sealed class ScreenSettings
     {
         if (AuthoredJson.TryRead(Assets.FullPath(relativePath), out ScreenSettings? settings, out var error)) return settings;
         Log.Error($"[Initialiser]: {relativePath} could not be read, using the default screen settings: {error}");
-        AuthoredJson.TellUnreadable(relativePath, error, "the default screen settings are used");
+        AuthoredJson.TellUnreadable(relativePath, error, "notice.effect.default_screen");
         return new ScreenSettings();
     }
 

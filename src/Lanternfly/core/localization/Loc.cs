@@ -110,8 +110,20 @@ public static class Loc
     /// <summary>The text of <paramref name="key"/> with its "{0}" filled by a number in the language's digits grouping.</summary>
     public static string Format(string key, long number) => Format(key, (object)Number(number));
 
-    /// <summary>The text of a notice for the player.</summary>
-    public static string TextOf(PlayerNotice notice) => Format(notice.Key, (object?[])notice.Args);
+    /// <summary>
+    /// The text of a notice for the player. A value that is itself a key of the tables ("notice.problem.missing")
+    /// stands for that text, filled from the same values.
+    /// </summary>
+    public static string TextOf(PlayerNotice notice)
+    {
+        var values = new object?[notice.Args.Length];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var value = notice.Args[i];
+            values[i] = english.ContainsKey(value) ? Format(value, (object?[])notice.Args) : value;
+        }
+        return Format(notice.Key, values);
+    }
 
     /// <summary>The plural form of <paramref name="key"/> for <paramref name="count"/>, its "{0}" filled by the count.</summary>
     public static string Count(string key, long count) =>

@@ -9,11 +9,12 @@ namespace Lanternfly.Core.Localization;
 /// </summary>
 public sealed class LocalizedText : Behavior
 {
-    private enum Kind { Plain, Number, Count }
+    private enum Kind { Plain, Number, Count, Value }
 
     public string key = "";
     private Kind kind;
     private long number;
+    private string value = "";
     private int version = -1;
 
     /// <summary>Shows <paramref name="textKey"/>'s text on <paramref name="target"/>, now and after every change of language.</summary>
@@ -21,6 +22,14 @@ public sealed class LocalizedText : Behavior
 
     /// <summary>Shows <paramref name="textKey"/>'s text with its "{0}" filled by <paramref name="value"/>.</summary>
     public static LocalizedText ShowNumber(Text target, string textKey, long value) => For(target).Set(textKey, Kind.Number, value);
+
+    /// <summary>Shows <paramref name="textKey"/>'s text with its "{0}" filled by a text of no language (a version, a name).</summary>
+    public static LocalizedText ShowWith(Text target, string textKey, string filler)
+    {
+        var localized = For(target);
+        localized.value = filler;
+        return localized.Set(textKey, Kind.Value, 0);
+    }
 
     /// <summary>Shows the plural form of <paramref name="textKey"/> for <paramref name="count"/>.</summary>
     public static LocalizedText ShowCount(Text target, string textKey, long count) => For(target).Set(textKey, Kind.Count, count);
@@ -34,12 +43,12 @@ public sealed class LocalizedText : Behavior
     private static LocalizedText For(Text target) =>
         target.GetComponent<LocalizedText>() ?? target.gameObject.AddComponent<LocalizedText>();
 
-    private LocalizedText Set(string textKey, Kind textKind, long value)
+    private LocalizedText Set(string textKey, Kind textKind, long figure)
     {
-        if (key == textKey && kind == textKind && number == value && version == Loc.Version) return this;
+        if (key == textKey && kind == textKind && number == figure && version == Loc.Version && textKind != Kind.Value) return this;
         key = textKey;
         kind = textKind;
-        number = value;
+        number = figure;
         Relabel();
         return this;
     }
@@ -53,6 +62,7 @@ public sealed class LocalizedText : Behavior
         {
             Kind.Number => Loc.Format(key, number),
             Kind.Count => Loc.Count(key, number),
+            Kind.Value => Loc.Format(key, value),
             _ => Loc.Text(key),
         };
     }

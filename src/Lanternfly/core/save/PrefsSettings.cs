@@ -53,7 +53,7 @@ public sealed class PrefsSettings
             problem = e.Message;
         }
         Log.Error($"{LogPrefix}{relativePath} could not be used: {problem.TrimEnd('.')}. The built-in settings are used.");
-        PlayerNotices.ReportContent(relativePath, $"cannot be used ({problem})", "the sound and vibration settings start from the built-in ones");
+        PlayerNotices.ReportContent(relativePath, "notice.problem.unusable", "notice.effect.default_prefs", problem);
         return CreateDefault();
     }
 

@@ -1,4 +1,5 @@
 using Lanternfly.Engine;
+using Lanternfly.Core.Localization;
 
 namespace Lanternfly.Game.Ads;
 
@@ -10,10 +11,9 @@ namespace Lanternfly.Game.Ads;
 /// </summary>
 public static class PolicyLinks
 {
-    public const string PRIVACY_POLICY = "privacy policy";
-    public const string TERMS_OF_USE = "terms of use";
-    public const string NO_BROWSER_MESSAGE = "No browser could be opened. Type this address into one to read the {0}:\n{1}";
-    public const string REFUSED_MESSAGE = "The {0} cannot be opened.";
+    /// <summary>A document is named by the start of its texts' keys: "policy.privacy.no_browser", "policy.privacy.refused".</summary>
+    public const string PRIVACY_POLICY = "policy.privacy";
+    public const string TERMS_OF_USE = "policy.terms";
 
     public static void OpenPrivacyPolicy() => Open(PRIVACY_POLICY, AdsManager.Settings?.privacyLink ?? "");
 
@@ -29,7 +29,13 @@ public static class PolicyLinks
 
     public static void Open(string document, string authored)
     {
-        if (!Application.OpenURL(Address(authored), typed => FloatingMessage.ShowNotice(string.Format(NO_BROWSER_MESSAGE, document, typed))))
-            FloatingMessage.ShowMessage(string.Format(REFUSED_MESSAGE, document), 2f);
+        if (!Application.OpenURL(Address(authored), typed => FloatingMessage.ShowNotice(NoBrowserText(document, typed))))
+            FloatingMessage.ShowMessage(RefusedText(document), 2f);
     }
+
+    /// <summary>No browser could start: the address to type.</summary>
+    public static string NoBrowserText(string document, string typed) => Loc.Format(document + ".no_browser", typed);
+
+    /// <summary>The system refused to open the document.</summary>
+    public static string RefusedText(string document) => Loc.Text(document + ".refused");
 }

@@ -21,7 +21,7 @@ public sealed class CurrenciesDatabase
     {
         if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out CurrenciesDatabase? database, out var error)) return database;
         Log.Error($"[Currency Syste]: {ASSET_PATH} could not be read, only coins without an icon exist: {error}");
-        AuthoredJson.TellUnreadable(ASSET_PATH, error, "coins show without their icon");
+        AuthoredJson.TellUnreadable(ASSET_PATH, error, "notice.effect.no_coin_icon");
         return new CurrenciesDatabase { currencies = [new Currency { currencyType = CurrencyType.Coins }] };
     }
 }

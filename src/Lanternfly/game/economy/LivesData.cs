@@ -26,7 +26,7 @@ public sealed class LivesData
     {
         if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out LivesData? data, out var error)) return data.Checked();
         Log.Error($"[Lives]: {ASSET_PATH} could not be read, using the defaults: {error}");
-        AuthoredJson.TellUnreadable(ASSET_PATH, error, "lives follow the default rules");
+        AuthoredJson.TellUnreadable(ASSET_PATH, error, "notice.effect.default_lives");
         return new LivesData();
     }
 

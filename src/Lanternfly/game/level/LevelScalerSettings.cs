@@ -22,7 +22,7 @@ public sealed class LevelScalerSettings
     {
         if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out LevelScalerSettings? settings, out var error)) return settings;
         Log.Error($"[Level Scaler]: {ASSET_PATH} could not be read, using the defaults: {error}");
-        AuthoredJson.TellUnreadable(ASSET_PATH, error, "boards are fitted to the window by the default rules");
+        AuthoredJson.TellUnreadable(ASSET_PATH, error, "notice.effect.default_fit");
         return new LevelScalerSettings();
     }
 }

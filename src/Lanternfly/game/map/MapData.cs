@@ -30,7 +30,7 @@ public sealed class MapData
         if (!AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out MapData? data, out var error))
         {
             Log.Error($"[Map]: {ASSET_PATH} could not be read: {error}");
-            AuthoredJson.TellUnreadable(ASSET_PATH, error, "the map is drawn plainly");
+            AuthoredJson.TellUnreadable(ASSET_PATH, error, "notice.effect.plain_map");
             return new MapData();
         }
         for (var i = 0; i < data.chunkLayouts.Count; i++)

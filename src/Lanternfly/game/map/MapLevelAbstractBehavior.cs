@@ -3,6 +3,7 @@ using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
 using Lanternfly.Game.Screens;
+using Lanternfly.Core.Localization;
 
 namespace Lanternfly.Game.Map;
 
@@ -13,7 +14,7 @@ namespace Lanternfly.Game.Map;
 public abstract class MapLevelAbstractBehavior : Behavior, IFocusStep
 {
     public const string LEVEL_NUMBER_FORMAT = "{0}";
-    public const string LOCKED_MESSAGE = "Level {0} is locked: play level {1} first";
+    public const string LOCKED_MESSAGE = "map.locked";
 
     public Button? button;
     public Text? levelNumber;
@@ -47,7 +48,7 @@ public abstract class MapLevelAbstractBehavior : Behavior, IFocusStep
         ScreenCommon.PlayButtonSound();
         if (IsLocked)
         {
-            FloatingMessage.ShowMessage(string.Format(LOCKED_MESSAGE, LevelId + 1, MapBehavior.MaxLevelReached + 1), tapThrough: true);
+            FloatingMessage.ShowMessage(Loc.Format(LOCKED_MESSAGE, Loc.Number(LevelId + 1), Loc.Number(MapBehavior.MaxLevelReached + 1)), tapThrough: true);
             return;
         }
         OnLevelClicked?.Invoke(LevelId);

@@ -5,6 +5,7 @@ using Lanternfly.Engine;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Store;
+using Lanternfly.Core.Localization;
 
 namespace Lanternfly.Game.PowerUps;
 
@@ -129,7 +130,7 @@ public sealed class PUController : Behavior, IPowerUpService
 
     /// <summary>The power-up's name as its button shows it.</summary>
     public static string TitleOf(PUType type) =>
-        GetPowerUpBehavior(type)?.Settings is PUCustomSettings { title.Length: > 0 } titled ? titled.title : type.ToString();
+        GetPowerUpBehavior(type)?.Settings is PUCustomSettings { title.Length: > 0 } titled ? Loc.Text(titled.title) : type.ToString();
 
     public static PUBehavior? GetPowerUpBehavior(PUType type) => TryGetBehavior(type, out var behavior) ? behavior : null;
 

@@ -16,7 +16,7 @@ public sealed class PUDatabase
     {
         if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out PUDatabase? database, out var error)) return database;
         Log.Error($"[Power Ups]: {ASSET_PATH} could not be read, the game has no power-ups: {error}");
-        AuthoredJson.TellUnreadable(ASSET_PATH, error, "the power-up bar is missing in this run; the power-ups you own stay in your save");
+        AuthoredJson.TellUnreadable(ASSET_PATH, error, "notice.effect.no_power_ups");
         return new PUDatabase();
     }
 }

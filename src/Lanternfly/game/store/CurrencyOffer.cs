@@ -21,5 +21,5 @@ public sealed class CurrencyOffer : IAPStoreOffer
 
     protected override void ReapplyOffer() { }
 
-    public override string DescribeReward() => string.Format(CultureInfo.CurrentCulture, "+{0:N0} coins", coinsAmount);
+    public override string DescribeReward() => Loc.Count("store.reward.coins", coinsAmount);
 }

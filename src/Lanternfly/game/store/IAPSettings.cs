@@ -17,7 +17,7 @@ public sealed class IAPSettings
     {
         if (AuthoredJson.TryRead(AppPaths.Asset(relativePath), out IAPSettings? settings, out var error)) return settings;
         Log.Error($"[IAP Manager]: {relativePath} could not be read, the store sells nothing: {error}");
-        AuthoredJson.TellUnreadable(relativePath, error, "the store sells nothing");
+        AuthoredJson.TellUnreadable(relativePath, error, "notice.effect.no_sales");
         return new IAPSettings();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
+using Lanternfly.Core.Localization;
 
 namespace Lanternfly.Game.Store;
 
@@ -11,7 +12,7 @@ namespace Lanternfly.Game.Store;
 public abstract class IAPStoreOffer : Behavior, IIAPStoreOffer
 {
     public const string SAVE_PREFIX = "Product_";
-    public const string PURCHASED_MESSAGE = "Purchased: {0}\n{1}";
+    public const string PURCHASED_MESSAGE = "store.purchased";
     /// <summary>Long enough to read what was added.</summary>
     public const float PURCHASED_MESSAGE_SECONDS = 2.5f;
 
@@ -63,7 +64,7 @@ public abstract class IAPStoreOffer : Behavior, IIAPStoreOffer
     {
         if (key != productKey) return;
         ApplyOffer();
-        IAPCanvas.ShowMessage(string.Format(CultureInfo.CurrentCulture, PURCHASED_MESSAGE, title, DescribeReward()), PURCHASED_MESSAGE_SECONDS);
+        IAPCanvas.ShowMessage(Loc.Format(PURCHASED_MESSAGE, Loc.Text(title), DescribeReward()), PURCHASED_MESSAGE_SECONDS);
         if (IsNonConsumable) Disable();
         save.Value = true;
         // A paid purchase must survive a crash right after it.

@@ -1,4 +1,5 @@
 using Lanternfly.Game.Ads;
+using Lanternfly.Core.Localization;
 namespace Lanternfly.Game.Store;
 
 /// <summary>
@@ -34,5 +35,5 @@ public sealed class NoAdsOffer : IAPStoreOffer
 
     protected override void ReapplyOffer() => AdsManager.DisableForcedAd();
 
-    public override string DescribeReward() => "No more banners or ads between levels";
+    public override string DescribeReward() => Loc.Text("store.reward.no_ads");
 }

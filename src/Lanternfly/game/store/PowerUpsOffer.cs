@@ -39,7 +39,7 @@ public sealed class PowerUpsOffer : IAPStoreOffer
         var deals = powerUps.Where(d => Enum.IsDefined(d.type)).ToList();
         // The shipped pack gives the same of each: said once, it fits one line.
         if (deals.Count > 1 && deals.All(d => d.amount == deals[0].amount))
-            return string.Format(CultureInfo.CurrentCulture, "+{0} of each: {1}", deals[0].amount, string.Join(", ", deals.Select(d => PUController.TitleOf(d.type))));
-        return string.Join(", ", deals.Select(d => string.Format(CultureInfo.CurrentCulture, "{0} ×{1}", PUController.TitleOf(d.type), d.amount)));
+            return Loc.Format("store.reward.each", Loc.Number(deals[0].amount), string.Join(Loc.Text("list.separator"), deals.Select(d => PUController.TitleOf(d.type))));
+        return string.Join(Loc.Text("list.separator"), deals.Select(d => Loc.Format("store.reward.item", PUController.TitleOf(d.type), Loc.Number(d.amount))));
     }
 }

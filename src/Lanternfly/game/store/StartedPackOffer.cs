@@ -39,6 +39,6 @@ public sealed class StartedPackOffer : IAPStoreOffer
 
     protected override void ReapplyOffer() => AdsManager.DisableForcedAd();
 
-    public override string DescribeReward() => string.Format(CultureInfo.CurrentCulture,
-        "+{0:N0} coins, {1} of each power-up, {2} h of infinite lives and no ads", coinsAmount, powerUpsAmount, infiniteLifeDuration);
+    public override string DescribeReward() =>
+        Loc.Format("store.reward.starter", Loc.Number(coinsAmount), Loc.Number(powerUpsAmount), Loc.Number((long)MathF.Round(infiniteLifeDuration)));
 }

@@ -26,7 +26,7 @@ public sealed class StoreOffersSettings
     {
         if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out StoreOffersSettings? settings, out var error)) return settings;
         Log.Error($"[IAP Store]: {ASSET_PATH} could not be read, the store shows no offers: {error}");
-        AuthoredJson.TellUnreadable(ASSET_PATH, error, "the store shows no offers");
+        AuthoredJson.TellUnreadable(ASSET_PATH, error, "notice.effect.no_offers");
         return new StoreOffersSettings();
     }
 }

@@ -19,7 +19,7 @@ public sealed class TutorialLevels
     {
         if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out TutorialLevels? levels, out var error)) return levels;
         Log.Error($"[Tutorial]: {ASSET_PATH} could not be read, the tutorial is left out: {error}");
-        AuthoredJson.TellUnreadable(ASSET_PATH, error, "the tutorial is left out");
+        AuthoredJson.TellUnreadable(ASSET_PATH, error, "notice.effect.no_tutorial");
         return null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
 using Lanternfly.Game;
 using Lanternfly.Game.Screens.Settings;
@@ -15,7 +16,6 @@ public static class CreditsBuilder
     public const string FONT_TEXT = "credits.font.text";
     public const string OWN_TEXT = "credits.own";
 
-    public static string VersionText => $"{GameInfo.Title} {GameInfo.Version}";
 
     private const int TEXT_SIZE = 40;
     private static readonly Color HeadingInk = new(0.75f, 0.36f, 0.1f);
@@ -36,7 +36,8 @@ public static class CreditsBuilder
         Section(plate.transform, ICONS_HEADING, ICONS_TEXT, -210f, 300f);
         Section(plate.transform, FONT_HEADING, FONT_TEXT, -610f, 220f);
         Paragraph(plate.transform, "Own Work", OWN_TEXT, -940f, 160f);
-        UIKit.Label("Version", plate.transform, VersionText, 34, HeadingInk, UIKit.Top, new Vector2(0f, -1150f), new Vector2(760f, 50f));
+        var version = UIKit.Label("Version", plate.transform, "", 34, HeadingInk, UIKit.Top, new Vector2(0f, -1150f), new Vector2(760f, 50f));
+        LocalizedText.ShowWith(version, "credits.version", GameInfo.Version);
         var close = UIKit.CloseButton("Close Button", plate.transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
 
         var panel = UIKit.AddInactive<CreditsPanel>(holder.gameObject);

@@ -116,7 +116,7 @@ public sealed class ConsentTests : IDisposable
         var message = FloatingMessage.Instance!;
         var typed = new Uri(browser.Opened.Single()).LocalPath;
         Assert.True(message.windowRectTransform!.gameObject.activeInHierarchy, "the window should say that no browser could be opened");
-        Assert.Equal(string.Format(PolicyLinks.NO_BROWSER_MESSAGE, PolicyLinks.PRIVACY_POLICY, typed), message.floatingText!.text);
+        Assert.Equal(PolicyLinks.NoBrowserText(PolicyLinks.PRIVACY_POLICY, typed), message.floatingText!.text);
         Assert.Contains(scene.Host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("No browser could be started"));
 
         // Time to type it: it stays until the player sends it away.
@@ -130,7 +130,7 @@ public sealed class ConsentTests : IDisposable
 
         Tap(panel.termsOfUseObject);
         scene.Host.StepSeconds(0.2f);
-        Assert.Contains(PolicyLinks.TERMS_OF_USE, message.floatingText.text);
+        Assert.Contains("terms of use", message.floatingText.text);
         scene.Host.PressKey(KeyCode.Space);
         scene.Host.StepSeconds(1f);
         Assert.False(message.windowRectTransform.gameObject.activeInHierarchy);
@@ -152,6 +152,6 @@ public sealed class ConsentTests : IDisposable
         Assert.Empty(browser.Opened);
         Assert.Contains(scene.Host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("[Application]: Refused to open"));
         Assert.True(panel.gameObject.activeInHierarchy);
-        Assert.Equal(string.Format(PolicyLinks.REFUSED_MESSAGE, PolicyLinks.PRIVACY_POLICY), FloatingMessage.Instance!.floatingText!.text);
+        Assert.Equal(PolicyLinks.RefusedText(PolicyLinks.PRIVACY_POLICY), FloatingMessage.Instance!.floatingText!.text);
     }
 }

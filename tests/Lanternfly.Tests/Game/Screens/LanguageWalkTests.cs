@@ -103,6 +103,8 @@ public sealed class LanguageWalkTests : IDisposable
         GameController.OnLevelFailed();
         Assert.True(host.StepUntil(() => Page<UIGameOver>().IsPageDisplayed, 300));
         AssertEveryTextFromTheTables("the game-over page");
+        // A key the code asks for but no table has shows itself and says so.
+        Assert.DoesNotContain(host.Logs.Lines, l => l.Message.StartsWith("[Loc]", StringComparison.Ordinal));
     }
 
     [Fact]

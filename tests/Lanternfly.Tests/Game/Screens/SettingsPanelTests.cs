@@ -124,7 +124,7 @@ public sealed class SettingsPanelTests : IDisposable
         browser.noBrowser = true;
         Tap(Button<SettingsLinkButton>().button);
         host.StepSeconds(0.5f);
-        Assert.Equal(string.Format(PolicyLinks.NO_BROWSER_MESSAGE, PolicyLinks.PRIVACY_POLICY, new Uri(browser.Opened[1]).LocalPath),
+        Assert.Equal(PolicyLinks.NoBrowserText(PolicyLinks.PRIVACY_POLICY, new Uri(browser.Opened[1]).LocalPath),
             FloatingMessage.Instance!.floatingText!.text);
         Assert.True(FloatingMessage.Instance.windowRectTransform!.gameObject.activeInHierarchy);
         host.Tap(FloatingMessage.Instance.floatingText.rectTransform.worldRect.center);

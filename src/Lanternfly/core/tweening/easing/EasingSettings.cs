@@ -19,7 +19,7 @@ public sealed class EasingSettings
     {
         if (AuthoredJson.TryRead(AppPaths.Asset(relativePath), out EasingSettings? settings, out var error)) return settings;
         Log.Error($"[Tween]: {relativePath} could not be read, no named easings: {error}");
-        AuthoredJson.TellUnreadable(relativePath, error, "some animations move plainly");
+        AuthoredJson.TellUnreadable(relativePath, error, "notice.effect.plain_animations");
         return new EasingSettings();
     }
 }

@@ -35,7 +35,7 @@ public sealed class LevelSpawnAnimationSettings
     {
         if (AuthoredJson.TryRead(AppPaths.Asset(ASSET_PATH), out LevelSpawnAnimationSettings? settings, out var error)) return settings;
         Log.Error($"[Level Spawn Animation]: {ASSET_PATH} could not be read, using the defaults: {error}");
-        AuthoredJson.TellUnreadable(ASSET_PATH, error, "boards appear with the default animation");
+        AuthoredJson.TellUnreadable(ASSET_PATH, error, "notice.effect.default_appearance");
         return new LevelSpawnAnimationSettings();
     }
 }
