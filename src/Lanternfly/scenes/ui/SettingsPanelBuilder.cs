@@ -11,7 +11,7 @@ public static class SettingsPanelBuilder
     private const float BUTTON_SIZE = 150f;
     private const float ICON_SIZE = 130f;
     private const float CAPTION_WIDTH = 320f;
-    public const string VIBRATION_CAPTION = "Gamepad rumble";
+    public const string VIBRATION_CAPTION = "settings.rumble";
 
     /// <summary>The credits panel goes on <paramref name="popupParent"/>, over the whole page.</summary>
     public static SettingsPanel Build(Transform parent, Vector2 anchor, Vector2 position, Transform popupParent)
