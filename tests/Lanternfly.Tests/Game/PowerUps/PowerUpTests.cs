@@ -220,6 +220,22 @@ public sealed class PowerUpTests : IDisposable
         Assert.False(Behavior(PUType.ExtraSlot).IsBusy);
     }
 
+    // Pressed while a triple has opened temporary slots, the extra slot waits for them to go, and taps wait with it.
+    [Fact]
+    public void Extra_slot_pressed_while_temporary_slots_are_out_comes_once_they_have_gone()
+    {
+        for (var i = 0; i < 3; i++) Assert.NotNull(LevelController.SpawnDockTile(0));
+        Assert.Equal(DockBehavior.RegularSlotsCount + 3, DockBehavior.Slots.Count);
+
+        Assert.True(PUController.UsePowerUp(PUType.ExtraSlot));
+        Assert.False(LevelController.IsRaycastEnabled);
+
+        host.StepSeconds(1.5f);
+        Assert.Equal(DockBehavior.RegularSlotsCount + 1, DockBehavior.Slots.Count);
+        Assert.Equal(0, InDock);
+        Assert.True(LevelController.IsRaycastEnabled);
+    }
+
     [Fact]
     public void The_extra_slot_button_used_up_in_this_level_offers_no_purchase()
     {
