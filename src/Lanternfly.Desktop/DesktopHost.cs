@@ -72,6 +72,8 @@ public sealed class DesktopHost(DesktopOptions options)
             var now = clock.Elapsed;
             GameLoop.Frame((float)(now - frameStart).TotalSeconds);
             Crash.StopIfFaulted();
+            // The full-screen key goes through the player's bindings like any other.
+            if (Input.GetKeyDown(KeyCode.F11)) window.ToggleFullScreen();
             RaylibGamepad.PlayRumble();
             frameStart = now;
             ShowCursor();

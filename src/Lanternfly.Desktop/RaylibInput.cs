@@ -10,21 +10,29 @@ namespace Lanternfly.Desktop;
 /// </summary>
 public static class RaylibInput
 {
-    private static readonly (KeyboardKey raylib, KeyCode engine)[] keys =
+    // The keys whose names differ between the two; the others (letters, F keys, punctuation) share theirs.
+    private static readonly (KeyboardKey raylib, KeyCode engine)[] renamed =
     [
-        (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Return),
-        (KeyboardKey.KpEnter, KeyCode.Return), (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.F1, KeyCode.F1),
-        (KeyboardKey.F2, KeyCode.F2), (KeyboardKey.F3, KeyCode.F3), (KeyboardKey.F12, KeyCode.F12),
+        (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.KpEnter, KeyCode.Return),
         (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow), (KeyboardKey.Up, KeyCode.UpArrow),
-        (KeyboardKey.Down, KeyCode.DownArrow), (KeyboardKey.E, KeyCode.E), (KeyboardKey.H, KeyCode.H),
-        (KeyboardKey.S, KeyCode.S), (KeyboardKey.Z, KeyCode.Z),
+        (KeyboardKey.Down, KeyCode.DownArrow),
         (KeyboardKey.Zero, KeyCode.Alpha0), (KeyboardKey.One, KeyCode.Alpha1), (KeyboardKey.Two, KeyCode.Alpha2),
         (KeyboardKey.Three, KeyCode.Alpha3), (KeyboardKey.Four, KeyCode.Alpha4), (KeyboardKey.Five, KeyCode.Alpha5),
         (KeyboardKey.Six, KeyCode.Alpha6), (KeyboardKey.Seven, KeyCode.Alpha7), (KeyboardKey.Eight, KeyCode.Alpha8),
         (KeyboardKey.Nine, KeyCode.Alpha9),
     ];
 
-    /// <summary>F11 or Alt+Enter was pressed since the last call to <see cref="TakeFullScreenToggle"/>.</summary>
+    private static readonly (KeyboardKey raylib, KeyCode engine)[] keys = KeyTable();
+
+    private static (KeyboardKey, KeyCode)[] KeyTable()
+    {
+        var table = new List<(KeyboardKey, KeyCode)>(renamed);
+        foreach (var engine in Enum.GetValues<KeyCode>())
+            if (engine != KeyCode.None && Enum.TryParse<KeyboardKey>(engine.ToString(), out var raylib)) table.Add((raylib, engine));
+        return [.. table];
+    }
+
+    /// <summary>Alt+Enter was pressed since the last call to <see cref="TakeFullScreenToggle"/> (the full-screen key is the game's, and may be bound).</summary>
     private static bool fullScreenToggle;
     private static readonly bool[] held = new bool[Enum.GetValues<KeyCode>().Length];
 
@@ -45,7 +53,7 @@ public static class RaylibInput
         for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
         {
             var enter = pressed is KeyboardKey.Enter or KeyboardKey.KpEnter;
-            if (pressed == KeyboardKey.F11 || enter && alt)
+            if (enter && alt)
             {
                 fullScreenToggle = true;
                 continue;
@@ -58,6 +66,8 @@ public static class RaylibInput
         // Alt+Enter belongs to the window, not to the game.
         if (alt) held[(int)KeyCode.Return] = false;
         foreach (var (_, engine) in keys) Input.FeedKey(engine, held[(int)engine]);
+        for (var typed = Raylib.GetCharPressed(); typed > 0; typed = Raylib.GetCharPressed())
+            if (typed <= char.MaxValue) Input.FeedTyped((char)typed);
         RaylibGamepad.Read();
     }
 

@@ -38,6 +38,22 @@ public static class SettingsIcons
         UiSprites.GlyphOf(c, star, 0, filled: true);
     }
 
+    /// <summary>The options: three slider tracks with their knobs at different places, on a purple badge.</summary>
+    public static void Options(SKCanvas c)
+    {
+        UiSprites.BadgeOf(c, "#C69CFF", "#8E5BE8", "#5B31B0");
+        using var tracks = new SKPathBuilder();
+        foreach (var y in new[] { 42f, 64f, 86f })
+        {
+            tracks.MoveTo(34, y);
+            tracks.LineTo(94, y);
+        }
+        UiSprites.GlyphOf(c, tracks, 7);
+        using var knobs = new SKPathBuilder();
+        foreach (var (x, y) in new[] { (52f, 42f), (78f, 64f), (44f, 86f) }) knobs.AddCircle(x, y, 9);
+        UiSprites.GlyphOf(c, knobs, 0, filled: true);
+    }
+
     static void Badge(SKCanvas c, bool on)
     {
         if (on) UiSprites.BadgeOf(c, "#7CCBFF", "#3A8FE8", "#2562B5");

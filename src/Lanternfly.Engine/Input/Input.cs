@@ -7,13 +7,19 @@ public enum KeyCode
     None, Escape, Space, Return, Backspace, F1, F2, F3, F11, F12,
     LeftArrow, RightArrow, UpArrow, DownArrow, E, H, S, Z,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    // The rest of a keyboard, so a player may bind any key.
+    A, B, C, D, F, G, I, J, K, L, M, N, O, P, Q, R, T, U, V, W, X, Y,
+    F4, F5, F6, F7, F8, F9, F10, Tab, Comma, Period, Slash, Semicolon, Apostrophe, Minus, Equal,
+    LeftBracket, RightBracket, Backslash, Grave, Insert, Delete, Home, End, PageUp, PageDown,
 }
 
 /// <summary>
 /// Pointer and key state for the current frame, in screen pixels with y growing upward. The
 /// platform feeds raw state as often as it likes between frames; every change it saw is latched,
 /// so a click made and let go between two frames still counts: its press comes in one frame and
-/// its release in the next.
+/// its release in the next. The platform feeds the keys where they are (the raw keys); the game
+/// reads them through its key map (<see cref="MapKey"/>), so a player's own binding of a key
+/// reaches every screen as the key the game knows.
 /// </summary>
 public static class Input
 {
@@ -34,6 +40,10 @@ public static class Input
     private static readonly bool[] keysFed = new bool[keyCount];
     private static readonly bool[] keysPressedSinceFrame = new bool[keyCount];
     private static readonly bool[] keysDown = new bool[keyCount];
+    private static readonly bool[] rawHeld = new bool[keyCount];
+    private static readonly bool[] rawDown = new bool[keyCount];
+    private static readonly KeyCode[] keyMap = IdentityMap();
+    private static char fedTyped;
     private static Vector2 fedPosition;
     private static Vector2 fedScroll;
     private static Vector3 lastMousePosition;
@@ -57,6 +67,35 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => Valid(button) && up[button];
     public static bool GetKey(KeyCode key) => keysHeld[(int)key];
     public static bool GetKeyDown(KeyCode key) => keysDown[(int)key];
+
+    /// <summary>The key where it is on the keyboard went down this frame, whatever it is mapped to.</summary>
+    public static bool GetRawKeyDown(KeyCode key) => rawDown[(int)key];
+
+    /// <summary>The first raw key that went down this frame (in the order of the key codes), or None.</summary>
+    public static KeyCode firstRawKeyDown { get; private set; }
+
+    /// <summary>The last character the keyboard typed this frame, '\0' for none: what a key prints on the player's keyboard.</summary>
+    public static char typedCharacter { get; private set; }
+
+    /// <summary>What a raw key stands for from now on (None: nothing); every key stands for itself until mapped.</summary>
+    public static void MapKey(KeyCode raw, KeyCode to) => keyMap[(int)raw] = to;
+
+    public static KeyCode MappedKey(KeyCode raw) => keyMap[(int)raw];
+
+    public static void ResetKeyMap()
+    {
+        for (var k = 0; k < keyCount; k++) keyMap[k] = (KeyCode)k;
+    }
+
+    private static KeyCode[] IdentityMap()
+    {
+        var map = new KeyCode[keyCount];
+        for (var k = 0; k < keyCount; k++) map[k] = (KeyCode)k;
+        return map;
+    }
+
+    /// <summary>A character the keyboard typed (the platform's text input).</summary>
+    public static void FeedTyped(char character) => fedTyped = character;
 
     private static bool Valid(int button) => button is >= 0 and < ButtonCount;
 
@@ -121,15 +160,25 @@ public static class Input
         mousePosition = new Vector3(position, 0f);
 
         anyKeyDown = false;
+        firstRawKeyDown = KeyCode.None;
+        Array.Clear(keysDown);
+        Array.Clear(keysHeld);
         for (var k = 0; k < keyCount; k++)
         {
-            keysDown[k] = keysPressedSinceFrame[k];
-            anyKeyDown |= keysDown[k];
+            rawDown[k] = keysPressedSinceFrame[k];
+            rawHeld[k] = keysFed[k];
             keysPressedSinceFrame[k] = false;
-            keysHeld[k] = keysFed[k];
+            if (rawDown[k] && firstRawKeyDown == KeyCode.None) firstRawKeyDown = (KeyCode)k;
+            var to = (int)keyMap[k];
+            if (to == 0) continue;
+            keysDown[to] |= rawDown[k];
+            keysHeld[to] |= rawHeld[k];
+            anyKeyDown |= rawDown[k];
         }
+        typedCharacter = fedTyped;
+        fedTyped = '\0';
         // The keyboard or the mouse in use again: the pad's glyphs give way.
-        if (anyKeyDown || used != 0 || mousePosition != lastMousePosition) Gamepad.inUse = false;
+        if (firstRawKeyDown != KeyCode.None || used != 0 || mousePosition != lastMousePosition) Gamepad.inUse = false;
         lastMousePosition = mousePosition;
         Gamepad.BeginFrame();
     }
@@ -145,6 +194,10 @@ public static class Input
     {
         Array.Clear(held); Array.Clear(fedHeld); Array.Clear(down); Array.Clear(up);
         Array.Clear(keysHeld); Array.Clear(keysFed); Array.Clear(keysPressedSinceFrame); Array.Clear(keysDown);
+        Array.Clear(rawHeld); Array.Clear(rawDown);
+        ResetKeyMap();
+        firstRawKeyDown = KeyCode.None;
+        typedCharacter = fedTyped = '\0';
         Array.Clear(edges);
         edgeCount = 0;
         anyKeyDown = false;

@@ -21,13 +21,16 @@ public sealed class CanvasScaler : Behavior
 
     public float referencePixelsPerUnit = 100f;
 
+    /// <summary>Scales what the screen size gives, so a player can make everything larger or smaller.</summary>
+    public float sizeMultiplier = 1f;
+
     public float ComputeScaleFactor(float screenWidth, float screenHeight)
     {
         if (uiScaleMode == ScaleMode.ConstantPixelSize) return scaleFactor;
         if (referenceResolution.X <= 0f || referenceResolution.Y <= 0f) return 1f;
         var byWidth = screenWidth / referenceResolution.X;
         var byHeight = screenHeight / referenceResolution.Y;
-        return screenMatchMode switch
+        return sizeMultiplier * screenMatchMode switch
         {
             ScreenMatchMode.Expand => MathF.Min(byWidth, byHeight),
             ScreenMatchMode.Shrink => MathF.Max(byWidth, byHeight),

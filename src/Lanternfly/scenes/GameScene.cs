@@ -24,6 +24,7 @@ public static class GameScene
 
     private static void Build(Scene scene)
     {
+        KeyBindings.Load();
         var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         camera.orthographicSize = ViewSize;
         camera.transform.position = new Vector3(0f, 0f, -10f);

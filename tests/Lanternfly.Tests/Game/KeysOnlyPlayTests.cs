@@ -59,11 +59,6 @@ public sealed class KeysOnlyPlayTests : IDisposable
     private static int InDock(TileBehavior tile) =>
         DockBehavior.Slots.Count(s => s.SlotCase?.Behavior is TileBehavior t && t.TileData == tile.TileData);
 
-    private static KeyCode Toward(Vector2 offset) =>
-        MathF.Abs(offset.X) > MathF.Abs(offset.Y)
-            ? offset.X > 0f ? KeyCode.RightArrow : KeyCode.LeftArrow
-            : offset.Y > 0f ? KeyCode.UpArrow : KeyCode.DownArrow;
-
     /// <summary>Walks the board's highlight to the tile with the arrows, then takes it with Enter.</summary>
     private void TakeByKeys(TileBehavior tile)
     {
@@ -77,19 +72,7 @@ public sealed class KeysOnlyPlayTests : IDisposable
         host.StepSeconds(0.8f);
     }
 
-    /// <summary>Walks the focus ring to the button with the arrows, then presses it with Enter.</summary>
-    private void PressByKeys(Button button)
-    {
-        for (var i = 0; i < 20 && FocusNavigator.Focused != button; i++)
-        {
-            // Across first, then along: the way a player lines the ring up with a button.
-            var target = button.gameObject.rectTransform!.worldRect;
-            var offset = target.center - FocusNavigator.FocusedRect.center;
-            Press(MathF.Abs(offset.X) > target.width / 2f ? Toward(offset with { Y = 0f }) : Toward(offset with { X = 0f }));
-        }
-        Assert.Same(button, FocusNavigator.Focused);
-        Press(KeyCode.Return);
-    }
+    private void PressByKeys(Button button) => FocusWalk.PressByKeys(button, Press);
 
     private void WaitForBoard() =>
         Assert.True(host.StepUntil(() => LevelController.IsLevelLoaded && !LevelController.IsBusy && RaycastController.isActive, 900), "the board should come up");

@@ -49,6 +49,30 @@ public sealed class PlayLayoutTests : IDisposable
         AssertLaidOut($"{width}x{height} resized to {w2}x{h2}");
     }
 
+    // The pages and the header grow or shrink with the interface size, the board fits what they
+    // leave; a portrait window, filled by the pages already, only shrinks.
+    [Theory]
+    [InlineData(1280, 720, 150, 1.5f)]
+    [InlineData(1920, 1080, 130, 1.3f)]
+    [InlineData(1280, 720, 80, 0.8f)]
+    [InlineData(540, 960, 150, 1f)]
+    [InlineData(400, 1000, 80, 0.8f)]
+    public void The_interface_size_scales_the_pages_and_header_and_the_board_fits_between_them(int width, int height, int percent, float multiplier)
+    {
+        InterfaceSize.Set(percent);
+        StartIn(100, width, height, noAds: false);
+        Assert.Equal(multiplier, InterfaceSize.Multiplier(), 3);
+        Assert.Equal(PlayArea.ScaleFactor() * multiplier, UIController.MainCanvas!.scaleFactor, 3);
+        AssertLaidOut($"{width}x{height} at {percent} %");
+        var game = GamePages.InGame!;
+        AssertInsideAndApart($"{width}x{height} at {percent} %", [("exit button", RectOf(game.exitButton!)), ("coins", RectOf(game.coinsPanel!)),
+            ("level label", UILevelNumberText.Instance!.text!.transform.parent!.gameObject.rectTransform!.worldRect)]);
+
+        InterfaceSize.Set(InterfaceSize.DEFAULT_PERCENT);
+        host.StepSeconds(0.5f);
+        AssertLaidOut($"{width}x{height} back at 100 %");
+    }
+
     [Theory]
     [InlineData(540, 960, 1280, 720)]
     [InlineData(1920, 1080, 400, 1000)]

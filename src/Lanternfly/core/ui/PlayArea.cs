@@ -32,6 +32,9 @@ public static class PlayArea
 
     public static float ScaleFactor() => ScaleFactor(Screen.width, Screen.height);
 
+    /// <summary>Screen pixels per unit of the pages' canvas: the reference's fit times the player's interface size.</summary>
+    public static float PageScaleFactor() => ScaleFactor() * InterfaceSize.Multiplier();
+
     /// <summary>Asked by every layout whether a bottom banner takes room now; the game's advertising answers.</summary>
     public static Func<bool>? BannerQuery { get; set; }
 
@@ -44,6 +47,7 @@ public static class PlayArea
     private static Rect lastColumn;
     private static (int width, int height) lastScreen;
     private static float lastHeaderRoom;
+    private static float lastSize;
 
     static PlayArea() => GameLoop.RegisterReset(() =>
     {
@@ -53,6 +57,7 @@ public static class PlayArea
         lastScreen = default;
         HeaderRoom = HEADER_ROOM;
         lastHeaderRoom = 0f;
+        lastSize = 0f;
     });
 
     /// <summary>The current column in screen pixels (y up).</summary>
@@ -60,7 +65,7 @@ public static class PlayArea
 
     /// <summary>
     /// The column in an area of the screen: the area's height less the banner's room, and the
-    /// reference's width at the screen's scale, centred on the area and never wider than it.
+    /// reference's width at the pages' scale (the interface size included), centred on the area and never wider than it.
     /// </summary>
     public static Rect Column(Rect area, bool bannerRoom)
     {
@@ -71,7 +76,7 @@ public static class PlayArea
             y += NotchSaveArea.BANNER_OFFSET;
             height -= NotchSaveArea.BANNER_OFFSET;
         }
-        var width = Math.Min(area.width, REFERENCE_WIDTH * ScaleFactor());
+        var width = Math.Min(area.width, REFERENCE_WIDTH * PageScaleFactor());
         var x = area.x + (area.width - width) / 2f;
         return new Rect(x, y, width, height);
     }
@@ -81,10 +86,12 @@ public static class PlayArea
     {
         var column = Column();
         var screen = (Screen.width, Screen.height);
-        if (column == lastColumn && screen == lastScreen && HeaderRoom == lastHeaderRoom) return;
+        var size = InterfaceSize.Multiplier();
+        if (column == lastColumn && screen == lastScreen && HeaderRoom == lastHeaderRoom && size == lastSize) return;
         lastColumn = column;
         lastScreen = screen;
         lastHeaderRoom = HeaderRoom;
+        lastSize = size;
         Changed?.Invoke();
     }
 }

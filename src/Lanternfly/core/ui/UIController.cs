@@ -109,7 +109,9 @@ public sealed class UIController : Behavior
     private void FitToScreenShape()
     {
         IsTablet = UIUtils.IsWideScreen(mainCamera.IsDestroyed() ? Camera.main : mainCamera);
-        if (CanvasScaler != null) CanvasScaler.matchWidthOrHeight = IsTablet ? 1f : 0f;
+        if (CanvasScaler == null) return;
+        CanvasScaler.matchWidthOrHeight = IsTablet ? 1f : 0f;
+        CanvasScaler.sizeMultiplier = InterfaceSize.Multiplier();
     }
 
     /// <summary>The window may change at any frame: the safe panels and the play layout follow it.</summary>

@@ -101,7 +101,7 @@ public class LevelScaler : Behavior
         var view = Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
         CalculateLevelField(view);
 
-        var canvasUnit = PlayArea.ScaleFactor() / camera.pixelsPerUnit;
+        var canvasUnit = PlayArea.PageScaleFactor() / camera.pixelsPerUnit;
         var barTop = view.yMin + PlayArea.POWER_UP_BAR_ROOM * canvasUnit;
         var lowest = barTop + SlotSize * (DOCK_HALF_HEIGHT + DOCK_GAP);
         var highest = view.yMax - PlayArea.HeaderRoom * canvasUnit;

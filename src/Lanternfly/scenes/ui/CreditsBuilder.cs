@@ -22,31 +22,15 @@ public static class CreditsBuilder
 
     public static CreditsPanel Build(Transform parent)
     {
-        var holder = UIKit.Stretch("Credits Panel", parent);
-        var canvas = holder.gameObject.AddComponent<Canvas>();
-        canvas.overrideSorting = true;
-        canvas.sortingOrder = LivesBuilder.PANEL_SORTING_ORDER;
-        holder.gameObject.AddComponent<GraphicRaycaster>();
-        var shade = UIKit.Shade(holder);
-        var shadeButton = shade.gameObject.AddComponent<Button>();
-        var plate = UIKit.Panel("Panel", holder, UIKit.Centre, Vector2.Zero, new Vector2(900f, 1240f));
-        UIKit.Heading("Title", plate.transform, TITLE, 96, UIKit.Top, new Vector2(0f, -110f), new Vector2(700f, 130f));
+        var (panel, plate) = ShadedPanelBuilder.Begin<CreditsPanel>("Credits Panel", parent, TITLE, new Vector2(900f, 1240f));
 
         // Heights fit the texts in the 760 px column with a line to spare.
-        Section(plate.transform, ICONS_HEADING, ICONS_TEXT, -210f, 300f);
-        Section(plate.transform, FONT_HEADING, FONT_TEXT, -610f, 220f);
-        Paragraph(plate.transform, "Own Work", OWN_TEXT, -940f, 160f);
-        var version = UIKit.Label("Version", plate.transform, "", 34, HeadingInk, UIKit.Top, new Vector2(0f, -1150f), new Vector2(760f, 50f));
+        Section(plate, ICONS_HEADING, ICONS_TEXT, -210f, 300f);
+        Section(plate, FONT_HEADING, FONT_TEXT, -610f, 220f);
+        Paragraph(plate, "Own Work", OWN_TEXT, -940f, 160f);
+        var version = UIKit.Label("Version", plate, "", 34, HeadingInk, UIKit.Top, new Vector2(0f, -1150f), new Vector2(760f, 50f));
         LocalizedText.ShowWith(version, "credits.version", GameInfo.Version);
-        var close = UIKit.CloseButton("Close Button", plate.transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
-
-        var panel = UIKit.AddInactive<CreditsPanel>(holder.gameObject);
-        panel.panel = plate.rectTransform;
-        panel.shade = shade;
-        panel.shadeButton = shadeButton;
-        panel.closeButton = close;
-        UIKit.Activate(panel).gameObject.SetActive(false);
-        return panel;
+        return ShadedPanelBuilder.Finish(panel);
     }
 
     private static void Section(Transform plate, string heading, string text, float top, float height)

@@ -5,7 +5,7 @@ using Lanternfly.Game.Screens.Settings;
 
 namespace Lanternfly.Scenes.UI;
 
-/// <summary>The settings button under the coin counter and its column: sound, vibration, the privacy policy and the credits.</summary>
+/// <summary>The settings button under the coin counter and its column: sound, vibration, the privacy policy, the options and the credits.</summary>
 public static class SettingsPanelBuilder
 {
     private const float BUTTON_SIZE = 150f;
@@ -33,6 +33,9 @@ public static class SettingsPanelBuilder
         var credits = UIKit.AddInactive<SettingsCreditsButton>(Icon(holder, "Credits Button", "credits").gameObject);
         credits.button = credits.gameObject.GetComponent<Button>();
         credits.creditsPanel = CreditsBuilder.Build(popupParent);
+        var options = UIKit.AddInactive<SettingsOptionsButton>(Icon(holder, "Options Button", "options").gameObject);
+        options.button = options.gameObject.GetComponent<Button>();
+        options.optionsPanel = OptionsBuilder.Build(popupParent);
 
         // Built for completeness; the purchases are offered in the store, so these two never show.
         var noAds = UIKit.AddInactive<SettingsNoAdsButton>(Icon(holder, "No Ads Button", "close").gameObject);
@@ -47,7 +50,7 @@ public static class SettingsPanelBuilder
         panel.yPanelPosition = -BUTTON_SIZE - 20f;
         panel.elementSpace = BUTTON_SIZE;
         panel.settingsAnimation = new SettingsScaleAnimation { elementDelay = 0.05f, elementMovementDuration = 0.25f };
-        panel.settingsButtonsInfo = [new() { settingsButton = sound }, new() { settingsButton = vibration }, new() { settingsButton = link }, new() { settingsButton = credits },
+        panel.settingsButtonsInfo = [new() { settingsButton = sound }, new() { settingsButton = vibration }, new() { settingsButton = link }, new() { settingsButton = options }, new() { settingsButton = credits },
             new() { settingsButton = noAds }, new() { settingsButton = restore }];
         UIKit.Activate(panel);
         // Hidden until the main menu first shows it.

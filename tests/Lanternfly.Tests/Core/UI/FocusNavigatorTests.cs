@@ -45,6 +45,8 @@ public sealed class FocusNavigatorTests : IDisposable
         ["menu"] = (false, () => { }, () => null, () => Menu.playButton),
         ["settings column"] = (false, () => SettingsPanel.Instance!.OnSettingsButton(), () => null, () => Menu.playButton),
         ["credits"] = (false, () => Credits().Show(), () => Credits().transform, () => null),
+        ["options"] = (false, () => Options().Show(), () => Options().transform, () => null),
+        ["controls"] = (false, () => Options().controlsPanel!.Show(), () => Options().controlsPanel!.transform, () => null),
         ["lives panel"] = (false, () => Menu.addLivesPanel!.Show(null), () => Menu.addLivesPanel!.transform, () => null),
         ["no-ads offer"] = (false, () => Menu.noAdsPopUp!.Show(), () => Menu.noAdsPopUp!.transform, () => null),
         ["quit question"] = (false, () => Menu.quitPopUp!.Show(), () => Menu.quitPopUp!.transform, () => null),
@@ -55,6 +57,8 @@ public sealed class FocusNavigatorTests : IDisposable
         ["level complete"] = (true, GameController.OnLevelCompleted, () => UIController.GetPage<UIComplete>()!.transform, () => UIController.GetPage<UIComplete>()!.nextLevelButton),
         ["game over"] = (true, GameController.OnLevelFailed, () => UIController.GetPage<UIGameOver>()!.transform, () => UIController.GetPage<UIGameOver>()!.reviveButton),
     };
+
+    private static OptionsPanel Options() => Canvas.all.Select(c => c.gameObject.GetComponentInChildren<OptionsPanel>(true)).First(p => p != null)!;
 
     private static CreditsPanel Credits() => Canvas.all.Select(c => c.gameObject.GetComponentInChildren<CreditsPanel>(true)).First(p => p != null)!;
 

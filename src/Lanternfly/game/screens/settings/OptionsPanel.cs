@@ -1,0 +1,26 @@
+using Lanternfly.Engine;
+
+namespace Lanternfly.Game.Screens.Settings;
+
+/// <summary>
+/// The options page: a column of rows, each a label and its control (the keys, the interface size,
+/// and whatever the game adds). The rows stack in <see cref="rows"/> in the order they are added.
+/// </summary>
+public sealed class OptionsPanel : ShadedPanel
+{
+    public RectTransform? rows;
+    public Button? controlsButton;
+    public ControlsPanel? controlsPanel;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        controlsButton?.onClick.AddListener(OpenControls);
+    }
+
+    private void OpenControls()
+    {
+        ScreenCommon.PlayButtonSound();
+        controlsPanel?.Show();
+    }
+}

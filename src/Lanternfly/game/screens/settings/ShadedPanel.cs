@@ -1,0 +1,69 @@
+using Lanternfly.Core.Tweening;
+using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening.Easing;
+using Lanternfly.Engine;
+
+namespace Lanternfly.Game.Screens.Settings;
+
+/// <summary>A plate of the settings that pops in over a shade and closes with its cross or a tap on the shade.</summary>
+public class ShadedPanel : Behavior
+{
+    private const float SHOW_TIME = 0.25f;
+
+    public RectTransform? panel;
+    public Image? shade;
+    public Button? closeButton;
+    public Button? shadeButton;
+
+    private Color shadeColor;
+    private TweenCase? shadeCase;
+    private TweenCase? panelCase;
+
+    public bool IsOpened { get; private set; }
+
+    protected override void Awake()
+    {
+        if (shade != null) shadeColor = shade.color;
+        closeButton?.onClick.AddListener(OnCloseButton);
+        shadeButton?.onClick.AddListener(OnCloseButton);
+    }
+
+    public virtual void Show()
+    {
+        if (IsOpened) return;
+        IsOpened = true;
+        gameObject.SetActive(true);
+        shadeCase.KillActive();
+        panelCase.KillActive();
+        if (shade != null)
+        {
+            shade.color = shadeColor with { a = 0f };
+            shadeCase = shade.DOColor(shadeColor, SHOW_TIME);
+        }
+        if (panel != null)
+        {
+            panel.localScale = new System.Numerics.Vector3(0.6f);
+            panelCase = panel.DOScale(1f, SHOW_TIME).SetEasing(Ease.Type.BackOut);
+        }
+    }
+
+    public virtual void Hide()
+    {
+        if (!IsOpened) return;
+        IsOpened = false;
+        shadeCase.KillActive();
+        panelCase.KillActive();
+        if (shade != null) shadeCase = shade.DOColor(shadeColor with { a = 0f }, SHOW_TIME * 0.8f);
+        if (panel != null) panelCase = panel.DOScale(0f, SHOW_TIME * 0.8f).SetEasing(Ease.Type.BackIn).OnComplete(Deactivate);
+        else Deactivate();
+    }
+
+    private void OnCloseButton()
+    {
+        if (!IsOpened) return;
+        ScreenCommon.PlayButtonSound();
+        Hide();
+    }
+
+    private void Deactivate() => gameObject.SetActive(false);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Lanternfly.Engine;
+using Lanternfly.Game;
+using Lanternfly.Game.Screens.Settings;
+
+namespace Lanternfly.Scenes.UI;
+
+/// <summary>The controls panel: a row per action with its key (a button that rebinds it) and its pad button, and a reset.</summary>
+public static class ControlsBuilder
+{
+    public const string TITLE = "controls.title";
+    public const string RESET_LABEL = "controls.reset";
+    public const string KEY_HEADING = "controls.key";
+    public const string PAD_HEADING = "controls.pad";
+    private const float WIDTH = 900f;
+    private const float HEIGHT = 1260f;
+    private const float ROW_HEIGHT = 68f;
+    private const float ROWS_TOP = -260f;
+    private const float NAME_X = -250f;
+    private const float KEY_X = 100f;
+    private const float PAD_X = 320f;
+    private static readonly Color HeadingInk = new(0.75f, 0.36f, 0.1f);
+
+    public static ControlsPanel Build(Transform parent)
+    {
+        var (panel, plate) = ShadedPanelBuilder.Begin<ControlsPanel>("Controls Panel", parent, TITLE, new Vector2(WIDTH, HEIGHT));
+        Cell(plate, "Key Heading", KEY_HEADING, KEY_X, ROWS_TOP + ROW_HEIGHT, 200f, HeadingInk);
+        Cell(plate, "Pad Heading", PAD_HEADING, PAD_X, ROWS_TOP + ROW_HEIGHT, 200f, HeadingInk);
+
+        var actions = KeyBindings.Actions;
+        panel.keyButtons = new Button?[actions.Length];
+        panel.keyLabels = new Text?[actions.Length];
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var y = ROWS_TOP - i * ROW_HEIGHT;
+            var name = Cell(plate, actions[i].name, KeyBindings.TextKeyOf(actions[i].action), NAME_X, y, 360f, UIKit.Ink);
+            name.alignment = TextAnchor.MiddleLeft;
+            var (key, label) = UIKit.PlateButton(actions[i].name + " Key", plate, "grey", "", 36,
+                UIKit.Top, new Vector2(KEY_X, y), new Vector2(200f, ROW_HEIGHT - 8f));
+            label.color = UIKit.Ink;
+            panel.keyButtons[i] = key;
+            panel.keyLabels[i] = UIKit.Showing(label, KeyBindings.LabelOf(actions[i].action));
+            var pad = Cell(plate, actions[i].name + " Pad", actions[i].padKey ?? "", PAD_X, y, 200f, UIKit.Ink);
+            if (actions[i].padKey == null) UIKit.Showing(pad, actions[i].padButton);
+        }
+        panel.status = Cell(plate, "Status", "", 0f, ROWS_TOP - actions.Length * ROW_HEIGHT - 6f, WIDTH - 100f, HeadingInk);
+        panel.resetButton = UIKit.PlateButton("Reset Button", plate, "orange", RESET_LABEL, 48, UIKit.Bottom,
+            new Vector2(0f, 100f), new Vector2(560f, 110f)).button;
+        return ShadedPanelBuilder.Finish(panel);
+    }
+
+    private static Text Cell(Transform plate, string name, string text, float x, float y, float width, Color ink) =>
+        UIKit.OneLine(UIKit.Label(name, plate, text, 38, ink, UIKit.Top, new Vector2(x, y), new Vector2(width, ROW_HEIGHT)));
+}

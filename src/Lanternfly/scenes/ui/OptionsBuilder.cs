@@ -1,0 +1,74 @@
+using System.Numerics;
+using Lanternfly.Engine;
+using Lanternfly.Game.Screens.Settings;
+
+namespace Lanternfly.Scenes.UI;
+
+/// <summary>
+/// The settings' options page and its rows: the keys (opening the controls panel) and the interface
+/// size. Another row is one <see cref="Row"/> more, with its control built into the space it returns.
+/// </summary>
+public static class OptionsBuilder
+{
+    public const string TITLE = "options.title";
+    public const string CONTROLS_LABEL = "options.controls";
+    public const string CONTROLS_BUTTON = "options.controls.set";
+    public const string SIZE_LABEL = "options.size";
+    public const float WIDTH = 900f;
+    public const float ROW_HEIGHT = 140f;
+    private const float ROWS_TOP = -210f;
+    private const float LABEL_WIDTH = 400f;
+    private const float BOTTOM_MARGIN = 70f;
+
+    public static OptionsPanel Build(Transform parent)
+    {
+        var (panel, plate) = ShadedPanelBuilder.Begin<OptionsPanel>("Options Panel", parent, TITLE, new Vector2(WIDTH, WIDTH));
+        var rows = UIKit.Rect("Rows", plate, UIKit.Top, new Vector2(0f, ROWS_TOP), new Vector2(WIDTH - 100f, 0f));
+        rows.pivot = UIKit.Top;
+        var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.childControlHeight = false;
+        layout.childForceExpandHeight = false;
+        layout.childControlWidth = true;
+        layout.spacing = 10f;
+        rows.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        panel.rows = rows;
+
+        panel.controlsPanel = ControlsBuilder.Build(parent);
+        panel.controlsButton = UIKit.PlateButton("Controls Button", Row(rows, CONTROLS_LABEL), "blue", CONTROLS_BUTTON, 52, UIKit.Centre,
+            Vector2.Zero, new Vector2(260f, 110f)).button;
+        SizeRow(Row(rows, SIZE_LABEL));
+        // The plate grows with its rows.
+        plate.sizeDelta = new Vector2(WIDTH, -ROWS_TOP + rows.childCount * (ROW_HEIGHT + layout.spacing) + BOTTOM_MARGIN);
+        return ShadedPanelBuilder.Finish(panel);
+    }
+
+    /// <summary>A row of the page: its label on the left; the control goes into the returned space on the right.</summary>
+    public static RectTransform Row(RectTransform rows, string label)
+    {
+        var row = UIKit.Rect(label, rows, UIKit.Top, Vector2.Zero, new Vector2(WIDTH - 100f, ROW_HEIGHT));
+        row.gameObject.AddComponent<LayoutElement>().preferredHeight = ROW_HEIGHT;
+        var text = UIKit.Label("Label", row, label, 48, UIKit.Ink, new Vector2(0f, 0.5f), new Vector2(LABEL_WIDTH / 2f, 0f), new Vector2(LABEL_WIDTH, ROW_HEIGHT));
+        text.alignment = TextAnchor.MiddleLeft;
+        var control = UIKit.Rect("Control", row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(WIDTH - 100f - LABEL_WIDTH, ROW_HEIGHT));
+        control.pivot = new Vector2(1f, 0.5f);
+        return control;
+    }
+
+    private static void SizeRow(RectTransform control)
+    {
+        var row = UIKit.AddInactive<InterfaceSizeRow>(control.gameObject);
+        row.smallerButton = Sign(control, "Smaller", "-", 1f);
+        row.largerButton = Sign(control, "Larger", "+", -1f);
+        row.valueText = UIKit.OneLine(UIKit.Label("Value", control, "", 52, UIKit.Ink, UIKit.Centre, Vector2.Zero, new Vector2(150f, 100f)));
+        UIKit.Activate(row);
+    }
+
+    // A button at one end of the row with a sign of no language on it.
+    private static Button Sign(RectTransform control, string name, string sign, float side)
+    {
+        var anchor = new Vector2(side > 0f ? 0f : 1f, 0.5f);
+        var (button, label) = UIKit.PlateButton(name, control, "orange", "", 64, anchor, new Vector2(side * 60f, 0f), new Vector2(120f, 100f));
+        UIKit.Showing(label, sign);
+        return button;
+    }
+}
