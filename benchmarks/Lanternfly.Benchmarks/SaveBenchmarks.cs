@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using BenchmarkDotNet.Attributes;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
@@ -18,11 +19,11 @@ public class SaveBenchmarks
 
     public sealed class LevelProgress : ISaveObject
     {
-        public int MaxReachedLevelIndex = 57;
-        public int RealLevelIndex = 41;
-        public int DisplayLevelIndex = 57;
-        public bool IsPlayingRandomLevel = true;
-        public int LastPlayerLevelIndex = 40;
+        [JsonPropertyName("MaxReachedLevelIndex")] public int maxReachedLevelIndex = 57;
+        [JsonPropertyName("RealLevelIndex")] public int realLevelIndex = 41;
+        [JsonPropertyName("DisplayLevelIndex")] public int displayLevelIndex = 57;
+        [JsonPropertyName("IsPlayingRandomLevel")] public bool isPlayingRandomLevel = true;
+        [JsonPropertyName("LastPlayerLevelIndex")] public int lastPlayerLevelIndex = 40;
         public void Flush() { }
     }
 
@@ -37,7 +38,7 @@ public class SaveBenchmarks
 
     public sealed class PowerUpAmount : ISaveObject
     {
-        public int Amount = 4;
+        [JsonPropertyName("Amount")] public int amount = 4;
         public void Flush() { }
     }
 

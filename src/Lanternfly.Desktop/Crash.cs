@@ -16,7 +16,7 @@ public static class Crash
     public const string MAIN_THREAD = "main";
 
     // How long a crashed thread waits for the main one to take its report; a main thread stuck longer ends the program itself.
-    private static readonly TimeSpan HandOverTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan handOverTimeout = TimeSpan.FromSeconds(10);
 
     private static readonly object gate = new();
     private static ExceptionDispatchInfo? fault;
@@ -85,7 +85,7 @@ public static class Crash
             }
         }
         // The main thread shows the report and ends the program; this thread must not end it first.
-        if (taken.Wait(HandOverTimeout)) never.Wait();
+        if (taken.Wait(handOverTimeout)) never.Wait();
         Log.Error($"{TITLE} A report was written to {path}");
         Environment.Exit(Program.ExitFailure);
     }

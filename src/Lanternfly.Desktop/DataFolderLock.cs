@@ -13,7 +13,7 @@ public sealed class DataFolderLock : IDisposable
 
     // What opening a file held with FileShare.None fails with: EWOULDBLOCK on Linux and macOS,
     // ERROR_SHARING_VIOLATION on Windows.
-    private static readonly int[] HeldElsewhere = [11, 35, unchecked((int)0x80070020)];
+    private static readonly int[] heldElsewhere = [11, 35, unchecked((int)0x80070020)];
 
     private readonly FileStream? stream;
 
@@ -34,7 +34,7 @@ public sealed class DataFolderLock : IDisposable
             FileProbe.ThrowIfDenied(path);
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
+        catch (IOException e) when (heldElsewhere.Contains(e.HResult))
         {
             problem = $"Lanternfly is already running with the data folder {folder}. Close the other window first; two copies would overwrite each other's progress.";
             return null;

@@ -13,7 +13,7 @@ namespace Lanternfly.Desktop;
 public sealed class DesktopHost(DesktopOptions options)
 {
     // Between frames the window's events are read this often, so a short click is never missed.
-    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(1);
+    private static readonly TimeSpan pollInterval = TimeSpan.FromMilliseconds(1);
 
     private readonly DrawList drawList = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -117,7 +117,7 @@ public sealed class DesktopHost(DesktopOptions options)
             var left = due - clock.Elapsed;
             if (left <= TimeSpan.Zero) return;
 #pragma warning disable RS0030 // The host's pacing between frames, outside any frame: it blocks only the wait.
-            Thread.Sleep(left < PollInterval ? left : PollInterval);
+            Thread.Sleep(left < pollInterval ? left : pollInterval);
 #pragma warning restore RS0030
             Raylib.PollInputEvents();
         }

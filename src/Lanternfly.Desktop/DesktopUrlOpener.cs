@@ -8,7 +8,7 @@ namespace Lanternfly.Desktop;
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     // xdg-open and open hand the address on and end; one still running after this has a browser open.
-    private static readonly TimeSpan HandOverTime = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan handOverTime = TimeSpan.FromSeconds(10);
 
     public void Open(Uri address, Action couldNotOpen) => Start(address.AbsoluteUri, couldNotOpen);
 
@@ -44,7 +44,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
         Task.Run(() =>
         {
             using (process)
-                if (process.WaitForExit(HandOverTime) && process.ExitCode != 0)
+                if (process.WaitForExit(handOverTime) && process.ExitCode != 0)
                 {
                     Log.Warning($"[Application]: Could not open {target}: {start.FileName} ended with code {process.ExitCode}");
                     couldNotOpen();

@@ -25,11 +25,11 @@ public static class StopScreen
     private static Font font;
     private const int Margin = 24;
     private const int ButtonPadding = 14;
-    private static readonly Color Background = new(24, 22, 40, 255);
-    private static readonly Color Ink = new(245, 236, 220, 255);
-    private static readonly Color TitleInk = new(255, 214, 92, 255);
-    private static readonly Color ButtonFill = new(86, 170, 70, 255);
-    private static readonly Color ButtonLit = new(112, 196, 92, 255);
+    private static readonly Color background = new(24, 22, 40, 255);
+    private static readonly Color ink = new(245, 236, 220, 255);
+    private static readonly Color titleInk = new(255, 214, 92, 255);
+    private static readonly Color buttonFill = new(86, 170, 70, 255);
+    private static readonly Color buttonLit = new(112, 196, 92, 255);
 
     public static int Show(string title, string message, DesktopOptions options, Action? action = null)
     {
@@ -52,15 +52,15 @@ public static class StopScreen
         {
             var last = frame == options.Frames || Raylib.WindowShouldClose();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Background);
+            Raylib.ClearBackground(background);
             var width = Raylib.GetScreenWidth() - 2 * Margin;
             var y = Margin * 2;
-            foreach (var line in Wrap(title, width, FontSize + 8)) y = Draw(line, y, FontSize + 8, TitleInk);
+            foreach (var line in Wrap(title, width, FontSize + 8)) y = Draw(line, y, FontSize + 8, titleInk);
             y += FontSize;
-            foreach (var line in Wrap(message, width, FontSize)) y = Draw(line, y, FontSize, Ink);
+            foreach (var line in Wrap(message, width, FontSize)) y = Draw(line, y, FontSize, ink);
             y += FontSize;
             if (action != null) y = DrawButton(action, y);
-            Draw(CLOSE_HINT, y, FontSize, Ink);
+            Draw(CLOSE_HINT, y, FontSize, ink);
             if (last && options.Screenshot != null) DesktopHost.SaveScreenshot(options.Screenshot);
             Raylib.EndDrawing();
             if (last) break;
@@ -82,8 +82,8 @@ public static class StopScreen
         var box = new Rectangle(Margin, y, label.X + 2 * ButtonPadding, label.Y + 2 * ButtonPadding);
         var hovered = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), box);
         Raylib.SetMouseCursor(hovered ? MouseCursor.PointingHand : MouseCursor.Default);
-        Raylib.DrawRectangleRounded(box, 0.3f, 8, hovered ? ButtonLit : ButtonFill);
-        Raylib.DrawTextEx(font, action.Label, new Vector2(Margin + ButtonPadding, y + ButtonPadding), FontSize, 1f, Ink);
+        Raylib.DrawRectangleRounded(box, 0.3f, 8, hovered ? buttonLit : buttonFill);
+        Raylib.DrawTextEx(font, action.Label, new Vector2(Margin + ButtonPadding, y + ButtonPadding), FontSize, 1f, ink);
         var pressed = (hovered && Raylib.IsMouseButtonReleased(MouseButton.Left))
             || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space);
         if (pressed) action.Press();

@@ -15,7 +15,7 @@ namespace Lanternfly.Tests;
 /// </summary>
 public partial class LayeringTests
 {
-    private static readonly string Root = FindRoot();
+    private static readonly string root = FindRoot();
 
     private static string FindRoot()
     {
@@ -25,7 +25,7 @@ public partial class LayeringTests
     }
 
     // The completion callbacks are global on purpose: every file names them plainly.
-    private static readonly string[] GlobalFiles = ["src/Lanternfly/core/Callbacks.cs"];
+    private static readonly string[] globalFiles = ["src/Lanternfly/core/Callbacks.cs"];
 
     [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();
@@ -35,13 +35,13 @@ public partial class LayeringTests
     [InlineData("tests/Lanternfly.Tests", "Lanternfly.Tests")]
     public void Every_file_declares_the_namespace_of_its_folder_in_dotnet_casing(string folder, string rootNamespace)
     {
-        var top = Path.Combine(Root, folder);
+        var top = Path.Combine(root, folder);
         var wrong = new List<string>();
         foreach (var file in Directory.EnumerateFiles(top, "*.cs", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(top, Path.GetDirectoryName(file)!);
             if (relative.Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj")) continue;
-            if (GlobalFiles.Contains(Path.GetRelativePath(Root, file).Replace(Path.DirectorySeparatorChar, '/'))) continue;
+            if (globalFiles.Contains(Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/'))) continue;
             var text = File.ReadAllText(file);
             var declared = NamespaceLine().Match(text);
             // A file of assembly attributes alone declares no types.
@@ -51,26 +51,26 @@ public partial class LayeringTests
             var name = declared.Success ? declared.Groups[1].Value : "(none)";
             var pascal = name.Split('.').All(part => char.IsUpper(part[0]));
             if (!string.Equals(name, expected, StringComparison.OrdinalIgnoreCase) || !pascal)
-                wrong.Add($"{Path.GetRelativePath(Root, file)}: {name}, expected {expected} in .NET casing");
+                wrong.Add($"{Path.GetRelativePath(root, file)}: {name}, expected {expected} in .NET casing");
         }
         Assert.Empty(wrong);
     }
 
     /// <summary>The game's layers, lowest first: each its own assembly, so the compiler refuses a use of a layer above.</summary>
-    internal static readonly Assembly[] Layers = [typeof(NameHash).Assembly, typeof(GameInfo).Assembly, typeof(GameScene).Assembly];
+    internal static readonly Assembly[] layers = [typeof(NameHash).Assembly, typeof(GameInfo).Assembly, typeof(GameScene).Assembly];
 
     [Fact]
     public void Each_layer_holds_only_its_own_folder_and_references_only_the_layers_below()
     {
         var wrong = new List<string>();
-        for (var i = 0; i < Layers.Length; i++)
+        for (var i = 0; i < layers.Length; i++)
         {
-            var name = Layers[i].GetName().Name!;
+            var name = layers[i].GetName().Name!;
             // A file of another folder compiled into a layer would dodge its references.
-            foreach (var type in Layers[i].GetTypes().Where(t => t.Namespace != null && !IsGenerated(t) && !InNamespace(t, name)))
+            foreach (var type in layers[i].GetTypes().Where(t => t.Namespace != null && !IsGenerated(t) && !InNamespace(t, name)))
                 wrong.Add($"{name} holds {type.FullName}");
-            foreach (var above in Layers.Skip(i + 1).Select(a => a.GetName().Name))
-                if (Layers[i].GetReferencedAssemblies().Any(r => r.Name == above)) wrong.Add($"{name} references {above}");
+            foreach (var above in layers.Skip(i + 1).Select(a => a.GetName().Name))
+                if (layers[i].GetReferencedAssemblies().Any(r => r.Name == above)) wrong.Add($"{name} references {above}");
         }
         Assert.Empty(wrong);
     }
@@ -94,7 +94,7 @@ public partial class LayeringTests
     private const BindingFlags Declared =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
+    private static readonly Dictionary<short, OpCode> opCodesByValue = typeof(OpCodes)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(f => (OpCode)f.GetValue(null)!)
         .ToDictionary(o => o.Value);
@@ -120,7 +120,7 @@ public partial class LayeringTests
         {
             short value = il[at++];
             if (value == 0xFE) value = (short)(0xFE00 | il[at++]);
-            var opCode = OpCodesByValue[value];
+            var opCode = opCodesByValue[value];
             switch (opCode.OperandType)
             {
                 case OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok

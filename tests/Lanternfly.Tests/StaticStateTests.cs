@@ -18,11 +18,11 @@ public sealed class StaticStateTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static readonly Assembly[] Assemblies = [typeof(GameLoop).Assembly, .. LayeringTests.Layers];
+    private static readonly Assembly[] assemblies = [typeof(GameLoop).Assembly, .. LayeringTests.layers];
 
     // Every static field but constants, closures' caches and those kept on purpose (with their reason beside them).
     private static IEnumerable<FieldInfo> StaticFields() =>
-        from assembly in Assemblies
+        from assembly in assemblies
         from type in assembly.GetTypes()
         where !type.ContainsGenericParameters && !IsGenerated(type)
         from field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
@@ -51,9 +51,9 @@ public sealed class StaticStateTests : IDisposable
         Array a => Items(a.Cast<object?>().Where(e => e != null && !IsDefault(e)).ToList(), depth),
         ICollection c => Items(c.Cast<object?>().ToList(), depth),
         EngineObject o => $"{o.GetType().Name} #{RuntimeHelpers.GetHashCode(o)}",
-        _ when value.GetType().IsValueType && !Assemblies.Contains(value.GetType().Assembly) => value.ToString() ?? "",
+        _ when value.GetType().IsValueType && !assemblies.Contains(value.GetType().Assembly) => value.ToString() ?? "",
         // Objects of the framework (serializer options and the like) change only in their caches.
-        _ when depth >= 2 || !Assemblies.Contains(value.GetType().Assembly) => value.GetType().Name,
+        _ when depth >= 2 || !assemblies.Contains(value.GetType().Assembly) => value.GetType().Name,
         _ => value.GetType().Name + " { " + string.Join(", ", InstanceFields(value.GetType())
             .Select(f => $"{f.Name} = {Describe(f.GetValue(value), depth + 1)}")) + " }",
     };
@@ -104,7 +104,7 @@ public sealed class StaticStateTests : IDisposable
     [Fact]
     public void After_a_boot_and_some_play_the_reset_brings_every_static_field_back_to_its_first_value()
     {
-        foreach (var type in Assemblies.SelectMany(a => a.GetTypes()).Where(t => !t.ContainsGenericParameters))
+        foreach (var type in assemblies.SelectMany(a => a.GetTypes()).Where(t => !t.ContainsGenericParameters))
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         GameLoop.Reset();
         var first = Snapshot();

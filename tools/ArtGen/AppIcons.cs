@@ -15,9 +15,9 @@ public static class AppIcons
 
     /// <summary>The sizes of Linux's hicolor theme that the package installs.</summary>
     public static readonly int[] LinuxSizes = [16, 24, 32, 48, 64, 128, 256, 512];
-    private static readonly int[] WindowsSizes = [16, 24, 32, 48, 64, 128, 256];
+    private static readonly int[] windowsSizes = [16, 24, 32, 48, 64, 128, 256];
     // The .icns types that hold PNG data, by their pixel size (ic10 is 512 at double density).
-    private static readonly (string Type, int Size)[] MacTypes =
+    private static readonly (string Type, int Size)[] macTypes =
         [("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024)];
 
     public static void Write(string svgFolder, string outFolder)
@@ -28,8 +28,8 @@ public static class AppIcons
         byte[] Png(int size) => pngs.TryGetValue(size, out var png) ? png : pngs[size] = Render(butterfly, size);
 
         foreach (var size in LinuxSizes) File.WriteAllBytes(Path.Combine(outFolder, $"{Name}-{size}.png"), Png(size));
-        File.WriteAllBytes(Path.Combine(outFolder, Name + ".ico"), Ico(WindowsSizes.Select(s => (s, Png(s))).ToArray()));
-        File.WriteAllBytes(Path.Combine(outFolder, Name + ".icns"), Icns(MacTypes.Select(t => (t.Type, Png(t.Size))).ToArray()));
+        File.WriteAllBytes(Path.Combine(outFolder, Name + ".ico"), Ico(windowsSizes.Select(s => (s, Png(s))).ToArray()));
+        File.WriteAllBytes(Path.Combine(outFolder, Name + ".icns"), Icns(macTypes.Select(t => (t.Type, Png(t.Size))).ToArray()));
     }
 
     private static byte[] Render(SKPicture butterfly, int size)

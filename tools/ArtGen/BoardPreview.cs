@@ -12,7 +12,7 @@ namespace Lanternfly.ArtGen;
 public static class BoardPreview
 {
     const int Width = 540, Height = 960;
-    static readonly SKSamplingOptions Sampling = new(SKCubicResampler.Mitchell);
+    static readonly SKSamplingOptions sampling = new(SKCubicResampler.Mitchell);
 
     public static bool Write(string levelPath, int realIndex, string assets, string background, string output)
     {
@@ -36,9 +36,9 @@ public static class BoardPreview
                 for (int x = 0; x < size.Width; x++)
                 {
                     var cell = level.layers[l].rows[y].cells[x];
-                    if (!cell.IsFilled) continue;
+                    if (!cell.isFilled) continue;
                     // World y grows with the row, so row 0 is at the bottom of the screen.
-                    tiles.Add((l, cx + tile * (x - (size.Width - 1) / 2f), cy - tile * (y - (size.Height - 1) / 2f), cell.Effect));
+                    tiles.Add((l, cx + tile * (x - (size.Width - 1) / 2f), cy - tile * (y - (size.Height - 1) / 2f), cell.effect));
                 }
         }
 
@@ -59,20 +59,20 @@ public static class BoardPreview
 
         Art.Paint(output, Width, Height, c =>
         {
-            c.DrawImage(bg, new SKRect(0, 0, Width, Height), Sampling);
+            c.DrawImage(bg, new SKRect(0, 0, Width, Height), sampling);
             for (int i = 0; i < tiles.Count; i++)
             {
                 var t = tiles[i];
                 bool covered = tiles.Any(o => o.Layer < t.Layer && Math.Abs(o.X - t.X) < tile * 0.99f && Math.Abs(o.Y - t.Y) < tile * 0.99f);
                 using var paint = new SKPaint { ColorFilter = covered ? SKColorFilter.CreateBlendMode(new SKColor(140, 140, 140), SKBlendMode.Modulate) : null };
                 var rect = SKRect.Create(t.X - tile / 2, t.Y - tile / 2, tile, tile);
-                c.DrawImage(t.Effect == TileEffectType.Crate ? crate : plate, rect, Sampling, paint);
+                c.DrawImage(t.Effect == TileEffectType.Crate ? crate : plate, rect, sampling, paint);
                 if (t.Effect == TileEffectType.Crate) continue;
                 var icon = t.Effect == TileEffectType.Unknown ? question : icons[kindOf[i]];
                 float s = tile * 0.75f;
-                c.DrawImage(icon, SKRect.Create(t.X - s / 2, t.Y - s / 2 - tile * 6 / 128f, s, s), Sampling, paint);
-                if (t.Effect == TileEffectType.Ice) c.DrawImage(ice, rect, Sampling, paint);
-                if (t.Effect == TileEffectType.Link) c.DrawImage(chain, SKRect.Create(t.X, t.Y - tile * 0.2f, tile, tile * 0.4f), Sampling, paint);
+                c.DrawImage(icon, SKRect.Create(t.X - s / 2, t.Y - s / 2 - tile * 6 / 128f, s, s), sampling, paint);
+                if (t.Effect == TileEffectType.Ice) c.DrawImage(ice, rect, sampling, paint);
+                if (t.Effect == TileEffectType.Link) c.DrawImage(chain, SKRect.Create(t.X, t.Y - tile * 0.2f, tile, tile * 0.4f), sampling, paint);
             }
             float slotSize = (fieldRight - fieldLeft) * 0.125f, trayWidth = slotSize * 7 + 24;
             var trayRect = SKRect.Create(Width / 2f - trayWidth / 2, Height * 0.8f, trayWidth, slotSize + 26);
@@ -83,7 +83,7 @@ public static class BoardPreview
             c.DrawImageNinePatch(tray, new SKRectI(64, 64, 128, 128), new SKRect(0, 0, trayRect.Width / k, trayRect.Height / k), SKFilterMode.Linear, null);
             c.Restore();
             for (int i = 0; i < 7; i++)
-                c.DrawImage(slot, SKRect.Create(trayRect.Left + 12 + i * slotSize, trayRect.Top + 10, slotSize, slotSize), Sampling);
+                c.DrawImage(slot, SKRect.Create(trayRect.Left + 12 + i * slotSize, trayRect.Top + 10, slotSize, slotSize), sampling);
         });
         foreach (var icon in icons.Values) icon.Dispose();
         return true;

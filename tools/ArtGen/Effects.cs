@@ -27,10 +27,10 @@ public static class Effects
             path.LineTo(face.Left + 90, face.Top + 8); path.LineTo(face.Left + 14, face.Top + 86); path.Close();
             c.DrawPath(path, streak);
         }
-        if (stage >= 1) Cracks(c, face, Stage1Cracks);
+        if (stage >= 1) Cracks(c, face, stage1Cracks);
         if (stage >= 2)
         {
-            Cracks(c, face, Stage2Cracks);
+            Cracks(c, face, stage2Cracks);
             // Chipped corners let the tile show through.
             using var chip = new SKPaint { BlendMode = SKBlendMode.Clear, IsAntialias = true };
             using var path = new SKPathBuilder();
@@ -48,14 +48,14 @@ public static class Effects
     }
 
     // Crack lines as points in face-relative units (0..1).
-    static readonly float[][] Stage1Cracks =
+    static readonly float[][] stage1Cracks =
     [
         [0.52f, 0.46f, 0.38f, 0.30f, 0.30f, 0.10f, 0.22f, 0.0f],
         [0.52f, 0.46f, 0.70f, 0.40f, 0.86f, 0.22f, 1.0f, 0.18f],
         [0.52f, 0.46f, 0.58f, 0.68f, 0.50f, 0.84f, 0.56f, 1.0f],
     ];
 
-    static readonly float[][] Stage2Cracks =
+    static readonly float[][] stage2Cracks =
     [
         [0.52f, 0.46f, 0.28f, 0.56f, 0.12f, 0.50f, 0.0f, 0.62f],
         [0.52f, 0.46f, 0.78f, 0.64f, 0.88f, 0.86f, 1.0f, 0.92f],

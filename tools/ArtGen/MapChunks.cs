@@ -19,7 +19,7 @@ public static class MapChunks
     public const string StartPicture = "map/start.png";
     const float PathWidth = 64;
 
-    static readonly SKColor Grass = Hex("#9FD67F");
+    static readonly SKColor grass = Hex("#9FD67F");
 
     public static bool Write(string assets)
     {
@@ -54,7 +54,7 @@ public static class MapChunks
     /// <summary>The path's beginning: it leaves a cottage and runs up to the top edge's middle.</summary>
     static void Start(SKCanvas c)
     {
-        using (var p = Fill(Grass)) c.DrawRect(0, 0, Width, StartHeight, p);
+        using (var p = Fill(grass)) c.DrawRect(0, 0, Width, StartHeight, p);
         // Left of the middle before the top edge, so the path meets the first chunk's path with its slope.
         var points = new List<SKPoint> { new(Width / 2f, 330), new(Width / 2f - 124, 160), new(Width / 2f, 0), new(Width / 2f, -200) };
         using (var path = Spline(points))

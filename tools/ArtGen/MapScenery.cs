@@ -12,7 +12,7 @@ public static class MapScenery
 {
     public const string Folder = "map/scenery";
 
-    static readonly (string Name, int Width, int Height, Action<SKCanvas> Draw)[] All =
+    static readonly (string Name, int Width, int Height, Action<SKCanvas> Draw)[] all =
     [
         ("ground", 8, 8, c => c.Clear(SKColors.White)),
         ("fade", 8, 256, Fade),
@@ -52,7 +52,7 @@ public static class MapScenery
 
     public static void Write(string assets)
     {
-        foreach (var (name, width, height, draw) in All)
+        foreach (var (name, width, height, draw) in all)
             Paint(Path.Combine(assets, Folder, name + ".png"), width, height, draw);
     }
 

@@ -53,21 +53,21 @@ if (board is not null)
 }
 
 string At(string folder, string name) => Path.Combine(assets, folder, name + ".png");
-const int T = Plates.TileSize;
+const int tileSize = Plates.TileSize;
 
 TileIcons.Write(svgFolder, Path.Combine(assets, "tiles"));
 
-Art.Paint(At("ui", "tile_plate"), T, T, Plates.TilePlate);
-Art.Paint(At("ui", "slot_plate"), T, T, Plates.SlotPlate);
+Art.Paint(At("ui", "tile_plate"), tileSize, tileSize, Plates.TilePlate);
+Art.Paint(At("ui", "slot_plate"), tileSize, tileSize, Plates.SlotPlate);
 Art.Paint(At("ui", "dock_tray"), 192, 192, c => Plates.DockTray(c, 192));
-Art.Paint(At("effects", "crate_plate"), T, T, Plates.CratePlate);
+Art.Paint(At("effects", "crate_plate"), tileSize, tileSize, Plates.CratePlate);
 for (int stage = 0; stage < 3; stage++)
 {
     int s = stage;
-    Art.Paint(At("effects", $"ice_{stage}"), T, T, c => Effects.Ice(c, s));
+    Art.Paint(At("effects", $"ice_{stage}"), tileSize, tileSize, c => Effects.Ice(c, s));
 }
 Art.Paint(At("effects", "chain"), 160, 64, c => Effects.Chain(c, 160, 64));
-Art.Paint(At("effects", "question"), T, T, c => Effects.Question(c, font, T));
+Art.Paint(At("effects", "question"), tileSize, tileSize, c => Effects.Question(c, font, tileSize));
 foreach (var (name, draw) in new (string, Action<SKCanvas>)[] { ("sparkle", Sparks.Sparkle), ("glow", Sparks.Glow), ("star", Sparks.Star), ("shard", Sparks.Shard), ("ring", Sparks.Ring), ("confetti", Sparks.Confetti) })
     Art.Paint(At("effects", name), Sparks.Size, Sparks.Size, draw);
 

@@ -11,13 +11,13 @@ public static class Sparks
 {
     public const int Size = 64;
 
-    static readonly SKPoint Centre = new(Size / 2f, Size / 2f);
+    static readonly SKPoint centre = new(Size / 2f, Size / 2f);
 
     /// <summary>Four thin rays with a bright core, like light catching an edge.</summary>
     public static void Sparkle(SKCanvas c)
     {
-        using (var halo = Radial(Centre, Size * 0.32f, new SKColor(255, 255, 255, 150), new SKColor(255, 255, 255, 0)))
-            c.DrawCircle(Centre, Size * 0.32f, halo);
+        using (var halo = Radial(centre, Size * 0.32f, new SKColor(255, 255, 255, 150), new SKColor(255, 255, 255, 0)))
+            c.DrawCircle(centre, Size * 0.32f, halo);
         using var ray = Fill(SKColors.White);
         using var path = new SKPathBuilder();
         float r = Size * 0.48f, w = Size * 0.07f, m = Size / 2f;
@@ -25,7 +25,7 @@ public static class Sparks
         path.QuadTo(m - w, m + w, m - r, m); path.QuadTo(m - w, m - w, m, m - r); path.Close();
         c.DrawPath(path, ray);
         using var core = Blurred(SKColors.White, 2.5f);
-        c.DrawCircle(Centre, Size * 0.1f, core);
+        c.DrawCircle(centre, Size * 0.1f, core);
     }
 
     /// <summary>A round glow fading to nothing at the edge.</summary>
@@ -34,10 +34,10 @@ public static class Sparks
         using var paint = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(Centre, Size / 2f,
+            Shader = SKShader.CreateRadialGradient(centre, Size / 2f,
                 [new SKColor(255, 255, 255, 255), new SKColor(255, 255, 255, 120), new SKColor(255, 255, 255, 0)], [0f, 0.35f, 1f], SKShaderTileMode.Clamp),
         };
-        c.DrawCircle(Centre, Size / 2f, paint);
+        c.DrawCircle(centre, Size / 2f, paint);
     }
 
     /// <summary>A plump five-point star with a slightly darker rim, so it reads on light boards too.</summary>
@@ -48,7 +48,7 @@ public static class Sparks
         {
             float radius = i % 2 == 0 ? Size * 0.46f : Size * 0.22f;
             float angle = -MathF.PI / 2 + i * MathF.PI / 5;
-            var p = new SKPoint(Centre.X + radius * MathF.Cos(angle), Centre.Y + 2 + radius * MathF.Sin(angle));
+            var p = new SKPoint(centre.X + radius * MathF.Cos(angle), centre.Y + 2 + radius * MathF.Sin(angle));
             if (i == 0) path.MoveTo(p); else path.LineTo(p);
         }
         path.Close();
@@ -72,9 +72,9 @@ public static class Sparks
         using var soft = Blurred(new SKColor(255, 255, 255, 140), 3f);
         soft.Style = SKPaintStyle.Stroke;
         soft.StrokeWidth = 8;
-        c.DrawCircle(Centre, Size * 0.42f, soft);
+        c.DrawCircle(centre, Size * 0.42f, soft);
         using var line = Stroke(SKColors.White, 3.5f);
-        c.DrawCircle(Centre, Size * 0.42f, line);
+        c.DrawCircle(centre, Size * 0.42f, line);
     }
 
     /// <summary>An irregular splinter with a lit facet: wood when tinted brown, ice when tinted blue.</summary>

@@ -83,8 +83,8 @@ public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool ful
             foreach (var row in layer.rows)
                 foreach (var cell in row.cells)
                 {
-                    if (!cell.IsFilled) continue;
-                    switch (cell.Effect)
+                    if (!cell.isFilled) continue;
+                    switch (cell.effect)
                     {
                         case TileEffectType.Unknown: stats.Unknown++; break;
                         case TileEffectType.Crate: stats.Crates++; break;

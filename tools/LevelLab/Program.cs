@@ -3,8 +3,8 @@ using Lanternfly.LevelLab;
 using Spectre.Console;
 
 // The level lab: plays every level on deals the game makes and measures how hard it is.
-const string Usage = """
-    Usage: LevelLab <command> [options]
+const string usage = """
+    usage: LevelLab <command> [options]
       measure     measure the levels and write the curve (CSV, Markdown, PNG) to --out (default docs)
       validate    measure and fail (exit 1) when a level breaks the curve in assets/levels/curve.json
       replay      play one game in the real scene beside the model and tell where they part
@@ -169,6 +169,6 @@ List<LevelStats> WithProgress(RunOptions options)
 static int Fail(string message)
 {
     Console.Error.WriteLine(message);
-    Console.Error.WriteLine(Usage);
+    Console.Error.WriteLine(usage);
     return 2;
 }

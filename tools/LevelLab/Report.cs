@@ -8,21 +8,21 @@ namespace Lanternfly.LevelLab;
 /// <summary>The measured curve as a table (CSV and Markdown) and a chart.</summary>
 public static class Report
 {
-    static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+    static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
 
     public static string Csv(IReadOnlyList<LevelStats> levels)
     {
         var sb = new StringBuilder("level,tiles,layers,kinds,unknown,crates,ice,links,deals,solvable,unsolvable,open,careful_win,power_up_win,stuck,mean_taps,lift_unknown,lift_crate,lift_ice,lift_link,close_calls,close_unknown,close_crate,close_ice,close_link,replays,replay_mismatches\n");
         foreach (var s in levels)
         {
-            string Lift(TileEffectType t) => s.EffectLift(t) is { } v ? v.ToString("0.0", Invariant) : "";
-            string Close(TileEffectType t) => s.EffectCloseCalls(t) is { } v ? v.ToString("0.00", Invariant) : "";
-            sb.Append(Invariant, $"{s.Level},{s.Tiles},{s.Layers},{s.Kinds},{s.Unknown},{s.Crates},{s.Ice},{s.Links},{s.Deals},")
-              .Append(Invariant, $"{s.SolvableShare:0.000},{s.Unsolvable},{s.Open},{s.CarefulRate:0.000},{s.PowerUpRate:0.000},{s.Share(s.Stuck):0.000},{s.MeanTaps:0.0},")
+            string Lift(TileEffectType t) => s.EffectLift(t) is { } v ? v.ToString("0.0", invariant) : "";
+            string Close(TileEffectType t) => s.EffectCloseCalls(t) is { } v ? v.ToString("0.00", invariant) : "";
+            sb.Append(invariant, $"{s.Level},{s.Tiles},{s.Layers},{s.Kinds},{s.Unknown},{s.Crates},{s.Ice},{s.Links},{s.Deals},")
+              .Append(invariant, $"{s.SolvableShare:0.000},{s.Unsolvable},{s.Open},{s.CarefulRate:0.000},{s.PowerUpRate:0.000},{s.Share(s.Stuck):0.000},{s.MeanTaps:0.0},")
               .Append($"{Lift(TileEffectType.Unknown)},{Lift(TileEffectType.Crate)},{Lift(TileEffectType.Ice)},{Lift(TileEffectType.Link)},")
-              .Append(Invariant, $"{s.CloseCalls / (double)Math.Max(1, s.Deals):0.00},")
+              .Append(invariant, $"{s.CloseCalls / (double)Math.Max(1, s.Deals):0.00},")
               .Append($"{Close(TileEffectType.Unknown)},{Close(TileEffectType.Crate)},{Close(TileEffectType.Ice)},{Close(TileEffectType.Link)},")
-              .Append(Invariant, $"{s.Replays.Count},{s.Replays.Count(r => !r.Agrees)}\n");
+              .Append(invariant, $"{s.Replays.Count},{s.Replays.Count(r => !r.Agrees)}\n");
         }
         return sb.ToString();
     }
@@ -42,7 +42,7 @@ public static class Report
         {
             var part = levels.Where(s => s.Level >= band.from && s.Level <= band.to).ToList();
             if (part.Count == 0) continue;
-            sb.AppendLine(Invariant, $"| {band.from}–{band.to} {band.name} | {band.min:P0}–{band.max:P0} | {part.Average(s => s.CarefulRate):P0} | {part[0].CarefulRate:P0} | {part[^1].CarefulRate:P0} | {part.Average(s => s.PowerUpRate):P0} | {part.Average(s => s.SolvableShare):P1} | {part.Average(s => s.MeanTaps):0} |");
+            sb.AppendLine(invariant, $"| {band.from}–{band.to} {band.name} | {band.min:P0}–{band.max:P0} | {part.Average(s => s.CarefulRate):P0} | {part[0].CarefulRate:P0} | {part[^1].CarefulRate:P0} | {part.Average(s => s.PowerUpRate):P0} | {part.Average(s => s.SolvableShare):P1} | {part.Average(s => s.MeanTaps):0} |");
         }
 
         sb.AppendLine().AppendLine("## Effects").AppendLine()
@@ -53,7 +53,7 @@ public static class Report
         {
             var carrying = levels.Where(s => s.EffectLift(type) != null).ToList();
             if (carrying.Count == 0) continue;
-            sb.AppendLine(Invariant, $"| {type} | {carrying.Count} | {carrying[0].Level} | {carrying.Average(s => s.EffectLift(type)!.Value):+0.0;-0.0} | {carrying.Count(s => s.EffectLift(type) >= 3)} | {carrying.Average(s => s.EffectCloseCalls(type)!.Value):+0.00;-0.00} |");
+            sb.AppendLine(invariant, $"| {type} | {carrying.Count} | {carrying[0].Level} | {carrying.Average(s => s.EffectLift(type)!.Value):+0.0;-0.0} | {carrying.Count(s => s.EffectLift(type) >= 3)} | {carrying.Average(s => s.EffectCloseCalls(type)!.Value):+0.00;-0.00} |");
         }
 
         sb.AppendLine().AppendLine("## By level").AppendLine()
@@ -61,15 +61,15 @@ public static class Report
           .AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var s in levels)
         {
-            string Lift(TileEffectType t) => s.EffectLift(t) is { } v ? v.ToString("+0;-0;0", Invariant) : "";
-            sb.AppendLine(Invariant, $"| {s.Level} | {s.Tiles} | {s.Layers} | {s.Kinds} | {s.Unknown} | {s.Crates} | {s.Ice} | {s.Links} | {s.SolvableShare:P0} | {s.CarefulRate:P0} | {s.PowerUpRate:P0} | {s.MeanTaps:0} | {Lift(TileEffectType.Unknown)} | {Lift(TileEffectType.Crate)} | {Lift(TileEffectType.Ice)} | {Lift(TileEffectType.Link)} |");
+            string Lift(TileEffectType t) => s.EffectLift(t) is { } v ? v.ToString("+0;-0;0", invariant) : "";
+            sb.AppendLine(invariant, $"| {s.Level} | {s.Tiles} | {s.Layers} | {s.Kinds} | {s.Unknown} | {s.Crates} | {s.Ice} | {s.Links} | {s.SolvableShare:P0} | {s.CarefulRate:P0} | {s.PowerUpRate:P0} | {s.MeanTaps:0} | {Lift(TileEffectType.Unknown)} | {Lift(TileEffectType.Crate)} | {Lift(TileEffectType.Ice)} | {Lift(TileEffectType.Link)} |");
         }
         var replays = levels.SelectMany(s => s.Replays).ToList();
         sb.AppendLine().AppendLine($"Scene replays: {replays.Count} games played tap by tap in the real scene, {replays.Count(r => !r.Agrees)} parted from the model.");
         return sb.ToString().Replace("\u00a0", " ");
     }
 
-    static readonly (TileEffectType Type, string Label, Color Color)[] EffectMarks =
+    static readonly (TileEffectType Type, string Label, Color Color)[] effectMarks =
     [
         (TileEffectType.Unknown, "question marks", Color.FromHex("#8e44ad")),
         (TileEffectType.Crate, "crates", Color.FromHex("#a0522d")),
@@ -80,10 +80,10 @@ public static class Report
     /// <summary>Win rates over the level number, the authored bands behind them and a row of marks per effect below.</summary>
     public static void Chart(IReadOnlyList<LevelStats> levels, CurveBands curve, string fontFile, string path)
     {
-        const string Font = "Quicksand";
-        if (File.Exists(fontFile)) Fonts.AddFontFile(Font, fontFile);
+        const string fontFamily = "Quicksand";
+        if (File.Exists(fontFile)) Fonts.AddFontFile(fontFamily, fontFile);
         using var plot = new Plot();
-        plot.Font.Set(File.Exists(fontFile) ? Font : Fonts.Default);
+        plot.Font.Set(File.Exists(fontFile) ? fontFamily : Fonts.Default);
 
         double[] x = levels.Select(s => (double)s.Level).ToArray();
         foreach (var band in curve.bands)
@@ -107,9 +107,9 @@ public static class Report
         careful.LineWidth = 2.5f;
         careful.MarkerSize = 4;
 
-        for (int e = 0; e < EffectMarks.Length; e++)
+        for (int e = 0; e < effectMarks.Length; e++)
         {
-            var (type, label, color) = EffectMarks[e];
+            var (type, label, color) = effectMarks[e];
             var carrying = levels.Where(s => s.CountOf(type) > 0).ToArray();
             double row = -5 - 5 * e;
             var marks = plot.Add.Markers(carrying.Select(s => (double)s.Level).ToArray(), carrying.Select(_ => row).ToArray(), MarkerShape.FilledSquare, 5, color);
@@ -125,8 +125,8 @@ public static class Report
         plot.XLabel("level");
         plot.YLabel("win rate %");
         plot.Axes.SetLimits(levels.Count > 0 ? levels[0].Level - 0.5 : 0.5, (levels.Count > 0 ? levels[^1].Level : 2) + 0.5, -24, 104);
-        double[] ticks = [.. Enumerable.Range(0, 11).Select(i => i * 10.0), .. EffectMarks.Select((_, e) => -5.0 - 5 * e)];
-        string[] labels = [.. Enumerable.Range(0, 11).Select(i => $"{i * 10}"), .. EffectMarks.Select(m => m.Label)];
+        double[] ticks = [.. Enumerable.Range(0, 11).Select(i => i * 10.0), .. effectMarks.Select((_, e) => -5.0 - 5 * e)];
+        string[] labels = [.. Enumerable.Range(0, 11).Select(i => $"{i * 10}"), .. effectMarks.Select(m => m.Label)];
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks, labels);
         plot.ShowLegend(Edge.Bottom);
         plot.SavePng(path, 1800, 780);

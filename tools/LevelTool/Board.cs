@@ -82,13 +82,13 @@ public sealed class Board
     /// </summary>
     public static Board FromShape(Sdf shape, int width, int height, int layers, double step)
     {
-        const double Inset = 0.2, Tolerance = 1e-6;
+        const double inset = 0.2, tolerance = 1e-6;
         var board = new Board(width, height, layers);
         for (int k = 0; k < layers; k++)
             foreach (var (_, x, y) in board.Cells(k))
             {
                 var (cx, cy) = board.Centre(k, x, y);
-                board.filled[k][x, y] = shape(cx, cy) <= -Inset - k * step + Tolerance;
+                board.filled[k][x, y] = shape(cx, cy) <= -inset - k * step + tolerance;
             }
         return board;
     }
@@ -133,7 +133,7 @@ public sealed class Board
             {
                 layer.rows[y] = new LayerRow { cells = new CellData[w] };
                 for (int x = 0; x < w; x++)
-                    layer.rows[y].cells[x] = new CellData { IsFilled = filled[k][x, y], Effect = effects[k][x, y] };
+                    layer.rows[y].cells[x] = new CellData { isFilled = filled[k][x, y], effect = effects[k][x, y] };
             }
             level.layers[LayerCount - 1 - k] = layer;
         }
@@ -153,8 +153,8 @@ public sealed class Board
             for (int y = 0; y < h; y++)
                 for (int x = 0; x < w; x++)
                 {
-                    board.filled[k][x, y] = rows[y].cells[x].IsFilled;
-                    board.effects[k][x, y] = rows[y].cells[x].Effect;
+                    board.filled[k][x, y] = rows[y].cells[x].isFilled;
+                    board.effects[k][x, y] = rows[y].cells[x].effect;
                 }
         }
         return board;

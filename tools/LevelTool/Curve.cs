@@ -18,13 +18,13 @@ public static class Curve
     public const int UnknownFrom = 10, CratesFrom = 20, IceFrom = 30, LinksFrom = 40;
     public static readonly int[] Introductions = [UnknownFrom, CratesFrom, IceFrom, LinksFrom];
 
-    static readonly double[] Wave = [0.92, 1.0, 1.08, 0.9, 1.12];
+    static readonly double[] wave = [0.92, 1.0, 1.08, 0.9, 1.12];
 
     public static LevelRecipe For(int n)
     {
         bool intro = Array.IndexOf(Introductions, n) >= 0;
         double size = 18 + 132 * (n - 1) / 99.0;
-        size *= n == 1 ? 1 : intro ? 0.85 : Wave[(n - 1) % Wave.Length];
+        size *= n == 1 ? 1 : intro ? 0.85 : wave[(n - 1) % wave.Length];
         int tiles = (int)Math.Round(Math.Clamp(size, 18, n <= 10 ? 36 : 150));
 
         int layers = n switch

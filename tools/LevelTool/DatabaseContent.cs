@@ -7,7 +7,7 @@ namespace Lanternfly.LevelTool;
 /// <summary>The database's tile kinds, effect art and backgrounds.</summary>
 public static class DatabaseContent
 {
-    static readonly (string Name, int FromLevel)[] Backgrounds =
+    static readonly (string Name, int FromLevel)[] backgrounds =
         [
             ("meadow", 1), ("sunset", 11), ("ocean", 26), ("candy", 46), ("night", 71), ("autumn", 101), ("jungle", 121),
             ("reef", 151), ("balloons", 181), ("blossom", 211), ("snow", 241), ("aurora", 271), ("dawn", 301),
@@ -26,7 +26,7 @@ public static class DatabaseContent
             new TileEffectData { effectType = TileEffectType.Ice, sprites = ["effects/ice_0.png", "effects/ice_1.png", "effects/ice_2.png"] },
             new TileEffectData { effectType = TileEffectType.Link, sprites = ["effects/chain.png"] },
         ],
-        backgroundData = Backgrounds.Select((b, i) => new BackgroundData { sprite = $"backgrounds/{b.Name}.png", availableFromLevel = b.FromLevel, collectionId = i }).ToArray(),
+        backgroundData = backgrounds.Select((b, i) => new BackgroundData { sprite = $"backgrounds/{b.Name}.png", availableFromLevel = b.FromLevel, collectionId = i }).ToArray(),
     };
 
     /// <summary>How many kinds the level of this real index may draw from.</summary>

@@ -12,7 +12,7 @@ public static class Generator
     const double Tolerance = 0.15;
 
     // Shapes in the order levels walk through them, mixing plain and pictured outlines.
-    static readonly string[] Playlist =
+    static readonly string[] playlist =
     [
         "pyramid", "heart", "diamond", "cat", "cross", "disc", "letter T", "octagon", "fish", "arch",
         "letter H", "hourglass", "turtle", "ring", "letter L", "bunny", "tower", "letter A", "butterfly", "diamond",
@@ -26,9 +26,9 @@ public static class Generator
         var rng = new Random(recipe.Number * 7919);
         GeneratedLevel? best = null;
         double bestError = double.MaxValue;
-        for (int attempt = 0; attempt < Playlist.Length; attempt++)
+        for (int attempt = 0; attempt < playlist.Length; attempt++)
         {
-            var family = Shapes.Get(Playlist[(recipe.Number - 1 + attempt) % Playlist.Length]);
+            var family = Shapes.Get(playlist[(recipe.Number - 1 + attempt) % playlist.Length]);
             if (avoid.Contains(family.Name)) continue;
             var (board, step, error) = Fit(family, recipe);
             if (board == null) continue;

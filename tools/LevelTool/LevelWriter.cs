@@ -43,8 +43,8 @@ public static class LevelWriter
 
     static string Cell(CellData cell) => cell switch
     {
-        { IsFilled: false } => "{}",
-        { Effect: TileEffectType.None } => "{ \"IsFilled\": true }",
-        _ => $"{{ \"IsFilled\": true, \"Effect\": \"{cell.Effect}\" }}",
+        { isFilled: false } => "{}",
+        { effect: TileEffectType.None } => "{ \"IsFilled\": true }",
+        _ => $"{{ \"IsFilled\": true, \"Effect\": \"{cell.effect}\" }}",
     };
 }

@@ -4,8 +4,8 @@ using System.Text;
 using Lanternfly.LevelTool;
 
 // Level authoring: generates the level set from shape recipes, checks level files, prints boards.
-const string Usage = """
-    Usage: LevelTool <command> [--assets DIR]
+const string usage = """
+    usage: LevelTool <command> [--assets DIR]
       generate [--count N]          write N levels (default 100) and database.json into assets/levels, then check them
       validate                      check every level file and the database; exit code 1 on any problem
       show N                        print level N (1-based) layer by layer
@@ -136,6 +136,6 @@ static string? FindAssets()
 static int Fail(string message)
 {
     Console.Error.WriteLine(message);
-    Console.Error.WriteLine(Usage);
+    Console.Error.WriteLine(usage);
     return 2;
 }

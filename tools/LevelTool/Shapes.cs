@@ -16,23 +16,23 @@ public sealed record ShapeFamily(string Name, Func<double, double, Sdf> Make, do
 
 public static class Shapes
 {
-    static readonly double[] Pyramid = [0.5, 0.35];
-    static readonly double[] Gentle = [0.25, 0.35, 0];
-    static readonly double[] Straight = [0, 0.15];
+    static readonly double[] pyramid = [0.5, 0.35];
+    static readonly double[] gentle = [0.25, 0.35, 0];
+    static readonly double[] straight = [0, 0.15];
 
     public static readonly ShapeFamily[] All =
     [
-        new("pyramid", (a, b) => (x, y) => Box(x, y, a, b), 1.15, Pyramid),
-        new("diamond", (a, b) => (x, y) => Rhombus(x, y, a, b), 1.2, Pyramid),
-        new("disc", (a, b) => (x, y) => Ellipse(x, y, a, b), 1.1, Pyramid),
-        new("cross", (a, b) => (x, y) => Math.Min(Box(x, y, a, b * 0.34), Box(x, y, a * 0.34, b)), 1.1, Gentle),
-        new("octagon", (a, b) => (x, y) => Math.Max(Box(x, y, a, b), Rhombus(x, y, a * 1.55, b * 1.55)), 1.15, Pyramid),
-        new("ring", (a, b) => Ring(a, b), 1.1, Straight),
-        new("arch", (a, b) => Arch(a, b), 1.1, Gentle),
-        new("tower", (a, b) => Tower(a, b), 1.6, Straight),
-        new("heart", (a, b) => Heart(a, b), 0.95, Gentle),
-        new("hourglass", Hourglass, 1.3, Gentle),
-        .. Bitmaps.Letters.Select(l => Picture("letter " + l.Key, l.Value, Straight)),
+        new("pyramid", (a, b) => (x, y) => Box(x, y, a, b), 1.15, pyramid),
+        new("diamond", (a, b) => (x, y) => Rhombus(x, y, a, b), 1.2, pyramid),
+        new("disc", (a, b) => (x, y) => Ellipse(x, y, a, b), 1.1, pyramid),
+        new("cross", (a, b) => (x, y) => Math.Min(Box(x, y, a, b * 0.34), Box(x, y, a * 0.34, b)), 1.1, gentle),
+        new("octagon", (a, b) => (x, y) => Math.Max(Box(x, y, a, b), Rhombus(x, y, a * 1.55, b * 1.55)), 1.15, pyramid),
+        new("ring", (a, b) => Ring(a, b), 1.1, straight),
+        new("arch", (a, b) => Arch(a, b), 1.1, gentle),
+        new("tower", (a, b) => Tower(a, b), 1.6, straight),
+        new("heart", (a, b) => Heart(a, b), 0.95, gentle),
+        new("hourglass", Hourglass, 1.3, gentle),
+        .. Bitmaps.Letters.Select(l => Picture("letter " + l.Key, l.Value, straight)),
         .. Bitmaps.Animals.Select(l => Picture(l.Key, l.Value, [0.5, 0.35, 0.25])),
     ];
 

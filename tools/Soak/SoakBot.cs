@@ -22,7 +22,7 @@ namespace Lanternfly.Soak;
 /// </summary>
 internal sealed class SoakBot(TestHost host, Random random, SoakChecks checks, ManualClock clock)
 {
-    private static readonly (int width, int height)[] WindowSizes = [(540, 960), (1280, 720), (400, 1000), (720, 1280), (800, 800), (1080, 1920)];
+    private static readonly (int width, int height)[] windowSizes = [(540, 960), (1280, 720), (400, 1000), (720, 1280), (800, 800), (1080, 1920)];
     private const int RestFrames = 150;
 
     private readonly Queue<string> recentLines = new();
@@ -101,7 +101,7 @@ internal sealed class SoakBot(TestHost host, Random random, SoakChecks checks, M
 
     private void Resize()
     {
-        var (width, height) = WindowSizes[random.Next(WindowSizes.Length)];
+        var (width, height) = windowSizes[random.Next(windowSizes.Length)];
         Note($"resize to {width} x {height}");
         Screen.SetSize(width, height);
     }

@@ -144,7 +144,7 @@ internal sealed class SoakChecks : IDisposable
         if (CurrenciesController.Get(CurrencyType.Coins) < 0) Fail($"coins are negative: {CurrenciesController.Get(CurrencyType.Coins)}");
         if (LivesManager.Lives < 0) Fail($"lives are negative: {LivesManager.Lives}");
         foreach (var powerUp in PUController.ActivePowerUps)
-            if (powerUp.Settings.Save.Amount < 0) Fail($"{powerUp.Settings.type} amount is negative: {powerUp.Settings.Save.Amount}");
+            if (powerUp.Settings.Save.amount < 0) Fail($"{powerUp.Settings.type} amount is negative: {powerUp.Settings.Save.amount}");
     }
 
     /// <summary>Each tile of the level is on the board, in the dock, flying back to its cell or combined: once.</summary>
@@ -320,12 +320,12 @@ internal sealed class SoakChecks : IDisposable
         CheckSave();
     }
 
-    private static readonly Type[] MainPages = [typeof(UIMainMenu), typeof(UIGame), typeof(UIComplete), typeof(UIGameOver), typeof(UIIAPStore)];
+    private static readonly Type[] mainPages = [typeof(UIMainMenu), typeof(UIGame), typeof(UIComplete), typeof(UIGameOver), typeof(UIIAPStore)];
 
     private static void CheckPages()
     {
         var shown = new List<UIPage>();
-        foreach (var type in MainPages)
+        foreach (var type in mainPages)
         {
             if (Page(type) is not { } page) continue;
             var canvasOn = page.Canvas is { enabled: true };
@@ -361,7 +361,7 @@ internal sealed class SoakChecks : IDisposable
     /// <summary>The state of play in a few lines, for a failure report.</summary>
     public static string Describe()
     {
-        var pages = string.Join(", ", MainPages.Select(t => Page(t) is { } p
+        var pages = string.Join(", ", mainPages.Select(t => Page(t) is { } p
             ? $"{t.Name} {(p.IsPageDisplayed ? "shown" : "hidden")}{(p.Canvas is { enabled: true } ? "" : " (canvas off)")}{(p.GraphicRaycaster is { enabled: false } ? " (no input)" : "")}"
             : $"{t.Name} missing"));
         var dock = string.Join(" ", DockBehavior.Slots.Select(s => s.SlotCase is { } c

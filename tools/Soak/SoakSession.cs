@@ -80,6 +80,6 @@ public static class SoakSession
         SaveController.Initialise(false, false, -1f);
         SaveController.GetSaveObject<TutorialBaseSave>(BaseTutorial.SaveNameOf(TutorialID.FirstLevel))!.isFinished = true;
         var level = SaveController.GetSaveObject<LevelSave>(LevelController.LEVEL_SAVE_NAME)!;
-        level.MaxReachedLevelIndex = level.DisplayLevelIndex = returning < shipped ? returning : random.Next(shipped + 5);
+        level.maxReachedLevelIndex = level.displayLevelIndex = returning < shipped ? returning : random.Next(shipped + 5);
     }
 }

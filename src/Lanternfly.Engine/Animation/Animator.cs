@@ -16,8 +16,6 @@ public sealed class Animator : Behavior
     public float speed = 1f;
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
 
-    public int layerCount => graph.layers.Count;
-
     /// <summary>A stable 32-bit key for a state or layer name (FNV-1a over UTF-16 code units).</summary>
     public static int StringToHash(string name)
     {
@@ -70,8 +68,6 @@ public sealed class Animator : Behavior
         graph.layers[state.layer].states.Add(state);
         return state;
     }
-
-    public bool HasState(int layerIndex, int stateNameHash) => Find(layerIndex, stateNameHash) != null;
 
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f) => Play(StringToHash(stateName), layer, normalizedTime);
 

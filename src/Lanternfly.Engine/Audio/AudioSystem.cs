@@ -9,9 +9,6 @@ public static class AudioSystem
 
     public static IAudioDevice device { get; private set; } = headless;
 
-    /// <summary>True when sound goes to a real device.</summary>
-    public static bool isAudible => device != headless;
-
     /// <summary>Switches every source to another device; null goes back to the silent clock.</summary>
     public static void Install(IAudioDevice? newDevice)
     {

@@ -57,7 +57,6 @@ public static class Input
 
     public static Vector3 mousePosition { get; private set; }
     public static Vector2 mouseScrollDelta { get; private set; }
-    public static bool anyPointerHeld => held[0] || held[1] || held[2];
 
     /// <summary>True in a frame where some key went down.</summary>
     public static bool anyKeyDown { get; private set; }

@@ -24,7 +24,6 @@ public sealed class ParticleEffect : Behavior
     /// <summary>Drawn by a <see cref="ParticleGraphic"/> inside a canvas instead of among the world's sprites.</summary>
     public bool drawnOnCanvas;
 
-    public bool isPlaying => simulation.isPlaying;
     public bool isEmitting => simulation.isEmitting;
     public bool isStopped => !simulation.isPlaying;
     public int particleCount => simulation.particleCount;

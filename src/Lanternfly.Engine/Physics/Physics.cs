@@ -21,7 +21,6 @@ public sealed class BoxCollider : Component, IHierarchyActivity
     private Vector3 centerValue;
     private Vector3 sizeValue = Vector3.One;
     private bool enabledValue = true;
-    public bool isTrigger;
 
     // Kept by the activation callbacks, so a ray does not walk every collider's parent chain.
     internal bool activeInHierarchy;

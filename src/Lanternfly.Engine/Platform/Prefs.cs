@@ -133,7 +133,7 @@ public static class Prefs
         catch (Exception e) when (FileProbe.IsAccessError(e)) { return CannotRead(path, e.Message); }
         try
         {
-            var stored = JsonSerializer.Deserialize<StoredPrefs>(WithoutByteOrderMark(bytes), Options)
+            var stored = JsonSerializer.Deserialize<StoredPrefs>(WithoutByteOrderMark(bytes), options)
                 ?? throw new JsonException("the file holds no settings");
             return stored.Checked();
         }
@@ -169,7 +169,7 @@ public static class Prefs
         if (keepsFile) return;
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(StoredPrefs.Of(file), Options));
+            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(StoredPrefs.Of(file), options));
             PlayerNotices.Resolve(WriteTopic);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -179,7 +179,7 @@ public static class Prefs
         }
     }
 
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions options = new()
     {
         IncludeFields = true,
         WriteIndented = true,

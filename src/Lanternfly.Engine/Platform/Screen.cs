@@ -12,11 +12,7 @@ public static class Screen
     public static int height { get; private set; } = 960;
     public static float dpi { get; set; } = 96f;
     public static RefreshRate refreshRateRatio { get; set; } = new(60, 1);
-    public static int refreshRate => (int)refreshRateRatio.value;
     public static int sleepTimeout { get; set; } = SystemSetting;
-
-    /// <summary>A window at least as tall as it is wide counts as portrait.</summary>
-    public static ScreenOrientation orientation => height >= width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
 
     /// <summary>The part of the screen not covered by notches or system bars.</summary>
     public static Rect safeArea => safeAreaOverride ?? new Rect(0, 0, width, height);

@@ -19,7 +19,6 @@ public static class Time
     public static float unscaledTime { get; private set; }
     public static float fixedTime { get; private set; }
     public static float realtimeSinceStartup { get; private set; }
-    public static float timeSinceLevelLoad => time - levelLoadTime;
     public static int frameCount { get; private set; }
 
     /// <summary>True while the fixed-step pass runs; deltaTime then reads the fixed step.</summary>

@@ -12,8 +12,6 @@ public static partial class Assets
 
     public static string FullPath(string relative) => Path.IsPathRooted(relative) ? relative : AppPaths.Asset(relative);
 
-    public static bool Exists(string relative) => File.Exists(FullPath(relative));
-
     /// <summary>The texture at the path, or null with a warning when it is missing or not a PNG.</summary>
     public static Texture2D? LoadTexture(string relative)
     {
@@ -62,18 +60,6 @@ public static partial class Assets
         var sprite = texture == null ? null : Sprite.Create(texture, pixelsPerUnit, border);
         sprites[key] = sprite;
         return sprite;
-    }
-
-    /// <summary>The text of the file, or null with an error line.</summary>
-    public static string? ReadText(string relative)
-    {
-        var full = FullPath(relative);
-        try { return File.ReadAllText(full); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[Assets]: {relative} cannot be read: {e.Message}");
-            return null;
-        }
     }
 
     internal static void Reset()

@@ -13,13 +13,11 @@ public sealed class Camera : Component
     internal static readonly List<Camera> all = new();
 
     public bool enabled = true;
-    public bool orthographic = true;
     public float orthographicSize = 5f;
     /// <summary>Vertical view angle in degrees for a perspective view; the orthographic drawing ignores it.</summary>
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
-    public float depth;
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled one.</summary>
@@ -39,8 +37,6 @@ public sealed class Camera : Component
     }
 
     public float aspect => Screen.width / (float)Screen.height;
-    public int pixelWidth => Screen.width;
-    public int pixelHeight => Screen.height;
 
     /// <summary>Screen pixels per world unit.</summary>
     public float pixelsPerUnit => Screen.height / (2f * orthographicSize);

@@ -89,11 +89,6 @@ public sealed class DrawList
         q.color = color;
     }
 
-    /// <summary>An axis-aligned quad; uv rectangle in 0…1, v upward.</summary>
-    public void AddRect(Texture2D? texture, Rect screen, Rect uv, Color color) =>
-        AddQuad(texture, screen.min, new Vector2(screen.xMax, screen.yMin), screen.max, new Vector2(screen.xMin, screen.yMax),
-            uv.min, new Vector2(uv.xMax, uv.yMin), uv.max, new Vector2(uv.xMin, uv.yMax), color);
-
     public void AddText(string text, Vector2 upperLeft, float fontSize, Color color)
     {
         ref var t = ref Add();
@@ -116,8 +111,6 @@ public sealed class DrawList
     /// <summary>The list's commands in order, across its runs: enumerate them by reference, index them, or copy them out.</summary>
     public readonly ref struct DrawCommands(DrawList list)
     {
-        public int Length => list.count;
-
         public ref readonly DrawCommand this[int index]
         {
             get

@@ -7,8 +7,6 @@ public sealed class MaterialPropertyBlock : IInstanceCopy
     private readonly Dictionary<string, Color> colors = new();
     private readonly Dictionary<string, float> floats = new();
 
-    public bool isEmpty => colors.Count == 0 && floats.Count == 0;
-
     public void SetColor(string property, Color value) => colors[property] = value;
     public void SetFloat(string property, float value) => floats[property] = value;
     public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.clear;
@@ -25,7 +23,6 @@ public sealed class MaterialPropertyBlock : IInstanceCopy
         }
         return colors.TryGetValue(ColorProperty, out tint);
     }
-    public bool HasFloat(string property) => floats.ContainsKey(property);
 
     public void Clear()
     {

@@ -32,8 +32,6 @@ public static class SceneRenderer
         passes.Sort(static (a, b) => a.drawOrder.CompareTo(b.drawOrder));
     }
 
-    public static void RemovePass(IDrawPass pass) => passes.Remove(pass);
-
     public static void Build(DrawList list)
     {
         list.Clear();

@@ -88,8 +88,6 @@ public sealed class SpriteRenderer : Component, IHierarchyActivity
         set => Set(ref customSize, value);
     }
 
-    public void ResetSize() => Set(ref customSize, null);
-
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
         if (block == null) properties.Clear();

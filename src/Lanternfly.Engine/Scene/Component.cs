@@ -14,8 +14,6 @@ public abstract class Component : EngineObject
         set { if (owner != null) owner.name = value; }
     }
 
-    public string tag => gameObject.tag;
-
     internal void Attach(GameObject go) => owner = go;
 
     /// <summary>A field-by-field copy with the engine's own bookkeeping reset.</summary>
@@ -29,7 +27,6 @@ public abstract class Component : EngineObject
     }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
-    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);

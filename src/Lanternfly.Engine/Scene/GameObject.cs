@@ -87,14 +87,6 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
-    public Component AddComponent(Type type)
-    {
-        if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type} is not a component");
-        var component = (Component)Activator.CreateInstance(type)!;
-        AddComponentInstance(component);
-        return component;
-    }
-
     internal void AddComponentInstance(Component component)
     {
         component.Attach(this);
@@ -111,11 +103,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
 
     public T[] GetComponents<T>() where T : class
     {
@@ -143,12 +130,6 @@ public sealed class GameObject : EngineObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list.ToArray();
-    }
-
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
-    {
-        results.Clear();
-        CollectInChildren(results, includeInactive);
     }
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class

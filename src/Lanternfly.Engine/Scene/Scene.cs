@@ -9,7 +9,6 @@ public sealed class Scene
 
     public string name { get; }
     public bool isLoaded { get; internal set; }
-    public int rootCount => roots.Count;
 
     public GameObject[] GetRootGameObjects() => roots.ToArray();
 

@@ -5,8 +5,6 @@ public static partial class SceneManager
 {
     private static readonly List<string> buildOrder = new();
 
-    public static int sceneCountInBuildSettings => buildOrder.Count;
-
     public static void SetBuildOrder(params string[] names)
     {
         buildOrder.Clear();

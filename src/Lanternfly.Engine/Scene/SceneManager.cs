@@ -25,8 +25,6 @@ public static partial class SceneManager
 
     public static void Register(string name, Action<Scene> build) => Register(new SceneDefinition(name, build));
 
-    public static bool IsRegistered(string name) => definitions.ContainsKey(name);
-
     /// <summary>Replaces the active scene at the start of the next frame.</summary>
     public static void LoadScene(string name) => LoadSceneAsync(name);
 

@@ -141,16 +141,6 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, worldToLocalMatrix);
-    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
-    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, localToWorldMatrix);
-
-    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
-    {
-        rotation = worldRotation;
-        position = worldPosition;
-    }
-
-    public void Translate(Vector3 delta) => position += delta;
 
     public void Rotate(Vector3 eulers) => localRotation = localRotationValue * Euler.ToQuaternion(eulers);
 

@@ -52,16 +52,6 @@ public sealed class Canvas : Behavior
         }
     }
 
-    public Canvas rootCanvas
-    {
-        get
-        {
-            var root = this;
-            while (root.parentCanvas is { } p) root = p;
-            return root;
-        }
-    }
-
     /// <summary>Brings every canvas's size, layout and draw order up to date now.</summary>
     public static void ForceUpdateCanvases() => UIFrame.Refresh();
 

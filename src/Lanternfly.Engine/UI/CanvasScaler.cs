@@ -19,8 +19,6 @@ public sealed class CanvasScaler : Behavior
     /// <summary>0 follows the width, 1 the height; in between blends the two on a log scale.</summary>
     public float matchWidthOrHeight;
 
-    public float referencePixelsPerUnit = 100f;
-
     /// <summary>Scales what the screen size gives, so a player can make everything larger or smaller.</summary>
     public float sizeMultiplier = 1f;
 

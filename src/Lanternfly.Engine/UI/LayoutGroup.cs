@@ -37,7 +37,6 @@ public abstract class LayoutGroup : Behavior, ILayoutElement
     /// <summary>Positions (and, where controlled, sizes) the children on the axis.</summary>
     protected abstract void SetLayout(int axis);
 
-    internal void CalculateInput(int axis) => CalculateLayoutInput(axis);
     internal void Arrange(int axis) => SetLayout(axis);
 
     protected void SetTotals(int axis, float min, float preferred, float flexible)
@@ -90,7 +89,6 @@ public abstract class LayoutGroup : Behavior, ILayoutElement
     float ILayoutElement.flexibleHeight => Input(1, totalFlexible);
     int ILayoutElement.layoutPriority => 0;
 
-    public float preferredWidth => Input(0, totalPreferred);
     public float preferredHeight => Input(1, totalPreferred);
 
     private float Input(int axis, float[] totals)

@@ -13,13 +13,6 @@ public static class LayoutUtility
 
     public static float GetFlexibleSize(RectTransform rect, int axis) => Get(rect, axis, Property.Flexible, 0f);
 
-    public static float GetMinWidth(RectTransform rect) => GetMinSize(rect, 0);
-    public static float GetMinHeight(RectTransform rect) => GetMinSize(rect, 1);
-    public static float GetPreferredWidth(RectTransform rect) => GetPreferredSize(rect, 0);
-    public static float GetPreferredHeight(RectTransform rect) => GetPreferredSize(rect, 1);
-    public static float GetFlexibleWidth(RectTransform rect) => GetFlexibleSize(rect, 0);
-    public static float GetFlexibleHeight(RectTransform rect) => GetFlexibleSize(rect, 1);
-
     /// <summary>True when a layout group should skip the object.</summary>
     public static bool IsIgnored(RectTransform rect) =>
         !rect.gameObject.activeSelf || rect.gameObject.GetComponent<LayoutElement>() is { enabled: true, ignoreLayout: true };

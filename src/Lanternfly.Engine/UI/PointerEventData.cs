@@ -32,6 +32,4 @@ public sealed class PointerEventData
     public bool eligibleForClick { get; internal set; }
 
     public float clickTime { get; internal set; }
-
-    public bool IsPointerMoving() => delta.LengthSquared() > 0f;
 }

@@ -68,8 +68,6 @@ public sealed class ScrollRect : Behavior, IInitializePotentialDragHandler, IBeg
         set => SetNormalizedPosition(value, 1);
     }
 
-    public void StopMovement() => velocity = Vector2.Zero;
-
     public void OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData eventData)

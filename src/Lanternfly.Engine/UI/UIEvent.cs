@@ -11,8 +11,6 @@ public class UIEvent : IInstanceCopy
     private Action[] snapshot = [];
     private bool changed;
 
-    public int listenerCount => listeners.Count;
-
     public void AddListener(Action listener)
     {
         listeners.Add(listener);
@@ -47,19 +45,9 @@ public class UIEvent<T> : IInstanceCopy
     private Action<T>[] snapshot = [];
     private bool changed;
 
-    public int listenerCount => listeners.Count;
-
     public void AddListener(Action<T> listener)
     {
         listeners.Add(listener);
-        changed = true;
-    }
-
-    public void RemoveListener(Action<T> listener) => changed |= listeners.Remove(listener);
-
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
         changed = true;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Lanternfly.Core.Audio;
 using Lanternfly.Core.Effects;
 using Lanternfly.Core.Init;
@@ -16,6 +17,7 @@ namespace Lanternfly.Game;
 /// </summary>
 public class GameController : Behavior
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public static GameController? gameController { get; private set; }
 
     /// <summary>How long a lost level holds on its full dock before the game-over page, so the player sees why.</summary>
@@ -173,13 +175,13 @@ public class GameController : Behavior
         if (!IsGameActive || !TryGet(out var game)) return;
         IsGameActive = false;
         pendingResult = resultPage;
-        game.WhenPlayUncovered(resultPage == GamePage.GameOver ? BeginLossBeatCallback : ShowPendingResultCallback);
+        game.WhenPlayUncovered(resultPage == GamePage.GameOver ? beginLossBeatCallback : showPendingResultCallback);
     }
 
     // Made once, so the end of every level hands the pages no new call-backs.
-    private static readonly SimpleCallback ShowPendingResultCallback = ShowPendingResult;
-    private static readonly SimpleCallback ShowResultPageCallback = ShowResultPage;
-    private static readonly SimpleCallback BeginLossBeatCallback = BeginLossBeat;
+    private static readonly SimpleCallback showPendingResultCallback = ShowPendingResult;
+    private static readonly SimpleCallback showResultPageCallback = ShowResultPage;
+    private static readonly SimpleCallback beginLossBeatCallback = BeginLossBeat;
 
     private void WhenPlayUncovered(SimpleCallback action)
     {
@@ -196,7 +198,7 @@ public class GameController : Behavior
         game.lossBeat.StartTween();
     }
 
-    private void OnLossBeatEnded() => WhenPlayUncovered(ShowPendingResultCallback);
+    private void OnLossBeatEnded() => WhenPlayUncovered(showPendingResultCallback);
 
     // Play going on, or a new level, drops a loss still in its beat.
     private static void DropPendingResult(GameController game)
@@ -210,7 +212,7 @@ public class GameController : Behavior
         if (pendingResult is not { } resultPage || !TryGet(out var game)) return;
         pendingResult = null;
         shownResult = resultPage;
-        game.HidePage(GamePage.Game, ShowResultPageCallback);
+        game.HidePage(GamePage.Game, showResultPageCallback);
     }
 
     // The result page the in-game page makes way for.

@@ -18,7 +18,7 @@ public static class KeyBindings
     public const string LABEL_SUFFIX = ".label";
 
     /// <summary>An action: its name in the log, the key the game reads it by, its pad button by glyph (or a text key of the tables).</summary>
-    public readonly record struct ActionInfo(GameAction action, string name, KeyCode gameKey, string padButton, string? padKey = null);
+    public readonly record struct ActionInfo(GameAction Action, string Name, KeyCode GameKey, string PadButton, string? PadKey = null);
 
     [KeptAcrossReset("the actions' table, which never changes")]
     public static readonly ActionInfo[] Actions =
@@ -95,8 +95,8 @@ public static class KeyBindings
     {
         foreach (var info in Actions)
         {
-            Prefs.DeleteKey(PREF_PREFIX + info.action);
-            Prefs.DeleteKey(PREF_PREFIX + info.action + LABEL_SUFFIX);
+            Prefs.DeleteKey(PREF_PREFIX + info.Action);
+            Prefs.DeleteKey(PREF_PREFIX + info.Action + LABEL_SUFFIX);
         }
         SetDefaults();
         Apply();
@@ -108,18 +108,18 @@ public static class KeyBindings
         SetDefaults();
         foreach (var info in Actions)
         {
-            var key = PREF_PREFIX + info.action;
+            var key = PREF_PREFIX + info.Action;
             if (!Prefs.HasKey(key)) continue;
             var stored = Prefs.GetString(key);
             if (!Enum.TryParse<KeyCode>(stored, out var code) || !Enum.IsDefined(code) || code == KeyCode.None || int.TryParse(stored, out _)
-                || UserOf(code) is { } user && user != info.action)
+                || UserOf(code) is { } user && user != info.Action)
             {
-                Log.Warning($"[Controls]: the key \"{stored}\" stored for {info.name} is unknown or taken; {info.name} is back on {DefaultLabel(info.gameKey)}");
+                Log.Warning($"[Controls]: the key \"{stored}\" stored for {info.Name} is unknown or taken; {info.Name} is back on {DefaultLabel(info.GameKey)}");
                 continue;
             }
-            bound[(int)info.action] = code;
+            bound[(int)info.Action] = code;
             var label = Prefs.GetString(key + LABEL_SUFFIX);
-            labels[(int)info.action] = label.Length is > 0 and <= 12 ? label : DefaultLabel(code);
+            labels[(int)info.Action] = label.Length is > 0 and <= 12 ? label : DefaultLabel(code);
         }
         Apply();
     }
@@ -128,8 +128,8 @@ public static class KeyBindings
     private static void Apply()
     {
         Input.ResetKeyMap();
-        foreach (var info in Actions) Input.MapKey(info.gameKey, KeyCode.None);
-        for (var i = 0; i < Actions.Length; i++) Input.MapKey(bound[i], Actions[i].gameKey);
+        foreach (var info in Actions) Input.MapKey(info.GameKey, KeyCode.None);
+        for (var i = 0; i < Actions.Length; i++) Input.MapKey(bound[i], Actions[i].GameKey);
         Changed?.Invoke();
     }
 
@@ -137,8 +137,8 @@ public static class KeyBindings
     {
         for (var i = 0; i < Actions.Length; i++)
         {
-            bound[i] = Actions[i].gameKey;
-            labels[i] = DefaultLabel(Actions[i].gameKey);
+            bound[i] = Actions[i].GameKey;
+            labels[i] = DefaultLabel(Actions[i].GameKey);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 
@@ -9,6 +10,7 @@ namespace Lanternfly.Game;
 /// </summary>
 public class RaycastController : Behavior
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public static bool isActive { get; internal set; }
     public static event SimpleCallback? OnInputActivated;
 

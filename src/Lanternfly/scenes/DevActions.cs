@@ -54,7 +54,7 @@ public static class DevActions
     /// <summary>The state the actions touch, as the done line reports it.</summary>
     public static string State()
     {
-        var hint = PUController.GetPowerUpBehavior(PUType.Hint)?.Settings.Save.Amount ?? -1;
+        var hint = PUController.GetPowerUpBehavior(PUType.Hint)?.Settings.Save.amount ?? -1;
         var noAds = SaveController.GetSaveObject<SimpleBoolSave>(IAPStoreOffer.SAVE_PREFIX + ProductKeyType.NoAds)?.Value ?? false;
         return string.Create(CultureInfo.InvariantCulture,
             $"level={LevelController.MaxReachedLevelIndex} lives={LivesManager.Lives} hint={hint} noAds={noAds} coins={CurrenciesController.Get(CurrencyType.Coins)}");

@@ -22,8 +22,8 @@ public static class MapBuilder
     private const float SignWidth = 300f;
     private const float SignHeight = 96f;
     // The start sign, beside and a little under the first level's button.
-    private static readonly Vector2 StartSignOffset = new(-230f, -20f);
-    private static readonly Vector2 StartSignSize = new(230f, 100f);
+    private static readonly Vector2 startSignOffset = new(-230f, -20f);
+    private static readonly Vector2 startSignSize = new(230f, 100f);
 
     public static readonly Color OpenedCircle = new(0.45f, 0.8f, 0.32f);
     public static readonly Color ReachedCircle = new(1f, 0.66f, 0.2f);
@@ -76,7 +76,7 @@ public static class MapBuilder
         var firstLevel = layout.levels.Count > 0 ? layout.levels[0] - half : Vector2.Zero;
         if (index == 0) chunk.bottom = Start(template.transform, sprite.rect.size, firstLevel);
         if (looks is { Count: > 0 }) chunk.scenery = Scenery(template, canvas, sprite.rect.size, layout, looks);
-        if (index == 0 && chunk.scenery != null) chunk.scenery.startSign = new Rect(firstLevel + StartSignOffset - StartSignSize / 2f, StartSignSize);
+        if (index == 0 && chunk.scenery != null) chunk.scenery.startSign = new Rect(firstLevel + startSignOffset - startSignSize / 2f, startSignSize);
         return chunk;
     }
 
@@ -116,7 +116,7 @@ public static class MapBuilder
         scenery.groundBelow = Piece("Ground", "ground", SortingOrder - 4);
         scenery.groundAbove = Piece("Ground Above", "ground", SortingOrder - 3);
         scenery.blend = Piece("Ground Blend", "fade", SortingOrder - 3);
-        for (var i = 0; i < MapChunkScenery.PATCHES; i++) scenery.patches.Add(Piece("Patch", "patch", SortingOrder - 2));
+        for (var i = 0; i < MapChunkScenery.PATCHES; i++) scenery.patchRenderers.Add(Piece("Patch", "patch", SortingOrder - 2));
         for (var i = 0; i < MapChunkScenery.LARGE_PIECES; i++) scenery.largePieces.Add(Piece("Piece", "tree", SortingOrder + 2));
         for (var i = 0; i < MapChunkScenery.SMALL_PIECES; i++) scenery.smallPieces.Add(Piece("Small Piece", "flower_white", SortingOrder + 1));
 
@@ -180,10 +180,10 @@ public static class MapBuilder
         canvasObject.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
         var canvas = canvasObject.rectTransform!;
         canvas.localScale = new Vector3(1f / PixelsPerUnit, 1f / PixelsPerUnit, 1f);
-        canvas.position = new Vector3((firstLevel + StartSignOffset) / PixelsPerUnit, 0f);
-        var plate = UIKit.Panel("Plate", canvas, UIKit.Centre, Vector2.Zero, StartSignSize);
+        canvas.position = new Vector3((firstLevel + startSignOffset) / PixelsPerUnit, 0f);
+        var plate = UIKit.Panel("Plate", canvas, UIKit.Centre, Vector2.Zero, startSignSize);
         plate.raycastTarget = false;
-        UIKit.Label("Label", plate.transform, START_LABEL, 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, 2f), StartSignSize);
+        UIKit.Label("Label", plate.transform, START_LABEL, 48, UIKit.Ink, UIKit.Centre, new Vector2(0f, 2f), startSignSize);
         return start;
     }
 }

@@ -29,7 +29,7 @@ public sealed class InstalledCopy : IDisposable
 
 public sealed class BrokenInstallTests(InstalledCopy copy) : IClassFixture<InstalledCopy>, IDisposable
 {
-    private static readonly string ShippedAssets = Path.Combine(Path.GetDirectoryName(DesktopProgram.Dll)!, "..", "..", "..", "..", "..", "assets");
+    private static readonly string shippedAssets = Path.Combine(Path.GetDirectoryName(DesktopProgram.Dll)!, "..", "..", "..", "..", "..", "assets");
 
     public void Dispose()
     {
@@ -90,7 +90,7 @@ public sealed class BrokenInstallTests(InstalledCopy copy) : IClassFixture<Insta
 
     private void Copy(string folder)
     {
-        var from = Path.Combine(ShippedAssets, folder);
+        var from = Path.Combine(shippedAssets, folder);
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(copy.Assets, folder, Path.GetRelativePath(from, file));

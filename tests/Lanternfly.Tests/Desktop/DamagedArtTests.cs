@@ -3,7 +3,7 @@ namespace Lanternfly.Tests.Desktop;
 /// <summary>Art the game can draw without, damaged in an installed copy: the window names the file and a level plays on.</summary>
 public sealed class DamagedArtTests(InstalledCopy copy) : IClassFixture<InstalledCopy>, IDisposable
 {
-    private static readonly string ShippedAssets = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(DesktopProgram.Dll)!, "..", "..", "..", "..", "..", "assets"));
+    private static readonly string shippedAssets = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(DesktopProgram.Dll)!, "..", "..", "..", "..", "..", "assets"));
 
     public void Dispose()
     {
@@ -35,9 +35,9 @@ public sealed class DamagedArtTests(InstalledCopy copy) : IClassFixture<Installe
     // The shipped assets with the one file replaced (or left out when content is null).
     private void LinkAssetsWith(string relativePath, string? content)
     {
-        var damaged = LinkedAssets.Mirror(ShippedAssets, copy.Assets, relativePath);
+        var damaged = LinkedAssets.Mirror(shippedAssets, copy.Assets, relativePath);
         // "torn": the shipped file cut short after its header, as an interrupted copy leaves it.
-        if (content == "torn") File.WriteAllBytes(damaged, File.ReadAllBytes(Path.Combine(ShippedAssets, relativePath))[..64]);
+        if (content == "torn") File.WriteAllBytes(damaged, File.ReadAllBytes(Path.Combine(shippedAssets, relativePath))[..64]);
         else if (content != null) File.WriteAllText(damaged, content);
     }
 }

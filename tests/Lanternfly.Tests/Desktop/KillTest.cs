@@ -70,9 +70,9 @@ public sealed class KillTest : IDisposable
             var json = save.Entries.FirstOrDefault(e => e.Hash == Lanternfly.Core.NameHash.Get(name))?.Json;
             return json == null ? new T() : RecordJson.Read<T>(json);
         }
-        var level = Record<LevelSave>(LevelController.LEVEL_SAVE_NAME).MaxReachedLevelIndex;
+        var level = Record<LevelSave>(LevelController.LEVEL_SAVE_NAME).maxReachedLevelIndex;
         var lives = Record<LivesSave>(LivesManager.SAVE_NAME).livesCount;
-        var hint = Record<PUSave>("powerUp_Hint").Amount;
+        var hint = Record<PUSave>("powerUp_Hint").amount;
         var noAds = Record<SimpleBoolSave>("Product_NoAds").Value;
         return $"level={level} lives={lives} hint={hint} noAds={noAds}";
     }

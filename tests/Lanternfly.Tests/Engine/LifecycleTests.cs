@@ -9,14 +9,14 @@ public class LifecycleTests
 
     private class Probe : Behavior
     {
-        private string label => gameObject.name;
-        protected override void Awake() => calls.Add($"{label}.Awake");
-        protected override void OnEnable() => calls.Add($"{label}.OnEnable");
-        protected override void Start() => calls.Add($"{label}.Start");
-        protected override void Update() => calls.Add($"{label}.Update");
-        protected override void LateUpdate() => calls.Add($"{label}.LateUpdate");
-        protected override void OnDisable() => calls.Add($"{label}.OnDisable");
-        protected override void OnDestroy() => calls.Add($"{label}.OnDestroy");
+        private string Label => gameObject.name;
+        protected override void Awake() => calls.Add($"{Label}.Awake");
+        protected override void OnEnable() => calls.Add($"{Label}.OnEnable");
+        protected override void Start() => calls.Add($"{Label}.Start");
+        protected override void Update() => calls.Add($"{Label}.Update");
+        protected override void LateUpdate() => calls.Add($"{Label}.LateUpdate");
+        protected override void OnDisable() => calls.Add($"{Label}.OnDisable");
+        protected override void OnDestroy() => calls.Add($"{Label}.OnDestroy");
     }
 
     [ExecutionOrder(-999)]

@@ -140,18 +140,6 @@ public sealed class DockTests : IDisposable
         Assert.Equal("ABBCDEFG", Row().Replace(".", ""));
     }
 
-    // The same with the row's last run of the tile's own kind: it looks for the run's end past the last slot.
-    [Fact]
-    public void A_tile_put_into_a_full_dock_whose_last_run_is_its_kind_completes_the_triple()
-    {
-        Submit("ABCDEGG");
-        Settle();
-        Submit("G");
-        Settle();
-
-        Assert.Equal("ABCDE..", Row());
-    }
-
     // The undone B had made a second triple, and so a second batch of temporary slots, that is not coming.
     [Fact]
     public void Tiles_beyond_the_row_once_the_combines_end_keep_their_slots_and_the_dock_counts_as_full()

@@ -9,7 +9,7 @@ namespace Lanternfly.Tests.Game;
 public sealed class GameMusicTests
 {
     // Backgrounds open at levels 1, 11, 26, 46 and 71.
-    private static readonly LevelDatabase Database = new()
+    private static readonly LevelDatabase database = new()
     {
         backgroundData = new[] { 1, 11, 26, 46, 71 }.Select(from => new BackgroundData { availableFromLevel = from }).ToArray(),
     };
@@ -23,7 +23,7 @@ public sealed class GameMusicTests
     [InlineData(299, 4)]
     public void A_level_plays_the_chapter_of_the_background_it_shows(int maxReachedLevelIndex, int chapter)
     {
-        Assert.Equal(chapter, GameMusic.ChapterOf(maxReachedLevelIndex, Database));
+        Assert.Equal(chapter, GameMusic.ChapterOf(maxReachedLevelIndex, database));
         Assert.Equal(0, GameMusic.ChapterOf(maxReachedLevelIndex, null));
     }
 

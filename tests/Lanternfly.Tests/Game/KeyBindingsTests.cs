@@ -60,7 +60,7 @@ public sealed class KeyBindingsTests : IDisposable
     private static Button FindOptionsButton() =>
         Canvas.all.Select(c => c.gameObject.GetComponentInChildren<SettingsOptionsButton>(true)).First(b => b != null)!.button!;
 
-    private static int KeyRow(GameAction action) => Array.FindIndex(KeyBindings.Actions, a => a.action == action);
+    private static int KeyRow(GameAction action) => Array.FindIndex(KeyBindings.Actions, a => a.Action == action);
 
     [Fact]
     public void A_key_pressed_for_an_action_is_bound_by_the_label_it_prints_a_used_one_is_refused_and_reset_puts_all_back()
@@ -122,12 +122,12 @@ public sealed class KeyBindingsTests : IDisposable
         Assert.DoesNotContain(DockBehavior.Slots, s => s.SlotCase != null);
         Type(KeyCode.T);
         Assert.True(host.StepUntil(() => !LevelController.IsBusy && DockBehavior.Slots.Any(s => s.SlotCase != null), 300));
-        var undos = PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.Amount;
+        var undos = PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.amount;
         Type(KeyCode.Z);
         host.StepSeconds(1f);
-        Assert.Equal(undos, PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.Amount);
+        Assert.Equal(undos, PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.amount);
         Type(KeyCode.W);
-        Assert.True(host.StepUntil(() => PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.Amount == undos - 1, 300));
+        Assert.True(host.StepUntil(() => PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.amount == undos - 1, 300));
     }
 
     [Theory]

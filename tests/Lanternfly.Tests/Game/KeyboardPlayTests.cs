@@ -37,7 +37,7 @@ public sealed class KeyboardPlayTests : IDisposable
     private static UIMainMenu Menu => UIController.GetPage<UIMainMenu>()!;
     private static UIGame GamePage => GamePages.InGame!;
     private static TileCursor Cursor => LevelController.Instance!.GetComponent<TileCursor>()!;
-    private static int Amount(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.Amount;
+    private static int Amount(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.amount;
     private static int InDock => DockBehavior.Slots.Count(s => s.SlotCase != null);
 
     private static Vector2 ScreenOf(TileBehavior tile) => TestHost.ScreenPointOf(tile.transform.position);

@@ -27,7 +27,7 @@ public sealed class KeysOnlyPlayTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static readonly Dictionary<KeyCode, GamepadButton> PadFor = new()
+    private static readonly Dictionary<KeyCode, GamepadButton> padFor = new()
     {
         [KeyCode.UpArrow] = GamepadButton.DPadUp, [KeyCode.DownArrow] = GamepadButton.DPadDown,
         [KeyCode.LeftArrow] = GamepadButton.DPadLeft, [KeyCode.RightArrow] = GamepadButton.DPadRight,
@@ -39,17 +39,17 @@ public sealed class KeysOnlyPlayTests : IDisposable
     /// <summary>The key, or the pad button that stands for it, pressed for a frame and let go in the next.</summary>
     private void Press(KeyCode key)
     {
-        if (byPad) host.PressPad(PadFor[key]);
+        if (byPad) host.PressPad(padFor[key]);
         else host.PressKey(key);
     }
 
     private static TileCursor Cursor => LevelController.Instance!.GetComponent<TileCursor>()!;
     private static UIMainMenu Menu => UIController.GetPage<UIMainMenu>()!;
 
-    private static readonly (PUType type, KeyCode key)[] PowerUpKeys =
+    private static readonly (PUType type, KeyCode key)[] powerUpKeys =
         [(PUType.Undo, KeyCode.Z), (PUType.Hint, KeyCode.H), (PUType.Shuffle, KeyCode.S), (PUType.ExtraSlot, KeyCode.E)];
 
-    private static readonly (KeyCode key, Vector2 direction)[] Arrows =
+    private static readonly (KeyCode key, Vector2 direction)[] arrows =
         [(KeyCode.LeftArrow, -Vector2.UnitX), (KeyCode.RightArrow, Vector2.UnitX), (KeyCode.UpArrow, Vector2.UnitY), (KeyCode.DownArrow, -Vector2.UnitY)];
 
     private static Vector2 ScreenOf(TileBehavior tile) => TestHost.ScreenPointOf(tile.transform.position);
@@ -65,7 +65,7 @@ public sealed class KeysOnlyPlayTests : IDisposable
         // The arrow whose next tile comes nearest the one wanted, as a player's eye would choose.
         for (var i = 0; i < 40 && Cursor.Selected != tile; i++)
             Press(Cursor.Selected is { } at
-                ? Arrows.MinBy(a => TileCursor.Next(at, a.direction) is { } next ? Vector2.Distance(ScreenOf(next), ScreenOf(tile)) : float.MaxValue).key
+                ? arrows.MinBy(a => TileCursor.Next(at, a.direction) is { } next ? Vector2.Distance(ScreenOf(next), ScreenOf(tile)) : float.MaxValue).key
                 : KeyCode.RightArrow);
         Assert.Same(tile, Cursor.Selected);
         Press(KeyCode.Return);
@@ -116,7 +116,7 @@ public sealed class KeysOnlyPlayTests : IDisposable
             {
                 var at = new Vector2(TutorialCanvasController.PointerPosition.X, TutorialCanvasController.PointerPosition.Y);
                 var bar = GamePages.InGame!.powerUpsUIController!;
-                var (_, key) = PowerUpKeys.MinBy(p => bar.GetPanel(p.type) is { gameObject.activeInHierarchy: true } panel
+                var (_, key) = powerUpKeys.MinBy(p => bar.GetPanel(p.type) is { gameObject.activeInHierarchy: true } panel
                     ? Vector2.Distance(panel.gameObject.rectTransform!.worldRect.center, at) : float.MaxValue);
                 Press(key);
                 host.StepSeconds(1.5f);

@@ -38,10 +38,10 @@ public sealed class PadInLevelTests : IDisposable
         // South takes the highlighted tile; the shoulder then undoes it.
         host.PressPad(GamepadButton.South);
         Assert.True(host.StepUntil(() => DockBehavior.Slots.Any(s => s.SlotCase != null) && !LevelController.IsBusy, 300));
-        var undos = PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.Amount;
+        var undos = PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.amount;
         host.PressPad(GamepadButton.LeftShoulder);
         Assert.True(host.StepUntil(() => !LevelController.IsBusy, 300));
-        Assert.Equal(undos - 1, PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.Amount);
+        Assert.Equal(undos - 1, PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.amount);
 
         host.PressKey(KeyCode.LeftArrow);
         Assert.All(types, t => Assert.False(Card(t).padGlyphObject!.activeSelf));

@@ -200,7 +200,7 @@ public sealed class PlayAllocationTests : IDisposable
         throw new InvalidOperationException("no plain tile to tap");
     }
 
-    private static int Owned(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.Amount;
+    private static int Owned(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.amount;
 
     // What the last press left, read after the measuring: asserting allocates.
     private string shown = "";

@@ -48,10 +48,10 @@ public sealed class ProgressSaveTests : IDisposable
         host.Step();
         Assert.Equal(4, Stored<LivesSave>(LivesManager.SAVE_NAME).livesCount);
 
-        var hints = PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.Amount;
+        var hints = PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.amount;
         PUController.AddPowerUp(PUType.Hint, 3);
         host.Step();
-        Assert.Equal(hints + 3, Stored<PUSave>("powerUp_Hint").Amount);
+        Assert.Equal(hints + 3, Stored<PUSave>("powerUp_Hint").amount);
 
         IAPManager.BuyProduct(ProductKeyType.NoAds);
         host.Step(3);

@@ -52,7 +52,7 @@ public sealed class SaveAllocationTests : IDisposable
     public void Dispose() => host.Dispose();
 
     private static int StoredAmount(PUType type) =>
-        RecordJson.Read<PUSave>(SaveController.GetGlobalSave().Entries.Single(e => e.Hash == Lanternfly.Core.NameHash.Get("powerUp_" + type)).Json!).Amount;
+        RecordJson.Read<PUSave>(SaveController.GetGlobalSave().Entries.Single(e => e.Hash == Lanternfly.Core.NameHash.Get("powerUp_" + type)).Json!).amount;
 
     [Fact]
     public void Spending_a_power_up_after_the_warm_up_saves_without_allocating_on_the_main_thread()
@@ -112,11 +112,11 @@ public sealed class SaveAllocationTests : IDisposable
         var warmedUp = wrapper.Written;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        level.DisplayLevelIndex = 7;
+        level.displayLevelIndex = 7;
         lives.livesCount = 2;
         lives.date = new DateTime(2026, 12, 24, 9, 0, 0);
         coins.amount = 350;
-        undo.Amount = 12;
+        undo.amount = 12;
         SaveController.Save(true);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
@@ -127,6 +127,6 @@ public sealed class SaveAllocationTests : IDisposable
         string? Text(string name) => stored.Entries.Single(e => e.Hash == Lanternfly.Core.NameHash.Get(name)).Json;
         Assert.Equal("{\"value\":\"from an earlier run \u2713\"}", Text("carried"));
         Assert.Equal("{\"amount\":350}", Text("currency:0"));
-        Assert.Equal(7, RecordJson.Read<LevelSave>(Text("level")!).DisplayLevelIndex);
+        Assert.Equal(7, RecordJson.Read<LevelSave>(Text("level")!).displayLevelIndex);
     }
 }

@@ -78,9 +78,9 @@ public sealed class LevelLabTests
     [Fact]
     public void The_designed_curve_falls_by_chapters_to_its_floor_with_breathers_and_no_unplanned_jumps()
     {
-        const int Levels = 300;
+        const int levelCount = 300;
         Assert.True(CurvePlan.Target(1) >= 0.99);
-        for (int n = 2; n <= Levels; n++)
+        for (int n = 2; n <= levelCount; n++)
         {
             double step = CurvePlan.Target(n) - CurvePlan.Target(n - 1);
             bool opening = (n - 1) % CurvePlan.ChapterLength == 0;
@@ -88,12 +88,12 @@ public sealed class LevelLabTests
             if (!planned) Assert.InRange(step, -0.3, 0.0);
             if (opening) Assert.True(step > 0, $"chapter opening at {n} should be easier than the last one ended");
         }
-        var ends = Enumerable.Range(1, Levels / CurvePlan.ChapterLength).Select(c => CurvePlan.Target(c * CurvePlan.ChapterLength)).ToList();
+        var ends = Enumerable.Range(1, levelCount / CurvePlan.ChapterLength).Select(c => CurvePlan.Target(c * CurvePlan.ChapterLength)).ToList();
         Assert.Equal(ends.OrderByDescending(e => e), ends);
         Assert.InRange(ends[^1], 0.2, 0.3);
         // An easier level every few: a breather or a chapter's opening; each effect first arrives alone on an easy one.
         bool Easier(int n) => CurvePlan.IsBreather(n) || (n - 1) % CurvePlan.ChapterLength == 0;
-        Assert.All(Enumerable.Range(0, Levels / 6), i => Assert.Contains(Enumerable.Range(i * 6 + 1, 6), Easier));
+        Assert.All(Enumerable.Range(0, levelCount / 6), i => Assert.Contains(Enumerable.Range(i * 6 + 1, 6), Easier));
         foreach (var n in new[] { CurvePlan.UnknownFrom, CurvePlan.CratesFrom, CurvePlan.IceFrom, CurvePlan.LinksFrom })
         {
             Assert.Single(CurvePlan.Effects(n));

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Lanternfly.Core.Save;
 using Lanternfly.Core.Tweening;
@@ -18,6 +19,7 @@ public sealed partial class AudioController
     private const float MIN_DELAY_CLEAN_INTERVAL = 0.1f;
     private const float AUDIBLE_VOLUME = 0.00005f;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public static AudioController? instance { get; private set; }
 
     private readonly List<FieldInfo> fields = new();

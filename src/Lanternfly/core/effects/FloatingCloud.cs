@@ -23,7 +23,6 @@ public sealed partial class FloatingCloud
 
     static FloatingCloud() => GameLoop.RegisterReset(Reset);
 
-    public static FloatingCloud? Instance => floatingCloud;
     public static int ActiveCloudsCount => activeClouds.Count;
 
     public void Initialise()

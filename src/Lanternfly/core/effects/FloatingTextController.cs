@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Lanternfly.Core.Pooling;
 using Lanternfly.Engine;
@@ -7,6 +8,7 @@ namespace Lanternfly.Core.Effects;
 /// <summary>Named floating-text styles, each with its pool; shows a text that animates away.</summary>
 public sealed class FloatingTextController : Behavior, IFloatingTextService
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public static FloatingTextController? floatingTextController { get; private set; }
 
     [SerializeField] public FloatingTextCase[] floatingTextCases = [];

@@ -9,8 +9,6 @@ public sealed class ParticleLooks
 
     public List<ParticleLook> particles = new();
 
-    public ParticleLook? Find(string name) => particles.Find(p => p.name == name);
-
     /// <summary>The looks in the game's assets (or another file); none, with an error line, when they cannot be read.</summary>
     public static ParticleLooks Load(string? path = null)
     {

@@ -91,8 +91,6 @@ public sealed class ParticlesController : Behavior, IParticlesService
         delayedParticles.EnsureCapacity(casesMade);
     }
 
-    public static bool IsRegistered(string name) => registerParticles.ContainsKey(GetHash(name));
-
     public static ParticleCase? PlayParticle(string name, float delay = 0f)
     {
         if (registerParticles.TryGetValue(GetHash(name), out var particle)) return Activate(particle, delay);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Lanternfly.Core.Pooling;
 using Lanternfly.Core.Tweening;
@@ -9,6 +10,7 @@ namespace Lanternfly.Core.Effects;
 /// <summary>Expanding, colour-graded rings at world positions, from a pool of ring copies.</summary>
 public sealed class RingEffectController : Behavior
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public static RingEffectController? ringEffectController { get; private set; }
 
     [SerializeField] public GameObject? ringEffectTemplate;

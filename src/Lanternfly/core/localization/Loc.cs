@@ -19,7 +19,7 @@ public static class Loc
     static Loc() => GameLoop.RegisterReset(Reset);
 
     [KeptAcrossReset("an empty table, never written")]
-    private static readonly IReadOnlyDictionary<string, string> EmptyTable = new Dictionary<string, string>();
+    private static readonly IReadOnlyDictionary<string, string> emptyTable = new Dictionary<string, string>();
 
     [KeptAcrossReset("the game hands its tables in once; they never change")]
     private static Func<string, IReadOnlyDictionary<string, string>?>? load;
@@ -29,7 +29,7 @@ public static class Loc
     private static readonly HashSet<string> missingTold = new();
     private static readonly List<LocalizedText> live = new();
     [KeptAcrossReset("the English table, installed once with the others")]
-    private static IReadOnlyDictionary<string, string> english = EmptyTable;
+    private static IReadOnlyDictionary<string, string> english = emptyTable;
 
     public static Language Current { get; private set; } = Languages.English;
 
@@ -60,7 +60,7 @@ public static class Loc
         if (made == null)
         {
             Log.Error($"[Loc]: No table for the language {language.Code}");
-            made = EmptyTable;
+            made = emptyTable;
         }
         tables[language.Code] = made;
         return made;

@@ -36,7 +36,6 @@ public class Pool
     public Transform? ObjectsContainer { get; protected set; }
     public GameObject? Template { get; protected set; }
     public List<MultiPoolEntry> Entries => entryList;
-    public int EntriesCount => entryList.Count;
     public bool IsRuntimeCreated { get; protected set; }
     public bool Inited { get; protected set; }
     public IReadOnlyList<GameObject> PooledObjects => pooledObjectList;

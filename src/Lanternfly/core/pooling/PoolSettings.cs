@@ -59,8 +59,6 @@ public struct PoolSettings
     public PoolSettings SetSize(int value) { size = value; return this; }
     public PoolSettings SetAutoSizeIncrement(bool value) { autoSizeIncrement = value; return this; }
     public PoolSettings SetObjectsContainer(Transform? value) { objectsContainer = value; return this; }
-    public PoolSettings SetTemplate(GameObject? value) { template = value; return this; }
-    public PoolSettings SetEntries(List<MultiPoolEntry>? value) { entries = value; return this; }
 
     public PoolSettings Reset()
     {

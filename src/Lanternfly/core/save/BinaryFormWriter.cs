@@ -13,8 +13,6 @@ internal enum BinaryTag : byte { Null, False, True, Integer, Float, Double, Stri
 /// </summary>
 internal readonly struct BinaryFormWriter(ArrayBufferWriter<byte> buffer)
 {
-    public ArrayBufferWriter<byte> Buffer => buffer;
-
     public void Raw(ReadOnlySpan<byte> bytes) => buffer.Write(bytes);
 
     public void Tag(BinaryTag tag) => Byte((byte)tag);

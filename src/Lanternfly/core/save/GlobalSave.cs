@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Json.Serialization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Save;
@@ -13,17 +14,17 @@ public sealed class GlobalSave
 {
     [SerializeField] private SavedDataContainer[]? saveObjects;
     [NonSerialized] private List<SavedDataContainer> saveObjectsList = new();
-    [SerializeField] private float gameTime;
-    [SerializeField] private DateTime lastExitTime;
+    [JsonPropertyName("gameTime")] [SerializeField] private float storedGameTime;
+    [JsonPropertyName("lastExitTime")] [SerializeField] private DateTime storedLastExitTime;
     [NonSerialized] private float lastFlushTime;
 
     /// <summary>The engine clock as last reported.</summary>
     public float Time { get; set; }
 
     /// <summary>Play time up to the last flush plus the time since.</summary>
-    public float GameTime => gameTime + (Time - lastFlushTime);
+    public float GameTime => storedGameTime + (Time - lastFlushTime);
 
-    public DateTime LastExitTime => lastExitTime;
+    public DateTime LastExitTime => storedLastExitTime;
 
     public IReadOnlyList<SavedDataContainer> Entries => saveObjectsList;
 
@@ -63,9 +64,9 @@ public sealed class GlobalSave
         if (saveObjects == null || saveObjects.Length != saveObjectsList.Count) saveObjects = new SavedDataContainer[saveObjectsList.Count];
         saveObjectsList.CopyTo(saveObjects);
         foreach (var entry in saveObjects) entry.Flush();
-        gameTime += Time - lastFlushTime;
+        storedGameTime += Time - lastFlushTime;
         lastFlushTime = Time;
-        lastExitTime = DeviceClock.Now;
+        storedLastExitTime = DeviceClock.Now;
     }
 
     /// <summary>
@@ -74,8 +75,8 @@ public sealed class GlobalSave
     /// </summary>
     internal void CopyTo(GlobalSave target)
     {
-        target.gameTime = gameTime;
-        target.lastExitTime = lastExitTime;
+        target.storedGameTime = storedGameTime;
+        target.storedLastExitTime = storedLastExitTime;
         if (saveObjects == null)
         {
             target.saveObjects = null;
@@ -112,9 +113,9 @@ public sealed class GlobalSave
             }
         }
         w.Text("gameTime"u8);
-        w.Float(gameTime);
+        w.Float(storedGameTime);
         w.Text("lastExitTime"u8);
-        w.DateTime(lastExitTime);
+        w.DateTime(storedLastExitTime);
         RecordBinary.SealFile(buffer);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Text.Json.Serialization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Save;
@@ -7,14 +8,26 @@ namespace Lanternfly.Core.Save;
 /// <summary>
 /// The fields a record keeps in a file: public instance fields and private ones marked
 /// [SerializeField], skipping [NonSerialized] and read-only ones, in declaration order, base class first.
+/// A field renamed in code keeps its name in the files through [JsonPropertyName].
 /// </summary>
 internal static class PersistedFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> cache = new();
+    private static readonly ConcurrentDictionary<Type, string[]> fileNames = new();
 
-    static PersistedFields() => GameLoop.RegisterReset(cache.Clear);
+    static PersistedFields() => GameLoop.RegisterReset(() =>
+    {
+        cache.Clear();
+        fileNames.Clear();
+    });
 
     public static FieldInfo[] Of(Type type) => cache.GetOrAdd(type, Collect);
+
+    /// <summary>The names the files give the fields of <see cref="Of"/>, in the same order.</summary>
+    public static string[] NamesOf(Type type) => fileNames.GetOrAdd(type, static t => Array.ConvertAll(Of(t), NameOf));
+
+    /// <summary>The field's name in the files.</summary>
+    public static string NameOf(FieldInfo field) => field.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? field.Name;
 
     private static FieldInfo[] Collect(Type type)
     {

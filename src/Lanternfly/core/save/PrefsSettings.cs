@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -21,6 +22,7 @@ public sealed class PrefsSettings
     public const string ASSET_PATH = "settings/prefs_settings.json";
     private const string LogPrefix = "[Prefs Settings]: ";
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public static PrefsSettings? prefsSettings { get; internal set; }
 
     static PrefsSettings() => GameLoop.RegisterReset(() => prefsSettings = null);

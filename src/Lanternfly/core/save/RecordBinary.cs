@@ -134,11 +134,12 @@ internal static class RecordBinary
         if (value is SavedDataContainer entry) { entry.WriteTo(w); return; }
         RequireRecordType(type);
         var fields = PersistedFields.Of(type);
+        var names = PersistedFields.NamesOf(type);
         w.ObjectOf(fields.Length);
-        foreach (var field in fields)
+        for (int i = 0; i < fields.Length; i++)
         {
-            w.Text(field.Name);
-            WriteValue(w, field.FieldType, field.GetValue(value), depth + 1);
+            w.Text(names[i]);
+            WriteValue(w, fields[i].FieldType, fields[i].GetValue(value), depth + 1);
         }
     }
 
@@ -201,13 +202,13 @@ internal static class RecordBinary
         if (tag != BinaryTag.Object) throw Mismatch(tag, type);
         var record = Activator.CreateInstance(type, nonPublic: true)!;
         var fields = PersistedFields.Of(type);
+        var names = PersistedFields.NamesOf(type);
         int members = r.Count();
         for (int i = 0; i < members; i++)
         {
-            var name = r.Text();
-            var field = Array.Find(fields, f => f.Name == name);
-            if (field == null) SkipValue(ref r, depth + 1);
-            else field.SetValue(record, ReadValue(ref r, field.FieldType, depth + 1));
+            int at = Array.IndexOf(names, r.Text());
+            if (at < 0) SkipValue(ref r, depth + 1);
+            else fields[at].SetValue(record, ReadValue(ref r, fields[at].FieldType, depth + 1));
         }
         return record;
     }
@@ -330,5 +331,4 @@ internal static class RecordBinary
 public sealed class LaterFormatException(byte format)
     : FormatException($"the data was written by a later version of the game (format {format}; this version reads up to {RecordBinary.Format})")
 {
-    public byte FileFormat { get; } = format;
 }

@@ -46,7 +46,7 @@ internal static class RecordJson
         info.Properties.Clear();
         foreach (var field in PersistedFields.Of(info.Type))
         {
-            var member = info.CreateJsonPropertyInfo(field.FieldType, field.Name);
+            var member = info.CreateJsonPropertyInfo(field.FieldType, PersistedFields.NameOf(field));
             member.Get = field.GetValue;
             member.Set = field.SetValue;
             info.Properties.Add(member);

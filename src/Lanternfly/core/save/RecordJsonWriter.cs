@@ -66,7 +66,7 @@ internal static class RecordJsonWriter
 
     private abstract class FieldWriter(FieldInfo field)
     {
-        protected readonly JsonEncodedText name = JsonEncodedText.Encode(field.Name, JavaScriptEncoder.UnsafeRelaxedJsonEscaping);
+        protected readonly JsonEncodedText name = JsonEncodedText.Encode(PersistedFields.NameOf(field), JavaScriptEncoder.UnsafeRelaxedJsonEscaping);
 
         public abstract void Write(Utf8JsonWriter writer, object record);
 

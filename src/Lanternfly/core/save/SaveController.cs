@@ -14,7 +14,7 @@ public static class SaveController
     public const string SAVE_FILE_NAME = "save";
     public const int SAVE_DELAY = 30;
 
-    private static readonly TimeSpan WriteTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan writeTimeout = TimeSpan.FromSeconds(10);
 
     private static GlobalSave? globalSave;
     private static volatile bool saveRequired;
@@ -134,19 +134,19 @@ public static class SaveController
         if (globalSave == null) return;
         var flushed = globalSave;
         flushed.Flush();
-        SaveWriter.Exclusive(() => Serializer.BinarySerializeToPath(flushed, fullFileName), WriteTimeout);
+        SaveWriter.Exclusive(() => Serializer.BinarySerializeToPath(flushed, fullFileName), writeTimeout);
     }
 
     /// <summary>Reads the file into a separate root record, leaving the live one alone.</summary>
     public static GlobalSave GetGlobalSave()
     {
         GlobalSave? stored = null;
-        SaveWriter.Exclusive(() => stored = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME), WriteTimeout);
+        SaveWriter.Exclusive(() => stored = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME), writeTimeout);
         stored!.Init(EngineClock);
         return stored;
     }
 
-    public static void DeleteSaveFile() => SaveWriter.Exclusive(() => BaseSaveWrapper.ActiveWrapper.Delete(SAVE_FILE_NAME), WriteTimeout);
+    public static void DeleteSaveFile() => SaveWriter.Exclusive(() => BaseSaveWrapper.ActiveWrapper.Delete(SAVE_FILE_NAME), writeTimeout);
 
     public static void UpdateTime(float time)
     {
@@ -247,7 +247,7 @@ public static class SaveController
     private static void OnQuitting()
     {
         Save(true);
-        if (!SaveWriter.WaitForIdle(WriteTimeout)) Log.Error("[Save Controller]: The last save did not finish in time.");
+        if (!SaveWriter.WaitForIdle(writeTimeout)) Log.Error("[Save Controller]: The last save did not finish in time.");
     }
 
     /// <summary>The save system as a new run finds it (its writer, the file's wrapper and the loaded save); tests only.</summary>

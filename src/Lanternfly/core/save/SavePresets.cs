@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Save;
@@ -19,6 +20,7 @@ public static class SavePresets
     private const string ORDER_FILE_NAME = "presetsOrderFile";
 
     /// <summary>Set when a preset was removed, so a preset list on screen knows to refresh.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public static bool saveDataMofied { get; internal set; }
 
     static SavePresets() => GameLoop.RegisterReset(() => saveDataMofied = false);

@@ -34,15 +34,15 @@ internal static class SaveWriter
     /// <summary>Raised (on the writing thread) when a write fails, so the caller can try again later.</summary>
     public static event Action? WriteFailed;
 
-    private static readonly TimeSpan ResetWait = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan resetWait = TimeSpan.FromSeconds(10);
 
     static SaveWriter() => GameLoop.RegisterReset(Reset);
 
     /// <summary>Lets the writes under way finish, so the next run reads what this one saved, and forgets the rest.</summary>
     internal static void Reset()
     {
-        WaitForIdle(ResetWait);
-        Stop(ResetWait);
+        WaitForIdle(resetWait);
+        Stop(resetWait);
         WriteFailed = null;
     }
 

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using System.Text.Json.Serialization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Save;
@@ -8,9 +9,9 @@ namespace Lanternfly.Core.Save;
 [Serializable]
 public sealed class SavedDataContainer
 {
-    [SerializeField] private int hash;
-    [SerializeField] private string? json;
-    [SerializeField] private bool restored;
+    [JsonPropertyName("hash")] [SerializeField] private int storedHash;
+    [JsonPropertyName("json")] [SerializeField] private string? storedJson;
+    [JsonPropertyName("restored")] [SerializeField] private bool storedRestored;
     // Once flushed (or copied for a write), the text lives here as UTF-8, in a buffer kept from write to write.
     [NonSerialized] private ArrayBufferWriter<byte>? flushedText;
     [NonSerialized] private bool textFlushed;
@@ -22,29 +23,29 @@ public sealed class SavedDataContainer
 
     public SavedDataContainer(int hash, ISaveObject saveObject)
     {
-        this.hash = hash;
+        this.storedHash = hash;
         SaveObject = saveObject;
-        restored = true;
+        storedRestored = true;
     }
 
-    public int Hash => hash;
+    public int Hash => storedHash;
 
     /// <summary>True once the live record exists in this run.</summary>
     public bool Restored
     {
-        get => restored;
-        internal set => restored = value;
+        get => storedRestored;
+        internal set => storedRestored = value;
     }
 
     public ISaveObject? SaveObject { get; private set; }
 
     /// <summary>The record's text as last flushed or loaded; none for a record not yet written.</summary>
-    internal string? Json => textFlushed ? Encoding.UTF8.GetString(flushedText!.WrittenSpan) : json;
+    internal string? Json => textFlushed ? Encoding.UTF8.GetString(flushedText!.WrittenSpan) : storedJson;
 
     internal void Restore(ISaveObject record)
     {
         SaveObject = record;
-        restored = true;
+        storedRestored = true;
     }
 
     /// <summary>Lets the live record update itself, then takes its text. A record that fails keeps its last text.</summary>
@@ -54,26 +55,26 @@ public sealed class SavedDataContainer
         try
         {
             SaveObject.Flush();
-            if (!restored) return;
+            if (!storedRestored) return;
             var text = flushedText ?? new ArrayBufferWriter<byte>(TextRoom);
             RecordJsonWriter.Write(SaveObject, text);
             flushedText = text;
             textFlushed = true;
-            json = null;
+            storedJson = null;
         }
         catch (Exception e)
         {
-            Log.Error($"[Save Controller]: Record {hash} ({SaveObject.GetType().Name}) could not be written, its last text is kept: {e.Message}");
+            Log.Error($"[Save Controller]: Record {storedHash} ({SaveObject.GetType().Name}) could not be written, its last text is kept: {e.Message}");
         }
     }
 
     /// <summary>Makes the target a copy of this entry without the live record, for a writer on another thread; its buffer is reused.</summary>
     internal void CopyTo(SavedDataContainer target)
     {
-        target.hash = hash;
-        target.restored = restored;
+        target.storedHash = storedHash;
+        target.storedRestored = storedRestored;
         target.SaveObject = null;
-        target.json = json;
+        target.storedJson = storedJson;
         target.textFlushed = textFlushed;
         if (!textFlushed) return;
         target.flushedText ??= new ArrayBufferWriter<byte>(Math.Max(TextRoom, 2 * flushedText!.WrittenCount));
@@ -86,12 +87,12 @@ public sealed class SavedDataContainer
     {
         w.ObjectOf(3);
         w.Text("hash"u8);
-        w.Integer(hash);
+        w.Integer(storedHash);
         w.Text("json"u8);
         if (textFlushed) w.String(flushedText!.WrittenSpan);
-        else if (json != null) w.String(json);
+        else if (storedJson != null) w.String(storedJson);
         else w.Null();
         w.Text("restored"u8);
-        w.Bool(restored);
+        w.Bool(storedRestored);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Save;
@@ -22,6 +23,7 @@ public static partial class Serializer
     static Serializer() => GameLoop.RegisterReset(Initialise);
 
     /// <summary>The persistent data folder followed by "/"; set, it stays until <see cref="Initialise"/>.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public static string persistentDataPath
     {
         get

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Save;
@@ -5,12 +6,12 @@ namespace Lanternfly.Core.Save;
 /// <summary>A save record holding one value.</summary>
 public abstract class SimpleSave<T> : ISaveObject
 {
-    [SerializeField] private T value = default!;
+    [JsonPropertyName("value")] [SerializeField] private T storedValue = default!;
 
     public T Value
     {
-        get => value;
-        set => this.value = value;
+        get => storedValue;
+        set => this.storedValue = value;
     }
 
     public void Flush() { }

@@ -24,8 +24,6 @@ public sealed partial class Tween
     public static int LateFramesCount => latePass.framesCount;
 
     public static TweenCase?[] UpdateTweens => updatePass.cases;
-    public static TweenCase?[] FixedTweens => fixedPass.cases;
-    public static TweenCase?[] LateTweens => latePass.cases;
 
     /// <summary>Whether the start-up settings asked for verbose logging.</summary>
     public bool SystemLogs { get; private set; }
@@ -69,7 +67,6 @@ public sealed partial class Tween
     internal static void RunPass(UpdateMethod method, float deltaTime, float unscaledDeltaTime, float timeScale) =>
         PassOf(method)?.Run(deltaTime, unscaledDeltaTime, timeScale);
 
-    internal static int FramesCount(UpdateMethod method) => PassOf(method)?.framesCount ?? 0;
 
     public static void Pause(UpdateMethod method) => PassOf(method)?.PauseAll();
     public static void Resume(UpdateMethod method) => PassOf(method)?.ResumeAll();

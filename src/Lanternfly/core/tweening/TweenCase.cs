@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Engine;
 
@@ -18,6 +19,7 @@ public abstract class TweenCase
     protected internal IEasingFunction easeFunction;
 
     /// <summary>Raised once when the case finishes normally; never after a kill.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public event SimpleCallback? tweenCompleted;
 
     protected TweenCase()

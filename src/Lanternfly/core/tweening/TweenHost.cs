@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Tweening;
@@ -7,6 +8,7 @@ namespace Lanternfly.Core.Tweening;
 // hosts the routines of other subsystems.
 public sealed partial class Tween : Behavior
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public static Tween? instance { get; private set; }
 
     protected override void Awake()

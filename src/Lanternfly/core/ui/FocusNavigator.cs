@@ -27,10 +27,10 @@ public sealed class FocusNavigator : Behavior
     private static int playClaimFrame = -1;
 
     private readonly List<ReachableButton> reachable = new(64);
-    private Button? focused;
+    private Button? focusedButton;
     // The button the player had focused when something came over it; the focus goes back once it is in reach again.
     private Button? covered;
-    private Rect focusedRect;
+    private Rect focusedButtonRect;
     private bool showing;
     private bool autoPicked;
     private Vector2 mouseAtKey;
@@ -42,10 +42,10 @@ public sealed class FocusNavigator : Behavior
     });
 
     /// <summary>The button under the ring while it shows.</summary>
-    public static Button? Focused => instance is { showing: true } navigator ? navigator.focused : null;
+    public static Button? Focused => instance is { showing: true } navigator ? navigator.focusedButton : null;
 
     /// <summary>Where the focused button lies on the screen (y up).</summary>
-    public static Rect FocusedRect => instance?.focusedRect ?? default;
+    public static Rect FocusedRect => instance?.focusedButtonRect ?? default;
 
     /// <summary>The board takes the keys this frame (called by play before the navigator runs): the ring rests.</summary>
     public static void ClaimKeysForPlay() => playClaimFrame = Time.frameCount;
@@ -88,14 +88,14 @@ public sealed class FocusNavigator : Behavior
                 Focus(main, true);
                 Press();
             }
-            ShowRing(focused != null);
+            ShowRing(focusedButton != null);
             return;
         }
 
         Settle();
-        if (direction != Vector2.Zero && focused != null) Move(direction);
-        if (submit && focused != null) Press();
-        ShowRing(focused != null);
+        if (direction != Vector2.Zero && focusedButton != null) Move(direction);
+        if (submit && focusedButton != null) Press();
+        ShowRing(focusedButton != null);
     }
 
     private void KeysInUse(Vector2 mouse)
@@ -104,7 +104,7 @@ public sealed class FocusNavigator : Behavior
         mouseAtKey = mouse;
     }
 
-    private void Press() => focused!.Press();
+    private void Press() => focusedButton!.Press();
 
     /// <summary>
     /// Keeps the focus on a button in reach. One the player did not choose gives way to the button
@@ -119,7 +119,7 @@ public sealed class FocusNavigator : Behavior
         }
         if (!autoPicked) return;
         if (Find(covered) is { } back) Focus(back, false);
-        else if (focused!.GetComponent<FirstFocus>() == null && FirstMarked() is { } better) Focus(better, true);
+        else if (focusedButton!.GetComponent<FirstFocus>() == null && FirstMarked() is { } better) Focus(better, true);
     }
 
     private ReachableButton? Find(Button? button)
@@ -133,15 +133,15 @@ public sealed class FocusNavigator : Behavior
     /// <summary>Keeps the focused button's rectangle up to date; false when it can no longer be reached.</summary>
     private bool Refresh()
     {
-        if (focused == null) return false;
+        if (focusedButton == null) return false;
         foreach (var item in reachable)
         {
-            if (item.button != focused) continue;
-            focusedRect = item.screenRect;
+            if (item.button != focusedButton) continue;
+            focusedButtonRect = item.screenRect;
             return true;
         }
-        if (!autoPicked) covered = focused;
-        focused = null;
+        if (!autoPicked) covered = focusedButton;
+        focusedButton = null;
         return false;
     }
 
@@ -149,7 +149,7 @@ public sealed class FocusNavigator : Behavior
     {
         if (FirstMarked() is { } marked) Focus(marked, true);
         else if (reachable.Count > 0) Focus(TopLeft(), true);
-        else focused = null;
+        else focusedButton = null;
     }
 
     /// <summary>The reachable button its page marks as the first to focus: the highest priority, then the topmost.</summary>
@@ -181,8 +181,8 @@ public sealed class FocusNavigator : Behavior
     private void Focus(ReachableButton? item, bool automatic)
     {
         if (item is not { } target) return;
-        focused = target.button;
-        focusedRect = target.screenRect;
+        focusedButton = target.button;
+        focusedButtonRect = target.screenRect;
         autoPicked = automatic;
         if (!automatic) covered = null;
     }
@@ -190,7 +190,7 @@ public sealed class FocusNavigator : Behavior
     private void Move(Vector2 direction)
     {
         // A row of its own (the map's levels) may step along itself rather than across the screen.
-        if (focused!.GetComponentInParent<IFocusStep>() is { } step && step.StepFocus(direction) is { } stepped)
+        if (focusedButton!.GetComponentInParent<IFocusStep>() is { } step && step.StepFocus(direction) is { } stepped)
         {
             EventSystem.CollectReachableButtons(reachable);
             foreach (var item in reachable)
@@ -202,10 +202,10 @@ public sealed class FocusNavigator : Behavior
         }
         ReachableButton? best = null;
         var bestScore = float.PositiveInfinity;
-        var origin = focusedRect.center;
+        var origin = focusedButtonRect.center;
         foreach (var item in reachable)
         {
-            if (item.button == focused) continue;
+            if (item.button == focusedButton) continue;
             var score = ScoreToward(item.screenRect.center - origin, direction);
             if (score >= bestScore) continue;
             bestScore = score;
@@ -231,8 +231,8 @@ public sealed class FocusNavigator : Behavior
         if (ring == null) return;
         if (ring.gameObject.activeSelf != on) ring.gameObject.SetActive(on);
         if (!on) return;
-        ring.anchoredPosition = focusedRect.center;
-        ring.sizeDelta = focusedRect.size + new Vector2(2f * RING_MARGIN, 2f * RING_MARGIN);
+        ring.anchoredPosition = focusedButtonRect.center;
+        ring.sizeDelta = focusedButtonRect.size + new Vector2(2f * RING_MARGIN, 2f * RING_MARGIN);
         // A slow breath, so the eye finds it without it shouting.
         if (ring.gameObject.GetComponent<Image>() is { } image)
             image.color = RingColor with { a = 0.85f + 0.15f * MathF.Sin(Time.unscaledTime * 4f) };

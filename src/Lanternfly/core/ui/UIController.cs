@@ -49,7 +49,6 @@ public sealed class UIController : Behavior
         OnPoupWindowStateChanged = null;
     });
 
-    public static UIController? Instance => uiController;
     public static bool IsTablet { get; private set; }
     public static Canvas? MainCanvas { get; private set; }
     public static CanvasScaler? CanvasScaler { get; private set; }

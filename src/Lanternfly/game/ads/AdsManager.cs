@@ -26,7 +26,7 @@ public static partial class AdsManager
     public const string NO_ADS_ACTIVE_STATE = "no_ads_purchased";
     public const string NETWORK_ERROR_MESSAGE = "error.network";
 
-    private static AdProviderHandler[] AD_PROVIDERS = [new AdDummyHandler()];
+    private static AdProviderHandler[] adProviders = [new AdDummyHandler()];
 
     private static RewardedVideoCallback? rewardedVideoCallback;
     private static InterstitialCallback? interstitalCallback;
@@ -59,7 +59,7 @@ public static partial class AdsManager
     public static double LastInterstitialTime { get; private set; }
 
     /// <summary>The handler the build has for a provider, configured or not.</summary>
-    public static AdProviderHandler? GetHandler(AdProvider provider) => Array.Find(AD_PROVIDERS, h => h.ProviderType == provider);
+    public static AdProviderHandler? GetHandler(AdProvider provider) => Array.Find(adProviders, h => h.ProviderType == provider);
 
     private static double Now => Time.time;
 
@@ -100,7 +100,7 @@ public static partial class AdsManager
         else LastInterstitialTime = Now + Settings.interstitialStartDelay;
 
         advertisingActiveModules.Clear();
-        foreach (var handler in AD_PROVIDERS)
+        foreach (var handler in adProviders)
             if (IsModuleEnabled(handler.ProviderType)) advertisingActiveModules[handler.ProviderType] = handler;
 
         if (Settings.systemLogs)
@@ -277,7 +277,7 @@ public static partial class AdsManager
 
     private static void Reset()
     {
-        AD_PROVIDERS = [new AdDummyHandler()];
+        adProviders = [new AdDummyHandler()];
         IsModuleInitialised = false;
         Settings = null;
         LastInterstitialTime = 0;

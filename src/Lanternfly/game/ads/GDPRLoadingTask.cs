@@ -9,8 +9,6 @@ public sealed class GDPRLoadingTask : LoadingTask
 {
     private GDPRPanel? gdprPanel;
 
-    public GDPRPanel? Panel => gdprPanel;
-
     public override void Activate()
     {
         IsActive = true;

@@ -54,7 +54,7 @@ public sealed class DockBehavior : Behavior
     private bool extraSlotWaiting;
     // The row was found full and lost the level: its plates are red.
     private bool showsFull;
-    private static readonly Color FullColor = new(1f, 0.42f, 0.4f, 1f);
+    private static readonly Color fullColor = new(1f, 0.42f, 0.4f, 1f);
     private const float TrayFlashTime = 0.15f;
     private PropertyTweenCase<Color, ColorTweenCases.SpriteColor>? trayFlash;
 
@@ -124,7 +124,7 @@ public sealed class DockBehavior : Behavior
             extraSlotGrowth = PropertyTweenCase.Of(new TransformTweenCases.Scale(extraSlot.transform), Vector3.One);
         }
         extraSlotSettled.SetDuration(ExtraSlotTime).OnComplete(EnableTapsAfterExtraSlot);
-        if (tray != null) trayFlash = PropertyTweenCase.Of(new ColorTweenCases.SpriteColor(tray), FullColor);
+        if (tray != null) trayFlash = PropertyTweenCase.Of(new ColorTweenCases.SpriteColor(tray), fullColor);
         trayFlash?.SetDuration(TrayFlashTime);
     }
 
@@ -239,8 +239,8 @@ public sealed class DockBehavior : Behavior
     public void ShowFull()
     {
         showsFull = true;
-        foreach (var slot in slotList) slot.RestoreColor(FullColor);
-        trayFlash?.Retarget(FullColor).StartTween();
+        foreach (var slot in slotList) slot.RestoreColor(fullColor);
+        trayFlash?.Retarget(fullColor).StartTween();
     }
 
     // The plates go back to white from the row's start, not only from its first gap.

@@ -24,7 +24,7 @@ public sealed class AddLivesPanel : Behavior
     public Text? timeText;
     public AudioClip? lifeRecievedAudio;
 
-    public SimpleBoolCallback? OnPanelClosedCallback;
+    public SimpleBoolCallback? onPanelClosedCallback;
 
     private static int openedStack;
 
@@ -53,7 +53,7 @@ public sealed class AddLivesPanel : Behavior
 
     public void Show(SimpleBoolCallback? onPanelClosed)
     {
-        OnPanelClosedCallback = onPanelClosed;
+        onPanelClosedCallback = onPanelClosed;
         if (IsOpened) return;
         IsOpened = true;
         openedStack++;
@@ -86,8 +86,8 @@ public sealed class AddLivesPanel : Behavior
         if (panel != null) panelCase = panel.DOAnchoredPosition(hidePos, 0.3f).SetEasing(Ease.Type.SineIn).OnComplete(Deactivate);
         else Deactivate();
 
-        var callback = OnPanelClosedCallback;
-        OnPanelClosedCallback = null;
+        var callback = onPanelClosedCallback;
+        onPanelClosedCallback = null;
         callback?.Invoke(false);
     }
 
@@ -100,8 +100,8 @@ public sealed class AddLivesPanel : Behavior
         if (!watched) return;
         LivesManager.AddLife();
         if (lifeRecievedAudio != null) AudioController.PlaySound(lifeRecievedAudio);
-        var callback = OnPanelClosedCallback;
-        OnPanelClosedCallback = null;
+        var callback = onPanelClosedCallback;
+        onPanelClosedCallback = null;
         callback?.Invoke(true);
         Hide();
     }

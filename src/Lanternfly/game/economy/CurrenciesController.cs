@@ -91,11 +91,11 @@ public sealed class CurrenciesController : Behavior, ICurrenciesService
 
     public static void SubscribeGlobalCallback(CurrencyChangeDelegate callback)
     {
-        foreach (var currency in Currencies) currency.OnCurrencyChanged += callback;
+        foreach (var currency in Currencies) currency.onCurrencyChanged += callback;
     }
 
     public static void UnsubscribeGlobalCallback(CurrencyChangeDelegate callback)
     {
-        foreach (var currency in Currencies) currency.OnCurrencyChanged -= callback;
+        foreach (var currency in Currencies) currency.onCurrencyChanged -= callback;
     }
 }

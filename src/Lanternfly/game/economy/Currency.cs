@@ -17,7 +17,7 @@ public sealed class Currency
     public FloatingCloudCase floatingCloud = new();
 
     [JsonIgnore] public Sprite? iconSprite;
-    [JsonIgnore] public CurrencyChangeDelegate? OnCurrencyChanged;
+    [JsonIgnore] public CurrencyChangeDelegate? onCurrencyChanged;
     [JsonIgnore] public Save? save;
 
     public Sprite? Icon => iconSprite;
@@ -33,7 +33,7 @@ public sealed class Currency
 
     public void SetSave(Save save) => this.save = save;
 
-    public void InvokeChangeEvent(int difference) => OnCurrencyChanged?.Invoke(this, difference);
+    public void InvokeChangeEvent(int difference) => onCurrencyChanged?.Invoke(this, difference);
 
     /// <summary>Loads the icon and registers the currency's coin fly, named after its type.</summary>
     public void Initialise()

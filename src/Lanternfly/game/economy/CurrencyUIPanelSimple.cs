@@ -55,7 +55,7 @@ public sealed class CurrencyUIPanelSimple : Behavior
     public void Activate()
     {
         if (!updateOnChange || Currency == null || isActive) return;
-        if (!isSubscribed) Currency.OnCurrencyChanged += OnCurrencyChanged;
+        if (!isSubscribed) Currency.onCurrencyChanged += OnCurrencyChanged;
         isSubscribed = true;
         isActive = true;
         Redraw();
@@ -71,7 +71,7 @@ public sealed class CurrencyUIPanelSimple : Behavior
     protected override void OnDestroy()
     {
         isActive = false;
-        if (isSubscribed && Currency != null) Currency.OnCurrencyChanged -= OnCurrencyChanged;
+        if (isSubscribed && Currency != null) Currency.onCurrencyChanged -= OnCurrencyChanged;
         isSubscribed = false;
     }
 }

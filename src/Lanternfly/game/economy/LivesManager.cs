@@ -121,7 +121,7 @@ public sealed class LivesManager : Behavior
     public static void RemoveLifeAfter(float delay)
     {
         SpendOwedLife();
-        owedLife = Tween.DelayedCall(delay, SpendOwedLifeCallback);
+        owedLife = Tween.DelayedCall(delay, spendOwedLifeCallback);
     }
 
     /// <summary>Spends now a start's life still waiting; false when none waits.</summary>
@@ -134,7 +134,7 @@ public sealed class LivesManager : Behavior
         return true;
     }
 
-    private static readonly SimpleCallback SpendOwedLifeCallback = () => SpendOwedLife();
+    private static readonly SimpleCallback spendOwedLifeCallback = () => SpendOwedLife();
 
     public static void AddLife()
     {

@@ -8,7 +8,7 @@ public sealed class LayerRow
     public int AmountOfCells => cells.Length;
 
     /// <summary>Whether cell i holds a tile. No range check: use within the layer's size.</summary>
-    public bool this[int i] => cells[i].IsFilled;
+    public bool this[int i] => cells[i].isFilled;
 
     public CellData? GetCell(int i) => (uint)i < (uint)cells.Length ? cells[i] : null;
 
@@ -16,7 +16,7 @@ public sealed class LayerRow
     {
         int count = 0;
         foreach (var cell in cells)
-            if (cell.IsFilled) count++;
+            if (cell.isFilled) count++;
         return count;
     }
 }

@@ -57,8 +57,8 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     public static bool IsBusy => heldBusy || flyingReturns.Count > 0;
     /// <summary>Hand-back groups kept for the next undo or revive.</summary>
     internal static int KeptHandBacks => freeReturns.Count;
-    public static int MaxReachedLevelIndex => levelSave.MaxReachedLevelIndex;
-    public static int DisplayedLevelIndex => levelSave.DisplayLevelIndex;
+    public static int MaxReachedLevelIndex => levelSave.maxReachedLevelIndex;
+    public static int DisplayedLevelIndex => levelSave.displayLevelIndex;
     public static int LoadedLevelIndex { get; private set; } = -1;
     public static int CurrentReward => GetCurrentLevelReward();
     public static DockBehavior? Dock => Instance?.sceneDock;
@@ -296,7 +296,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
             Destroy(Background.gameObject);
             Background = null;
         }
-        backgroundData ??= database.GetLastAvailableBackgroundData(levelSave.MaxReachedLevelIndex);
+        backgroundData ??= database.GetLastAvailableBackgroundData(levelSave.maxReachedLevelIndex);
         if (backgroundData?.backgroundTemplate == null) return;
         var copy = Instantiate(backgroundData.backgroundTemplate);
         Background = copy.GetComponent<BackgroundBehavior>();

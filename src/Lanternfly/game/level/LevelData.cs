@@ -38,7 +38,7 @@ public sealed class LevelData
             {
                 var cells = rows[y].cells;
                 for (int x = 0; x < Math.Min(size.Width, cells.Length); x++)
-                    if (cells[x].IsFilled) count++;
+                    if (cells[x].isFilled) count++;
             }
         }
         return count;

@@ -127,7 +127,7 @@ public sealed partial class LevelRepresentation
             var authored = Level.GetLayer(l)!;
             for (int y = grid.Height - 1; y >= 0; y--)
                 for (int x = 0; x < grid.Width; x++)
-                    if (authored[y].cells[x].IsFilled && grid[x, y].tile is { } tile) sorted.Add(tile);
+                    if (authored[y].cells[x].isFilled && grid[x, y].tile is { } tile) sorted.Add(tile);
         }
         return sorted;
     }
@@ -159,7 +159,7 @@ public sealed partial class LevelRepresentation
                 for (int x = 0; x < size.Width; x++)
                 {
                     var cell = layer[y].cells[x];
-                    if (cell.IsFilled) candidates.Add(new TileSpawnData(new ElementPosition(x, y, l), cell, l, layer, size));
+                    if (cell.isFilled) candidates.Add(new TileSpawnData(new ElementPosition(x, y, l), cell, l, layer, size));
                 }
         }
         return candidates;
@@ -192,7 +192,7 @@ public sealed partial class LevelRepresentation
     private void Place(TileData kind, in TileSpawnData cell, List<EffectData> effects)
     {
         var tile = PlaceTile(kind, cell.ElementPosition);
-        if (tile != null && cell.CellData.Effect != TileEffectType.None) effects.Add(new EffectData(tile, cell.CellData.Effect));
+        if (tile != null && cell.CellData.effect != TileEffectType.None) effects.Add(new EffectData(tile, cell.CellData.effect));
     }
 
     private TileBehavior? PlaceTile(TileData kind, ElementPosition p)

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Lanternfly.Core.Save;
 namespace Lanternfly.Game.Level;
 
@@ -8,23 +9,23 @@ namespace Lanternfly.Game.Level;
 public sealed class LevelSave : ISaveObject
 {
     /// <summary>Highest displayed index reached by completing levels.</summary>
-    public int MaxReachedLevelIndex;
+    [JsonPropertyName("MaxReachedLevelIndex")] public int maxReachedLevelIndex;
     /// <summary>Index in the database's levels chosen for the current displayed index.</summary>
-    public int RealLevelIndex;
+    [JsonPropertyName("RealLevelIndex")] public int realLevelIndex;
     /// <summary>The level the player is on, zero-based; the number shown is one more.</summary>
-    public int DisplayLevelIndex;
+    [JsonPropertyName("DisplayLevelIndex")] public int displayLevelIndex;
     /// <summary>The current displayed index got a random pick, which a replay reuses.</summary>
-    public bool IsPlayingRandomLevel;
+    [JsonPropertyName("IsPlayingRandomLevel")] public bool isPlayingRandomLevel;
     /// <summary>Real index chosen at the last load.</summary>
-    public int LastPlayerLevelIndex = -1;
+    [JsonPropertyName("LastPlayerLevelIndex")] public int lastPlayerLevelIndex = -1;
 
     /// <summary>Brings numbers a damaged or edited file put out of range back within it, with a warning each.</summary>
     public void ClampStoredValues()
     {
-        MaxReachedLevelIndex = StoredValue.AtLeast(MaxReachedLevelIndex, 0, "the highest level reached");
-        DisplayLevelIndex = StoredValue.AtLeast(DisplayLevelIndex, 0, "the current level");
-        RealLevelIndex = StoredValue.AtLeast(RealLevelIndex, -1, "the chosen level");
-        LastPlayerLevelIndex = StoredValue.AtLeast(LastPlayerLevelIndex, -1, "the last played level");
+        maxReachedLevelIndex = StoredValue.AtLeast(maxReachedLevelIndex, 0, "the highest level reached");
+        displayLevelIndex = StoredValue.AtLeast(displayLevelIndex, 0, "the current level");
+        realLevelIndex = StoredValue.AtLeast(realLevelIndex, -1, "the chosen level");
+        lastPlayerLevelIndex = StoredValue.AtLeast(lastPlayerLevelIndex, -1, "the last played level");
     }
 
     /// <summary>Nothing to gather before writing: the fields are the state.</summary>
@@ -37,28 +38,28 @@ public sealed class LevelSave : ISaveObject
     public int ChooseLevel(int displayedIndex, LevelDatabase database)
     {
         int real;
-        if (IsPlayingRandomLevel && DisplayLevelIndex == displayedIndex && RealLevelIndex != -1)
+        if (isPlayingRandomLevel && displayLevelIndex == displayedIndex && realLevelIndex != -1)
         {
-            real = RealLevelIndex;
+            real = realLevelIndex;
         }
         else
         {
-            real = database.GetRandomLevelIndex(displayedIndex, LastPlayerLevelIndex, false);
-            LastPlayerLevelIndex = real;
-            RealLevelIndex = real;
-            if (real != displayedIndex) IsPlayingRandomLevel = true;
+            real = database.GetRandomLevelIndex(displayedIndex, lastPlayerLevelIndex, false);
+            lastPlayerLevelIndex = real;
+            realLevelIndex = real;
+            if (real != displayedIndex) isPlayingRandomLevel = true;
         }
-        DisplayLevelIndex = displayedIndex;
+        displayLevelIndex = displayedIndex;
         return real;
     }
 
     /// <summary>Moves on to the next displayed level. True when this was the first completion.</summary>
     public bool CompleteLevel()
     {
-        IsPlayingRandomLevel = false;
-        DisplayLevelIndex += 1;
-        if (DisplayLevelIndex <= MaxReachedLevelIndex) return false;
-        MaxReachedLevelIndex = DisplayLevelIndex;
+        isPlayingRandomLevel = false;
+        displayLevelIndex += 1;
+        if (displayLevelIndex <= maxReachedLevelIndex) return false;
+        maxReachedLevelIndex = displayLevelIndex;
         return true;
     }
 }

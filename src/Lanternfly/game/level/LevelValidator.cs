@@ -74,7 +74,7 @@ public static class LevelValidator
             var rows = level.layers[i].rows;
             for (int y = 0; y < rows.Length; y++)
                 for (int x = 0; x < rows[y].cells.Length; x++)
-                    if (rows[y].cells[x].IsFilled && (x >= size.Width || y >= size.Height) && outside++ == 0) first = (x, y);
+                    if (rows[y].cells[x].isFilled && (x >= size.Width || y >= size.Height) && outside++ == 0) first = (x, y);
             if (outside > 0)
                 warnings.Add($"layer {i} has {outside} tile(s) outside its class size {size}, the first at ({first.x}, {first.y}); they are left out");
         }
@@ -90,11 +90,11 @@ public static class LevelValidator
                 for (int x = 0; x < rows[y].cells.Length; x++)
                 {
                     var cell = rows[y].cells[x];
-                    if (cell.Effect == TileEffectType.None) continue;
-                    if (!Enum.IsDefined(cell.Effect))
-                        warnings.Add($"layer {i} cell ({x}, {y}) has an unknown effect {(int)cell.Effect}; the tile stays plain");
-                    else if (!cell.IsFilled)
-                        warnings.Add($"layer {i} cell ({x}, {y}) has effect {cell.Effect} but no tile; the effect is left out");
+                    if (cell.effect == TileEffectType.None) continue;
+                    if (!Enum.IsDefined(cell.effect))
+                        warnings.Add($"layer {i} cell ({x}, {y}) has an unknown effect {(int)cell.effect}; the tile stays plain");
+                    else if (!cell.isFilled)
+                        warnings.Add($"layer {i} cell ({x}, {y}) has effect {cell.effect} but no tile; the effect is left out");
                 }
         }
         return warnings;

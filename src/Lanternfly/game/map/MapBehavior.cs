@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.UI;
@@ -29,6 +30,7 @@ public sealed class MapBehavior : Behavior, IGameMap
     public const float FOCUS_BAND_HIGH = 0.65f;
     private const int MAX_VIEW_STEPS = 8;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public static MapBehavior? instance { get; private set; }
 
     public MapData data = new();

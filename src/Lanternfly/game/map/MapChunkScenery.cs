@@ -28,7 +28,7 @@ public sealed class MapChunkScenery : Behavior
     public SpriteRenderer? groundBelow;
     public SpriteRenderer? groundAbove;
     public SpriteRenderer? blend;
-    public List<SpriteRenderer> patches = new();
+    public List<SpriteRenderer> patchRenderers = new();
     public List<SpriteRenderer> largePieces = new();
     public List<SpriteRenderer> smallPieces = new();
     public List<MapChapterLook> looks = new();
@@ -86,7 +86,7 @@ public sealed class MapChunkScenery : Behavior
         }
 
         var dice = new Dice(chunkId);
-        foreach (var patch in patches)
+        foreach (var patch in patchRenderers)
         {
             var at = new Vector2(dice.Range(-half.X, half.X), dice.Range(-half.Y + 100f, half.Y - 100f));
             patch.color = dice.Next() < 0.5f ? new Color(1f, 1f, 0.86f, 0.16f) : new Color(0.1f, 0.25f, 0.1f, 0.08f);

@@ -91,13 +91,13 @@ public sealed class PUController : Behavior, IPowerUpService
             return false;
         }
         CurrenciesController.Substract(settings.currencyType, settings.price);
-        ChangeAmount(settings, settings.Save.Amount + settings.purchaseAmount);
+        ChangeAmount(settings, settings.Save.amount + settings.purchaseAmount);
         return true;
     }
 
     public static void AddPowerUp(PUType type, int amount)
     {
-        if (TryGetBehavior(type, out var behavior)) ChangeAmount(behavior.Settings, behavior.Settings.Save.Amount + amount);
+        if (TryGetBehavior(type, out var behavior)) ChangeAmount(behavior.Settings, behavior.Settings.Save.amount + amount);
     }
 
     public static void SetPowerUpAmount(PUType type, int amount)
@@ -112,7 +112,7 @@ public sealed class PUController : Behavior, IPowerUpService
         if (behavior.IsBusy || !behavior.Activate()) return false;
 
         AudioController.PlaySound(instance?.activateSound);
-        behavior.Settings.Save.Amount -= 1;
+        behavior.Settings.Save.amount -= 1;
         SaveController.SaveProgress();
         PowerUpsUIController?.OnPowerUpUsed(behavior);
         OnPowerUpUsed?.Invoke(type);
@@ -123,7 +123,7 @@ public sealed class PUController : Behavior, IPowerUpService
 
     public static void ResetPowerUps()
     {
-        foreach (var behavior in ActivePowerUps) behavior.Settings.Save.Amount = 0;
+        foreach (var behavior in ActivePowerUps) behavior.Settings.Save.amount = 0;
         SaveController.SaveProgress();
         PowerUpsUIController?.RedrawPanels();
     }
@@ -142,7 +142,7 @@ public sealed class PUController : Behavior, IPowerUpService
 
     private static void ChangeAmount(PUSettings settings, int amount)
     {
-        settings.Save.Amount = amount;
+        settings.Save.amount = amount;
         SaveController.SaveProgress();
         PowerUpsUIController?.RedrawPanels();
     }

@@ -36,14 +36,14 @@ public abstract class PUSettings
     [JsonIgnore] public PUSave? loadedSave;
 
     public Sprite? Icon => iconSprite;
-    public PUSave Save => loadedSave ??= new PUSave { Amount = defaultAmount };
+    public PUSave Save => loadedSave ??= new PUSave { amount = defaultAmount };
 
     /// <summary>Takes the saved amount, or the authored default when none was ever saved.</summary>
     public void InitialiseSave()
     {
         loadedSave = SaveController.GetSaveObject<PUSave>(string.Format(SAVE_NAME, type)) ?? new PUSave();
-        if (loadedSave.Amount == -1) loadedSave.Amount = defaultAmount;
-        loadedSave.Amount = StoredValue.AtLeast(loadedSave.Amount, 0, $"the {type} power-up count");
+        if (loadedSave.amount == -1) loadedSave.amount = defaultAmount;
+        loadedSave.amount = StoredValue.AtLeast(loadedSave.amount, 0, $"the {type} power-up count");
     }
 
     public virtual void Initialise()

@@ -15,7 +15,7 @@ namespace Lanternfly.Game.PowerUps;
 /// </summary>
 public class PUUIBehavior : Behavior
 {
-    private static readonly Color DimmedIcon = new(1f, 1f, 1f, 0.3f);
+    private static readonly Color dimmedIcon = new(1f, 1f, 1f, 0.3f);
     /// <summary>The card and icon of a power-up spent for this level.</summary>
     public static readonly Color SpentColor = new(0.62f, 0.62f, 0.62f, 1f);
 
@@ -135,7 +135,7 @@ public class PUUIBehavior : Behavior
     public void Redraw()
     {
         if (Behavior == null || Settings == null) return;
-        var amount = Settings.Save.Amount;
+        var amount = Settings.Save.amount;
         var owned = amount > 0;
         var spent = Behavior.IsSpent;
         amountContainerObject?.SetActive(owned);
@@ -178,7 +178,7 @@ public class PUUIBehavior : Behavior
             SayRefused();
             return;
         }
-        if (Settings.Save.Amount <= 0)
+        if (Settings.Save.amount <= 0)
         {
             ScreenCommon.PlayButtonSound();
             PUController.PowerUpsUIController?.powerUpPurchasePanel?.Show(Settings);
@@ -206,7 +206,7 @@ public class PUUIBehavior : Behavior
         timerObject?.SetActive(true);
         if (timerBackground != null) timerBackground.fillAmount = 1f;
         if (timerText != null) timerText.text = timer.Seconds;
-        if (iconImage != null) iconImage.color = DimmedIcon;
+        if (iconImage != null) iconImage.color = dimmedIcon;
 
         var frame = 0;
         while (timer.IsActive)

@@ -26,7 +26,6 @@ public sealed class PUUIPurchasePanel : Behavior, IPopupWindow
     private PUSettings? settings;
 
     public bool IsOpened { get; private set; }
-    public PUSettings? OfferedSettings => settings;
 
     protected override void Awake()
     {

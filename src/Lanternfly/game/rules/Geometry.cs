@@ -21,7 +21,7 @@ public sealed class Geometry
             var size = sizes.ClassSizeOf(l);
             for (int y = size.Height - 1; y >= 0; y--)
                 for (int x = 0; x < size.Width; x++)
-                    if (layer[y].cells[x].IsFilled)
+                    if (layer[y].cells[x].isFilled)
                     {
                         index[(l, x, y)] = cells.Count;
                         cells.Add(new ElementPosition(x, y, l));

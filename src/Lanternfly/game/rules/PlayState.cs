@@ -17,7 +17,7 @@ public sealed class PlayState
     const int TempBatch = 3, MaxTempBatches = 2;
 
     readonly Geometry geometry;
-    int[] tileCell, cellTile, coverCount;
+    int[] tileCell, cellTile, coverCounts;
     int[] boardCells;
     bool[] submitted, clickable;
     TileEffectType[] effect;
@@ -36,7 +36,7 @@ public sealed class PlayState
         int n = deal.TileCount, cells = geometry.Cells.Length;
         tileCell = (int[])deal.Cell.Clone();
         cellTile = Enumerable.Repeat(-1, cells).ToArray();
-        coverCount = new int[cells];
+        coverCounts = new int[cells];
         boardCells = Enumerable.Range(0, n).ToArray();
         BoardCount = n;
         submitted = new bool[n];
@@ -57,7 +57,7 @@ public sealed class PlayState
         geometry = s.geometry;
         tileCell = (int[])s.tileCell.Clone();
         cellTile = (int[])s.cellTile.Clone();
-        coverCount = (int[])s.coverCount.Clone();
+        coverCounts = (int[])s.coverCounts.Clone();
         boardCells = (int[])s.boardCells.Clone();
         BoardCount = s.BoardCount;
         submitted = (bool[])s.submitted.Clone();
@@ -94,7 +94,7 @@ public sealed class PlayState
     public int InDock(int kind) => kindInDock[kind];
 
     /// <summary>Cells of higher layers over this cell that still hold a tile.</summary>
-    public int CoverCount(int cell) => coverCount[cell];
+    public int CoverCount(int cell) => coverCounts[cell];
 
     public bool IsOccupied(int cell) => cellTile[cell] >= 0;
 
@@ -403,27 +403,27 @@ public sealed class PlayState
     void Occupy(int t, int cell)
     {
         cellTile[cell] = t;
-        foreach (var under in geometry.Covers[cell]) coverCount[under]++;
+        foreach (var under in geometry.Covers[cell]) coverCounts[under]++;
     }
 
     void Vacate(int cell)
     {
         if (cellTile[cell] < 0) return;
         cellTile[cell] = -1;
-        foreach (var under in geometry.Covers[cell]) coverCount[under]--;
+        foreach (var under in geometry.Covers[cell]) coverCounts[under]--;
     }
 
     void RebuildCover()
     {
-        Array.Clear(coverCount);
+        Array.Clear(coverCounts);
         for (int c = 0; c < cellTile.Length; c++)
             if (cellTile[c] >= 0)
-                foreach (var under in geometry.Covers[c]) coverCount[under]++;
+                foreach (var under in geometry.Covers[c]) coverCounts[under]++;
     }
 
     void UpdateStates()
     {
-        for (int i = 0; i < BoardCount; i++) clickable[boardCells[i]] = coverCount[tileCell[boardCells[i]]] == 0;
+        for (int i = 0; i < BoardCount; i++) clickable[boardCells[i]] = coverCounts[tileCell[boardCells[i]]] == 0;
     }
 
     /// <summary>A 64-bit key of everything that decides how play can go on (the dock by kind counts).</summary>

@@ -168,7 +168,7 @@ public sealed class UIGame : UIPage, ILevelHud
     private static void PlayLevelDev(int displayedIndex)
     {
         if (Core.Save.SaveController.GetSaveObject<LevelSave>(LevelController.LEVEL_SAVE_NAME) is not { } save) return;
-        save.DisplayLevelIndex = save.RealLevelIndex = Math.Max(0, displayedIndex);
+        save.displayLevelIndex = save.realLevelIndex = Math.Max(0, displayedIndex);
         Core.Save.SaveController.MarkAsSaveIsRequired();
         GameController.ReplayLevel();
     }

@@ -56,11 +56,11 @@ public sealed class UILevelNumberText : Behavior
         if (!IsDisplayed || Instance == null) return;
         // Not displayed from the start of the pop-out, so a page shown meanwhile pops it back in.
         IsDisplayed = false;
-        Instance.scalableObject?.Hide(1.05f, 0.5f, 0f, immediately, SwitchOffHidden);
+        Instance.scalableObject?.Hide(1.05f, 0.5f, 0f, immediately, switchOffHidden);
     }
 
     // Made once: hiding the label on every page change hands the animation no new call-back.
-    private static readonly SimpleCallback SwitchOffHidden = () =>
+    private static readonly SimpleCallback switchOffHidden = () =>
     {
         if (!IsDisplayed) Instance?.Label?.SetActive(false);
     };

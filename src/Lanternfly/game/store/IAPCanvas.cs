@@ -25,8 +25,6 @@ public sealed class IAPCanvas : Behavior
 
     static IAPCanvas() => GameLoop.RegisterReset(() => iapCanvas = null);
 
-    public static IAPCanvas? Instance => iapCanvas;
-
     public void Initialise()
     {
         iapCanvas = this;

@@ -28,7 +28,6 @@ public abstract class IAPStoreOffer : Behavior, IIAPStoreOffer
 
     public GameObject SceneObject => gameObject;
     public float Height => (rect ?? gameObject.rectTransform)?.sizeDelta.Y ?? 0f;
-    public bool IsBought => save.Value;
 
     protected abstract void ApplyOffer();
     protected abstract void ReapplyOffer();

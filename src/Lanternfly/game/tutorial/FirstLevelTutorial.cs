@@ -137,7 +137,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         if (ownedPowerUps == null || ownedPowerUps.isKept) return;
         var amounts = new int[Enum.GetValues<PUType>().Length];
         foreach (var powerUp in PUController.ActivePowerUps)
-            if ((int)powerUp.Settings.type < amounts.Length) amounts[(int)powerUp.Settings.type] = powerUp.Settings.Save.Amount;
+            if ((int)powerUp.Settings.type < amounts.Length) amounts[(int)powerUp.Settings.type] = powerUp.Settings.Save.amount;
         ownedPowerUps.amounts = amounts;
         ownedPowerUps.isKept = true;
         SaveController.SaveProgress();
@@ -150,7 +150,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         foreach (var powerUp in PUController.ActivePowerUps)
         {
             var type = (int)powerUp.Settings.type;
-            powerUp.Settings.Save.Amount = type < kept.amounts.Length ? Math.Max(0, kept.amounts[type]) : powerUp.Settings.defaultAmount;
+            powerUp.Settings.Save.amount = type < kept.amounts.Length ? Math.Max(0, kept.amounts[type]) : powerUp.Settings.defaultAmount;
         }
         kept.isKept = false;
         kept.amounts = [];

@@ -13,7 +13,6 @@ public sealed class TutorialController : Behavior, IGameTutorial
 
     static TutorialController() => GameLoop.RegisterReset(Reset);
 
-    public static TutorialController? Instance => tutorialController;
     public static IReadOnlyList<ITutorial> RegisteredTutorials => registeredTutorialList;
 
     private static void Reset()

@@ -27,9 +27,9 @@ public static class AdsOverlayBuilder
     public const int CONSENT_SORTING_ORDER = 2100;
     public const int MESSAGE_SORTING_ORDER = 2200;
 
-    private static readonly Color TestMark = new(0.95f, 0.3f, 0.55f);
-    private static readonly Color BannerColor = new(0.16f, 0.16f, 0.2f, 0.92f);
-    private static readonly Color LinkColor = new(0.15f, 0.35f, 0.8f);
+    private static readonly Color testMark = new(0.95f, 0.3f, 0.55f);
+    private static readonly Color bannerColor = new(0.16f, 0.16f, 0.2f, 0.92f);
+    private static readonly Color linkColor = new(0.15f, 0.35f, 0.8f);
 
     public static GameObject BuildDummyTemplate()
     {
@@ -38,8 +38,8 @@ public static class AdsOverlayBuilder
         var banner = UIKit.Rect("Banner", root.transform, UIKit.Bottom, Vector2.Zero, new Vector2(0f, NotchSaveArea.BANNER_OFFSET));
         banner.anchorMin = Vector2.Zero;
         banner.anchorMax = new Vector2(1f, 0f);
-        banner.gameObject.AddComponent<Image>().color = BannerColor;
-        var bannerText = UIKit.Label("Text", banner, TEST_BANNER_TEXT, 56, TestMark, UIKit.Centre, Vector2.Zero, Vector2.Zero);
+        banner.gameObject.AddComponent<Image>().color = bannerColor;
+        var bannerText = UIKit.Label("Text", banner, TEST_BANNER_TEXT, 56, testMark, UIKit.Centre, Vector2.Zero, Vector2.Zero);
         bannerText.rectTransform.Stretch();
 
         var (interstitial, interstitialPlate) = AdPanel(root.transform, "Interstitial", TEST_AD_TITLE);
@@ -122,7 +122,7 @@ public static class AdsOverlayBuilder
         var plate = UIKit.Panel("Plate", panel, UIKit.Centre, Vector2.Zero, new Vector2(900f, 1300f)).rectTransform;
         UIKit.Heading("Title", plate, title, 100, UIKit.Top, new Vector2(0f, -170f), new Vector2(800f, 140f));
         var mark = UIKit.Image("Test Mark", plate, "ui/button_red.png", UIKit.Centre, new Vector2(0f, 80f), new Vector2(640f, 420f), 48f);
-        mark.color = TestMark;
+        mark.color = testMark;
         UIKit.Heading("Label", mark.transform, "ads.test.mark", 150, UIKit.Centre, Vector2.Zero, new Vector2(600f, 300f));
         UIKit.Label("Note", plate, TEST_AD_NOTE, 46, UIKit.Ink, UIKit.Centre, new Vector2(0f, -230f), new Vector2(800f, 80f));
         return (panel.gameObject, plate);
@@ -130,7 +130,7 @@ public static class AdsOverlayBuilder
 
     private static GameObject Link(Transform parent, string name, string label, Vector2 position)
     {
-        var text = UIKit.Label(name, parent, label, 58, LinkColor, UIKit.Centre, position, new Vector2(600f, 90f));
+        var text = UIKit.Label(name, parent, label, 58, linkColor, UIKit.Centre, position, new Vector2(600f, 90f));
         text.raycastTarget = true;
         return text.gameObject;
     }

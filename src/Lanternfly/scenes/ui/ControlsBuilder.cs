@@ -19,13 +19,13 @@ public static class ControlsBuilder
     private const float NAME_X = -250f;
     private const float KEY_X = 100f;
     private const float PAD_X = 320f;
-    private static readonly Color HeadingInk = new(0.75f, 0.36f, 0.1f);
+    private static readonly Color headingInk = new(0.75f, 0.36f, 0.1f);
 
     public static ControlsPanel Build(Transform parent)
     {
         var (panel, plate) = ShadedPanelBuilder.Begin<ControlsPanel>("Controls Panel", parent, TITLE, new Vector2(WIDTH, HEIGHT));
-        Cell(plate, "Key Heading", KEY_HEADING, KEY_X, ROWS_TOP + ROW_HEIGHT, 200f, HeadingInk);
-        Cell(plate, "Pad Heading", PAD_HEADING, PAD_X, ROWS_TOP + ROW_HEIGHT, 200f, HeadingInk);
+        Cell(plate, "Key Heading", KEY_HEADING, KEY_X, ROWS_TOP + ROW_HEIGHT, 200f, headingInk);
+        Cell(plate, "Pad Heading", PAD_HEADING, PAD_X, ROWS_TOP + ROW_HEIGHT, 200f, headingInk);
 
         var actions = KeyBindings.Actions;
         panel.keyButtons = new Button?[actions.Length];
@@ -33,17 +33,17 @@ public static class ControlsBuilder
         for (var i = 0; i < actions.Length; i++)
         {
             var y = ROWS_TOP - i * ROW_HEIGHT;
-            var name = Cell(plate, actions[i].name, KeyBindings.TextKeyOf(actions[i].action), NAME_X, y, 360f, UIKit.Ink);
+            var name = Cell(plate, actions[i].Name, KeyBindings.TextKeyOf(actions[i].Action), NAME_X, y, 360f, UIKit.Ink);
             name.alignment = TextAnchor.MiddleLeft;
-            var (key, label) = UIKit.PlateButton(actions[i].name + " Key", plate, "grey", "", 36,
+            var (key, label) = UIKit.PlateButton(actions[i].Name + " Key", plate, "grey", "", 36,
                 UIKit.Top, new Vector2(KEY_X, y), new Vector2(200f, ROW_HEIGHT - 8f));
             label.color = UIKit.Ink;
             panel.keyButtons[i] = key;
-            panel.keyLabels[i] = UIKit.Showing(label, KeyBindings.LabelOf(actions[i].action));
-            var pad = Cell(plate, actions[i].name + " Pad", actions[i].padKey ?? "", PAD_X, y, 200f, UIKit.Ink);
-            if (actions[i].padKey == null) UIKit.Showing(pad, actions[i].padButton);
+            panel.keyLabels[i] = UIKit.Showing(label, KeyBindings.LabelOf(actions[i].Action));
+            var pad = Cell(plate, actions[i].Name + " Pad", actions[i].PadKey ?? "", PAD_X, y, 200f, UIKit.Ink);
+            if (actions[i].PadKey == null) UIKit.Showing(pad, actions[i].PadButton);
         }
-        panel.status = Cell(plate, "Status", "", 0f, ROWS_TOP - actions.Length * ROW_HEIGHT - 6f, WIDTH - 100f, HeadingInk);
+        panel.status = Cell(plate, "Status", "", 0f, ROWS_TOP - actions.Length * ROW_HEIGHT - 6f, WIDTH - 100f, headingInk);
         panel.resetButton = UIKit.PlateButton("Reset Button", plate, "orange", RESET_LABEL, 48, UIKit.Bottom,
             new Vector2(0f, 100f), new Vector2(560f, 110f)).button;
         return ShadedPanelBuilder.Finish(panel);

@@ -18,7 +18,7 @@ public static class CreditsBuilder
 
 
     private const int TEXT_SIZE = 40;
-    private static readonly Color HeadingInk = new(0.75f, 0.36f, 0.1f);
+    private static readonly Color headingInk = new(0.75f, 0.36f, 0.1f);
 
     public static CreditsPanel Build(Transform parent)
     {
@@ -28,14 +28,14 @@ public static class CreditsBuilder
         Section(plate, ICONS_HEADING, ICONS_TEXT, -210f, 300f);
         Section(plate, FONT_HEADING, FONT_TEXT, -610f, 220f);
         Paragraph(plate, "Own Work", OWN_TEXT, -940f, 160f);
-        var version = UIKit.Label("Version", plate, "", 34, HeadingInk, UIKit.Top, new Vector2(0f, -1150f), new Vector2(760f, 50f));
+        var version = UIKit.Label("Version", plate, "", 34, headingInk, UIKit.Top, new Vector2(0f, -1150f), new Vector2(760f, 50f));
         LocalizedText.ShowWith(version, "credits.version", GameInfo.Version);
         return ShadedPanelBuilder.Finish(panel);
     }
 
     private static void Section(Transform plate, string heading, string text, float top, float height)
     {
-        var label = UIKit.Label(heading, plate, heading, 56, HeadingInk, UIKit.Top, new Vector2(0f, top - 35f), new Vector2(760f, 70f));
+        var label = UIKit.Label(heading, plate, heading, 56, headingInk, UIKit.Top, new Vector2(0f, top - 35f), new Vector2(760f, 70f));
         label.alignment = TextAnchor.MiddleLeft;
         Paragraph(plate, heading + " Text", text, top - 80f, height);
     }

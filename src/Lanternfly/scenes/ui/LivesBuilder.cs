@@ -11,7 +11,7 @@ public static class LivesBuilder
     public const string VIDEO_BUTTON_LABEL = "lives.panel.video";
     public const string VIDEO_NOTE = "lives.panel.note";
 
-    private static readonly Vector2 IndicatorSize = new(380f, 120f);
+    private static readonly Vector2 indicatorSize = new(380f, 120f);
 
     // Over every page and the shared level number label, under the transition overlay.
     public const int PANEL_SORTING_ORDER = 100;
@@ -26,9 +26,9 @@ public static class LivesBuilder
     /// </summary>
     public static LivesIndicator Indicator(Transform parent, Vector2 anchor, Vector2 position, AddLivesPanel? panel)
     {
-        var holder = UIKit.Rect("Lives", parent, anchor, position, IndicatorSize);
+        var holder = UIKit.Rect("Lives", parent, anchor, position, indicatorSize);
         holder.localScale = new Vector3(INDICATOR_SCALE);
-        var plate = UIKit.Panel("Lives Indicator", holder, UIKit.Centre, Vector2.Zero, IndicatorSize);
+        var plate = UIKit.Panel("Lives Indicator", holder, UIKit.Centre, Vector2.Zero, indicatorSize);
         var left = new Vector2(0f, 0.5f);
         var heart = UIKit.Image("Heart", plate.transform, "ui/heart.png", left, new Vector2(45f, 0f), new Vector2(150f, 150f));
         heart.preserveAspect = true;

@@ -13,10 +13,10 @@ public static class LoadingScreenBuilder
     /// <summary>Over every other canvas, the page transitions included.</summary>
     public const int SORTING_ORDER = 2000;
 
-    private static readonly Vector2 BarSize = new(760f, 96f);
+    private static readonly Vector2 barSize = new(760f, 96f);
     private const float BAR_INSET = 10f;
-    private static readonly Color NightSky = new(0.13f, 0.16f, 0.33f);
-    private static readonly Color Track = new(0.1f, 0.1f, 0.25f, 0.7f);
+    private static readonly Color nightSky = new(0.13f, 0.16f, 0.33f);
+    private static readonly Color trackColor = new(0.1f, 0.1f, 0.25f, 0.7f);
 
     public static GameObject BuildTemplate()
     {
@@ -32,7 +32,7 @@ public static class LoadingScreenBuilder
         var camera = GameObject.CreateTemplate("Loading Camera").AddComponent<Camera>();
         camera.transform.SetParent(root.transform, false);
         camera.transform.localPosition = new Vector3(0f, 0f, -10f);
-        camera.backgroundColor = NightSky;
+        camera.backgroundColor = nightSky;
 
         // The art takes the taps too, so nothing behind the screen reacts while it is up.
         // Pinned at the bottom, so the fireflies over the hills stay in view on any window shape.
@@ -41,9 +41,9 @@ public static class LoadingScreenBuilder
 
         UIKit.Heading("Title", root.transform, MainMenuBuilder.GAME_TITLE, 170, UIKit.Top, new Vector2(0f, -460f), new Vector2(1040f, 240f));
 
-        var track = UIKit.Image("Progress Bar", root.transform, "ui/button_grey.png", UIKit.Bottom, new Vector2(0f, 560f), BarSize, 48f);
-        track.color = Track;
-        var fillHeight = BarSize.Y - 2f * BAR_INSET;
+        var track = UIKit.Image("Progress Bar", root.transform, "ui/button_grey.png", UIKit.Bottom, new Vector2(0f, 560f), barSize, 48f);
+        track.color = trackColor;
+        var fillHeight = barSize.Y - 2f * BAR_INSET;
         var fill = UIKit.Image("Fill", track.transform, "ui/button_orange.png", new Vector2(0f, 0.5f), new Vector2(BAR_INSET, 0f),
             new Vector2(fillHeight, fillHeight), 48f).gameObject.rectTransform!;
         fill.pivot = new Vector2(0f, 0.5f);
@@ -62,7 +62,7 @@ public static class LoadingScreenBuilder
         graphics.canvasGroup = group;
         graphics.progressFill = fill;
         graphics.progressMinWidth = fillHeight;
-        graphics.progressMaxWidth = BarSize.X - 2f * BAR_INSET;
+        graphics.progressMaxWidth = barSize.X - 2f * BAR_INSET;
         return root;
     }
 }

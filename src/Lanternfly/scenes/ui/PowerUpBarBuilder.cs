@@ -8,8 +8,8 @@ namespace Lanternfly.Scenes.UI;
 public static class PowerUpBarBuilder
 {
     public const string BUY_LABEL = "powerups.buy";
-    private static readonly Vector2 ButtonSize = new(210f, 200f);
-    private static readonly Color MessagePlate = new(0.25f, 0.16f, 0.12f, 0.85f);
+    private static readonly Vector2 buttonSize = new(210f, 200f);
+    private static readonly Color messagePlate = new(0.25f, 0.16f, 0.12f, 0.85f);
 
     public static PUUIController Build(Transform bar, Transform popUpParent)
     {
@@ -20,7 +20,7 @@ public static class PowerUpBarBuilder
         // Over the bar, where the press was, on a dark plate that keeps it readable over the buttons;
         // it rises no higher than the bar's room, so the dock above stays in view.
         var message = UIKit.Panel("Floating Message", bar, UIKit.Centre, new Vector2(0f, -20f), new Vector2(900f, 90f));
-        message.color = MessagePlate;
+        message.color = messagePlate;
         message.raycastTarget = false;
         controller.floatingTextRectTransform = message.rectTransform;
         controller.floatingText = UIKit.Heading("Text", message.transform, "", 64, UIKit.Centre, Vector2.Zero, new Vector2(900f, 90f));
@@ -33,21 +33,21 @@ public static class PowerUpBarBuilder
     // Kept switched off: the bar copies it once per power-up.
     private static GameObject BuildButton(Transform bar)
     {
-        var background = UIKit.Panel("Power Up Button", bar, UIKit.Centre, Vector2.Zero, ButtonSize);
+        var background = UIKit.Panel("Power Up Button", bar, UIKit.Centre, Vector2.Zero, buttonSize);
         var root = background.transform;
         var icon = UIKit.Image("Icon", root, null, UIKit.Top, new Vector2(0f, -72f), new Vector2(120f, 120f));
         icon.preserveAspect = true;
         var title = UIKit.Label("Title", root, "", 40, UIKit.Ink, UIKit.Bottom, new Vector2(0f, 40f), new Vector2(200f, 50f));
 
         // Both overlays cover the card in its own rounded shape, under the badges.
-        var busy = UIKit.Panel("Busy", root, UIKit.Centre, Vector2.Zero, ButtonSize);
+        var busy = UIKit.Panel("Busy", root, UIKit.Centre, Vector2.Zero, buttonSize);
         busy.color = new Color(0.1f, 0.08f, 0.15f, 0.5f);
         busy.raycastTarget = false;
-        var timer = UIKit.Panel("Timer", root, UIKit.Centre, Vector2.Zero, ButtonSize);
+        var timer = UIKit.Panel("Timer", root, UIKit.Centre, Vector2.Zero, buttonSize);
         timer.raycastTarget = false;
         timer.type = Image.Type.Filled;
         timer.fillMethod = Image.FillMethod.Radial360;
-        var timerText = UIKit.Heading("Seconds", timer.transform, "", 64, UIKit.Centre, Vector2.Zero, ButtonSize);
+        var timerText = UIKit.Heading("Seconds", timer.transform, "", 64, UIKit.Centre, Vector2.Zero, buttonSize);
         timer.gameObject.SetActive(false);
 
         var amountBadge = UIKit.Image("Amount", root, "ui/button_red.png", Vector2.One, new Vector2(-18f, -18f), new Vector2(80f, 70f), 30f);

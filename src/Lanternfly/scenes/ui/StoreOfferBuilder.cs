@@ -11,12 +11,12 @@ public static class StoreOfferBuilder
     private const float CARD_WIDTH = 960f;
     private const float ROW_HEIGHT = 250f;
     private const float PACK_HEIGHT = 430f;
-    private static readonly Vector2 ButtonSize = new(300f, 130f);
-    private static readonly Vector2 ButtonPosition = new(-185f, -10f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 TopRight = Vector2.One;
+    private static readonly Vector2 buttonSize = new(300f, 130f);
+    private static readonly Vector2 buttonPosition = new(-185f, -10f);
+    private static readonly Vector2 left = new(0f, 0.5f);
+    private static readonly Vector2 topRight = Vector2.One;
     // Under the title of a single-row card.
-    private static readonly Vector2 OneLineAmount = new(90f, -40f);
+    private static readonly Vector2 oneLineAmount = new(90f, -40f);
     private const float PLATE_BORDER = 48f;
 
     public static IIAPStoreOffer? Build(Transform content, StoreOfferData data)
@@ -70,7 +70,7 @@ public static class StoreOfferBuilder
     }
 
     private static IAPButton PriceButton(Transform card, float cardHeight) =>
-        PriceButton(card, TopRight, new Vector2(ButtonPosition.X, -cardHeight / 2f + ButtonPosition.Y), ButtonSize, 48);
+        PriceButton(card, topRight, new Vector2(buttonPosition.X, -cardHeight / 2f + buttonPosition.Y), buttonSize, 48);
 
     /// <summary>A green plate that shows the product's price, or a loading sign on grey while there is none.</summary>
     public static IAPButton PriceButton(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
@@ -127,7 +127,7 @@ public static class StoreOfferBuilder
         var offer = Paid<CurrencyOffer>(content, data, ROW_HEIGHT, null, out var card);
         offer.coinsAmount = data.coinsAmount;
         offer.floatingElementsAmount = data.floatingElementsAmount;
-        offer.currencyAmountText = Amount(card.transform, data.icon, Left, OneLineAmount);
+        offer.currencyAmountText = Amount(card.transform, data.icon, left, oneLineAmount);
         offer.cloudSpawnRectTransform = card.transform.Find("Icon")!.gameObject.rectTransform;
         return UIKit.Activate(offer);
     }
@@ -138,10 +138,10 @@ public static class StoreOfferBuilder
         var offer = UIKit.AddInactive<MoneyForAdsOffer>(card.gameObject);
         offer.coinsAmount = data.coinsAmount;
         offer.floatingElementsAmount = data.floatingElementsAmount;
-        offer.coinsAmountText = Amount(card.transform, "ui/coin.png", Left, OneLineAmount);
+        offer.coinsAmountText = Amount(card.transform, "ui/coin.png", left, oneLineAmount);
         offer.cloudSpawnRectTransform = card.transform.Find("Icon")!.gameObject.rectTransform;
-        var (button, _) = UIKit.PlateButton("Watch Button", card.transform, "orange", "offer.watch", 48, TopRight,
-            new Vector2(ButtonPosition.X, -ROW_HEIGHT / 2f + ButtonPosition.Y), ButtonSize);
+        var (button, _) = UIKit.PlateButton("Watch Button", card.transform, "orange", "offer.watch", 48, topRight,
+            new Vector2(buttonPosition.X, -ROW_HEIGHT / 2f + buttonPosition.Y), buttonSize);
         offer.button = button;
         return UIKit.Activate(offer);
     }
@@ -153,10 +153,10 @@ public static class StoreOfferBuilder
         offer.coinsAmount = data.coinsAmount;
         offer.floatingElementsAmount = data.floatingElementsAmount;
         offer.timerDurationInMinutes = data.timerDurationInMinutes;
-        offer.coinsAmountText = Amount(card.transform, "ui/coin.png", Left, OneLineAmount);
+        offer.coinsAmountText = Amount(card.transform, "ui/coin.png", left, oneLineAmount);
         offer.cloudSpawnRectTransform = card.transform.Find("Icon")!.gameObject.rectTransform;
-        var (button, label) = UIKit.PlateButton("Claim Button", card.transform, "blue", FreeMoneyTimerOffer.READY_TEXT, 48, TopRight,
-            new Vector2(ButtonPosition.X, -ROW_HEIGHT / 2f + ButtonPosition.Y), ButtonSize);
+        var (button, label) = UIKit.PlateButton("Claim Button", card.transform, "blue", FreeMoneyTimerOffer.READY_TEXT, 48, topRight,
+            new Vector2(buttonPosition.X, -ROW_HEIGHT / 2f + buttonPosition.Y), buttonSize);
         offer.button = button;
         offer.timerText = label;
         return UIKit.Activate(offer);

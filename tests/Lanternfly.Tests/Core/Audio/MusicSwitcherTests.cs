@@ -5,8 +5,8 @@ namespace Lanternfly.Tests.Core.Audio;
 
 public sealed class MusicSwitcherTests : IDisposable
 {
-    private static readonly AudioClip Menu = new("menu", 20f), Play = new("play", 20f);
-    private readonly AudioScene scene = new(settings: new AudioSettings { music = new Music { menuMusic = Menu, gameMusic = Play } });
+    private static readonly AudioClip menuClip = new("menu", 20f), playClip = new("play", 20f);
+    private readonly AudioScene scene = new(settings: new AudioSettings { music = new Music { menuMusic = menuClip, gameMusic = playClip } });
 
     public void Dispose() => scene.Dispose();
 
@@ -16,28 +16,28 @@ public sealed class MusicSwitcherTests : IDisposable
     [Fact]
     public void A_new_track_fades_in_as_the_old_one_fades_out_and_the_same_track_never_restarts()
     {
-        MusicSwitcher.Play(Menu);
-        var menu = Source(Menu)!;
+        MusicSwitcher.Play(menuClip);
+        var menu = Source(menuClip)!;
         Assert.True(menu.loop);
         Assert.Equal(0f, menu.volume);
         scene.StepSeconds(MusicSwitcher.FADE_TIME + 0.1f);
         Assert.Equal(1f, menu.volume, 3);
 
-        MusicSwitcher.Play(Menu);
-        Assert.Equal(1, scene.Device.Plays(Menu));
+        MusicSwitcher.Play(menuClip);
+        Assert.Equal(1, scene.Device.Plays(menuClip));
 
-        MusicSwitcher.Play(Play);
+        MusicSwitcher.Play(playClip);
         scene.StepSeconds(MusicSwitcher.FADE_TIME / 2f);
-        var play = Source(Play)!;
+        var play = Source(playClip)!;
         Assert.InRange(menu.volume, 0.2f, 0.8f);
         Assert.InRange(play.volume, 0.2f, 0.8f);
         scene.StepSeconds(MusicSwitcher.FADE_TIME);
         Assert.False(menu.isPlaying);
         Assert.Equal(1f, play.volume, 3);
-        Assert.Same(Play, MusicSwitcher.CurrentClip);
+        Assert.Same(playClip, MusicSwitcher.CurrentClip);
 
         // Back to the menu: the freed source is reused, nothing piles up.
-        MusicSwitcher.Play(Menu);
+        MusicSwitcher.Play(menuClip);
         scene.StepSeconds(MusicSwitcher.FADE_TIME + 0.2f);
         Assert.Single(scene.Target.GetComponents<AudioSource>(), s => s.isPlaying);
     }
@@ -45,13 +45,13 @@ public sealed class MusicSwitcherTests : IDisposable
     [Fact]
     public void Sound_switched_off_during_a_fade_in_stays_off()
     {
-        MusicSwitcher.Play(Menu);
+        MusicSwitcher.Play(menuClip);
         scene.StepSeconds(MusicSwitcher.FADE_TIME / 2f);
         AudioController.SetVolume(0f);
         scene.StepSeconds(MusicSwitcher.FADE_TIME);
-        Assert.Equal(0f, Source(Menu)!.volume);
+        Assert.Equal(0f, Source(menuClip)!.volume);
 
         AudioController.SetVolume(1f);
-        Assert.Equal(1f, Source(Menu)!.volume);
+        Assert.Equal(1f, Source(menuClip)!.volume);
     }
 }

@@ -27,7 +27,7 @@ public class PoolTests
     public void A_growing_pool_hands_out_distinct_copies_names_growth_and_reuses_the_first_free_one()
     {
         var (host, _) = Scene();
-        using var _h = host;
+        using var hostScope = host;
         var pool = new Pool(new PoolSettings("coins", Template(), 2, willGrow: true));
 
         var first = pool.GetPooledObject(true)!;
@@ -47,7 +47,7 @@ public class PoolTests
     public void Without_growth_an_exhausted_pool_returns_nothing_and_a_missing_template_logs_the_pool()
     {
         var (host, _) = Scene();
-        using var _h = host;
+        using var hostScope = host;
         var pool = new Pool(new PoolSettings("fixed", Template(), 1, willGrow: false));
         Assert.NotNull(pool.GetPooledObject(true));
         Assert.Null(pool.GetPooledObject(true));
@@ -62,7 +62,7 @@ public class PoolTests
     public void Hierarchy_requests_treat_a_copy_under_an_inactive_parent_as_free()
     {
         var (host, _) = Scene();
-        using var _h = host;
+        using var hostScope = host;
         var pool = new Pool(new PoolSettings("coins", Template(), 1, willGrow: true));
         var hidden = new GameObject("hidden");
         hidden.SetActive(false);
@@ -77,7 +77,7 @@ public class PoolTests
     public void Taken_objects_are_placed_by_the_raised_flags_and_returned_under_the_container()
     {
         var (host, manager) = Scene();
-        using var _h = host;
+        using var hostScope = host;
         var board = new GameObject("board");
         board.transform.localPosition = new Vector3(10, 0, 0);
         var pool = new Pool(new PoolSettings("coins", Template(), 2, willGrow: true));
@@ -102,7 +102,7 @@ public class PoolTests
     public void After_clear_a_growing_pool_makes_exactly_one_new_copy()
     {
         var (host, _) = Scene();
-        using var _h = host;
+        using var hostScope = host;
         var pool = new Pool(new PoolSettings("coins", Template(), 3, willGrow: true));
         var old = pool.GetPooledObject(true)!;
 
@@ -120,7 +120,7 @@ public class PoolTests
     public void A_copy_destroyed_from_outside_is_replaced_in_place_and_a_component_pool_warns()
     {
         var (host, _) = Scene();
-        using var _h = host;
+        using var hostScope = host;
         var plain = new Pool(new PoolSettings("plain", Template(), 1, willGrow: false));
         var typed = new PoolGeneric<Marker>(new PoolSettings("typed", Template("Gem"), 1, willGrow: false));
         plain.Initialize();
@@ -144,7 +144,7 @@ public class PoolTests
     public void Multi_pools_draw_by_weight_and_a_component_pool_logs_weights_short_of_a_hundred()
     {
         var (host, _) = Scene();
-        using var _h = host;
+        using var hostScope = host;
         var red = Template("Red");
         var blue = Template("Blue");
         var weighted = new Pool(new PoolSettings("gems", [new MultiPoolEntry(red, 0), new MultiPoolEntry(blue, 3)], 1, willGrow: true));
@@ -162,7 +162,7 @@ public class PoolTests
     public void Component_batches_activate_free_copies_then_grow_even_when_growth_is_off()
     {
         var (host, _) = Scene();
-        using var _h = host;
+        using var hostScope = host;
         var pool = new PoolGeneric<Marker>(new PoolSettings("batch", Template(), 2, willGrow: false));
         pool.GetPooledObject(true);
 
@@ -179,7 +179,7 @@ public class PoolTests
     public void The_manager_registers_pools_by_name_and_logs_duplicates_and_unknown_names()
     {
         var (host, _) = Scene();
-        using var _h = host;
+        using var hostScope = host;
         var pool = PoolManager.AddPool(new PoolSettings("sparks", Template(), 2, willGrow: true));
         Assert.True(pool.Inited);
         Assert.Equal(2, pool.PooledObjects.Count);

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Tests.Core.Save;
@@ -25,10 +26,10 @@ public class SampleRecord
     public int[] cells = Array.Empty<int>();
     public SampleNested nested = new();
     public List<SampleNested> children = new();
-    [SerializeField] private int hidden;
+    [JsonPropertyName("hidden")] [SerializeField] private int storedHidden;
     [NonSerialized] public int transientValue = 5;
 
-    public int Hidden { get => hidden; set => hidden = value; }
+    public int Hidden { get => storedHidden; set => storedHidden = value; }
 
     public static SampleRecord Filled() => new()
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Lanternfly.Core;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
@@ -7,10 +8,10 @@ namespace Lanternfly.Tests.Core.Save;
 
 public class ProgressRecord : ISaveObject
 {
-    public int MaxReachedLevelIndex;
-    public int RealLevelIndex;
-    public bool IsPlayingRandomLevel;
-    public int LastPlayerLevelIndex = -1;
+    [JsonPropertyName("MaxReachedLevelIndex")] public int maxReachedLevelIndex;
+    [JsonPropertyName("RealLevelIndex")] public int realLevelIndex;
+    [JsonPropertyName("IsPlayingRandomLevel")] public bool isPlayingRandomLevel;
+    [JsonPropertyName("LastPlayerLevelIndex")] public int lastPlayerLevelIndex = -1;
 
     public void Flush() { }
 }
@@ -18,7 +19,7 @@ public class ProgressRecord : ISaveObject
 /// <summary>The same record in an older build, before LastPlayerLevelIndex existed.</summary>
 public class ProgressRecordV0 : ISaveObject
 {
-    public int MaxReachedLevelIndex;
+    [JsonPropertyName("MaxReachedLevelIndex")] public int maxReachedLevelIndex;
 
     public void Flush() { }
 }
@@ -55,16 +56,16 @@ public sealed class SaveControllerTests : IDisposable
     public void ProgressSurvivesARestart()
     {
         var level = SaveController.GetSaveObject<ProgressRecord>("level")!;
-        Assert.Equal(-1, level.LastPlayerLevelIndex);
+        Assert.Equal(-1, level.lastPlayerLevelIndex);
         Assert.False(File.Exists(SavePath));
 
-        level.MaxReachedLevelIndex = 12;
-        level.IsPlayingRandomLevel = true;
+        level.maxReachedLevelIndex = 12;
+        level.isPlayingRandomLevel = true;
         SaveController.Save(true);
         Restart();
 
         var again = SaveController.GetSaveObject<ProgressRecord>("level")!;
-        Assert.Equal((12, true, -1), (again.MaxReachedLevelIndex, again.IsPlayingRandomLevel, again.LastPlayerLevelIndex));
+        Assert.Equal((12, true, -1), (again.maxReachedLevelIndex, again.isPlayingRandomLevel, again.lastPlayerLevelIndex));
         Assert.Equal(1594891052, Assert.Single(SaveController.GetGlobalSave().Entries).Hash);
         Assert.True(host.Logs.Contains("[Save Controller]: Game is saved!"));
     }
@@ -74,7 +75,7 @@ public sealed class SaveControllerTests : IDisposable
     {
         SaveController.GetSaveObject<SimpleIntSave>("coins")!.Value = 3;
         var level = SaveController.GetSaveObject<ProgressRecord>("level")!;
-        level.RealLevelIndex = 4;
+        level.realLevelIndex = 4;
         SaveController.Save(true);
 
         Assert.Equal("{\"value\":3}", StoredText("coins"));
@@ -128,12 +129,12 @@ public sealed class SaveControllerTests : IDisposable
     [Fact]
     public void OlderRecordTextLeavesNewFieldsAtTheirDefaults()
     {
-        SaveController.GetSaveObject<ProgressRecordV0>("level")!.MaxReachedLevelIndex = 7;
+        SaveController.GetSaveObject<ProgressRecordV0>("level")!.maxReachedLevelIndex = 7;
         SaveController.Save(true);
         Restart();
 
         var level = SaveController.GetSaveObject<ProgressRecord>("level")!;
-        Assert.Equal((7, -1), (level.MaxReachedLevelIndex, level.LastPlayerLevelIndex));
+        Assert.Equal((7, -1), (level.maxReachedLevelIndex, level.lastPlayerLevelIndex));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class SaveDamageTests : IDisposable
 
     private string SavePath => Path.Combine(host.DataFolder, SaveController.SAVE_FILE_NAME);
 
-    private static readonly string[] RecordNames =
+    private static readonly string[] recordNames =
         ["level", "Lives", "currency:0", "powerUp_Hint", "powerUp_Undo", "TUTORIAL:FirstLevel", "Product_NoAds", "Free Money Timer"];
 
     // A save as a player's would be: some levels won, lives spent, coins, power-ups, a purchase.
@@ -30,14 +30,14 @@ public sealed class SaveDamageTests : IDisposable
     {
         SaveController.Initialise(false, false, -1);
         var level = SaveController.GetSaveObject<LevelSave>("level")!;
-        level.MaxReachedLevelIndex = level.DisplayLevelIndex = level.RealLevelIndex = 12;
-        level.LastPlayerLevelIndex = 11;
+        level.maxReachedLevelIndex = level.displayLevelIndex = level.realLevelIndex = 12;
+        level.lastPlayerLevelIndex = 11;
         var lives = SaveController.GetSaveObject<LivesSave>("Lives")!;
         lives.Init(new LivesData(), new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Local));
         lives.livesCount = 3;
         SaveController.GetSaveObject<Currency.Save>("currency:0")!.amount = 1250;
-        SaveController.GetSaveObject<PUSave>("powerUp_Hint")!.Amount = 4;
-        SaveController.GetSaveObject<PUSave>("powerUp_Undo")!.Amount = 0;
+        SaveController.GetSaveObject<PUSave>("powerUp_Hint")!.amount = 4;
+        SaveController.GetSaveObject<PUSave>("powerUp_Undo")!.amount = 0;
         SaveController.GetSaveObject<Lanternfly.Game.Tutorial.TutorialBaseSave>("TUTORIAL:FirstLevel")!.isFinished = true;
         SaveController.GetSaveObject<SimpleBoolSave>("Product_NoAds")!.Value = true;
         SaveController.GetSaveObject<SimpleLongSave>("Free Money Timer")!.Value = 638_400_000_000_000_000;
@@ -48,10 +48,10 @@ public sealed class SaveDamageTests : IDisposable
 
     private static string[] LoadedRecords()
     {
-        var texts = new string[RecordNames.Length + 1];
+        var texts = new string[recordNames.Length + 1];
         var save = SaveController.GetGlobalSave();
-        for (int i = 0; i < RecordNames.Length; i++)
-            texts[i] = save.Entries.FirstOrDefault(e => e.Hash == Lanternfly.Core.NameHash.Get(RecordNames[i]))?.Json ?? "(none)";
+        for (int i = 0; i < recordNames.Length; i++)
+            texts[i] = save.Entries.FirstOrDefault(e => e.Hash == Lanternfly.Core.NameHash.Get(recordNames[i]))?.Json ?? "(none)";
         texts[^1] = $"{save.GameTime} {save.LastExitTime.ToBinary()}";
         return texts;
     }
@@ -226,12 +226,12 @@ public sealed class SaveDamageTests : IDisposable
     [Fact]
     public void NegativeNumbersInTheSaveAreClampedWithAWarning()
     {
-        var level = new LevelSave { MaxReachedLevelIndex = -6, DisplayLevelIndex = -6, RealLevelIndex = -3, LastPlayerLevelIndex = 4 };
+        var level = new LevelSave { maxReachedLevelIndex = -6, displayLevelIndex = -6, realLevelIndex = -3, lastPlayerLevelIndex = 4 };
         using var log = Log.Capture();
 
         level.ClampStoredValues();
 
-        Assert.Equal((0, 0, -1, 4), (level.MaxReachedLevelIndex, level.DisplayLevelIndex, level.RealLevelIndex, level.LastPlayerLevelIndex));
+        Assert.Equal((0, 0, -1, 4), (level.maxReachedLevelIndex, level.displayLevelIndex, level.realLevelIndex, level.lastPlayerLevelIndex));
         Assert.Equal(3, log.Count(LogLevel.Warning));
         Assert.Contains("holds -6 for the highest level reached; using 0", log.Lines[0].Message);
     }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
@@ -31,10 +32,10 @@ public sealed class EveryFieldRecord : BaseFieldsRecord
     public Shade shade = Shade.Gold;
     public int[] cells = [3, 0, -1];
     public short small = -3;
-    [SerializeField] private int hidden = 77;
+    [JsonPropertyName("hidden")] [SerializeField] private int storedHidden = 77;
     [NonSerialized] public int transientValue = 9;
 
-    public int Hidden => hidden;
+    public int Hidden => storedHidden;
 
     public override void Flush() => baseValue++;
 }
@@ -75,7 +76,7 @@ public sealed class SaveFileBytesTests : IDisposable
         var clock = new ManualClock(new DateTime(2026, 12, 24, 8, 30, 15, DateTimeKind.Unspecified).AddTicks(1234567)).Install();
         SaveController.Initialise(false, false, 10f);
         SaveController.GetSaveObject<SimpleStringSave>("carried")!.Value = "kept as it was \u2713";
-        SaveController.GetSaveObject<LevelSave>("level")!.MaxReachedLevelIndex = 3;
+        SaveController.GetSaveObject<LevelSave>("level")!.maxReachedLevelIndex = 3;
         SaveController.UpdateTime(14f);
         SaveController.Save(true);
         Assert.True(SaveController.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
@@ -85,14 +86,14 @@ public sealed class SaveFileBytesTests : IDisposable
 
         SaveController.Initialise(false, false, 20f);
         var level = SaveController.GetSaveObject<LevelSave>("level")!;
-        level.DisplayLevelIndex = 41;
-        level.IsPlayingRandomLevel = true;
+        level.displayLevelIndex = 41;
+        level.isPlayingRandomLevel = true;
         var lives = SaveController.GetSaveObject<LivesSave>("Lives")!;
         lives.livesCount = 4;
         lives.date = new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Unspecified);
         SaveController.GetSaveObject<Currency.Save>("currency:0")!.amount = 12345;
         foreach (var (name, amount) in new[] { ("Undo", 2), ("Shuffle", 0), ("Hint", -1), ("ExtraSlot", 9) })
-            SaveController.GetSaveObject<PUSave>("powerUp_" + name)!.Amount = amount;
+            SaveController.GetSaveObject<PUSave>("powerUp_" + name)!.amount = amount;
         var tutorial = SaveController.GetSaveObject<TutorialBaseSave>("TUTORIAL:FirstLevel")!;
         tutorial.isFinished = true;
         tutorial.progress = 3;

@@ -19,7 +19,7 @@ public sealed class SaveFileFuzzTests : IDisposable
     {
         SaveController.Reset();
         SaveController.Initialise(false, false, -1);
-        SaveController.GetSaveObject<ProgressRecord>("level")!.MaxReachedLevelIndex = 31;
+        SaveController.GetSaveObject<ProgressRecord>("level")!.maxReachedLevelIndex = 31;
         SaveController.GetSaveObject<SimpleIntSave>("currency:0")!.Value = 1250;
         SaveController.GetSaveObject<SimpleBoolSave>("Product_NoAds")!.Value = true;
         SaveController.GetSaveObject<SimpleLongSave>("Free Money Timer")!.Value = 638_400_000_000_000_000;

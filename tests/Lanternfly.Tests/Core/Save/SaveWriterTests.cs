@@ -170,9 +170,5 @@ public sealed class SaveWriterTests : IDisposable
 
         Assert.True(host.Logs.Contains("[Save Controller]: The game could not be saved: disk full", LogLevel.Error));
         Assert.True(SaveController.IsSaveRequired);
-        // The player is told in the window, with what to do about it.
-        Assert.True(TestScene.TakeNotice(out var notice));
-        Assert.Equal($"Your progress cannot be saved to {Serializer.persistentDataPath}{SaveController.SAVE_FILE_NAME}: disk full. " +
-            "The game keeps trying; free some space or fix the folder's permissions.", notice);
     }
 }

@@ -10,7 +10,7 @@ public class PropertyTweenCasesTests
     private const float Duration = 0.5f;
 
     // Each operation eases its property from 0 to 1 (or an angle from 0 to 90°); the reader gives the progress seen.
-    private static readonly Dictionary<string, Func<GameObject, (TweenCase tween, Func<float> progress)>> Operations = new()
+    private static readonly Dictionary<string, Func<GameObject, (TweenCase tween, Func<float> progress)>> operations = new()
     {
         ["volume"] = o => { var s = o.AddComponent<AudioSource>(); s.volume = 0f; return (s.DOVolume(1f, Duration), () => s.volume); },
         ["camera size"] = o => { var c = o.AddComponent<Camera>(); c.orthographicSize = 0f; return (c.DOSize(1f, Duration), () => c.orthographicSize); },
@@ -40,14 +40,14 @@ public class PropertyTweenCasesTests
         ["scale y"] = o => { o.transform.localScale = Vector3.Zero; return (o.transform.DOScaleY(1f, Duration), () => o.transform.localScale.Y); },
         ["scale z"] = o => { o.transform.localScale = Vector3.Zero; return (o.transform.DOScaleZ(1f, Duration), () => o.transform.localScale.Z); },
         ["rotate angles"] = o => (o.transform.DORotate(new Vector3(0f, 0f, 90f), Duration), () => o.transform.eulerAngles.Z / 90f),
-        ["rotate"] = o => (o.transform.DORotate(Quarter, Duration), () => o.transform.eulerAngles.Z / 90f),
+        ["rotate"] = o => (o.transform.DORotate(quarter, Duration), () => o.transform.eulerAngles.Z / 90f),
         ["local rotate angles"] = o => (o.transform.DOLocalRotate(new Vector3(0f, 0f, 90f), Duration), () => o.transform.localEulerAngles.Z / 90f),
-        ["local rotate"] = o => (o.transform.DOLocalRotate(Quarter, Duration), () => o.transform.localEulerAngles.Z / 90f),
+        ["local rotate"] = o => (o.transform.DOLocalRotate(quarter, Duration), () => o.transform.localEulerAngles.Z / 90f),
     };
 
-    private static readonly Quaternion Quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+    private static readonly Quaternion quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
-    public static TheoryData<string> Names => new(Operations.Keys);
+    public static TheoryData<string> Names => new(operations.Keys);
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -55,7 +55,7 @@ public class PropertyTweenCasesTests
     {
         using var scene = new TweenScene();
         var target = GameObject.CreateUI(name);
-        var (tween, progress) = Operations[name](target);
+        var (tween, progress) = operations[name](target);
 
         Assert.Same(target, tween.ParentObject);
         Assert.Equal(0f, progress(), 3);

@@ -40,7 +40,7 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     /// <summary>Each page or panel: how it is opened, the object it lies in (null: the menu and the map), and its first focus.</summary>
-    private static readonly Dictionary<string, (bool inLevel, Action open, Func<Transform?> root, Func<Button?> first)> Screens = new()
+    private static readonly Dictionary<string, (bool inLevel, Action open, Func<Transform?> root, Func<Button?> first)> screens = new()
     {
         ["menu"] = (false, () => { }, () => null, () => Menu.playButton),
         ["settings column"] = (false, () => SettingsPanel.Instance!.OnSettingsButton(), () => null, () => Menu.playButton),
@@ -62,7 +62,7 @@ public sealed class FocusNavigatorTests : IDisposable
 
     private static CreditsPanel Credits() => Canvas.all.Select(c => c.gameObject.GetComponentInChildren<CreditsPanel>(true)).First(p => p != null)!;
 
-    public static TheoryData<string> ScreenNames => new(Screens.Keys);
+    public static TheoryData<string> ScreenNames => new(screens.Keys);
 
     private static bool Within(Transform t, Transform root)
     {
@@ -75,7 +75,7 @@ public sealed class FocusNavigatorTests : IDisposable
     [MemberData(nameof(ScreenNames))]
     public void The_focus_starts_on_the_page_s_first_button_and_every_arrow_keeps_it_on_a_button_the_pointer_could_click(string screen)
     {
-        var (inLevel, open, root, first) = Screens[screen];
+        var (inLevel, open, root, first) = screens[screen];
         if (inLevel) BootLevel(); else BootMenu();
         open();
         Assert.True(host.StepUntil(() => first() is not { } button || button.IsInteractable(), 600));

@@ -6,7 +6,7 @@ namespace Lanternfly.Tests.Engine.Platform;
 public class UserFoldersTests
 {
     // The special folders each system's .NET gives, and its environment, for a user "ada".
-    private static readonly Dictionary<DesktopSystem, Dictionary<SpecialFolder, string>> Special = new()
+    private static readonly Dictionary<DesktopSystem, Dictionary<SpecialFolder, string>> special = new()
     {
         [DesktopSystem.Linux] = new()
         {
@@ -29,7 +29,7 @@ public class UserFoldersTests
     };
 
     internal static HostSystem System(DesktopSystem kind, Dictionary<SpecialFolder, string>? folders = null, Dictionary<string, string>? variables = null) =>
-        new(kind, folder => (folders ?? Special[kind])[folder], name => variables?.GetValueOrDefault(name));
+        new(kind, folder => (folders ?? special[kind])[folder], name => variables?.GetValueOrDefault(name));
 
     // Paths of another system are put together with this one's separator; compare them by their parts.
     private static string Parts(string path) => path.Replace('\\', '/');

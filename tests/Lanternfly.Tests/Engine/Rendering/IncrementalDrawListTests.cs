@@ -62,7 +62,7 @@ public sealed class IncrementalDrawListTests : IDisposable
 
     private Transform Tile(int i) => plates[i].transform;
 
-    private static readonly Dictionary<string, Action<IncrementalDrawListTests>> Changes = new()
+    private static readonly Dictionary<string, Action<IncrementalDrawListTests>> changes = new()
     {
         ["nothing"] = _ => { },
         ["a tile moves"] = t => t.Tile(5).localPosition += new Vector3(0.3f, -0.2f, 0f),
@@ -123,7 +123,7 @@ public sealed class IncrementalDrawListTests : IDisposable
         Assert.Equal(FromScratch(), Drawn());
         foreach (var change in script)
         {
-            Changes[change](this);
+            changes[change](this);
             host.Step();
             var expected = FromScratch();
             var drawn = Drawn();

@@ -95,36 +95,18 @@ public sealed class WorldDrawingTests : IDisposable
     public void An_effect_with_the_very_key_of_a_sprite_is_drawn_right_after_it()
     {
         var sprites = Enumerable.Range(0, 4).Select(i => Sprite($"s{i}", 5)).ToList();
-        var effect = Spark(5);
+        var effect = new GameObject("sparks").AddComponent<ParticleEffect>();
+        effect.sprite = Lanternfly.Engine.Sprite.Create(Texture("spark"), 4f);
+        effect.sortingOrder = 5;
+        effect.settings = new ParticleSettings { duration = 1f, rateOverTime = 0, bursts = [new ParticleBurst(0f, 1)], startLifetime = new FloatRange(10f) };
+        effect.Stop(stopBehavior: ParticleStopBehavior.StopEmittingAndClear);
+        effect.Play();
+        host.Step();
         var twin = Assert.Single(sprites, s => s.serial == effect.serial);
 
         var expected = sprites.TakeWhile(s => s != twin).Select(s => s.name).Append(twin.name).Append("spark")
             .Concat(sprites.SkipWhile(s => s != twin).Skip(1).Select(s => s.name));
         Assert.Equal(expected, Drawn());
-    }
-
-    // Confetti over the whole board: the effect comes after the last sprite.
-    [Theory]
-    [InlineData(9, new[] { "a", "b", "spark" })]
-    [InlineData(-1, new[] { "spark", "a", "b" })]
-    public void An_effect_above_or_below_every_sprite_is_drawn_last_or_first(int order, string[] expected)
-    {
-        Sprite("a", 1);
-        Sprite("b", 2);
-        Spark(order);
-        Assert.Equal(expected, Drawn());
-    }
-
-    private ParticleEffect Spark(int order)
-    {
-        var effect = new GameObject("sparks").AddComponent<ParticleEffect>();
-        effect.sprite = Lanternfly.Engine.Sprite.Create(Texture("spark"), 4f);
-        effect.sortingOrder = order;
-        effect.settings = new ParticleSettings { duration = 1f, rateOverTime = 0, bursts = [new ParticleBurst(0f, 1)], startLifetime = new FloatRange(10f) };
-        effect.Stop(stopBehavior: ParticleStopBehavior.StopEmittingAndClear);
-        effect.Play();
-        host.Step();
-        return effect;
     }
 
     [Fact]

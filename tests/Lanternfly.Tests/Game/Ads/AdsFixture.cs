@@ -8,13 +8,13 @@ namespace Lanternfly.Tests.Game.Ads;
 /// <summary>Remembers the addresses the game asked the system browser to open.</summary>
 internal sealed class RecordingUrlOpener : IUrlOpener
 {
-    public readonly List<string> Opened = new();
+    public readonly List<string> opened = new();
     /// <summary>As on a machine where no browser can be started.</summary>
     public bool noBrowser;
 
     public void Open(Uri address, Action couldNotOpen)
     {
-        Opened.Add(address.AbsoluteUri);
+        opened.Add(address.AbsoluteUri);
         if (noBrowser) couldNotOpen();
     }
 }

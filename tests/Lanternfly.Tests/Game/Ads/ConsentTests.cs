@@ -48,7 +48,7 @@ public sealed class ConsentTests : IDisposable
 
         Tap(panel.privacyPolicyObject);
         Tap(panel.termsOfUseObject);
-        Assert.Equal([PolicyLinks.Address(settings.privacyLink), PolicyLinks.Address(settings.termsOfUseLink)], browser.Opened);
+        Assert.Equal([PolicyLinks.Address(settings.privacyLink), PolicyLinks.Address(settings.termsOfUseLink)], browser.opened);
 
         Tap(panel.acceptButton!.gameObject);
         Assert.False(panel.gameObject.activeInHierarchy);
@@ -102,7 +102,7 @@ public sealed class ConsentTests : IDisposable
         var panel = OpenWithConsent(shipped);
         Tap(panel.privacyPolicyObject);
         Tap(panel.termsOfUseObject);
-        Assert.Equal([PolicyLinks.Address(shipped.privacyLink), PolicyLinks.Address(shipped.termsOfUseLink)], browser.Opened);
+        Assert.Equal([PolicyLinks.Address(shipped.privacyLink), PolicyLinks.Address(shipped.termsOfUseLink)], browser.opened);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class ConsentTests : IDisposable
         Tap(panel.privacyPolicyObject);
         scene.Host.StepSeconds(0.2f);
         var message = FloatingMessage.Instance!;
-        var typed = new Uri(browser.Opened.Single()).LocalPath;
+        var typed = new Uri(browser.opened.Single()).LocalPath;
         Assert.True(message.windowRectTransform!.gameObject.activeInHierarchy, "the window should say that no browser could be opened");
         Assert.Equal(PolicyLinks.NoBrowserText(PolicyLinks.PRIVACY_POLICY, typed), message.floatingText!.text);
         Assert.Contains(scene.Host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("No browser could be started"));
@@ -149,7 +149,7 @@ public sealed class ConsentTests : IDisposable
         var panel = OpenWithConsent(settings);
 
         Tap(panel.privacyPolicyObject);
-        Assert.Empty(browser.Opened);
+        Assert.Empty(browser.opened);
         Assert.Contains(scene.Host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("[Application]: Refused to open"));
         Assert.True(panel.gameObject.activeInHierarchy);
         Assert.Equal(PolicyLinks.RefusedText(PolicyLinks.PRIVACY_POLICY), FloatingMessage.Instance!.floatingText!.text);

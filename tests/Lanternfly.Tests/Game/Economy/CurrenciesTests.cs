@@ -28,7 +28,7 @@ public sealed class CurrenciesTests : IDisposable
         var controller = new GameObject("Currencies").AddComponent<CurrenciesController>();
         controller.database = database ?? Database(new Currency { currencyType = CurrencyType.Coins, defaultAmount = 150, iconPath = "ui/coin.png" });
         controller.Initialise();
-        CurrenciesController.GetCurrency(CurrencyType.Coins)!.OnCurrencyChanged += (_, difference) => differences.Add(difference);
+        CurrenciesController.GetCurrency(CurrencyType.Coins)!.onCurrencyChanged += (_, difference) => differences.Add(difference);
     }
 
     private void Restart()

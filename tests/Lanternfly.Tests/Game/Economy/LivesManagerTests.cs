@@ -9,7 +9,7 @@ namespace Lanternfly.Tests.Game.Economy;
 /// <summary>Lives on a fake device clock: spending, the refill every 20 minutes, restarts and infinite lives.</summary>
 public sealed class LivesManagerTests : IDisposable
 {
-    private static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan minute = TimeSpan.FromMinutes(1);
 
     private readonly TestHost host = new(1080, 1920);
     private readonly ManualClock clock = new ManualClock(new DateTime(2026, 3, 14, 9, 0, 0, DateTimeKind.Local)).Install();
@@ -69,16 +69,16 @@ public sealed class LivesManagerTests : IDisposable
         Assert.Equal((4, "20:00"), (LivesManager.Lives, Countdown));
 
         // A second loss during the countdown does not restart it.
-        Wait(5 * Minute);
+        Wait(5 * minute);
         LivesManager.RemoveLife();
         Wait(TimeSpan.Zero);
         Assert.Equal((3, "15:00"), (LivesManager.Lives, Countdown));
 
-        Wait(15 * Minute);
+        Wait(15 * minute);
         Assert.Equal((4, "20:00"), (LivesManager.Lives, Countdown));
-        Wait(19 * Minute);
+        Wait(19 * minute);
         Assert.Equal((4, "01:00"), (LivesManager.Lives, Countdown));
-        Wait(Minute);
+        Wait(minute);
         Assert.Equal((5, "FULL!"), (LivesManager.Lives, Countdown));
         Assert.False(LivesManager.IsRefilling);
 
@@ -101,7 +101,7 @@ public sealed class LivesManagerTests : IDisposable
     {
         LivesManager.RemoveLife();
         LivesManager.RemoveLife();
-        Restart(minutesAway * Minute);
+        Restart(minutesAway * minute);
 
         Assert.Equal(lives, LivesManager.Lives);
         host.StepSeconds(0.3f);
@@ -132,7 +132,7 @@ public sealed class LivesManagerTests : IDisposable
     {
         LivesManager.RemoveLife();
         LivesManager.RemoveLife();
-        Wait(5 * Minute);
+        Wait(5 * minute);
 
         LivesManager.StartInfiniteLives(3600f);
         host.StepSeconds(0.3f);
@@ -144,10 +144,10 @@ public sealed class LivesManagerTests : IDisposable
         Assert.Equal("01:00:00", Countdown);
 
         LivesManager.RemoveLife();
-        Wait(59 * Minute);
+        Wait(59 * minute);
         Assert.Equal((5, "01:00"), (LivesManager.Lives, Countdown));
 
-        Wait(Minute);
+        Wait(minute);
         Assert.False(LivesManager.IsInfinite);
         Assert.Equal((5, "FULL!"), (LivesManager.Lives, Countdown));
         Assert.False(indicator.infinityImage.gameObject.activeSelf);
@@ -159,11 +159,11 @@ public sealed class LivesManagerTests : IDisposable
     public void Infinite_lives_that_ended_while_the_game_was_closed_leave_full_regular_lives()
     {
         LivesManager.StartInfiniteLives(3600f);
-        Restart(30 * Minute);
+        Restart(30 * minute);
         Assert.True(LivesManager.IsInfinite);
         Assert.Equal(5, LivesManager.Lives);
 
-        Restart(2 * 60 * Minute);
+        Restart(2 * 60 * minute);
         Assert.False(LivesManager.IsInfinite);
         Assert.Equal(5, LivesManager.Lives);
         LivesManager.RemoveLife();

@@ -32,7 +32,7 @@ public sealed class AuthoredLevelsTests
     {
         var levels = LevelFiles.LoadDatabase(LevelsFolder).levels;
         int Tiles(LevelData l) => l.GetAmountOfFilledCells();
-        bool Carries(LevelData l, TileEffectType effect) => l.layers.Any(layer => layer.rows.Any(r => r.cells.Any(c => c.IsFilled && c.Effect == effect)));
+        bool Carries(LevelData l, TileEffectType effect) => l.layers.Any(layer => layer.rows.Any(r => r.cells.Any(c => c.isFilled && c.effect == effect)));
         int FirstWith(TileEffectType effect) => 1 + Array.FindIndex(levels, l => Carries(l, effect));
 
         Assert.All(levels.Take(8), l => Assert.Equal(2, l.AmountOfLayers));

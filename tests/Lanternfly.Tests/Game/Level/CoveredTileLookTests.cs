@@ -13,7 +13,7 @@ public sealed class CoveredTileLookTests : IDisposable
 
     public void Dispose() => board?.Dispose();
 
-    private static readonly Color Tint = new(0.5f, 0.4f, 0.3f, 1f);
+    private static readonly Color tint = new(0.5f, 0.4f, 0.3f, 1f);
 
     // Top (2 × 2) cell (0, 0) lies over bottom cells (0, 0) … (1, 1): the effect at (0, 0) and its neighbour.
     [Theory]
@@ -33,9 +33,9 @@ public sealed class CoveredTileLookTests : IDisposable
         AssertDrawnIn(tile, TileBehavior.UncoveredColor, "uncovered");
 
         // The first-level tutorial tints the tiles it holds back.
-        tile.SetColor(Tint, false);
-        b.Tile(1, 0, 1).SetColor(Tint, false);
-        AssertDrawnIn(tile, Tint, "tinted");
+        tile.SetColor(tint, false);
+        b.Tile(1, 0, 1).SetColor(tint, false);
+        AssertDrawnIn(tile, tint, "tinted");
     }
 
     // Top cell (1, 0) lies over the partner at bottom (1, 0) but not over the chained tile at (0, 0).

@@ -87,13 +87,13 @@ internal sealed class EffectBoard : IDisposable
                 for (int x = 0; x < level.layers[l].rows[y].cells.Length; x++)
                 {
                     var cell = level.layers[l].rows[y].cells[x];
-                    if (!cell.IsFilled) continue;
+                    if (!cell.isFilled) continue;
                     tiles.Add(new PreloadedLevelData.Tile
                     {
                         elementPosition = new ElementPosition(x, y, l),
                         // Four kinds in turn: no three alike in a row, so nothing combines away.
                         tileID = tiles.Count % 4,
-                        effectType = cell.Effect,
+                        effectType = cell.effect,
                     });
                 }
         return new PreloadedLevelData { tiles = tiles.ToArray() };

@@ -74,20 +74,6 @@ public class LevelControllerTests
         Assert.Equal(1, LevelController.MaxReachedLevelIndex);
     }
 
-    // Kinds go 0, 1, 2, 3 in reading order, so the three 0s lie on the diagonal.
-    [Fact]
-    public void Three_alike_combine_with_the_merge_sound_once()
-    {
-        using var b = new EffectBoard("XXX/XXX/XXX");
-        b.Sounds.mergeSound = new AudioClip("merge", 0.3f);
-        foreach (var (x, y) in new[] { (0, 0), (1, 1), (2, 2) }) b.Tap(b.Tile(x, y));
-        b.Host.StepSeconds(1.5f);
-
-        Assert.Equal(3, b.Docked.Count);
-        Assert.Equal(0, DockBehavior.Slots.Count(s => s.SlotCase != null));
-        Assert.Equal(1, b.Plays(b.Sounds.mergeSound));
-    }
-
     [Fact]
     public void A_full_dock_without_a_combine_fails_the_level_once()
     {

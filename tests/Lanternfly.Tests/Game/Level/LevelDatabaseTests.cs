@@ -23,16 +23,16 @@ public sealed class LevelDatabaseTests : IDisposable
         for (int d = 0; d < 5; d++)
         {
             Assert.Equal(d, save.ChooseLevel(d, database));
-            Assert.False(save.IsPlayingRandomLevel);
+            Assert.False(save.isPlayingRandomLevel);
             save.CompleteLevel();
         }
 
         var picks = new HashSet<int>();
         for (int i = 0; i < 200; i++)
         {
-            var copy = new LevelSave { DisplayLevelIndex = 5, MaxReachedLevelIndex = 5, RealLevelIndex = 4, LastPlayerLevelIndex = 4 };
+            var copy = new LevelSave { displayLevelIndex = 5, maxReachedLevelIndex = 5, realLevelIndex = 4, lastPlayerLevelIndex = 4 };
             picks.Add(copy.ChooseLevel(5, database));
-            Assert.True(copy.IsPlayingRandomLevel);
+            Assert.True(copy.isPlayingRandomLevel);
         }
         Assert.Equal([1, 3], picks.Order());
     }
@@ -41,19 +41,19 @@ public sealed class LevelDatabaseTests : IDisposable
     public void Replaying_a_random_pick_gets_the_same_level_and_completing_it_moves_on_to_a_new_pick()
     {
         var database = WithLevels(true, true, true, true);
-        var save = new LevelSave { DisplayLevelIndex = 4, MaxReachedLevelIndex = 4, LastPlayerLevelIndex = 3, RealLevelIndex = 3 };
+        var save = new LevelSave { displayLevelIndex = 4, maxReachedLevelIndex = 4, lastPlayerLevelIndex = 3, realLevelIndex = 3 };
 
         int first = save.ChooseLevel(4, database);
         for (int i = 0; i < 20; i++) Assert.Equal(first, save.ChooseLevel(4, database));
-        Assert.Equal((first, first, 4, true), (save.RealLevelIndex, save.LastPlayerLevelIndex, save.DisplayLevelIndex, save.IsPlayingRandomLevel));
+        Assert.Equal((first, first, 4, true), (save.realLevelIndex, save.lastPlayerLevelIndex, save.displayLevelIndex, save.isPlayingRandomLevel));
 
         Assert.True(save.CompleteLevel());
-        Assert.Equal((5, 5, false), (save.DisplayLevelIndex, save.MaxReachedLevelIndex, save.IsPlayingRandomLevel));
+        Assert.Equal((5, 5, false), (save.displayLevelIndex, save.maxReachedLevelIndex, save.isPlayingRandomLevel));
 
         var seen = new HashSet<int>();
         for (int i = 0; i < 50; i++)
         {
-            var next = new LevelSave { DisplayLevelIndex = 5, MaxReachedLevelIndex = 5, LastPlayerLevelIndex = first, RealLevelIndex = first };
+            var next = new LevelSave { displayLevelIndex = 5, maxReachedLevelIndex = 5, lastPlayerLevelIndex = first, realLevelIndex = first };
             seen.Add(next.ChooseLevel(5, database));
         }
         Assert.Equal(3, seen.Count);
@@ -63,20 +63,20 @@ public sealed class LevelDatabaseTests : IDisposable
     [Fact]
     public void Completing_an_earlier_level_again_is_not_a_first_completion()
     {
-        var save = new LevelSave { MaxReachedLevelIndex = 5 };
+        var save = new LevelSave { maxReachedLevelIndex = 5 };
         save.ChooseLevel(4, WithLevels(false, false, false, false, false, false));
 
         Assert.False(save.CompleteLevel());
-        Assert.Equal((5, 5), (save.DisplayLevelIndex, save.MaxReachedLevelIndex));
+        Assert.Equal((5, 5), (save.displayLevelIndex, save.maxReachedLevelIndex));
         Assert.True(save.CompleteLevel());
-        Assert.Equal(6, save.MaxReachedLevelIndex);
+        Assert.Equal(6, save.maxReachedLevelIndex);
     }
 
     [Fact]
     public void An_endless_run_draws_evenly_from_the_flagged_levels_and_never_the_same_level_twice_in_a_row()
     {
         var database = WithLevels(Enumerable.Range(0, 12).Select(i => i >= 6).ToArray());
-        var save = new LevelSave { MaxReachedLevelIndex = 12, DisplayLevelIndex = 12 };
+        var save = new LevelSave { maxReachedLevelIndex = 12, displayLevelIndex = 12 };
         var counts = new int[12];
         int previous = -1;
         for (int d = 12; d < 1212; d++)

@@ -37,9 +37,9 @@ public sealed class LevelFilesTests : IDisposable
 
         Assert.Equal(2, database.AmountOfLevels);
         Assert.Equal(9, database.levels[0].GetAmountOfFilledCells());
-        Assert.Equal(TileEffectType.Crate, database.levels[0].layers[0].rows[0].cells[1].Effect);
+        Assert.Equal(TileEffectType.Crate, database.levels[0].layers[0].rows[0].cells[1].effect);
         Assert.Equal((2, 20, "two layers, nine tiles"), (database.levels[0].elementsPerLevel, database.levels[0].coinsReward, database.levels[0].editorNote));
-        Assert.Equal(TileEffectType.Link, database.levels[1].layers[2].rows[1].cells[1].Effect);
+        Assert.Equal(TileEffectType.Link, database.levels[1].layers[2].rows[1].cells[1].effect);
         Assert.Equal((true, 8, 30), (database.levels[1].useInRandomizer, database.levels[1].elementsPerLevel, database.levels[1].coinsReward));
         Assert.Equal(["tiles/apple.png", "tiles/pear.png", "tiles/plum.png"], database.tiles.Select(t => t.sprite));
         Assert.Equal(TileEffectType.Crate, database.tileEffects.Single().effectType);

@@ -228,7 +228,7 @@ public sealed class LevelRepresentationTests : IDisposable
             var size = sizes.ClassSizeOf(l);
             for (int y = 0; y < size.Height; y++)
                 for (int x = 0; x < size.Width; x++)
-                    if (level.layers[l][y].cells[x].IsFilled) cells.Add(new ElementPosition(x, y, l));
+                    if (level.layers[l][y].cells[x].isFilled) cells.Add(new ElementPosition(x, y, l));
         }
         return cells;
     }
@@ -247,11 +247,11 @@ public sealed class LevelRepresentationTests : IDisposable
                 new string(Enumerable.Range(0, size).Select(_ => random.NextDouble() < fill ? 'X' : '.').ToArray())));
         }
         var level = TestLevels.Make(pictures);
-        var filled = level.layers.SelectMany(l => l.rows).SelectMany(r => r.cells).Where(c => c.IsFilled).ToList();
+        var filled = level.layers.SelectMany(l => l.rows).SelectMany(r => r.cells).Where(c => c.isFilled).ToList();
         for (int extra = filled.Count % 3; extra > 0; extra--)
         {
             int i = random.Next(filled.Count);
-            filled[i].IsFilled = false;
+            filled[i].isFilled = false;
             filled.RemoveAt(i);
         }
         return level;

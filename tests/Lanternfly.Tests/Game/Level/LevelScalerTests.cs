@@ -98,7 +98,7 @@ public sealed class LevelScalerTests : IDisposable
     {
         Assert.True(LevelScalerSettings.Load().levelFieldOffset.bottom > 0f);
         var appearance = LevelSpawnAnimationSettings.Load();
-        Assert.Equal(4, appearance.layer.OFFSET.Length);
+        Assert.Equal(4, appearance.layer.offset.Length);
         Assert.IsType<SimpleSpawnAnimation>(appearance.Selected);
         Assert.DoesNotContain(host.Logs.Lines, l => l.Level == LogLevel.Error);
     }

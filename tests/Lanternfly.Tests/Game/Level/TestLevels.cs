@@ -19,13 +19,13 @@ internal static class TestLevels
 
     private static CellData ParseCell(char c) => c switch
     {
-        'X' => new CellData { IsFilled = true },
+        'X' => new CellData { isFilled = true },
         '.' => new CellData(),
-        'U' => new CellData { IsFilled = true, Effect = TileEffectType.Unknown },
-        'C' => new CellData { IsFilled = true, Effect = TileEffectType.Crate },
-        'I' => new CellData { IsFilled = true, Effect = TileEffectType.Ice },
-        'L' => new CellData { IsFilled = true, Effect = TileEffectType.Link },
-        'c' => new CellData { Effect = TileEffectType.Crate },
+        'U' => new CellData { isFilled = true, effect = TileEffectType.Unknown },
+        'C' => new CellData { isFilled = true, effect = TileEffectType.Crate },
+        'I' => new CellData { isFilled = true, effect = TileEffectType.Ice },
+        'L' => new CellData { isFilled = true, effect = TileEffectType.Link },
+        'c' => new CellData { effect = TileEffectType.Crate },
         _ => throw new ArgumentException($"unknown cell '{c}'"),
     };
 

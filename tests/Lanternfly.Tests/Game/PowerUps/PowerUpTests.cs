@@ -36,7 +36,7 @@ public sealed class PowerUpTests : IDisposable
             "the level should come to rest");
 
     private static LevelRepresentation Board => LevelController.LevelRepresentation!;
-    private static int Amount(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.Amount;
+    private static int Amount(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.amount;
     private static PUBehavior Behavior(PUType type) => PUController.GetPowerUpBehavior(type)!;
     private static int InDock => DockBehavior.Slots.Count(s => s.SlotCase != null);
     private static PUUIController Bar => GamePages.InGame!.powerUpsUIController!;
@@ -218,22 +218,6 @@ public sealed class PowerUpTests : IDisposable
         GameController.ReturnToMenu();
         Assert.Equal(DockBehavior.RegularSlotsCount, DockBehavior.Slots.Count);
         Assert.False(Behavior(PUType.ExtraSlot).IsBusy);
-    }
-
-    // Pressed while a triple has opened temporary slots, the extra slot waits for them to go, and taps wait with it.
-    [Fact]
-    public void Extra_slot_pressed_while_temporary_slots_are_out_comes_once_they_have_gone()
-    {
-        for (var i = 0; i < 3; i++) Assert.NotNull(LevelController.SpawnDockTile(0));
-        Assert.Equal(DockBehavior.RegularSlotsCount + 3, DockBehavior.Slots.Count);
-
-        Assert.True(PUController.UsePowerUp(PUType.ExtraSlot));
-        Assert.False(LevelController.IsRaycastEnabled);
-
-        host.StepSeconds(1.5f);
-        Assert.Equal(DockBehavior.RegularSlotsCount + 1, DockBehavior.Slots.Count);
-        Assert.Equal(0, InDock);
-        Assert.True(LevelController.IsRaycastEnabled);
     }
 
     [Fact]

@@ -99,7 +99,7 @@ public sealed class LossTests : IDisposable
     [InlineData(Meanwhile.QuitInTheBeat)]
     public void What_happens_around_the_beat_leaves_one_clear_end(Meanwhile meanwhile)
     {
-        var undos = PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.Amount;
+        var undos = PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.amount;
         var lives = LivesManager.Lives;
         TapTheSeventh();
         switch (meanwhile)
@@ -109,7 +109,7 @@ public sealed class LossTests : IDisposable
                 host.PressKey(KeyCode.Z);
                 host.StepSeconds(2f);
                 Assert.True(GameController.IsGameActive);
-                Assert.Equal(undos - 1, PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.Amount);
+                Assert.Equal(undos - 1, PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.amount);
                 Assert.Equal(DockBehavior.RegularSlotsCount - 1, InDock);
                 Assert.False(Over.IsPageDisplayed || Flashing);
                 return;
@@ -139,7 +139,7 @@ public sealed class LossTests : IDisposable
         {
             case Meanwhile.UndoKeyInTheBeat:
                 host.PressKey(KeyCode.Z);
-                Assert.Equal(undos, PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.Amount);
+                Assert.Equal(undos, PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.amount);
                 Assert.Equal(DockBehavior.RegularSlotsCount, InDock);
                 break;
             case Meanwhile.EscInTheBeat:
@@ -166,7 +166,7 @@ public sealed class LossTests : IDisposable
         Assert.False(Game.IsPageDisplayed || Game.exitPopUp!.IsOpened);
         Assert.False(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);
         Assert.Equal(DockBehavior.RegularSlotsCount, InDock);
-        Assert.Equal(undos, PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.Amount);
+        Assert.Equal(undos, PUController.GetPowerUpBehavior(PUType.Undo)!.Settings.Save.amount);
         Assert.Equal(lives, LivesManager.Lives);
     }
 }

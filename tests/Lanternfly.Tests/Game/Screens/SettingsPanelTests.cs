@@ -117,14 +117,14 @@ public sealed class SettingsPanelTests : IDisposable
         Application.urlOpener = browser;
         Unfold();
         Tap(Button<SettingsLinkButton>().button);
-        Assert.Equal([PolicyLinks.Address(AdsManager.Settings!.privacyLink)], browser.Opened);
-        Assert.True(new Uri(browser.Opened[0]).IsFile, "the privacy policy ships with the game");
+        Assert.Equal([PolicyLinks.Address(AdsManager.Settings!.privacyLink)], browser.opened);
+        Assert.True(new Uri(browser.opened[0]).IsFile, "the privacy policy ships with the game");
 
         // Where no browser starts, the menu says so with the address to type.
         browser.noBrowser = true;
         Tap(Button<SettingsLinkButton>().button);
         host.StepSeconds(0.5f);
-        Assert.Equal(PolicyLinks.NoBrowserText(PolicyLinks.PRIVACY_POLICY, new Uri(browser.Opened[1]).LocalPath),
+        Assert.Equal(PolicyLinks.NoBrowserText(PolicyLinks.PRIVACY_POLICY, new Uri(browser.opened[1]).LocalPath),
             FloatingMessage.Instance!.floatingText!.text);
         Assert.True(FloatingMessage.Instance.windowRectTransform!.gameObject.activeInHierarchy);
         host.Tap(FloatingMessage.Instance.floatingText.rectTransform.worldRect.center);

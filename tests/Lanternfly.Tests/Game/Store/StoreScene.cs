@@ -39,7 +39,7 @@ internal sealed class StoreScene : IDisposable
 
     public static int Coins => CurrenciesController.Get(CurrencyType.Coins);
 
-    public static int PowerUps(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.Amount;
+    public static int PowerUps(PUType type) => PUController.GetPowerUpBehavior(type)!.Settings.Save.amount;
 
     public void Start(IAPSettings? settings = null, bool purchasesReady = true)
     {

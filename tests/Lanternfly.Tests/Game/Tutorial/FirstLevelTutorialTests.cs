@@ -114,7 +114,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.True(host.StepUntil(() => Tutorial.Progress == FirstLevelTutorial.STEP_5_HINT, 60));
         Assert.Equal(("Use a hint", "If you get stuck"), ShownTexts);
         var bar = GameUI.powerUpsUIController!;
-        Assert.Equal(1, PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.Amount);
+        Assert.Equal(1, PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.amount);
         host.StepSeconds(1f);
         AssertDockOnTheBarAtTheBottom(bar.GetPanel(PUType.Hint)!);
 
@@ -156,7 +156,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.False(GameUI.tutorialPanelObject!.activeSelf);
         Assert.True(GameUI.coinsPanel!.gameObject.activeSelf);
         Assert.False(TutorialCanvasController.IsPointerShown);
-        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.defaultAmount, p.Settings.Save.Amount));
+        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.defaultAmount, p.Settings.Save.amount));
         Assert.True(PlayArea.BannerRoom && AdsFixture.Dummy is { IsBannerShown: true }, "level 1 shows the banner in its room");
 
         Restart();
@@ -178,14 +178,14 @@ public sealed class FirstLevelTutorialTests : IDisposable
         WaitForBoard();
         Assert.True(Tutorial.IsFinished);
         Assert.False(GameUI.tutorialPanelObject!.activeSelf);
-        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.defaultAmount, p.Settings.Save.Amount));
+        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.defaultAmount, p.Settings.Save.amount));
 
         // A second tap on a hidden skip changes nothing.
         Tutorial.OnSkipButtonClicked();
         Assert.Equal(0, LevelController.LoadedLevelIndex);
     }
 
-    private static readonly (PUType type, int amount)[] Owned =
+    private static readonly (PUType type, int amount)[] owned =
         [(PUType.Undo, 0), (PUType.Shuffle, 7), (PUType.Hint, 1168), (PUType.ExtraSlot, 3)];
 
     // A player who started with a level first (the tutorial left for later) and earned power-ups,
@@ -199,7 +199,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         TestScene.Boot(Player.Returning with { TutorialDone = false }, startLevelIndex: 4);
         Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == 4 && LevelController.IsLevelLoaded, 900));
         Assert.False(FirstLevelTutorial.Instance is { IsFinished: true });
-        foreach (var (type, amount) in Owned) PUController.SetPowerUpAmount(type, amount);
+        foreach (var (type, amount) in owned) PUController.SetPowerUpAmount(type, amount);
         Restart();
 
         Boot();
@@ -210,7 +210,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
             WaitForBoard();
             TapThePointer();
             Assert.True(host.StepUntil(() => Tutorial.Progress == FirstLevelTutorial.STEP_5_HINT, 120));
-            Assert.Equal(1, PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.Amount);
+            Assert.Equal(1, PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.amount);
             Restart();
             Boot();
         }
@@ -218,11 +218,11 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == 0 && !LevelController.IsCustomLevel, 300));
         WaitForBoard();
 
-        Assert.Equal(Owned, Owned.Select(o => (o.type, PUController.GetPowerUpBehavior(o.type)!.Settings.Save.Amount)));
+        Assert.Equal(owned, owned.Select(o => (o.type, PUController.GetPowerUpBehavior(o.type)!.Settings.Save.amount)));
         Restart();
         TestScene.Boot(Player.Returning with { TutorialDone = false });
         Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished, 600));
-        Assert.Equal(Owned, Owned.Select(o => (o.type, PUController.GetPowerUpBehavior(o.type)!.Settings.Save.Amount)));
+        Assert.Equal(owned, owned.Select(o => (o.type, PUController.GetPowerUpBehavior(o.type)!.Settings.Save.amount)));
     }
 
     // Skipped just as a step begins that shows its hand after a delay.
@@ -250,7 +250,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         host.StepSeconds(2f);
 
         Assert.False(TutorialCanvasController.IsPointerShown);
-        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.defaultAmount, p.Settings.Save.Amount));
+        Assert.All(PUController.ActivePowerUps, p => Assert.Equal(p.Settings.defaultAmount, p.Settings.Save.amount));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Lanternfly.Core.Effects.UI;
 /// </summary>
 public sealed class UIParticleSystem : Behavior
 {
-    private static readonly Vector2 Up = new(0f, 1f);
+    private static readonly Vector2 up = new(0f, 1f);
 
     [SerializeField] public UIParticleSettings settings = new();
 
@@ -125,7 +125,7 @@ public sealed class UIParticleSystem : Behavior
             UIParticleSettings.Shape.Rect => new Vector2(Rand.Range(-0.5f, 0.5f) * settings.rectSize.X, Rand.Range(-0.5f, 0.5f) * settings.rectSize.Y),
             _ => Vector2.Zero,
         };
-        particle.Init(settings, lived, offset, Up);
+        particle.Init(settings, lived, offset, up);
         particleList.Add(particle);
     }
 }

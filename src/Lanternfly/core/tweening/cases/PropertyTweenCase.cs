@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Tweening.Cases;
@@ -8,7 +9,9 @@ public sealed class PropertyTweenCase<TValue, TProperty> : TweenCase
 {
     // Not readonly: a readonly field would be copied before every call through the interface.
     private TProperty property;
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public TValue startValue { get; private set; }
+    [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public TValue resultValue { get; private set; }
 
     public PropertyTweenCase(TProperty property, TValue resultValue) : base(property.Target)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Easing;
@@ -10,7 +11,7 @@ namespace Lanternfly.Game.Level.Appearance;
 /// <summary>Each layer slides in from a side in turn, from the bottom layer up.</summary>
 public sealed class LayerSpawnAnimation : LevelSpawnAnimation
 {
-    public Vector3[] OFFSET = [new(1, 0, 0), new(0, 1, 0), new(-1, 0, 0), new(0, -1, 0)];
+    [JsonPropertyName("OFFSET")] public Vector3[] offset = [new(1, 0, 0), new(0, 1, 0), new(-1, 0, 0), new(0, -1, 0)];
     public float offsetMultiplier = 5f;
     public float moveTime = 0.4f;
     public Ease.Type moveEasing = Ease.Type.BackOut;
@@ -39,7 +40,7 @@ public sealed class LayerSpawnAnimation : LevelSpawnAnimation
         {
             if (layers[i].layerObject is not { } layerObject) continue;
             homes[i] = layerObject.transform.localPosition;
-            if (OFFSET.Length > 0) layerObject.transform.localPosition = OFFSET[k % OFFSET.Length] * offsetMultiplier;
+            if (offset.Length > 0) layerObject.transform.localPosition = offset[k % offset.Length] * offsetMultiplier;
             k++;
         }
 

@@ -31,7 +31,7 @@ public sealed class ControlsPanel : ShadedPanel
         base.Awake();
         for (var i = 0; i < keyButtons.Length; i++)
         {
-            var action = KeyBindings.Actions[i].action;
+            var action = KeyBindings.Actions[i].Action;
             keyButtons[i]?.onClick.AddListener(() => Wait(action));
         }
         resetButton?.onClick.AddListener(ResetToDefaults);
@@ -100,7 +100,7 @@ public sealed class ControlsPanel : ShadedPanel
     private void Refresh()
     {
         for (var i = 0; i < keyLabels.Length; i++)
-            if (keyLabels[i] is { } label) label.text = KeyBindings.LabelOf(KeyBindings.Actions[i].action);
+            if (keyLabels[i] is { } label) label.text = KeyBindings.LabelOf(KeyBindings.Actions[i].Action);
     }
 
     private static string NameOf(GameAction action) => Loc.Text(KeyBindings.TextKeyOf(action));
