@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lanternfly.Core.Localization;
 using Lanternfly.Core.Save;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Game;
 using Lanternfly.Game.Screens;
@@ -16,7 +17,10 @@ public sealed class DesktopHost(DesktopOptions options)
     private static readonly TimeSpan pollInterval = TimeSpan.FromMilliseconds(1);
 
     private readonly DrawList drawList = new();
+    private readonly ShownFrame shown = new();
+    private readonly FramePacer pacer = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private bool wasFocused, cursorWasOnScreen;
     private DesktopWindow? window;
     private CursorShape shownCursor = CursorShape.Arrow;
 
@@ -64,11 +68,14 @@ public sealed class DesktopHost(DesktopOptions options)
         var frameStart = clock.Elapsed;
         for (var frame = 1; ; frame++)
         {
-            RaylibInput.Read();
+            if (RaylibInput.Read()) pacer.Wake();
             if (RaylibInput.TakeFullScreenToggle()) window!.ToggleFullScreen();
             window!.Track();
-            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Application.SetFocus(Raylib.IsWindowFocused());
+            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Screen.SetSize(width, height);
+            var focused = Raylib.IsWindowFocused();
+            Application.SetFocus(focused);
+            WatchUncovering(focused);
             var now = clock.Elapsed;
             GameLoop.Frame((float)(now - frameStart).TotalSeconds);
             Crash.StopIfFaulted();
@@ -81,15 +88,30 @@ public sealed class DesktopHost(DesktopOptions options)
             PollWithinFrame();
 
             var last = frame == options.Frames || Application.quitRequested || Raylib.WindowShouldClose();
-            Raylib.BeginDrawing();
-            renderer.Render(drawList);
-            PollWithinFrame();
-            if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot))
-                exitCode = Program.ExitFailure;
-            Raylib.EndDrawing();
+            // An unchanged screen is left as it is; the last frame is drawn anyway, for its screenshot.
+            var changed = last || shown.Differs(drawList, width, height);
+            if (changed)
+            {
+                Raylib.BeginDrawing();
+                renderer.Render(drawList);
+                PollWithinFrame();
+                if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot))
+                    exitCode = Program.ExitFailure;
+                Raylib.EndDrawing();
+                shown.Remember(drawList, width, height);
+            }
             if (last) return exitCode;
+            pacer.FrameDone(changed, Tween.ActsWithin(FramePacer.RestFrameSeconds));
             WaitForNextFrame(frameStart);
         }
+    }
+
+    /// <summary>A window that gains focus or the pointer may have been covered: what it showed is drawn again.</summary>
+    private void WatchUncovering(bool focused)
+    {
+        var cursorOnScreen = Raylib.IsCursorOnScreen();
+        if (focused != wasFocused || cursorOnScreen != cursorWasOnScreen || Raylib.IsWindowResized()) shown.Forget();
+        (wasFocused, cursorWasOnScreen) = (focused, cursorOnScreen);
     }
 
     /// <summary>A slow frame reads the window's events between its stages too, so a click cannot fall between two reads.</summary>
@@ -106,14 +128,20 @@ public sealed class DesktopHost(DesktopOptions options)
         Raylib.SetMouseCursor(shownCursor == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
-    /// <summary>Sleeps until the next frame is due, reading the window's events every millisecond meanwhile.</summary>
+    /// <summary>
+    /// Sleeps until the next frame is due, reading the window's events every millisecond meanwhile; at rest the
+    /// frame is due later, and input brings it at once.
+    /// </summary>
     private void WaitForNextFrame(TimeSpan frameStart)
     {
-        var rate = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
-        var due = frameStart + TimeSpan.FromSeconds(1.0 / rate);
+        var due = frameStart + pacer.FrameLength(Application.targetFrameRate);
         while (true)
         {
-            RaylibInput.Read();
+            if (RaylibInput.Read() && pacer.resting)
+            {
+                pacer.Wake();
+                return;
+            }
             var left = due - clock.Elapsed;
             if (left <= TimeSpan.Zero) return;
 #pragma warning disable RS0030 // The host's pacing between frames, outside any frame: it blocks only the wait.

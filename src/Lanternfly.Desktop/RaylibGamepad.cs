@@ -44,19 +44,28 @@ public static class RaylibGamepad
         catch (UnauthorizedAccessException e) { Log.Warning($"[Input]: {MAPPINGS_FILE} could not be read ({e.Message}); the built-in mappings stay"); }
     }
 
-    public static void Read()
+    /// <summary>Feeds the controller's state; true while it is in use (connected or gone just now, a button held, the stick off centre).</summary>
+    public static bool Read()
     {
         var found = pad >= 0 && Raylib.IsGamepadAvailable(pad) ? pad : FirstAvailable();
-        if (found != pad)
+        var active = found != pad;
+        if (active)
         {
             pad = found;
             Gamepad.FeedConnected(pad >= 0, pad >= 0 ? Raylib.GetGamepadName_(pad) : "");
         }
-        if (pad < 0) return;
-        foreach (var (raylib, engine) in buttons) Gamepad.FeedButton(engine, Raylib.IsGamepadButtonDown(pad, raylib));
+        if (pad < 0) return active;
+        foreach (var (raylib, engine) in buttons)
+        {
+            var down = Raylib.IsGamepadButtonDown(pad, raylib);
+            active |= down;
+            Gamepad.FeedButton(engine, down);
+        }
         // The window library's y grows downward.
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        Gamepad.FeedStick(stick.Length() < StickDeadZone ? Vector2.Zero : stick);
+        if (stick.Length() < StickDeadZone) stick = Vector2.Zero;
+        Gamepad.FeedStick(stick);
+        return active || stick != Vector2.Zero;
     }
 
     /// <summary>After a frame: the rumble it asked for.</summary>

@@ -35,23 +35,35 @@ public static class RaylibInput
     /// <summary>Alt+Enter was pressed since the last call to <see cref="TakeFullScreenToggle"/> (the full-screen key is the game's, and may be bound).</summary>
     private static bool fullScreenToggle;
     private static readonly bool[] held = new bool[Enum.GetValues<KeyCode>().Length];
+    private static readonly bool[] heldBefore = new bool[held.Length];
+    private static Vector2 mouseBefore;
+    private static int buttonsBefore;
 
-    /// <summary>Reads the state the last poll left; keys pressed and let go within that poll are fed as a press.</summary>
-    public static void Read()
+    /// <summary>
+    /// Reads the state the last poll left; keys pressed and let go within that poll are fed as a press. True when
+    /// the player did anything since the last read (moved, clicked, scrolled, typed, used a controller).
+    /// </summary>
+    public static bool Read()
     {
         var mouse = Raylib.GetMousePosition();
+        var buttons = (Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0) | (Raylib.IsMouseButtonDown(MouseButton.Right) ? 2 : 0)
+            | (Raylib.IsMouseButtonDown(MouseButton.Middle) ? 4 : 0);
+        var active = mouse != mouseBefore || buttons != buttonsBefore;
+        (mouseBefore, buttonsBefore) = (mouse, buttons);
         // The engine's screen has y up from the bottom edge.
         var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        Input.FeedPointer(position,
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Right),
-            Raylib.IsMouseButtonDown(MouseButton.Middle));
+        Input.FeedPointer(position, (buttons & 1) != 0, (buttons & 2) != 0, (buttons & 4) != 0);
         var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) Input.FeedScroll(wheel);
+        if (wheel != Vector2.Zero)
+        {
+            Input.FeedScroll(wheel);
+            active = true;
+        }
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            active = true;
             var enter = pressed is KeyboardKey.Enter or KeyboardKey.KpEnter;
             if (enter && alt)
             {
@@ -67,8 +79,13 @@ public static class RaylibInput
         if (alt) held[(int)KeyCode.Return] = false;
         foreach (var (_, engine) in keys) Input.FeedKey(engine, held[(int)engine]);
         for (var typed = Raylib.GetCharPressed(); typed > 0; typed = Raylib.GetCharPressed())
+        {
+            active = true;
             if (typed <= char.MaxValue) Input.FeedTyped((char)typed);
-        RaylibGamepad.Read();
+        }
+        active |= !held.AsSpan().SequenceEqual(heldBefore);
+        held.CopyTo(heldBefore, 0);
+        return RaylibGamepad.Read() || active;
     }
 
     public static bool TakeFullScreenToggle()

@@ -75,7 +75,7 @@ public sealed class PlayAllocationTests : IDisposable
     }
 
     /// <summary>A tile a careful player would tap: one of the kind already waiting in the dock, else one of a kind with three uncovered.</summary>
-    private static TileBehavior? NextTap()
+    internal static TileBehavior? NextTap()
     {
         TileBehavior? best = null;
         var bestScore = -1;

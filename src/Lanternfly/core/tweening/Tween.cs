@@ -23,6 +23,10 @@ public sealed partial class Tween
     public static int FixedFramesCount => fixedPass.framesCount;
     public static int LateFramesCount => latePass.framesCount;
 
+    /// <summary>Whether a case may change the screen within this time: one animating, or a delayed call falling due.</summary>
+    public static bool ActsWithin(float seconds) =>
+        updatePass.ActsWithin(seconds) || fixedPass.ActsWithin(seconds) || latePass.ActsWithin(seconds);
+
     public static TweenCase?[] UpdateTweens => updatePass.cases;
 
     /// <summary>Whether the start-up settings asked for verbose logging.</summary>

@@ -101,6 +101,22 @@ internal sealed class TweenPass(string label)
         requiresReorganisation = false;
     }
 
+    /// <summary>Whether a running case animates, or a delayed call (a case that only waits) falls due within this time.</summary>
+    internal bool ActsWithin(float seconds)
+    {
+        var seen = 0;
+        for (var i = 0; seen < count && i < cases.Length; i++)
+        {
+            if (cases[i] is not { } tweenCase) continue;
+            seen++;
+            if (tweenCase.IsPaused) continue;
+            if (tweenCase is not SystemTweenCases.Default) return true;
+            var left = Math.Max(0f, tweenCase.Delay - tweenCase.CurrentDelay) + (1f - tweenCase.State) * tweenCase.Duration;
+            if (left <= seconds) return true;
+        }
+        return false;
+    }
+
     internal void Run(float deltaTime, float unscaledDeltaTime, float timeScale)
     {
         framesCount++;
