@@ -28,7 +28,7 @@ public sealed class PlayLayoutTests : IDisposable
     public static TheoryData<int, int, bool, int> Shapes()
     {
         var data = new TheoryData<int, int, bool, int>();
-        foreach (var (w, h) in new[] { (540, 960), (400, 1000), (1280, 720), (1920, 1080), (360, 640) })
+        foreach (var (w, h) in new[] { (540, 960), (400, 1000), (1280, 720), (1920, 1080), (360, 640), (2560, 1080), (1366, 768) })
             foreach (var noAds in new[] { false, true })
                 foreach (var level in new[] { 5, 100 })
                     data.Add(w, h, noAds, level);
@@ -71,6 +71,33 @@ public sealed class PlayLayoutTests : IDisposable
         InterfaceSize.Set(InterfaceSize.DEFAULT_PERCENT);
         host.StepSeconds(0.5f);
         AssertLaidOut($"{width}x{height} back at 100 %");
+    }
+
+    // A large level in landscape: its tiles at least a quarter larger than in the portrait column the
+    // same window height used to show (a window of that column's shape), and a live resize switches.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1366, 768)]
+    [InlineData(2560, 1080)]
+    public void In_landscape_a_large_level_s_tiles_are_a_quarter_larger_than_in_the_portrait_column(int width, int height)
+    {
+        var columnWidth = (int)MathF.Round(PlayArea.REFERENCE_WIDTH * height / PlayArea.REFERENCE_HEIGHT);
+        StartIn(98, columnWidth, height, noAds: false);
+        Assert.False(PlayArea.IsLandscape);
+        var portrait = LevelScaler.TileSize * Camera.main!.pixelsPerUnit;
+
+        Screen.SetSize(width, height);
+        host.StepSeconds(0.5f);
+        Assert.True(PlayArea.IsLandscape);
+        var landscape = LevelScaler.TileSize * Camera.main!.pixelsPerUnit;
+        Console.Error.WriteLine($"[tile size] {width}x{height}: portrait column {portrait:F1} px, landscape {landscape:F1} px");
+        Assert.True(landscape >= 1.25f * portrait, $"{width}x{height}: tiles of {landscape} px against {portrait} px in the portrait column");
+        AssertLaidOut($"{width}x{height} after a resize from its portrait column");
+
+        Screen.SetSize(columnWidth, height);
+        host.StepSeconds(0.5f);
+        Assert.Equal(portrait, LevelScaler.TileSize * Camera.main!.pixelsPerUnit, 1);
     }
 
     [Theory]
@@ -234,10 +261,23 @@ public sealed class PlayLayoutTests : IDisposable
                 Assert.False(Overlap(named[i].Item2, named[j].Item2), $"{shape}: the {named[i].Item1} covers the {named[j].Item1}");
             }
 
-        // The dock rests on the bar at every shape, its tray's padding and a sliver apart, never floating above it.
-        var gap = slots.Min(s => s.yMin) - buttons.Max(r => r.yMax);
-        Assert.True(gap < 0.6f * slots[0].height, $"{shape}: the dock floats {gap} pixels above the power-up bar");
         var dockTop = slots.Max(s => s.yMax);
+        var tiles = LevelController.LevelRepresentation!.Tiles.Select(t => Square(t.transform.position, LevelScaler.TileSize)).ToList();
+        if (PlayArea.IsLandscape)
+        {
+            // Landscape: the bar stands in a column beside the board and the dock, which rests near the window's bottom.
+            var barLeft = buttons.Min(r => r.xMin);
+            Assert.True(buttons.All(r => Math.Abs(r.center.X - buttons[0].center.X) < 0.5f), $"{shape}: the power-up buttons are not one column");
+            Assert.True(tiles.Concat(slots).All(r => r.xMax <= barLeft + 0.5f), $"{shape}: the board or the dock reaches under the bar at {barLeft}");
+            var column = PlayArea.PlayColumn();
+            Assert.InRange(slots.Min(s => s.yMin) - column.yMin, 0f, 1.2f * slots[0].height);
+        }
+        else
+        {
+            // The dock rests on the bar at every shape, its tray's padding and a sliver apart, never floating above it.
+            var gap = slots.Min(s => s.yMin) - buttons.Max(r => r.yMax);
+            Assert.True(gap < 0.6f * slots[0].height, $"{shape}: the dock floats {gap} pixels above the power-up bar");
+        }
         // The header: the exit button, the coins and the level's plate.
         var game = GamePages.InGame!;
         var headerBottom = new[] { game.exitButton!.gameObject, game.coinsPanel!.gameObject, UILevelNumberText.Instance!.text!.transform.parent!.gameObject }
@@ -245,6 +285,7 @@ public sealed class PlayLayoutTests : IDisposable
         foreach (var tile in LevelController.LevelRepresentation!.Tiles)
         {
             var rect = Square(tile.transform.position, LevelScaler.TileSize);
+            Assert.False(buttons.Any(b => Overlap(b, rect)), $"{shape}: a power-up button covers the tile at {tile.ElementPosition}");
             Assert.True(Inside(rect, window) && rect.yMin >= dockTop - 0.5f && rect.yMax <= headerBottom + 0.5f,
                 $"{shape}: the tile at {tile.ElementPosition} {rect} is off the board (between {dockTop} and {headerBottom})");
         }

@@ -21,11 +21,13 @@ public sealed class NotchSaveArea
 
     private static NotchSaveArea? notchSaveArea;
     private static List<RectTransform> registeredTransforms = new();
+    private static List<RectTransform> playTransforms = new();
 
     static NotchSaveArea() => GameLoop.RegisterReset(() =>
     {
         notchSaveArea = null;
         registeredTransforms.Clear();
+        playTransforms.Clear();
     });
 
     /// <summary>Applies the safe area at once (a new scene's panels), then at every change of the play area.</summary>
@@ -45,6 +47,13 @@ public sealed class NotchSaveArea
         if (notchSaveArea != null) Refresh();
     }
 
+    /// <summary>A panel of play (the level's header and bar): the safe area's play column, wide in landscape (<see cref="PlayArea.PlayColumn()"/>).</summary>
+    public static void RegisterPlayRectTransform(RectTransform rectTransform)
+    {
+        playTransforms.Add(rectTransform);
+        if (notchSaveArea != null) Refresh();
+    }
+
     /// <summary>Anchors every registered panel to the safe area as it is now.</summary>
     public static void Refresh()
     {
@@ -53,20 +62,24 @@ public sealed class NotchSaveArea
         var conformY = notchSaveArea?.conformY ?? true;
         float x = conformX ? area.x : 0f, w = conformX ? area.width : Screen.width;
         float y = conformY ? area.y : 0f, h = conformY ? area.height : Screen.height;
-        // Above the banner's room, and no wider than the portrait play column.
-        var column = PlayArea.Column(new Rect(x, y, w, h), PlayArea.BannerRoom);
-
         if (Screen.width < 1 || Screen.height < 1) return;
+        // Above the banner's room, and no wider than the portrait column (play: its own column).
+        var safe = new Rect(x, y, w, h);
+        Anchor(registeredTransforms, PlayArea.Column(safe, PlayArea.BannerRoom));
+        Anchor(playTransforms, PlayArea.PlayColumn(safe, PlayArea.BannerRoom));
+    }
+
+    private static void Anchor(List<RectTransform> panels, Rect column)
+    {
         var anchorMin = new Vector2(column.xMin / Screen.width, column.yMin / Screen.height);
         var anchorMax = new Vector2(column.xMax / Screen.width, column.yMax / Screen.height);
         if (anchorMin.X < 0f || anchorMin.Y < 0f || anchorMax.X < 0f || anchorMax.Y < 0f) return;
-
-        for (var i = 0; i < registeredTransforms.Count; i++)
+        for (var i = 0; i < panels.Count; i++)
         {
-            var panel = registeredTransforms[i];
+            var panel = panels[i];
             if (panel.IsDestroyed())
             {
-                registeredTransforms.RemoveAt(i--);
+                panels.RemoveAt(i--);
                 continue;
             }
             panel.anchorMin = anchorMin;

@@ -60,6 +60,17 @@ public static class PlayArea
         lastSize = 0f;
     });
 
+    /// <summary>Windows wider than this (about 4:3) play in landscape: the board takes the height, the power-up bar stands beside it.</summary>
+    public const float LANDSCAPE_ASPECT = 1.4f;
+    /// <summary>The landscape play column is at most this wide for its height; a wider window shows margins.</summary>
+    public const float PLAY_COLUMN_ASPECT = 16f / 9f;
+    /// <summary>Canvas units kept on either side of the board in landscape: the bar's column on one, the same on the other so the board stays centred.</summary>
+    public const float SIDE_BAR_ROOM = 280f;
+    /// <summary>Canvas units kept under the dock in landscape.</summary>
+    public const float LANDSCAPE_BOTTOM_ROOM = 40f;
+
+    public static bool IsLandscape => Screen.height > 0 && (float)Screen.width / Screen.height > LANDSCAPE_ASPECT;
+
     /// <summary>The current column in screen pixels (y up).</summary>
     public static Rect Column() => Column(Screen.safeArea, BannerRoom);
 
@@ -79,6 +90,17 @@ public static class PlayArea
         var width = Math.Min(area.width, REFERENCE_WIDTH * PageScaleFactor());
         var x = area.x + (area.width - width) / 2f;
         return new Rect(x, y, width, height);
+    }
+
+    /// <summary>Where play is laid out: in landscape the window's width (up to a 16:9 column), else the pages' column.</summary>
+    public static Rect PlayColumn() => PlayColumn(Screen.safeArea, BannerRoom);
+
+    public static Rect PlayColumn(Rect area, bool bannerRoom)
+    {
+        var column = Column(area, bannerRoom);
+        if (!IsLandscape) return column;
+        var width = Math.Min(area.width, column.height * PLAY_COLUMN_ASPECT);
+        return new Rect(area.x + (area.width - width) / 2f, column.y, width, column.height);
     }
 
     /// <summary>Tells the listeners when the column, the screen or the header's room changed since the last look.</summary>

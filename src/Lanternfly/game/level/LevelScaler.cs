@@ -95,13 +95,18 @@ public class LevelScaler : Behavior
     /// </summary>
     public void CalculatePlayField(Camera camera)
     {
-        var column = PlayArea.Column();
+        var column = PlayArea.PlayColumn();
         var min = camera.ScreenToWorldPoint(new Vector3(column.xMin, column.yMin, 0f));
         var max = camera.ScreenToWorldPoint(new Vector3(column.xMax, column.yMax, 0f));
         var view = Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+        var canvasUnit = PlayArea.PageScaleFactor() / camera.pixelsPerUnit;
+        if (PlayArea.IsLandscape)
+        {
+            CalculateLandscapeField(view, canvasUnit);
+            return;
+        }
         CalculateLevelField(view);
 
-        var canvasUnit = PlayArea.PageScaleFactor() / camera.pixelsPerUnit;
         var barTop = view.yMin + PlayArea.POWER_UP_BAR_ROOM * canvasUnit;
         var lowest = barTop + SlotSize * (DOCK_HALF_HEIGHT + DOCK_GAP);
         var highest = view.yMax - PlayArea.HeaderRoom * canvasUnit;
@@ -109,6 +114,23 @@ public class LevelScaler : Behavior
         var bottomY = lowest;
         var topY = Math.Max(bottomY, Math.Min(LevelFieldCenter.Y + field.Y, highest));
         SetField(LevelFieldCenter.X - field.X, LevelFieldCenter.X + field.X, bottomY, topY);
+    }
+
+    /// <summary>Of the view's height at most, in landscape: a wide field would make the dock's slots huge.</summary>
+    public const float LANDSCAPE_SLOT_SHARE = 0.1f;
+
+    /// <summary>
+    /// Landscape: the field spans the whole height between the header and the dock, which rests near the
+    /// column's bottom, and the width between the bar's column and as much room on the other side.
+    /// </summary>
+    private void CalculateLandscapeField(Rect view, float canvasUnit)
+    {
+        var side = PlayArea.SIDE_BAR_ROOM * canvasUnit;
+        float leftX = view.xMin + side, rightX = view.xMax - side;
+        SlotSize = Math.Min(Math.Min((rightX - leftX) * 0.125f, view.height * LANDSCAPE_SLOT_SHARE), maxTileSize);
+        var bottomY = view.yMin + PlayArea.LANDSCAPE_BOTTOM_ROOM * canvasUnit + SlotSize * (DOCK_HALF_HEIGHT + DOCK_GAP);
+        var topY = Math.Max(bottomY, view.yMax - PlayArea.HeaderRoom * canvasUnit);
+        SetField(leftX, rightX, bottomY, topY);
     }
 
     private void SetField(float leftX, float rightX, float bottomY, float topY)

@@ -3,6 +3,7 @@ using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Easing;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Game.PowerUps;
@@ -27,6 +28,10 @@ public sealed class PUUIController : Behavior
     public PUUIPurchasePanel? powerUpPurchasePanel;
     /// <summary>Distance between the centres of neighbouring buttons.</summary>
     public float buttonSpacing = 240f;
+    /// <summary>A button's extent along a column; buttons are never closer than this.</summary>
+    public float buttonSize = 200f;
+    private bool isVertical;
+    private float barLength;
 
     private float defaultFloatingTextWidth;
     private Vector2 defaultFloatingTextPosition;
@@ -100,8 +105,12 @@ public sealed class PUUIController : Behavior
         // The plate fits the text, with a margin, up to the bar's width.
         var width = Math.Min(defaultFloatingTextWidth, floatingText.preferredWidth + 2f * FLOATING_TEXT_MARGIN);
         floatingTextRectTransform.sizeDelta = new Vector2(width, floatingText.preferredHeight + FLOATING_TEXT_MARGIN);
-        floatingTextRectTransform.anchoredPosition = defaultFloatingTextPosition;
-        floatingTextRise.Retarget(defaultFloatingTextPosition + new Vector2(0f, FLOATING_TEXT_RISE))
+        // Over a row, where the press was; beside a column, at its top, held to the column's outer edge.
+        var origin = isVertical
+            ? new Vector2(PlayArea.SIDE_BAR_ROOM / 2f - width / 2f, barLength / 2f - FLOATING_TEXT_RISE - floatingTextRectTransform.sizeDelta.Y)
+            : defaultFloatingTextPosition;
+        floatingTextRectTransform.anchoredPosition = origin;
+        floatingTextRise.Retarget(origin + new Vector2(0f, FLOATING_TEXT_RISE))
             .SetEasing(floatingTextEasing).SetDelay(0f).SetDuration(floatingTextDelay).StartTween();
     }
 
@@ -141,18 +150,28 @@ public sealed class PUUIController : Behavior
         return null;
     }
 
-    // The offered buttons sit side by side, centred; hidden ones leave no gap.
+    /// <summary>The buttons in a column (top to bottom) rather than a row, closer together if the length would not hold them.</summary>
+    public void SetVertical(bool vertical, float length)
+    {
+        isVertical = vertical;
+        barLength = length;
+        ArrangeButtons();
+    }
+
+    // The offered buttons sit side by side (or one under another), centred; hidden ones leave no gap.
     private void ArrangeButtons()
     {
         var offered = 0;
         foreach (var button in UIBehaviors)
             if (button.IsActive) offered++;
-        var x = -buttonSpacing * (offered - 1) / 2f;
+        var spacing = buttonSpacing;
+        if (isVertical && offered > 1) spacing = Math.Max(buttonSize, Math.Min(buttonSpacing, (barLength - buttonSize) / (offered - 1)));
+        var at = -spacing * (offered - 1) / 2f;
         foreach (var button in UIBehaviors)
         {
             if (!button.IsActive || button.gameObject.rectTransform is not { } rect) continue;
-            rect.anchoredPosition = new Vector2(x, rect.anchoredPosition.Y);
-            x += buttonSpacing;
+            rect.anchoredPosition = isVertical ? new Vector2(0f, -at) : new Vector2(at, 0f);
+            at += spacing;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Components;
@@ -41,13 +42,20 @@ public sealed class UIGame : UIPage, ILevelHud
 
     public override bool IsPlayPage => true;
 
+    // The bar's row in portrait, in canvas units: its length, depth and height of its middle over the column's bottom.
+    public const float BAR_LENGTH = 1000f;
+    public const float BAR_DEPTH = 200f;
+    public const float BAR_BOTTOM = 130f;
+
     public override void Initialise()
     {
         coinsPanel?.Initialise();
         exitButton?.onClick.AddListener(ShowExitPopUp);
         exitButtonFadeAnimation?.Hide(0.4f, 0f, true);
-        if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
+        if (safeAreaRectTransform != null) NotchSaveArea.RegisterPlayRectTransform(safeAreaRectTransform);
         if (tutorialPanelObject?.rectTransform is { } tutorialRect) NotchSaveArea.RegisterRectTransform(tutorialRect);
+        LayOutBar();
+        PlayArea.Changed += LayOutBar;
         tutorialSkipButton?.onClick.AddListener(OnTutorialSkipButtonClicked);
         exitPopUp?.gameObject.SetActive(false);
         DevPanel.Register(devOverlay, devOverlayHeaderRoom);
@@ -56,6 +64,28 @@ public sealed class UIGame : UIPage, ILevelHud
         devNextButton?.onClick.AddListener(NextLevelDev);
         devHideButton?.onClick.AddListener(HideDev);
         if (devLevelField != null) devLevelField.Submitted += OnLevelInputUpdatedDev;
+    }
+
+    protected override void OnDestroy() => PlayArea.Changed -= LayOutBar;
+
+    /// <summary>The power-up bar: a row along the bottom in portrait, a column beside the board in landscape.</summary>
+    private void LayOutBar()
+    {
+        if (powerUpsUIController?.gameObject.rectTransform is not { } bar) return;
+        if (!PlayArea.IsLandscape)
+        {
+            bar.anchorMin = bar.anchorMax = new Vector2(0.5f, 0f);
+            bar.anchoredPosition = new Vector2(0f, BAR_BOTTOM);
+            bar.sizeDelta = new Vector2(BAR_LENGTH, BAR_DEPTH);
+            powerUpsUIController.SetVertical(false, BAR_LENGTH);
+            return;
+        }
+        // Between the header and the room under the dock, in the column's height in canvas units.
+        var length = PlayArea.PlayColumn().height / PlayArea.PageScaleFactor() - PlayArea.HeaderRoom - PlayArea.LANDSCAPE_BOTTOM_ROOM;
+        bar.anchorMin = bar.anchorMax = new Vector2(1f, 0.5f);
+        bar.anchoredPosition = new Vector2(-PlayArea.SIDE_BAR_ROOM / 2f, (PlayArea.LANDSCAPE_BOTTOM_ROOM - PlayArea.HeaderRoom) / 2f);
+        bar.sizeDelta = new Vector2(PlayArea.SIDE_BAR_ROOM, length);
+        powerUpsUIController.SetVertical(true, length);
     }
 
     protected override void OnEnable()

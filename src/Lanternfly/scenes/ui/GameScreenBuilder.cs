@@ -25,7 +25,7 @@ public static class GameScreenBuilder
 
         page.coinsPanel = CoinPanelBuilder.Build(safeArea, Vector2.One, new Vector2(-170f, -140f));
 
-        var bar = UIKit.Rect("Power Ups", safeArea, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(1000f, 200f));
+        var bar = UIKit.Rect("Power Ups", safeArea, UIKit.Bottom, new Vector2(0f, UIGame.BAR_BOTTOM), new Vector2(UIGame.BAR_LENGTH, UIGame.BAR_DEPTH));
 
         BuildTutorialPanel(page, page.transform);
         page.powerUpsUIController = PowerUpBarBuilder.Build(bar, page.transform);
