@@ -232,9 +232,7 @@ public sealed class FocusNavigator : Behavior
         if (ring.gameObject.activeSelf != on) ring.gameObject.SetActive(on);
         if (!on) return;
         ring.anchoredPosition = focusedButtonRect.center;
+        // Still, so a screen at rest is not drawn again for it.
         ring.sizeDelta = focusedButtonRect.size + new Vector2(2f * RING_MARGIN, 2f * RING_MARGIN);
-        // A slow breath, so the eye finds it without it shouting.
-        if (ring.gameObject.GetComponent<Image>() is { } image)
-            image.color = RingColor with { a = 0.85f + 0.15f * MathF.Sin(Time.unscaledTime * 4f) };
     }
 }

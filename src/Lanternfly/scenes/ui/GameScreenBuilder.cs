@@ -46,6 +46,8 @@ public static class GameScreenBuilder
         page.tutorialDescriptionText.resizeTextMaxSize = 52;
         // Just under the panel, clear of the first board even in a short landscape column.
         page.tutorialSkipButton = UIKit.PlateButton("Skip Button", holder, "grey", "tutorial.skip", 52, new Vector2(1f, 1f), new Vector2(-150f, -452f), new Vector2(220f, 96f)).button;
+        // The board holds the arrows while the tutorial runs: Esc (or the pad's B) skips it, the level's back button being hidden then.
+        page.tutorialSkipButton.shortcut = KeyCode.Escape;
         page.tutorialPanelObject = holder.gameObject;
         holder.gameObject.SetActive(false);
     }

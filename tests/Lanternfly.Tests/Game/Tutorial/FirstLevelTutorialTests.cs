@@ -168,6 +168,19 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.False(LevelController.IsCustomLevel);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_or_the_pad_s_B_skips_the_tutorial_as_SKIP_does(bool pad)
+    {
+        Boot();
+        if (pad) host.PressPad(GamepadButton.East);
+        else host.PressKey(KeyCode.Escape);
+        Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == 0 && !LevelController.IsCustomLevel, 300), "level 1 should follow");
+        Assert.True(Tutorial.IsFinished);
+        Assert.False(GameUI.exitPopUp!.IsOpened);
+    }
+
     [Fact]
     public void Skipping_hands_over_to_level_1_with_the_default_power_ups()
     {
