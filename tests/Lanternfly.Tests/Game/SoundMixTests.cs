@@ -3,8 +3,6 @@ using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
-using Lanternfly.Game.Dock;
-using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
@@ -32,34 +30,21 @@ public sealed class SoundMixTests : IDisposable
     private static double LoudestMusic() =>
         Directory.GetFiles(AppPaths.Asset("sounds"), "*_music.wav").Max(f => Loudness.Integrated(Wav.Read(f), loop: true));
 
-    private void TapTile(TileBehavior tile)
-    {
-        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
-        host.StepSeconds(0.8f);
-    }
-
-    private static int InDock(TileBehavior tile) =>
-        DockBehavior.Slots.Count(s => s.SlotCase?.Behavior is TileBehavior t && t.TileData == tile.TileData);
-
     [Fact]
     public void Rewards_as_the_game_plays_them_stand_clearly_above_the_music()
     {
         TestScene.Boot();
         AudioSystem.Install(device);
         host.StepSeconds(1f);
-        var play = UIController.GetPage<UIMainMenu>()!.playButton!;
-        Assert.True(host.StepUntil(() => play.interactable && play.gameObject.activeInHierarchy, 300));
-        host.StepSeconds(1.5f);
-        host.Tap(play.gameObject.rectTransform!.worldRect.center);
-        Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && RaycastController.isActive && !LevelController.IsBusy, 600));
+        MenuPlay.StartLevel(host);
 
         // A tile taken back with an undo, then the level to its end and the reward's coins into the counter.
         var board = LevelController.LevelRepresentation!.Tiles;
-        TapTile(LevelController.GetClickableTiles()[0]);
+        MenuPlay.TapTile(host, LevelController.GetClickableTiles()[0]);
         Assert.True(PUController.UsePowerUp(PUType.Undo));
         host.StepSeconds(1.5f);
         while (GameController.IsGameActive && board.Count > 0)
-            TapTile(LevelController.GetClickableTiles().OrderByDescending(InDock).First());
+            MenuPlay.TapTile(host, LevelController.GetClickableTiles().OrderByDescending(t => MenuPlay.InDock(t.TileData)).First());
         Assert.True(host.StepUntil(() => UIController.GetPage<UIComplete>()!.IsPageDisplayed, 300));
         host.StepSeconds(4f);
 

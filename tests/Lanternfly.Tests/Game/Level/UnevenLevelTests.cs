@@ -40,16 +40,6 @@ public sealed class UnevenLevelTests : IDisposable
         return read;
     }
 
-    private void TapTile(TileBehavior tile)
-    {
-        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
-        Assert.True(tile.IsSubmitted, "a tap on an uncovered tile should take it");
-        host.StepSeconds(0.8f);
-    }
-
-    private static int InDock(TileData? kind) =>
-        DockBehavior.Slots.Count(s => s.SlotCase?.Behavior is TileBehavior t && t.TileData == kind);
-
     private static List<TileBehavior> DockTiles() =>
         DockBehavior.Slots.Where(s => s.SlotCase != null).Select(s => (TileBehavior)s.SlotCase!.Behavior).ToList();
 
@@ -64,11 +54,7 @@ public sealed class UnevenLevelTests : IDisposable
         host.StepSeconds(1f);
         LevelController.Instance!.database.levels[0] = ReadLevel(tiles);
         var coins = CurrenciesController.Get(CurrencyType.Coins);
-        var play = UIController.GetPage<UIMainMenu>()!.playButton!;
-        Assert.True(host.StepUntil(() => play.interactable && play.gameObject.activeInHierarchy, 300));
-        host.StepSeconds(1.5f);
-        host.Tap(play.gameObject.rectTransform!.worldRect.center);
-        Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && RaycastController.isActive && !LevelController.IsBusy, 600));
+        MenuPlay.StartLevel(host);
 
         var board = LevelController.LevelRepresentation!.Tiles;
         Assert.Equal(tiles, board.Count);
@@ -77,9 +63,9 @@ public sealed class UnevenLevelTests : IDisposable
 
         // Finish the kinds waiting in the dock first; the incomplete triple's kind at the end or at once.
         while (GameController.IsGameActive && board.Count > 0)
-            TapTile(LevelController.GetClickableTiles()
+            MenuPlay.TapTile(host, LevelController.GetClickableTiles()
                 .OrderBy(t => (t.TileData == incomplete) == incompleteLast)
-                .ThenByDescending(t => InDock(t.TileData))
+                .ThenByDescending(t => MenuPlay.InDock(t.TileData))
                 .ThenByDescending(t => LevelController.GetClickableTiles().Count(o => o.TileData == t.TileData))
                 .First());
 
