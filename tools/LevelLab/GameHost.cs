@@ -34,8 +34,7 @@ public sealed class GameHost : IDisposable
     public static int AmountOfLevels => Controller.database.AmountOfLevels;
 
     /// <summary>Submissions an uncovered frozen tile takes to melt: one per ice stage drawn.</summary>
-    public static int IceStages =>
-        Controller.database.tileEffects.FirstOrDefault(e => e.effectType == TileEffectType.Ice)?.sprites.Length ?? 0;
+    public static int IceStages => Controller.database.IceStages;
 
     /// <summary>The level is on the board, taps are on and nothing is moving.</summary>
     public static bool IsReady() =>

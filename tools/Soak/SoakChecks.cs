@@ -6,6 +6,7 @@ using Lanternfly.Game.Dock;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Rules;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Store;
 using Lanternfly.Game.Tutorial;
@@ -263,6 +264,10 @@ internal sealed class SoakChecks : IDisposable
         clearedSince = fullSince = -1;
         if (current == null || LevelController.IsCustomLevel) return;
         levelTiles.UnionWith(current.Tiles);
+        // The rules model the game proved the deal on must win the board the player was given.
+        if (LevelController.Instance is { } controller && LevelController.Level is { } shown
+            && !DealProof.IsProved(Deal.FromBoard(LevelController.LoadedLevelIndex + 1, LevelController.DealSeed, shown, current.Tiles, controller.database.IceStages)))
+            Fail($"level {LevelController.LoadedLevelIndex + 1} was shown with a deal the proof does not win (seed {LevelController.DealSeed})");
         LevelsLoaded++;
         if (LevelController.Instance?.database.levels is { } levels && LevelController.Level is { } level)
             RealLevels.Add(Array.IndexOf(levels, level));

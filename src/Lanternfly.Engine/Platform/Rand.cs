@@ -29,6 +29,31 @@ public static class Rand
     /// <summary>Back to an unseeded source.</summary>
     public static void Unseed() => source = new System.Random();
 
+    /// <summary>
+    /// Until the returned scope is disposed, every draw comes from a stream of its own seeded with
+    /// <paramref name="seed"/>; then the shared source goes on where it was. What is drawn inside
+    /// depends on the seed alone, not on what the run drew before.
+    /// </summary>
+    public static Scope Stream(int seed)
+    {
+        var outer = source;
+        source = new System.Random(seed);
+        return new Scope(outer);
+    }
+
+    /// <summary>A stream's lifetime; disposing it gives the shared source back.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        private readonly System.Random outer;
+
+        internal Scope(System.Random outer) => this.outer = outer;
+
+        public void Dispose()
+        {
+            if (outer != null) source = outer;
+        }
+    }
+
     /// <summary>An integer in [minInclusive, maxExclusive); min when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : source.Next(minInclusive, maxExclusive);

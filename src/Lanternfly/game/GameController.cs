@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Lanternfly.Core.Audio;
 using Lanternfly.Core.Effects;
 using Lanternfly.Core.Init;
@@ -6,6 +7,7 @@ using Lanternfly.Core.Save;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Engine;
+using Lanternfly.Game.Ads;
 using Lanternfly.Game.Level;
 
 namespace Lanternfly.Game;
@@ -134,8 +136,14 @@ public class GameController : Behavior
         OnReadyToHideLoading?.Invoke();
     }
 
-    /// <summary>Closes the main menu and loads the level of a displayed (zero-based) index.</summary>
-    public static void LoadLevel(int index, SimpleCallback? onLevelLoaded)
+    /// <summary>Told when a level could not be dealt as a board that can be won; the menu comes back.</summary>
+    public const string NOT_DEALT_MESSAGE = "Level {0} could not be dealt as a board that can be won, so it was not started.";
+
+    /// <summary>
+    /// Closes the main menu and loads the level of a displayed (zero-based) index, dealt from the
+    /// seed given (the same deal again) or from a fresh one.
+    /// </summary>
+    public static void LoadLevel(int index, SimpleCallback? onLevelLoaded, int? dealSeed = null)
     {
         if (!TryGet(out var game)) return;
         DropPendingResult(game);
@@ -147,7 +155,12 @@ public class GameController : Behavior
         {
             Ads?.EnableBanner();
             game.uiController?.ShowPage(GamePage.Game);
-            game.levelController?.LoadLevel(index, onLevelLoaded);
+            if (game.levelController?.LoadLevel(index, onLevelLoaded, dealSeed) == false)
+            {
+                ReturnToMenu();
+                FloatingMessage.ShowMessage(string.Format(CultureInfo.InvariantCulture, NOT_DEALT_MESSAGE, index + 1), 2f);
+                return;
+            }
             IsGameActive = true;
         });
     }

@@ -59,7 +59,11 @@ internal sealed class FakeLevel : Behavior, IGameLevel
     public int TilesBeyondDockRow { get; set; }
 
     public void Initialise() => Journal.Calls.Add("level.Initialise");
-    public void LoadLevel(int index, SimpleCallback? onLevelLoaded) => Journal.Calls.Add($"level.LoadLevel {index}");
+    public bool LoadLevel(int index, SimpleCallback? onLevelLoaded, int? dealSeed = null)
+    {
+        Journal.Calls.Add($"level.LoadLevel {index}");
+        return true;
+    }
     public void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded) =>
         Journal.Calls.Add($"level.LoadCustomLevel {animateDock}");
     public void UnloadLevel() => Journal.Calls.Add("level.UnloadLevel");

@@ -49,7 +49,7 @@ public sealed class LevelLabTests
     public void The_solver_wins_deals_the_careful_player_loses_and_its_taps_win_them_on_the_model()
     {
         using var game = new GameHost(seed: 5);
-        var lost = Enumerable.Range(0, 40).Select(seed => game.Deal(84, seed)).First(d => !Games.Play(d, powerUps: false).Won);
+        var lost = Enumerable.Range(0, 40).Select(seed => game.Deal(279, seed)).First(d => !Games.Play(d, powerUps: false).Won);
 
         var (result, _, line) = Solver.Solve(lost, 200_000);
 

@@ -95,6 +95,8 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         Level = null;
         levelSave = new LevelSave();
         LoadedLevelIndex = -1;
+        DealSeed = 0;
+        Redeals = 0;
         LevelRepresentation = null;
         effectsLink.Clear();
         IsCustomLevel = false;
@@ -134,8 +136,11 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         LoadBackground(null);
     }
 
-    /// <summary>Builds and shows the board of a displayed level index.</summary>
-    public void LoadLevel(int levelIndex, SimpleCallback? onLevelLoaded)
+    /// <summary>
+    /// Builds and shows the board of a displayed level index, dealt from the seed given (a retry of
+    /// that deal) or from a fresh one. False when it could not be dealt: nothing is shown.
+    /// </summary>
+    public bool LoadLevel(int levelIndex, SimpleCallback? onLevelLoaded, int? dealSeed = null)
     {
         if (LevelRepresentation != null) UnloadLevel();
 
@@ -145,7 +150,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         if (chosen == null)
         {
             Log.Error($"[Level Controller]: There is no level for index {levelIndex}");
-            return;
+            return false;
         }
         LoadedLevelIndex = levelIndex;
         firstTimeCompletedLevel = false;
@@ -155,20 +160,26 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         hud?.OnLevelStarted(levelIndex);
         hud?.UpdateLevelNumber(levelIndex + 1);
 
-        var kinds = database.AvailableForLevel(chosen);
-        if (kinds.Length == 0)
+        if (!database.HasKindsFor(chosen))
         {
             // Nothing to place: the board would open empty and could never be won.
             Log.Error($"[Level Controller]: No tile kind is available for level {levelIndex + 1} (real level {realIndex}); it is not loaded.");
             heldBusy = false;
-            return;
+            return false;
         }
         PlaceBoard(chosen);
-        LevelRepresentation!.SpawnObjects(kinds);
+        // The proof runs while the menu has just closed and before the board appears.
+        if (!DealProvedBoard(chosen, dealSeed ?? Rand.Range(0, int.MaxValue), levelIndex + 1))
+        {
+            UnloadLevel();
+            heldBusy = false;
+            return false;
+        }
         MakeRoomForTilesBack();
         StartAppearance(onLevelLoaded);
         sceneDock?.PlayAppearAnimation();
         LoadBackground(null);
+        return true;
     }
 
     /// <summary>A scripted board (the tutorial's); the progress record is left alone.</summary>

@@ -30,6 +30,17 @@ public sealed class LevelDatabase
 
     public int AmountOfLevels => levels.Length;
 
+    /// <summary>Submissions an uncovered frozen tile takes to melt: one per ice stage drawn.</summary>
+    public int IceStages
+    {
+        get
+        {
+            foreach (var effect in tileEffects)
+                if (effect.effectType == TileEffectType.Ice) return effect.sprites.Length;
+            return 0;
+        }
+    }
+
     public void Initialise()
     {
         for (int i = 0; i < tiles.Length; i++) tiles[i].Initialise(i);
@@ -81,6 +92,15 @@ public sealed class LevelDatabase
     {
         int index = Array.IndexOf(levels, level);
         return AvailableForLevel(index < 0 ? 0 : index);
+    }
+
+    /// <summary>Whether any tile kind is open to a level, drawing nothing.</summary>
+    public bool HasKindsFor(LevelData level)
+    {
+        int index = Math.Max(0, Array.IndexOf(levels, level));
+        foreach (var tile in tiles)
+            if (tile.availableFromLevel <= index) return true;
+        return false;
     }
 
     /// <summary>

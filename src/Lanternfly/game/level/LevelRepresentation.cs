@@ -136,6 +136,17 @@ public sealed partial class LevelRepresentation
 
     public bool IsTileExists(ElementPosition position) => Layers.IsTileExists(position);
 
+    /// <summary>Returns every tile to its pool and leaves the grids empty, ready for another deal.</summary>
+    public void RemoveTiles()
+    {
+        foreach (var tile in Tiles)
+        {
+            Layers[tile.ElementPosition].LinkTile(null);
+            tile.Clear();
+        }
+        Tiles.Clear();
+    }
+
     /// <summary>Returns every tile to its pool and destroys the layer objects.</summary>
     public void Clear()
     {

@@ -46,9 +46,12 @@ public sealed class Deal
     }
 
     /// <summary>Reads the board the game has just built.</summary>
-    public static Deal FromBoard(int level, int seed, LevelData data, IReadOnlyList<TileBehavior> tiles, int iceStages)
+    public static Deal FromBoard(int level, int seed, LevelData data, IReadOnlyList<TileBehavior> tiles, int iceStages) =>
+        FromBoard(level, seed, new Geometry(data), tiles, iceStages);
+
+    /// <summary>Reads the board the game has just built on a level whose geometry is already known.</summary>
+    public static Deal FromBoard(int level, int seed, Geometry geometry, IReadOnlyList<TileBehavior> tiles, int iceStages)
     {
-        var geometry = new Geometry(data);
         var order = new Dictionary<TileData, int>();
         var cell = new int[tiles.Count];
         var kind = new int[tiles.Count];

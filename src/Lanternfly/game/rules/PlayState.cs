@@ -75,6 +75,30 @@ public sealed class PlayState
 
     public PlayState Clone() => new(this);
 
+    /// <summary>Becomes a copy of another state of the same deal in its own arrays, allocating nothing (the search's states).</summary>
+    public void CopyFrom(PlayState s)
+    {
+        if (s.Deal != Deal) throw new ArgumentException("a state of another deal", nameof(s));
+        s.tileCell.CopyTo(tileCell, 0);
+        s.cellTile.CopyTo(cellTile, 0);
+        s.coverCount.CopyTo(coverCount, 0);
+        Array.Copy(s.boardCells, boardCells, s.BoardCount);
+        BoardCount = s.BoardCount;
+        s.submitted.CopyTo(submitted, 0);
+        s.clickable.CopyTo(clickable, 0);
+        s.effect.CopyTo(effect, 0);
+        s.partner.CopyTo(partner, 0);
+        s.ice.CopyTo(ice, 0);
+        if (dockCells.Length < s.dockCells.Length) dockCells = new int[s.dockCells.Length];
+        Array.Copy(s.dockCells, dockCells, s.DockCount);
+        DockCount = s.DockCount;
+        s.kindInDock.CopyTo(kindInDock, 0);
+        Capacity = s.Capacity;
+        Outcome = s.Outcome;
+        Taps = s.Taps;
+        followers.Clear();
+    }
+
     public Deal Deal { get; }
     public Outcome Outcome { get; private set; }
     public int Taps { get; private set; }

@@ -14,62 +14,105 @@ public static class Solver
     /// <summary>The answer, the states searched, and for a solvable deal the taps that win it.</summary>
     public static (Solvability Result, int Nodes, List<int> Line) Solve(Deal deal, int budget)
     {
-        var dead = new HashSet<ulong>();
-        var line = new List<int>();
-        int nodes = 0;
-        var result = Search(new PlayState(deal), dead, line, ref nodes, budget);
-        if (result != Solvability.Solvable) line.Clear();
-        return (result, nodes, line);
+        var search = new Search(deal, budget);
+        var result = search.Run();
+        if (result != Solvability.Solvable) search.Line.Clear();
+        return (result, search.Nodes, search.Line);
     }
 
-    static Solvability Search(PlayState state, HashSet<ulong> dead, List<int> line, ref int nodes, int budget)
+    // One search: a state and a list of taps kept per depth, so going deeper copies into arrays
+    // already made instead of cloning.
+    private sealed class Search
     {
-        if (state.Outcome == Outcome.Won) return Solvability.Solvable;
-        if (++nodes > budget) return Solvability.Unknown;
-        bool unknown = false;
-        foreach (var t in OrderedTaps(state))
-        {
-            var next = state.Clone();
-            next.Tap(t);
-            if (next.Outcome == Outcome.Lost) continue;
-            if (next.Outcome == Outcome.Playing && dead.Contains(next.Key())) continue;
-            line.Add(t);
-            var r = Search(next, dead, line, ref nodes, budget);
-            if (r == Solvability.Solvable) return r;
-            line.RemoveAt(line.Count - 1);
-            if (r == Solvability.Unknown) { unknown = true; break; }
-        }
-        if (unknown) return Solvability.Unknown;
-        dead.Add(state.Key());
-        return Solvability.Unsolvable;
-    }
+        private readonly Deal deal;
+        private readonly int budget;
+        private readonly HashSet<ulong> dead = new();
+        private readonly List<PlayState> states = new();
+        private readonly List<List<int>> tapsAt = new();
+        private readonly int[] score;
+        private readonly bool[] leafKindSeen;
+        private readonly Comparison<int> byScore;
 
-    /// <summary>Taps that finish a kind first, then ones that build on the dock, then the rest; each by how much it opens.</summary>
-    static List<int> OrderedTaps(PlayState state)
-    {
-        var taps = new List<int>();
-        state.TappableTiles(taps);
-        var geometry = state.Deal.Geometry;
-        var score = new Dictionary<int, int>();
-        var seenLeaf = new HashSet<int>();
-        var kept = new List<int>();
-        foreach (var t in taps)
+        public Search(Deal deal, int budget)
         {
-            int opens = 0;
-            foreach (var under in geometry.Covers[state.CellOf(t)])
-                if (state.IsOccupied(under) && state.CoverCount(under) == 1) opens++;
-            // Two plain tiles of a kind that lie over nothing lead to the same game: try one.
-            bool leaf = state.EffectOf(t) == TileEffectType.None && geometry.Covers[state.CellOf(t)].All(c => !state.IsOccupied(c));
-            if (leaf && !seenLeaf.Add(state.KindOf(t))) continue;
-            int entering = state.EffectOf(t) == TileEffectType.Link ? 2 : 1;
-            int inDock = state.InDock(state.KindOf(t));
-            int s = inDock * 100 + opens * 10 - entering * 5;
-            if (state.FreeSlots - entering <= 1 && inDock < 2) s -= 300;
-            score[t] = s;
-            kept.Add(t);
+            this.deal = deal;
+            this.budget = budget;
+            score = new int[deal.TileCount];
+            leafKindSeen = new bool[deal.KindCount];
+            byScore = (a, b) => score[b] != score[a] ? score[b].CompareTo(score[a]) : a.CompareTo(b);
         }
-        kept.Sort((a, b) => score[b] != score[a] ? score[b].CompareTo(score[a]) : a.CompareTo(b));
-        return kept;
-    }
 
+        public List<int> Line { get; } = new();
+        public int Nodes { get; private set; }
+
+        public Solvability Run()
+        {
+            states.Add(new PlayState(deal));
+            return Expand(0);
+        }
+
+        private Solvability Expand(int depth)
+        {
+            var state = states[depth];
+            if (state.Outcome == Outcome.Won) return Solvability.Solvable;
+            if (++Nodes > budget) return Solvability.Unknown;
+            if (states.Count <= depth + 1)
+            {
+                states.Add(new PlayState(deal));
+                tapsAt.Add(new List<int>());
+            }
+            var next = states[depth + 1];
+            var taps = tapsAt[depth];
+            OrderTaps(state, taps);
+            foreach (var t in taps)
+            {
+                next.CopyFrom(state);
+                next.Tap(t);
+                if (next.Outcome == Outcome.Lost) continue;
+                if (next.Outcome == Outcome.Playing && dead.Contains(next.Key())) continue;
+                Line.Add(t);
+                var r = Expand(depth + 1);
+                if (r == Solvability.Solvable) return r;
+                Line.RemoveAt(Line.Count - 1);
+                if (r == Solvability.Unknown) return r;
+            }
+            dead.Add(state.Key());
+            return Solvability.Unsolvable;
+        }
+
+        /// <summary>Taps that finish a kind first, then ones that build on the dock, then the rest; each by how much it opens.</summary>
+        private void OrderTaps(PlayState state, List<int> taps)
+        {
+            state.TappableTiles(taps);
+            var geometry = deal.Geometry;
+            Array.Clear(leafKindSeen);
+            int kept = 0;
+            for (int i = 0; i < taps.Count; i++)
+            {
+                int t = taps[i];
+                int opens = 0;
+                bool overNothing = true;
+                foreach (var under in geometry.Covers[state.CellOf(t)])
+                {
+                    if (!state.IsOccupied(under)) continue;
+                    overNothing = false;
+                    if (state.CoverCount(under) == 1) opens++;
+                }
+                // Two plain tiles of a kind that lie over nothing lead to the same game: try one.
+                if (overNothing && state.EffectOf(t) == TileEffectType.None)
+                {
+                    if (leafKindSeen[state.KindOf(t)]) continue;
+                    leafKindSeen[state.KindOf(t)] = true;
+                }
+                int entering = state.EffectOf(t) == TileEffectType.Link ? 2 : 1;
+                int inDock = state.InDock(state.KindOf(t));
+                int s = inDock * 100 + opens * 10 - entering * 5;
+                if (state.FreeSlots - entering <= 1 && inDock < 2) s -= 300;
+                score[t] = s;
+                taps[kept++] = t;
+            }
+            taps.RemoveRange(kept, taps.Count - kept);
+            taps.Sort(byScore);
+        }
+    }
 }
