@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Lanternfly.Core.Audio;
 using Lanternfly.Core.Effects;
 using Lanternfly.Core.Init;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Save;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
@@ -137,7 +137,7 @@ public class GameController : Behavior
     }
 
     /// <summary>Told when a level could not be dealt as a board that can be won; the menu comes back.</summary>
-    public const string NOT_DEALT_MESSAGE = "Level {0} could not be dealt as a board that can be won, so it was not started.";
+    public const string NOT_DEALT_MESSAGE = "level.not_dealt";
 
     /// <summary>
     /// Closes the main menu and loads the level of a displayed (zero-based) index, dealt from the
@@ -158,7 +158,7 @@ public class GameController : Behavior
             if (game.levelController?.LoadLevel(index, onLevelLoaded, dealSeed) == false)
             {
                 ReturnToMenu();
-                FloatingMessage.ShowMessage(string.Format(CultureInfo.InvariantCulture, NOT_DEALT_MESSAGE, index + 1), 2f);
+                FloatingMessage.ShowMessage(Loc.Format(NOT_DEALT_MESSAGE, index + 1L), 2f);
                 return;
             }
             IsGameActive = true;

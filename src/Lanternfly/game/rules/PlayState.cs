@@ -81,7 +81,7 @@ public sealed class PlayState
         if (s.Deal != Deal) throw new ArgumentException("a state of another deal", nameof(s));
         s.tileCell.CopyTo(tileCell, 0);
         s.cellTile.CopyTo(cellTile, 0);
-        s.coverCount.CopyTo(coverCount, 0);
+        s.coverCounts.CopyTo(coverCounts, 0);
         Array.Copy(s.boardCells, boardCells, s.BoardCount);
         BoardCount = s.BoardCount;
         s.submitted.CopyTo(submitted, 0);

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
@@ -70,7 +71,7 @@ public sealed class DealProofTests : IDisposable
         Assert.Null(LevelController.LevelRepresentation);
         Assert.False(GameController.IsGameActive);
         Assert.True(UIController.GetPage<UIMainMenu>()!.IsPageDisplayed);
-        Assert.Equal(string.Format(GameController.NOT_DEALT_MESSAGE, 3), FloatingMessage.Instance!.floatingText!.text);
+        Assert.Equal(Loc.Format(GameController.NOT_DEALT_MESSAGE, 3L), FloatingMessage.Instance!.floatingText!.text);
         Assert.True(host.Logs.Contains("No deal of level 3", LogLevel.Error));
     }
 }
