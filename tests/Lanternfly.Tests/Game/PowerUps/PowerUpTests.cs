@@ -361,10 +361,11 @@ public sealed class PowerUpTests : IDisposable
         Assert.Equal("x3", panel.powerUpPurchaseAmountText!.text);
         Assert.Equal("150", panel.powerUpPurchasePriceText!.text);
 
-        // A tap on the board behind the open panel takes nothing.
-        var tile = LevelController.GetClickableTiles().First();
-        host.Tap(TestHost.ScreenPointOf(tile.transform.position));
-        Assert.False(tile.IsSubmitted);
+        // A tap on the open panel over the board takes no tile behind it.
+        var onBoard = Board.Tiles.Count;
+        host.Tap(panel.powerUpPurchasePreview!.gameObject.rectTransform!.worldRect.center);
+        Assert.Equal(onBoard, Board.Tiles.Count);
+        Assert.True(panel.IsOpened);
 
         CurrenciesController.Set(CurrencyType.Coins, 200);
         host.Tap(panel.purchaseButton!.gameObject.rectTransform!.worldRect.center);
