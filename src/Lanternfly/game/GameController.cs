@@ -250,12 +250,18 @@ public class GameController : Behavior
     /// Plays the current level again. The menu is shown and at once asked to hide, so the load
     /// goes on when the page controller next reports a page closed.
     /// </summary>
-    public static void ReplayLevel()
+    public static void ReplayLevel() => PlayAgain(sameDeal: false);
+
+    /// <summary>Plays the current level again with the very deal of the attempt, as the save keeps it.</summary>
+    public static void RetryDeal() => PlayAgain(sameDeal: true);
+
+    private static void PlayAgain(bool sameDeal)
     {
         if (!TryGet(out var game)) return;
         IsGameActive = false;
         game.uiController?.ShowPage(GamePage.MainMenu);
-        LoadLevel(game.levelController?.DisplayedLevelIndex ?? 0, null);
+        var index = game.levelController?.DisplayedLevelIndex ?? 0;
+        LoadLevel(index, null, sameDeal ? game.levelController?.AttemptSeedOf(index) : null);
     }
 
     public static void ReturnToMenu()

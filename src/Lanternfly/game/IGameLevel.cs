@@ -19,6 +19,8 @@ public interface IGameLevel : ISceneService
     /// <summary>Tiles the dock holds beyond its row of slots, a full row's overflow.</summary>
     int TilesBeyondDockRow { get; }
 
+    /// <summary>The seed of the attempt kept in the save when it was of this displayed level.</summary>
+    int? AttemptSeedOf(int displayedIndex);
     /// <summary>Deals and shows a level, from the seed given or a fresh one; false when it could not be dealt.</summary>
     bool LoadLevel(int index, SimpleCallback? onLevelLoaded, int? dealSeed = null);
     void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded);

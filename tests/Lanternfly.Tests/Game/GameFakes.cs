@@ -59,6 +59,8 @@ internal sealed class FakeLevel : Behavior, IGameLevel
     public int TilesBeyondDockRow { get; set; }
 
     public void Initialise() => Journal.Calls.Add("level.Initialise");
+    public int? AttemptSeedOf(int displayedIndex) => null;
+
     public bool LoadLevel(int index, SimpleCallback? onLevelLoaded, int? dealSeed = null)
     {
         Journal.Calls.Add($"level.LoadLevel {index}");

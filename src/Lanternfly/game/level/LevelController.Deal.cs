@@ -11,6 +11,10 @@ public sealed partial class LevelController
     /// <summary>The seed of the deal on the board: the same level dealt from it again is the same board.</summary>
     public static int DealSeed { get; private set; }
 
+    /// <summary>The seed of the attempt kept in the save, when it was of this displayed level; a retry deals it again.</summary>
+    public static int? AttemptSeedOf(int displayedIndex) =>
+        attempt is { } kept && kept.displayLevelIndex == displayedIndex && displayedIndex >= 0 ? kept.dealSeed : null;
+
     /// <summary>Deals since the game started that a proof turned down and dealt again.</summary>
     public static int Redeals { get; private set; }
 
@@ -34,6 +38,11 @@ public sealed partial class LevelController
             {
                 if (dealt > 1) Log.Info($"[Level Controller]: Level {levelNumber} was dealt again {dealt - 1} times before a deal was proved winnable (seed {seed})");
                 DealSeed = seed;
+                if (attempt != null)
+                {
+                    attempt.displayLevelIndex = LoadedLevelIndex;
+                    attempt.dealSeed = seed;
+                }
                 return true;
             }
             Redeals++;

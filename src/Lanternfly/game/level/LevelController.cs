@@ -22,6 +22,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
 
     static LevelController() => GameLoop.RegisterReset(ResetStatics);
     private static LevelSave levelSave = new();
+    private static AttemptSave? attempt;
     private static readonly Dictionary<TileEffectType, TileEffect> effectsLink = new();
     private static bool firstTimeCompletedLevel;
     private static bool heldBusy;
@@ -71,6 +72,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     bool IGameLevel.IsRaycastEnabled => IsRaycastEnabled;
     int IGameLevel.TilesBeyondDockRow => sceneDock?.TilesBeyondRow ?? 0;
     bool IGameLevel.IsLevelLoaded => IsLevelLoaded;
+    int? IGameLevel.AttemptSeedOf(int displayedIndex) => AttemptSeedOf(displayedIndex);
     bool IDockOwner.IsRaycastEnabled { get => IsRaycastEnabled; set => IsRaycastEnabled = value; }
 
     protected override void Awake()
@@ -94,6 +96,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         IsLevelLoaded = false;
         Level = null;
         levelSave = new LevelSave();
+        attempt = null;
         LoadedLevelIndex = -1;
         DealSeed = 0;
         Redeals = 0;
@@ -124,6 +127,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         while (freeReturns.Count < 2) freeReturns.Push(new TileReturn(OnTilesReturned));
         levelSave = SaveController.GetSaveObject<LevelSave>(LEVEL_SAVE_NAME) ?? new LevelSave();
         levelSave.ClampStoredValues();
+        attempt = SaveController.GetSaveObject<AttemptSave>(AttemptSave.SAVE_NAME);
         gameObject.AddComponent<RaycastController>().Initialise();
 
         effectsLink.Clear();

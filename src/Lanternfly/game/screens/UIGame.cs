@@ -93,6 +93,7 @@ public sealed class UIGame : UIPage, ILevelHud
         if (exitPopUp == null) return;
         exitPopUp.OnConfirmExitEvent += ExitPopUpConfirmExitButton;
         exitPopUp.OnCancelExitEvent += ExitPopCloseButton;
+        exitPopUp.OnRetryDealEvent += RetryDealButton;
     }
 
     protected override void OnDisable()
@@ -100,6 +101,7 @@ public sealed class UIGame : UIPage, ILevelHud
         if (exitPopUp == null) return;
         exitPopUp.OnConfirmExitEvent -= ExitPopUpConfirmExitButton;
         exitPopUp.OnCancelExitEvent -= ExitPopCloseButton;
+        exitPopUp.OnRetryDealEvent -= RetryDealButton;
     }
 
     public override void PlayShowAnimation()
@@ -145,6 +147,24 @@ public sealed class UIGame : UIPage, ILevelHud
         UIController.HidePage<UIGame>(null);
         GameController.ReturnToMenu();
         exitPopUp?.Hide();
+    }
+
+    /// <summary>
+    /// Leaving settles the attempt's life as quitting does; the same deal then starts for a life as
+    /// from the menu, or, with none left, the menu comes back.
+    /// </summary>
+    public void RetryDealButton()
+    {
+        if (!LivesManager.SpendOwedLife() && LivesManager.IsMaxLives) LivesManager.RemoveLife();
+        if (LivesManager.Lives <= 0)
+        {
+            UIController.HidePage<UIGame>(null);
+            GameController.ReturnToMenu();
+            return;
+        }
+        UIController.HidePage<UIGame>(null);
+        GameController.RetryDeal();
+        LivesManager.RemoveLifeAfter(2f);
     }
 
     public void ActivateTutorial()

@@ -9,7 +9,7 @@ using Lanternfly.Game.Economy;
 
 namespace Lanternfly.Game.Screens;
 
-/// <summary>The page after a lost level: the heading, the lives indicator and the revive (for a video), replay and menu buttons.</summary>
+/// <summary>The page after a lost level: the heading, the lives indicator and the revive (for a video), replay, retry-this-deal and menu buttons.</summary>
 public sealed class UIGameOver : UIPage
 {
     public RectTransform? safeAreaRectTransform;
@@ -18,8 +18,10 @@ public sealed class UIGameOver : UIPage
     public Button? menuButton;
     public Button? replayButton;
     public Button? reviveButton;
+    public Button? retryDealButton;
     public UIScaleAnimation? menuButtonScalable;
     public UIScaleAnimation? replayButtonScalable;
+    public UIScaleAnimation? retryDealButtonScalable;
     public UIScaleAnimation? reviveButtonScalable;
     public LivesIndicator? livesIndicator;
     public AddLivesPanel? addLivesPanel;
@@ -34,6 +36,7 @@ public sealed class UIGameOver : UIPage
         menuButton?.onClick.AddListener(OnMenuButton);
         replayButton?.onClick.AddListener(OnReplayButton);
         reviveButton?.onClick.AddListener(OnReviveButton);
+        retryDealButton?.onClick.AddListener(OnRetryDealButton);
         if (livesIndicator != null) LivesManager.AddIndicator(livesIndicator);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
         showDelay.SetDuration(0.24f).OnComplete(ShowContent);
@@ -49,6 +52,7 @@ public sealed class UIGameOver : UIPage
         levelFailed?.Hide(1.1f, 0.5f, 0f, true);
         menuButtonScalable?.Hide(1.1f, 0.5f, 0f, true);
         replayButtonScalable?.Hide(1.1f, 0.5f, 0f, true);
+        retryDealButtonScalable?.Hide(1.1f, 0.5f, 0f, true);
         reviveButtonScalable?.Hide(1.1f, 0.5f, 0f, true);
         backgroundFade?.Show(0.3f, 0f, false);
 
@@ -62,6 +66,7 @@ public sealed class UIGameOver : UIPage
         levelFailed?.Show(1.1f, 0.5f, 0f, false);
         menuButtonScalable?.Show(1.05f, 0.5f, 0.75f, false);
         replayButtonScalable?.Show(1.05f, 0.5f, 0.75f, false);
+        retryDealButtonScalable?.Show(1.05f, 0.5f, 0.75f, false);
         reviveButtonScalable?.Show(1.05f, 0.5f, 0.25f, false);
         StartRevivePulse();
         UIController.OnPageOpened(this);
@@ -103,8 +108,13 @@ public sealed class UIGameOver : UIPage
         GameController.Revive();
     }
 
-    /// <summary>A replay costs a life; with none left the add-lives panel opens and the page stays.</summary>
-    public void OnReplayButton()
+    /// <summary>A replay, dealt anew, costs a life; with none left the add-lives panel opens and the page stays.</summary>
+    public void OnReplayButton() => PlayAgain(GameController.ReplayLevel);
+
+    /// <summary>The same deal again, for a life as a replay.</summary>
+    public void OnRetryDealButton() => PlayAgain(GameController.RetryDeal);
+
+    private void PlayAgain(SimpleCallback play)
     {
         ScreenCommon.PlayButtonSound();
         if (LivesManager.Lives <= 0)
@@ -114,7 +124,7 @@ public sealed class UIGameOver : UIPage
         }
         LivesManager.RemoveLife();
         UIController.HidePage<UIGameOver>(null);
-        GameController.ReplayLevel();
+        play();
     }
 
     public void OnMenuButton()

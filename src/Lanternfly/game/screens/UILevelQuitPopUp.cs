@@ -10,11 +10,14 @@ public class UILevelQuitPopUp : Behavior, IPopupWindow
     public Button? closeSmallButton;
     public Button? closeBigButton;
     public Button? confirmButton;
+    /// <summary>Plays the same deal again (the level's question only).</summary>
+    public Button? retryButton;
     public UIFadeAnimation? backFade;
     public UIScaleAnimation? panelScalable;
 
     public event SimpleCallback? OnCancelExitEvent;
     public event SimpleCallback? OnConfirmExitEvent;
+    public event SimpleCallback? OnRetryDealEvent;
 
     public bool IsOpened => gameObject.activeSelf;
 
@@ -23,6 +26,7 @@ public class UILevelQuitPopUp : Behavior, IPopupWindow
         closeSmallButton?.onClick.AddListener(ExitPopCloseButton);
         closeBigButton?.onClick.AddListener(ExitPopCloseButton);
         confirmButton?.onClick.AddListener(ExitPopUpConfirmExitButton);
+        retryButton?.onClick.AddListener(RetryDealButton);
     }
 
     public void Show()
@@ -52,6 +56,13 @@ public class UILevelQuitPopUp : Behavior, IPopupWindow
     {
         ScreenCommon.PlayButtonSound();
         OnConfirmExitEvent?.Invoke();
+        Hide();
+    }
+
+    public void RetryDealButton()
+    {
+        ScreenCommon.PlayButtonSound();
+        OnRetryDealEvent?.Invoke();
         Hide();
     }
 }

@@ -9,8 +9,10 @@ public static class GameOverBuilder
     public const string TITLE = "over.title";
     public const string MESSAGE = "over.message";
     public const string REVIVE_LABEL = "over.revive";
+    public const string REPLAY_LABEL = "over.replay";
+    public const string RETRY_DEAL_LABEL = "over.same_deal";
 
-    /// <summary>A shaded screen with the heading, a short note, the lives and the revive, replay and menu buttons.</summary>
+    /// <summary>A shaded screen with the heading, a short note, the lives and the revive, replay (a new deal), same-deal and menu buttons.</summary>
     public static UIGameOver Build(Transform root)
     {
         var (page, fade, safeArea) = UIKit.ShadedPage<UIGameOver>("Game Over", root);
@@ -27,9 +29,12 @@ public static class GameOverBuilder
         var revive = UIKit.PlateButton("Revive Button", safeArea, "orange", REVIVE_LABEL, 64, UIKit.Centre, new Vector2(0f, -110f), new Vector2(700f, 190f)).button;
         page.reviveButton = UIKit.FirstFocus(revive, 1);
         page.reviveButtonScalable = UIKit.Pop(revive);
-        var replay = UIKit.PlateButton("Replay Button", safeArea, "green", "over.replay", 88, UIKit.Centre, new Vector2(0f, -330f), new Vector2(600f, 200f)).button;
+        var replay = UIKit.PlateButton("Replay Button", safeArea, "green", REPLAY_LABEL, 72, UIKit.Centre, new Vector2(-250f, -330f), new Vector2(470f, 190f)).button;
         page.replayButton = UIKit.FirstFocus(replay);
         page.replayButtonScalable = UIKit.Pop(replay);
+        var retry = UIKit.PlateButton("Retry Deal Button", safeArea, "green", RETRY_DEAL_LABEL, 64, UIKit.Centre, new Vector2(250f, -330f), new Vector2(470f, 190f)).button;
+        page.retryDealButton = retry;
+        page.retryDealButtonScalable = UIKit.Pop(retry);
         var menu = UIKit.PlateButton("Menu Button", safeArea, "blue", "over.menu", 72, UIKit.Centre, new Vector2(0f, -540f), new Vector2(480f, 170f)).button;
         // Esc on a lost level goes back to the menu.
         menu.shortcut = KeyCode.Escape;

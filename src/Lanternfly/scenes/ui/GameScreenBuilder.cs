@@ -30,7 +30,7 @@ public static class GameScreenBuilder
         BuildTutorialPanel(page, page.transform);
         page.powerUpsUIController = PowerUpBarBuilder.Build(bar, page.transform);
         BuildDevOverlay(page, safeArea);
-        page.exitPopUp = QuitPopUp<UILevelQuitPopUp>(page.transform, QUIT_TITLE, QUIT_MESSAGE);
+        page.exitPopUp = QuitPopUp<UILevelQuitPopUp>(page.transform, QUIT_TITLE, QUIT_MESSAGE, GameOverBuilder.RETRY_DEAL_LABEL);
         return UIKit.Activate(page);
     }
 
@@ -84,8 +84,11 @@ public static class GameScreenBuilder
         page.devOverlay = row.gameObject;
     }
 
-    /// <summary>A question with a red QUIT button over a shade; the cross, the shade and Esc cancel it.</summary>
-    public static T QuitPopUp<T>(Transform parent, string title, string text) where T : UILevelQuitPopUp, new()
+    /// <summary>
+    /// A question with a red QUIT button over a shade, and beside it a green one to play the same deal
+    /// again when <paramref name="retryLabel"/> is given; the cross, the shade and Esc cancel it.
+    /// </summary>
+    public static T QuitPopUp<T>(Transform parent, string title, string text, string? retryLabel = null) where T : UILevelQuitPopUp, new()
     {
         var holder = UIKit.Stretch("Quit Pop-up", parent);
         UIKit.OwnCanvas(holder, LivesBuilder.PANEL_SORTING_ORDER);
@@ -94,7 +97,11 @@ public static class GameScreenBuilder
         UIKit.Heading("Title", panel.transform, title, 96, UIKit.Top, new Vector2(0f, -120f), new Vector2(820f, 130f));
         var message = UIKit.Label("Message", panel.transform, text, 50, UIKit.Ink, UIKit.Centre, new Vector2(0f, 10f), new Vector2(700f, 150f));
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
-        var confirm = UIKit.PlateButton("Quit Button", panel.transform, "red", "level.quit.confirm", 76, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(460f, 170f)).button;
+        var confirm = retryLabel == null
+            ? UIKit.PlateButton("Quit Button", panel.transform, "red", "level.quit.confirm", 76, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(460f, 170f)).button
+            : UIKit.PlateButton("Quit Button", panel.transform, "red", "level.quit.confirm", 72, UIKit.Bottom, new Vector2(-200f, 130f), new Vector2(370f, 170f)).button;
+        var retry = retryLabel == null ? null
+            : UIKit.PlateButton("Retry Deal Button", panel.transform, "green", retryLabel, 60, UIKit.Bottom, new Vector2(200f, 130f), new Vector2(370f, 170f)).button;
         var close = UIKit.CloseButton("Close Button", panel.transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
 
         var popUp = UIKit.AddInactive<T>(holder.gameObject);
@@ -102,6 +109,7 @@ public static class GameScreenBuilder
         popUp.closeBigButton.pressedScale = 1f;
         popUp.closeSmallButton = close;
         popUp.confirmButton = confirm;
+        popUp.retryButton = retry;
         popUp.backFade = UIKit.Fade(shade);
         popUp.panelScalable = UIKit.Pop(panel);
         return UIKit.Activate(popUp);
