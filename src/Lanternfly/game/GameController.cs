@@ -289,6 +289,7 @@ public class GameController : Behavior
         if (!TryGet(out var game)) return;
         IsGameActive = true;
         DropPendingResult(game);
+        LevelRecords.CountRevive();
         game.levelController?.ReturnTiles(REVIVE_TILES + game.levelController.TilesBeyondDockRow, null);
     }
 

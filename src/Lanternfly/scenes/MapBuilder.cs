@@ -150,6 +150,14 @@ public static class MapBuilder
         UIKit.Outline(label, new Color(0f, 0f, 0f, 0.3f), 2.5f);
         level.levelNumber = label;
 
+        for (int i = 0; i < level.stars.stars.Length; i++)
+        {
+            var star = UIKit.Image($"Star {i + 1}", root, CompleteBuilder.StarPicture, UIKit.Centre,
+                new Vector2((i - 1) * 54f, -BadgeSize / 2f + (i == 1 ? -6f : 4f)), new Vector2(58f, 58f));
+            star.raycastTarget = false;
+            level.stars.stars[i] = star;
+        }
+
         level.openedCircle = OpenedCircle;
         level.reachedCircle = ReachedCircle;
         level.closedCircle = ClosedCircle;

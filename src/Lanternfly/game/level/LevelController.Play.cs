@@ -172,6 +172,7 @@ public sealed partial class LevelController
     {
         if (IsCustomLevel || !GameController.IsGameActive) return;
         if (LevelRepresentation is not { Tiles.Count: 0 } || flyingReturns.Count > 0 || sceneDock is { IsSettled: false } or { IsFilled: true }) return;
+        LevelRecords.RecordWin(LoadedLevelIndex);
         firstTimeCompletedLevel = levelSave.CompleteLevel();
         SaveController.SaveProgress();
         GameController.OnLevelCompleted();

@@ -128,6 +128,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         levelSave = SaveController.GetSaveObject<LevelSave>(LEVEL_SAVE_NAME) ?? new LevelSave();
         levelSave.ClampStoredValues();
         attempt = SaveController.GetSaveObject<AttemptSave>(AttemptSave.SAVE_NAME);
+        LevelRecords.Initialise();
         gameObject.AddComponent<RaycastController>().Initialise();
 
         effectsLink.Clear();
@@ -265,6 +266,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         void Loaded()
         {
             IsLevelLoaded = true;
+            LevelRecords.BeginAttempt();
             RaycastController.Enable();
             heldBusy = false;
             onLevelLoaded?.Invoke();

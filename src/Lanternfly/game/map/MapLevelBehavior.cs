@@ -1,8 +1,10 @@
 using Lanternfly.Engine;
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Screens;
 
 namespace Lanternfly.Game.Map;
 
-/// <summary>A level badge coloured by progress: passed (opened), current (reached) or locked (closed); each can be pressed.</summary>
+/// <summary>A level badge coloured by progress: passed (opened), current (reached) or locked (closed), with the stars won; each can be pressed.</summary>
 public sealed class MapLevelBehavior : MapLevelAbstractBehavior
 {
     public Image? innerCircle;
@@ -14,6 +16,16 @@ public sealed class MapLevelBehavior : MapLevelAbstractBehavior
     public Color openedCircle = Color.white;
     public Color closedText = Color.white;
     public Color closedCircle = Color.white;
+    /// <summary>Under the badge: the most stars a win of the level earned, hidden until it is won.</summary>
+    public StarRow stars = new();
+
+    public override void Init(int id)
+    {
+        base.Init(id);
+        var earned = LevelRecords.Stars(id);
+        stars.SetActive(earned > 0);
+        stars.Show(earned);
+    }
 
     public override void InitOpen() => Apply(openedText, openedCircle, false);
     public override void InitCurrent() => Apply(reachedText, reachedCircle, true);

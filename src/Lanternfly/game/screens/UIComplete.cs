@@ -1,5 +1,7 @@
+using System.Globalization;
 using Lanternfly.Core;
 using Lanternfly.Core.Effects;
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening.Components;
@@ -8,6 +10,7 @@ using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
 using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
 
 namespace Lanternfly.Game.Screens;
 
@@ -20,6 +23,7 @@ public sealed class UIComplete : UIPage
     public RectTransform? safeAreaTransform;
     public UIFadeAnimation? backgroundFade;
     public UIScaleAnimation? levelCompleteLabel;
+    public UIScaleAnimation? levelCompleteStars;
     public UIScaleAnimation? rewardLabel;
     public Text? rewardAmountText;
     public UIScaleAnimation? coinsPanelScalable;
@@ -32,6 +36,16 @@ public sealed class UIComplete : UIPage
     public Button? nextLevelButton;
     /// <summary>Where the celebration bursts from, behind the title.</summary>
     public RectTransform? confettiAnchor;
+    /// <summary>The stars this win earned.</summary>
+    public StarRow stars = new();
+    /// <summary>The level's number and its best time.</summary>
+    public Text? recordText;
+
+    public const string RECORD_KEY = "complete.record";
+    public const string NEW_RECORD_KEY = "complete.record.new";
+
+    // The record line is formatted only when what it says changes, so a level won again allocates nothing.
+    private (int level, int tenths, bool newBest) shownRecord = (-1, -1, false);
 
     public const int REWARD_MULTIPLIER = 3;
     public const string CONFETTI_PARTICLE = "Level Complete Confetti";
@@ -86,12 +100,33 @@ public sealed class UIComplete : UIPage
 
         backgroundFade?.Show(0.3f, 0f, false);
         levelCompleteLabel?.Show(1.1f, 0.5f, 0f, false);
+        levelCompleteStars?.Show(1.1f, 0.5f, 0.2f, false);
         coinsPanelScalable?.Show(1.1f, 0.5f, 0f, false);
         // Plays alongside the page's own steps and changes none of their timings.
         if (confettiAnchor != null) ParticlesController.PlayParticle(CONFETTI_PARTICLE)?.SetTarget(confettiAnchor, System.Numerics.Vector3.Zero);
 
+        ShowRecord(LevelRecords.LastWin);
         CurrentReward = ScreenCommon.Level?.CurrentReward ?? 0;
         ShowRewardLabel(CurrentReward, false, 0.3f, popRewardCallback);
+    }
+
+    private void ShowRecord(LevelWin win)
+    {
+        stars.Show(win.Stars);
+        if (recordText == null) return;
+        var shown = (win.DisplayedIndex, (int)MathF.Round(win.BestSeconds * 10f), win.NewBest);
+        if (shown == shownRecord) return;
+        shownRecord = shown;
+        recordText.text = Loc.Format(win.NewBest ? NEW_RECORD_KEY : RECORD_KEY, Loc.Number(win.DisplayedIndex + 1), Duration(win.BestSeconds));
+    }
+
+    /// <summary>A time as minutes and seconds ("1:05"), hours first past an hour.</summary>
+    public static string Duration(float seconds)
+    {
+        var whole = (int)MathF.Round(seconds);
+        return whole >= 3600
+            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", whole / 3600, whole / 60 % 60, whole % 60)
+            : string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", whole / 60, whole % 60);
     }
 
     // The counted reward line swells once, then the coins fly from it.

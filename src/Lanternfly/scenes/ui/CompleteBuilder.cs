@@ -9,6 +9,8 @@ public static class CompleteBuilder
     public const string TITLE = "complete.title";
     public const string REWARD_CAPTION = "complete.reward";
     public const string MULTIPLY_LABEL = "complete.multiply";
+    /// <summary>The star of a level's rating, on the level-complete page and the map.</summary>
+    public const string StarPicture = "tiles/star.png";
 
     /// <summary>A shaded screen with the coin counter, the title, a panel with the coin reward, the video for a triple reward, and the next and home buttons.</summary>
     public static UIComplete Build(Transform root)
@@ -24,9 +26,15 @@ public static class CompleteBuilder
         var title = UIKit.Heading("Title", safeArea, TITLE, 124, UIKit.Centre, new Vector2(0f, 500f), new Vector2(1040f, 200f));
         page.levelCompleteLabel = UIKit.Pop(title);
 
-        var panel = UIKit.Panel("Reward Panel", safeArea, UIKit.Centre, new Vector2(0f, 140f), new Vector2(760f, 400f));
-        UIKit.Label("Caption", panel.transform, REWARD_CAPTION, 56, UIKit.Ink, UIKit.Top, new Vector2(0f, -90f), new Vector2(600f, 80f));
-        var reward = UIKit.Rect("Reward", panel.transform, UIKit.Centre, new Vector2(0f, -50f), new Vector2(520f, 170f));
+        var starRow = UIKit.Rect("Stars", safeArea, UIKit.Centre, new Vector2(0f, 370f), new Vector2(420f, 130f));
+        for (int i = 0; i < page.stars.stars.Length; i++)
+            page.stars.stars[i] = UIKit.Image($"Star {i + 1}", starRow, StarPicture, UIKit.Centre, new Vector2((i - 1) * 140f, i == 1 ? 14f : 0f), new Vector2(120f, 120f));
+        page.levelCompleteStars = UIKit.Pop(starRow);
+
+        var panel = UIKit.Panel("Reward Panel", safeArea, UIKit.Centre, new Vector2(0f, 90f), new Vector2(760f, 400f));
+        UIKit.Label("Caption", panel.transform, REWARD_CAPTION, 56, UIKit.Ink, UIKit.Top, new Vector2(0f, -80f), new Vector2(600f, 80f));
+        page.recordText = UIKit.Label("Record", panel.transform, "", 44, UIKit.Ink, UIKit.Bottom, new Vector2(0f, 62f), new Vector2(700f, 70f));
+        var reward = UIKit.Rect("Reward", panel.transform, UIKit.Centre, new Vector2(0f, -10f), new Vector2(520f, 170f));
         UIKit.Image("Coin", reward, "ui/coin.png", new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(150f, 150f));
         page.rewardAmountText = UIKit.Heading("Amount", reward, "", 120, new Vector2(1f, 0.5f), new Vector2(-170f, 0f), new Vector2(340f, 170f));
         page.rewardLabel = UIKit.Pop(reward);
