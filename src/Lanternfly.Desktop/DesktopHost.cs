@@ -42,7 +42,7 @@ public sealed class DesktopHost(DesktopOptions options)
         Screen.refreshRateRatio = new RefreshRate((uint)Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())), 1);
 
         int exitCode;
-        using (var text = RaylibText.Load(AppPaths.Asset("fonts")))
+        using (var text = RaylibText.Load(AppPaths.Asset))
         using (var renderer = new RaylibRenderer(text))
         using (RaylibAudio.Install())
         {

@@ -11,7 +11,7 @@ public static class Languages
     public static readonly Language English = new("en", "English", PluralRule.OneOther, ",");
 
     /// <summary>Every text 40 % longer, accented and in brackets: shows what overflows or bypasses the tables.</summary>
-    public static readonly Language Pseudo = new("qps", "[Ƥşéûδô]", PluralRule.OneOther, ",");
+    public static readonly Language Pseudo = new("qps", "[Pséüdö]", PluralRule.OneOther, ",");
 
     public static readonly IReadOnlyList<Language> All =
     [

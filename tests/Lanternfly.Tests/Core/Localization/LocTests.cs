@@ -24,9 +24,31 @@ public sealed class LocTests : IDisposable
         var english = Loc.TableOf(Languages.English);
         var table = GameText.TableOf(code)!;
         var missing = english.Keys.Where(k => !table.ContainsKey(k)).Order(StringComparer.Ordinal).ToArray();
-        var extra = table.Keys.Where(k => !english.ContainsKey(k)).Order(StringComparer.Ordinal).ToArray();
+        // A language may have plural forms English has not ("few", "many"), beside a plural English has.
+        var extra = table.Keys.Where(k => !english.ContainsKey(k) && !IsPluralSibling(k, english)).Order(StringComparer.Ordinal).ToArray();
         Assert.True(missing.Length == 0, $"{code}.resx lacks: {string.Join(", ", missing)}");
         Assert.True(extra.Length == 0, $"{code}.resx has keys English lacks: {string.Join(", ", extra)}");
+    }
+
+    private static bool IsPluralSibling(string key, IReadOnlyDictionary<string, string> english)
+    {
+        var dot = key.LastIndexOf('.');
+        return dot > 0 && key[(dot + 1)..] is "few" or "many" && english.ContainsKey(key[..dot] + ".other");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedTables))]
+    public void A_language_with_few_and_many_forms_has_them_for_every_count(string code)
+    {
+        var language = Lang(code);
+        var table = GameText.TableOf(code)!;
+        var needed = new[] { 0, 1, 2, 5, 11, 21, 22, 25 }.Select(n => language.CategoryOf(n).ToString().ToLowerInvariant()).Distinct().ToArray();
+        foreach (var plural in Loc.TableOf(Languages.English).Keys.Where(k => k.EndsWith(".other", StringComparison.Ordinal)))
+        {
+            var stem = plural[..^".other".Length];
+            foreach (var form in needed)
+                Assert.True(table.ContainsKey(stem + "." + form), $"{code}.resx lacks \"{stem}.{form}\"");
+        }
     }
 
     [Theory]
@@ -48,10 +70,10 @@ public sealed class LocTests : IDisposable
     }
 
     [Fact]
-    public void Every_table_is_of_a_language_the_game_offers()
+    public void Every_language_the_game_offers_has_its_table_and_every_table_its_language()
     {
-        Assert.Contains(Languages.English.Code, GameText.ShippedCodes());
-        Assert.All(GameText.ShippedCodes(), code => Assert.Contains(Languages.All, l => l.Code == code));
+        var codes = GameText.ShippedCodes().Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(Languages.All.Select(l => l.Code).Order(StringComparer.Ordinal), codes);
     }
 
     [Theory]
@@ -82,10 +104,19 @@ public sealed class LocTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "1 hr"), InlineData(3, "3 hrs")]
-    public void A_count_reads_in_its_plural_form(long count, string expected)
+    [InlineData("en", 1, "+1 coin"), InlineData("en", 0, "+0 coins"), InlineData("en", 1500, "+1,500 coins")]
+    [InlineData("de", 1, "+1 Münze"), InlineData("de", 4000, "+4.000 Münzen")]
+    [InlineData("fr", 0, "+0 pièce"), InlineData("fr", 1, "+1 pièce"), InlineData("fr", 2, "+2 pièces")]
+    [InlineData("pt-BR", 1, "+1 moeda"), InlineData("pt-BR", 2, "+2 moedas"), InlineData("es", 1, "+1 moneda"), InlineData("it", 5, "+5 monete")]
+    [InlineData("ru", 1, "+1 монета"), InlineData("ru", 3, "+3 монеты"), InlineData("ru", 5, "+5 монет"), InlineData("ru", 11, "+11 монет"), InlineData("ru", 21, "+21 монета")]
+    [InlineData("ru", 1500, "+1\u00A0500 монет")]
+    [InlineData("pl", 1, "+1 moneta"), InlineData("pl", 22, "+22 monety"), InlineData("pl", 5, "+5 monet"), InlineData("pl", 12, "+12 monet")]
+    [InlineData("tr", 1, "+1 altın"), InlineData("tr", 500, "+500 altın")]
+    [InlineData("ja", 1, "+1コイン"), InlineData("zh-Hans", 4000, "+4,000 金币"), InlineData("ko", 2, "+2 코인")]
+    public void A_count_reads_in_the_plural_form_of_its_language(string code, long count, string expected)
     {
-        Assert.Equal(expected, Loc.Count("offer.hours", count));
+        Loc.Use(Lang(code));
+        Assert.Equal(expected, Loc.Count("store.reward.coins", count));
     }
 
     [Theory]
