@@ -21,7 +21,7 @@ public sealed unsafe class RaylibText : ITextMeasure, IDisposable
     public const string SHIPPED_FONT = "fonts/Quicksand-Bold.ttf";
 
     // The faces beside Quicksand and the languages each is drawn first for.
-    private static readonly (string file, string[] languages)[] ScriptFaces =
+    private static readonly (string file, string[] languages)[] scriptFaces =
     [
         ("fonts/LanternflyRounded-CyrJa.ttf", ["ru", "ja"]),
         ("fonts/LanternflyRounded-Hans.ttf", ["zh-Hans"]),
@@ -60,7 +60,7 @@ public sealed unsafe class RaylibText : ITextMeasure, IDisposable
             primary = TextFace.BuiltIn();
         }
         var text = new RaylibText(primary);
-        foreach (var (script, languages) in ScriptFaces)
+        foreach (var (script, languages) in scriptFaces)
         {
             var path = assetPath(script);
             var face = TextFace.Open(path, TextFace.ScriptSize, languages);

@@ -7,7 +7,7 @@ namespace Lanternfly.Tests.Desktop;
 /// <summary>The shipped fonts draw every character the string tables use, so no text shows a question mark.</summary>
 public sealed class FontCoverageTests
 {
-    private static readonly string[] Fonts =
+    private static readonly string[] fonts =
         ["fonts/Quicksand-Bold.ttf", "fonts/LanternflyRounded-CyrJa.ttf", "fonts/LanternflyRounded-Hans.ttf", "fonts/LanternflyRounded-Hang.ttf"];
 
     public static TheoryData<string> Languages_() => new(Languages.All.Select(l => l.Code));
@@ -17,7 +17,7 @@ public sealed class FontCoverageTests
     public void Every_character_of_a_table_and_every_language_name_has_a_glyph_in_a_shipped_font(string code)
     {
         var covered = new HashSet<int>();
-        foreach (var font in Fonts) covered.UnionWith(TtfCoverage.Read(File.ReadAllBytes(AppPaths.Asset(font))));
+        foreach (var font in fonts) covered.UnionWith(TtfCoverage.Read(File.ReadAllBytes(AppPaths.Asset(font))));
         var texts = GameText.TableOf(code)!.Values.Concat(Languages.All.Select(l => l.NativeName));
         var missing = texts.SelectMany(t => t.EnumerateRunes()).Where(r => r.Value >= 32 && !covered.Contains(r.Value))
             .Select(r => r.ToString()).Distinct().ToArray();

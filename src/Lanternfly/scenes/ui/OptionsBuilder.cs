@@ -5,8 +5,8 @@ using Lanternfly.Game.Screens.Settings;
 namespace Lanternfly.Scenes.UI;
 
 /// <summary>
-/// The settings' options page and its rows: the keys (opening the controls panel) and the interface
-/// size. Another row is one <see cref="Row"/> more, with its control built into the space it returns.
+/// The settings' options page and its rows: the keys (opening the controls panel), the interface size
+/// and the language. Another row is one <see cref="Row"/> more, with its control built into the space it returns.
 /// </summary>
 public static class OptionsBuilder
 {
@@ -14,6 +14,7 @@ public static class OptionsBuilder
     public const string CONTROLS_LABEL = "options.controls";
     public const string CONTROLS_BUTTON = "options.controls.set";
     public const string SIZE_LABEL = "options.size";
+    public const string LANGUAGE_LABEL = "options.language";
     public const float WIDTH = 900f;
     public const float ROW_HEIGHT = 140f;
     private const float ROWS_TOP = -210f;
@@ -37,6 +38,7 @@ public static class OptionsBuilder
         panel.controlsButton = UIKit.PlateButton("Controls Button", Row(rows, CONTROLS_LABEL), "blue", CONTROLS_BUTTON, 52, UIKit.Centre,
             Vector2.Zero, new Vector2(260f, 110f)).button;
         SizeRow(Row(rows, SIZE_LABEL));
+        LanguageRow(Row(rows, LANGUAGE_LABEL));
         // The plate grows with its rows.
         plate.sizeDelta = new Vector2(WIDTH, -ROWS_TOP + rows.childCount * (ROW_HEIGHT + layout.spacing) + BOTTOM_MARGIN);
         return ShadedPanelBuilder.Finish(panel);
@@ -60,6 +62,15 @@ public static class OptionsBuilder
         row.smallerButton = Sign(control, "Smaller", "-", 1f);
         row.largerButton = Sign(control, "Larger", "+", -1f);
         row.valueText = UIKit.OneLine(UIKit.Label("Value", control, "", 52, UIKit.Ink, UIKit.Centre, Vector2.Zero, new Vector2(150f, 100f)));
+        UIKit.Activate(row);
+    }
+
+    private static void LanguageRow(RectTransform control)
+    {
+        var row = UIKit.AddInactive<LanguageRow>(control.gameObject);
+        row.previousButton = Sign(control, "Previous Language", "<", 1f);
+        row.nextButton = Sign(control, "Next Language", ">", -1f);
+        row.nameText = UIKit.Showing(UIKit.OneLine(UIKit.Label("Name", control, "", 46, UIKit.Ink, UIKit.Centre, Vector2.Zero, new Vector2(220f, 100f))), "");
         UIKit.Activate(row);
     }
 

@@ -93,10 +93,11 @@ public static class UIKit
         return text;
     }
 
-    /// <summary>A label's first text that is no text of the tables (a figure its owner keeps up to date).</summary>
+    /// <summary>A label whose text is no text of the tables (a figure its owner keeps up to date, a key's name), with its first text.</summary>
     public static Text Showing(Text text, string figure)
     {
         text.text = figure;
+        if (text.GetComponent<FixedText>() == null) text.gameObject.AddComponent<FixedText>();
         return text;
     }
 

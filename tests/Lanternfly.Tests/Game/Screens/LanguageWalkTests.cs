@@ -9,6 +9,7 @@ using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Screens.Settings;
 using Lanternfly.Game.Store;
+using Lanternfly.Scenes;
 using Lanternfly.Tests.Game.Ads;
 
 namespace Lanternfly.Tests.Game.Screens;
@@ -43,7 +44,7 @@ public sealed class LanguageWalkTests : IDisposable
     private void AssertEveryTextFromTheTables(string where)
     {
         host.StepSeconds(1.5f);
-        var outside = ShownTexts().Where(t => !PseudoLanguage.LooksTranslated(t.text))
+        var outside = ShownTexts().Where(t => !PseudoLanguage.LooksTranslated(t.text) && t.GetComponent<FixedText>() == null)
             .Select(t => $"{PathOf(t.transform)}: \"{t.text}\"").ToArray();
         Assert.True(outside.Length == 0, $"{where} shows texts from outside the tables:\n{string.Join("\n", outside)}");
     }
@@ -70,6 +71,14 @@ public sealed class LanguageWalkTests : IDisposable
         credits.Show();
         AssertEveryTextFromTheTables("the credits");
         credits.Hide();
+        host.StepSeconds(1f);
+        var options = menu.GetComponentsInChildren<OptionsPanel>(true).Single();
+        options.Show();
+        AssertEveryTextFromTheTables("the options");
+        options.controlsPanel!.Show();
+        AssertEveryTextFromTheTables("the controls");
+        options.controlsPanel.Hide();
+        options.Hide();
         host.StepSeconds(1f);
 
         UIController.ShowPage<UIIAPStore>();
@@ -113,6 +122,43 @@ public sealed class LanguageWalkTests : IDisposable
         TestScene.Boot(Player.First with { Language = Languages.Pseudo.Code });
         host.StepSeconds(2f);
         AssertEveryTextFromTheTables("the consent panel");
+    }
+
+    [Fact]
+    public void The_options_language_row_speaks_the_next_language_at_once_and_keeps_it()
+    {
+        TestScene.Boot();
+        host.StepSeconds(3f);
+        var options = Page<UIMainMenu>().GetComponentsInChildren<OptionsPanel>(true).Single();
+        options.Show();
+        host.StepSeconds(1f);
+        var row = options.GetComponentsInChildren<LanguageRow>(true).Single();
+        Assert.Equal("English", row.nameText!.text);
+
+        row.nextButton!.onClick.Invoke();
+        Assert.Equal("de", Loc.Current.Code);
+        Assert.Equal("Deutsch", row.nameText.text);
+        Assert.Equal("OPTIONEN", ShownTexts().Select(t => t.text).First(t => t == "OPTIONEN"));
+        Assert.Equal(Loc.Format(UIMainMenu.PLAY_BUTTON_LABEL, 1L), Page<UIMainMenu>().playButtonText!.text);
+        Assert.StartsWith("LEVEL", Page<UIMainMenu>().playButtonText!.text, StringComparison.Ordinal);
+        row.previousButton!.onClick.Invoke();
+        row.previousButton.onClick.Invoke();
+        Assert.Equal("한국어", row.nameText.text);
+        Assert.Equal("ko", Prefs.GetString(Loc.PREF_KEY));
+
+        // Kept across a restart.
+        TestScene.Quit();
+        GameStartup.Boot();
+        host.StepSeconds(3f);
+        Assert.Equal("ko", Loc.Current.Code);
+        Assert.Equal("레벨 1", Page<UIMainMenu>().playButtonText!.text);
+    }
+
+    [Theory]
+    [InlineData("en", 1, "de"), InlineData("en", -1, "ko"), InlineData("ko", 1, "en"), InlineData("ru", 1, "ja")]
+    public void The_language_list_steps_round(string from, int by, string to)
+    {
+        Assert.Equal(to, LanguageRow.Along(Languages.Find(from)!, by).Code);
     }
 
     [Fact]
