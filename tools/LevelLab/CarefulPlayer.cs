@@ -14,9 +14,9 @@ public readonly record struct Move(MoveKind Kind, int Tile = -1);
 /// them as a player would: a hint when two of a kind wait and room runs short, an undo after a
 /// tap that leaves one free slot, the extra slot when one tap from losing, a shuffle when stuck.
 /// </summary>
-public sealed class CarefulPlayer(bool powerUps)
+public sealed class CarefulPlayer(bool powerUps) : IPlayer
 {
-    const int Completes = 1000, Fills = -100_000, Gamble = -50_000;
+    public const int Completes = 1000, Fills = -100_000, Gamble = -50_000;
 
     bool undo = powerUps, shuffle = powerUps, hint = powerUps, extra = powerUps;
     bool lastWasTap;
@@ -61,6 +61,15 @@ public sealed class CarefulPlayer(bool powerUps)
         return new(MoveKind.Tap, best);
     }
 
+    /// <summary>The tiles that can be tapped, the careful choice first, each with its score.</summary>
+    public List<(int Tile, int Score)> Ranked(PlayState s)
+    {
+        s.TappableTiles(taps);
+        var ranked = taps.Select(t => (t, Score(s, t))).ToList();
+        ranked.Sort((a, b) => b.Item2 != a.Item2 ? b.Item2.CompareTo(a.Item2) : taps.IndexOf(a.t).CompareTo(taps.IndexOf(b.t)));
+        return ranked;
+    }
+
     static bool Use(ref bool available)
     {
         if (!available) return false;
@@ -85,8 +94,9 @@ public sealed class CarefulPlayer(bool powerUps)
         {
             if (s.EffectOf(tile) == TileEffectType.Unknown)
             {
-                // A question mark is worth a look while the dock has room to spare.
-                score += s.FreeSlots >= 4 ? 120 : 30;
+                // A question mark must be taken some time, and what it hides is needed: take it
+                // while the dock is nearly empty, when a blind tile costs least.
+                score += s.DockCount == 0 ? 700 : s.FreeSlots >= 5 ? 300 : s.FreeSlots >= 4 ? 120 : 30;
                 continue;
             }
             int k = s.KindOf(tile);
@@ -105,7 +115,7 @@ public sealed class CarefulPlayer(bool powerUps)
                 seen++;
                 if (taps.Contains(b)) free++;
             }
-            if (inDock + free >= 3) score += 400 + 60 * inDock;
+            if (inDock + free >= 3) score += (inDock == 0 ? 250 : 400) + 60 * inDock;
             else if (inDock == 1) score += 150 + 20 * seen;
             else score += 40 + 20 * seen;
         }
@@ -123,6 +133,8 @@ public sealed class CarefulPlayer(bool powerUps)
             if (!s.IsOccupied(under) || s.CoverCount(under) != 1) continue;
             score += 8;
             int below = s.TileAt(under);
+            // An uncovered crate opens at the next tap: boxes are best brought to the top early.
+            if (s.EffectOf(below) == TileEffectType.Crate) score += 60;
             if (Seen(s, below) && s.InDock(s.KindOf(below)) > 0) score += 90 * s.InDock(s.KindOf(below));
         }
         return score;

@@ -9,10 +9,21 @@ public readonly record struct GameResult(Outcome Outcome, bool Stuck, int Taps, 
 /// <summary>Whole games on the model.</summary>
 public static class Games
 {
-    public static GameResult Play(Deal deal, bool powerUps)
+    /// <summary>A game of the careful player, with one of each power-up or none.</summary>
+    public static GameResult Play(Deal deal, bool powerUps) => Play(deal, new CarefulPlayer(powerUps));
+
+    public static IPlayer Player(PlayerKind kind, Deal deal) => kind switch
+    {
+        PlayerKind.Casual => new CasualPlayer(deal.Seed),
+        PlayerKind.Strong => new StrongPlayer(deal.Seed),
+        _ => new CarefulPlayer(powerUps: false),
+    };
+
+    public static GameResult Play(Deal deal, PlayerKind kind) => Play(deal, Player(kind, deal));
+
+    public static GameResult Play(Deal deal, IPlayer player)
     {
         var state = new PlayState(deal);
-        var player = new CarefulPlayer(powerUps);
         var shuffles = new Random(deal.Seed);
         int closeCalls = 0;
         for (int guard = 0; state.Outcome == Outcome.Playing && guard < 4 * deal.TileCount + 20; guard++)

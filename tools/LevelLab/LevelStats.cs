@@ -22,6 +22,9 @@ public sealed class LevelStats
     /// <summary>Deals the solver's budget left open.</summary>
     public int Open { get; set; }
     public int CarefulWins { get; set; }
+    public int CasualWins { get; set; }
+    /// <summary>Wins of the strong player; null when it was not measured.</summary>
+    public int? StrongWins { get; set; }
     public int PowerUpWins { get; set; }
     public int Stuck { get; set; }
     public double MeanTaps { get; set; }
@@ -36,6 +39,29 @@ public sealed class LevelStats
     public double UnsolvableShare => Share(Unsolvable);
     public double CarefulRate => Share(CarefulWins);
     public double PowerUpRate => Share(PowerUpWins);
+    public double CasualRate => Share(CasualWins);
+    public double? StrongRate => StrongWins is { } wins ? Share(wins) : null;
+
+    /// <summary>Points between the players' highest and lowest win rate.</summary>
+    public double Spread
+    {
+        get
+        {
+            double[] rates = [CasualRate, CarefulRate, StrongRate ?? CarefulRate];
+            return 100 * (rates.Max() - rates.Min());
+        }
+    }
+
+    /// <summary>Points the strong player wins more than the careful one: what planning finds that the careful rules miss.</summary>
+    public double PlanningGap => 100 * ((StrongRate ?? CarefulRate) - CarefulRate);
+
+    /// <summary>
+    /// A level worth a look: the careful and the strong player part by more than this many points
+    /// (a blind spot of the careful rules, or a level that rewards planning far more than the rest).
+    /// The casual player falls far behind on every hard level, so its gap alone tells nothing.
+    /// </summary>
+    public const double FlagSpread = 30;
+    public bool Flagged => Math.Abs(PlanningGap) > FlagSpread;
     public double Share(int count) => Deals == 0 ? 0 : count / (double)Deals;
 
     /// <summary>How much taking the effect off lifts the careful win rate, in points; null when the level has none.</summary>
@@ -57,8 +83,11 @@ public sealed class LevelStats
     };
 }
 
-/// <summary>Measures levels on deals the real game makes; <paramref name="full"/> adds the power-up player and the removal tests.</summary>
-public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool full = true)
+/// <summary>
+/// Measures levels on deals the real game makes; <paramref name="full"/> adds the power-up player
+/// and the removal tests, <paramref name="strong"/> the strong player (the slowest).
+/// </summary>
+public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool full = true, bool strong = true)
 {
     /// <summary>The seed of one deal: fixed by the run's seed, the level and the deal's number, whoever deals it.</summary>
     public static int DealSeed(int seed, int level, int deal)
@@ -102,6 +131,8 @@ public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool ful
             if (careful.Won) stats.CarefulWins++;
             stats.CloseCalls += careful.CloseCalls;
             if (careful.Stuck) stats.Stuck++;
+            if (Games.Play(deal, PlayerKind.Casual).Won) stats.CasualWins++;
+            if (strong) stats.StrongWins = (stats.StrongWins ?? 0) + (Games.Play(deal, PlayerKind.Strong).Won ? 1 : 0);
             if (full && Games.Play(deal, powerUps: true).Won) stats.PowerUpWins++;
             foreach (var type in LevelStats.Effects)
             {

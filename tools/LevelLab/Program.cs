@@ -20,6 +20,7 @@ const string usage = """
       --count N      how many levels author makes
       --assets DIR   the assets folder (default: found from the repository)
       --out DIR      where measure writes (default docs)
+      --no-strong    leave out the strong player (the slowest)
       --level N, --power-ups   the game that replay plays
     """;
 
@@ -28,7 +29,7 @@ var command = args[0];
 int? deals = null, jobs = null, from = null, to = null, level = null, count = null;
 int seed = 1, budget = 200_000;
 int? replays = null;
-bool powerUps = false, quick = false;
+bool powerUps = false, quick = false, noStrong = false;
 string? assets = null, output = null;
 for (int i = 1; i < args.Length; i++)
 {
@@ -47,6 +48,7 @@ for (int i = 1; i < args.Length; i++)
             case "--count": count = Number(); break;
             case "--power-ups": powerUps = true; break;
             case "--quick": quick = true; break;
+            case "--no-strong": noStrong = true; break;
             case "--assets": assets = Next(); break;
             case "--out": output = Next(); break;
             case "--levels":
@@ -67,7 +69,7 @@ if (assets != null) AppPaths.OverrideAssetsFolder(assets);
 switch (command)
 {
     case "worker":
-        using (var worker = new Worker(seed, deals ?? 0, budget, !quick)) worker.Serve();
+        using (var worker = new Worker(seed, deals ?? 0, budget, !quick, !noStrong)) worker.Serve();
         return 0;
     case "replay":
         if (level is not { } number) return Fail("replay needs --level N.");
@@ -100,7 +102,7 @@ int Measure(bool validate)
     int count = database.AmountOfLevels;
     int first = Math.Clamp(from ?? 1, 1, count), last = Math.Clamp(to ?? count, first, count);
     var options = new RunOptions(seed, deals ?? (validate ? 40 : 200), budget, jobs ?? Environment.ProcessorCount, replays ?? last - first + 1,
-        Enumerable.Range(first - 1, last - first + 1).ToList(), assets, Full: !validate);
+        Enumerable.Range(first - 1, last - first + 1).ToList(), assets, Full: !validate, Strong: !noStrong);
 
     var started = DateTime.UtcNow;
     var levels = WithProgress(options);
@@ -110,7 +112,8 @@ int Measure(bool validate)
     var problems = curve.Check(levels);
     problems.AddRange(replayed.Where(r => !r.Agrees).Select(r => $"level {r.Level}: the model parted from the real scene (seed {r.Seed}{(r.PowerUps ? ", power-ups" : "")}): {r.Mismatch}"));
     Console.WriteLine($"{levels.Count} levels, {options.Deals} deals each, seed {seed}, {options.Jobs} jobs: {took.TotalSeconds:0} s. " +
-        $"Careful {levels.Average(s => s.CarefulRate):P0}{(validate ? "" : $", with power-ups {levels.Average(s => s.PowerUpRate):P0}")}, solvable {levels.Average(s => s.SolvableShare):P1}; " +
+        $"Casual {levels.Average(s => s.CasualRate):P0}, careful {levels.Average(s => s.CarefulRate):P0}{(options.Strong ? $", strong {levels.Average(s => s.StrongRate ?? 0):P0}" : "")}" +
+        $"{(validate ? "" : $", careful with power-ups {levels.Average(s => s.PowerUpRate):P0}")}, solvable {levels.Average(s => s.SolvableShare):P1}; " +
         $"{replayed.Count} scene replays, {replayed.Count(r => !r.Agrees)} parted.");
 
     if (!validate)
@@ -122,6 +125,8 @@ int Measure(bool validate)
         Report.Chart(levels, curve, AppPaths.Asset("fonts/Quicksand-Bold.ttf"), Path.Combine(folder, "level-curve.png"));
         Console.WriteLine($"Wrote level-curve.csv, level-curve.md and level-curve.png to {folder}.");
     }
+    foreach (var s in levels.Where(s => s.Flagged))
+        Console.WriteLine($"look at level {s.Level}: its careful and strong players part by {s.PlanningGap:0} points (casual {s.CasualRate:P0}, careful {s.CarefulRate:P0}{(s.StrongRate is { } strong ? $", strong {strong:P0}" : "")})");
     foreach (var problem in problems) Console.Error.WriteLine(problem);
     if (validate) Console.WriteLine((problems.Count == 0 ? "Every level keeps to the curve." : $"{problems.Count} problem(s).")
         + (warnings.Count > 0 ? $" {warnings.Count} warning(s) about what the game passes over." : ""));

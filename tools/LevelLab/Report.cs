@@ -12,13 +12,13 @@ public static class Report
 
     public static string Csv(IReadOnlyList<LevelStats> levels)
     {
-        var sb = new StringBuilder("level,tiles,layers,kinds,unknown,crates,ice,links,deals,solvable,unsolvable,open,careful_win,power_up_win,stuck,mean_taps,lift_unknown,lift_crate,lift_ice,lift_link,close_calls,close_unknown,close_crate,close_ice,close_link,replays,replay_mismatches\n");
+        var sb = new StringBuilder("level,tiles,layers,kinds,unknown,crates,ice,links,deals,solvable,unsolvable,open,careful_win,casual_win,strong_win,spread,power_up_win,stuck,mean_taps,lift_unknown,lift_crate,lift_ice,lift_link,close_calls,close_unknown,close_crate,close_ice,close_link,replays,replay_mismatches\n");
         foreach (var s in levels)
         {
             string Lift(TileEffectType t) => s.EffectLift(t) is { } v ? v.ToString("0.0", invariant) : "";
             string Close(TileEffectType t) => s.EffectCloseCalls(t) is { } v ? v.ToString("0.00", invariant) : "";
             sb.Append(invariant, $"{s.Level},{s.Tiles},{s.Layers},{s.Kinds},{s.Unknown},{s.Crates},{s.Ice},{s.Links},{s.Deals},")
-              .Append(invariant, $"{s.SolvableShare:0.000},{s.Unsolvable},{s.Open},{s.CarefulRate:0.000},{s.PowerUpRate:0.000},{s.Share(s.Stuck):0.000},{s.MeanTaps:0.0},")
+              .Append(invariant, $"{s.SolvableShare:0.000},{s.Unsolvable},{s.Open},{s.CarefulRate:0.000},{s.CasualRate:0.000},{s.StrongRate?.ToString("0.000", invariant)},{s.Spread:0.0},{s.PowerUpRate:0.000},{s.Share(s.Stuck):0.000},{s.MeanTaps:0.0},")
               .Append($"{Lift(TileEffectType.Unknown)},{Lift(TileEffectType.Crate)},{Lift(TileEffectType.Ice)},{Lift(TileEffectType.Link)},")
               .Append(invariant, $"{s.CloseCalls / (double)Math.Max(1, s.Deals):0.00},")
               .Append($"{Close(TileEffectType.Unknown)},{Close(TileEffectType.Crate)},{Close(TileEffectType.Ice)},{Close(TileEffectType.Link)},")
@@ -33,17 +33,22 @@ public static class Report
         int deals = levels.Count > 0 ? levels[0].Deals : 0;
         sb.AppendLine("# Level curve").AppendLine()
           .AppendLine($"Measured by the level lab on {deals} deals a level dealt by the game itself. Regenerate with `{command}`.").AppendLine()
-          .AppendLine("Careful: the careful player without power-ups; with power-ups: holding one of each. Solvable: share of deals the full-information solver wins. The lift columns give how many points the careful win rate gains when that effect is taken off the same deals.").AppendLine();
+          .AppendLine("Three players, each seeing only the screen: casual (takes what matches the dock, else anything), careful (without power-ups), strong (guesses what the screen hides, solves each guess and plays the tap that wins most). With power-ups: the careful player holding one of each. Solvable: share of deals the full-information solver wins. The lift columns give how many points the careful win rate gains when that effect is taken off the same deals.").AppendLine();
 
         sb.AppendLine("## By stretch (breathers inside their stretch)").AppendLine()
-          .AppendLine("| levels | band | careful | first | last | with power-ups | solvable | mean taps |")
-          .AppendLine("|---|---|---|---|---|---|---|---|");
+          .AppendLine("| levels | band | casual | careful | strong | first | last | with power-ups | solvable | mean taps |")
+          .AppendLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var band in curve.bands.Where(b => b.from < b.to))
         {
             var part = levels.Where(s => s.Level >= band.from && s.Level <= band.to).ToList();
             if (part.Count == 0) continue;
-            sb.AppendLine(invariant, $"| {band.from}–{band.to} {band.name} | {band.min:P0}–{band.max:P0} | {part.Average(s => s.CarefulRate):P0} | {part[0].CarefulRate:P0} | {part[^1].CarefulRate:P0} | {part.Average(s => s.PowerUpRate):P0} | {part.Average(s => s.SolvableShare):P1} | {part.Average(s => s.MeanTaps):0} |");
+            sb.AppendLine(invariant, $"| {band.from}–{band.to} {band.name} | {band.min:P0}–{band.max:P0} | {part.Average(s => s.CasualRate):P0} | {part.Average(s => s.CarefulRate):P0} | {Strong(part.Average(s => s.StrongRate))} | {part[0].CarefulRate:P0} | {part[^1].CarefulRate:P0} | {part.Average(s => s.PowerUpRate):P0} | {part.Average(s => s.SolvableShare):P1} | {part.Average(s => s.MeanTaps):0} |");
         }
+
+        var flagged = levels.Where(s => s.Flagged).ToList();
+        sb.AppendLine().AppendLine("## Players apart").AppendLine()
+          .AppendLine(flagged.Count == 0 ? $"No level's careful and strong players part by more than {LevelStats.FlagSpread:0} points."
+              : $"{flagged.Count} levels whose careful and strong players part by more than {LevelStats.FlagSpread:0} points, worth a look: {string.Join(", ", flagged.Select(s => s.Level))}.");
 
         sb.AppendLine().AppendLine("## Effects").AppendLine()
           .AppendLine("Over the levels that carry each effect: how many points the careful win rate gains when it is taken off the same deals, and how many more close calls (taps that leave one free slot or none) a game has with it.").AppendLine()
@@ -57,19 +62,21 @@ public static class Report
         }
 
         sb.AppendLine().AppendLine("## By level").AppendLine()
-          .AppendLine("| level | tiles | layers | kinds | ? | crate | ice | link | solvable | careful | with power-ups | taps | lift ? | lift crate | lift ice | lift link |")
-          .AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+          .AppendLine("| level | tiles | layers | kinds | ? | crate | ice | link | solvable | casual | careful | strong | with power-ups | taps | lift ? | lift crate | lift ice | lift link |")
+          .AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var s in levels)
         {
             string Lift(TileEffectType t) => s.EffectLift(t) is { } v ? v.ToString("+0;-0;0", invariant) : "";
-            sb.AppendLine(invariant, $"| {s.Level} | {s.Tiles} | {s.Layers} | {s.Kinds} | {s.Unknown} | {s.Crates} | {s.Ice} | {s.Links} | {s.SolvableShare:P0} | {s.CarefulRate:P0} | {s.PowerUpRate:P0} | {s.MeanTaps:0} | {Lift(TileEffectType.Unknown)} | {Lift(TileEffectType.Crate)} | {Lift(TileEffectType.Ice)} | {Lift(TileEffectType.Link)} |");
+            sb.AppendLine(invariant, $"| {s.Level} | {s.Tiles} | {s.Layers} | {s.Kinds} | {s.Unknown} | {s.Crates} | {s.Ice} | {s.Links} | {s.SolvableShare:P0} | {s.CasualRate:P0} | {s.CarefulRate:P0} | {Strong(s.StrongRate)} | {s.PowerUpRate:P0} | {s.MeanTaps:0} | {Lift(TileEffectType.Unknown)} | {Lift(TileEffectType.Crate)} | {Lift(TileEffectType.Ice)} | {Lift(TileEffectType.Link)} |");
         }
         var replays = levels.SelectMany(s => s.Replays).ToList();
         sb.AppendLine().AppendLine($"Scene replays: {replays.Count} games played tap by tap in the real scene, {replays.Count(r => !r.Agrees)} parted from the model.");
         return sb.ToString().Replace("\u00a0", " ");
     }
 
-    static readonly (TileEffectType Type, string Label, Color Color)[] effectMarks =
+    static string Strong(double? rate) => rate is { } r ? r.ToString("P0", invariant) : "–";
+
+    static readonly (TileEffectType Type, string Label, Color Color)[] EffectMarks =
     [
         (TileEffectType.Unknown, "question marks", Color.FromHex("#8e44ad")),
         (TileEffectType.Crate, "crates", Color.FromHex("#a0522d")),
@@ -101,6 +108,17 @@ public static class Report
         powered.LegendText = "careful player, one of each power-up";
         powered.Color = Color.FromHex("#27ae60");
         powered.MarkerSize = 3;
+        var casual = plot.Add.Scatter(x, levels.Select(s => s.CasualRate * 100).ToArray());
+        casual.LegendText = "casual player";
+        casual.Color = Color.FromHex("#e74c3c");
+        casual.MarkerSize = 3;
+        if (levels.All(s => s.StrongRate != null))
+        {
+            var strong = plot.Add.Scatter(x, levels.Select(s => s.StrongRate!.Value * 100).ToArray());
+            strong.LegendText = "strong player (plans under hidden icons)";
+            strong.Color = Color.FromHex("#1a237e");
+            strong.MarkerSize = 3;
+        }
         var careful = plot.Add.Scatter(x, levels.Select(s => s.CarefulRate * 100).ToArray());
         careful.LegendText = "careful player, no power-ups";
         careful.Color = Color.FromHex("#2c7be5");

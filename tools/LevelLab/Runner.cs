@@ -7,7 +7,8 @@ namespace Lanternfly.LevelLab;
 
 /// <param name="Replays">Games replayed in the real scene, spread evenly over the levels, every other one with power-ups.</param>
 /// <param name="Full">With the power-up player and the removal tests; a validation needs neither.</param>
-public sealed record RunOptions(int Seed, int Deals, int SolverBudget, int Jobs, int Replays, IReadOnlyList<int> LevelIndices, string? Assets, bool Full = true)
+/// <param name="Strong">With the strong player, the slowest of the players.</param>
+public sealed record RunOptions(int Seed, int Deals, int SolverBudget, int Jobs, int Replays, IReadOnlyList<int> LevelIndices, string? Assets, bool Full = true, bool Strong = false)
 {
     public IEnumerable<(int LevelIndex, int Seed, bool PowerUps)> ReplayGames()
     {
@@ -60,7 +61,7 @@ public static class Runner
 
     static string[] InProcess(RunOptions options, List<string> jobs, Action<string>? done)
     {
-        using var worker = new Worker(options.Seed, options.Deals, options.SolverBudget, options.Full);
+        using var worker = new Worker(options.Seed, options.Deals, options.SolverBudget, options.Full, options.Strong);
         var answers = new string[jobs.Count];
         for (int i = 0; i < jobs.Count; i++)
         {
@@ -123,6 +124,7 @@ public static class Runner
         foreach (var a in new[] { "worker", "--seed", $"{options.Seed}", "--deals", $"{options.Deals}", "--budget", $"{options.SolverBudget}" })
             info.ArgumentList.Add(a);
         if (!options.Full) info.ArgumentList.Add("--quick");
+        if (!options.Strong) info.ArgumentList.Add("--no-strong");
         if (options.Assets != null)
         {
             info.ArgumentList.Add("--assets");
@@ -136,7 +138,7 @@ public static class Runner
 /// Answers jobs one at a time: "M index" measures a level, "R index seed powerUps" replays a game in
 /// the real scene, "A index" authors a level for its place in the curve. Answers are one line of JSON.
 /// </summary>
-public sealed class Worker(int seed, int deals, int budget, bool full = true) : IDisposable
+public sealed class Worker(int seed, int deals, int budget, bool full = true, bool strong = true) : IDisposable
 {
     public const string AnswerMark = "@lab ";
     GameHost? dealer;
@@ -153,7 +155,7 @@ public sealed class Worker(int seed, int deals, int budget, bool full = true) : 
         if (parts[0] == "M")
         {
             dealer ??= new GameHost(seed);
-            return JsonSerializer.Serialize(new LevelMeasure(seed, deals, budget, full).Measure(dealer, level));
+            return JsonSerializer.Serialize(new LevelMeasure(seed, deals, budget, full, strong).Measure(dealer, level));
         }
         // A replay boots its own game; only one can live at a time.
         dealer?.Dispose();

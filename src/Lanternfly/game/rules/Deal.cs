@@ -45,6 +45,9 @@ public sealed class Deal
         return new Deal(Level, Seed, Geometry, Cell, Kind, effect, partner, IceStages);
     }
 
+    /// <summary>The same deal with other kinds on its tiles (a guess at what the screen hides).</summary>
+    public Deal WithKinds(int[] kind) => new(Level, Seed, Geometry, Cell, kind, Effect, Partner, IceStages);
+
     /// <summary>Reads the board the game has just built.</summary>
     public static Deal FromBoard(int level, int seed, LevelData data, IReadOnlyList<TileBehavior> tiles, int iceStages) =>
         FromBoard(level, seed, new Geometry(data), tiles, iceStages);

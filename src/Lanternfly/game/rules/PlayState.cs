@@ -51,9 +51,9 @@ public sealed class PlayState
         UpdateStates();
     }
 
-    PlayState(PlayState s)
+    PlayState(PlayState s, Deal? deal = null)
     {
-        Deal = s.Deal;
+        Deal = deal ?? s.Deal;
         geometry = s.geometry;
         tileCell = (int[])s.tileCell.Clone();
         cellTile = (int[])s.cellTile.Clone();
@@ -98,6 +98,9 @@ public sealed class PlayState
         Taps = s.Taps;
         followers.Clear();
     }
+
+    /// <summary>This state with the tiles' kinds read from another deal of the same board (the dock's kinds must agree).</summary>
+    public PlayState WithDeal(Deal deal) => new(this, deal);
 
     public Deal Deal { get; }
     public Outcome Outcome { get; private set; }

@@ -20,6 +20,9 @@ public static class Solver
         return (result, search.Nodes, search.Line);
     }
 
+    /// <summary>Whether the game can still be won from this state, within the budget.</summary>
+    public static Solvability SolveFrom(PlayState state, int budget) => new Search(state.Deal, budget).Run(state);
+
     // One search: a state and a list of taps kept per depth, so going deeper copies into arrays
     // already made instead of cloning.
     private sealed class Search
@@ -45,9 +48,9 @@ public static class Solver
         public List<int> Line { get; } = new();
         public int Nodes { get; private set; }
 
-        public Solvability Run()
+        public Solvability Run(PlayState? start = null)
         {
-            states.Add(new PlayState(deal));
+            states.Add(start?.Clone() ?? new PlayState(deal));
             return Expand(0);
         }
 

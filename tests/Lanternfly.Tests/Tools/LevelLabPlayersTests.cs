@@ -1,0 +1,79 @@
+using Lanternfly.Game.Level;
+using Lanternfly.Game.Rules;
+using Lanternfly.LevelLab;
+
+namespace Lanternfly.Tests.Tools;
+
+public sealed class LevelLabPlayersTests
+{
+    // Levels of every effect mix: none, question marks, crates, ice, chains, and all of them.
+    static readonly int[] Mixes = [28, 56, 49, 63, 84, 126, 141];
+    const int Deals = 4;
+
+    [Fact]
+    public void On_levels_of_every_effect_mix_the_careful_player_wins_between_the_casual_and_the_strong_player()
+    {
+        using var game = new GameHost(seed: 1);
+        var wins = new Dictionary<PlayerKind, int>();
+        foreach (var level in Mixes)
+        {
+            var levelWins = new Dictionary<PlayerKind, int>();
+            for (int d = 0; d < Deals; d++)
+            {
+                var deal = game.Deal(level - 1, LevelMeasure.DealSeed(1, level - 1, d));
+                foreach (var kind in Enum.GetValues<PlayerKind>())
+                    if (Games.Play(deal, kind).Won) levelWins[kind] = levelWins.GetValueOrDefault(kind) + 1;
+            }
+            Assert.True(levelWins.GetValueOrDefault(PlayerKind.Casual) <= levelWins.GetValueOrDefault(PlayerKind.Careful), $"level {level}: the casual player beat the careful one");
+            foreach (var (kind, n) in levelWins) wins[kind] = wins.GetValueOrDefault(kind) + n;
+        }
+        Assert.InRange(wins.GetValueOrDefault(PlayerKind.Careful), wins.GetValueOrDefault(PlayerKind.Casual), wins.GetValueOrDefault(PlayerKind.Strong));
+        Assert.True(wins[PlayerKind.Strong] > wins[PlayerKind.Casual], "the strong player should win clearly more than the casual one");
+    }
+
+    [Fact]
+    public void The_strong_player_plays_a_deal_the_same_way_every_time()
+    {
+        using var game = new GameHost(seed: 1);
+        var deal = game.Deal(140, LevelMeasure.DealSeed(1, 140, 3));
+
+        var first = Games.Play(deal, PlayerKind.Strong);
+        var again = Games.Play(deal, PlayerKind.Strong);
+
+        Assert.Equal(first, again);
+    }
+
+    /// <summary>Takes a visible tile of a kind the dock holds whenever there is one; otherwise plays as the careful player.</summary>
+    sealed class Matcher : IPlayer
+    {
+        readonly CarefulPlayer careful = new(powerUps: false);
+        readonly List<int> taps = new();
+        public int PowerUpsUsed => 0;
+
+        public Move Next(PlayState s)
+        {
+            s.TappableTiles(taps);
+            int best = -1;
+            foreach (var t in taps)
+                if (CarefulPlayer.Seen(s, t) && s.InDock(s.KindOf(t)) > 0 && (best < 0 || s.InDock(s.KindOf(t)) > s.InDock(s.KindOf(best)))) best = t;
+            return best >= 0 ? new(MoveKind.Tap, best) : careful.Next(s);
+        }
+    }
+
+    [Fact]
+    public void A_careful_choice_on_a_crated_and_question_marked_board_is_not_worse_than_taking_a_matching_visible_tile()
+    {
+        using var game = new GameHost(seed: 1);
+        const int Level = 141, Played = 24;
+        int careful = 0, matcher = 0;
+        for (int d = 0; d < Played; d++)
+        {
+            var deal = game.Deal(Level - 1, LevelMeasure.DealSeed(1, Level - 1, d));
+            Assert.True(deal.Has(TileEffectType.Crate) && deal.Has(TileEffectType.Unknown));
+            if (Games.Play(deal, PlayerKind.Careful).Won) careful++;
+            if (Games.Play(deal, new Matcher()).Won) matcher++;
+        }
+
+        Assert.True(careful >= matcher, $"the careful player won {careful} of {Played} deals, taking the matching tile won {matcher}");
+    }
+}
