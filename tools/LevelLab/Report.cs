@@ -76,7 +76,7 @@ public static class Report
 
     static string Strong(double? rate) => rate is { } r ? r.ToString("P0", invariant) : "–";
 
-    static readonly (TileEffectType Type, string Label, Color Color)[] EffectMarks =
+    static readonly (TileEffectType Type, string Label, Color Color)[] effectMarks =
     [
         (TileEffectType.Unknown, "question marks", Color.FromHex("#8e44ad")),
         (TileEffectType.Crate, "crates", Color.FromHex("#a0522d")),
