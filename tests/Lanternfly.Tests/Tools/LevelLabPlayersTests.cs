@@ -7,7 +7,7 @@ namespace Lanternfly.Tests.Tools;
 public sealed class LevelLabPlayersTests
 {
     // Levels of every effect mix: none, question marks, crates, ice, chains, and all of them.
-    static readonly int[] Mixes = [28, 56, 49, 63, 84, 126, 141];
+    static readonly int[] mixes = [28, 56, 49, 63, 84, 126, 141];
     const int Deals = 4;
 
     [Fact]
@@ -15,7 +15,7 @@ public sealed class LevelLabPlayersTests
     {
         using var game = new GameHost(seed: 1);
         var wins = new Dictionary<PlayerKind, int>();
-        foreach (var level in Mixes)
+        foreach (var level in mixes)
         {
             var levelWins = new Dictionary<PlayerKind, int>();
             for (int d = 0; d < Deals; d++)
@@ -64,16 +64,16 @@ public sealed class LevelLabPlayersTests
     public void A_careful_choice_on_a_crated_and_question_marked_board_is_not_worse_than_taking_a_matching_visible_tile()
     {
         using var game = new GameHost(seed: 1);
-        const int Level = 141, Played = 24;
+        const int level = 141, played = 24;
         int careful = 0, matcher = 0;
-        for (int d = 0; d < Played; d++)
+        for (int d = 0; d < played; d++)
         {
-            var deal = game.Deal(Level - 1, LevelMeasure.DealSeed(1, Level - 1, d));
+            var deal = game.Deal(level - 1, LevelMeasure.DealSeed(1, level - 1, d));
             Assert.True(deal.Has(TileEffectType.Crate) && deal.Has(TileEffectType.Unknown));
             if (Games.Play(deal, PlayerKind.Careful).Won) careful++;
             if (Games.Play(deal, new Matcher()).Won) matcher++;
         }
 
-        Assert.True(careful >= matcher, $"the careful player won {careful} of {Played} deals, taking the matching tile won {matcher}");
+        Assert.True(careful >= matcher, $"the careful player won {careful} of {played} deals, taking the matching tile won {matcher}");
     }
 }
