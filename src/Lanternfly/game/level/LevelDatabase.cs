@@ -27,6 +27,7 @@ public sealed class LevelDatabase
     public Color gridColor = new(0f, 0f, 0f, 0.537f);
 
     private bool warnedNoRandomLevels;
+    private EndlessRun? endless;
 
     public int AmountOfLevels => levels.Length;
 
@@ -52,10 +53,11 @@ public sealed class LevelDatabase
     public TileData? GetTile(int i) => (uint)i < (uint)tiles.Length ? tiles[i] : null;
 
     /// <summary>
-    /// The real level for a displayed index: the authored levels in order, then a random level
-    /// flagged for the randomizer, never the last played one, so the endless run keeps its
-    /// challenge and never repeats a board back to back. With no flagged level other than the
-    /// last played, any other level may be drawn. −1 only when there are no levels.
+    /// The real level for a displayed index: the authored levels in order, then the endless run
+    /// (<see cref="EndlessRun"/>: a band of flagged levels climbing with the depth, a breather
+    /// every fifth level, no level again within twenty). With too few flagged levels for that, a
+    /// random level flagged for the randomizer, never the last played one; with no flagged level
+    /// other than the last played, any other level. −1 only when there are no levels.
     /// </summary>
     public int GetRandomLevelIndex(int displayLevelNumber, int lastPlayedLevelNumber, bool replayingLevel)
     {
@@ -63,6 +65,7 @@ public sealed class LevelDatabase
         if (replayingLevel) return lastPlayedLevelNumber;
         if (levels.Length == 0) return -1;
         if (levels.Length == 1) return 0;
+        if (displayLevelNumber >= levels.Length && Endless.CanClimb) return Endless.Pick(displayLevelNumber - levels.Length);
 
         int flagged = 0;
         for (int i = 0; i < levels.Length; i++)
@@ -75,6 +78,9 @@ public sealed class LevelDatabase
         bool lastIsLevel = (uint)lastPlayedLevelNumber < (uint)levels.Length;
         return PickCandidate(Rand.Range(0, levels.Length - (lastIsLevel ? 1 : 0)), lastPlayedLevelNumber, onlyFlagged: false);
     }
+
+    // Made again when the levels are replaced.
+    private EndlessRun Endless => endless is { } run && run.Levels == levels ? run : endless = new EndlessRun(levels);
 
     /// <summary>The pick-th level (from 0) among the candidates, skipping the last played one.</summary>
     private int PickCandidate(int pick, int lastPlayedLevelNumber, bool onlyFlagged)
