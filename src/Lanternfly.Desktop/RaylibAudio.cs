@@ -5,11 +5,11 @@ using RaylibMusic = Raylib_cs.Music;
 namespace Lanternfly.Desktop;
 
 /// <summary>
-/// Plays clips through Raylib's audio device: looping clips (the music) as streams fed every frame,
-/// everything else as aliases of one loaded sound per clip, so the same clip can overlap itself.
+/// Plays clips through Raylib's audio device: looping clips (the music) as streams filled on a thread of their
+/// own, everything else as aliases of one loaded sound per clip, so the same clip can overlap itself.
 /// A voice counts as playing for its clip's length even when the output drains faster (a null sink).
 /// </summary>
-public sealed class RaylibAudio : IAudioDevice, IDisposable
+public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 {
     private struct Voice
     {
@@ -29,12 +29,16 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     }
 
     private readonly Dictionary<int, Voice> voices = new();
+    private readonly MusicFeeder feeder = new();
     private readonly Dictionary<AudioClip, ClipSounds?> loaded = new();
     private int lastVoice;
 
     private RaylibAudio() { }
 
     private static float Now => Time.unscaledTime;
+
+    /// <summary>Set to "play", a null output is used all the same (to run the sound's code where no sound card is).</summary>
+    private const string KeepNullOutput = "LANTERNFLY_NULL_SOUND";
 
     /// <summary>
     /// Opens the audio device and makes it the one every source plays through. Without a working
@@ -48,13 +52,60 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             Log.Warning("[Audio]: No audio device could be opened; the game runs without sound.");
             return null;
         }
+        if (!PlaysInRealTime() && Environment.GetEnvironmentVariable(KeepNullOutput) != "play")
+        {
+            Raylib.CloseAudioDevice();
+            Log.Warning("[Audio]: The sound output takes sound faster than it can play it (no sound card?); the game runs without sound.");
+            return null;
+        }
         var device = new RaylibAudio();
         AudioSystem.Install(device);
         Log.Info("[Audio]: Audio device opened.");
         return device;
     }
 
+    /// <summary>
+    /// Whether the output takes sound at the pace it plays it. One that swallows it at once (a null output where
+    /// no sound card is) keeps the mixer's thread busy all the time for a sound nobody hears.
+    /// </summary>
+    private static bool PlaysInRealTime()
+    {
+        const int rate = 48000, chunk = 4096;
+        Raylib.SetAudioStreamBufferSizeDefault(chunk);
+        var stream = Raylib.LoadAudioStream(rate, 16, 1);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        var silence = stackalloc short[chunk];
+        new Span<short>(silence, chunk).Clear();
+        Raylib.SetAudioStreamVolume(stream, 0f);
+        Raylib.PlayAudioStream(stream);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // The output may take several buffers at its start; the pace is read after that.
+        var settle = TimeSpan.FromMilliseconds(30);
+        var measured = TimeSpan.FromMilliseconds(90);
+        long taken = 0;
+        while (clock.Elapsed < settle + measured)
+        {
+            while (Raylib.IsAudioStreamProcessed(stream))
+            {
+                Raylib.UpdateAudioStream(stream, silence, chunk);
+                if (clock.Elapsed >= settle) taken += chunk;
+            }
+#pragma warning disable RS0030 // At start, before the first frame.
+            Thread.Sleep(1);
+#pragma warning restore RS0030
+        }
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        // Real outputs take what they play, a period more at most; a null one takes it many times over.
+        return taken < 4 * rate * measured.TotalSeconds + 2 * chunk;
+    }
+
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        lock (feeder.Gate) return PlayLocked(clip, volume, pitch, loop);
+    }
+
+    private int PlayLocked(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (clip.filePath == null) return 0;
         var voice = new Voice { loop = loop, clock = new VoiceClock(clip.length, pitch, loop, Now) };
@@ -72,6 +123,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             Raylib.SetMusicVolume(music, volume);
             Raylib.SetMusicPitch(music, pitch);
             Raylib.PlayMusicStream(music);
+            feeder.Feed(lastVoice + 1, music);
         }
         else
         {
@@ -88,6 +140,11 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void Set(int voice, float volume, float pitch, bool loop)
     {
+        lock (feeder.Gate) SetLocked(voice, volume, pitch, loop);
+    }
+
+    private void SetLocked(int voice, float volume, float pitch, bool loop)
+    {
         if (!voices.TryGetValue(voice, out var v)) return;
         v.loop = loop;
         v.clock.loop = loop;
@@ -97,6 +154,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             v.music.Looping = loop;
             Raylib.SetMusicVolume(v.music, volume);
             Raylib.SetMusicPitch(v.music, pitch);
+            if (!v.paused) feeder.Feed(voice, v.music);
         }
         else
         {
@@ -108,8 +166,17 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void Pause(int voice)
     {
+        lock (feeder.Gate) PauseLocked(voice);
+    }
+
+    private void PauseLocked(int voice)
+    {
         if (!voices.TryGetValue(voice, out var v) || v.paused) return;
-        if (v.isStream) Raylib.PauseMusicStream(v.music);
+        if (v.isStream)
+        {
+            feeder.Forget(voice);
+            Raylib.PauseMusicStream(v.music);
+        }
         else Raylib.PauseSound(v.sound);
         v.paused = true;
         v.clock.Pause(Now);
@@ -118,8 +185,17 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void Resume(int voice)
     {
+        lock (feeder.Gate) ResumeLocked(voice);
+    }
+
+    private void ResumeLocked(int voice)
+    {
         if (!voices.TryGetValue(voice, out var v) || !v.paused) return;
-        if (v.isStream) Raylib.ResumeMusicStream(v.music);
+        if (v.isStream)
+        {
+            Raylib.ResumeMusicStream(v.music);
+            feeder.Feed(voice, v.music);
+        }
         else Raylib.ResumeSound(v.sound);
         v.paused = false;
         v.clock.Resume(Now);
@@ -128,19 +204,28 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void Stop(int voice)
     {
-        if (voices.Remove(voice, out var v)) Release(v);
+        lock (feeder.Gate)
+            if (voices.Remove(voice, out var v)) Release(voice, v);
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.paused || !v.clock.HasEnded(Now) || Sounding(v));
+    public bool IsPlaying(int voice)
+    {
+        lock (feeder.Gate) return voices.TryGetValue(voice, out var v) && (v.paused || !v.clock.HasEnded(Now) || Sounding(v));
+    }
 
+    /// <summary>Forgets the voices that ended; the streams are filled by the feeder meanwhile.</summary>
     public void Update()
+    {
+        lock (feeder.Gate) UpdateLocked();
+    }
+
+    private void UpdateLocked()
     {
         foreach (var (id, v) in voices)
         {
             if (v.paused) continue;
             if (v.isStream)
             {
-                Raylib.UpdateMusicStream(v.music);
                 if (!Raylib.IsMusicStreamPlaying(v.music) && v.clock.HasEnded(Now)) Stop(id);
             }
             else if (!Raylib.IsSoundPlaying(v.sound) && (v.loop || v.clock.HasEnded(Now)))
@@ -154,8 +239,11 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void StopAll()
     {
-        foreach (var v in voices.Values) Release(v);
-        voices.Clear();
+        lock (feeder.Gate)
+        {
+            foreach (var (id, v) in voices) Release(id, v);
+            voices.Clear();
+        }
     }
 
     /// <summary>Frees every sound and closes the device; sources fall back to the headless clock.</summary>
@@ -163,6 +251,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         if (AudioSystem.device == this) AudioSystem.Install(null);
         StopAll();
+        feeder.Dispose();
         foreach (var sounds in loaded.Values)
         {
             if (sounds == null) continue;
@@ -176,10 +265,11 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     private static bool Sounding(in Voice v) =>
         v.isStream ? Raylib.IsMusicStreamPlaying(v.music) : v.loop || Raylib.IsSoundPlaying(v.sound);
 
-    private static void Release(in Voice v)
+    private void Release(int id, in Voice v)
     {
         if (v.isStream)
         {
+            feeder.Forget(id);
             Raylib.StopMusicStream(v.music);
             Raylib.UnloadMusicStream(v.music);
         }

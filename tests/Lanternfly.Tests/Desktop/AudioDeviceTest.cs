@@ -9,15 +9,32 @@ public sealed class AudioDeviceTest : IDisposable
         Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()
         || File.Exists(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".asoundrc"));
 
+    private static bool HasSoundCard => Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any();
+
     [DisplayFact]
     public void The_window_opens_the_audio_device_or_goes_on_silent_with_one_warning()
     {
         var result = DesktopProgram.Run(work.FullName, "--frames", "10", "--data-dir", Path.Combine(work.FullName, "data"), "--verbose");
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
-        var all = result.Output + result.Errors;
-        if (AlsaCanOpen) Assert.Contains("[Audio]: Audio device opened.", all);
-        else Assert.Single(all.Split('\n'), l => l.Contains("[Audio]: No audio device could be opened"));
+        var lines = (result.Output + result.Errors).Split('\n');
+        if (HasSoundCard) Assert.Contains(lines, l => l.Contains("[Audio]: Audio device opened."));
+        // Without a sound card the configured output is a null one, which would take sound as fast as it is given.
+        else if (AlsaCanOpen) Assert.Single(lines, l => l.Contains("[Audio]: The sound output takes sound faster than it can play it"));
+        else Assert.Single(lines, l => l.Contains("[Audio]: No audio device could be opened"));
+    }
+
+    [DisplayFact]
+    public void A_null_output_kept_on_purpose_plays_the_music_and_the_sounds_to_the_end()
+    {
+        if (!AlsaCanOpen) return;
+        // A level and its music for two seconds, through the streaming thread, then a clean close.
+        var result = DesktopProgram.RunWith(("LANTERNFLY_NULL_SOUND", "play"), work.FullName,
+            "--frames", "120", "--level", "3", "--data-dir", Path.Combine(work.FullName, "data"), "--verbose");
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+        Assert.Contains("[Audio]: Audio device opened.", result.Output + result.Errors);
+        Assert.DoesNotContain("cannot be played", result.Output + result.Errors);
     }
 
     public void Dispose() => work.Delete(recursive: true);

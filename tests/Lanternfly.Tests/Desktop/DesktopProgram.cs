@@ -26,10 +26,20 @@ public static class DesktopProgram
 
     public static Result Run(string workingDirectory, params string[] args) => RunProgram(Dll, workingDirectory, args);
 
-    /// <summary>Runs the program built at <paramref name="dll"/> (a copy with its own assets) until it quits.</summary>
-    public static Result RunProgram(string dll, string workingDirectory, params string[] args)
+    /// <summary>Runs the program with one more environment variable set.</summary>
+    public static Result RunWith((string name, string value) variable, string workingDirectory, params string[] args)
     {
-        using var process = Process.Start(StartInfo(dll, workingDirectory, args))!;
+        var start = StartInfo(Dll, workingDirectory, args);
+        start.Environment[variable.name] = variable.value;
+        return Wait(start);
+    }
+
+    /// <summary>Runs the program built at <paramref name="dll"/> (a copy with its own assets) until it quits.</summary>
+    public static Result RunProgram(string dll, string workingDirectory, params string[] args) => Wait(StartInfo(dll, workingDirectory, args));
+
+    private static Result Wait(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         // A guard against a hung window only; the program normally ends within seconds.
