@@ -34,6 +34,7 @@ public sealed partial class AudioController
     private static float volume;
     private static readonly List<AudioMinDelayData> minDelayQueue = new();
 
+    /// <summary>The user volume or a kind's share changed; carries the user volume.</summary>
     public static event SimpleFloatCallback? OnVolumeChanged;
     public static event SimpleBoolCallback? OnVibrationChanged;
 
@@ -86,15 +87,32 @@ public sealed partial class AudioController
 
     // ---- volume and vibration ----
 
+    /// <summary>The user volume (the sound switch: 0 mutes, 1 unmutes); music and effects play at their share of it.</summary>
     public static void SetVolume(float volume)
     {
         AudioController.volume = volume;
         PrefsSettings.SetFloat(PrefsSettings.Key.Volume, volume);
+        ApplyVolumes();
+    }
+
+    /// <summary>The music's or the effects' share of the user volume, in percent (steps of 10); kept for the next start.</summary>
+    public static void SetTypeVolume(AudioType type, int percent)
+    {
+        AudioVolumes.Store(type, percent);
+        ApplyVolumes();
+    }
+
+    /// <summary>What a source of the kind plays at: the user volume times the kind's share.</summary>
+    public static float VolumeOf(AudioType type) => PrefsSettings.GetFloat(PrefsSettings.Key.Volume) * AudioVolumes.Share(type);
+
+    // Every playing source takes its kind's volume (a play's own percentage is not kept).
+    private static void ApplyVolumes()
+    {
         if (instance != null)
         {
-            SetVolume(instance.activeSoundSourceList, volume);
-            SetVolume(instance.activeMusicSourceList, volume);
-            foreach (var audioCase in instance.activeCustomSourcesCases) audioCase.source.volume = volume;
+            SetVolume(instance.activeSoundSourceList, VolumeOf(AudioType.Sound));
+            SetVolume(instance.activeMusicSourceList, VolumeOf(AudioType.Music));
+            foreach (var audioCase in instance.activeCustomSourcesCases) audioCase.source.volume = VolumeOf(audioCase.type);
         }
         OnVolumeChanged?.Invoke(volume);
     }
@@ -131,12 +149,12 @@ public sealed partial class AudioController
 
     // ---- sources ----
 
-    /// <summary>Loop for music, not for sounds; no clip; the stored volume; pitch 1; unmuted; never plays by itself.</summary>
+    /// <summary>Loop for music, not for sounds; no clip; the kind's volume; pitch 1; unmuted; never plays by itself.</summary>
     public static void SetSourceDefaultSettings(AudioSource source, AudioType type)
     {
         source.loop = type == AudioType.Music;
         source.clip = null;
-        source.volume = PrefsSettings.GetFloat(PrefsSettings.Key.Volume);
+        source.volume = VolumeOf(type);
         source.pitch = 1f;
         source.mute = false;
         source.playOnAwake = false;

@@ -49,10 +49,10 @@ public static class MusicSwitcher
         CurrentClip = null;
     }
 
-    private static void OnVolumeChanged(float volume)
+    private static void OnVolumeChanged(float _)
     {
         fadeIn.KillActive();
-        if (current != null) current.source.volume = volume;
+        if (current != null) current.source.volume = AudioController.VolumeOf(AudioController.AudioType.Music);
     }
 
     private static void Reset()

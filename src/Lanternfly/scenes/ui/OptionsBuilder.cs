@@ -1,12 +1,13 @@
 using System.Numerics;
+using Lanternfly.Core.Audio;
 using Lanternfly.Engine;
 using Lanternfly.Game.Screens.Settings;
 
 namespace Lanternfly.Scenes.UI;
 
 /// <summary>
-/// The settings' options page and its rows: the keys (opening the controls panel), the interface size
-/// and the language. Another row is one <see cref="Row"/> more, with its control built into the space it returns.
+/// The settings' options page and its rows: the keys (opening the controls panel), the music's and
+/// the effects' volumes, the interface size and the language. Another row is one <see cref="Row"/> more, with its control built into the space it returns.
 /// </summary>
 public static class OptionsBuilder
 {
@@ -15,6 +16,8 @@ public static class OptionsBuilder
     public const string CONTROLS_BUTTON = "options.controls.set";
     public const string SIZE_LABEL = "options.size";
     public const string LANGUAGE_LABEL = "options.language";
+    public const string MUSIC_LABEL = "options.music";
+    public const string EFFECTS_LABEL = "options.effects";
     public const float WIDTH = 900f;
     public const float ROW_HEIGHT = 140f;
     private const float ROWS_TOP = -210f;
@@ -37,6 +40,8 @@ public static class OptionsBuilder
         panel.controlsPanel = ControlsBuilder.Build(parent);
         panel.controlsButton = UIKit.PlateButton("Controls Button", Row(rows, CONTROLS_LABEL), "blue", CONTROLS_BUTTON, 52, UIKit.Centre,
             Vector2.Zero, new Vector2(260f, 110f)).button;
+        panel.musicSlider = VolumeRow(Row(rows, MUSIC_LABEL), AudioController.AudioType.Music);
+        panel.effectsSlider = VolumeRow(Row(rows, EFFECTS_LABEL), AudioController.AudioType.Sound);
         SizeRow(Row(rows, SIZE_LABEL));
         LanguageRow(Row(rows, LANGUAGE_LABEL));
         // The plate grows with its rows.
@@ -72,6 +77,25 @@ public static class OptionsBuilder
         row.nextButton = Sign(control, "Next Language", ">", -1f);
         row.nameText = UIKit.Showing(UIKit.OneLine(UIKit.Label("Name", control, "", 46, UIKit.Ink, UIKit.Centre, Vector2.Zero, new Vector2(220f, 100f))), "");
         UIKit.Activate(row);
+    }
+
+    // Ten steps on a plate that is one button for the focus, the value on its right.
+    private static VolumeSlider VolumeRow(RectTransform control, AudioController.AudioType type)
+    {
+        const float barWidth = 250f, valueWidth = 140f, inset = 22f, step = (barWidth - 2f * inset) / VolumeSlider.STEPS;
+        var plate = UIKit.Image("Slider", control, "ui/button_grey.png", new Vector2(0f, 0.5f), new Vector2(barWidth / 2f, 0f), new Vector2(barWidth, 90f), 24f);
+        var slider = UIKit.AddInactive<VolumeSlider>(plate.gameObject);
+        slider.type = type;
+        slider.button = plate.gameObject.AddComponent<Button>();
+        slider.segments = new Image?[VolumeSlider.STEPS];
+        for (var i = 0; i < VolumeSlider.STEPS; i++)
+        {
+            var segment = UIKit.Image($"Step {i + 1}", plate.transform, null, new Vector2(0f, 0.5f), new Vector2(inset + step * (i + 0.5f), 0f), new Vector2(step - 5f, 18f + 3.2f * i));
+            segment.raycastTarget = false;
+            slider.segments[i] = segment;
+        }
+        slider.valueText = UIKit.OneLine(UIKit.Label("Value", control, "", 44, UIKit.Ink, new Vector2(1f, 0.5f), new Vector2(-valueWidth / 2f, 0f), new Vector2(valueWidth, 100f)));
+        return UIKit.Activate(slider);
     }
 
     // A button at one end of the row with a sign of no language on it.

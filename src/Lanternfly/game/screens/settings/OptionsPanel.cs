@@ -3,7 +3,7 @@ using Lanternfly.Engine;
 namespace Lanternfly.Game.Screens.Settings;
 
 /// <summary>
-/// The options page: a column of rows, each a label and its control (the keys, the interface size,
+/// The options page: a column of rows, each a label and its control (the keys, the volumes, the interface size,
 /// and whatever the game adds). The rows stack in <see cref="rows"/> in the order they are added.
 /// </summary>
 public sealed class OptionsPanel : ShadedPanel
@@ -11,6 +11,8 @@ public sealed class OptionsPanel : ShadedPanel
     public RectTransform? rows;
     public Button? controlsButton;
     public ControlsPanel? controlsPanel;
+    public VolumeSlider? musicSlider;
+    public VolumeSlider? effectsSlider;
 
     protected override void Awake()
     {

@@ -18,7 +18,9 @@ public abstract class SettingsToggleButton : SettingsButtonBase
     public override bool IsActive() => true;
 
     // The state is read from the audio service each time the toggle is shown, so it matches after a restart.
-    protected override void OnEnable()
+    protected override void OnEnable() => ShowState();
+
+    protected void ShowState()
     {
         active = ReadState();
         Redraw();
@@ -42,9 +44,22 @@ public abstract class SettingsToggleButton : SettingsButtonBase
     }
 }
 
-/// <summary>Sound on or off: the whole volume, so switching off is silent and switching on is heard.</summary>
+/// <summary>
+/// Sound on or off: the whole volume, music and effects together, so switching off is silent and
+/// switching on is heard. It follows the options' volumes, which unmute when moved.
+/// </summary>
 public sealed class SettingsSoundToggleButton : SettingsToggleButton
 {
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        AudioController.OnVolumeChanged += Follow;
+    }
+
+    protected override void OnDisable() => AudioController.OnVolumeChanged -= Follow;
+
+    private void Follow(float _) => ShowState();
+
     protected override bool ReadState() => AudioController.GetVolume() != 0f;
 
     protected override void Apply(bool state) => AudioController.SetVolume(state ? 1f : 0f);
