@@ -74,6 +74,9 @@ public sealed class Text : Graphic, ILayoutElement
 
     public int lineCount => CurrentLayout(rectTransform.rect, out _).lineCount;
 
+    /// <summary>Whether the text, at the size it is drawn, lies within its rect (a label that shrinks may still not, at its smallest).</summary>
+    public bool fitsRect => Fits(rectTransform.rect, drawnFontSize);
+
     public float minWidth => 0f;
     public float flexibleWidth => -1f;
     public float minHeight => 0f;
