@@ -28,24 +28,11 @@ public sealed class LanguageLayoutTests : IDisposable
         return data;
     }
 
-    private static string PathOf(Transform t) => t.parent == null ? t.name : PathOf(t.parent) + "/" + t.name;
-
-    private static IEnumerable<Text> ShownTexts() =>
-        SceneManager.activeScene.GetRootGameObjects().SelectMany(root => root.GetComponentsInChildren<Text>())
-            .Where(t => t.enabled && t.gameObject.activeInHierarchy && t.text.Length > 0 && OnShownCanvas(t.transform));
-
-    private static bool OnShownCanvas(Transform? t)
-    {
-        for (; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is { enabled: false }) return false;
-        return true;
-    }
-
     private void AssertEveryTextFits(string where)
     {
         host.StepSeconds(1.5f);
-        var overflowing = ShownTexts().Where(t => !t.fitsRect)
-            .Select(t => $"{PathOf(t.transform)}: \"{t.text}\" at {t.drawnFontSize} in {t.rectTransform.rect.size}").ToArray();
+        var overflowing = ShownText.All().Where(t => !t.fitsRect)
+            .Select(t => $"{ShownText.PathOf(t.transform)}: \"{t.text}\" at {t.drawnFontSize} in {t.rectTransform.rect.size}").ToArray();
         Assert.True(overflowing.Length == 0, $"{where} overflows:\n{string.Join("\n", overflowing)}");
     }
 

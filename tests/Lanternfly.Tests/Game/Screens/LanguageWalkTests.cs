@@ -26,26 +26,11 @@ public sealed class LanguageWalkTests : IDisposable
 
     private static T Page<T>() where T : UIPage => UIController.GetPage<T>()!;
 
-    private static IEnumerable<Text> ShownTexts() =>
-        SceneManager.activeScene.GetRootGameObjects().Concat(SceneManager.persistentScene.GetRootGameObjects())
-            .SelectMany(root => root.GetComponentsInChildren<Text>())
-            .Where(t => t.enabled && t.gameObject.activeInHierarchy && t.text.Length > 0 && OnShownCanvas(t.transform));
-
-    // A page out of sight keeps its objects on and switches its canvas off.
-    private static bool OnShownCanvas(Transform? t)
-    {
-        for (; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is { enabled: false }) return false;
-        return true;
-    }
-
-    private static string PathOf(Transform t) => t.parent == null ? t.name : PathOf(t.parent) + "/" + t.name;
-
     private void AssertEveryTextFromTheTables(string where)
     {
         host.StepSeconds(1.5f);
-        var outside = ShownTexts().Where(t => !PseudoLanguage.LooksTranslated(t.text) && t.GetComponent<FixedText>() == null)
-            .Select(t => $"{PathOf(t.transform)}: \"{t.text}\"").ToArray();
+        var outside = ShownText.All().Where(t => !PseudoLanguage.LooksTranslated(t.text) && t.GetComponent<FixedText>() == null)
+            .Select(t => $"{ShownText.PathOf(t.transform)}: \"{t.text}\"").ToArray();
         Assert.True(outside.Length == 0, $"{where} shows texts from outside the tables:\n{string.Join("\n", outside)}");
     }
 
@@ -138,7 +123,7 @@ public sealed class LanguageWalkTests : IDisposable
         row.nextButton!.onClick.Invoke();
         Assert.Equal("de", Loc.Current.Code);
         Assert.Equal("Deutsch", row.nameText.text);
-        Assert.Equal("OPTIONEN", ShownTexts().Select(t => t.text).First(t => t == "OPTIONEN"));
+        Assert.Equal("OPTIONEN", ShownText.All().Select(t => t.text).First(t => t == "OPTIONEN"));
         Assert.Equal(Loc.Format(UIMainMenu.PLAY_BUTTON_LABEL, 1L), Page<UIMainMenu>().playButtonText!.text);
         Assert.StartsWith("LEVEL", Page<UIMainMenu>().playButtonText!.text, StringComparison.Ordinal);
         row.previousButton!.onClick.Invoke();
@@ -169,7 +154,7 @@ public sealed class LanguageWalkTests : IDisposable
         var menu = Page<UIMainMenu>();
         menu.addLivesPanel!.Show(null);
         host.StepSeconds(1f);
-        Assert.Contains(ShownTexts(), t => t.text == Loc.Text("lives.panel.title"));
+        Assert.Contains(ShownText.All(), t => t.text == Loc.Text("lives.panel.title"));
 
         Loc.Use(Languages.Pseudo, keep: true);
         AssertEveryTextFromTheTables("the menu and the lives panel after the switch");
