@@ -76,7 +76,11 @@ public static class MapBuilder
         var firstLevel = layout.levels.Count > 0 ? layout.levels[0] - half : Vector2.Zero;
         if (index == 0) chunk.bottom = Start(template.transform, sprite.rect.size, firstLevel);
         if (looks is { Count: > 0 }) chunk.scenery = Scenery(template, canvas, sprite.rect.size, layout, looks);
-        if (index == 0 && chunk.scenery != null) chunk.scenery.startSign = new Rect(firstLevel + startSignOffset - startSignSize / 2f, startSignSize);
+        if (index == 0 && chunk.scenery != null)
+        {
+            chunk.scenery.startSign = new Rect(firstLevel + startSignOffset - startSignSize / 2f, startSignSize);
+            chunk.scenery.startHeight = chunk.bottom?.GetComponent<SpriteRenderer>()?.sprite?.rect.height ?? 0f;
+        }
         return chunk;
     }
 

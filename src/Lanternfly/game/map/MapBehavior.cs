@@ -65,6 +65,8 @@ public sealed class MapBehavior : Behavior, IGameMap
 
     public float MapVisibleRectWidth { get; private set; }
     public float MapVisibleRectHeight { get; private set; }
+    /// <summary>How wide the chunks' ground and scenery reach: the whole view in landscape, else the strip the chunks span.</summary>
+    public float SceneryWidth { get; private set; }
     public float CameraHeight => Camera?.transform.position.Y ?? 0f;
 
     public IReadOnlyList<MapChunkBehavior> LoadedChunks => loadedChunkList;
@@ -90,7 +92,7 @@ public sealed class MapBehavior : Behavior, IGameMap
         PlayArea.Changed += OnPlayAreaChanged;
     }
 
-    /// <summary>The map spans the view's height and, on wide screens, a portrait strip of it.</summary>
+    /// <summary>The map spans the view's height and, on wide screens, a portrait strip of it; in landscape its scenery the whole view.</summary>
     private void MeasureView()
     {
         if (Camera is not { } camera) return;
@@ -98,6 +100,7 @@ public sealed class MapBehavior : Behavior, IGameMap
         MapVisibleRectWidth = data.adjustForWideScreenes && camera.aspect >= 9f / 16f
             ? MapVisibleRectHeight * 9f / 16f
             : MapVisibleRectHeight * camera.aspect;
+        SceneryWidth = PlayArea.IsLandscape ? MathF.Max(MapVisibleRectWidth, MapVisibleRectHeight * camera.aspect) : MapVisibleRectWidth;
     }
 
     protected override void OnDestroy()

@@ -49,7 +49,7 @@ public sealed class MapChunkBehavior : Behavior
                 CurrentLevelPosition = (levels[i].transform.position.Y + Height / 2f) / Map.MapVisibleRectHeight;
         }
         bottom?.SetActive(startLevelCount == 0);
-        scenery?.Dress(chunkId, startLevelCount, chapterOfLevel);
+        scenery?.Dress(chunkId, startLevelCount, chapterOfLevel, Map is { MapVisibleRectWidth: > 0f } shown ? shown.SceneryWidth / shown.MapVisibleRectWidth : 1f);
     }
 
     public void SetPosition(float y)

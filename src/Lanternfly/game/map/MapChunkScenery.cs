@@ -9,6 +9,9 @@ namespace Lanternfly.Game.Map;
 /// path (blended where a new chapter begins on the chunk) and its scenery scattered beside the
 /// path. The scatter is drawn from the chunk's id, so a chunk made again while scrolling looks
 /// the same and no two chunks look alike; no piece covers another, a level button or a sign.
+/// A landscape window shows more than the picture's width: the ground and the scenery reach
+/// across it, with as many pieces to the picture's width as in portrait, beside the start
+/// picture too, while the path and its buttons keep the picture's middle.
 /// </summary>
 public sealed class MapChunkScenery : Behavior
 {
@@ -20,6 +23,8 @@ public sealed class MapChunkScenery : Behavior
     /// <summary>Height of the blend between two chapters' grounds, in picture pixels.</summary>
     public const float BLEND_HEIGHT = 260f;
     private const int PLACE_ATTEMPTS = 40;
+    /// <summary>Half the size of a patch of light or shade on the ground, in picture pixels.</summary>
+    private static readonly Vector2 patchHalf = new(180f, 100f);
     /// <summary>How far two pieces' boxes may reach into each other, in picture pixels: their pictures' clear edges.</summary>
     public const float OVERLAP_TOLERANCE = 8f;
     /// <summary>How far a chapter's sign stands beside its first level's button, in picture pixels.</summary>
@@ -45,6 +50,8 @@ public sealed class MapChunkScenery : Behavior
     public float buttonSize;
     /// <summary>The start sign's box on the chunk that opens the map, in picture pixels from the centre.</summary>
     public Rect? startSign;
+    /// <summary>Height of the start picture under the chunk that opens the map, in picture pixels.</summary>
+    public float startHeight;
 
     // What the pieces placed so far, the buttons and the signs take up; kept for the next dressing.
     private readonly List<Rect> taken = new();
@@ -54,11 +61,19 @@ public sealed class MapChunkScenery : Behavior
     /// <summary>The chapter of the ground at its top: the same unless a chapter begins on this chunk or on the next.</summary>
     public int ChapterAbove { get; private set; }
 
-    public void Dress(int chunkId, int startLevel, Func<int, int> chapterOfLevel)
+    /// <summary>How far the ground and the scenery reach to each side of the centre, in picture pixels.</summary>
+    public float Reach { get; private set; }
+
+    /// <summary>Lays the chunk out for its chapters across <paramref name="widths"/> picture widths (1 in portrait).</summary>
+    public void Dress(int chunkId, int startLevel, Func<int, int> chapterOfLevel, float widths)
     {
         if (looks.Count == 0 || path.Count < 2) return;
         var levelCount = path.Count - 4;
         var half = pictureSize / 2f;
+        var wide = widths > 1f;
+        Reach = half.X * MathF.Max(widths, 1f);
+        // Beside the start picture lies the same ground, with scenery of its own.
+        var bottom = wide && startLevel == 0 ? -half.Y - startHeight : -half.Y;
         ChapterBelow = ChapterAbove = chapterOfLevel(startLevel);
         // The change sits halfway between the last button of the old chapter and the first of the
         // new; when the next chunk opens the new chapter, the blend runs up to this chunk's top edge.
@@ -74,7 +89,8 @@ public sealed class MapChunkScenery : Behavior
 
         Sign(startLevel, levelCount, chapterOfLevel);
         TakeButtonsAndSigns(levelCount, startLevel == 0);
-        Ground(groundBelow, Look(ChapterBelow).ground, -half.Y, half.Y);
+        if (bottom < -half.Y) taken.Add(new Rect(new Vector2(-half.X, bottom), new Vector2(pictureSize.X, startHeight)));
+        Ground(groundBelow, Look(ChapterBelow).ground, bottom, half.Y);
         var changes = changeY < float.MaxValue;
         groundAbove?.gameObject.SetActive(changes && changeY < half.Y);
         blend?.gameObject.SetActive(changes);
@@ -86,14 +102,33 @@ public sealed class MapChunkScenery : Behavior
         }
 
         var dice = new Dice(chunkId);
-        foreach (var patch in patchRenderers)
+        var share = Reach / half.X * (half.Y - bottom) / pictureSize.Y;
+        var patches = Supply(patchRenderers, PATCHES, share);
+        for (var i = 0; i < patchRenderers.Count; i++)
         {
-            var at = new Vector2(dice.Range(-half.X, half.X), dice.Range(-half.Y + 100f, half.Y - 100f));
+            var patch = patchRenderers[i];
+            patch.gameObject.SetActive(i < patches);
+            if (i >= patches) continue;
+            var at = new Vector2(dice.Range(-Reach, Reach), dice.Range(bottom + patchHalf.Y, half.Y - patchHalf.Y));
+            // A patch reaching under the start picture would show its cut edge.
+            if (at.Y < -half.Y + patchHalf.Y && MathF.Abs(at.X) < half.X + patchHalf.X) at.Y = -half.Y + patchHalf.Y;
             patch.color = dice.Next() < 0.5f ? new Color(1f, 1f, 0.86f, 0.16f) : new Color(0.1f, 0.25f, 0.1f, 0.08f);
             Place(patch, at, 1f);
         }
-        Scatter(largePieces, dice, changeY, large: true);
-        Scatter(smallPieces, dice, changeY, large: false);
+        Scatter(largePieces, Supply(largePieces, LARGE_PIECES, share), dice, changeY, bottom, large: true);
+        Scatter(smallPieces, Supply(smallPieces, SMALL_PIECES, share), dice, changeY, bottom, large: false);
+    }
+
+    /// <summary>
+    /// How many of a kind the area takes, at the portrait density; a wider area than the chunk has
+    /// renderers for gets copies of the first, which the chunk keeps for its next dressing.
+    /// </summary>
+    private static int Supply(List<SpriteRenderer> renderers, int perPicture, float share)
+    {
+        var count = share <= 1f ? perPicture : (int)MathF.Round(perPicture * share);
+        if (renderers.Count == 0) return 0;
+        while (renderers.Count < count) renderers.Add(Instantiate(renderers[0], renderers[0].transform.parent));
+        return count;
     }
 
     /// <summary>Names the chapter beside the first level of it on this chunk; the first chapter has the start sign instead.</summary>
@@ -145,21 +180,23 @@ public sealed class MapChunkScenery : Behavior
     {
         if (renderer == null) return;
         renderer.color = color;
-        renderer.size = new Vector2(pictureSize.X, top - bottom) / pixelsPerUnit;
+        renderer.size = new Vector2(2f * Reach, top - bottom) / pixelsPerUnit;
         renderer.transform.localPosition = new Vector3(0f, (bottom + top) / 2f / pixelsPerUnit, 0f);
     }
 
-    private void Scatter(List<SpriteRenderer> pieces, Dice dice, float changeY, bool large)
+    private void Scatter(List<SpriteRenderer> pieces, int count, Dice dice, float changeY, float bottom, bool large)
     {
         var half = pictureSize / 2f;
         var nominal = large ? 200f : 50f;
-        foreach (var piece in pieces)
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             piece.gameObject.SetActive(false);
+            if (i >= count) continue;
             var scale = dice.Range(0.85f, 1.15f);
             for (var attempt = 0; attempt < PLACE_ATTEMPTS; attempt++)
             {
-                var at = new Vector2(dice.Range(-half.X + nominal / 2f, half.X - nominal / 2f), dice.Range(-half.Y + nominal / 2f, half.Y - nominal / 2f));
+                var at = new Vector2(dice.Range(-Reach + nominal / 2f, Reach - nominal / 2f), dice.Range(bottom + nominal / 2f, half.Y - nominal / 2f));
                 if (DistanceToPath(at) < PATH_CLEARANCE + nominal / 2f) continue;
                 var look = Look(at.Y < changeY ? ChapterBelow : ChapterAbove);
                 var sprites = large ? look.largeSprites : look.smallSprites;
@@ -167,7 +204,7 @@ public sealed class MapChunkScenery : Behavior
                 var sprite = sprites[(int)(dice.Next() * sprites.Count) % sprites.Count];
                 var size = sprite.size * pixelsPerUnit * scale;
                 // Whole pieces only: none is cut by a chunk's edge or stands on the path.
-                if (MathF.Abs(at.X) + size.X / 2f > half.X || MathF.Abs(at.Y) + size.Y / 2f > half.Y) continue;
+                if (MathF.Abs(at.X) + size.X / 2f > Reach || at.Y + size.Y / 2f > half.Y || at.Y - size.Y / 2f < bottom) continue;
                 if (DistanceToPath(at) < PATH_CLEARANCE + size.X / 2f) continue;
                 var box = Box(at, size);
                 if (IsTaken(box)) continue;

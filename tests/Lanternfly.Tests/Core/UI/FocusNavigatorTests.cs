@@ -149,9 +149,12 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.True(host.StepUntil(() => LevelController.IsLevelLoaded && LevelController.LoadedLevelIndex == MapBehavior.MaxLevelReached, 600));
     }
 
-    [Fact]
-    public void Up_and_down_step_along_the_map_s_levels_with_the_map_following_and_a_locked_level_says_so()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Up_and_down_step_along_the_map_s_levels_with_the_map_following_and_a_locked_level_says_so(int windowWidth, int windowHeight)
     {
+        Screen.SetSize(windowWidth, windowHeight);
         BootMenu();
         var reached = MapBehavior.MaxLevelReached;
         host.PressKey(KeyCode.UpArrow);

@@ -23,11 +23,19 @@ public sealed class MapChunkSceneryTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private MapChunkScenery Dressed(int chunkId, int startLevel, Func<int, int> chapterOfLevel)
+    private MapChunkScenery Dressed(int chunkId, int startLevel, Func<int, int> chapterOfLevel, float widths = 1f)
     {
         var chunk = EngineObject.Instantiate(data.chunks[chunkId % data.chunks.Count]);
-        chunk.scenery!.Dress(chunkId, startLevel, chapterOfLevel);
+        chunk.scenery!.Dress(chunkId, startLevel, chapterOfLevel, widths);
         return chunk.scenery;
+    }
+
+    /// <summary>How many chunk picture widths the map's scenery spans in a window of that size.</summary>
+    private static float WidthsAt(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var map = MapBuilder.Mount(new GameObject("Holder at " + width), Camera.main!, MapData.Load());
+        return map.SceneryWidth / map.MapVisibleRectWidth;
     }
 
     private static IEnumerable<SpriteRenderer> Pieces(MapChunkScenery scenery) =>
@@ -93,9 +101,15 @@ public sealed class MapChunkSceneryTests : IDisposable
         Assert.Equal(data.chapterLooks[7].ground, Dressed(25, 150, level => level < 150 ? 6 : 7).groundBelow!.color);
     }
 
-    [Fact]
-    public void No_piece_covers_another_a_level_button_or_a_sign_on_any_chunk_of_any_chapter()
+    // Portrait, and landscape windows where the scenery reaches across the whole width.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void No_piece_covers_another_a_level_button_or_a_sign_on_any_chunk_of_any_chapter(int width, int height)
     {
+        var widths = WidthsAt(width, height);
         // A chapter every nine levels, so most chunks hold two looks and many a chapter's sign.
         int ChapterOf(int level) => level / 9 % data.chapterLooks.Count;
         var signs = 0;
@@ -103,10 +117,11 @@ public sealed class MapChunkSceneryTests : IDisposable
         {
             var chunk = EngineObject.Instantiate(data.chunks[chunkId % data.chunks.Count]);
             var scenery = chunk.scenery!;
-            scenery.Dress(chunkId, chunkId * 6, ChapterOf);
+            scenery.Dress(chunkId, chunkId * 6, ChapterOf, widths);
             var kept = chunk.levels.Select(l => ("level button", RectOf(l.gameObject.rectTransform!))).ToList();
             if (scenery.signRect!.gameObject.activeSelf) kept.Add(("chapter sign", RectOf(scenery.signRect)));
             if (chunkId == 0) kept.Add(("start sign", StartSignOf(chunk)));
+            if (chunkId == 0) kept.Add(("start picture", StartPictureOf(chunk)));
             signs += kept.Count(k => k.Item1 != "level button");
 
             var pieces = Pieces(scenery).Select(p => Box(PixelsOf(p), p.sprite!.size * 100f * p.transform.localScale.X)).ToList();
@@ -124,6 +139,64 @@ public sealed class MapChunkSceneryTests : IDisposable
     private static Rect Box(Vector2 centre, Vector2 size) => new(centre - size / 2f, size);
 
     private static Rect RectOf(RectTransform rect) => Box(rect.anchoredPosition, rect.sizeDelta);
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void In_a_landscape_window_ground_and_scenery_reach_across_the_width_and_beside_the_start_picture(int width, int height)
+    {
+        var widths = WidthsAt(width, height);
+        Assert.Equal((float)width / height * 16f / 9f, widths, 3);
+        for (var chunkId = 0; chunkId < 2 * data.chunks.Count; chunkId++)
+        {
+            var chunk = EngineObject.Instantiate(data.chunks[chunkId % data.chunks.Count]);
+            var scenery = chunk.scenery!;
+            scenery.Dress(chunkId, chunkId * 6, _ => chunkId % data.chapterLooks.Count, widths);
+            var half = scenery.pictureSize / 2f;
+            var reach = half.X * widths;
+            Assert.Equal(reach, scenery.Reach, 2);
+            Assert.Equal(2f * reach, scenery.groundBelow!.size.X * 100f, 1);
+            var bottom = chunkId == 0 ? -half.Y - scenery.startHeight : -half.Y;
+            Assert.Equal(bottom, PixelsOf(scenery.groundBelow).Y - scenery.groundBelow.size.Y * 50f, 1);
+
+            var pieces = Pieces(scenery).Select(p => Box(PixelsOf(p), p.sprite!.size * 100f * p.transform.localScale.X)).ToList();
+            Assert.All(pieces, p => Assert.True(p.xMin >= -reach - 0.01f && p.xMax <= reach + 0.01f && p.yMin >= bottom - 0.01f && p.yMax <= half.Y + 0.01f, $"chunk {chunkId}: a piece {p} is cut by the edge"));
+            // Every strip of about half a picture's width across the window holds scenery, the outer ones too.
+            var strips = (int)MathF.Ceiling(2f * reach / half.X);
+            var stripWidth = 2f * reach / strips;
+            for (var i = 0; i < strips; i++)
+            {
+                var left = -reach + i * stripWidth;
+                Assert.True(pieces.Count(p => p.center.X >= left && p.center.X < left + stripWidth) >= 3, $"chunk {chunkId}: bare ground from {left}");
+            }
+            if (chunkId == 0)
+                foreach (var side in new[] { -1f, 1f })
+                    Assert.Contains(pieces, p => p.yMax <= -half.Y && side * p.center.X > half.X);
+        }
+    }
+
+    [Fact]
+    public void A_chunk_dressed_wide_and_then_in_portrait_looks_as_a_fresh_portrait_one()
+    {
+        var fresh = Dressed(3, 18, _ => 1);
+        var chunk = EngineObject.Instantiate(data.chunks[3 % data.chunks.Count]);
+        chunk.scenery!.Dress(3, 18, _ => 1, 4.2f);
+        Assert.True(chunk.scenery.largePieces.Count > MapChunkScenery.LARGE_PIECES);
+        chunk.scenery.Dress(3, 18, _ => 1, 1f);
+
+        Assert.Equal(Pieces(fresh).Select(PixelsOf), Pieces(chunk.scenery).Select(PixelsOf));
+        Assert.Equal(fresh.patchRenderers.Select(PixelsOf), chunk.scenery.patchRenderers.Where(p => p.gameObject.activeSelf).Select(PixelsOf));
+        Assert.Equal(fresh.groundBelow!.size, chunk.scenery.groundBelow!.size);
+    }
+
+    // The start picture lies under the chunk's bottom end, as wide as the chunk.
+    private static Rect StartPictureOf(MapChunkBehavior chunk)
+    {
+        var picture = chunk.bottom!.GetComponent<SpriteRenderer>()!;
+        var centre = picture.transform.localPosition * 100f;
+        return Box(new Vector2(centre.X, centre.Y), picture.sprite!.size * 100f);
+    }
 
     // The start sign's plate hangs under the chunk's bottom end, on a canvas of its own.
     private static Rect StartSignOf(MapChunkBehavior chunk)

@@ -67,6 +67,43 @@ public sealed class MapInMenuTests : IDisposable
         Assert.Null(LevelController.LevelRepresentation);
     }
 
+    // The window's width in screen pixels the chunks' ground covers, from its left edge.
+    private static (float left, float right) GroundSpan(MapChunkBehavior chunk)
+    {
+        var ground = chunk.scenery!.groundBelow!;
+        var halfWidth = ground.size.X / 2f * chunk.transform.localScale.X;
+        var centre = ground.transform.position;
+        return (TestHost.ScreenPointOf(centre - new Vector3(halfWidth, 0f, 0f)).X, TestHost.ScreenPointOf(centre + new Vector3(halfWidth, 0f, 0f)).X);
+    }
+
+    [Fact]
+    public void A_resize_to_landscape_lays_the_scenery_across_the_window_and_back_to_portrait_the_strip_again()
+    {
+        var (stripLeft, stripRight) = GroundSpan(Map.LoadedChunks[0]);
+        Assert.InRange(stripLeft, -1f, 1f);
+        Assert.InRange(stripRight, Screen.width - 1f, Screen.width + 1f);
+
+        Screen.SetSize(1280, 720);
+        host.StepSeconds(0.5f);
+        var strip = 720f * 9f / 16f;
+        foreach (var chunk in Map.LoadedChunks)
+        {
+            var (left, right) = GroundSpan(chunk);
+            Assert.True(left <= 0.5f && right >= Screen.width - 0.5f, $"chunk {chunk.ChunkId}'s ground spans {left} to {right}");
+            // Scenery on both sides of the centred strip, where the sky showed before.
+            var xs = chunk.scenery!.largePieces.Where(p => p.gameObject.activeSelf).Select(p => TestHost.ScreenPointOf(p.transform.position).X).ToList();
+            Assert.Contains(xs, x => x < (Screen.width - strip) / 2f);
+            Assert.Contains(xs, x => x > (Screen.width + strip) / 2f);
+        }
+        // The path and its buttons keep the strip in the middle.
+        Assert.All(Map.LoadedChunks.SelectMany(c => c.levels), l => Assert.InRange(TestHost.ScreenPointOf(l.transform.position).X, (Screen.width - strip) / 2f, (Screen.width + strip) / 2f));
+
+        Screen.SetSize(540, 960);
+        host.StepSeconds(0.5f);
+        Assert.All(Map.LoadedChunks, chunk => Assert.Equal((stripLeft, stripRight), GroundSpan(chunk)));
+        Assert.All(Map.LoadedChunks, chunk => Assert.InRange(chunk.scenery!.largePieces.Count(p => p.gameObject.activeSelf), 1, MapChunkScenery.LARGE_PIECES));
+    }
+
     [Fact]
     public void Frames_of_the_menu_with_the_map_dragged_and_springing_back_allocate_nothing()
     {
