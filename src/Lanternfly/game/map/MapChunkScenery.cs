@@ -103,12 +103,12 @@ public sealed class MapChunkScenery : Behavior
 
         var dice = new Dice(chunkId);
         var share = Reach / half.X * (half.Y - bottom) / pictureSize.Y;
-        var patches = Supply(patchRenderers, PATCHES, share);
+        var patchCount = Supply(patchRenderers, PATCHES, share);
         for (var i = 0; i < patchRenderers.Count; i++)
         {
             var patch = patchRenderers[i];
-            patch.gameObject.SetActive(i < patches);
-            if (i >= patches) continue;
+            patch.gameObject.SetActive(i < patchCount);
+            if (i >= patchCount) continue;
             var at = new Vector2(dice.Range(-Reach, Reach), dice.Range(bottom + patchHalf.Y, half.Y - patchHalf.Y));
             // A patch reaching under the start picture would show its cut edge.
             if (at.Y < -half.Y + patchHalf.Y && MathF.Abs(at.X) < half.X + patchHalf.X) at.Y = -half.Y + patchHalf.Y;
