@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfly.Core.Pooling;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game;
 using Lanternfly.Game.Level;
@@ -60,7 +61,10 @@ public static class GameScene
 
         EffectsBuilder.Mount(holder);
         EconomyBuilder.Mount(holder);
-        MapBuilder.Mount(holder, camera, MapData.Load());
+        var map = MapBuilder.Mount(holder, camera, MapData.Load());
+        // The main menu over it: the play button below, the header above.
+        map.coveredBelow = PlayArea.MENU_FOOTER_ROOM;
+        map.coveredAbove = PlayArea.HEADER_ROOM;
         var tutorial = TutorialBuilder.Mount(holder);
         var game = holder.AddComponent<GameController>();
         game.gameData = GameData.Load();

@@ -162,6 +162,13 @@ public static class MapBuilder
             level.stars.stars[i] = star;
         }
 
+        // On the badge's lower right, over the number's corner.
+        var lockIcon = UIKit.Image("Lock", root, "ui/lock.png", UIKit.Centre, new Vector2(BadgeSize * 0.3f, -BadgeSize * 0.28f), new Vector2(BadgeSize * 0.5f, BadgeSize * 0.5f));
+        lockIcon.preserveAspect = true;
+        lockIcon.raycastTarget = false;
+        lockIcon.gameObject.SetActive(false);
+        level.lockIcon = lockIcon;
+
         level.openedCircle = OpenedCircle;
         level.reachedCircle = ReachedCircle;
         level.closedCircle = ClosedCircle;

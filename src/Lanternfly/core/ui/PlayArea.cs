@@ -20,6 +20,9 @@ public static class PlayArea
     /// <summary>Canvas units kept at the column's top for the exit button, the level label and the coins.</summary>
     public const float HEADER_ROOM = 240f;
 
+    /// <summary>Canvas units kept at the column's bottom on the main menu for its play button: the map rests its open levels above.</summary>
+    public const float MENU_FOOTER_ROOM = 380f;
+
     /// <summary>Canvas units kept at the column's top over the board: the header's, or more while a row stands under it.</summary>
     public static float HeaderRoom { get; private set; } = HEADER_ROOM;
 

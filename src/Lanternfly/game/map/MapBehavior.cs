@@ -35,6 +35,12 @@ public sealed class MapBehavior : Behavior, IGameMap
 
     public MapData data = new();
     public Camera? mapCamera;
+    /// <summary>
+    /// Canvas units at the play column's bottom and top that the page over the map covers (its play
+    /// button, its header): the map rests its current level and the one before it between them.
+    /// </summary>
+    public float coveredBelow;
+    public float coveredAbove;
 
     private readonly List<MapChunkBehavior> loadedChunkList = new();
     private readonly List<MapChunkBehavior> disposedChunks = new();
@@ -78,8 +84,55 @@ public sealed class MapBehavior : Behavior, IGameMap
 
     private Camera? Camera => mapCamera ?? Camera.main;
 
-    /// <summary>How high the first chunk may sit, counted from the play column's bottom (above a banner), as a share of the view.</summary>
-    private float FirstChunkLift => data.firstChunkMaxLevelVerticalOffset + (Screen.height > 0 ? PlayArea.Column().yMin / Screen.height : 0f);
+    /// <summary>
+    /// How high the first chunk may sit, counted from the play column's bottom (above a banner), as a
+    /// share of the view; higher when that is what keeps the first level off the page's play button.
+    /// </summary>
+    private float FirstChunkLift
+    {
+        get
+        {
+            var lift = data.firstChunkMaxLevelVerticalOffset + (Screen.height > 0 ? PlayArea.Column().yMin / Screen.height : 0f);
+            if (coveredBelow > 0f && LowestLoadedChunk is { ChunkId: 0, LevelsCount: > 0 } first)
+                lift = MathF.Max(lift, first.Position + ClearBand().bottom - EdgesOf(first.levels[0]).bottom);
+            return lift;
+        }
+    }
+
+    /// <summary>The screen heights between what the page covers below and above.</summary>
+    private (float bottom, float top) ClearBand()
+    {
+        if (Screen.height <= 0) return (0f, 1f);
+        var column = PlayArea.Column();
+        var unit = PlayArea.ScaleFactor();
+        return ((column.yMin + coveredBelow * unit) / Screen.height, (column.yMax - coveredAbove * unit) / Screen.height);
+    }
+
+    /// <summary>A level button's lower and upper edge, in screen heights.</summary>
+    private (float bottom, float top) EdgesOf(MapLevelBehavior level)
+    {
+        if (level.gameObject.rectTransform is not { } rect || MapVisibleRectHeight <= 0f) return (0f, 0f);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var viewBottom = CameraHeight - MapVisibleRectHeight / 2f;
+        return ((corners[0].Y - viewBottom) / MapVisibleRectHeight, (corners[1].Y - viewBottom) / MapVisibleRectHeight);
+    }
+
+    /// <summary>
+    /// Lifts the map until the level before the current one clears what the page covers below, as
+    /// long as the current one stays clear of what it covers above.
+    /// </summary>
+    private void RestOpenLevelsInView()
+    {
+        if (coveredBelow <= 0f || LoadedLevel(MaxLevelReached) is not { } current) return;
+        var (bottom, top) = ClearBand();
+        var lowest = LoadedLevel(MaxLevelReached - 1) ?? current;
+        var lift = MathF.Min(bottom - EdgesOf(lowest).bottom, top - EdgesOf(current).top);
+        if (lift <= 0f) return;
+        currentLowestChunkPosY = LowestLoadedChunk!.Position;
+        mouseMoveDeltaY = lift;
+        ScrollMap();
+    }
 
     static MapBehavior() => GameLoop.RegisterReset(() => instance = null);
 
@@ -152,6 +205,7 @@ public sealed class MapBehavior : Behavior, IGameMap
         mouseMoveDeltaY = delta;
         currentLowestChunkPosY = 0f;
         ScrollMap();
+        RestOpenLevelsInView();
     }
 
     /// <summary>The chunk that holds a level, and its first level: whole rounds of the templates first, then one by one.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Audio;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
@@ -8,8 +9,9 @@ using Lanternfly.Core.Localization;
 namespace Lanternfly.Game.Map;
 
 /// <summary>
-/// A numbered level on the map: passed and current levels start when pressed, a locked one says so.
-/// Up and down keys step from level to level, the map following.
+/// A numbered level on the map: passed and current levels start when pressed; a locked one refuses
+/// with the blocked sound, says so, and its lock pops. Up and down keys step from level to level, the
+/// map following.
 /// </summary>
 public abstract class MapLevelAbstractBehavior : Behavior, IFocusStep
 {
@@ -45,14 +47,19 @@ public abstract class MapLevelAbstractBehavior : Behavior, IFocusStep
     {
         // A press that scrolled the map is not a tap on the level it ended over.
         if (MapBehavior.instance is { IsDragging: true }) return;
-        ScreenCommon.PlayButtonSound();
         if (IsLocked)
         {
+            AudioController.PlaySound(AudioController.Sounds?.tileClickBlocked);
             FloatingMessage.ShowMessage(Loc.Format(LOCKED_MESSAGE, Loc.Number(LevelId + 1), Loc.Number(MapBehavior.MaxLevelReached + 1)), tapThrough: true);
+            OnLockedTapped();
             return;
         }
+        ScreenCommon.PlayButtonSound();
         OnLevelClicked?.Invoke(LevelId);
     }
+
+    /// <summary>The badge's own answer to a refused tap.</summary>
+    protected virtual void OnLockedTapped() { }
 
     /// <summary>Up is the next level, down the one before; sideways is left to the screen.</summary>
     public Button? StepFocus(Vector2 direction)

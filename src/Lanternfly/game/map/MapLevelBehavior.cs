@@ -1,15 +1,21 @@
+using Lanternfly.Core.Tweening.Components;
 using Lanternfly.Engine;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.Screens;
 
 namespace Lanternfly.Game.Map;
 
-/// <summary>A level badge coloured by progress: passed (opened), current (reached) or locked (closed), with the stars won; each can be pressed.</summary>
+/// <summary>
+/// A level badge coloured by progress: passed (opened), current (reached) or locked (closed, with its
+/// lock), with the stars won; each can be pressed.
+/// </summary>
 public sealed class MapLevelBehavior : MapLevelAbstractBehavior
 {
     public Image? innerCircle;
     /// <summary>Shown behind the current level only.</summary>
     public GameObject? currentHighlight;
+    /// <summary>Shown on locked levels only; it pops when a locked level is pressed.</summary>
+    public Image? lockIcon;
     public Color reachedText = Color.white;
     public Color reachedCircle = Color.white;
     public Color openedText = Color.white;
@@ -27,14 +33,24 @@ public sealed class MapLevelBehavior : MapLevelAbstractBehavior
         stars.Show(earned);
     }
 
-    public override void InitOpen() => Apply(openedText, openedCircle, false);
-    public override void InitCurrent() => Apply(reachedText, reachedCircle, true);
-    public override void InitClose() => Apply(closedText, closedCircle, false);
+    private UIScaleAnimation? lockPop;
 
-    private void Apply(Color text, Color circle, bool current)
+    public override void InitOpen() => Apply(openedText, openedCircle, false, false);
+    public override void InitCurrent() => Apply(reachedText, reachedCircle, false, true);
+    public override void InitClose() => Apply(closedText, closedCircle, true, false);
+
+    private void Apply(Color text, Color circle, bool locked, bool current)
     {
         currentHighlight?.SetActive(current);
+        lockIcon?.gameObject.SetActive(locked);
         if (levelNumber != null) levelNumber.color = text;
         if (innerCircle != null) innerCircle.color = circle;
+    }
+
+    protected override void OnLockedTapped()
+    {
+        if (lockIcon?.gameObject.rectTransform is not { } rect) return;
+        lockPop ??= new UIScaleAnimation(rect);
+        lockPop.Show(1.35f, 0.35f);
     }
 }

@@ -25,6 +25,8 @@ public sealed class UIMainMenu : UIPage
     public const float STORE_AD_RIGHT_OFFSET_X = 300f;
 
     public RectTransform? safeAreaRectTransform;
+    /// <summary>The bar the header stands on; the map scrolls under it.</summary>
+    public Image? headerBar;
     public RectTransform? tapToPlayRect;
     public Button? playButton;
     public Text? playButtonText;

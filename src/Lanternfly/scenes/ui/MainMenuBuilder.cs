@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game;
 using Lanternfly.Game.Screens;
@@ -10,6 +11,7 @@ public static class MainMenuBuilder
     public const string GAME_TITLE = "game.title";
     public const string QUIT_TITLE = "menu.quit.title";
     public const string QUIT_MESSAGE = "menu.quit.message";
+    private static readonly Vector2 PlaySize = new(600f, 200f);
 
     /// <summary>The coin counter and the lives indicator at the top, the play button low enough to leave the map's first level clear.</summary>
     public static UIMainMenu Build(Transform root)
@@ -17,13 +19,15 @@ public static class MainMenuBuilder
         var page = UIKit.Page<UIMainMenu>("Main Menu", root);
         var safeArea = UIKit.SafeArea(page.transform);
         page.safeAreaRectTransform = safeArea;
+        page.headerBar = HeaderBar(safeArea);
 
         var coins = CoinPanelBuilder.Build(safeArea, Vector2.One, new Vector2(-170f, -140f));
         page.coinsPanel = coins;
         page.coinsLabelScalable = UIKit.Pop(coins);
 
+        // Its top a little under the room the map keeps clear of open levels.
         var (button, label) = UIKit.PlateButton("Play Button", safeArea, "green", "", 96,
-            UIKit.Bottom, new Vector2(0f, 250f), new Vector2(600f, 200f));
+            UIKit.Bottom, new Vector2(0f, PlayArea.MENU_FOOTER_ROOM - 30f - PlaySize.Y / 2f), PlaySize);
         page.playButton = UIKit.FirstFocus(button);
         page.playButtonText = label;
         page.tapToPlayRect = button.gameObject.rectTransform;
@@ -46,6 +50,23 @@ public static class MainMenuBuilder
         page.quitPopUp = GameScreenBuilder.QuitPopUp<UIGameQuitPopUp>(page.transform, QUIT_TITLE, QUIT_MESSAGE);
         page.quitPopUp.gameObject.SetActive(false);
         return UIKit.Activate(page);
+    }
+
+    // The header's lower edge (the plates reach 205 units down) and a margin; the top edge rises off screen.
+    private const float HEADER_BAR_BOTTOM = 225f;
+    private const float HEADER_BAR_OVERHANG = 80f;
+
+    /// <summary>A wooden bar across the column's top that the header stands on: the map scrolls under it, not between the plates.</summary>
+    private static Image HeaderBar(Transform safeArea)
+    {
+        var bar = UIKit.Image("Header Bar", safeArea, "ui/dock_tray.png", UIKit.Top, Vector2.Zero, Vector2.Zero, 64f);
+        bar.raycastTarget = false;
+        var rect = bar.rectTransform;
+        rect.anchorMin = new Vector2(0f, 1f);
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = new Vector2(0f, HEADER_BAR_BOTTOM + HEADER_BAR_OVERHANG);
+        rect.anchoredPosition = new Vector2(0f, (HEADER_BAR_OVERHANG - HEADER_BAR_BOTTOM) / 2f);
+        return bar;
     }
 
     private static UIMainMenuButton SideButton(Button button) => new() { button = button, rect = button.gameObject.rectTransform };

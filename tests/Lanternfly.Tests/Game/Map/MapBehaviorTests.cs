@@ -130,12 +130,13 @@ public sealed class MapBehaviorTests : IDisposable
 
         foreach (var l in Levels)
         {
-            var (circle, tappable) = l.LevelId < 4 ? (MapBuilder.OpenedCircle, true)
-                : l.LevelId == 4 ? (MapBuilder.ReachedCircle, true) : (MapBuilder.ClosedCircle, false);
+            var (circle, locked) = l.LevelId < 4 ? (MapBuilder.OpenedCircle, false)
+                : l.LevelId == 4 ? (MapBuilder.ReachedCircle, false) : (MapBuilder.ClosedCircle, true);
             Assert.Equal(circle, l.innerCircle!.color);
-            // A locked level keeps its button, which says it is locked.
+            Assert.Equal(locked, l.IsLocked);
+            Assert.Equal(locked, l.lockIcon!.gameObject.activeSelf);
+            // A locked level keeps its button, to refuse a tap aloud.
             Assert.True(l.button!.gameObject.activeSelf);
-            Assert.Equal(!tappable, l.IsLocked);
             Assert.Equal(l.LevelId == 4, l.currentHighlight!.activeSelf);
         }
     }
