@@ -18,6 +18,8 @@ public class PUUIBehavior : Behavior
     private static readonly Color dimmedIcon = new(1f, 1f, 1f, 0.3f);
     /// <summary>The card and icon of a power-up spent for this level.</summary>
     public static readonly Color SpentColor = new(0.62f, 0.62f, 0.62f, 1f);
+    /// <summary>How long a button takes to grow in when it is offered.</summary>
+    public const float APPEAR_TIME = 0.3f;
 
     public Image? backgroundImage;
     public Image? iconImage;
@@ -122,7 +124,7 @@ public class PUUIBehavior : Behavior
         IsActive = true;
         gameObject.SetActive(true);
         transform.localScale = System.Numerics.Vector3.Zero;
-        transform.DOScale(1f, 0.3f).SetEasing(Ease.Type.BackOut);
+        transform.DOScale(1f, APPEAR_TIME).SetEasing(Ease.Type.BackOut);
         Redraw();
     }
 

@@ -70,6 +70,8 @@ public sealed class FirstLevelTutorial : BaseTutorial
     private UIGame? gameUI;
     private readonly List<TileBehavior> cheeseTiles = new();
     private readonly List<TileBehavior> appleTiles = new();
+    // The power-up button the hand points at, from its side.
+    private RectTransform? pointerButton;
     private TileBehavior? pyramidTile;
     private TileBehavior? undoTile;
     private readonly List<TileBehavior> undoClickableTiles = new();
@@ -175,11 +177,12 @@ public sealed class FirstLevelTutorial : BaseTutorial
 
     public override void Unload() { }
 
-    // The hand follows its tile while the board animates or the window changes size.
+    // The hand follows its tile or button while the board animates or the window changes size.
     protected override void LateUpdate()
     {
-        if (PointerTile != null && TutorialCanvasController.IsPointerShown)
-            TutorialCanvasController.ActivatePointerPosition(ScreenPointOf(PointerTile.transform));
+        if (!TutorialCanvasController.IsPointerShown) return;
+        if (PointerTile != null) TutorialCanvasController.ActivatePointerPosition(ScreenPointOf(PointerTile.transform));
+        else if (pointerButton != null) TutorialCanvasController.ActivatePointerPosition(FromTheSide(pointerButton).tip);
     }
 
     private void EnableStep(int step)
@@ -211,12 +214,12 @@ public sealed class FirstLevelTutorial : BaseTutorial
                 });
                 break;
             case STEP_5_HINT:
-                ShowPowerUpPanel(PUType.Hint, 1);
+                ShowPowerUpPanel(PUType.Hint);
                 break;
             case STEP_6_SHUFFLE:
                 DisableTilePointer();
                 PUController.PowerUpsUIController?.HidePanel(PUType.Hint);
-                ShowPowerUpPanel(PUType.Shuffle, 2);
+                ShowPowerUpPanel(PUType.Shuffle);
                 break;
             case STEP_7_PICK_ELEMENT:
                 DisableTilePointer();
@@ -224,7 +227,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
                 PUController.PowerUpsUIController?.HidePanel(PUType.Shuffle);
                 break;
             case STEP_8_UNDO:
-                ShowPowerUpPanel(PUType.Undo, 1);
+                ShowPowerUpPanel(PUType.Undo);
                 break;
             case STEP_9_FINISH:
                 DisableTilePointer();
@@ -293,7 +296,8 @@ public sealed class FirstLevelTutorial : BaseTutorial
     // A delayed step finds the tutorial skipped, or moved on, and does nothing.
     private bool IsOnStep(int step) => active && currentProgress == step;
 
-    private void ShowPowerUpPanel(PUType type, int framesUntilPointer)
+    // The hand comes once the button has grown in, so a tap where it points always lands on the button.
+    private void ShowPowerUpPanel(PUType type)
     {
         var step = currentProgress;
         if (PUController.PowerUpsUIController is not { } bar || bar.GetPanel(type) is not { } panel) return;
@@ -301,11 +305,33 @@ public sealed class FirstLevelTutorial : BaseTutorial
         bar.ShowPanel(type);
         PUController.SetPowerUpAmount(type, 1);
         panel.Redraw();
-        Tween.NextFrame(() =>
+        Tween.DelayedCall(PUUIBehavior.APPEAR_TIME, () =>
         {
-            if (IsOnStep(step) && panel.gameObject.activeInHierarchy && panel.gameObject.rectTransform is { } rect)
-                TutorialCanvasController.ActivatePointer(new Vector3(rect.worldRect.center, 0f), TutorialCanvasController.POINTER_DEFAULT);
-        }, framesUntilPointer);
+            if (!IsOnStep(step) || !panel.gameObject.activeInHierarchy || panel.gameObject.rectTransform is not { } rect) return;
+            var (tip, side) = FromTheSide(rect);
+            TutorialCanvasController.ActivatePointer(tip, TutorialCanvasController.POINTER_DEFAULT, side);
+            pointerButton = rect;
+        });
+    }
+
+    // Canvas units inside the button's edge where the fingertip touches it, and below its middle,
+    // so the hand rising beside the button stays under the dock.
+    private const float SIDE_POINTER_INSET = 8f;
+    private const float SIDE_POINTER_DROP = 10f;
+
+    /// <summary>
+    /// The hand reaches a power-up's button from its side, the right one unless the button stands
+    /// right of the bar's middle, so neither its icon nor its label is hidden.
+    /// </summary>
+    private static (Vector3 tip, PointerSide side) FromTheSide(RectTransform button)
+    {
+        // The button may still be growing in: its edge is where its full size puts it, at the canvas's scale.
+        var centre = button.worldRect.center;
+        var unit = button.parent is RectTransform { rect.width: > 0f } bar ? bar.worldRect.width / bar.rect.width : 1f;
+        var reach = (button.rect.width / 2f - SIDE_POINTER_INSET) * unit;
+        var fromRight = centre.X <= PlayArea.Column().center.X + 0.5f;
+        var x = fromRight ? centre.X + reach : centre.X - reach;
+        return (new Vector3(x, centre.Y - SIDE_POINTER_DROP * unit, 0f), fromRight ? PointerSide.FromRight : PointerSide.FromLeft);
     }
 
     private void OnElementAddedToDock(ISlotable element)
@@ -362,12 +388,14 @@ public sealed class FirstLevelTutorial : BaseTutorial
         if (tile == null) return;
         TutorialCanvasController.ActivatePointer(ScreenPointOf(tile.transform), TutorialCanvasController.POINTER_DEFAULT);
         PointerTile = tile;
+        pointerButton = null;
     }
 
     private void DisableTilePointer()
     {
         TutorialCanvasController.ResetPointer();
         PointerTile = null;
+        pointerButton = null;
     }
 
     private static Vector3 ScreenPointOf(Transform target) => UIController.FixUIElementToWorld(target, Vector3.Zero);

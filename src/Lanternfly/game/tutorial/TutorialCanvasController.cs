@@ -44,13 +44,17 @@ public sealed class TutorialCanvasController : Behavior
         overlayObject?.SetActive(false);
     }
 
-    /// <summary>Shows the hand with its fingertip on a screen point and plays the animation from its start.</summary>
-    public static void ActivatePointer(Vector3 screenPosition, int animationHash)
+    /// <summary>Shows the hand with its fingertip on a screen point, coming from a side, and plays the animation from its start.</summary>
+    public static void ActivatePointer(Vector3 screenPosition, int animationHash, PointerSide side = PointerSide.Below)
     {
         if (Instance?.pointerObject is not { } pointer) return;
         Instance.overlayObject?.SetActive(true);
         pointer.SetActive(true);
         pointer.transform.position = new Vector3(screenPosition.X, screenPosition.Y, 0f);
+        // The art's finger points up with the hand below it and to the right: turned a quarter, and
+        // mirrored for the left, the hand lies beside the target and a little above its fingertip.
+        pointer.transform.localRotation = Euler.ToQuaternion(0f, 0f, side switch { PointerSide.FromRight => 90f, PointerSide.FromLeft => -90f, _ => 0f });
+        pointer.transform.localScale = new Vector3(side == PointerSide.FromLeft ? -1f : 1f, 1f, 1f);
         pointer.transform.SetAsLastSibling();
         Instance.pointerAnimator?.Play(animationHash, -1, 0f);
     }
@@ -143,4 +147,15 @@ public sealed class TutorialCanvasController : Behavior
             element.SetSiblingIndex(siblingIndex);
         }
     }
+}
+
+/// <summary>Where the hand comes from to point at its target.</summary>
+public enum PointerSide
+{
+    /// <summary>Finger up, the hand below (a tile on the board).</summary>
+    Below,
+    /// <summary>Finger pointing left, the hand to the right.</summary>
+    FromRight,
+    /// <summary>Finger pointing right, the hand to the left.</summary>
+    FromLeft,
 }

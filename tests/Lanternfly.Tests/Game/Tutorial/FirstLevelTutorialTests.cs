@@ -289,4 +289,59 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.Null(TutorialController.GetTutorial(TutorialID.None));
         Assert.Same(Tutorial, TutorialController.GetTutorial(TutorialID.FirstLevel));
     }
+
+    [Fact]
+    public void The_hand_points_at_each_power_up_from_its_side_clear_of_its_icon_and_label()
+    {
+        Boot();
+        for (var tap = 0; tap < 6; tap++) TapThePointer();
+        Assert.True(host.StepUntil(() => Tutorial.Progress == FirstLevelTutorial.STEP_3_DEPTH, 120));
+        WaitForBoard();
+        TapThePointer(0.1f);
+        var bar = GameUI.PowerUpsUIController!;
+        foreach (var (type, step) in new[] { (PUType.Hint, FirstLevelTutorial.STEP_5_HINT), (PUType.Shuffle, FirstLevelTutorial.STEP_6_SHUFFLE), (PUType.Undo, FirstLevelTutorial.STEP_8_UNDO) })
+        {
+            Assert.True(host.StepUntil(() => Tutorial.Progress == step && TutorialCanvasController.IsPointerShown, 180), $"the hand points at the {type}");
+            var button = (PUCustomUIBehavior)bar.GetPanel(type)!;
+            AssertHandBeside(button, $"{type} at 540x960");
+            // A live resize: the hand stays with its button.
+            Screen.SetSize(1280, 720);
+            host.StepSeconds(0.5f);
+            AssertHandBeside(button, $"{type} resized to 1280x720");
+            Screen.SetSize(540, 960);
+            host.StepSeconds(0.5f);
+            TapThePointer(1.5f);
+            // The undo comes after a tile is taken.
+            if (type == PUType.Shuffle)
+            {
+                host.StepSeconds(1.5f);
+                TapThePointer(1f);
+            }
+        }
+    }
+
+    private void AssertHandBeside(PUCustomUIBehavior button, string what)
+    {
+        Assert.True(button.gameObject.rectTransform!.worldRect.Contains(PointerAt), $"{what}: a tap where the hand points presses the button");
+        var title = TextBox(button.titleText!);
+        var icon = button.iconImage!.gameObject.rectTransform!.worldRect;
+        // Through the hand's whole tapping loop.
+        for (var frame = 0; frame < 70; frame++, host.Step())
+        {
+            var hand = TutorialCanvasController.Instance!.pointerObject!.transform.GetChild(0).gameObject.rectTransform!.worldRect;
+            Assert.False(LayoutRules.Overlap(hand, title), $"{what}: the hand {hand} covers the label {title}");
+            Assert.False(LayoutRules.Overlap(hand, icon), $"{what}: the hand {hand} covers the icon {icon}");
+            Assert.True(LayoutRules.Inside(hand, LayoutRules.Window), $"{what}: the hand {hand} leaves the window");
+        }
+    }
+
+    /// <summary>Where a label's text is drawn: its one line, centred in its box.</summary>
+    private static Rect TextBox(Text text)
+    {
+        var box = text.rectTransform.worldRect;
+        var unit = box.width / text.rectTransform.rect.width;
+        var width = MathF.Min(box.width, text.preferredWidth * unit);
+        var height = MathF.Min(box.height, text.preferredHeight * unit);
+        return new Rect(box.center.X - width / 2f, box.center.Y - height / 2f, width, height);
+    }
 }
