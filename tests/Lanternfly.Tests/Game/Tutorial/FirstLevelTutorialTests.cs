@@ -298,7 +298,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.True(host.StepUntil(() => Tutorial.Progress == FirstLevelTutorial.STEP_3_DEPTH, 120));
         WaitForBoard();
         TapThePointer(0.1f);
-        var bar = GameUI.PowerUpsUIController!;
+        var bar = GameUI.powerUpsUIController!;
         foreach (var (type, step) in new[] { (PUType.Hint, FirstLevelTutorial.STEP_5_HINT), (PUType.Shuffle, FirstLevelTutorial.STEP_6_SHUFFLE), (PUType.Undo, FirstLevelTutorial.STEP_8_UNDO) })
         {
             Assert.True(host.StepUntil(() => Tutorial.Progress == step && TutorialCanvasController.IsPointerShown, 180), $"the hand points at the {type}");
