@@ -11,7 +11,7 @@ public static class MainMenuBuilder
     public const string GAME_TITLE = "game.title";
     public const string QUIT_TITLE = "menu.quit.title";
     public const string QUIT_MESSAGE = "menu.quit.message";
-    private static readonly Vector2 PlaySize = new(600f, 200f);
+    private static readonly Vector2 playSize = new(600f, 200f);
 
     /// <summary>The coin counter and the lives indicator at the top, the play button low enough to leave the map's first level clear.</summary>
     public static UIMainMenu Build(Transform root)
@@ -27,7 +27,7 @@ public static class MainMenuBuilder
 
         // Its top a little under the room the map keeps clear of open levels.
         var (button, label) = UIKit.PlateButton("Play Button", safeArea, "green", "", 96,
-            UIKit.Bottom, new Vector2(0f, PlayArea.MENU_FOOTER_ROOM - 30f - PlaySize.Y / 2f), PlaySize);
+            UIKit.Bottom, new Vector2(0f, PlayArea.MENU_FOOTER_ROOM - 30f - playSize.Y / 2f), playSize);
         page.playButton = UIKit.FirstFocus(button);
         page.playButtonText = label;
         page.tapToPlayRect = button.gameObject.rectTransform;
