@@ -34,7 +34,7 @@ public sealed class MapMenuLayoutTests : IDisposable
         Screen.SetSize(width, height);
         TestScene.Save();
         var save = SaveController.GetSaveObject<LevelSave>("level")!;
-        save.MaxReachedLevelIndex = save.DisplayLevelIndex = reached;
+        save.maxReachedLevelIndex = save.displayLevelIndex = reached;
         TestScene.Boot();
         Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished && Menu.IsPageDisplayed, 600));
         // The side buttons slide in.
