@@ -182,7 +182,11 @@ public sealed class FirstLevelTutorial : BaseTutorial
     {
         if (!TutorialCanvasController.IsPointerShown) return;
         if (PointerTile != null) TutorialCanvasController.ActivatePointerPosition(ScreenPointOf(PointerTile.transform));
-        else if (pointerButton != null) TutorialCanvasController.ActivatePointerPosition(FromTheSide(pointerButton).tip);
+        else if (pointerButton != null)
+        {
+            var (tip, side) = FromTheSide(pointerButton);
+            TutorialCanvasController.ActivatePointerPosition(tip, side);
+        }
     }
 
     private void EnableStep(int step)

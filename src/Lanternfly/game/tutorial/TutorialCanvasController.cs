@@ -50,19 +50,24 @@ public sealed class TutorialCanvasController : Behavior
         if (Instance?.pointerObject is not { } pointer) return;
         Instance.overlayObject?.SetActive(true);
         pointer.SetActive(true);
-        pointer.transform.position = new Vector3(screenPosition.X, screenPosition.Y, 0f);
-        // The art's finger points up with the hand below it and to the right: turned a quarter, and
-        // mirrored for the left, the hand lies beside the target and a little above its fingertip.
-        pointer.transform.localRotation = Euler.ToQuaternion(0f, 0f, side switch { PointerSide.FromRight => 90f, PointerSide.FromLeft => -90f, _ => 0f });
-        pointer.transform.localScale = new Vector3(side == PointerSide.FromLeft ? -1f : 1f, 1f, 1f);
+        Place(pointer.transform, screenPosition, side);
         pointer.transform.SetAsLastSibling();
         Instance.pointerAnimator?.Play(animationHash, -1, 0f);
     }
 
     /// <summary>Moves a shown hand without restarting its animation.</summary>
-    public static void ActivatePointerPosition(Vector3 screenPosition)
+    public static void ActivatePointerPosition(Vector3 screenPosition, PointerSide side = PointerSide.Below)
     {
-        if (Instance?.pointerObject is { } pointer) pointer.transform.position = new Vector3(screenPosition.X, screenPosition.Y, 0f);
+        if (Instance?.pointerObject is { } pointer) Place(pointer.transform, screenPosition, side);
+    }
+
+    private static void Place(Transform pointer, Vector3 screenPosition, PointerSide side)
+    {
+        pointer.position = new Vector3(screenPosition.X, screenPosition.Y, 0f);
+        // The art's finger points up with the hand below it and to the right: turned a quarter, and
+        // mirrored for the left, the hand lies beside the target and a little above its fingertip.
+        pointer.localRotation = Euler.ToQuaternion(0f, 0f, side switch { PointerSide.FromRight => 90f, PointerSide.FromLeft => -90f, _ => 0f });
+        pointer.localScale = new Vector3(side == PointerSide.FromLeft ? -1f : 1f, 1f, 1f);
     }
 
     public static void ResetPointer()

@@ -304,10 +304,10 @@ public sealed class FirstLevelTutorialTests : IDisposable
             Assert.True(host.StepUntil(() => Tutorial.Progress == step && TutorialCanvasController.IsPointerShown, 180), $"the hand points at the {type}");
             var button = (PUCustomUIBehavior)bar.GetPanel(type)!;
             AssertHandBeside(button, $"{type} at 540x960");
-            // A live resize: the hand stays with its button.
-            Screen.SetSize(1280, 720);
+            // A live resize, the bar still along the bottom: the hand stays with its button.
+            Screen.SetSize(400, 1000);
             host.StepSeconds(0.5f);
-            AssertHandBeside(button, $"{type} resized to 1280x720");
+            AssertHandBeside(button, $"{type} resized to 400x1000");
             Screen.SetSize(540, 960);
             host.StepSeconds(0.5f);
             TapThePointer(1.5f);
