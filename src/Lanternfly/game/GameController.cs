@@ -147,6 +147,7 @@ public class GameController : Behavior
     {
         if (!TryGet(out var game)) return;
         DropPendingResult(game);
+        InterstitialPacing.Beside(index);
         Ads?.ShowInterstitial();
         game.mapBehavior?.Hide();
         // The menu's tune gives way to the chapter's while the menu closes.
@@ -269,6 +270,7 @@ public class GameController : Behavior
         if (!TryGet(out var game)) return;
         IsGameActive = false;
         DropPendingResult(game);
+        InterstitialPacing.Beside(LevelController.LoadedLevelIndex);
         game.levelController?.UnloadLevel();
         game.mapBehavior?.Show();
         Ads?.ShowInterstitial();

@@ -76,6 +76,8 @@ public static partial class AdsManager
         IsModuleInitialised = true;
         Settings = module.settings;
         forcedAdEnabled = IsForcedAdEnabled(false);
+        // The game's own veto comes first; other parts may add theirs.
+        InterstitialConditions += InterstitialPacing.Allows;
 
         // The executor runs even without settings, so failed requests still reach their callers.
         var host = Initialiser.InitialiserObject;

@@ -24,6 +24,8 @@ public sealed class AdsSettings
     public float interstitialFirstStartDelay = 40f;
     public float interstitialStartDelay = 40f;
     public float interstitialShowingDelay = 30f;
+    /// <summary>The first level (its number) beside which an interstitial may show.</summary>
+    public int interstitialFirstLevel = 1;
     public bool autoShowInterstitial;
     public bool isGDPREnabled;
     public bool isIDFAEnabled;

@@ -17,7 +17,7 @@ public sealed class AdsInGameTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void A_first_start_asks_for_consent_then_shows_the_banner_and_after_the_start_delay_an_interstitial_before_a_level()
+    public void A_first_start_asks_for_consent_then_shows_the_banner_and_even_after_the_start_delay_no_interstitial_before_the_first_level()
     {
         // The tutorial, which keeps the banner off while it runs, is behind this player.
         TestScene.Boot(Player.First with { TutorialDone = true });
@@ -35,9 +35,6 @@ public sealed class AdsInGameTests : IDisposable
 
         host.StepSeconds(AdsManager.Settings!.interstitialFirstStartDelay);
         host.Tap(menu.playButton!.gameObject.rectTransform!.worldRect.center);
-        Assert.True(dummy.IsInterstitialShown);
-        host.StepSeconds(1f);
-        host.Tap(dummy.closeInterstitialButton!.gameObject.rectTransform!.worldRect.center);
         Assert.False(dummy.IsInterstitialShown);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null, 600));
         Assert.True(dummy.IsBannerShown);
