@@ -54,6 +54,14 @@ public static class SettingsIcons
         UiSprites.GlyphOf(c, knobs, 0, filled: true);
     }
 
+    public static void Statistics(SKCanvas c)
+    {
+        UiSprites.BadgeOf(c, "#FFD36B", "#F0A22E", "#B8701A");
+        using var bars = new SKPathBuilder();
+        foreach (var (x, top) in new[] { (36f, 66f), (56f, 48f), (76f, 32f) }) bars.AddRect(new SKRect(x, top, x + 14f, 92f));
+        UiSprites.GlyphOf(c, bars, 0, filled: true);
+    }
+
     static void Badge(SKCanvas c, bool on)
     {
         if (on) UiSprites.BadgeOf(c, "#7CCBFF", "#3A8FE8", "#2562B5");

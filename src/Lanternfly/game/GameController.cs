@@ -4,11 +4,12 @@ using Lanternfly.Core.Effects;
 using Lanternfly.Core.Init;
 using Lanternfly.Core.Localization;
 using Lanternfly.Core.Save;
-using Lanternfly.Core.Tweening;
 using Lanternfly.Core.Tweening.Cases;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
 using Lanternfly.Game.Level;
+using Lanternfly.Game.Progress;
 
 namespace Lanternfly.Game;
 
@@ -292,6 +293,7 @@ public class GameController : Behavior
         IsGameActive = true;
         DropPendingResult(game);
         LevelRecords.CountRevive();
+        PlayerStatistics.UndoLoss();
         game.levelController?.ReturnTiles(REVIVE_TILES + game.levelController.TilesBeyondDockRow, null);
     }
 

@@ -26,13 +26,14 @@ public static class DevActions
     public const string WIN_LEVEL = "win-level";
     public const string LOSE_LEVEL = "lose-level";
     public const string OPEN_OPTIONS = "open-options";
+    public const string SHOW_STATISTICS = "show-statistics";
     // Errors on purpose, to see the game stop and report: in a behaviour's frame, in a delayed call, on a thread of its own.
     public const string FAIL_IN_FRAME = "fail-in-frame";
     public const string FAIL_IN_TIMER = "fail-in-timer";
     public const string FAIL_ON_THREAD = "fail-on-thread";
     public const string FAILURE_MESSAGE = "A failure asked for with --dev-actions";
     [KeptAcrossReset("the actions' names, which never change")]
-    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";
 
@@ -87,6 +88,10 @@ public static class DevActions
                     while (losing.MoveNext()) yield return losing.Current;
                     break;
                 case OPEN_OPTIONS: Options()?.Show(); break;
+                case SHOW_STATISTICS:
+                    foreach (var info in SettingsPanel.Instance?.settingsButtonsInfo ?? [])
+                        if (info.settingsButton is SettingsStatisticsButton statistics) statistics.OnClick();
+                    break;
                 case FAIL_IN_FRAME: new GameObject("Failing Behaviour").AddComponent<FailingBehaviour>(); break;
                 case FAIL_IN_TIMER: Tween.DelayedCall(0.1f, static () => throw new InvalidOperationException(FAILURE_MESSAGE + " (timer)")); break;
                 case FAIL_ON_THREAD:

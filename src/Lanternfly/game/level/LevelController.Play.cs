@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanternfly.Core;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
+using Lanternfly.Game.Progress;
 
 namespace Lanternfly.Game.Level;
 
@@ -173,6 +174,7 @@ public sealed partial class LevelController
         if (IsCustomLevel || !GameController.IsGameActive) return;
         if (LevelRepresentation is not { Tiles.Count: 0 } || flyingReturns.Count > 0 || sceneDock is { IsSettled: false } or { IsFilled: true }) return;
         LevelRecords.RecordWin(LoadedLevelIndex);
+        PlayerStatistics.CountWin();
         firstTimeCompletedLevel = levelSave.CompleteLevel();
         SaveController.SaveProgress();
         GameController.OnLevelCompleted();
@@ -181,6 +183,7 @@ public sealed partial class LevelController
     public void OnSlotsFilled()
     {
         if (!GameController.IsGameActive) return;
+        if (!IsCustomLevel) PlayerStatistics.CountLoss();
         GameController.OnLevelFailed();
     }
 

@@ -6,6 +6,7 @@ using Lanternfly.Engine;
 using Lanternfly.Game.Dock;
 using Lanternfly.Game.Level.Appearance;
 using Lanternfly.Game.PowerUps;
+using Lanternfly.Game.Progress;
 
 namespace Lanternfly.Game.Level;
 
@@ -129,6 +130,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         levelSave.ClampStoredValues();
         attempt = SaveController.GetSaveObject<AttemptSave>(AttemptSave.SAVE_NAME);
         LevelRecords.Initialise();
+        PlayerStatistics.Initialise();
         gameObject.AddComponent<RaycastController>().Initialise();
 
         effectsLink.Clear();

@@ -47,6 +47,17 @@ public static class LevelRecords
     public static float BestSeconds(int displayedIndex) =>
         (uint)displayedIndex < (uint)save.bestSeconds.Length && save.bestSeconds[displayedIndex] > 0f ? save.bestSeconds[displayedIndex] : 0f;
 
+    /// <summary>The fastest wins of any levels, fastest first, at most <paramref name="count"/>.</summary>
+    public static List<(int level, float seconds)> Fastest(int count)
+    {
+        var wins = new List<(int level, float seconds)>();
+        for (int i = 0; i < save.bestSeconds.Length; i++)
+            if (save.bestSeconds[i] > 0f) wins.Add((i, save.bestSeconds[i]));
+        wins.Sort((a, b) => a.seconds != b.seconds ? a.seconds.CompareTo(b.seconds) : a.level.CompareTo(b.level));
+        if (wins.Count > count) wins.RemoveRange(count, wins.Count - count);
+        return wins;
+    }
+
     /// <summary>A board to play has appeared: the attempt's clock and help start from nothing.</summary>
     public static void BeginAttempt()
     {

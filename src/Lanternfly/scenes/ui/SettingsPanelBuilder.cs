@@ -5,7 +5,7 @@ using Lanternfly.Game.Screens.Settings;
 
 namespace Lanternfly.Scenes.UI;
 
-/// <summary>The settings button under the coin counter and its column: sound, vibration, the privacy policy, the options and the credits.</summary>
+/// <summary>The settings button under the coin counter and its column: sound, vibration, the privacy policy, the statistics, the options and the credits.</summary>
 public static class SettingsPanelBuilder
 {
     private const float BUTTON_SIZE = 150f;
@@ -33,6 +33,9 @@ public static class SettingsPanelBuilder
         var credits = UIKit.AddInactive<SettingsCreditsButton>(Icon(holder, "Credits Button", "credits").gameObject);
         credits.button = credits.gameObject.GetComponent<Button>();
         credits.creditsPanel = CreditsBuilder.Build(popupParent);
+        var statistics = UIKit.AddInactive<SettingsStatisticsButton>(Icon(holder, "Statistics Button", "statistics").gameObject);
+        statistics.button = statistics.gameObject.GetComponent<Button>();
+        statistics.statisticsPanel = StatisticsBuilder.Build(popupParent);
         var options = UIKit.AddInactive<SettingsOptionsButton>(Icon(holder, "Options Button", "options").gameObject);
         options.button = options.gameObject.GetComponent<Button>();
         options.optionsPanel = OptionsBuilder.Build(popupParent);
@@ -50,7 +53,7 @@ public static class SettingsPanelBuilder
         panel.yPanelPosition = -BUTTON_SIZE - 20f;
         panel.elementSpace = BUTTON_SIZE;
         panel.settingsAnimation = new SettingsScaleAnimation { elementDelay = 0.05f, elementMovementDuration = 0.25f };
-        panel.settingsButtonsInfo = [new() { settingsButton = sound }, new() { settingsButton = vibration }, new() { settingsButton = link }, new() { settingsButton = options }, new() { settingsButton = credits },
+        panel.settingsButtonsInfo = [new() { settingsButton = sound }, new() { settingsButton = vibration }, new() { settingsButton = link }, new() { settingsButton = statistics }, new() { settingsButton = options }, new() { settingsButton = credits },
             new() { settingsButton = noAds }, new() { settingsButton = restore }];
         UIKit.Activate(panel);
         // Hidden until the main menu first shows it.
