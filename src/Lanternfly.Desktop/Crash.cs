@@ -1,3 +1,4 @@
+using Lanternfly.Game.Localization;
 using System.Runtime.ExceptionServices;
 using Lanternfly.Engine;
 using Lanternfly.Game;
@@ -61,8 +62,9 @@ public static class Crash
     public static int Show(string reportPath, DesktopOptions options)
     {
         var folder = Path.GetDirectoryName(reportPath)!;
-        StopScreen.Show(TITLE, $"A report was written to {reportPath}", options,
-            new StopScreen.Action(StopScreen.OPEN_FOLDER_LABEL, () => DesktopUrlOpener.OpenFolder(folder)));
+        var texts = StopTexts.ForPlayer(options.Language);
+        StopScreen.Show(texts.Of(StopTexts.Crashed), texts.Of(StopTexts.ReportWritten, reportPath), texts, options,
+            new StopScreen.Action(texts.Of(StopTexts.OpenFolder), () => DesktopUrlOpener.OpenFolder(folder)));
         return Program.ExitFailure;
     }
 

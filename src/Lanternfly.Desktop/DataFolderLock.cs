@@ -1,3 +1,4 @@
+using Lanternfly.Game.Localization;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Desktop;
@@ -24,7 +25,7 @@ public sealed class DataFolderLock : IDisposable
     /// or the lock file cannot be opened. Only a folder the game cannot write (read-only) is used
     /// unlocked: no copy can write over another there.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, out string? problem)
+    public static DataFolderLock? TryAcquire(string folder, out string? problem, StopTexts? texts = null)
     {
         problem = null;
         var path = Path.Combine(folder, FileName);
@@ -36,7 +37,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e) when (heldElsewhere.Contains(e.HResult))
         {
-            problem = $"Lanternfly is already running with the data folder {folder}. Close the other window first; two copies would overwrite each other's progress.";
+            problem = (texts ?? StopTexts.English).Of(StopTexts.AlreadyRunning, folder);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,3 +1,4 @@
+using Lanternfly.Game.Localization;
 using Lanternfly.Engine;
 using Lanternfly.Game;
 using Lanternfly.Scenes;
@@ -41,8 +42,9 @@ public static class Program
         }
 
         Log.Verbose = options.Verbose;
-        using var folderLock = DataFolderLock.TryAcquire(AppPaths.PersistentDataPath, out var lockProblem);
-        if (folderLock == null) return StopScreen.Show("Lanternfly cannot start.", lockProblem!, options);
+        var stopTexts = StopTexts.ForPlayer(options.Language);
+        using var folderLock = DataFolderLock.TryAcquire(AppPaths.PersistentDataPath, out var lockProblem, stopTexts);
+        if (folderLock == null) return StopScreen.Show(stopTexts.Of(StopTexts.CannotStart), lockProblem!, stopTexts, options);
         Log.KeepIn(LogFile.Start(AppPaths.PersistentDataPath, GameInfo.FolderName));
         Log.Info($"{GameInfo.Title} {GameInfo.Version} on {CrashReport.SystemLine()}");
         Crash.Install();
@@ -50,7 +52,7 @@ public static class Program
         {
             FolderMove.MoveFromEarlierPlaces(folder => DataFolderLock.TryAcquire(folder, out _), DataFolderLock.FileName);
             if (InstallCheck.FindProblem() is { } installProblem)
-                return StopScreen.Show("Lanternfly is not installed correctly.", $"{installProblem} {InstallCheck.REINSTALL_ADVICE}", options);
+                return StopScreen.Show(stopTexts.Of(StopTexts.NotInstalled), $"{installProblem} {stopTexts.Of(StopTexts.Reinstall)}", stopTexts, options);
             return new DesktopHost(options).Run();
         }
         catch (Exception e)

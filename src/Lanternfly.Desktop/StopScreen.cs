@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfly.Engine;
 using Lanternfly.Game;
+using Lanternfly.Game.Localization;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -14,9 +15,6 @@ namespace Lanternfly.Desktop;
 /// </summary>
 public static class StopScreen
 {
-    public const string OPEN_FOLDER_LABEL = "Open the folder";
-    public const string CLOSE_HINT = "Close this window (or press Esc) to quit.";
-
     /// <summary>The screen's one button.</summary>
     public sealed record Action(string Label, System.Action Press);
 
@@ -31,7 +29,7 @@ public static class StopScreen
     private static readonly Color buttonFill = new(86, 170, 70, 255);
     private static readonly Color buttonLit = new(112, 196, 92, 255);
 
-    public static int Show(string title, string message, DesktopOptions options, Action? action = null)
+    public static int Show(string title, string message, StopTexts texts, DesktopOptions options, Action? action = null)
     {
         Log.Error($"{title} {message}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -60,7 +58,7 @@ public static class StopScreen
             foreach (var line in Wrap(message, width, FontSize)) y = Draw(line, y, FontSize, ink);
             y += FontSize;
             if (action != null) y = DrawButton(action, y);
-            Draw(CLOSE_HINT, y, FontSize, ink);
+            foreach (var line in Wrap(texts.Of(StopTexts.CloseHint), width, FontSize)) y = Draw(line, y, FontSize, ink);
             if (last && options.Screenshot != null) DesktopHost.SaveScreenshot(options.Screenshot);
             Raylib.EndDrawing();
             if (last) break;
