@@ -62,7 +62,7 @@ public static class Crash
     public static int Show(string reportPath, DesktopOptions options)
     {
         var folder = Path.GetDirectoryName(reportPath)!;
-        var texts = StopTexts.ForPlayer(options.Language);
+        var texts = StopScreen.TextsFor(options);
         StopScreen.Show(texts.Of(StopTexts.Crashed), texts.Of(StopTexts.ReportWritten, reportPath), texts, options,
             new StopScreen.Action(texts.Of(StopTexts.OpenFolder), () => DesktopUrlOpener.OpenFolder(folder)));
         return Program.ExitFailure;

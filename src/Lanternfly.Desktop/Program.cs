@@ -42,7 +42,7 @@ public static class Program
         }
 
         Log.Verbose = options.Verbose;
-        var stopTexts = StopTexts.ForPlayer(options.Language);
+        var stopTexts = StopScreen.TextsFor(options);
         using var folderLock = DataFolderLock.TryAcquire(AppPaths.PersistentDataPath, out var lockProblem, stopTexts);
         if (folderLock == null) return StopScreen.Show(stopTexts.Of(StopTexts.CannotStart), lockProblem!, stopTexts, options);
         Log.KeepIn(LogFile.Start(AppPaths.PersistentDataPath, GameInfo.FolderName));

@@ -44,6 +44,10 @@ public sealed unsafe class RaylibText : ITextMeasure, IDisposable
     /// <summary>The Latin face in use: the TTF's file name, or "default" when it could not be loaded.</summary>
     public string FaceName => primary.Name;
 
+    /// <summary>The font file that draws <paramref name="languageCode"/>'s script.</summary>
+    public static string FaceFileFor(string languageCode) =>
+        scriptFaces.FirstOrDefault(face => face.languages.Contains(languageCode)).file ?? SHIPPED_FONT;
+
     /// <summary>The faces loaded and the size of each one's atlas, for the log and the tests.</summary>
     public IEnumerable<(string face, int glyphs, int width, int height)> Atlases =>
         faces.Where(f => f.IsRasterised).Select(f => (f.Name, f.GlyphCount, f.AtlasWidth, f.AtlasHeight));

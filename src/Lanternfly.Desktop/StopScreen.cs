@@ -19,7 +19,6 @@ public static class StopScreen
     public sealed record Action(string Label, System.Action Press);
 
     private const int FontSize = 24;
-    private const string GameFont = RaylibText.SHIPPED_FONT;
     private static Font font;
     private const int Margin = 24;
     private const int ButtonPadding = 14;
@@ -28,6 +27,16 @@ public static class StopScreen
     private static readonly Color titleInk = new(255, 214, 92, 255);
     private static readonly Color buttonFill = new(86, 170, 70, 255);
     private static readonly Color buttonLit = new(112, 196, 92, 255);
+
+    /// <summary>
+    /// The texts in the player's language where the Latin face draws it (paths and the game's name are Latin);
+    /// English for a language with a face of its own, which lacks Latin letters.
+    /// </summary>
+    public static StopTexts TextsFor(DesktopOptions options)
+    {
+        var texts = StopTexts.ForPlayer(options.Language);
+        return RaylibText.FaceFileFor(texts.Language.Code) == RaylibText.SHIPPED_FONT ? texts : StopTexts.English;
+    }
 
     public static int Show(string title, string message, StopTexts texts, DesktopOptions options, Action? action = null)
     {
@@ -42,8 +51,12 @@ public static class StopScreen
         Raylib.SetExitKey(KeyboardKey.Escape);
         Raylib.SetMouseCursor(MouseCursor.Default);
         Raylib.SetTargetFPS(30);
-        var fontPath = AppPaths.Asset(GameFont);
-        var ownFont = File.Exists(fontPath) ? Raylib.LoadFontEx(fontPath, 2 * FontSize, null!, 0) : default;
+        var fontPath = AppPaths.Asset(RaylibText.SHIPPED_FONT);
+        var hint = texts.Of(StopTexts.CloseHint);
+        // Only the characters shown: a face for Chinese holds too many to rasterise them all.
+        var codepoints = (title + message + hint + action?.Label).EnumerateRunes().Select(r => r.Value)
+            .Concat(Enumerable.Range(32, 95)).Distinct().ToArray();
+        var ownFont = File.Exists(fontPath) ? Raylib.LoadFontEx(fontPath, 2 * FontSize, codepoints, codepoints.Length) : default;
         font = ownFont.GlyphCount > 0 ? ownFont : Raylib.GetFontDefault();
 
         for (var frame = 1; ; frame++)
@@ -58,7 +71,7 @@ public static class StopScreen
             foreach (var line in Wrap(message, width, FontSize)) y = Draw(line, y, FontSize, ink);
             y += FontSize;
             if (action != null) y = DrawButton(action, y);
-            foreach (var line in Wrap(texts.Of(StopTexts.CloseHint), width, FontSize)) y = Draw(line, y, FontSize, ink);
+            foreach (var line in Wrap(hint, width, FontSize)) y = Draw(line, y, FontSize, ink);
             if (last && options.Screenshot != null) DesktopHost.SaveScreenshot(options.Screenshot);
             Raylib.EndDrawing();
             if (last) break;

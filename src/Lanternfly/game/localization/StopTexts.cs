@@ -24,11 +24,18 @@ public sealed class StopTexts
     public static readonly Text CloseHint = new("stop.close_hint", "Close this window (or press Esc) to quit.");
 
     /// <summary>English only, from the code.</summary>
-    public static readonly StopTexts English = new(new Dictionary<string, string>());
+    public static readonly StopTexts English = new(Languages.English, new Dictionary<string, string>());
 
     private readonly IReadOnlyDictionary<string, string> table;
 
-    private StopTexts(IReadOnlyDictionary<string, string> table) => this.table = table;
+    /// <summary>The language shown, for the face that draws its script.</summary>
+    public Language Language { get; }
+
+    private StopTexts(Language language, IReadOnlyDictionary<string, string> table)
+    {
+        Language = language;
+        this.table = table;
+    }
 
     /// <summary>In <paramref name="code"/> (the command line's choice) or else the kept or the system's language.</summary>
     public static StopTexts ForPlayer(string? code) => For(code, GameText.TableOf);
@@ -41,7 +48,7 @@ public sealed class StopTexts
             var language = (code != null ? Languages.Find(code) : null) ?? Chosen();
             var english = tableOf(Languages.English.Code) ?? new Dictionary<string, string>();
             var own = language == Languages.Pseudo ? PseudoLanguage.From(english) : tableOf(language.Code);
-            return new StopTexts(own ?? english);
+            return own != null ? new StopTexts(language, own) : new StopTexts(Languages.English, english);
         }
         catch (Exception e)
         {
