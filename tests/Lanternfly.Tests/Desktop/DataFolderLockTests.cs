@@ -21,7 +21,7 @@ public sealed class DataFolderLockTests : IDisposable
     private (IDisposable? Lock, string? Problem) TryAcquire()
     {
         var type = Assembly.LoadFrom(DesktopProgram.Dll).GetType("Lanternfly.Desktop.DataFolderLock", throwOnError: true)!;
-        var args = new object?[] { folder.Path, null };
+        var args = new object?[] { folder.Path, null, null };
         var taken = (IDisposable?)type.GetMethod("TryAcquire")!.Invoke(null, args);
         if (taken != null) held.Add(taken);
         return (taken, (string?)args[1]);
