@@ -92,7 +92,7 @@ public static class DevActions
                     foreach (var info in SettingsPanel.Instance?.settingsButtonsInfo ?? [])
                         if (info.settingsButton is SettingsStatisticsButton statistics) statistics.OnClick();
                     break;
-                case FAIL_IN_FRAME: new GameObject("Failing Behaviour").AddComponent<FailingBehaviour>(); break;
+                case FAIL_IN_FRAME: new GameObject("Failing Behavior").AddComponent<FailingBehavior>(); break;
                 case FAIL_IN_TIMER: Tween.DelayedCall(0.1f, static () => throw new InvalidOperationException(FAILURE_MESSAGE + " (timer)")); break;
                 case FAIL_ON_THREAD:
                     new Thread(static () => throw new InvalidOperationException(FAILURE_MESSAGE + " (thread)")) { Name = "Dev failure", IsBackground = true }.Start();
@@ -150,7 +150,7 @@ public static class DevActions
 }
 
 /// <summary>Fails in its first frame (the dev action fail-in-frame).</summary>
-public sealed class FailingBehaviour : Behavior
+public sealed class FailingBehavior : Behavior
 {
     protected override void Update() => throw new InvalidOperationException(DevActions.FAILURE_MESSAGE + " (frame)");
 }
