@@ -1,4 +1,6 @@
-namespace Lanternfly.LevelLab;
+#pragma warning disable RS0030 // A game on the model draws from its own stream, seeded by its deal: the same game on any thread, apart from the run's shared source.
+
+namespace Lanternfly.Game.Rules;
 
 /// <summary>
 /// A strong player that plans under hidden information: it guesses the icons the screen hides

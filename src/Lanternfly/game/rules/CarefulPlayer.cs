@@ -1,6 +1,6 @@
 using Lanternfly.Game.Level;
 
-namespace Lanternfly.LevelLab;
+namespace Lanternfly.Game.Rules;
 
 public enum MoveKind { Tap, Undo, Shuffle, Hint, ExtraSlot, Stuck }
 

@@ -1,4 +1,6 @@
-namespace Lanternfly.LevelLab;
+#pragma warning disable RS0030 // A game on the model draws from its own stream, seeded by its deal: the same game on any thread, apart from the run's shared source.
+
+namespace Lanternfly.Game.Rules;
 
 /// <param name="CloseCalls">Taps after which the dock had one free slot or none.</param>
 public readonly record struct GameResult(Outcome Outcome, bool Stuck, int Taps, int PowerUps, int CloseCalls = 0)

@@ -1,4 +1,4 @@
-namespace Lanternfly.LevelLab;
+namespace Lanternfly.Game.Rules;
 
 public interface IPlayer
 {
