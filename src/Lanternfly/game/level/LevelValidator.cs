@@ -27,6 +27,19 @@ public static class LevelValidator
     /// <summary>Why the level cannot be played, or null when it can.</summary>
     public static string? FindProblem(LevelData level)
     {
+        var shape = FindShapeProblem(level);
+        if (shape != null) return shape;
+        int played = level.GetAmountOfPlayedCells();
+        if (played == 0)
+            return "it has no tiles within its layers' class sizes";
+        if (played > MAX_TILES)
+            return $"it has {played} tiles; at most {MAX_TILES} make a level";
+        return null;
+    }
+
+    /// <summary>Why the level's layers cannot make a board (their number, records or sizes), whatever tiles they hold; null when they can.</summary>
+    public static string? FindShapeProblem(LevelData level)
+    {
         if (level.layers == null || level.layers.Length < 2)
             return $"it has {level.layers?.Length ?? 0} layer(s); a level needs at least two";
         if (level.layers.Length > MAX_LAYERS)
@@ -52,12 +65,6 @@ public static class LevelValidator
             var problem = FindSizeProblem(level.layers[i], i, sizes.ClassSizeOf(i));
             if (problem != null) return problem;
         }
-
-        int played = level.GetAmountOfPlayedCells();
-        if (played == 0)
-            return "it has no tiles within its layers' class sizes";
-        if (played > MAX_TILES)
-            return $"it has {played} tiles; at most {MAX_TILES} make a level";
         return null;
     }
 

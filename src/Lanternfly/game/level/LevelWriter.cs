@@ -1,11 +1,11 @@
 using System.Text;
-using Lanternfly.Game.Level;
+using System.Text.Json;
 
-namespace Lanternfly.LevelTool;
+namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// Writes a level as JSON with one row per line, so a file reads like the board it describes.
-/// The loader reads it like any other level file.
+/// The loader reads it like any other level file: the shipped levels and the editor's are written so.
 /// </summary>
 public static class LevelWriter
 {
@@ -36,7 +36,7 @@ public static class LevelWriter
         sb.Append($"  \"useInRandomizer\": {(level.useInRandomizer ? "true" : "false")},\n");
         sb.Append($"  \"elementsPerLevel\": {level.elementsPerLevel},\n");
         sb.Append($"  \"coinsReward\": {level.coinsReward},\n");
-        sb.Append($"  \"editorNote\": {System.Text.Json.JsonSerializer.Serialize(level.editorNote)}\n");
+        sb.Append($"  \"editorNote\": \"{JsonEncodedText.Encode(level.editorNote)}\"\n");
         sb.Append("}\n");
         return sb.ToString();
     }
