@@ -1,3 +1,4 @@
+using Lanternfly.Engine;
 using Lanternfly.Game.Level;
 
 namespace Lanternfly.Game.Editor;
@@ -10,6 +11,7 @@ namespace Lanternfly.Game.Editor;
 /// </summary>
 public static class DraftEffects
 {
+    [KeptAcrossReset("the four directions, which never change")]
     private static readonly (int Dx, int Dy)[] neighbours = [(0, -1), (1, 0), (0, 1), (-1, 0)];
 
     /// <summary>Per layer, the effect of each cell (index y × width + x).</summary>

@@ -1,3 +1,4 @@
+using Lanternfly.Engine;
 using Lanternfly.Game.Level;
 
 namespace Lanternfly.Game.Editor;
@@ -31,6 +32,7 @@ public sealed class LevelDraft
     public const int NEW_KINDS = 8;
 
     /// <summary>The effects a draft can carry, in the order the generator places them by count.</summary>
+    [KeptAcrossReset("the effect kinds, which never change")]
     public static readonly TileEffectType[] Effects = [TileEffectType.Link, TileEffectType.Crate, TileEffectType.Ice, TileEffectType.Unknown];
 
     private readonly List<DraftLayer> layers;
