@@ -11,6 +11,7 @@ using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Screens.Settings;
 using Lanternfly.Game.Store;
+using Lanternfly.Game.Tutorial;
 
 namespace Lanternfly.Scenes;
 
@@ -27,13 +28,14 @@ public static class DevActions
     public const string LOSE_LEVEL = "lose-level";
     public const string OPEN_OPTIONS = "open-options";
     public const string SHOW_STATISTICS = "show-statistics";
+    public const string SKIP_TUTORIAL = "skip-tutorial";
     // Errors on purpose, to see the game stop and report: in a behaviour's frame, in a delayed call, on a thread of its own.
     public const string FAIL_IN_FRAME = "fail-in-frame";
     public const string FAIL_IN_TIMER = "fail-in-timer";
     public const string FAIL_ON_THREAD = "fail-on-thread";
     public const string FAILURE_MESSAGE = "A failure asked for with --dev-actions";
     [KeptAcrossReset("the actions' names, which never change")]
-    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";
 
@@ -92,6 +94,10 @@ public static class DevActions
                     foreach (var info in SettingsPanel.Instance?.settingsButtonsInfo ?? [])
                         if (info.settingsButton is SettingsStatisticsButton statistics) statistics.OnClick();
                     break;
+                case SKIP_TUTORIAL:
+                    var skipping = SkipTutorial();
+                    while (skipping.MoveNext()) yield return skipping.Current;
+                    break;
                 case FAIL_IN_FRAME: new GameObject("Failing Behavior").AddComponent<FailingBehavior>(); break;
                 case FAIL_IN_TIMER: Tween.DelayedCall(0.1f, static () => throw new InvalidOperationException(FAILURE_MESSAGE + " (timer)")); break;
                 case FAIL_ON_THREAD:
@@ -126,6 +132,15 @@ public static class DevActions
         tapped.OnObjectClicked();
         // For a screenshot of what follows (--frames).
         Log.Info($"[Dev]: The seventh tile was tapped at frame {Time.frameCount}");
+    }
+
+    // The tutorial's skip, then home from the first level it opens: later runs start on the menu.
+    private static IEnumerator SkipTutorial()
+    {
+        if (TutorialController.GetTutorial(TutorialID.FirstLevel) is not FirstLevelTutorial { IsFinished: false } tutorial) yield break;
+        tutorial.OnSkipButtonClicked();
+        for (var waited = 0f; !LevelController.IsLevelLoaded && waited < PAGE_WAIT_SECONDS; waited += Time.unscaledDeltaTime) yield return null;
+        GameController.ReturnToMenu();
     }
 
     private static IEnumerator WinLevel()

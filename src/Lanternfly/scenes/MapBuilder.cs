@@ -16,6 +16,9 @@ public static class MapBuilder
     public const int SortingOrder = -5000;
     public const float PixelsPerUnit = 100f;
     public const float BadgeSize = 180f;
+    // Where the star plate's centre sits against the badge's lower edge (a little over it, as a ribbon), and its size.
+    private const float StarPlateRise = 8f;
+    private static readonly Vector2 starPlateSize = new(196f, 66f);
     public const string START_LABEL = "map.start";
     public const string START_PICTURE = "map/start.png";
     public const string SCENERY_FOLDER = "map/scenery/";
@@ -154,13 +157,21 @@ public static class MapBuilder
         UIKit.Outline(label, new Color(0f, 0f, 0f, 0.3f), 2.5f);
         level.levelNumber = label;
 
-        for (int i = 0; i < level.stars.stars.Length; i++)
+        // The stars stand on a plate of their own under the badge, so the map's greens and the path never swallow them.
+        // Built at twice its size and halved, so the panel's rounded corners keep their shape.
+        var plate = UIKit.Panel("Stars", root, UIKit.Centre, new Vector2(0f, -BadgeSize / 2f + StarPlateRise), starPlateSize * 2f);
+        plate.transform.localScale = new Vector3(0.5f);
+        plate.raycastTarget = false;
+        for (int i = 0; i < level.stars.Length; i++)
         {
-            var star = UIKit.Image($"Star {i + 1}", root, CompleteBuilder.StarPicture, UIKit.Centre,
-                new Vector2((i - 1) * 54f, -BadgeSize / 2f + (i == 1 ? -6f : 4f)), new Vector2(58f, 58f));
+            var star = UIKit.Image($"Star {i + 1}", plate.transform, CompleteBuilder.StarPicture, UIKit.Centre,
+                new Vector2((i - 1) * 116f, i == 1 ? 6f : 0f), new Vector2(108f, 108f));
             star.raycastTarget = false;
-            level.stars.stars[i] = star;
+            level.stars[i] = star;
         }
+        level.starPlate = plate.gameObject;
+        // Shown once the level's record is read, so a badge made for a fresh chunk never flashes stars it has not earned.
+        plate.gameObject.SetActive(false);
 
         // On the badge's lower right, over the number's corner.
         var lockIcon = UIKit.Image("Lock", root, "ui/lock.png", UIKit.Centre, new Vector2(BadgeSize * 0.3f, -BadgeSize * 0.28f), new Vector2(BadgeSize * 0.5f, BadgeSize * 0.5f));

@@ -108,14 +108,20 @@ public sealed class MapBehavior : Behavior, IGameMap
         return ((column.yMin + coveredBelow * unit) / Screen.height, (column.yMax - coveredAbove * unit) / Screen.height);
     }
 
-    /// <summary>A level button's lower and upper edge, in screen heights.</summary>
+    /// <summary>A level button's lower and upper edge, in screen heights; the lower one under its stars when it shows them.</summary>
     private (float bottom, float top) EdgesOf(MapLevelBehavior level)
     {
         if (level.gameObject.rectTransform is not { } rect || MapVisibleRectHeight <= 0f) return (0f, 0f);
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
+        var (lowest, top) = (corners[0].Y, corners[1].Y);
+        if (level.ShowsStars && level.starPlate!.rectTransform is { } stars)
+        {
+            stars.GetWorldCorners(corners);
+            lowest = MathF.Min(lowest, corners[0].Y);
+        }
         var viewBottom = CameraHeight - MapVisibleRectHeight / 2f;
-        return ((corners[0].Y - viewBottom) / MapVisibleRectHeight, (corners[1].Y - viewBottom) / MapVisibleRectHeight);
+        return ((lowest - viewBottom) / MapVisibleRectHeight, (top - viewBottom) / MapVisibleRectHeight);
     }
 
     /// <summary>

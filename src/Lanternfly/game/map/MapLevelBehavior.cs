@@ -23,15 +23,20 @@ public sealed class MapLevelBehavior : MapLevelAbstractBehavior
     public Color closedText = Color.white;
     public Color closedCircle = Color.white;
     /// <summary>Under the badge: the most stars a win of the level earned, hidden until it is won.</summary>
-    public StarRow stars = new();
+    public Image?[] stars = StarRow.Make();
+    /// <summary>The plate the stars stand on; the map keeps it clear of the menu too.</summary>
+    public GameObject? starPlate;
 
     public override void Init(int id)
     {
         base.Init(id);
         var earned = LevelRecords.Stars(id);
-        stars.SetActive(earned > 0);
-        stars.Show(earned);
+        starPlate?.SetActive(earned > 0);
+        StarRow.Show(stars, earned);
     }
+
+    /// <summary>The stars are shown under the badge.</summary>
+    public bool ShowsStars => starPlate is { activeSelf: true };
 
     private UIScaleAnimation? lockPop;
 

@@ -37,7 +37,7 @@ public sealed class UIComplete : UIPage
     /// <summary>Where the celebration bursts from, behind the title.</summary>
     public RectTransform? confettiAnchor;
     /// <summary>The stars this win earned.</summary>
-    public StarRow stars = new();
+    public Image?[] stars = StarRow.Make();
     /// <summary>The level's number and its best time.</summary>
     public Text? recordText;
 
@@ -112,7 +112,7 @@ public sealed class UIComplete : UIPage
 
     private void ShowRecord(LevelWin win)
     {
-        stars.Show(win.Stars);
+        StarRow.Show(stars, win.Stars);
         if (recordText == null) return;
         var shown = (win.DisplayedIndex, (int)MathF.Round(win.BestSeconds * 10f), win.NewBest);
         if (shown == shownRecord) return;

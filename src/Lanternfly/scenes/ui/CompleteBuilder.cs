@@ -27,8 +27,8 @@ public static class CompleteBuilder
         page.levelCompleteLabel = UIKit.Pop(title);
 
         var starRow = UIKit.Rect("Stars", safeArea, UIKit.Centre, new Vector2(0f, 370f), new Vector2(420f, 130f));
-        for (int i = 0; i < page.stars.stars.Length; i++)
-            page.stars.stars[i] = UIKit.Image($"Star {i + 1}", starRow, StarPicture, UIKit.Centre, new Vector2((i - 1) * 140f, i == 1 ? 14f : 0f), new Vector2(120f, 120f));
+        for (int i = 0; i < page.stars.Length; i++)
+            page.stars[i] = UIKit.Image($"Star {i + 1}", starRow, StarPicture, UIKit.Centre, new Vector2((i - 1) * 140f, i == 1 ? 14f : 0f), new Vector2(120f, 120f));
         page.levelCompleteStars = UIKit.Pop(starRow);
 
         var panel = UIKit.Panel("Reward Panel", safeArea, UIKit.Centre, new Vector2(0f, 90f), new Vector2(760f, 400f));

@@ -72,7 +72,7 @@ public sealed class LevelRecordsTests : IDisposable
         Win(withHint: false);
 
         Assert.Equal(3, LevelRecords.LastWin.Stars);
-        Assert.All(Complete.stars.stars, s => Assert.Equal(StarRow.Earned, s!.color));
+        Assert.All(Complete.stars, s => Assert.Equal(StarRow.Earned, s!.color));
         Assert.Contains($"{LevelIndex + 1}", Complete.recordText!.text, StringComparison.Ordinal);
         var best = LevelRecords.BestSeconds(LevelIndex);
         Assert.True(best > 0f);
@@ -84,7 +84,7 @@ public sealed class LevelRecordsTests : IDisposable
         AssertLoaded();
         Win(withHint: true);
         Assert.Equal(2, LevelRecords.LastWin.Stars);
-        Assert.Equal(StarRow.Missing, Complete.stars.stars[2]!.color);
+        Assert.Equal(StarRow.Missing, Complete.stars[2]!.color);
         Assert.Equal(3, LevelRecords.Stars(LevelIndex));
         Assert.True(LevelRecords.BestSeconds(LevelIndex) <= best);
 
@@ -93,7 +93,7 @@ public sealed class LevelRecordsTests : IDisposable
         Assert.True(host.StepUntil(() => UIController.GetPage<UIMainMenu>() is { IsPageDisplayed: true }, 900), "the menu should show");
         host.StepSeconds(1f);
         Assert.Equal(3, LevelRecords.Stars(LevelIndex));
-        var stars = MapBehavior.instance!.BringIntoView(LevelIndex)!.stars.stars;
+        var stars = MapBehavior.instance!.BringIntoView(LevelIndex)!.stars;
         Assert.All(stars, s => Assert.True(s!.gameObject.activeInHierarchy && s.color == StarRow.Earned));
     }
 }

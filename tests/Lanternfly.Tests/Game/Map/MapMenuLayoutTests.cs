@@ -35,6 +35,9 @@ public sealed class MapMenuLayoutTests : IDisposable
         TestScene.Save();
         var save = SaveController.GetSaveObject<LevelSave>("level")!;
         save.maxReachedLevelIndex = save.displayLevelIndex = reached;
+        // Every level behind the player won with a star or two, as a player's map shows them.
+        var records = SaveController.GetSaveObject<LevelRecordsSave>(LevelRecordsSave.SAVE_NAME)!;
+        records.stars = Enumerable.Range(0, reached).Select(i => 1 + i % 2).ToArray();
         TestScene.Boot();
         Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished && Menu.IsPageDisplayed, 600));
         // The side buttons slide in.
@@ -43,10 +46,12 @@ public sealed class MapMenuLayoutTests : IDisposable
     }
 
     /// <summary>A badge's rectangle on the screen.</summary>
-    private static Rect OnScreen(MapLevelBehavior level)
+    private static Rect OnScreen(MapLevelBehavior level) => OnScreen(level.gameObject.rectTransform!);
+
+    private static Rect OnScreen(RectTransform part)
     {
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-        level.gameObject.rectTransform!.GetWorldCorners(corners);
+        part.GetWorldCorners(corners);
         var a = TestHost.ScreenPointOf(corners[0]);
         var b = TestHost.ScreenPointOf(corners[2]);
         return Rect.MinMaxRect(a.X, a.Y, b.X, b.Y);
@@ -72,7 +77,7 @@ public sealed class MapMenuLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ShapesAndProgress))]
-    public void The_current_level_and_the_one_before_it_rest_clear_of_every_control_of_the_menu(int width, int height, int reached)
+    public void The_current_level_and_the_one_before_it_with_its_stars_rest_clear_of_every_control_of_the_menu(int width, int height, int reached)
     {
         StartOnTheMenu(width, height, reached);
         AssertOpenLevelsClear($"{width}x{height} at level {reached + 1}", reached);
@@ -88,10 +93,18 @@ public sealed class MapMenuLayoutTests : IDisposable
     {
         foreach (var id in new[] { reached - 1, reached }.Where(i => i >= 0))
         {
-            var badge = OnScreen(Level(id) ?? throw new InvalidOperationException($"{shape}: level {id + 1} is not on the map"));
-            Assert.True(Inside(badge, Window), $"{shape}: level {id + 1}'s button {badge} lies outside the window");
-            foreach (var (name, rect) in Controls())
-                Assert.False(Overlap(badge, rect), $"{shape}: the menu's {name} {rect} covers level {id + 1}'s button {badge}");
+            var level = Level(id) ?? throw new InvalidOperationException($"{shape}: level {id + 1} is not on the map");
+            // Each badge shows its own record: the won one its stars, the current one none.
+            var earned = id < reached ? 1 + id % 2 : 0;
+            Assert.All(level.stars, (star, i) => Assert.Equal((earned > 0, i < earned ? StarRow.Earned : StarRow.Missing), (star!.gameObject.activeInHierarchy, star.color)));
+            var parts = new List<(string part, Rect rect)> { ("button", OnScreen(level)) };
+            if (level.ShowsStars) parts.Add(("stars", OnScreen(level.starPlate!.rectTransform!)));
+            foreach (var (part, onScreen) in parts)
+            {
+                Assert.True(Inside(onScreen, Window), $"{shape}: level {id + 1}'s {part} {onScreen} lies outside the window");
+                foreach (var (name, rect) in Controls())
+                    Assert.False(Overlap(onScreen, rect), $"{shape}: the menu's {name} {rect} covers level {id + 1}'s {part} {onScreen}");
+            }
         }
     }
 
