@@ -1,17 +1,21 @@
 using Lanternfly.Engine;
+using Lanternfly.Game.Economy;
 
 namespace Lanternfly.Game.Ads;
 
 // Showing and requesting advertisements, and the providers' notifications.
 public static partial class AdsManager
 {
+    // Banners and interstitials: not bought away, and not in relaxed play.
+    private static bool ForcedAdsShown => forcedAdEnabled && !RelaxedPlay.IsOn;
+
     // ---- interstitial ----
 
     /// <summary>Shows an interstitial when allowed; the callback later hears whether one was shown and closed.</summary>
     public static void ShowInterstitial(InterstitialCallback? callback, bool ignoreConditions = false)
     {
         interstitalCallback = callback;
-        if (Settings != null && forcedAdEnabled && IsModuleActive(Settings.interstitialType)
+        if (Settings != null && ForcedAdsShown && IsModuleActive(Settings.interstitialType)
             && (ignoreConditions || (IsInterstitialTimeReached() && CheckExtraInterstitialCondition())))
         {
             var handler = advertisingActiveModules[Settings.interstitialType];
@@ -119,7 +123,7 @@ public static partial class AdsManager
 
     public static void ShowBanner()
     {
-        if (!IsBannerActive || !forcedAdEnabled || Settings == null) return;
+        if (!IsBannerActive || !ForcedAdsShown || Settings == null) return;
         if (TryGetInitialised(Settings.bannerType, out var handler)) handler.ShowBanner();
     }
 
@@ -131,6 +135,19 @@ public static partial class AdsManager
     public static void DestroyBanner()
     {
         if (Settings != null && TryGetInitialised(Settings.bannerType, out var handler)) handler.DestroyBanner();
+    }
+
+    // Relaxed play takes the banner away at once; leaving it brings the banner back, and the first
+    // interstitial after it waits the showing delay like one after an advertisement.
+    private static void FollowRelaxedPlay()
+    {
+        if (RelaxedPlay.IsOn)
+        {
+            HideBanner();
+            return;
+        }
+        ResetInterstitialDelayTime();
+        ShowBanner();
     }
 
     // ---- providers ----

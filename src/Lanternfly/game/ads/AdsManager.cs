@@ -78,6 +78,7 @@ public static partial class AdsManager
         forcedAdEnabled = IsForcedAdEnabled(false);
         // The game's own veto comes first; other parts may add theirs.
         InterstitialConditions += InterstitialPacing.Allows;
+        Economy.RelaxedPlay.Changed += FollowRelaxedPlay;
 
         // The executor runs even without settings, so failed requests still reach their callers.
         var host = Initialiser.InitialiserObject;

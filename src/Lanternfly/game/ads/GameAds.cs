@@ -8,5 +8,5 @@ public sealed class GameAds : IGameAds
     public void DisableBanner() => AdsManager.DisableBanner();
 
     public bool ReservesBannerSpace =>
-        AdsManager.Settings is { bannerType: not AdProvider.Disable } && AdsManager.IsForcedAdEnabled();
+        AdsManager.Settings is { bannerType: not AdProvider.Disable } && AdsManager.IsForcedAdEnabled() && !Economy.RelaxedPlay.IsOn;
 }

@@ -8,13 +8,16 @@ namespace Lanternfly.Game.Economy;
 /// <summary>
 /// Lives: one is spent on every level started from the menu and on every replay, and a missing one
 /// comes back every refill period, also while the game is closed (on the device clock). Indicators
-/// and add-lives panels register while they are enabled and are refreshed from here.
+/// and add-lives panels register while they are enabled and are refreshed from here. Relaxed play
+/// holds them as they are (<see cref="LivesHoldSave"/>): nothing is spent, given or refilled until
+/// it is switched off.
 /// </summary>
 public sealed class LivesManager : Behavior
 {
     public const string SAVE_NAME = "Lives";
     /// <summary>The length of the infinite lives last bought, in seconds: no stored end lies further ahead than that.</summary>
     public const string INFINITE_LENGTH_SAVE_NAME = "Infinite Lives Length";
+    public const string HOLD_SAVE_NAME = "Lives Held";
     private const float TICK_SECONDS = 0.25f;
 
     public LivesData livesData = new();
@@ -23,6 +26,7 @@ public sealed class LivesManager : Behavior
     private static LivesManager? instance;
     private static LivesSave? save;
     private static SimpleFloatSave? infiniteLength;
+    private static LivesHoldSave? hold;
     private static Coroutine? refillCoroutine;
     private static Coroutine? infiniteLivesCoroutine;
     private static TweenCase? owedLife;
@@ -54,6 +58,12 @@ public sealed class LivesManager : Behavior
 
     public static bool IsMaxLives => Lives == Data.maxLivesCount;
     public static bool IsInfinite => save?.infiniteLives ?? false;
+    /// <summary>Relaxed play holds the lives: starting and replaying cost nothing.</summary>
+    public static bool IsHeld => hold is { isHeld: true };
+    /// <summary>Indicators show the infinity sign: infinite lives bought, or relaxed play.</summary>
+    public static bool IsUnlimited => IsInfinite || IsHeld;
+    /// <summary>A level may start: a life is left, or none is needed.</summary>
+    public static bool HasLife => IsHeld || Lives > 0;
     // A routine takes its first step as it starts, so one that ends at once has cleared its handle
     // before the handle is stored: ask isDone rather than null.
     public static bool IsRefilling => refillCoroutine is { isDone: false };
@@ -71,24 +81,63 @@ public sealed class LivesManager : Behavior
         save = SaveController.GetSaveObject<LivesSave>(SAVE_NAME);
         if (save == null) return;
         infiniteLength = SaveController.GetSaveObject<SimpleFloatSave>(INFINITE_LENGTH_SAVE_NAME);
+        hold = SaveController.GetSaveObject<LivesHoldSave>(HOLD_SAVE_NAME);
         var now = Now;
-        save.Init(livesData, now);
-        if (infiniteLength is { Value: > 0f }) save.CapInfinite(now, TimeSpan.FromSeconds(infiniteLength.Value));
+        save.Init(livesData, now, IsHeld);
+        if (!IsHeld && infiniteLength is { Value: > 0f }) save.CapInfinite(now, TimeSpan.FromSeconds(infiniteLength.Value));
 
         foreach (var indicator in indicators) indicator.Init(livesData);
-        SetLifes(Lives);
+        RelaxedPlay.Changed += FollowRelaxedPlay;
+        // The preference decides; the save may say otherwise after a preferences file was lost.
+        if (RelaxedPlay.IsOn != IsHeld) FollowRelaxedPlay();
+        else
+        {
+            SetLifes(Lives);
+            if (!IsHeld) StartRoutine();
+        }
+    }
 
+    private static void StartRoutine()
+    {
+        if (save == null) return;
         if (save.infiniteLives) infiniteLivesCoroutine = Tween.StartRoutine(InfiniteLivesRoutine());
-        else if (Lives < livesData.maxLivesCount) refillCoroutine = Tween.StartRoutine(RefillRoutine());
+        else if (save.livesCount < Data.maxLivesCount) refillCoroutine = Tween.StartRoutine(RefillRoutine());
+    }
+
+    /// <summary>
+    /// Relaxed play on holds the running timer as a length; off puts it back at now, so the count and
+    /// the time to the next life are those it was switched on with.
+    /// </summary>
+    private static void FollowRelaxedPlay()
+    {
+        if (save == null || hold == null || RelaxedPlay.IsOn == IsHeld) return;
+        var now = Now;
+        if (RelaxedPlay.IsOn)
+        {
+            // A start's life still owed was a start with lives.
+            SpendOwedLife();
+            StopRoutines();
+            hold.Held = save.infiniteLives ? save.date - now : save.livesCount < Data.maxLivesCount ? now - save.date : TimeSpan.Zero;
+            hold.isHeld = true;
+            SetLifes(Lives);
+            return;
+        }
+        hold.isHeld = false;
+        save.date = save.infiniteLives ? now + hold.Held : now - hold.Held;
+        hold.Held = TimeSpan.Zero;
+        SetLifes(Lives);
+        StartRoutine();
     }
 
     protected override void OnDestroy()
     {
         if (instance != this) return;
         StopRoutines();
+        RelaxedPlay.Changed -= FollowRelaxedPlay;
         instance = null;
         save = null;
         infiniteLength = null;
+        hold = null;
     }
 
     public static void SetLifes(int value)
@@ -96,19 +145,23 @@ public sealed class LivesManager : Behavior
         if (save == null) return;
         save.livesCount = value;
         SaveController.SaveProgress();
-        foreach (var indicator in indicators)
-        {
-            indicator.SetLivesCount(Lives);
-            indicator.SetInfinite(save.infiniteLives);
-        }
+        foreach (var indicator in indicators) Refresh(indicator);
         foreach (var panel in addLivesPanels) panel.SetLivesCount(value);
     }
 
-    /// <summary>Spends a life, unless lives are infinite; a countdown already running goes on.</summary>
+    private static void Refresh(LivesIndicator indicator)
+    {
+        indicator.SetLivesCount(Lives);
+        indicator.SetInfinite(IsUnlimited);
+        if (IsHeld) indicator.ShowRelaxed();
+    }
+
+    /// <summary>Spends a life, unless lives are infinite or held; a countdown already running goes on.</summary>
     public static void RemoveLife()
     {
-        if (save == null || save.infiniteLives) return;
+        if (save == null || save.infiniteLives || IsHeld) return;
         Lives = Math.Max(0, Lives - 1);
+        foreach (var indicator in indicators) indicator.ShowChange(-1);
         if (IsRefilling) return;
         LivesDate = Now;
         refillCoroutine = Tween.StartRoutine(RefillRoutine());
@@ -121,6 +174,7 @@ public sealed class LivesManager : Behavior
     public static void RemoveLifeAfter(float delay)
     {
         SpendOwedLife();
+        if (IsHeld) return;
         owedLife = Tween.DelayedCall(delay, spendOwedLifeCallback);
     }
 
@@ -138,7 +192,9 @@ public sealed class LivesManager : Behavior
 
     public static void AddLife()
     {
-        if (Lives < Data.maxLivesCount) Lives = Lives + 1;
+        if (IsHeld || Lives >= Data.maxLivesCount) return;
+        Lives = Lives + 1;
+        foreach (var indicator in indicators) indicator.ShowChange(1);
     }
 
     /// <summary>Lives that are not spent for the given seconds (an offer in the store).</summary>
@@ -161,8 +217,7 @@ public sealed class LivesManager : Behavior
         indicators.Add(indicator);
         if (instance.IsDestroyed() || save == null) return; // the manager sets it up when it starts
         indicator.Init(instance!.livesData);
-        indicator.SetLivesCount(Lives);
-        indicator.SetInfinite(save.infiniteLives);
+        Refresh(indicator);
     }
 
     public static void RemoveIndicator(LivesIndicator indicator) => indicators.Remove(indicator);
@@ -186,9 +241,11 @@ public sealed class LivesManager : Behavior
         var length = Math.Clamp(duration, 0f, 100f * 365f * 24f * 3600f);
         save.date = Now + TimeSpan.FromSeconds(length);
         if (infiniteLength != null) infiniteLength.Value = length;
-        SetLifes(livesData.maxLivesCount);
         StopRoutines();
-        infiniteLivesCoroutine = Tween.StartRoutine(InfiniteLivesRoutine());
+        // Held, the bought time waits for the end of relaxed play.
+        if (IsHeld) hold!.Held = TimeSpan.FromSeconds(length);
+        else infiniteLivesCoroutine = Tween.StartRoutine(InfiniteLivesRoutine());
+        SetLifes(livesData.maxLivesCount);
     }
 
     // Each tick restores what the clock says is due, so a stall (a sleeping device) catches up like a closed game.
@@ -248,6 +305,7 @@ public sealed class LivesManager : Behavior
         instance = null;
         save = null;
         infiniteLength = null;
+        hold = null;
         refillCoroutine = null;
         infiniteLivesCoroutine = null;
         owedLife = null;

@@ -17,8 +17,11 @@ public sealed class LivesSave : ISaveObject
 
     public void Flush() => dateBinary = date.ToBinary();
 
-    /// <summary>Rebuilds the state at start-up: lives that came back while the game was closed, infinite lives that ran out.</summary>
-    public void Init(LivesData data, DateTime now)
+    /// <summary>
+    /// Rebuilds the state at start-up: lives that came back while the game was closed, infinite lives
+    /// that ran out; lives <paramref name="held"/> by relaxed play only keep their count in range.
+    /// </summary>
+    public void Init(LivesData data, DateTime now, bool held = false)
     {
         var max = data.maxLivesCount;
         if (firstTime)
@@ -30,6 +33,11 @@ public sealed class LivesSave : ISaveObject
         }
 
         date = ReadDate(now);
+        if (held)
+        {
+            livesCount = StoredValue.Clamp(livesCount, 0, max, "the lives count");
+            return;
+        }
         if (infiniteLives)
         {
             livesCount = max;

@@ -156,7 +156,7 @@ public sealed class UIGame : UIPage, ILevelHud
     public void RetryDealButton()
     {
         if (!LivesManager.SpendOwedLife() && LivesManager.IsMaxLives) LivesManager.RemoveLife();
-        if (LivesManager.Lives <= 0)
+        if (!LivesManager.HasLife)
         {
             UIController.HidePage<UIGame>(null);
             GameController.ReturnToMenu();

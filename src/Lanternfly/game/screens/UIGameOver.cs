@@ -117,7 +117,7 @@ public sealed class UIGameOver : UIPage
     private void PlayAgain(SimpleCallback play)
     {
         ScreenCommon.PlayButtonSound();
-        if (LivesManager.Lives <= 0)
+        if (!LivesManager.HasLife)
         {
             addLivesPanel?.Show(null);
             return;

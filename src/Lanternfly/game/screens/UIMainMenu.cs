@@ -157,7 +157,7 @@ public sealed class UIMainMenu : UIPage
     /// <summary>Starts the level for a life; with none left the add-lives panel decides, and declining starts nothing.</summary>
     public void OnPlayTriggered(int levelId)
     {
-        if (LivesManager.Lives > 0)
+        if (LivesManager.HasLife)
         {
             StartLevel(levelId);
             return;

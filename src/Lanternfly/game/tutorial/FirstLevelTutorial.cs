@@ -30,7 +30,8 @@ public sealed class FirstLevelTutorial : BaseTutorial
 
     private const float PreHintDelay = 0.6f;
     private const float UndoPointerDelay = 0.3f;
-    private const float CompleteDelay = 1f;
+    // Long enough to read the closing line.
+    private const float CompleteDelay = 3f;
     private const float DockTileAppearTime = 0.5f;
     private const string POWER_UPS_SAVE_SUFFIX = ":powerUps";
 
@@ -62,6 +63,8 @@ public sealed class FirstLevelTutorial : BaseTutorial
     public string ninthStepTitle = "tutorial.step9.title";
     public string ninthStepMessage = "tutorial.step9.message";
     public string finishTitle = "tutorial.finish";
+    /// <summary>The closing line: where relaxed play is, for a player who wants no lives or ads.</summary>
+    public string finishMessage = "tutorial.finish.relaxed";
 
     private bool active;
     private int currentProgress;
@@ -98,7 +101,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         STEP_7_PICK_ELEMENT => (seventhStepTitle, seventhStepMessage),
         STEP_8_UNDO => (eighthStepTitle, eighthStepMessage),
         STEP_9_FINISH => (ninthStepTitle, ninthStepMessage),
-        _ => (finishTitle, ""),
+        _ => (finishTitle, finishMessage),
     };
 
     public override void Initialise()
@@ -369,7 +372,7 @@ public sealed class FirstLevelTutorial : BaseTutorial
         }
         if (currentProgress == STEP_9_FINISH && LevelController.LevelRepresentation is { Tiles.Count: 0 })
         {
-            gameUI?.SetTutorialText(finishTitle, "");
+            gameUI?.SetTutorialText(finishTitle, finishMessage);
             Tween.DelayedCall(CompleteDelay, () =>
             {
                 if (active) CompleteTutorial();

@@ -12,6 +12,7 @@ public static class LivesBuilder
     public const string VIDEO_NOTE = "lives.panel.note";
 
     private static readonly Vector2 indicatorSize = new(380f, 120f);
+    private static readonly Color changeColour = new(0.85f, 0.12f, 0.2f, 1f);
 
     // Over every page and the shared level number label, under the transition overlay.
     public const int PANEL_SORTING_ORDER = 100;
@@ -41,6 +42,9 @@ public static class LivesBuilder
         var duration = UIKit.Label("Duration", plate.transform, "", 54, UIKit.Ink, UIKit.Centre, Vector2.Zero, Vector2.Zero);
         duration.rectTransform.Stretch();
         var add = UIKit.IconButton("Add Button", plate.transform, "plus", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), 100f);
+        // Under the heart, rising towards it.
+        var change = UIKit.OneLine(UIKit.Label("Change", plate.transform, "", 52, changeColour, left, new Vector2(120f, -100f), new Vector2(240f, 70f)));
+        UIKit.Outline(change, Color.white, 4f);
 
         var indicator = UIKit.AddInactive<LivesIndicator>(plate.gameObject);
         indicator.livesCountText = count;
@@ -48,6 +52,7 @@ public static class LivesBuilder
         indicator.durationText = duration;
         indicator.addButton = add;
         indicator.addLivesPanel = panel;
+        indicator.changeText = change;
         indicator.SetTextSize(true);
         return UIKit.Activate(indicator);
     }

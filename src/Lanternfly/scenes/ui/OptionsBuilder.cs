@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfly.Core.Audio;
 using Lanternfly.Engine;
+using Lanternfly.Game.Economy;
 using Lanternfly.Game.Screens.Settings;
 
 namespace Lanternfly.Scenes.UI;
@@ -18,6 +19,7 @@ public static class OptionsBuilder
     public const string LANGUAGE_LABEL = "options.language";
     public const string MUSIC_LABEL = "options.music";
     public const string EFFECTS_LABEL = "options.effects";
+    public const string RELAXED_LABEL = "options.relaxed";
     public const float WIDTH = 900f;
     public const float ROW_HEIGHT = 140f;
     private const float ROWS_TOP = -210f;
@@ -44,6 +46,7 @@ public static class OptionsBuilder
         panel.effectsSlider = VolumeRow(Row(rows, EFFECTS_LABEL), AudioController.AudioType.Sound);
         SizeRow(Row(rows, SIZE_LABEL));
         LanguageRow(Row(rows, LANGUAGE_LABEL));
+        panel.relaxedSwitch = Switch(Row(rows, RELAXED_LABEL), () => RelaxedPlay.IsOn, RelaxedPlay.Set);
         // The plate grows with its rows.
         plate.sizeDelta = new Vector2(WIDTH, -ROWS_TOP + rows.childCount * (ROW_HEIGHT + layout.spacing) + BOTTOM_MARGIN);
         return ShadedPanelBuilder.Finish(panel);
@@ -96,6 +99,21 @@ public static class OptionsBuilder
         }
         slider.valueText = UIKit.OneLine(UIKit.Label("Value", control, "", 44, UIKit.Ink, new Vector2(1f, 0.5f), new Vector2(-valueWidth / 2f, 0f), new Vector2(valueWidth, 100f)));
         return UIKit.Activate(slider);
+    }
+
+    /// <summary>An on/off switch filling the row's control: a green plate saying "ON", a grey one "OFF".</summary>
+    public static OptionSwitch Switch(RectTransform control, Func<bool> read, Action<bool> apply)
+    {
+        var (button, label) = UIKit.PlateButton("Switch", control, "grey", "", 52, UIKit.Centre, Vector2.Zero, new Vector2(300f, 110f));
+        var toggle = UIKit.AddInactive<OptionSwitch>(button.gameObject);
+        toggle.button = button;
+        toggle.stateText = label;
+        toggle.plate = button.gameObject.GetComponent<Image>();
+        toggle.offSprite = toggle.plate?.sprite;
+        toggle.onSprite = UIKit.PlateSprite("green");
+        toggle.read = read;
+        toggle.apply = apply;
+        return UIKit.Activate(toggle);
     }
 
     // A button at one end of the row with a sign of no language on it.

@@ -144,6 +144,9 @@ public static class UIKit
         return (button, label);
     }
 
+    /// <summary>The nine-sliced sprite of a plate button's colour, to switch a plate's colour.</summary>
+    public static Sprite? PlateSprite(string plate) => Assets.LoadSprite($"ui/button_{plate}.png", 100f, new Vector4(BUTTON_BORDER));
+
     /// <summary>A round icon ("close", "back", "settings", ...) that is a button.</summary>
     public static Button IconButton(string name, Transform parent, string icon, Vector2 anchor, Vector2 position, float size)
     {

@@ -178,7 +178,8 @@ public sealed class LivesManagerTests : IDisposable
     }
 
     // Steps: "+1d" / "-1d" / "+45m" move the device clock alone; "pass 60s" lets real time go by;
-    // "restart" closes and opens the game; "spend 2" spends lives; "buy 3h" starts infinite lives.
+    // "restart" closes and opens the game; "spend 2" spends lives; "buy 3h" starts infinite lives;
+    // "relaxed" and "normal" switch relaxed play on and off.
     private void Move(string step)
     {
         var parts = step.Split(' ');
@@ -197,6 +198,8 @@ public sealed class LivesManagerTests : IDisposable
                 for (var i = 0; i < int.Parse(parts[1]); i++) LivesManager.RemoveLife();
                 break;
             case "buy": LivesManager.StartInfiniteLives((float)Span(parts[1]).TotalSeconds); break;
+            case "relaxed": RelaxedPlay.Set(true); break;
+            case "normal": RelaxedPlay.Set(false); break;
             default:
                 clock.Advance(parts[0][0] == '-' ? -Span(parts[0][1..]) : Span(parts[0][1..]));
                 break;
@@ -224,6 +227,14 @@ public sealed class LivesManagerTests : IDisposable
         Wait(TimeSpan.Zero);
         Assert.Equal((3, "20:00"), (LivesManager.Lives, Countdown));
 
+        MoveAll(moves);
+
+        Assert.Equal(lives, LivesManager.Lives);
+        AssertCountdown(countdown);
+    }
+
+    private void MoveAll(string moves)
+    {
         foreach (var step in moves.Split(' ').Aggregate(new List<string>(), (steps, word) =>
                  {
                      if (steps.Count > 0 && steps[^1] is "pass" or "spend" or "buy") steps[^1] += " " + word;
@@ -231,9 +242,61 @@ public sealed class LivesManagerTests : IDisposable
                      return steps;
                  }))
             Move(step);
+    }
 
+    [Theory]
+    // Time in relaxed play, in a run or with the game closed, neither refills nor runs the timer on.
+    [InlineData("relaxed pass 30m normal", 3, "12:00")]
+    [InlineData("relaxed restart +5h restart normal", 3, "12:00")]
+    [InlineData("relaxed +1d restart -1d normal", 3, "12:00")]
+    // Nothing is spent while relaxed.
+    [InlineData("relaxed spend 2 pass 2m normal", 3, "12:00")]
+    // Back and forth: each relaxed stretch is left out.
+    [InlineData("relaxed pass 1h normal pass 2m relaxed restart +2h normal", 3, "10:00")]
+    [InlineData("relaxed pass 1h normal pass 12m", 4, "20:00")]
+    // Bought infinite lives wait too, also bought while relaxed.
+    [InlineData("buy 3h pass 1h relaxed +1d restart normal", 5, "02:00:00")]
+    [InlineData("relaxed buy 3h restart +4h normal", 5, "03:00:00")]
+    public void Relaxed_play_holds_the_lives_and_gives_them_back_as_they_were(string moves, int lives, string countdown)
+    {
+        LivesManager.RemoveLife();
+        LivesManager.RemoveLife();
+        Pass(8 * minute);
+        Assert.Equal((3, "12:00"), (LivesManager.Lives, Countdown));
+
+        MoveAll(moves);
+
+        Assert.False(LivesManager.IsHeld);
         Assert.Equal(lives, LivesManager.Lives);
         AssertCountdown(countdown);
+    }
+
+    [Fact]
+    public void Relaxed_play_shows_the_infinity_sign_and_lets_every_level_start_with_no_life_left()
+    {
+        for (var i = 0; i < 5; i++) LivesManager.RemoveLife();
+        Wait(TimeSpan.Zero);
+        Assert.False(LivesManager.HasLife);
+
+        RelaxedPlay.Set(true);
+        host.StepSeconds(0.3f);
+        Assert.True(LivesManager.HasLife);
+        Assert.True(indicator!.infinityImage!.gameObject.activeSelf);
+        Assert.False(indicator.livesCountText!.gameObject.activeSelf);
+        Assert.False(indicator.addButton!.gameObject.activeSelf);
+        Assert.Equal("Relaxed", Countdown);
+        // A won level gives nothing back, a start or a replay takes nothing: none was spent.
+        LivesManager.AddLife();
+        LivesManager.RemoveLifeAfter(0.5f);
+        Wait(minute);
+        Assert.Equal((0, "Relaxed"), (LivesManager.Lives, Countdown));
+
+        RelaxedPlay.Set(false);
+        host.StepSeconds(0.3f);
+        Assert.False(LivesManager.HasLife);
+        Assert.False(indicator.infinityImage.gameObject.activeSelf);
+        Assert.Equal("0", indicator.livesCountText.text);
+        AssertCountdown("20:00");
     }
 
     // The frames between the steps are real time too: a countdown may show up to two seconds less.

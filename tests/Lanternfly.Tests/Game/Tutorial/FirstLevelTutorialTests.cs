@@ -147,7 +147,8 @@ public sealed class FirstLevelTutorialTests : IDisposable
 
         while (board.Count > 0) TapTile(board.Where(Tappable).OrderByDescending(InDock).First());
         Assert.True(host.StepUntil(() => GameUI.tutorialTitleText!.text == "Good job!", 120));
-        Assert.Equal("", GameUI.tutorialDescriptionText!.text);
+        // Its one closing line tells where a player who wants no lives or ads finds relaxed play.
+        Assert.Equal("No lives or ads wanted? Relaxed play is in the options.", GameUI.tutorialDescriptionText!.text);
 
         Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == 0 && !LevelController.IsCustomLevel, 300), "level 1 should follow");
         WaitForBoard();

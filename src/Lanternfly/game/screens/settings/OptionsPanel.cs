@@ -13,6 +13,7 @@ public sealed class OptionsPanel : ShadedPanel
     public ControlsPanel? controlsPanel;
     public VolumeSlider? musicSlider;
     public VolumeSlider? effectsSlider;
+    public OptionSwitch? relaxedSwitch;
 
     protected override void Awake()
     {
