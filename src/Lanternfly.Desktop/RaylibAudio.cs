@@ -32,6 +32,8 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     private readonly MusicFeeder feeder = new();
     private readonly Dictionary<AudioClip, ClipSounds?> loaded = new();
     private int lastVoice;
+    // For the closing line of a verbose log: what played, and whether an effect was decoded in a frame.
+    private int soundsPlayed, streamsPlayed, decodedAhead, decodedAtPlay;
 
     private RaylibAudio() { }
 
@@ -124,6 +126,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
             Raylib.SetMusicPitch(music, pitch);
             Raylib.PlayMusicStream(music);
             feeder.Feed(lastVoice + 1, music);
+            streamsPlayed++;
         }
         else
         {
@@ -133,6 +136,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
             Raylib.SetSoundVolume(voice.sound, volume);
             Raylib.SetSoundPitch(voice.sound, pitch);
             Raylib.PlaySound(voice.sound);
+            soundsPlayed++;
         }
         voices[++lastVoice] = voice;
         return lastVoice;
@@ -260,6 +264,7 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         }
         loaded.Clear();
         Raylib.CloseAudioDevice();
+        Log.Info($"[Audio]: {soundsPlayed} sounds and {streamsPlayed} music streams played; {decodedAhead} sounds decoded while loading, {decodedAtPlay} at their first play.");
     }
 
     private static bool Sounding(in Voice v) =>
@@ -280,15 +285,44 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         }
     }
 
+    /// <summary>Clips up to this long are effects: decoded whole when loaded. Longer ones (the music) stream when played.</summary>
+    private const float DecodedAhead = 10f;
+
+    /// <summary>Decodes an effect while the game loads, so its first play does not decode it in a frame.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (clip.filePath == null || clip.length > DecodedAhead) return;
+        lock (feeder.Gate)
+            if (loaded.ContainsKey(clip)) return;
+        // Decoding needs no device, so the music goes on being fed meanwhile.
+        var wave = Raylib.LoadWave(clip.filePath);
+        try
+        {
+            lock (feeder.Gate)
+                if (!loaded.ContainsKey(clip))
+                {
+                    loaded[clip] = Loaded(clip, Raylib.IsWaveValid(wave) ? Raylib.LoadSoundFromWave(wave) : default);
+                    decodedAhead++;
+                }
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
+    }
+
     private ClipSounds? Sounds(AudioClip clip)
     {
         if (loaded.TryGetValue(clip, out var cached)) return cached;
-        var sound = Raylib.LoadSound(clip.filePath!);
-        ClipSounds? sounds = null;
-        if (Raylib.IsSoundValid(sound)) sounds = new ClipSounds(sound);
-        else WarnOnce(clip);
-        loaded[clip] = sounds;
-        return sounds;
+        decodedAtPlay++;
+        return loaded[clip] = Loaded(clip, Raylib.LoadSound(clip.filePath!));
+    }
+
+    private ClipSounds? Loaded(AudioClip clip, Sound sound)
+    {
+        if (Raylib.IsSoundValid(sound)) return new ClipSounds(sound);
+        WarnOnce(clip);
+        return null;
     }
 
     private readonly HashSet<AudioClip> warned = new();

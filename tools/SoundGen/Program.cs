@@ -1,6 +1,7 @@
 using Lanternfly.SoundGen;
 
-// Synthesises every sound and the music loops into assets/sounds and prints their length and levels.
+// Synthesises every sound and the music loops into assets/sounds as Ogg Vorbis and prints the length and
+// levels of what the files decode to.
 // Usage: SoundGen [--out DIR]
 string? output = null;
 for (int i = 0; i < args.Length; i++)
@@ -37,12 +38,13 @@ var clips = new (string Name, Func<float[]> Make)[]
 };
 foreach (var (name, make) in clips)
 {
-    var samples = make();
-    Wav.Write(Path.Combine(output, name + ".wav"), samples);
+    var path = Path.Combine(output, name + ".ogg");
+    Ogg.Write(path, make());
+    var samples = Ogg.Read(path);
     var (seconds, peak, rms) = Wav.Measure(samples);
     bool music = name.EndsWith("_music");
     double loudness = music ? Loudness.Integrated(samples, loop: true) : Loudness.MomentaryMax(samples);
-    Console.WriteLine($"{name,-20} {seconds,6:0.000} s  peak {peak,6:0.0} dBFS  rms {rms,6:0.0} dBFS  {(music ? "integrated" : "momentary max"),-13} {loudness,6:0.0} LUFS");
+    Console.WriteLine($"{name,-20} {seconds,7:0.000} s  {new FileInfo(path).Length / 1024.0,7:0.0} KB  peak {peak,6:0.0} dBFS  rms {rms,6:0.0} dBFS  {(music ? "integrated" : "momentary max"),-13} {loudness,6:0.0} LUFS");
     if (music)
     {
         var (seam, step) = Wav.LoopSeam(samples);

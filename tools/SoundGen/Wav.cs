@@ -1,6 +1,6 @@
 namespace Lanternfly.SoundGen;
 
-/// <summary>Writes 16-bit mono PCM WAV files and measures them.</summary>
+/// <summary>Writes 16-bit mono PCM WAV files (what the encoder reads) and measures samples.</summary>
 public static class Wav
 {
     public const int SampleRate = 44100;
@@ -16,26 +16,6 @@ public static class Wav
         w.Write(SampleRate); w.Write(SampleRate * 2); w.Write((short)2); w.Write((short)16);
         w.Write("data"u8); w.Write(dataBytes);
         foreach (var s in samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767));
-    }
-
-    /// <summary>The samples of a 16-bit mono PCM file as <see cref="Write"/> makes them.</summary>
-    public static float[] Read(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        int at = 12;
-        while (at + 8 <= bytes.Length)
-        {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, at, 4);
-            int size = BitConverter.ToInt32(bytes, at + 4);
-            if (id == "data")
-            {
-                var samples = new float[Math.Min(size, bytes.Length - at - 8) / 2];
-                for (int i = 0; i < samples.Length; i++) samples[i] = BitConverter.ToInt16(bytes, at + 8 + 2 * i) / 32767f;
-                return samples;
-            }
-            at += 8 + size + (size & 1);
-        }
-        throw new InvalidDataException($"{path} has no data chunk");
     }
 
     /// <summary>Scales so the loudest sample sits at <paramref name="peakDb"/> dBFS.</summary>

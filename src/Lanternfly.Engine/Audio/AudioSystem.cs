@@ -15,6 +15,8 @@ public static class AudioSystem
         foreach (var source in AudioSource.all) source.Stop();
         device.StopAll();
         device = newDevice ?? headless;
+        // Sounds loaded before the device came (the start's checks read the settings first).
+        foreach (var clip in Assets.LoadedAudioClips()) device.Prepare(clip);
     }
 
     internal static void Update() => device.Update();

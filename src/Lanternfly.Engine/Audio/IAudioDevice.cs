@@ -9,6 +9,9 @@ public interface IAudioDevice
     /// <summary>Starts the clip; the volume already includes the listener's. 0 when the clip cannot be played.</summary>
     int Play(AudioClip clip, float volume, float pitch, bool loop);
 
+    /// <summary>Readies a clip just loaded so its first play starts at once (a device that decodes sounds does it here).</summary>
+    void Prepare(AudioClip clip) { }
+
     /// <summary>Changes a playing voice.</summary>
     void Set(int voice, float volume, float pitch, bool loop);
 

@@ -7,7 +7,7 @@ namespace Lanternfly.Scenes;
 /// <summary>Puts the currency and power-up controllers on the scripts holder, with their authored records.</summary>
 public static class EconomyBuilder
 {
-    public const string ACTIVATE_SOUND = "sounds/power_up.wav";
+    public const string ACTIVATE_SOUND = "sounds/power_up.ogg";
 
     public static void Mount(GameObject holder)
     {

@@ -28,13 +28,22 @@ public sealed class AudioDeviceTest : IDisposable
     public void A_null_output_kept_on_purpose_plays_the_music_and_the_sounds_to_the_end()
     {
         if (!AlsaCanOpen) return;
-        // A level and its music for two seconds, through the streaming thread, then a clean close.
+        // The consent answered, a level is won: its music through the streaming thread, the
+        // taps' and combines' sounds, then a clean close.
+        var data = Directory.CreateDirectory(Path.Combine(work.FullName, "data"));
+        File.WriteAllText(Path.Combine(data.FullName, "prefs.json"), "{\"ints\":{\"GDPR_STATE\":0},\"floats\":{},\"strings\":{}}");
         var result = DesktopProgram.RunWith(("LANTERNFLY_NULL_SOUND", "play"), work.FullName,
-            "--frames", "120", "--level", "3", "--data-dir", Path.Combine(work.FullName, "data"), "--verbose");
+            "--frames", "400", "--dev-actions", "win-level", "--data-dir", data.FullName, "--verbose");
 
+        var log = result.Output + result.Errors;
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
-        Assert.Contains("[Audio]: Audio device opened.", result.Output + result.Errors);
-        Assert.DoesNotContain("cannot be played", result.Output + result.Errors);
+        Assert.Contains("[Audio]: Audio device opened.", log);
+        Assert.DoesNotContain("cannot be played", log);
+        var played = System.Text.RegularExpressions.Regex.Match(log, @"\[Audio\]: (\d+) sounds and (\d+) music streams played; (\d+) sounds decoded while loading, (\d+) at their first play");
+        Assert.True(played.Success, log);
+        Assert.True(int.Parse(played.Groups[1].Value) > 0 && int.Parse(played.Groups[2].Value) > 0, played.Value);
+        // Every effect is decoded before the game shows, so none waits for its decoding when it first plays.
+        Assert.True(int.Parse(played.Groups[3].Value) > 0 && played.Groups[4].Value == "0", played.Value);
     }
 
     public void Dispose() => work.Delete(recursive: true);

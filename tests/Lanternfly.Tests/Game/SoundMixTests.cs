@@ -12,7 +12,7 @@ using Lanternfly.Tests.Core.Audio;
 namespace Lanternfly.Tests.Game;
 
 /// <summary>
-/// The mix as a player hears it: each sound's file measured with the sound generator's meter, plus
+/// The mix as a player hears it: each sound's file decoded and measured with the sound generator's meter, plus
 /// the volume the real game plays it at, against the music loops.
 /// </summary>
 public sealed class SoundMixTests : IDisposable
@@ -25,10 +25,10 @@ public sealed class SoundMixTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static double MomentaryMax(string clip) => Loudness.MomentaryMax(Wav.Read(AppPaths.Asset($"sounds/{clip}.wav")));
+    private static double MomentaryMax(string clip) => Loudness.MomentaryMax(Ogg.Read(AppPaths.Asset($"sounds/{clip}.ogg")));
 
     private static double LoudestMusic() =>
-        Directory.GetFiles(AppPaths.Asset("sounds"), "*_music.wav").Max(f => Loudness.Integrated(Wav.Read(f), loop: true));
+        Directory.GetFiles(AppPaths.Asset("sounds"), "*_music.ogg").Max(f => Loudness.Integrated(Ogg.Read(f), loop: true));
 
     [Fact]
     public void Rewards_as_the_game_plays_them_stand_clearly_above_the_music()

@@ -16,7 +16,7 @@ public static class LivesBuilder
 
     // Over every page and the shared level number label, under the transition overlay.
     public const int PANEL_SORTING_ORDER = 100;
-    public const string LIFE_SOUND = "sounds/life.wav";
+    public const string LIFE_SOUND = "sounds/life.ogg";
 
     // The indicator is drawn smaller than it is laid out, so it fits beside the level number plate.
     private const float INDICATOR_SCALE = 0.74f;

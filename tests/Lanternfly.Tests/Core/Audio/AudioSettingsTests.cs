@@ -25,7 +25,7 @@ public class AudioSettingsTests
 
     [Theory]
     [InlineData("{ \"sounds\": { \"tileClick\": ", "could not be read")]
-    [InlineData("{ \"sounds\": { \"tileClik\": \"sounds/tile_click.wav\" } }", "could not be read")]
+    [InlineData("{ \"sounds\": { \"tileClik\": \"sounds/tile_click.ogg\" } }", "could not be read")]
     [InlineData("null", "holds no audio settings")]
     public void A_broken_settings_file_is_reported_by_name(string json, string problem)
     {
@@ -42,13 +42,13 @@ public class AudioSettingsTests
     {
         using var host = new TestHost();
         var path = Path.Combine(host.DataFolder, "audio.json");
-        File.WriteAllText(path, "{ \"sounds\": { \"tileClick\": \"sounds/none.wav\", \"mergeSound\": \"sounds/merge.wav\" } }");
+        File.WriteAllText(path, "{ \"sounds\": { \"tileClick\": \"sounds/none.ogg\", \"mergeSound\": \"sounds/merge.ogg\" } }");
 
         var settings = AudioSettings.LoadAsset(path)!;
 
         Assert.Null(settings.sounds.tileClick);
         Assert.NotNull(settings.sounds.mergeSound);
         Assert.Null(settings.music.gameMusic);
-        Assert.True(host.Logs.Contains("[Assets]: Sound sounds/none.wav is missing", LogLevel.Warning));
+        Assert.True(host.Logs.Contains("[Assets]: Sound sounds/none.ogg is missing", LogLevel.Warning));
     }
 }
