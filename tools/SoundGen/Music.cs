@@ -12,6 +12,22 @@ public static class Music
     /// <summary>Integrated loudness of every piece: a bed under the sounds, which stand over it (see <see cref="Clips"/>).</summary>
     public const double TargetLufs = -26;
 
+    /// <summary>
+    /// Seconds a chapter's music plays before it repeats: a level takes longer than one pass of a
+    /// tune, so the tune comes round in several arrangements, one after another.
+    /// </summary>
+    public const double MinLength = 90;
+
+    /// <summary>How a pass of the tune is arranged; the passes follow this order.</summary>
+    public enum Pass { AsWritten, OctaveDown, TuneRests, Harmonised, Thinned, Octaves }
+
+    /// <summary>The passes of a piece: enough for <see cref="MinLength"/>; the menu's music box plays its one.</summary>
+    public static Pass[] Passes(Piece piece)
+    {
+        int count = piece.Style == Style.MusicBox ? 1 : (int)Math.Ceiling(MinLength / piece.Length);
+        return Enumerable.Range(0, count).Select(i => (Pass)(i % Enum.GetValues<Pass>().Length)).ToArray();
+    }
+
     /// <summary>One chord per bar (bass root and pad tones, MIDI); the tune as (bar, start in eighths, note, length in eighths).</summary>
     public sealed record Piece(double Bpm, (int Root, int[] Pad)[] Chords, (int Bar, int At, int Note, int Length)[] Tune, Style Style, int Seed)
     {
@@ -182,12 +198,20 @@ public static class Music
 
     public static float[] Render(Piece piece)
     {
-        var b = new float[Samples(piece.Length)];
+        var passes = Passes(piece);
+        var b = new float[Samples(piece.Length * passes.Length)];
         var s = new Synth(piece.Seed);
+        for (int p = 0; p < passes.Length; p++) RenderPass(piece, passes[p], p * piece.Length, b, s);
+        LowPass(b, piece.Style is Style.Night or Style.Snow ? 5000 : 6000, loop: true);
+        return Wav.ToLoudness(b, Loudness.Integrated(b, loop: true), TargetLufs);
+    }
+
+    static void RenderPass(Piece piece, Pass pass, double offset, float[] b, Synth s)
+    {
         double beat = piece.Beat, bar = piece.Bar, eighth = piece.Eighth;
         for (int i = 0; i < piece.Chords.Length; i++)
         {
-            double t = i * bar;
+            double t = offset + i * bar;
             var (root, pad) = piece.Chords[i];
             double padLevel = piece.Style switch
             {
@@ -197,6 +221,18 @@ public static class Music
                 _ => 0.16,
             };
             foreach (var n in pad) s.Pad(b, t, Midi(n), bar - 0.1, padLevel, wrap: true);
+            if (pass == Pass.Thinned)
+            {
+                // Only the bass under the pads: the tune stands out alone for a pass.
+                s.Bass(b, t, Midi(root), bar * 0.9, 0.36, wrap: true);
+                continue;
+            }
+            if (pass == Pass.TuneRests)
+            {
+                // In place of the tune, a slow line on the chord's upper tones.
+                Tune(piece, s, b, t, pad[^1] + 12, 4 * eighth, 0.24);
+                Tune(piece, s, b, t + 2 * beat, pad[1] + 12, 4 * eighth, 0.2);
+            }
             switch (piece.Style)
             {
                 case Style.Day:
@@ -265,14 +301,45 @@ public static class Music
                     break;
             }
         }
+        if (pass == Pass.TuneRests) return;
         foreach (var (barIndex, at, note, length) in piece.Tune)
         {
-            double start = barIndex * bar + at * eighth, seconds = length * eighth;
-            if (piece.Style is Style.MusicBox or Style.Night or Style.Snow) s.Bell(b, start, Midi(note), seconds + 0.9, 0.3, wrap: true);
-            else if (piece.Style is Style.Jungle) s.Pluck(b, start, Midi(note), seconds + 0.3, 0.36, 0.99, wrap: true);
-            else s.Pluck(b, start, Midi(note), seconds + 0.5, 0.34, 0.997, wrap: true);
+            double start = offset + barIndex * bar + at * eighth, seconds = length * eighth;
+            switch (pass)
+            {
+                case Pass.OctaveDown:
+                    Tune(piece, s, b, start, note - 12, seconds, 0.8);
+                    break;
+                case Pass.Octaves:
+                    Tune(piece, s, b, start, note, seconds, 0.7);
+                    Tune(piece, s, b, start, note - 12, seconds, 0.5);
+                    break;
+                case Pass.Harmonised:
+                    Tune(piece, s, b, start, note, seconds, 1);
+                    Tune(piece, s, b, start, Below(note, piece.Chords[barIndex].Pad), seconds, 0.55);
+                    break;
+                default:
+                    Tune(piece, s, b, start, note, seconds, 1);
+                    break;
+            }
         }
-        LowPass(b, piece.Style is Style.Night or Style.Snow ? 5000 : 6000, loop: true);
-        return Wav.ToLoudness(b, Loudness.Integrated(b, loop: true), TargetLufs);
+    }
+
+    // One note of the tune in the piece's own voice, at a share of its usual level.
+    static void Tune(Piece piece, Synth s, float[] b, double start, int note, double seconds, double share)
+    {
+        if (piece.Style is Style.MusicBox or Style.Night or Style.Snow) s.Bell(b, start, Midi(note), seconds + 0.9, 0.3 * share, wrap: true);
+        else if (piece.Style is Style.Jungle) s.Pluck(b, start, Midi(note), seconds + 0.3, 0.36 * share, 0.99, wrap: true);
+        else s.Pluck(b, start, Midi(note), seconds + 0.5, 0.34 * share, 0.997, wrap: true);
+    }
+
+    // The highest tone of the bar's chord at least a minor third under the note: a second voice that stays in the harmony.
+    static int Below(int note, int[] chord)
+    {
+        int best = note - 12;
+        foreach (var c in chord)
+            for (int n = c; n < note - 2; n += 12)
+                if (n > best) best = n;
+        return best;
     }
 }

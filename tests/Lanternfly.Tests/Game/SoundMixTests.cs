@@ -8,6 +8,7 @@ using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.SoundGen;
 using Lanternfly.Tests.Core.Audio;
+using Lanternfly.Tests.Tools;
 
 namespace Lanternfly.Tests.Game;
 
@@ -25,10 +26,10 @@ public sealed class SoundMixTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static double MomentaryMax(string clip) => Loudness.MomentaryMax(Ogg.Read(AppPaths.Asset($"sounds/{clip}.ogg")));
+    private static double MomentaryMax(string clip) => Loudness.MomentaryMax(ShippedSounds.Decoded(AppPaths.Asset($"sounds/{clip}.ogg")));
 
     private static double LoudestMusic() =>
-        Directory.GetFiles(AppPaths.Asset("sounds"), "*_music.ogg").Max(f => Loudness.Integrated(Ogg.Read(f), loop: true));
+        Directory.GetFiles(AppPaths.Asset("sounds"), "*_music.ogg").Max(f => Loudness.Integrated(ShippedSounds.Decoded(f), loop: true));
 
     [Fact]
     public void Rewards_as_the_game_plays_them_stand_clearly_above_the_music()

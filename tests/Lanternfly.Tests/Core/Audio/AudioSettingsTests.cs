@@ -19,7 +19,7 @@ public class AudioSettingsTests
             var clip = field.GetValue(settings.sounds) as AudioClip;
             Assert.True(clip is { length: > 0.02f and < 5f }, $"{field.Name} has no usable clip");
         }
-        Assert.InRange(settings.music.gameMusic!.length, 20f, 40f);
+        Assert.InRange(settings.music.gameMusic!.length, 90f, 180f);
         Assert.Empty(host.Logs.Lines);
     }
 
