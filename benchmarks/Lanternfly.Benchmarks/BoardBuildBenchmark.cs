@@ -29,7 +29,7 @@ public class BoardBuildBenchmark
                 ?? throw new InvalidOperationException("No level could be read from the assets' levels folder");
         foreach (var kind in database.tiles) kind.template = TileTemplates.Build("Tile", null, null);
         database.Initialise();
-        kinds = database.AvailableForLevel(Array.IndexOf(database.levels, level));
+        kinds = database.AvailableForLevel(database.levels.IndexOf(level));
         LevelScaler.SetCellLayout(1f, new LayerSizes(level));
         layersParent = new GameObject("Layers");
     }

@@ -270,7 +270,7 @@ internal sealed class SoakChecks : IDisposable
             Fail($"level {LevelController.LoadedLevelIndex + 1} was shown with a deal the proof does not win (seed {LevelController.DealSeed})");
         LevelsLoaded++;
         if (LevelController.Instance?.database.levels is { } levels && LevelController.Level is { } level)
-            RealLevels.Add(Array.IndexOf(levels, level));
+            RealLevels.Add(levels.IndexOf(level));
         LevelLoaded?.Invoke(LevelsLoaded);
     }
 

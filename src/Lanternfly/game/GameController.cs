@@ -160,7 +160,7 @@ public class GameController : Behavior
             if (game.levelController?.LoadLevel(index, onLevelLoaded, dealSeed) == false)
             {
                 ReturnToMenu();
-                FloatingMessage.ShowMessage(Loc.Format(NOT_DEALT_MESSAGE, index + 1L), 2f);
+                if (game.levelController?.LastLevelUnplayable != true) FloatingMessage.ShowMessage(Loc.Format(NOT_DEALT_MESSAGE, index + 1L), 2f);
                 return;
             }
             IsGameActive = true;

@@ -6,6 +6,9 @@ namespace Lanternfly.Game;
 /// <summary>What the game flow and tap handling need of the level controller.</summary>
 public interface IGameLevel : ISceneService
 {
+    /// <summary>The last level asked for could not be played: its file is broken, and the files notice says so.</summary>
+    bool LastLevelUnplayable => false;
+
     /// <summary>Displayed (zero-based) index of the level the player is on.</summary>
     int DisplayedLevelIndex { get; }
     /// <summary>Highest displayed index reached by completing levels; the menu offers it next.</summary>

@@ -41,7 +41,7 @@ public sealed class BrokenInstallTests(InstalledCopy copy) : IClassFixture<Insta
     [InlineData("an empty content folder", "is missing or empty")]
     [InlineData("broken start-up settings", "The start-up settings settings/project_init_settings.json cannot be used")]
     [InlineData("no level database", "The levels cannot be used: database.json could not be read")]
-    [InlineData("a broken level file", "level_002.json (level 2) cannot be played")]
+    [InlineData("a broken first level file", "level_001.json (level 1) cannot be played")]
     [InlineData("no tile kinds for the first level", "has no tile kind for the first level")]
     public void A_broken_install_stops_with_the_reason_in_the_window_and_on_standard_error(string damage, string message)
     {
@@ -77,8 +77,8 @@ public sealed class BrokenInstallTests(InstalledCopy copy) : IClassFixture<Insta
             case "no level database":
                 File.Delete(Path.Combine(levels, "database.json"));
                 break;
-            case "a broken level file":
-                File.WriteAllText(Path.Combine(levels, "level_002.json"), "{ \"layers\": [] }");
+            case "a broken first level file":
+                File.WriteAllText(Path.Combine(levels, "level_001.json"), "{ \"layers\": [] }");
                 break;
             case "no tile kinds for the first level":
                 var database = JsonNode.Parse(File.ReadAllText(Path.Combine(levels, "database.json")))!;

@@ -91,4 +91,25 @@ public sealed class ContentDamageTests : IDisposable
         Lanternfly.Game.GameController.LoadLevel(0, null);
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
     }
+
+    [Fact]
+    public void A_broken_level_file_is_told_when_its_level_is_reached_and_the_menu_comes_back()
+    {
+        Damage("levels/level_001.json", "{ \"layers\": [] }");
+        TestScene.Boot();
+        Assert.True(host.StepUntil(() => UIController.GetPage<UIMainMenu>()?.IsPageDisplayed == true, 600));
+        var panel = Canvas.all.Select(c => c.gameObject.GetComponent<FileNoticePanel>()).Single(p => p != null)!;
+        // The start reads the list only.
+        Assert.False(panel.IsShowing);
+
+        Lanternfly.Game.GameController.LoadLevel(0, null);
+        Assert.True(host.StepUntil(() => panel.IsShowing, 600), "the broken level should be told");
+
+        Assert.Contains("levels/level_001.json", panel.messageText!.text);
+        Assert.Contains("this level cannot be played", panel.messageText.text);
+        Assert.True(host.StepUntil(() => UIController.GetPage<UIMainMenu>()!.IsPageDisplayed, 600));
+        Assert.Null(LevelController.LevelRepresentation);
+        Assert.True(host.Logs.Contains("[Level Database]: level_001.json (level 1) cannot be played: ", LogLevel.Error));
+        Assert.False(host.Logs.Contains("There is no level for index", LogLevel.Error));
+    }
 }

@@ -17,18 +17,19 @@ public sealed class EndlessRun
     readonly int authored, seed;
     readonly List<int> picks = new();
 
-    public EndlessRun(LevelData[] levels, int seed = 1)
+    public EndlessRun(LevelList levels, int seed = 1)
     {
         Levels = levels;
         authored = levels.Length;
         this.seed = seed;
-        hard = Enumerable.Range(0, levels.Length).Where(i => levels[i].useInRandomizer).ToArray();
+        // Reads every level's file: the run is first needed past the last authored level.
+        hard = Enumerable.Range(0, levels.Length).Where(i => levels.TryGet(i)?.useInRandomizer == true).ToArray();
         int firstChapter = hard.Length > 0 ? hard[0] / ChapterLength * ChapterLength : levels.Length;
-        breathers = Enumerable.Range(firstChapter, levels.Length - firstChapter).Where(i => !levels[i].useInRandomizer).ToArray();
+        breathers = Enumerable.Range(firstChapter, levels.Length - firstChapter).Where(i => levels.TryGet(i) is { useInRandomizer: false }).ToArray();
     }
 
     /// <summary>The levels the run was made for.</summary>
-    public LevelData[] Levels { get; }
+    public LevelList Levels { get; }
 
     /// <summary>Whether there are enough flagged levels to keep each one 20 levels from its last showing.</summary>
     public bool CanClimb => hard.Length > NoRepeatWithin;

@@ -143,9 +143,12 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         LoadBackground(null);
     }
 
+    /// <summary>The last <see cref="LoadLevel"/> found its level's file unplayable (the files notice tells the player).</summary>
+    public bool LastLevelUnplayable { get; private set; }
+
     /// <summary>
     /// Builds and shows the board of a displayed level index, dealt from the seed given (a retry of
-    /// that deal) or from a fresh one. False when it could not be dealt: nothing is shown.
+    /// that deal) or from a fresh one. False when it could not be dealt or its file cannot be played: nothing is shown.
     /// </summary>
     public bool LoadLevel(int levelIndex, SimpleCallback? onLevelLoaded, int? dealSeed = null)
     {
@@ -154,9 +157,11 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         var realIndex = levelSave.ChooseLevel(levelIndex, database);
         SaveController.SaveProgress();
         var chosen = database.GetLevel(realIndex);
+        // A level whose file cannot be played has been told to the player already, by its file's name.
+        LastLevelUnplayable = chosen == null && realIndex >= 0 && realIndex < database.AmountOfLevels;
         if (chosen == null)
         {
-            Log.Error($"[Level Controller]: There is no level for index {levelIndex}");
+            if (!LastLevelUnplayable) Log.Error($"[Level Controller]: There is no level for index {levelIndex}");
             return false;
         }
         LoadedLevelIndex = levelIndex;

@@ -9,8 +9,8 @@ namespace Lanternfly.Game.Level;
 /// </summary>
 public sealed class LevelDatabase
 {
-    /// <summary>Loaded from <see cref="levelFiles"/>; array index = real level index.</summary>
-    [JsonIgnore] public LevelData[] levels = [];
+    /// <summary>Read from <see cref="levelFiles"/>, each when first needed; index = real level index.</summary>
+    [JsonIgnore] public LevelList levels = new();
     /// <summary>Level files in play order, relative to the database file's folder.</summary>
     public string[] levelFiles = [];
     /// <summary>Array index = tile identifier.</summary>
@@ -48,7 +48,8 @@ public sealed class LevelDatabase
         foreach (var effect in tileEffects) effect.template?.Initialise();
     }
 
-    public LevelData? GetLevel(int i) => (uint)i < (uint)levels.Length ? levels[i] : null;
+    /// <summary>The level, its file read now if not yet; null when there is none or its file cannot be played.</summary>
+    public LevelData? GetLevel(int i) => levels.TryGet(i);
 
     public TileData? GetTile(int i) => (uint)i < (uint)tiles.Length ? tiles[i] : null;
 
@@ -69,7 +70,7 @@ public sealed class LevelDatabase
 
         int flagged = 0;
         for (int i = 0; i < levels.Length; i++)
-            if (levels[i].useInRandomizer && i != lastPlayedLevelNumber) flagged++;
+            if (levels.TryGet(i)?.useInRandomizer == true && i != lastPlayedLevelNumber) flagged++;
         if (flagged > 0) return PickCandidate(Rand.Range(0, flagged), lastPlayedLevelNumber, onlyFlagged: true);
 
         if (!warnedNoRandomLevels)
@@ -87,7 +88,7 @@ public sealed class LevelDatabase
     {
         for (int i = 0; i < levels.Length; i++)
         {
-            if (i == lastPlayedLevelNumber || (onlyFlagged && !levels[i].useInRandomizer)) continue;
+            if (i == lastPlayedLevelNumber || (onlyFlagged && levels.TryGet(i)?.useInRandomizer != true)) continue;
             if (pick-- == 0) return i;
         }
         return levels.Length - 1;
@@ -96,14 +97,14 @@ public sealed class LevelDatabase
     /// <summary>The tile kinds of a level; a level not in the database counts as level 0.</summary>
     public TileData[] AvailableForLevel(LevelData level)
     {
-        int index = Array.IndexOf(levels, level);
+        int index = levels.IndexOf(level);
         return AvailableForLevel(index < 0 ? 0 : index);
     }
 
     /// <summary>Whether any tile kind is open to a level, drawing nothing.</summary>
     public bool HasKindsFor(LevelData level)
     {
-        int index = Math.Max(0, Array.IndexOf(levels, level));
+        int index = Math.Max(0, levels.IndexOf(level));
         foreach (var tile in tiles)
             if (tile.availableFromLevel <= index) return true;
         return false;

@@ -6,8 +6,10 @@ namespace Lanternfly.Game.Level;
 
 /// <summary>
 /// Reads the level database and the level files (JSON, field names as in the records).
-/// A level that cannot be read or played refuses the whole database: leaving it out would move
-/// every later level down a place, with its number, its tile kinds and the indices in saves.
+/// The game reads the list at start and each level's file when the level is first needed
+/// (<see cref="LoadDatabase(string)"/>): a level that cannot be read or played is told when it is
+/// reached, by its file and place, and every other level keeps its number. The tools and the tests
+/// read every file at once (<see cref="TryLoadDatabase"/>), refusing the database on any broken one.
 /// A level that play takes with a fault (an incomplete triple, tiles it passes over) loads, with a
 /// warning naming the file.
 /// </summary>
@@ -16,26 +18,43 @@ public static class LevelFiles
     public const string DatabaseFileName = "database.json";
     private const string LogPrefix = "[Level Database]: ";
 
+    /// <summary>What the player misses when a level's file cannot be played (the key of its text).</summary>
+    public const string UNPLAYABLE_EFFECT = "notice.effect.no_level";
+
     /// <summary>The database in the game's assets.</summary>
     public static LevelDatabase LoadDatabase() => LoadDatabase(AppPaths.Asset("levels"));
 
-    /// <summary>The database in the folder, or an empty one with the reason logged when it is refused.</summary>
+    /// <summary>
+    /// The database in the folder, its levels read when first needed; an empty one with the reason
+    /// logged when the list itself is refused.
+    /// </summary>
     public static LevelDatabase LoadDatabase(string folder)
     {
-        var warnings = new List<string>();
-        var loaded = TryLoadDatabase(folder, out var database, out var problem, warnings);
-        foreach (var warning in warnings) Log.Warning(LogPrefix + warning);
-        if (loaded) return database;
-        Log.Error(LogPrefix + problem);
-        return new LevelDatabase();
+        if (!TryReadList(folder, out var database, out var problem))
+        {
+            Log.Error(LogPrefix + problem);
+            return new LevelDatabase();
+        }
+        var files = database.levelFiles;
+        database.levels = LevelList.ReadOnDemand(files.Length, i => ReadForPlay(folder, files[i], i));
+        return database;
     }
 
-    /// <summary>
-    /// Reads folder/database.json and every level file it lists; false with the reasons (each
-    /// broken file by name) when the database cannot be played as it stands. What play passes over
-    /// in a level that loads goes to <paramref name="warnings"/>, one line per fault naming the file.
-    /// </summary>
-    public static bool TryLoadDatabase(string folder, out LevelDatabase database, [NotNullWhen(false)] out string? problem, List<string>? warnings = null)
+    // A level reached in play: its faults are logged, and a file that cannot be played is told to the player too.
+    private static LevelData? ReadForPlay(string folder, string file, int index)
+    {
+        if (TryReadLevel(Path.Combine(folder, file), out var level, out var error))
+        {
+            foreach (var warning in LevelValidator.FindWarnings(level)) Log.Warning($"{LogPrefix}{file} (level {index + 1}) is played anyway: {warning}");
+            return level;
+        }
+        Log.Error($"{LogPrefix}{file} (level {index + 1}) cannot be played: {error}");
+        AuthoredJson.TellUnreadable($"levels/{file}", error, UNPLAYABLE_EFFECT);
+        return null;
+    }
+
+    /// <summary>Reads folder/database.json alone and checks its lists; the levels are not read.</summary>
+    public static bool TryReadList(string folder, out LevelDatabase database, [NotNullWhen(false)] out string? problem)
     {
         if (!AuthoredJson.TryRead(Path.Combine(folder, DatabaseFileName), out LevelDatabase? read, out var error))
             return Refuse($"{DatabaseFileName} could not be read: {error}", out database, out problem);
@@ -43,13 +62,30 @@ public static class LevelFiles
         if (recordProblem != null)
             return Refuse($"{DatabaseFileName} could not be read: {recordProblem}", out database, out problem);
         SortBackgrounds(read);
+        database = read;
+        problem = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Reads folder/database.json and every level file it lists at once (tools and tests); false with the reasons (each
+    /// broken file by name) when the database cannot be played as it stands. What play passes over
+    /// in a level that loads goes to <paramref name="warnings"/>, one line per fault naming the file.
+    /// </summary>
+    public static bool TryLoadDatabase(string folder, out LevelDatabase database, [NotNullWhen(false)] out string? problem, List<string>? warnings = null)
+    {
+        if (!TryReadList(folder, out var read, out problem))
+        {
+            database = read;
+            return false;
+        }
 
         var levels = new LevelData[read.levelFiles.Length];
         var broken = new List<string>();
         for (int i = 0; i < levels.Length; i++)
         {
             var file = read.levelFiles[i];
-            if (!TryReadLevel(Path.Combine(folder, file), out var level, out error))
+            if (!TryReadLevel(Path.Combine(folder, file), out var level, out var error))
             {
                 broken.Add($"{file} (level {i + 1}) cannot be played: {error}");
                 continue;

@@ -16,21 +16,26 @@ public sealed class AuthoredLevelsTests
     }
 
     [Fact]
-    public void The_game_loads_every_listed_level_without_an_error()
+    public void Every_listed_level_can_be_played()
     {
-        using var log = Log.Capture();
-
-        var database = LevelFiles.LoadDatabase(LevelsFolder);
-
-        Assert.Equal(0, log.Count(LogLevel.Error));
+        // The game reads a level's file only when it is reached, so this is where a broken one is caught.
+        var warnings = new List<string>();
+        Assert.True(LevelFiles.TryLoadDatabase(LevelsFolder, out var database, out var problem, warnings), problem);
+        Assert.Empty(warnings);
         Assert.True(database.AmountOfLevels >= 300);
         Assert.Equal(database.levelFiles.Length, database.AmountOfLevels);
+
+        using var log = Log.Capture();
+        var lazy = LevelFiles.LoadDatabase(LevelsFolder);
+        Assert.Equal(database.AmountOfLevels, lazy.AmountOfLevels);
+        Assert.All(Enumerable.Range(0, lazy.AmountOfLevels), i => Assert.NotNull(lazy.GetLevel(i)));
+        Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
     [Fact]
     public void Levels_grow_from_small_two_layer_boards_to_tall_ones_and_bring_special_tiles_in_turn()
     {
-        var levels = LevelFiles.LoadDatabase(LevelsFolder).levels;
+        var levels = LevelFiles.LoadDatabase(LevelsFolder).levels.ToArray();
         int Tiles(LevelData l) => l.GetAmountOfFilledCells();
         bool Carries(LevelData l, TileEffectType effect) => l.layers.Any(layer => layer.rows.Any(r => r.cells.Any(c => c.isFilled && c.effect == effect)));
         int FirstWith(TileEffectType effect) => 1 + Array.FindIndex(levels, l => Carries(l, effect));

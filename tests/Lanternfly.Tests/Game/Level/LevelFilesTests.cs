@@ -14,15 +14,37 @@ public sealed class LevelFilesTests : IDisposable
     private static string FixtureFolder => Path.Combine(AppContext.BaseDirectory, "Game", "Level", "Fixtures", "levels");
 
     [Fact]
-    public void Fixture_database_with_a_level_that_cannot_be_played_is_refused_naming_it_and_its_place()
+    public void Fixture_database_with_a_level_that_cannot_be_played_is_refused_whole_by_the_tools_naming_it_and_its_place()
     {
+        Assert.False(LevelFiles.TryLoadDatabase(FixtureFolder, out var database, out var problem));
+
+        Assert.Equal(0, database.AmountOfLevels);
+        Assert.Equal("broken.json (level 2) cannot be played: layer 0 row 1 has 1 cells, fewer than its class size 2 × 2; the level database is refused", problem);
+    }
+
+    [Fact]
+    public void The_game_reads_no_level_at_start_and_tells_a_broken_one_once_when_it_is_reached()
+    {
+        PlayerNotices.Reset();
         using var log = Log.Capture();
 
         var database = LevelFiles.LoadDatabase(FixtureFolder);
 
-        Assert.Equal(0, database.AmountOfLevels);
+        Assert.Equal(3, database.AmountOfLevels);
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains(".json (level"));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(database.levels.IsRead(i)));
+        Assert.NotNull(database.GetLevel(2));
+        Assert.Null(database.GetLevel(1));
+        Assert.Null(database.GetLevel(1));
         var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Equal("[Level Database]: broken.json (level 2) cannot be played: layer 0 row 1 has 1 cells, fewer than its class size 2 × 2; the level database is refused", error.Message);
+        Assert.Equal("[Level Database]: broken.json (level 2) cannot be played: layer 0 row 1 has 1 cells, fewer than its class size 2 × 2", error.Message);
+        // The player is told in the window, by the file's name, and the levels around it keep their places.
+        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.Equal("notice.content", notice.Key);
+        Assert.Equal(["levels/broken.json", "notice.problem.unreadable", LevelFiles.UNPLAYABLE_EFFECT], notice.Args[..3]);
+        Assert.False(PlayerNotices.TryTake(out _));
+        Assert.NotNull(database.GetLevel(0));
+        Assert.Equal(database.GetLevel(0)!.GetAmountOfFilledCells(), database.levels[0].GetAmountOfFilledCells());
     }
 
     [Fact]
@@ -74,20 +96,30 @@ public sealed class LevelFilesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenLevels))]
-    public void Level_that_cannot_be_played_refuses_the_database_naming_its_file_place_and_reason(string brokenJson, string reason)
+    public void Level_that_cannot_be_played_is_named_by_its_file_place_and_reason(string brokenJson, string reason)
     {
         File.WriteAllText(Path.Combine(folder, "good.json"), Json(TestLevels.Make("X./..", "XX./.../...")));
         File.WriteAllText(Path.Combine(folder, "bad.json"), brokenJson);
         WriteDatabase("good.json", "bad.json", "good.json");
+
+        // The tools refuse the whole database.
+        Assert.False(LevelFiles.TryLoadDatabase(folder, out var whole, out var problem));
+        Assert.StartsWith("bad.json (level 2) cannot be played: ", problem);
+        Assert.Contains(reason, problem);
+        Assert.DoesNotContain('\n', problem);
+        Assert.Empty(whole.levels);
+
+        // The game plays the levels around it and tells it when it is reached.
         using var log = Log.Capture();
-
         var database = LevelFiles.LoadDatabase(folder);
-
+        Assert.NotNull(database.GetLevel(0));
+        Assert.NotNull(database.GetLevel(2));
+        Assert.Empty(log.Lines);
+        Assert.Null(database.GetLevel(1));
         var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error).Message;
         Assert.StartsWith("[Level Database]: bad.json (level 2) cannot be played: ", error);
         Assert.Contains(reason, error);
         Assert.DoesNotContain('\n', error);
-        Assert.Empty(database.levels);
     }
 
     // What play passes over: the level loads in its place, with its tiles as play counts them and a warning.
@@ -130,16 +162,20 @@ public sealed class LevelFilesTests : IDisposable
     }
 
     [Fact]
-    public void Missing_level_file_refuses_the_database()
+    public void Missing_level_file_refuses_the_database_for_the_tools_and_is_told_when_the_game_reaches_it()
     {
         File.WriteAllText(Path.Combine(folder, "good.json"), Json(TestLevels.Make("X./..", "XX./.../...")));
         WriteDatabase("good.json", "gone.json");
+
+        Assert.False(LevelFiles.TryLoadDatabase(folder, out var whole, out var problem));
+        Assert.StartsWith("gone.json (level 2) cannot be played: cannot read the file", problem);
+        Assert.Empty(whole.levels);
+
         using var log = Log.Capture();
-
         var database = LevelFiles.LoadDatabase(folder);
-
+        Assert.Equal(2, database.AmountOfLevels);
+        Assert.Null(database.GetLevel(1));
         Assert.True(log.Contains("[Level Database]: gone.json (level 2) cannot be played: cannot read the file", LogLevel.Error));
-        Assert.Empty(database.levels);
     }
 
     [Theory]
