@@ -5,69 +5,93 @@ using Lanternfly.LevelTool;
 
 namespace Lanternfly.LevelLab;
 
-/// <summary>A level the author made, with what it aimed at and what it measured.</summary>
-public sealed record AuthoredLevel(int Number, string Json, double Target, double Measured, int Kinds, int Unknown, int Crates, int Ice, int Links,
-    double CrateLift, double IceLift, double UnknownLift);
+/// <summary>A level the author made, with what it aimed at, what it measured and what its effects change for each player.</summary>
+public sealed record AuthoredLevel(int Number, string Json, double Target, double Measured, int Kinds, int Unknown, int Crates, int Ice, int Links, LevelStats Removal)
+{
+    /// <summary>Effects the plan wanted here that the author left off because they changed no player's play.</summary>
+    public string[] Dropped { get; init; } = [];
+}
+
+/// <summary>How much of each effect a level gets: a share of its tiles, chains as a number of pairs.</summary>
+sealed record Amounts(double Unknown, double Crate, double Ice, int Links)
+{
+    const double MaxShare = 0.25, Growth = 1.5;
+    const int MaxLinks = 6;
+
+    public static Amounts For(int n) => CurvePlan.IsIntroduction(n)
+        ? new(0.12, 0.12, 0.12, 2)
+        : new(0.08, 0.14, 0.12, Math.Min(4, 1 + n / 60));
+
+    /// <summary>More of one effect, or null when it already has all it may.</summary>
+    public Amounts? More(TileEffectType type) => type switch
+    {
+        TileEffectType.Unknown when Unknown * Growth <= MaxShare => this with { Unknown = Unknown * Growth },
+        TileEffectType.Crate when Crate * Growth <= MaxShare => this with { Crate = Crate * Growth },
+        TileEffectType.Ice when Ice * Growth <= MaxShare => this with { Ice = Ice * Growth },
+        TileEffectType.Link when Links + 2 <= MaxLinks => this with { Links = Links + 2 },
+        _ => null,
+    };
+}
 
 /// <summary>
 /// Makes one level for its place in the curve by playing it: a board from the level tool's
-/// shapes, crates and ice on the tiles that hold the most others down, then the number of kinds
-/// tuned until the careful player wins as often as planned; question marks are then added one
-/// measured step at a time until they take their planned share of the wins.
+/// shapes, crates and ice on the tiles that hold the most others down, question marks on the
+/// upper layers, then the number of kinds tuned until the careful player wins as often as
+/// planned. Every effect then has to earn its place: the same deals are played with it taken
+/// off by the casual and the careful player (and, before an effect is given up, the strong
+/// one); where no player's win rate moves by the curve's measurable lift the level gets more of
+/// it, and where even that changes nothing it goes. Where an effect is introduced it stays.
 /// </summary>
 public sealed class Author(GameHost host, int seed, int deals)
 {
-    const double MinLift = 0.06, MaxBlockerShare = 0.25;
+    const int GrowRounds = 2, MaxRounds = 6;
+    static readonly double measurable = 100 * new CurveBands().measurableLift;
 
     public AuthoredLevel Make(int n)
     {
         int index = n - 1;
-        double target = CurvePlan.Target(n);
-        var effects = CurvePlan.Effects(n);
-        int available = DatabaseContent.KindsAvailable(GameHost.Controller.database, index);
-        int tiles = CurvePlan.Tiles(n);
-        bool intro = CurvePlan.IsIntroduction(n);
-        double crateShare = intro ? 0.12 : 0.14, iceShare = intro ? 0.12 : 0.12;
-
+        var effects = CurvePlan.Effects(n).ToList();
+        var amounts = Amounts.For(n);
+        var dropped = new List<TileEffectType>();
         for (int round = 0; ; round++)
         {
-            var made = Tune(n, index, target, effects, available, tiles, intro, crateShare, iceShare);
-            bool grow = false;
-            if (made.Crates > 0 && made.CrateLift < MinLift && crateShare * 1.5 <= MaxBlockerShare) { crateShare *= 1.5; grow = true; }
-            if (made.Ice > 0 && made.IceLift < MinLift && iceShare * 1.5 <= MaxBlockerShare) { iceShare *= 1.5; grow = true; }
-            if (!grow || round == 2) return made;
+            var (made, level) = Tune(n, index, effects, amounts);
+            var weak = effects.Where(e => !(made.Removal.LargestLift(e) >= measurable)).ToList();
+            if (CurvePlan.IsIntroduction(n) || weak.Count == 0 || round == MaxRounds - 1) return made with { Dropped = Names(dropped) };
+            if (round < GrowRounds && weak.Select(amounts.More).All(a => a != null))
+            {
+                foreach (var type in weak) amounts = amounts.More(type)!;
+                continue;
+            }
+            // Before an effect goes, the player who plans gets a say: hidden icons may hold back only the one who thinks ahead.
+            var withStrong = Removal(index, level, strong: true);
+            weak = weak.Where(e => !(withStrong.LargestLift(e) >= measurable)).ToList();
+            if (weak.Count == 0) return made with { Removal = withStrong, Dropped = Names(dropped) };
+            effects.RemoveAll(weak.Contains);
+            dropped.AddRange(weak);
         }
     }
 
-    AuthoredLevel Tune(int n, int index, double target, TileEffectType[] effects, int available, int tiles, bool intro, double crateShare, double iceShare)
+    static string[] Names(List<TileEffectType> types) => [.. types.Select(t => t.ToString())];
+
+    (AuthoredLevel Made, LevelData Level) Tune(int n, int index, List<TileEffectType> effects, Amounts amounts)
     {
+        double target = CurvePlan.Target(n);
+        int available = DatabaseContent.KindsAvailable(GameHost.Controller.database, index);
+        int tiles = CurvePlan.Tiles(n);
+        bool intro = CurvePlan.IsIntroduction(n);
         Candidate best = null!;
         for (int attempt = 0; attempt < 4; attempt++)
         {
-            var board = BuildBoard(n, tiles, effects);
+            var board = BuildBoard(n, tiles, effects.Contains(TileEffectType.Link) ? amounts.Links : 0);
             int sets = board.TileCount() / 3;
-            int crates = effects.Contains(TileEffectType.Crate) ? Math.Max(3, (int)Math.Round(board.TileCount() * crateShare)) : 0;
-            int ice = effects.Contains(TileEffectType.Ice) ? Math.Max(3, (int)Math.Round(board.TileCount() * iceShare)) : 0;
-            PlaceBlockers(board, crates, ice, n);
+            int Amount(TileEffectType type, double share) => effects.Contains(type) ? Math.Max(3, (int)Math.Round(board.TileCount() * share)) : 0;
+            PlaceBlockers(board, Amount(TileEffectType.Crate, amounts.Crate), Amount(TileEffectType.Ice, amounts.Ice), n);
             var unknownCells = UnknownOrder(board, n);
+            int u = Math.Min(unknownCells.Count, intro ? 4 : Amount(TileEffectType.Unknown, amounts.Unknown));
 
             int kMin = Math.Min(3, sets), kMax = Math.Min(available, n <= 10 ? 6 : sets);
-            bool unknowns = effects.Contains(TileEffectType.Unknown);
-            // Near the top of the scale there is no room for question marks to take much.
-            double share = Math.Min(CurvePlan.UnknownShare(n), (1 - target) * 0.6);
-            double baseTarget = unknowns ? Math.Min(1.0, target + share) : target;
-            if (intro && unknowns) baseTarget = 1.0;
-            var (k, rate) = Closest(kMin, kMax, k => Rate(index, Level(board, k, unknownCells, 0)), baseTarget);
-            int u = 0;
-            if (unknowns)
-            {
-                int uMax = Math.Max(3, Math.Min(unknownCells.Count, board.TileCount() / 4));
-                (u, rate) = intro ? (Math.Min(4, uMax), Rate(index, Level(board, k, unknownCells, Math.Min(4, uMax))))
-                    : Closest(1, uMax, u => Rate(index, Level(board, k, unknownCells, u)), target);
-                // One question mark already took more than planned: fewer kinds give the wins back.
-                if (!intro && rate < target - 0.06 && k > kMin)
-                    (k, rate) = Closest(kMin, k, k => Rate(index, Level(board, k, unknownCells, u)), target);
-            }
+            var (k, rate) = Closest(kMin, kMax, k => Rate(index, Level(board, k, unknownCells, u)), target);
             var candidate = new Candidate(board, k, unknownCells, u, rate);
             if (best == null || Math.Abs(candidate.Rate - target) < Math.Abs(best.Rate - target)) best = candidate;
             // Too hard even with the fewest kinds: a smaller board; too easy with every kind: a bigger one.
@@ -81,10 +105,10 @@ public sealed class Author(GameHost host, int seed, int deals)
         level.coinsReward = LevelTool.Curve.CoinsFor(best.Board.TileCount());
         level.useInRandomizer = n > 160 && !CurvePlan.IsBreather(n);
         level.editorNote += $", made for a careful win rate of {target:P0}";
-        var lifts = Lifts(index, level);
-        return new AuthoredLevel(n, LevelWriter.ToJson(level), target, best.Rate, best.Kinds, best.Unknown,
+        var made = new AuthoredLevel(n, LevelWriter.ToJson(level), target, best.Rate, best.Kinds, best.Unknown,
             Count(best.Board, TileEffectType.Crate), Count(best.Board, TileEffectType.Ice), Count(best.Board, TileEffectType.Link),
-            lifts.Crate, lifts.Ice, lifts.Unknown);
+            Removal(index, level, strong: false));
+        return (made, level);
     }
 
     const int RefineDeals = 160;
@@ -116,9 +140,8 @@ public sealed class Author(GameHost host, int seed, int deals)
 
     sealed record Candidate(Board Board, int Kinds, List<(int K, int X, int Y)> UnknownCells, int Unknown, double Rate);
 
-    static Board BuildBoard(int n, int tiles, TileEffectType[] effects)
+    static Board BuildBoard(int n, int tiles, int links)
     {
-        int links = !effects.Contains(TileEffectType.Link) ? 0 : CurvePlan.IsIntroduction(n) ? 2 : Math.Min(4, 1 + n / 60);
         var recipe = new LevelRecipe(n, tiles, CurvePlan.Layers(n, tiles), 2.5, 0, 0, 0, links, false);
         var made = Generator.Generate(recipe, 99, []);
         return made.Board;
@@ -217,18 +240,20 @@ public sealed class Author(GameHost host, int seed, int deals)
         return wins / (double)n;
     }
 
-    (double Crate, double Ice, double Unknown) Lifts(int index, LevelData level)
+    /// <summary>The level's deals played by each player, and again with each effect taken off: the removal test.</summary>
+    LevelStats Removal(int index, LevelData level, bool strong)
     {
-        int wins = 0, crate = 0, ice = 0, unknown = 0;
+        var stats = LevelStats.Of(index, level, deals);
         for (int d = 0; d < deals; d++)
         {
             var deal = host.Deal(index, level, LevelMeasure.DealSeed(seed, index, d));
-            if (Games.Play(deal, false).Won) wins++;
-            if (Games.Play(deal.Without(TileEffectType.Crate), false).Won) crate++;
-            if (Games.Play(deal.Without(TileEffectType.Ice), false).Won) ice++;
-            if (Games.Play(deal.Without(TileEffectType.Unknown), false).Won) unknown++;
+            if (Games.Play(deal, powerUps: false).Won) stats.CarefulWins++;
+            if (Games.Play(deal, PlayerKind.Casual).Won) stats.CasualWins++;
+            if (strong) stats.StrongWins = (stats.StrongWins ?? 0) + (Games.Play(deal, PlayerKind.Strong).Won ? 1 : 0);
+            stats.CountWithout(deal, strong);
         }
-        return ((crate - wins) / (double)deals, (ice - wins) / (double)deals, (unknown - wins) / (double)deals);
+        stats.CountUnkeptEffects();
+        return stats;
     }
 
     /// <summary>Writes the made levels and their entries in the database's level list, leaving the rest of the database as it is.</summary>

@@ -12,7 +12,7 @@ public static class CurvePlan
 {
     public const int ChapterLength = 20;
     public const int UnknownFrom = 10, CratesFrom = 25, IceFrom = 30, LinksFrom = 45;
-    const double Floor = 0.25, BreatherLift = 0.25, ChapterRelief = 0.20;
+    const double Floor = 0.30, BreatherLift = 0.25, ChapterRelief = 0.20;
 
     public static int Chapter(int n) => (n - 1) / ChapterLength;
     static int Place(int n) => (n - 1) % ChapterLength;
@@ -47,9 +47,6 @@ public static class CurvePlan
         return [.. list];
     }
 
-    /// <summary>Points of the win rate the question marks of level n should take: more as the game goes on.</summary>
-    public static double UnknownShare(int n) => n == UnknownFrom ? 0.0 : Math.Min(0.25, 0.08 + 0.02 * Chapter(n));
-
     /// <summary>Tiles of level n: small two-layer boards first, growing to the screen's limit.</summary>
     public static int Tiles(int n)
     {
@@ -73,6 +70,7 @@ public static class CurvePlan
     /// <summary>The bands of curve.json: one per chapter, wide enough for its fall, and the breathers' own.</summary>
     public static CurveBands Bands(int levels)
     {
+        var curve = new CurveBands();
         var bands = new List<CurveBand>();
         for (int n = 1; n <= levels; n++)
             if (IsBreather(n))
@@ -82,10 +80,11 @@ public static class CurvePlan
             {
                 from = c * ChapterLength + 1,
                 to = Math.Min(levels, (c + 1) * ChapterLength),
-                min = Math.Round(Math.Max(0.05, ChapterEnd(c) - 0.15), 2),
+                min = Math.Round(Math.Max(curve.minCarefulRate, ChapterEnd(c) - 0.15), 2),
                 max = Math.Round(Math.Min(1.0, ChapterStart(c) + 0.15), 2),
                 name = $"chapter {c + 1}",
             });
-        return new CurveBands { maxUnwinnableShare = 0.1, bands = [.. bands] };
+        curve.bands = [.. bands];
+        return curve;
     }
 }

@@ -26,10 +26,15 @@ public sealed class LevelStats
     /// <summary>Wins of the strong player; null when it was not measured.</summary>
     public int? StrongWins { get; set; }
     public int PowerUpWins { get; set; }
+    /// <summary>Deals one player won and the other lost, both ways, for the two pairs the curve orders (casual below careful below strong).</summary>
+    public int CasualOnlyOverCareful { get; set; }
+    public int CarefulOnlyOverCasual { get; set; }
+    public int CarefulOnlyOverStrong { get; set; }
+    public int StrongOnlyOverCareful { get; set; }
     public int Stuck { get; set; }
     public double MeanTaps { get; set; }
-    /// <summary>Careful wins on the same deals with one effect taken off, by effect; only effects the level carries.</summary>
-    public Dictionary<string, int> WinsWithout { get; } = new();
+    /// <summary>Wins on the same deals with one effect taken off, by player and effect; only effects the level carries and players measured.</summary>
+    public Dictionary<string, Dictionary<string, int>> WinsWithout { get; } = new();
     /// <summary>Close calls of the careful player (taps leaving one free slot or none), and the same with one effect taken off.</summary>
     public int CloseCalls { get; set; }
     public Dictionary<string, int> CloseCallsWithout { get; } = new();
@@ -64,50 +69,63 @@ public sealed class LevelStats
     public bool Flagged => Math.Abs(PlanningGap) > FlagSpread;
     public double Share(int count) => Deals == 0 ? 0 : count / (double)Deals;
 
-    /// <summary>How much taking the effect off lifts the careful win rate, in points; null when the level has none.</summary>
-    public double? EffectLift(TileEffectType type) =>
-        WinsWithout.TryGetValue(type.ToString(), out var wins) ? 100.0 * (wins - CarefulWins) / Math.Max(1, Deals) : null;
+    public int? WinsOf(PlayerKind player) => player switch
+    {
+        PlayerKind.Casual => CasualWins,
+        PlayerKind.Careful => CarefulWins,
+        _ => StrongWins,
+    };
+
+    /// <summary>How much taking the effect off lifts the player's win rate, in points; null when the level has none or the player was not measured.</summary>
+    public double? EffectLift(TileEffectType type, PlayerKind player = PlayerKind.Careful) =>
+        WinsWithout.TryGetValue(player.ToString(), out var byEffect) && byEffect.TryGetValue(type.ToString(), out var wins) && WinsOf(player) is { } with
+            ? 100.0 * (wins - with) / Math.Max(1, Deals) : null;
+
+    /// <summary>The largest lift any measured player gets from taking the effect off; null when the level has none.</summary>
+    public double? LargestLift(TileEffectType type) =>
+        Enum.GetValues<PlayerKind>().Select(p => EffectLift(type, p)).Where(l => l != null).Max();
+
+    void AddWithout(PlayerKind player, TileEffectType type, int wins)
+    {
+        var byEffect = WinsWithout.TryGetValue(player.ToString(), out var known) ? known : WinsWithout[player.ToString()] = new();
+        byEffect[type.ToString()] = byEffect.GetValueOrDefault(type.ToString()) + wins;
+    }
+
+    /// <summary>Plays the deal once more with each effect it carries taken off, for every player measured.</summary>
+    public void CountWithout(Deal deal, bool strong)
+    {
+        foreach (var type in Effects)
+        {
+            if (!deal.Has(type)) continue;
+            var without = deal.Without(type);
+            var careful = Games.Play(without, powerUps: false);
+            AddWithout(PlayerKind.Careful, type, careful.Won ? 1 : 0);
+            CloseCallsWithout[type.ToString()] = CloseCallsWithout.GetValueOrDefault(type.ToString()) + careful.CloseCalls;
+            AddWithout(PlayerKind.Casual, type, Games.Play(without, PlayerKind.Casual).Won ? 1 : 0);
+            if (strong) AddWithout(PlayerKind.Strong, type, Games.Play(without, PlayerKind.Strong).Won ? 1 : 0);
+        }
+    }
+
+    /// <summary>Effects no deal kept (every link can lose its partner to a later effect) still count as carried, with nothing changed.</summary>
+    public void CountUnkeptEffects()
+    {
+        foreach (var type in Effects)
+        {
+            if (CountOf(type) == 0) continue;
+            foreach (var player in Enum.GetValues<PlayerKind>())
+                if (WinsOf(player) is { } wins && EffectLift(type, player) == null) AddWithout(player, type, wins);
+            if (!CloseCallsWithout.ContainsKey(type.ToString())) CloseCallsWithout[type.ToString()] = CloseCalls;
+        }
+    }
 
     /// <summary>How many more close calls a game has with the effect than without it; null when the level has none.</summary>
     public double? EffectCloseCalls(TileEffectType type) =>
         CloseCallsWithout.TryGetValue(type.ToString(), out var calls) ? (CloseCalls - calls) / (double)Math.Max(1, Deals) : null;
 
-    public static readonly TileEffectType[] Effects = [TileEffectType.Unknown, TileEffectType.Crate, TileEffectType.Ice, TileEffectType.Link];
-
-    public int CountOf(TileEffectType type) => type switch
+    /// <summary>A level's counts, nothing played yet.</summary>
+    public static LevelStats Of(int levelIndex, LevelData data, int deals)
     {
-        TileEffectType.Unknown => Unknown,
-        TileEffectType.Crate => Crates,
-        TileEffectType.Ice => Ice,
-        _ => Links,
-    };
-}
-
-/// <summary>
-/// Measures levels on deals the real game makes; <paramref name="full"/> adds the power-up player
-/// and the removal tests, <paramref name="strong"/> the strong player (the slowest).
-/// </summary>
-public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool full = true, bool strong = true)
-{
-    /// <summary>The seed of one deal: fixed by the run's seed, the level and the deal's number, whoever deals it.</summary>
-    public static int DealSeed(int seed, int level, int deal)
-    {
-        ulong z = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL ^ (ulong)level * 0xBF58476D1CE4E5B9UL ^ (ulong)deal * 0x94D049BB133111EBUL;
-        z = (z ^ (z >> 31)) * 0xD6E8FEB86659FD93UL;
-        return (int)((z ^ (z >> 29)) & 0x7FFFFFFF);
-    }
-
-    public LevelStats Measure(GameHost dealer, int levelIndex)
-    {
-        var data = GameHost.Controller.database.GetLevel(levelIndex)!;
-        var stats = new LevelStats
-        {
-            Level = levelIndex + 1,
-            Tiles = data.GetAmountOfFilledCells(),
-            Layers = data.AmountOfLayers,
-            Kinds = data.elementsPerLevel,
-            Deals = deals,
-        };
+        var stats = new LevelStats { Level = levelIndex + 1, Tiles = data.GetAmountOfFilledCells(), Layers = data.AmountOfLayers, Kinds = data.elementsPerLevel, Deals = deals };
         foreach (var layer in data.layers)
             foreach (var row in layer.rows)
                 foreach (var cell in row.cells)
@@ -121,6 +139,32 @@ public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool ful
                         case TileEffectType.Link: stats.Links++; break;
                     }
                 }
+        return stats;
+    }
+
+    public static readonly TileEffectType[] Effects = [TileEffectType.Unknown, TileEffectType.Crate, TileEffectType.Ice, TileEffectType.Link];
+
+    public int CountOf(TileEffectType type) => type switch
+    {
+        TileEffectType.Unknown => Unknown,
+        TileEffectType.Crate => Crates,
+        TileEffectType.Ice => Ice,
+        _ => Links,
+    };
+}
+
+/// <summary>
+/// Measures levels on deals the real game makes, with every player and the removal tests;
+/// <paramref name="powerUps"/> adds the power-up player, <paramref name="strong"/> the strong player (the slowest).
+/// </summary>
+public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool powerUps = true, bool strong = true)
+{
+    /// <summary>The seed of one deal: fixed by the run's seed, the level and the deal's number, whoever deals it.</summary>
+    public static int DealSeed(int seed, int level, int deal) => SeedMix.Of(seed, level, deal);
+
+    public LevelStats Measure(GameHost dealer, int levelIndex)
+    {
+        var stats = LevelStats.Of(levelIndex, GameHost.Controller.database.GetLevel(levelIndex)!, deals);
 
         long taps = 0;
         for (int d = 0; d < deals; d++)
@@ -131,16 +175,19 @@ public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool ful
             if (careful.Won) stats.CarefulWins++;
             stats.CloseCalls += careful.CloseCalls;
             if (careful.Stuck) stats.Stuck++;
-            if (Games.Play(deal, PlayerKind.Casual).Won) stats.CasualWins++;
-            if (strong) stats.StrongWins = (stats.StrongWins ?? 0) + (Games.Play(deal, PlayerKind.Strong).Won ? 1 : 0);
-            if (full && Games.Play(deal, powerUps: true).Won) stats.PowerUpWins++;
-            foreach (var type in LevelStats.Effects)
+            bool casual = Games.Play(deal, PlayerKind.Casual).Won;
+            if (casual) stats.CasualWins++;
+            if (casual && !careful.Won) stats.CasualOnlyOverCareful++;
+            if (careful.Won && !casual) stats.CarefulOnlyOverCasual++;
+            if (strong)
             {
-                if (!full || !deal.Has(type)) continue;
-                var without = Games.Play(deal.Without(type), powerUps: false);
-                stats.WinsWithout[type.ToString()] = stats.WinsWithout.GetValueOrDefault(type.ToString()) + (without.Won ? 1 : 0);
-                stats.CloseCallsWithout[type.ToString()] = stats.CloseCallsWithout.GetValueOrDefault(type.ToString()) + without.CloseCalls;
+                bool strongWon = Games.Play(deal, PlayerKind.Strong).Won;
+                stats.StrongWins = (stats.StrongWins ?? 0) + (strongWon ? 1 : 0);
+                if (careful.Won && !strongWon) stats.CarefulOnlyOverStrong++;
+                if (strongWon && !careful.Won) stats.StrongOnlyOverCareful++;
             }
+            if (powerUps && Games.Play(deal, powerUps: true).Won) stats.PowerUpWins++;
+            stats.CountWithout(deal, strong);
             // A careful win already proves the deal solvable.
             var solved = careful.Won ? Solvability.Solvable : Solver.Solve(deal, solverBudget).Result;
             switch (solved)
@@ -150,13 +197,7 @@ public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool ful
                 default: stats.Open++; break;
             }
         }
-        // Effects no deal kept (every link can lose its partner to a later effect) still count as carried.
-        foreach (var type in LevelStats.Effects)
-            if (stats.CountOf(type) > 0 && !stats.WinsWithout.ContainsKey(type.ToString()))
-            {
-                stats.WinsWithout[type.ToString()] = stats.CarefulWins;
-                stats.CloseCallsWithout[type.ToString()] = stats.CloseCalls;
-            }
+        stats.CountUnkeptEffects();
         stats.MeanTaps = deals == 0 ? 0 : taps / (double)deals;
         return stats;
     }

@@ -29,7 +29,7 @@ var command = args[0];
 int? deals = null, jobs = null, from = null, to = null, level = null, count = null;
 int seed = 1, budget = 200_000;
 int? replays = null;
-bool powerUps = false, quick = false, noStrong = false;
+bool powerUps = false, noPowerUpPlayer = false, noStrong = false;
 string? assets = null, output = null;
 for (int i = 1; i < args.Length; i++)
 {
@@ -47,7 +47,7 @@ for (int i = 1; i < args.Length; i++)
             case "--level": level = Number(); break;
             case "--count": count = Number(); break;
             case "--power-ups": powerUps = true; break;
-            case "--quick": quick = true; break;
+            case "--no-power-ups": noPowerUpPlayer = true; break;
             case "--no-strong": noStrong = true; break;
             case "--assets": assets = Next(); break;
             case "--out": output = Next(); break;
@@ -69,7 +69,7 @@ if (assets != null) AppPaths.OverrideAssetsFolder(assets);
 switch (command)
 {
     case "worker":
-        using (var worker = new Worker(seed, deals ?? 0, budget, !quick, !noStrong)) worker.Serve();
+        using (var worker = new Worker(seed, deals ?? 0, budget, !noPowerUpPlayer, !noStrong)) worker.Serve();
         return 0;
     case "replay":
         if (level is not { } number) return Fail("replay needs --level N.");
@@ -102,7 +102,7 @@ int Measure(bool validate)
     int count = database.AmountOfLevels;
     int first = Math.Clamp(from ?? 1, 1, count), last = Math.Clamp(to ?? count, first, count);
     var options = new RunOptions(seed, deals ?? (validate ? 40 : 200), budget, jobs ?? Environment.ProcessorCount, replays ?? last - first + 1,
-        Enumerable.Range(first - 1, last - first + 1).ToList(), assets, Full: !validate, Strong: !noStrong);
+        Enumerable.Range(first - 1, last - first + 1).ToList(), assets, PowerUps: !validate, Strong: !noStrong);
 
     var started = DateTime.UtcNow;
     var levels = WithProgress(options);
@@ -137,7 +137,7 @@ int AuthorLevels()
 {
     int total = count ?? 300;
     int first = Math.Clamp(from ?? 1, 1, total), last = Math.Clamp(to ?? total, first, total);
-    var options = new RunOptions(seed, deals ?? 48, budget, jobs ?? Environment.ProcessorCount, 0, Enumerable.Range(first - 1, last - first + 1).ToList(), assets);
+    var options = new RunOptions(seed, deals ?? 40, budget, jobs ?? Environment.ProcessorCount, 0, Enumerable.Range(first - 1, last - first + 1).ToList(), assets);
     var started = DateTime.UtcNow;
     List<AuthoredLevel> made = [];
     if (!AnsiConsole.Profile.Capabilities.Interactive) made = Runner.Author(options);
@@ -149,9 +149,15 @@ int AuthorLevels()
                 made = Runner.Author(options, _ => task.Increment(1));
             });
     Author.Write(AppPaths.Asset("levels"), made, total);
-    Console.WriteLine(" no  target measured kinds    ?  crate  ice link   lift crate  lift ice  lift ?");
+    // Lifts read casual/careful/strong; a dash where the strong player was not asked.
+    Console.WriteLine(" no  target measured kinds    ?  crate  ice link   lift ?        lift crate    lift ice      lift link     left off");
     foreach (var l in made)
-        Console.WriteLine($"{l.Number,3}  {l.Target,6:P0} {l.Measured,8:P0} {l.Kinds,5} {l.Unknown,4} {l.Crates,6} {l.Ice,4} {l.Links,4}   {100 * l.CrateLift,10:+0;-0;0} {100 * l.IceLift,9:+0;-0;0} {100 * l.UnknownLift,7:+0;-0;0}");
+    {
+        string Lift(Lanternfly.Game.Level.TileEffectType type) => l.Removal.EffectLift(type) == null ? ""
+            : string.Join("/", Enum.GetValues<PlayerKind>().Select(p => l.Removal.EffectLift(type, p) is { } v ? $"{v:+0;-0;0}" : "-"));
+        Console.WriteLine($"{l.Number,3}  {l.Target,6:P0} {l.Measured,8:P0} {l.Kinds,5} {l.Unknown,4} {l.Crates,6} {l.Ice,4} {l.Links,4}   " +
+            string.Concat(LevelStats.Effects.Select(e => $"{Lift(e),-14}")) + string.Join(", ", l.Dropped));
+    }
     Console.WriteLine($"Authored {made.Count} levels in {(DateTime.UtcNow - started).TotalSeconds:0} s.");
     return 0;
 }

@@ -12,14 +12,15 @@ public static class Report
 
     public static string Csv(IReadOnlyList<LevelStats> levels)
     {
-        var sb = new StringBuilder("level,tiles,layers,kinds,unknown,crates,ice,links,deals,solvable,unsolvable,open,careful_win,casual_win,strong_win,spread,power_up_win,stuck,mean_taps,lift_unknown,lift_crate,lift_ice,lift_link,close_calls,close_unknown,close_crate,close_ice,close_link,replays,replay_mismatches\n");
+        var liftColumns = string.Join(",", LevelStats.Effects.SelectMany(e => players.Select(p => $"lift_{Name(e)}_{p.ToString().ToLowerInvariant()}")));
+        var sb = new StringBuilder($"level,tiles,layers,kinds,unknown,crates,ice,links,deals,solvable,unsolvable,open,careful_win,casual_win,strong_win,spread,power_up_win,stuck,mean_taps,{liftColumns},close_calls,close_unknown,close_crate,close_ice,close_link,replays,replay_mismatches\n");
         foreach (var s in levels)
         {
-            string Lift(TileEffectType t) => s.EffectLift(t) is { } v ? v.ToString("0.0", invariant) : "";
+            string Lift(TileEffectType t, PlayerKind p) => s.EffectLift(t, p) is { } v ? v.ToString("0.0", invariant) : "";
             string Close(TileEffectType t) => s.EffectCloseCalls(t) is { } v ? v.ToString("0.00", invariant) : "";
             sb.Append(invariant, $"{s.Level},{s.Tiles},{s.Layers},{s.Kinds},{s.Unknown},{s.Crates},{s.Ice},{s.Links},{s.Deals},")
               .Append(invariant, $"{s.SolvableShare:0.000},{s.Unsolvable},{s.Open},{s.CarefulRate:0.000},{s.CasualRate:0.000},{s.StrongRate?.ToString("0.000", invariant)},{s.Spread:0.0},{s.PowerUpRate:0.000},{s.Share(s.Stuck):0.000},{s.MeanTaps:0.0},")
-              .Append($"{Lift(TileEffectType.Unknown)},{Lift(TileEffectType.Crate)},{Lift(TileEffectType.Ice)},{Lift(TileEffectType.Link)},")
+              .Append(string.Join(",", LevelStats.Effects.SelectMany(e => players.Select(p => Lift(e, p))))).Append(',')
               .Append(invariant, $"{s.CloseCalls / (double)Math.Max(1, s.Deals):0.00},")
               .Append($"{Close(TileEffectType.Unknown)},{Close(TileEffectType.Crate)},{Close(TileEffectType.Ice)},{Close(TileEffectType.Link)},")
               .Append(invariant, $"{s.Replays.Count},{s.Replays.Count(r => !r.Agrees)}\n");
@@ -27,13 +28,17 @@ public static class Report
         return sb.ToString();
     }
 
+    static readonly PlayerKind[] players = Enum.GetValues<PlayerKind>();
+
+    static string Name(TileEffectType type) => type == TileEffectType.Link ? "link" : type.ToString().ToLowerInvariant();
+
     public static string Markdown(IReadOnlyList<LevelStats> levels, CurveBands curve, string command)
     {
         var sb = new StringBuilder();
         int deals = levels.Count > 0 ? levels[0].Deals : 0;
         sb.AppendLine("# Level curve").AppendLine()
           .AppendLine($"Measured by the level lab on {deals} deals a level dealt by the game itself. Regenerate with `{command}`.").AppendLine()
-          .AppendLine("Three players, each seeing only the screen: casual (takes what matches the dock, else anything), careful (without power-ups), strong (guesses what the screen hides, solves each guess and plays the tap that wins most). With power-ups: the careful player holding one of each. Solvable: share of deals the full-information solver wins. The lift columns give how many points the careful win rate gains when that effect is taken off the same deals.").AppendLine();
+          .AppendLine("Three players, each seeing only the screen: casual (takes what matches the dock, else anything), careful (without power-ups), strong (guesses what the screen hides, solves each guess and plays the tap that wins most). With power-ups: the careful player holding one of each. Solvable: share of deals the full-information solver wins. The lift columns give how many points each player's win rate (casual / careful / strong) gains when that effect is taken off the same deals.").AppendLine();
 
         sb.AppendLine("## By stretch (breathers inside their stretch)").AppendLine()
           .AppendLine("| levels | band | casual | careful | strong | first | last | with power-ups | solvable | mean taps |")
@@ -51,14 +56,16 @@ public static class Report
               : $"{flagged.Count} levels whose careful and strong players part by more than {LevelStats.FlagSpread:0} points, worth a look: {string.Join(", ", flagged.Select(s => s.Level))}.");
 
         sb.AppendLine().AppendLine("## Effects").AppendLine()
-          .AppendLine("Over the levels that carry each effect: how many points the careful win rate gains when it is taken off the same deals, and how many more close calls (taps that leave one free slot or none) a game has with it.").AppendLine()
-          .AppendLine("| effect | levels | first | mean lift | levels lifted 3+ points | extra close calls a game |")
-          .AppendLine("|---|---|---|---|---|---|");
+          .AppendLine("Over the levels that carry each effect: how many points each player's win rate gains when it is taken off the same deals (the removal lift), on how many levels some player gains at least " +
+              $"{100 * curve.measurableLift:0} points, and how many more close calls (taps that leave the careful player one free slot or none) a game has with it.").AppendLine()
+          .AppendLine($"| effect | levels | first | lift casual | lift careful | lift strong | levels lifted {100 * curve.measurableLift:0}+ points | extra close calls a game |")
+          .AppendLine("|---|---|---|---|---|---|---|---|");
         foreach (var type in LevelStats.Effects)
         {
             var carrying = levels.Where(s => s.EffectLift(type) != null).ToList();
             if (carrying.Count == 0) continue;
-            sb.AppendLine(invariant, $"| {type} | {carrying.Count} | {carrying[0].Level} | {carrying.Average(s => s.EffectLift(type)!.Value):+0.0;-0.0} | {carrying.Count(s => s.EffectLift(type) >= 3)} | {carrying.Average(s => s.EffectCloseCalls(type)!.Value):+0.00;-0.00} |");
+            string Mean(PlayerKind p) => carrying.All(s => s.EffectLift(type, p) != null) ? carrying.Average(s => s.EffectLift(type, p)!.Value).ToString("+0.0;-0.0;0.0", invariant) : "–";
+            sb.AppendLine(invariant, $"| {type} | {carrying.Count} | {carrying[0].Level} | {Mean(PlayerKind.Casual)} | {Mean(PlayerKind.Careful)} | {Mean(PlayerKind.Strong)} | {carrying.Count(s => s.LargestLift(type) >= 100 * curve.measurableLift)} | {carrying.Average(s => s.EffectCloseCalls(type)!.Value):+0.00;-0.00;0.00} |");
         }
 
         sb.AppendLine().AppendLine("## By level").AppendLine()
@@ -66,7 +73,8 @@ public static class Report
           .AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var s in levels)
         {
-            string Lift(TileEffectType t) => s.EffectLift(t) is { } v ? v.ToString("+0;-0;0", invariant) : "";
+            string Lift(TileEffectType t) => s.EffectLift(t) == null ? ""
+                : string.Join("/", players.Select(p => s.EffectLift(t, p) is { } v ? v.ToString("+0;-0;0", invariant) : "–"));
             sb.AppendLine(invariant, $"| {s.Level} | {s.Tiles} | {s.Layers} | {s.Kinds} | {s.Unknown} | {s.Crates} | {s.Ice} | {s.Links} | {s.SolvableShare:P0} | {s.CasualRate:P0} | {s.CarefulRate:P0} | {Strong(s.StrongRate)} | {s.PowerUpRate:P0} | {s.MeanTaps:0} | {Lift(TileEffectType.Unknown)} | {Lift(TileEffectType.Crate)} | {Lift(TileEffectType.Ice)} | {Lift(TileEffectType.Link)} |");
         }
         var replays = levels.SelectMany(s => s.Replays).ToList();

@@ -1,14 +1,13 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Reflection;
 using System.Text.Json;
 
 namespace Lanternfly.LevelLab;
 
 /// <param name="Replays">Games replayed in the real scene, spread evenly over the levels, every other one with power-ups.</param>
-/// <param name="Full">With the power-up player and the removal tests; a validation needs neither.</param>
+/// <param name="PowerUps">With the careful player holding power-ups; a validation does not need it.</param>
 /// <param name="Strong">With the strong player, the slowest of the players.</param>
-public sealed record RunOptions(int Seed, int Deals, int SolverBudget, int Jobs, int Replays, IReadOnlyList<int> LevelIndices, string? Assets, bool Full = true, bool Strong = false)
+public sealed record RunOptions(int Seed, int Deals, int SolverBudget, int Jobs, int Replays, IReadOnlyList<int> LevelIndices, string? Assets, bool PowerUps = true, bool Strong = false)
 {
     public IEnumerable<(int LevelIndex, int Seed, bool PowerUps)> ReplayGames()
     {
@@ -59,9 +58,17 @@ public static class Runner
         return answers.Select(a => JsonSerializer.Deserialize<AuthoredLevel>(a)!).OrderBy(l => l.Number).ToList();
     }
 
+    /// <summary>The moves a player makes on one deal, played in a worker process (or here with one job): a run's games must not depend on the process.</summary>
+    public static Move[] MovesOf(RunOptions options, int levelIndex, int dealSeed, PlayerKind player)
+    {
+        string[] job = [$"G {levelIndex} {dealSeed} {player}"];
+        var answer = options.Jobs <= 1 ? InProcess(options, [.. job], null) : InWorkers(options, [.. job], null);
+        return JsonSerializer.Deserialize<Move[]>(answer[0])!;
+    }
+
     static string[] InProcess(RunOptions options, List<string> jobs, Action<string>? done)
     {
-        using var worker = new Worker(options.Seed, options.Deals, options.SolverBudget, options.Full, options.Strong);
+        using var worker = new Worker(options.Seed, options.Deals, options.SolverBudget, options.PowerUps, options.Strong);
         var answers = new string[jobs.Count];
         for (int i = 0; i < jobs.Count; i++)
         {
@@ -111,19 +118,20 @@ public static class Runner
 
     static Process StartWorker(RunOptions options)
     {
-        var host = Environment.ProcessPath!;
-        var info = new ProcessStartInfo(host)
+        // The lab's own launcher beside its assembly, else the dotnet host with the assembly: also when the lab runs inside another program (the tests).
+        var lab = typeof(Worker).Assembly.Location;
+        var launcher = Path.ChangeExtension(lab, OperatingSystem.IsWindows() ? ".exe" : null);
+        var info = new ProcessStartInfo(File.Exists(launcher) ? launcher : "dotnet")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // Started through the dotnet host, the program is its first argument.
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") info.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        if (!File.Exists(launcher)) info.ArgumentList.Add(lab);
         foreach (var a in new[] { "worker", "--seed", $"{options.Seed}", "--deals", $"{options.Deals}", "--budget", $"{options.SolverBudget}" })
             info.ArgumentList.Add(a);
-        if (!options.Full) info.ArgumentList.Add("--quick");
+        if (!options.PowerUps) info.ArgumentList.Add("--no-power-ups");
         if (!options.Strong) info.ArgumentList.Add("--no-strong");
         if (options.Assets != null)
         {
@@ -136,9 +144,10 @@ public static class Runner
 
 /// <summary>
 /// Answers jobs one at a time: "M index" measures a level, "R index seed powerUps" replays a game in
-/// the real scene, "A index" authors a level for its place in the curve. Answers are one line of JSON.
+/// the real scene, "A index" authors a level for its place in the curve, "G index seed player" gives
+/// the moves a player makes on a deal. Answers are one line of JSON.
 /// </summary>
-public sealed class Worker(int seed, int deals, int budget, bool full = true, bool strong = true) : IDisposable
+public sealed class Worker(int seed, int deals, int budget, bool powerUps = true, bool strong = true) : IDisposable
 {
     public const string AnswerMark = "@lab ";
     GameHost? dealer;
@@ -152,10 +161,17 @@ public sealed class Worker(int seed, int deals, int budget, bool full = true, bo
             dealer ??= new GameHost(seed);
             return JsonSerializer.Serialize(new Author(dealer, seed, deals).Make(level + 1));
         }
+        if (parts[0] == "G")
+        {
+            dealer ??= new GameHost(seed);
+            var recorded = new Recorded(Games.Player(Enum.Parse<PlayerKind>(parts[3]), dealer.Deal(level, int.Parse(parts[2]))));
+            Games.Play(dealer.Deal(level, int.Parse(parts[2])), recorded);
+            return JsonSerializer.Serialize(recorded.Moves);
+        }
         if (parts[0] == "M")
         {
             dealer ??= new GameHost(seed);
-            return JsonSerializer.Serialize(new LevelMeasure(seed, deals, budget, full, strong).Measure(dealer, level));
+            return JsonSerializer.Serialize(new LevelMeasure(seed, deals, budget, powerUps, strong).Measure(dealer, level));
         }
         // A replay boots its own game; only one can live at a time.
         dealer?.Dispose();
@@ -176,4 +192,18 @@ public sealed class Worker(int seed, int deals, int budget, bool full = true, bo
     }
 
     public void Dispose() => dealer?.Dispose();
+}
+
+/// <summary>A player whose moves are written down.</summary>
+sealed class Recorded(IPlayer player) : IPlayer
+{
+    public List<Move> Moves { get; } = new();
+    public int PowerUpsUsed => player.PowerUpsUsed;
+
+    public Move Next(PlayState s)
+    {
+        var move = player.Next(s);
+        Moves.Add(move);
+        return move;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Lanternfly.Engine;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.Rules;
 using Lanternfly.LevelLab;
@@ -29,6 +31,23 @@ public sealed class LevelLabPlayersTests
         }
         Assert.InRange(wins.GetValueOrDefault(PlayerKind.Careful), wins.GetValueOrDefault(PlayerKind.Casual), wins.GetValueOrDefault(PlayerKind.Strong));
         Assert.True(wins[PlayerKind.Strong] > wins[PlayerKind.Casual], "the strong player should win clearly more than the casual one");
+    }
+
+    [Fact]
+    public void The_strong_player_makes_the_same_moves_in_a_worker_process_as_in_this_one()
+    {
+        var database = LevelFiles.LoadDatabase(AppPaths.Asset("levels"));
+        static int Hidden(LevelData level) => level.layers.Sum(l => l.rows.Sum(r => r.cells.Count(c => c.isFilled && c.effect is TileEffectType.Unknown or TileEffectType.Crate)));
+        // The level with the most hidden icons: the strong player guesses on nearly every tap.
+        int level = Enumerable.Range(0, database.AmountOfLevels).MaxBy(i => Hidden(database.levels[i]));
+        var options = new RunOptions(Seed: 1, Deals: 1, SolverBudget: 0, Jobs: 1, Replays: 0, LevelIndices: [level], Assets: null);
+        int deal = LevelMeasure.DealSeed(1, level, 0);
+
+        var here = Runner.MovesOf(options, level, deal, PlayerKind.Strong);
+        var worker = Runner.MovesOf(options with { Jobs = 2 }, level, deal, PlayerKind.Strong);
+
+        Assert.True(here.Length > 20);
+        Assert.Equal(here, worker);
     }
 
     [Fact]

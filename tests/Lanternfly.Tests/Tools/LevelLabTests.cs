@@ -14,7 +14,7 @@ public sealed class LevelLabTests
     {
         int count = LevelFiles.LoadDatabase(LevelsFolder).AmountOfLevels;
         // A few deals a level; the replays fall on levels spread over the whole set, so every effect is met.
-        var options = new RunOptions(Seed: 1, Deals: 3, SolverBudget: 5_000, Jobs: 1, Replays: 4, LevelIndices: [.. Enumerable.Range(0, count)], Assets: null, Full: false);
+        var options = new RunOptions(Seed: 1, Deals: 3, SolverBudget: 5_000, Jobs: 1, Replays: 4, LevelIndices: [.. Enumerable.Range(0, count)], Assets: null, PowerUps: false);
 
         var levels = Runner.Run(options);
 
@@ -75,6 +75,85 @@ public sealed class LevelLabTests
         Assert.Equal(fails, curve.Check([level]).Count > 0);
     }
 
+    // Two chapters of ten with a breather on 5 and an introduction on 8, bands wide open: only the rules past the bands can fail.
+    private static readonly CurveBands openCurve = new()
+    {
+        bands =
+        [
+            new CurveBand { from = 5, to = 5, min = 0, max = 1, name = "breather" },
+            new CurveBand { from = 8, to = 8, min = 0, max = 1, name = "introduction" },
+            new CurveBand { from = 1, to = 10, min = 0, max = 1, name = "chapter 1" },
+            new CurveBand { from = 11, to = 20, min = 0, max = 1, name = "chapter 2" },
+        ],
+    };
+
+    private static LevelStats Measured(int level, int careful, int? strong = null, int deals = 40, int casual = 0) =>
+        new() { Level = level, Deals = deals, CarefulWins = careful, StrongWins = strong, CasualWins = casual, Solvable = deals };
+
+    [Theory]
+    // The level a step leads to, careful and strong wins out of 40 on the level before and on it.
+    [InlineData(3, 30, 28, 36, 35, false)]
+    [InlineData(3, 38, 10, 39, 36, true)]
+    [InlineData(3, 10, 38, 36, 39, true)]
+    // 35 points measured, but 40 deals a level cannot tell that from 30.
+    [InlineData(3, 38, 24, 40, 38, false)]
+    [InlineData(3, 30, 28, 40, 8, true)]
+    // Into and out of a breather, into an introduction, a chapter's opening: the plan's own steps.
+    [InlineData(5, 10, 38, 20, 40, false)]
+    [InlineData(6, 38, 10, 40, 20, false)]
+    [InlineData(8, 10, 38, 20, 40, false)]
+    [InlineData(11, 10, 38, 20, 40, false)]
+    public void The_curve_check_fails_a_step_of_more_than_thirty_points_between_neighbours_only_where_the_plan_makes_none(
+        int level, int carefulBefore, int careful, int strongBefore, int strong, bool fails)
+    {
+        var problems = openCurve.Check([Measured(level - 1, carefulBefore, strongBefore), Measured(level, careful, strong)]);
+
+        Assert.Equal(fails, problems.Count > 0);
+        Assert.All(problems, p => Assert.Contains("steps from", p));
+    }
+
+    [Theory]
+    // Careful wins out of the deals, then the deals one player won and the other lost: casual over careful, careful over casual, careful over strong, strong over careful.
+    [InlineData(0, 40, 0, 0, 0, 0, true)]
+    [InlineData(4, 40, 0, 0, 0, 0, false)]
+    [InlineData(0, 3, 0, 0, 0, 0, false)]
+    [InlineData(20, 40, 8, 1, 0, 0, true)]
+    [InlineData(20, 40, 2, 0, 0, 0, false)]
+    [InlineData(20, 40, 0, 0, 9, 1, true)]
+    [InlineData(20, 40, 0, 0, 4, 3, false)]
+    public void The_curve_check_holds_the_careful_floor_and_the_players_order_on_every_level(
+        int careful, int deals, int casualOverCareful, int carefulOverCasual, int carefulOverStrong, int strongOverCareful, bool fails)
+    {
+        var level = Measured(3, careful, strong: careful, deals: deals);
+        level.CasualOnlyOverCareful = casualOverCareful;
+        level.CarefulOnlyOverCasual = carefulOverCasual;
+        level.CarefulOnlyOverStrong = carefulOverStrong;
+        level.StrongOnlyOverCareful = strongOverCareful;
+
+        Assert.Equal(fails, openCurve.Check([level]).Count > 0);
+    }
+
+    [Theory]
+    // Wins of the casual, careful and strong player with the crates taken off, against 10, 20 and 30 with them.
+    [InlineData(3, 40, 10, 20, 30, true)]
+    [InlineData(3, 40, 12, 20, 30, false)]
+    [InlineData(3, 40, 10, 21, 32, false)]
+    [InlineData(3, 40, 8, 19, 30, true)]
+    // Too few deals to read a lift, and where crates are introduced.
+    [InlineData(3, 10, 10, 20, 30, false)]
+    [InlineData(8, 40, 10, 20, 30, false)]
+    public void The_curve_check_fails_an_effect_that_changes_no_players_win_rate_measurably_except_where_it_is_introduced(
+        int level, int deals, int casualWithout, int carefulWithout, int strongWithout, bool fails)
+    {
+        var stats = Measured(level, careful: 20, strong: 30, deals: deals, casual: 10);
+        stats.Crates = 6;
+        stats.WinsWithout["Casual"] = new() { ["Crate"] = casualWithout };
+        stats.WinsWithout["Careful"] = new() { ["Crate"] = carefulWithout };
+        stats.WinsWithout["Strong"] = new() { ["Crate"] = strongWithout };
+
+        Assert.Equal(fails, openCurve.Check([stats]).Count > 0);
+    }
+
     [Fact]
     public void The_designed_curve_falls_by_chapters_to_its_floor_with_breathers_and_no_unplanned_jumps()
     {
@@ -124,7 +203,7 @@ public sealed class LevelLabTests
             var before = File.ReadAllText(database);
             File.WriteAllText(Path.Combine(folder, "level_003.json"), "{}");
             var json = File.ReadAllText(Path.Combine(LevelsFolder, "level_001.json"));
-            AuthoredLevel Made(int n) => new(n, json, 1, 1, 3, 0, 0, 0, 0, 0, 0, 0);
+            AuthoredLevel Made(int n) => new(n, json, 1, 1, 3, 0, 0, 0, 0, new LevelStats { Level = n });
 
             Author.Write(folder, [Made(1), Made(2)], count: 2);
 

@@ -25,7 +25,8 @@ public sealed class StrongPlayer(int seed, int guesses = 4, int candidates = 3, 
 
         var options = ranked.Take(candidates).ToList();
         var wins = new int[options.Count];
-        var random = new Random(HashCode.Combine(seed, s.Taps, s.BoardCount));
+        // Not HashCode: the same deal must play the same in every worker process.
+        var random = new Random(SeedMix.Of(seed, s.Taps, s.BoardCount));
         for (int g = 0; g < guesses; g++)
         {
             var guess = Guess(s, random);
