@@ -236,7 +236,7 @@ public sealed class Author(GameHost host, int seed, int deals)
     {
         int wins = 0, n = count ?? deals;
         for (int d = 0; d < n; d++)
-            if (Games.Play(host.Deal(index, level, LevelMeasure.DealSeed(seed, index, d)), powerUps: false).Won) wins++;
+            if (host.TryDeal(index, level, LevelMeasure.DealSeed(seed, index, d)) is { } deal && Games.Play(deal, powerUps: false).Won) wins++;
         return wins / (double)n;
     }
 
@@ -246,7 +246,8 @@ public sealed class Author(GameHost host, int seed, int deals)
         var stats = LevelStats.Of(index, level, deals);
         for (int d = 0; d < deals; d++)
         {
-            var deal = host.Deal(index, level, LevelMeasure.DealSeed(seed, index, d));
+            // A deal the game would not show is lost by everyone, effects or not.
+            if (host.TryDeal(index, level, LevelMeasure.DealSeed(seed, index, d)) is not { } deal) continue;
             if (Games.Play(deal, powerUps: false).Won) stats.CarefulWins++;
             if (Games.Play(deal, PlayerKind.Casual).Won) stats.CasualWins++;
             if (strong) stats.StrongWins = (stats.StrongWins ?? 0) + (Games.Play(deal, PlayerKind.Strong).Won ? 1 : 0);

@@ -54,18 +54,22 @@ public sealed class GameHost : IDisposable
     /// The deal the game makes for a level and a seed: the shared random source is seeded and the
     /// level controller loads the level as the game does; the board is read as soon as it is built.
     /// </summary>
-    public Deal Deal(int levelIndex, int seed)
+    public Deal Deal(int levelIndex, int seed) =>
+        TryDeal(levelIndex, seed) ?? throw new InvalidOperationException($"level {levelIndex + 1} is not shown: {(Host.Logs.Lines is { Count: > 0 } lines ? lines[^1].Message : "")}");
+
+    /// <summary>The deal, or null when the game refuses to show the level (no deal it could prove winnable, say).</summary>
+    public Deal? TryDeal(int levelIndex, int seed)
     {
         Rand.Seed(seed);
-        Controller.LoadLevel(levelIndex, null);
-        var deal = ReadBoard(levelIndex, seed);
+        bool shown = Controller.LoadLevel(levelIndex, null);
+        var deal = shown ? ReadBoard(levelIndex, seed) : null;
         // Now and then a frame, so unloaded boards' objects go.
         if (++dealt % 16 == 0) Host.Step();
         return deal;
     }
 
-    /// <summary>A deal of a level not yet in the database, loaded in the given level's place.</summary>
-    public Deal Deal(int levelIndex, LevelData level, int seed)
+    /// <summary>A deal of a level not yet in the database, loaded in the given level's place; null when the game would not show it.</summary>
+    public Deal? TryDeal(int levelIndex, LevelData level, int seed)
     {
         var database = Controller.database;
         if (database.levels.Length <= levelIndex)
@@ -76,7 +80,7 @@ public sealed class GameHost : IDisposable
             database.levels = grown;
         }
         database.levels[levelIndex] = level;
-        return Deal(levelIndex, seed);
+        return TryDeal(levelIndex, seed);
     }
 
     public static Deal ReadBoard(int levelIndex, int seed) =>

@@ -41,13 +41,24 @@ public static class Report
           .AppendLine("Three players, each seeing only the screen: casual (takes what matches the dock, else anything), careful (without power-ups), strong (guesses what the screen hides, solves each guess and plays the tap that wins most). With power-ups: the careful player holding one of each. Solvable: share of deals the full-information solver wins. The lift columns give how many points each player's win rate (casual / careful / strong) gains when that effect is taken off the same deals.").AppendLine();
 
         sb.AppendLine("## By stretch (breathers inside their stretch)").AppendLine()
-          .AppendLine("| levels | band | casual | careful | strong | first | last | with power-ups | solvable | mean taps |")
-          .AppendLine("|---|---|---|---|---|---|---|---|---|---|");
+          .AppendLine("The lowest level is the careful player's; a step is between neighbours the plan does not part (in points, careful / strong).").AppendLine()
+          .AppendLine("| levels | band | casual | careful | strong | first | last | lowest | largest step | with power-ups | solvable | mean taps |")
+          .AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var band in curve.bands.Where(b => b.from < b.to))
         {
             var part = levels.Where(s => s.Level >= band.from && s.Level <= band.to).ToList();
             if (part.Count == 0) continue;
-            sb.AppendLine(invariant, $"| {band.from}–{band.to} {band.name} | {band.min:P0}–{band.max:P0} | {part.Average(s => s.CasualRate):P0} | {part.Average(s => s.CarefulRate):P0} | {Strong(part.Average(s => s.StrongRate))} | {part[0].CarefulRate:P0} | {part[^1].CarefulRate:P0} | {part.Average(s => s.PowerUpRate):P0} | {part.Average(s => s.SolvableShare):P1} | {part.Average(s => s.MeanTaps):0} |");
+            var lowest = part.MinBy(s => s.CarefulRate)!;
+            var steps = part.Skip(1).Where(s => !curve.IsPlannedStep(s.Level)).Select(s => (Now: s, Before: levels.FirstOrDefault(b => b.Level == s.Level - 1))).Where(p => p.Before != null).ToList();
+            string Step(Func<LevelStats, double?> rate)
+            {
+                var sized = steps.Where(p => rate(p.Now) != null && rate(p.Before!) != null)
+                    .Select(p => (p.Now.Level, Points: 100 * Math.Abs(rate(p.Now)!.Value - rate(p.Before!)!.Value))).ToList();
+                if (sized.Count == 0) return "–";
+                var (level, points) = sized.MaxBy(p => p.Points);
+                return string.Format(invariant, "{0:0} ({1})", points, level);
+            }
+            sb.AppendLine(invariant, $"| {band.from}–{band.to} {band.name} | {band.min:P0}–{band.max:P0} | {part.Average(s => s.CasualRate):P0} | {part.Average(s => s.CarefulRate):P0} | {Strong(part.Average(s => s.StrongRate))} | {part[0].CarefulRate:P0} | {part[^1].CarefulRate:P0} | {lowest.CarefulRate:P0} ({lowest.Level}) | {Step(s => s.CarefulRate)} / {Step(s => s.StrongRate)} | {part.Average(s => s.PowerUpRate):P0} | {part.Average(s => s.SolvableShare):P1} | {part.Average(s => s.MeanTaps):0} |");
         }
 
         var flagged = levels.Where(s => s.Flagged).ToList();
@@ -66,6 +77,23 @@ public static class Report
             if (carrying.Count == 0) continue;
             string Mean(PlayerKind p) => carrying.All(s => s.EffectLift(type, p) != null) ? carrying.Average(s => s.EffectLift(type, p)!.Value).ToString("+0.0;-0.0;0.0", invariant) : "–";
             sb.AppendLine(invariant, $"| {type} | {carrying.Count} | {carrying[0].Level} | {Mean(PlayerKind.Casual)} | {Mean(PlayerKind.Careful)} | {Mean(PlayerKind.Strong)} | {carrying.Count(s => s.LargestLift(type) >= 100 * curve.measurableLift)} | {carrying.Average(s => s.EffectCloseCalls(type)!.Value):+0.00;-0.00;0.00} |");
+        }
+
+        sb.AppendLine().AppendLine("### Removal lifts by stretch").AppendLine()
+          .AppendLine("Mean lift in points (casual / careful / strong) over the levels of the stretch that carry the effect, and how many carry it.").AppendLine()
+          .AppendLine("| levels | question marks | crates | ice | chains |")
+          .AppendLine("|---|---|---|---|---|");
+        foreach (var band in curve.bands.Where(b => b.from < b.to))
+        {
+            var part = levels.Where(s => s.Level >= band.from && s.Level <= band.to).ToList();
+            if (part.Count == 0) continue;
+            string Lifts(TileEffectType type)
+            {
+                var carrying = part.Where(s => s.EffectLift(type) != null).ToList();
+                if (carrying.Count == 0) return "";
+                return string.Join(" / ", players.Select(p => carrying.All(s => s.EffectLift(type, p) != null) ? carrying.Average(s => s.EffectLift(type, p)!.Value).ToString("+0;-0;0", invariant) : "–")) + $" ({carrying.Count})";
+            }
+            sb.AppendLine(invariant, $"| {band.from}–{band.to} | {string.Join(" | ", LevelStats.Effects.Select(Lifts))} |");
         }
 
         sb.AppendLine().AppendLine("## By level").AppendLine()
