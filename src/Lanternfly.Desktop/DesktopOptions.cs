@@ -54,7 +54,7 @@ public sealed record DesktopOptions
                               and next level, jump to a level)
           --dev-actions LIST  developer: once the game is up, make the comma-separated
                               changes (spend-life, buy-no-ads, win-level, lose-level,
-                              open-options, show-statistics, skip-tutorial,
+                              open-options, show-statistics, skip-tutorial, play,
                               relaxed-on, relaxed-off) and log the state;
                               fail-in-frame, fail-in-timer, fail-on-thread stop it
                               with an error

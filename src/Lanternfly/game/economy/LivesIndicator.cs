@@ -21,15 +21,16 @@ public sealed class LivesIndicator : Behavior
     public AddLivesPanel? addLivesPanel;
     /// <summary>The "−1 life" or "+1" beside the heart, hidden between changes.</summary>
     public Text? changeText;
+    /// <summary>A change made out of sight is told when the page shows soon after (the menu's heart, back from a won level); the level's header tells only what it sees.</summary>
+    public bool keepsChangeUntilShown = true;
 
     public const string SPENT_TEXT = "lives.spent";
     public const string GIVEN_TEXT = "lives.given";
     public const string RELAXED_TEXT = "lives.relaxed";
-    private const float CHANGE_RISE = 60f;
-    private const float CHANGE_TIME = 1.6f;
-    // A change made while the page was out of sight is told when it shows this soon after (the
-    // menu's heart, back from a won level).
-    private const float CHANGE_KEPT_SECONDS = 3f;
+    private const float CHANGE_RISE = 16f;
+    private const float CHANGE_TIME = 2f;
+    private const float CHANGE_FADE = 0.6f;
+    private const float CHANGE_KEPT_SECONDS = 2f;
 
     private Canvas? pageCanvas;
     // The countdown text changes once a second; ticks in between leave it alone.
@@ -91,7 +92,7 @@ public sealed class LivesIndicator : Behavior
     /// <summary>A life spent (−1) or given back (+1): told now, or when the page shows within a few seconds.</summary>
     public void ShowChange(int delta)
     {
-        if (!IsInitialised || changeText == null || delta == 0) return;
+        if (!IsInitialised || changeText == null || delta == 0 || (!keepsChangeUntilShown && !IsInSight)) return;
         pendingChange = delta;
         pendingUntil = Time.unscaledTime + CHANGE_KEPT_SECONDS;
         if (IsInSight) PlayChange();
@@ -118,7 +119,7 @@ public sealed class LivesIndicator : Behavior
         var rect = changeText.rectTransform;
         rect.anchoredPosition = changeRest;
         changeRise = rect.DOAnchoredPosition(changeRest + new Vector2(0f, CHANGE_RISE), CHANGE_TIME, 0f, true).SetEasing(Ease.Type.SineOut);
-        changeFade = changeText.DOFade(0f, CHANGE_TIME / 2f, CHANGE_TIME / 2f, true).OnComplete(HideChange);
+        changeFade = changeText.DOFade(0f, CHANGE_FADE, CHANGE_TIME - CHANGE_FADE, true).OnComplete(HideChange);
     }
 
     private void HideChange() => changeText?.gameObject.SetActive(false);

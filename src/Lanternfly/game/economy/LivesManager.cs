@@ -64,6 +64,9 @@ public sealed class LivesManager : Behavior
     public static bool IsUnlimited => IsInfinite || IsHeld;
     /// <summary>A level may start: a life is left, or none is needed.</summary>
     public static bool HasLife => IsHeld || Lives > 0;
+
+    /// <summary>Leaving a level now costs a life: its start's life is still owed, or none was spent on it (lives at the maximum).</summary>
+    public static bool LeavingCostsALife => save != null && !IsUnlimited && (owedLife != null || IsMaxLives);
     // A routine takes its first step as it starts, so one that ends at once has cleared its handle
     // before the handle is stored: ask isDone rather than null.
     public static bool IsRefilling => refillCoroutine is { isDone: false };

@@ -20,6 +20,8 @@ public sealed class UIGame : UIPage, ILevelHud
 {
     public RectTransform? safeAreaRectTransform;
     public CurrencyUIPanelSimple? coinsPanel;
+    /// <summary>The header's heart: the lives left, and the life a start spends.</summary>
+    public LivesIndicator? livesIndicator;
     public UILevelNumberText? levelNumberText;
     public PUUIController? powerUpsUIController;
     public UILevelQuitPopUp? exitPopUp;
@@ -41,6 +43,12 @@ public sealed class UIGame : UIPage, ILevelHud
 
 
     public override bool IsPlayPage => true;
+
+    public const string QUIT_MESSAGE = "level.quit.message";
+    public const string QUIT_LIFE_MESSAGE = "level.quit.message.life";
+
+    /// <summary>Leaving now costs a life; never in the tutorial, in relaxed play or with infinite lives.</summary>
+    public static bool QuitCostsALife => !LevelController.IsCustomLevel && LivesManager.LeavingCostsALife;
 
     // The bar's row in portrait, in canvas units: its length, depth and height of its middle over the column's bottom.
     public const float BAR_LENGTH = 1000f;
@@ -129,9 +137,10 @@ public sealed class UIGame : UIPage, ILevelHud
     /// <summary>The level controller passes the displayed index plus one.</summary>
     public void UpdateLevelNumber(int levelNumber) => levelNumberText?.UpdateLevelNumber(levelNumber);
 
+    /// <summary>The question says when leaving will cost a life.</summary>
     public void ShowExitPopUp()
     {
-        exitPopUp?.Show();
+        exitPopUp?.Show(QuitCostsALife ? QUIT_LIFE_MESSAGE : QUIT_MESSAGE);
         ScreenCommon.PlayButtonSound();
     }
 
@@ -139,11 +148,11 @@ public sealed class UIGame : UIPage, ILevelHud
 
     /// <summary>
     /// Leaving costs the start's life if it is still to be spent, else a life only when none was
-    /// spent yet (lives at the maximum).
+    /// spent yet (lives at the maximum); the tutorial costs none.
     /// </summary>
     public void ExitPopUpConfirmExitButton()
     {
-        if (!LivesManager.SpendOwedLife() && LivesManager.IsMaxLives) LivesManager.RemoveLife();
+        if (!LivesManager.SpendOwedLife() && QuitCostsALife) LivesManager.RemoveLife();
         UIController.HidePage<UIGame>(null);
         GameController.ReturnToMenu();
         exitPopUp?.Hide();
@@ -172,6 +181,8 @@ public sealed class UIGame : UIPage, ILevelHud
         tutorialPanelObject?.SetActive(true);
         // The tutorial's panel stands where the coins are; the balance means nothing there yet.
         coinsPanel?.gameObject.SetActive(false);
+        // The tutorial spends no life.
+        livesIndicator?.gameObject.SetActive(false);
         exitButtonFadeAnimation?.Hide(0.4f, 0f, true);
         SetExitButtonInteractable(false);
         UILevelNumberText.Hide(true);
@@ -182,6 +193,7 @@ public sealed class UIGame : UIPage, ILevelHud
     {
         tutorialPanelObject?.SetActive(false);
         coinsPanel?.gameObject.SetActive(true);
+        livesIndicator?.gameObject.SetActive(true);
         exitButtonFadeAnimation?.Show(0.4f, 0f, false);
         SetExitButtonInteractable(true);
         UILevelNumberText.Show(false);

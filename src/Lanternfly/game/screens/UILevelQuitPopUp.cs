@@ -1,3 +1,4 @@
+using Lanternfly.Core.Localization;
 using Lanternfly.Core.Tweening.Components;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
@@ -12,6 +13,7 @@ public class UILevelQuitPopUp : Behavior, IPopupWindow
     public Button? confirmButton;
     /// <summary>Plays the same deal again (the level's question only).</summary>
     public Button? retryButton;
+    public Text? messageText;
     public UIFadeAnimation? backFade;
     public UIScaleAnimation? panelScalable;
 
@@ -27,6 +29,13 @@ public class UILevelQuitPopUp : Behavior, IPopupWindow
         closeBigButton?.onClick.AddListener(ExitPopCloseButton);
         confirmButton?.onClick.AddListener(ExitPopUpConfirmExitButton);
         retryButton?.onClick.AddListener(RetryDealButton);
+    }
+
+    /// <summary>Asks with the text of this key.</summary>
+    public void Show(string messageKey)
+    {
+        if (messageText != null) LocalizedText.Show(messageText, messageKey);
+        Show();
     }
 
     public void Show()

@@ -7,7 +7,6 @@ namespace Lanternfly.Scenes.UI;
 public static class GameScreenBuilder
 {
     public const string QUIT_TITLE = "level.quit.title";
-    public const string QUIT_MESSAGE = "level.quit.message";
 
     /// <summary>The exit button at the top left, the coins at the top right, the power-up bar along the bottom with its purchase pop-up, the hidden tutorial panel and the quit pop-up.</summary>
     public static UIGame Build(Transform root, UILevelNumberText levelNumber)
@@ -24,13 +23,15 @@ public static class GameScreenBuilder
         page.exitButtonFadeAnimation = UIKit.Fade(exit);
 
         page.coinsPanel = CoinPanelBuilder.Build(safeArea, Vector2.One, new Vector2(-170f, -140f));
+        // Between the back button and the level's plate.
+        page.livesIndicator = LivesBuilder.Heart(safeArea, UIKit.TopLeft, new Vector2(258f, -140f));
 
         var bar = UIKit.Rect("Power Ups", safeArea, UIKit.Bottom, new Vector2(0f, UIGame.BAR_BOTTOM), new Vector2(UIGame.BAR_LENGTH, UIGame.BAR_DEPTH));
 
         BuildTutorialPanel(page, page.transform);
         page.powerUpsUIController = PowerUpBarBuilder.Build(bar, page.transform);
         BuildDevOverlay(page, safeArea);
-        page.exitPopUp = QuitPopUp<UILevelQuitPopUp>(page.transform, QUIT_TITLE, QUIT_MESSAGE, GameOverBuilder.RETRY_DEAL_LABEL);
+        page.exitPopUp = QuitPopUp<UILevelQuitPopUp>(page.transform, QUIT_TITLE, UIGame.QUIT_MESSAGE, GameOverBuilder.RETRY_DEAL_LABEL);
         return UIKit.Activate(page);
     }
 
@@ -110,6 +111,7 @@ public static class GameScreenBuilder
         popUp.closeSmallButton = close;
         popUp.confirmButton = confirm;
         popUp.retryButton = retry;
+        popUp.messageText = message;
         popUp.backFade = UIKit.Fade(shade);
         popUp.panelScalable = UIKit.Pop(panel);
         return UIKit.Activate(popUp);

@@ -42,9 +42,7 @@ public static class LivesBuilder
         var duration = UIKit.Label("Duration", plate.transform, "", 54, UIKit.Ink, UIKit.Centre, Vector2.Zero, Vector2.Zero);
         duration.rectTransform.Stretch();
         var add = UIKit.IconButton("Add Button", plate.transform, "plus", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), 100f);
-        // Under the heart, rising towards it.
-        var change = UIKit.OneLine(UIKit.Label("Change", plate.transform, "", 52, changeColour, left, new Vector2(120f, -100f), new Vector2(240f, 70f)));
-        UIKit.Outline(change, Color.white, 4f);
+        var change = ChangeLabel(heart.transform, new Vector2(0f, -115f));
 
         var indicator = UIKit.AddInactive<LivesIndicator>(plate.gameObject);
         indicator.livesCountText = count;
@@ -55,6 +53,40 @@ public static class LivesBuilder
         indicator.changeText = change;
         indicator.SetTextSize(true);
         return UIKit.Activate(indicator);
+    }
+
+    /// <summary>
+    /// The level header's lives: the heart with its count (or the infinity sign), and the "−1 life"
+    /// under it as a start spends one; no countdown, no add button.
+    /// </summary>
+    public static LivesIndicator Heart(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var holder = UIKit.Rect("Lives", parent, anchor, position, new Vector2(HEADER_HEART, HEADER_HEART));
+        var heart = UIKit.Image("Heart", holder, "ui/heart.png", UIKit.Centre, Vector2.Zero, new Vector2(HEADER_HEART, HEADER_HEART));
+        heart.preserveAspect = true;
+        var count = UIKit.Showing(UIKit.Label("Count", heart.transform, "", 56, Color.white, UIKit.Centre, new Vector2(0f, 3f), new Vector2(100f, 80f)), "5");
+        UIKit.Outline(count, new Color(0.45f, 0.05f, 0.1f, 0.8f), 3f);
+        var infinity = UIKit.Image("Infinity", heart.transform, "ui/infinity.png", UIKit.Centre, new Vector2(0f, 3f), new Vector2(80f, 80f));
+        infinity.preserveAspect = true;
+        infinity.gameObject.SetActive(false);
+        var change = ChangeLabel(holder, new Vector2(0f, -HEADER_HEART * 0.85f));
+
+        var indicator = UIKit.AddInactive<LivesIndicator>(holder.gameObject);
+        indicator.livesCountText = count;
+        indicator.infinityImage = infinity;
+        indicator.changeText = change;
+        indicator.keepsChangeUntilShown = false;
+        return UIKit.Activate(indicator);
+    }
+
+    private const float HEADER_HEART = 120f;
+
+    // "−1 life" or "+1", under the heart, rising a little as it fades.
+    private static Text ChangeLabel(Transform parent, Vector2 position)
+    {
+        var change = UIKit.OneLine(UIKit.Label("Change", parent, "", 52, changeColour, UIKit.Centre, position, new Vector2(240f, 70f)));
+        UIKit.Outline(change, Color.white, 4f);
+        return change;
     }
 
     /// <summary>

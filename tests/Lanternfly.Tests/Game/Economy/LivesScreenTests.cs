@@ -93,6 +93,41 @@ public sealed class LivesScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_level_header_shows_the_lives_and_says_minus_one_as_a_start_spends_one_and_plus_one_on_the_way_home()
+    {
+        var header = GamePages.InGame!.livesIndicator!;
+        var menu = Page<UIMainMenu>().GetComponentInChildren<LivesIndicator>()!;
+        LivesManager.RemoveLife();
+        host.StepSeconds(3f);
+
+        Tap(Page<UIMainMenu>().playButton);
+        host.StepSeconds(1f);
+        Assert.True(header.gameObject.activeInHierarchy);
+        Assert.Equal("4", header.livesCountText!.text);
+        Assert.False(header.changeText!.gameObject.activeSelf);
+        host.StepSeconds(1.2f);
+        Assert.Equal("3", header.livesCountText.text);
+        Assert.True(header.changeText.gameObject.activeInHierarchy);
+        Assert.Equal("−1 life", header.changeText.text);
+        // It rises and fades away.
+        host.StepSeconds(2f);
+        Assert.False(header.changeText.gameObject.activeSelf);
+
+        GameController.OnLevelCompleted();
+        host.StepSeconds(3f);
+        Tap(Page<UIComplete>().homeButton);
+        host.StepSeconds(0.8f);
+        Assert.True(Page<UIMainMenu>().IsPageDisplayed);
+        Assert.Equal("4", menu.livesCountText!.text);
+        Assert.True(menu.changeText!.gameObject.activeInHierarchy);
+        Assert.Equal("+1", menu.changeText.text);
+        // The header, out of sight on the way home, does not tell it later.
+        GameController.LoadLevel(1, null);
+        host.StepSeconds(1f);
+        Assert.False(header.changeText.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_replay_costs_a_life_and_with_none_left_opens_the_panel_on_the_game_over_page()
     {
         Tap(Page<UIMainMenu>().playButton);
