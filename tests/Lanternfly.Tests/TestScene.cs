@@ -21,13 +21,16 @@ internal sealed record Player
     public bool ConsentAnswered { get; init; } = true;
     public bool TutorialDone { get; init; } = true;
 
+    /// <summary>Has met every special tile, so no card stops the first board that shows one.</summary>
+    public bool TileCardsSeen { get; init; } = true;
+
     public bool NoAdsBought { get; init; }
 
     /// <summary>The language kept in the preferences: English, whatever the machine's own, unless a test asks.</summary>
     public string Language { get; init; } = "en";
 
     public static readonly Player Returning = new();
-    public static readonly Player First = new() { ConsentAnswered = false, TutorialDone = false };
+    public static readonly Player First = new() { ConsentAnswered = false, TutorialDone = false, TileCardsSeen = false };
     public static readonly Player NoAds = new() { NoAdsBought = true };
 }
 
@@ -84,6 +87,13 @@ internal static class TestScene
         SaveController.GetSaveObject<TutorialBaseSave>(BaseTutorial.SaveNameOf(TutorialID.FirstLevel))!.isFinished = true;
     }
 
+    /// <summary>Marks every special tile's card shown in the save.</summary>
+    public static void SeeTileCards()
+    {
+        Save();
+        SaveController.GetSaveObject<SimpleIntSave>(SpecialTileCards.SAVE_NAME)!.Value = SpecialTileCards.Kinds.Aggregate(0, (bits, kind) => bits | 1 << (int)kind);
+    }
+
     /// <summary>Quitting: the save is written, every service and scene goes; the data folder and the window stay.</summary>
     public static void Quit()
     {
@@ -102,6 +112,7 @@ internal static class TestScene
         if (player.ConsentAnswered) Prefs.SetInt(AdsManager.GDPR_PREF_NAME, 0);
         if (player.NoAdsBought) Prefs.SetString(AdsManager.NO_ADS_PREF_NAME, AdsManager.NO_ADS_ACTIVE_STATE);
         if (player.TutorialDone) FinishTutorial();
+        if (player.TileCardsSeen) SeeTileCards();
         Prefs.SetString(Loc.PREF_KEY, player.Language);
         GameStartup.Boot(startLevelIndex);
     }

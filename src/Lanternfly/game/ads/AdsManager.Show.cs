@@ -170,12 +170,14 @@ public static partial class AdsManager
 
     public static void OnProviderAdDisplayed(AdProvider provider, AdType type)
     {
+        if (type != AdType.Banner) IsFullScreenAdShown = true;
         AdDisplayed?.Invoke(provider, type);
         if (type != AdType.Banner) ResetInterstitialDelayTime();
     }
 
     public static void OnProviderAdClosed(AdProvider provider, AdType type)
     {
+        if (type != AdType.Banner) IsFullScreenAdShown = false;
         AdClosed?.Invoke(provider, type);
         if (type != AdType.Banner) ResetInterstitialDelayTime();
     }

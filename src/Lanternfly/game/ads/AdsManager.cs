@@ -54,6 +54,8 @@ public static partial class AdsManager
     public static bool IsModuleInitialised { get; private set; }
     public static bool IsBannerActive { get; private set; } = true;
     public static bool IsFirstAdLoaded { get; private set; }
+    /// <summary>An interstitial or a rewarded video is on the screen, from displayed to closed.</summary>
+    public static bool IsFullScreenAdShown { get; private set; }
 
     /// <summary>The game time after which the next interstitial may show.</summary>
     public static double LastInterstitialTime { get; private set; }
@@ -291,7 +293,7 @@ public static partial class AdsManager
             mainThreadEvents.Clear();
             mainThreadEventsCount = 0;
         }
-        IsFirstAdLoaded = waitingForRewardVideoCallback = false;
+        IsFirstAdLoaded = waitingForRewardVideoCallback = IsFullScreenAdShown = false;
         IsBannerActive = true;
         loadingRoutine = null;
         forcedAdEnabled = false;

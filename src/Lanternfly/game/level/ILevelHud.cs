@@ -10,4 +10,7 @@ public interface ILevelHud
 
     /// <summary>The page switches to its tutorial look.</summary>
     void ActivateTutorial();
+
+    /// <summary>The board has appeared and takes taps.</summary>
+    void OnBoardShown();
 }

@@ -276,6 +276,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
             LevelRecords.BeginAttempt();
             RaycastController.Enable();
             heldBusy = false;
+            hud?.OnBoardShown();
             onLevelLoaded?.Invoke();
         }
         if (levelSpawnAnimation != null) levelSpawnAnimation.Play(LevelRepresentation!, Loaded);

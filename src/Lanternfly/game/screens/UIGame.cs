@@ -25,6 +25,7 @@ public sealed class UIGame : UIPage, ILevelHud
     public UILevelNumberText? levelNumberText;
     public PUUIController? powerUpsUIController;
     public UILevelQuitPopUp? exitPopUp;
+    public SpecialTileCards? tileCards;
     public Button? exitButton;
     public UIFadeAnimation? exitButtonFadeAnimation;
     public GameObject? tutorialPanelObject;
@@ -124,6 +125,7 @@ public sealed class UIGame : UIPage, ILevelHud
     {
         // A question or an offer left open belongs to the level that is going.
         exitPopUp?.Hide();
+        tileCards?.Drop();
         if (powerUpsUIController?.powerUpPurchasePanel is { IsOpened: true } purchasePanel) purchasePanel.ClosePurchasePUPanel();
         coinsPanel?.Disable();
         exitButtonFadeAnimation?.Hide(0.4f, 0f, false);
@@ -133,6 +135,8 @@ public sealed class UIGame : UIPage, ILevelHud
 
     /// <summary>The level controller tells the power-up bar which level starts (the tutorial's passes 0).</summary>
     public void OnLevelStarted(int levelIndex) => powerUpsUIController?.OnLevelStarted(levelIndex);
+
+    public void OnBoardShown() => tileCards?.OnBoardShown();
 
     /// <summary>The level controller passes the displayed index plus one.</summary>
     public void UpdateLevelNumber(int levelNumber) => levelNumberText?.UpdateLevelNumber(levelNumber);

@@ -31,6 +31,7 @@ public static class GameScreenBuilder
         BuildTutorialPanel(page, page.transform);
         page.powerUpsUIController = PowerUpBarBuilder.Build(bar, page.transform);
         BuildDevOverlay(page, safeArea);
+        page.tileCards = SpecialTileCardBuilder.Build(page.transform);
         page.exitPopUp = QuitPopUp<UILevelQuitPopUp>(page.transform, QUIT_TITLE, UIGame.QUIT_MESSAGE, GameOverBuilder.RETRY_DEAL_LABEL);
         return UIKit.Activate(page);
     }
