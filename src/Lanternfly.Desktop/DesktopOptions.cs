@@ -55,7 +55,8 @@ public sealed record DesktopOptions
           --dev-actions LIST  developer: once the game is up, make the comma-separated
                               changes (spend-life, buy-no-ads, win-level, lose-level,
                               open-options, show-statistics, skip-tutorial, play,
-                              relaxed-on, relaxed-off) and log the state;
+                              how-to-play, how-to-play-tiles, relaxed-on,
+                              relaxed-off) and log the state;
                               fail-in-frame, fail-in-timer, fail-on-thread stop it
                               with an error
           --verbose           print every log line, the developer's notes too (the log

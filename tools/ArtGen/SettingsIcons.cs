@@ -54,6 +54,20 @@ public static class SettingsIcons
         UiSprites.GlyphOf(c, knobs, 0, filled: true);
     }
 
+    /// <summary>A question mark on a teal badge: how to play.</summary>
+    public static void Help(SKCanvas c)
+    {
+        UiSprites.BadgeOf(c, "#7BE3D6", "#26AE9E", "#177D71");
+        using var hook = new SKPathBuilder();
+        hook.MoveTo(47, 50);
+        hook.CubicTo(47, 28, 81, 28, 81, 48);
+        hook.CubicTo(81, 61, 64, 60, 64, 74);
+        UiSprites.GlyphOf(c, hook, 14);
+        using var dot = new SKPathBuilder();
+        dot.AddCircle(64, 93, 9);
+        UiSprites.GlyphOf(c, dot, 0, filled: true);
+    }
+
     public static void Statistics(SKCanvas c)
     {
         UiSprites.BadgeOf(c, "#FFD36B", "#F0A22E", "#B8701A");

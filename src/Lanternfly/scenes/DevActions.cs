@@ -30,6 +30,8 @@ public static class DevActions
     public const string SHOW_STATISTICS = "show-statistics";
     public const string SKIP_TUTORIAL = "skip-tutorial";
     public const string PLAY = "play";
+    public const string HOW_TO_PLAY = "how-to-play";
+    public const string HOW_TO_PLAY_TILES = "how-to-play-tiles";
     public const string RELAXED_ON = "relaxed-on";
     public const string RELAXED_OFF = "relaxed-off";
     // Errors on purpose, to see the game stop and report: in a behaviour's frame, in a delayed call, on a thread of its own.
@@ -38,7 +40,7 @@ public static class DevActions
     public const string FAIL_ON_THREAD = "fail-on-thread";
     public const string FAILURE_MESSAGE = "A failure asked for with --dev-actions";
     [KeptAcrossReset("the actions' names, which never change")]
-    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, RELAXED_ON, RELAXED_OFF, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";
 
@@ -103,6 +105,15 @@ public static class DevActions
                     break;
                 // The menu's play button, as a player presses it (a life is spent 2 s later).
                 case PLAY: UIController.GetPage<UIMainMenu>()?.OnPlayButton(); break;
+                case HOW_TO_PLAY:
+                case HOW_TO_PLAY_TILES:
+                    foreach (var info in SettingsPanel.Instance?.settingsButtonsInfo ?? [])
+                        if (info.settingsButton is SettingsHowToPlayButton { howToPlayPanel: { } help })
+                        {
+                            help.Show();
+                            if (action == HOW_TO_PLAY_TILES) help.ShowPage(1);
+                        }
+                    break;
                 case RELAXED_ON: RelaxedPlay.Set(true); break;
                 case RELAXED_OFF: RelaxedPlay.Set(false); break;
                 case FAIL_IN_FRAME: new GameObject("Failing Behavior").AddComponent<FailingBehavior>(); break;

@@ -5,7 +5,7 @@ using Lanternfly.Game.Screens.Settings;
 
 namespace Lanternfly.Scenes.UI;
 
-/// <summary>The settings button under the coin counter and its column: sound, vibration, the privacy policy, the statistics, the options and the credits.</summary>
+/// <summary>The settings button under the coin counter and its column: sound, vibration, the privacy policy, the statistics, the options, how to play and the credits.</summary>
 public static class SettingsPanelBuilder
 {
     private const float BUTTON_SIZE = 150f;
@@ -39,6 +39,9 @@ public static class SettingsPanelBuilder
         var options = UIKit.AddInactive<SettingsOptionsButton>(Icon(holder, "Options Button", "options").gameObject);
         options.button = options.gameObject.GetComponent<Button>();
         options.optionsPanel = OptionsBuilder.Build(popupParent);
+        var help = UIKit.AddInactive<SettingsHowToPlayButton>(Icon(holder, "How To Play Button", "help").gameObject);
+        help.button = help.gameObject.GetComponent<Button>();
+        help.howToPlayPanel = HowToPlayBuilder.Build(popupParent);
 
         // Built for completeness; the purchases are offered in the store, so these two never show.
         var noAds = UIKit.AddInactive<SettingsNoAdsButton>(Icon(holder, "No Ads Button", "close").gameObject);
@@ -53,7 +56,7 @@ public static class SettingsPanelBuilder
         panel.yPanelPosition = -BUTTON_SIZE - 20f;
         panel.elementSpace = BUTTON_SIZE;
         panel.settingsAnimation = new SettingsScaleAnimation { elementDelay = 0.05f, elementMovementDuration = 0.25f };
-        panel.settingsButtonsInfo = [new() { settingsButton = sound }, new() { settingsButton = vibration }, new() { settingsButton = link }, new() { settingsButton = statistics }, new() { settingsButton = options }, new() { settingsButton = credits },
+        panel.settingsButtonsInfo = [new() { settingsButton = sound }, new() { settingsButton = vibration }, new() { settingsButton = link }, new() { settingsButton = statistics }, new() { settingsButton = options }, new() { settingsButton = help }, new() { settingsButton = credits },
             new() { settingsButton = noAds }, new() { settingsButton = restore }];
         UIKit.Activate(panel);
         // Hidden until the main menu first shows it.
