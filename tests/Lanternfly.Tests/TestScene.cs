@@ -91,7 +91,7 @@ internal static class TestScene
     public static void SeeTileCards()
     {
         Save();
-        SaveController.GetSaveObject<SimpleIntSave>(SpecialTileCards.SAVE_NAME)!.Value = SpecialTileCards.Kinds.Aggregate(0, (bits, kind) => bits | 1 << (int)kind);
+        SpecialTileCards.MarkEverySeen();
     }
 
     /// <summary>Quitting: the save is written, every service and scene goes; the data folder and the window stay.</summary>

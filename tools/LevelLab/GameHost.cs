@@ -1,17 +1,19 @@
+using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
 using Lanternfly.Game.Ads;
 using Lanternfly.Game.Dock;
 using Lanternfly.Game.Level;
+using Lanternfly.Game.Screens;
 using Lanternfly.Scenes;
 
 namespace Lanternfly.LevelLab;
 
 /// <summary>
 /// The whole game booted headless on the engine's fixed clock, straight into a level: the real
-/// scene, pages, dock and level controller. Consent counts as answered and advertisements as
-/// bought off, so nothing stands between a tap and the board. The engine keeps its state in
+/// scene, pages, dock and level controller. Consent counts as answered, advertisements as bought
+/// off and every special tile as met, so nothing stands between a tap and the board. The engine keeps its state in
 /// statics: one host per process at a time.
 /// </summary>
 public sealed class GameHost : IDisposable
@@ -23,6 +25,9 @@ public sealed class GameHost : IDisposable
         Host = new TestHost(seed: seed);
         Prefs.SetInt(AdsManager.GDPR_PREF_NAME, 0);
         Prefs.SetString(AdsManager.NO_ADS_PREF_NAME, AdsManager.NO_ADS_ACTIVE_STATE);
+        // Every special tile met before: no card stands over the board either.
+        SaveController.Initialise(false, false, -1f);
+        SpecialTileCards.MarkEverySeen();
         GameStartup.Boot(levelIndex);
         if (!Host.StepUntil(IsReady, 3000)) throw new InvalidOperationException($"level {levelIndex + 1} did not finish loading");
         // The in-game page finishes sliding in.

@@ -69,6 +69,13 @@ public sealed class SpecialTileCards : Behavior, IPopupWindow
         if (opened) openPopups.Add(popup);
     }
 
+    /// <summary>Marks every kind's card shown in the loaded save: a player who has met them all (the tools' and tests' player).</summary>
+    public static void MarkEverySeen()
+    {
+        if (SaveController.GetSaveObject<SimpleIntSave>(SAVE_NAME) is not { } record) return;
+        foreach (var kind in Kinds) record.Value |= Bit(kind);
+    }
+
     /// <summary>A card was shown for this kind, in this run or an earlier one.</summary>
     public bool WasSeen(TileEffectType kind) => (Seen() & Bit(kind)) != 0;
 

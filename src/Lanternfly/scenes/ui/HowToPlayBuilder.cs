@@ -28,6 +28,7 @@ public static class HowToPlayBuilder
     private static readonly Color nameInk = new(0.75f, 0.36f, 0.1f);
 
     // The bar's power-ups in its order, with the art and texts their records name.
+    [KeptAcrossReset("the power-ups' art and texts, which never change")]
     private static readonly (string icon, string title, string text)[] powerUps =
     [
         ("ui/pu_undo.png", "powerup.undo.title", "powerup.undo.description"),

@@ -66,8 +66,8 @@ public sealed class SettingsPanelTests : IDisposable
         var link = Button<SettingsLinkButton>();
         link.linkActive = false;
         Panel.InitPositions();
-        // The statistics, options and credits buttons close the gap the hidden link leaves.
-        Assert.Equal([Place(0), Place(1), Vector2.Zero, Place(2), Place(3), Place(4), Vector2.Zero, Vector2.Zero], Panel.ButtonPositions);
+        // The statistics, options, how to play and credits buttons close the gap the hidden link leaves.
+        Assert.Equal([Place(0), Place(1), Vector2.Zero, Place(2), Place(3), Place(4), Place(5), Vector2.Zero, Vector2.Zero], Panel.ButtonPositions);
         Assert.False(sound.gameObject.activeSelf);
 
         Tap(Panel.settingsButton);
