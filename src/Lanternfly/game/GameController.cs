@@ -18,7 +18,7 @@ namespace Lanternfly.Game;
 /// frame, then moves the player between the main menu, a level, the level-complete page and the
 /// game-over page. <see cref="IsGameActive"/> is true exactly while a level can still be won or lost.
 /// </summary>
-public class GameController : Behavior
+public partial class GameController : Behavior
 {
     [SuppressMessage("Style", "IDE1006", Justification = "Named as the design names it.")]
     public static GameController? gameController { get; private set; }
@@ -55,6 +55,8 @@ public class GameController : Behavior
         shownResult = default;
         Ads = null;
         OnReadyToHideLoading = null;
+        testLevel = null;
+        TestPlayEnded = null;
     });
     public static bool IsGameActive { get; internal set; }
 
@@ -237,8 +239,14 @@ public class GameController : Behavior
     private static void ShowResultPage()
     {
         if (!TryGet(out var game)) return;
-        game.uiController?.ShowPage(shownResult);
         AudioController.PlaySound(shownResult == GamePage.Complete ? AudioController.Sounds?.levelComplete : AudioController.Sounds?.levelFailed);
+        // A level being made has no reward to pay nor a retry to sell: its author goes back to it.
+        if (game.levelController?.IsTestPlay == true)
+        {
+            EndTestPlay(shownResult == GamePage.Complete ? TestPlayEnd.Won : TestPlayEnd.Lost);
+            return;
+        }
+        game.uiController?.ShowPage(shownResult);
     }
 
     /// <summary>The level after the one just completed (the level controller has moved the index on).</summary>

@@ -21,11 +21,15 @@ public interface IGameLevel : ISceneService
     bool IsLevelLoaded { get; }
     /// <summary>Tiles the dock holds beyond its row of slots, a full row's overflow.</summary>
     int TilesBeyondDockRow { get; }
+    /// <summary>The level on the board is one being made, played from the editor.</summary>
+    bool IsTestPlay { get; }
 
     /// <summary>The seed of the attempt kept in the save when it was of this displayed level.</summary>
     int? AttemptSeedOf(int displayedIndex);
     /// <summary>Deals and shows a level, from the seed given or a fresh one; false when it could not be dealt.</summary>
     bool LoadLevel(int index, SimpleCallback? onLevelLoaded, int? dealSeed = null);
+    /// <summary>Deals and shows a level being made, as a shipped level is dealt; nothing of the player's progress changes. False when it could not be dealt.</summary>
+    bool LoadTestLevel(LevelData level, SimpleCallback? onLevelLoaded, int? dealSeed = null);
     void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded);
     void UnloadLevel();
     /// <summary>Puts up to count tiles back from the dock on the board.</summary>

@@ -9,6 +9,7 @@ using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
+using Lanternfly.Game.Screens.Editor;
 using Lanternfly.Game.Screens.Settings;
 using Lanternfly.Game.Store;
 using Lanternfly.Game.Tutorial;
@@ -34,13 +35,16 @@ public static class DevActions
     public const string HOW_TO_PLAY_TILES = "how-to-play-tiles";
     public const string RELAXED_ON = "relaxed-on";
     public const string RELAXED_OFF = "relaxed-off";
+    public const string OPEN_EDITOR = "open-editor";
+    public const string DRAW_LEVEL = "draw-level";
+    public const string TEST_PLAY = "test-play";
     // Errors on purpose, to see the game stop and report: in a behaviour's frame, in a delayed call, on a thread of its own.
     public const string FAIL_IN_FRAME = "fail-in-frame";
     public const string FAIL_IN_TIMER = "fail-in-timer";
     public const string FAIL_ON_THREAD = "fail-on-thread";
     public const string FAILURE_MESSAGE = "A failure asked for with --dev-actions";
     [KeptAcrossReset("the actions' names, which never change")]
-    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, OPEN_EDITOR, DRAW_LEVEL, TEST_PLAY, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";
 
@@ -116,6 +120,12 @@ public static class DevActions
                     break;
                 case RELAXED_ON: RelaxedPlay.Set(true); break;
                 case RELAXED_OFF: RelaxedPlay.Set(false); break;
+                case OPEN_EDITOR: UIEditor.Open(); break;
+                case DRAW_LEVEL:
+                    UIEditor.Open();
+                    if (UIEditor.Instance is { } editorPage) SampleDrawing.Draw(editorPage.Editor);
+                    break;
+                case TEST_PLAY: UIEditor.Instance?.playButton?.Press(); break;
                 case FAIL_IN_FRAME: new GameObject("Failing Behavior").AddComponent<FailingBehavior>(); break;
                 case FAIL_IN_TIMER: Tween.DelayedCall(0.1f, static () => throw new InvalidOperationException(FAILURE_MESSAGE + " (timer)")); break;
                 case FAIL_ON_THREAD:

@@ -57,6 +57,7 @@ internal sealed class FakeLevel : Behavior, IGameLevel
     public bool IsRaycastEnabled { get; set; } = true;
     public bool IsLevelLoaded { get; set; } = true;
     public int TilesBeyondDockRow { get; set; }
+    public bool IsTestPlay { get; set; }
 
     public void Initialise() => Journal.Calls.Add("level.Initialise");
     public int? AttemptSeedOf(int displayedIndex) => null;
@@ -64,6 +65,12 @@ internal sealed class FakeLevel : Behavior, IGameLevel
     public bool LoadLevel(int index, SimpleCallback? onLevelLoaded, int? dealSeed = null)
     {
         Journal.Calls.Add($"level.LoadLevel {index}");
+        return true;
+    }
+    public bool LoadTestLevel(LevelData level, SimpleCallback? onLevelLoaded, int? dealSeed = null)
+    {
+        Journal.Calls.Add("level.LoadTestLevel");
+        IsTestPlay = true;
         return true;
     }
     public void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded) =>

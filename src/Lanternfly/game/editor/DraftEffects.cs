@@ -1,4 +1,3 @@
-using Lanternfly.Engine;
 using Lanternfly.Game.Level;
 
 namespace Lanternfly.Game.Editor;
@@ -11,9 +10,6 @@ namespace Lanternfly.Game.Editor;
 /// </summary>
 public static class DraftEffects
 {
-    [KeptAcrossReset("the four directions, which never change")]
-    private static readonly (int Dx, int Dy)[] neighbours = [(0, -1), (1, 0), (0, 1), (-1, 0)];
-
     /// <summary>Per layer, the effect of each cell (index y × width + x).</summary>
     public static TileEffectType[][] Place(LevelDraft draft)
     {
@@ -26,15 +22,15 @@ public static class DraftEffects
         foreach (var (l, x, y) in tiles)
         {
             if (links == 0) break;
-            if (!HasNeighbour(draft[l], x, y) || reserved.Contains((l, x, y))) continue;
-            if (Array.Exists(neighbours, d => reserved.Contains((l, x + d.Dx, y + d.Dy)))) continue;
+            if (!draft[l].HasNeighbour(x, y) || reserved.Contains((l, x, y))) continue;
+            if (Array.Exists(DraftLayer.Sides, d => reserved.Contains((l, x + d.Dx, y + d.Dy)))) continue;
             placed[l][y * draft[l].Width + x] = TileEffectType.Link;
             reserved.Add((l, x, y));
             // The pair's cells and a ring around them stay free of other links.
-            foreach (var d in neighbours)
+            foreach (var d in DraftLayer.Sides)
             {
                 reserved.Add((l, x + d.Dx, y + d.Dy));
-                foreach (var e in neighbours) reserved.Add((l, x + d.Dx + e.Dx, y + d.Dy + e.Dy));
+                foreach (var e in DraftLayer.Sides) reserved.Add((l, x + d.Dx + e.Dx, y + d.Dy + e.Dy));
             }
             links--;
         }
@@ -63,9 +59,6 @@ public static class DraftEffects
         Put(TileEffectType.Unknown, limitTop: false);
         return placed;
     }
-
-    private static bool HasNeighbour(DraftLayer layer, int x, int y) =>
-        Array.Exists(neighbours, d => layer.IsFilled(x + d.Dx, y + d.Dy));
 
     // Every tile, in an order the seed alone decides.
     private static List<(int Layer, int X, int Y)> Shuffled(LevelDraft draft)

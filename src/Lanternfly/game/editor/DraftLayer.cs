@@ -1,3 +1,4 @@
+using Lanternfly.Engine;
 using Lanternfly.Game.Level;
 
 namespace Lanternfly.Game.Editor;
@@ -15,6 +16,10 @@ public sealed class DraftLayer
         effects = new TileEffectType[filled.Length];
     }
 
+    /// <summary>The four cells beside one on its layer: up, right, down, left.</summary>
+    [KeptAcrossReset("the four directions, which never change")]
+    public static readonly (int Dx, int Dy)[] Sides = [(0, -1), (1, 0), (0, 1), (-1, 0)];
+
     public LayerSize Size { get; }
     public int Width => Size.Width;
     public int Height => Size.Height;
@@ -22,6 +27,9 @@ public sealed class DraftLayer
     public bool Contains(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
 
     public bool IsFilled(int x, int y) => Contains(x, y) && filled[y * Width + x];
+
+    /// <summary>A tile stands beside the cell on this layer (a chain's partner could).</summary>
+    public bool HasNeighbour(int x, int y) => Array.Exists(Sides, d => IsFilled(x + d.Dx, y + d.Dy));
 
     /// <summary>The cell's own effect, none on an empty cell.</summary>
     public TileEffectType EffectAt(int x, int y) => IsFilled(x, y) ? effects[y * Width + x] : TileEffectType.None;

@@ -168,6 +168,15 @@ public sealed class LevelEditor
         return true;
     });
 
+    /// <summary>Another draft in place of this one (a new level, a pasted one), as a step undo takes back.</summary>
+    public void Replace(LevelDraft draft) => Edit(() =>
+    {
+        if (draft.SameAs(Draft)) return false;
+        Draft = draft;
+        CurrentLayer = draft.LayerCount - 1;
+        return true;
+    });
+
     public void Undo() => Swap(undo, redo);
 
     public void Redo() => Swap(redo, undo);

@@ -8,6 +8,9 @@ public interface ILevelHud
 
     void UpdateLevelNumber(int levelNumber);
 
+    /// <summary>A label of the tables in the level number's place (a level that has none).</summary>
+    void ShowLevelLabel(string key);
+
     /// <summary>The page switches to its tutorial look.</summary>
     void ActivateTutorial();
 

@@ -27,18 +27,19 @@ public sealed partial class LevelController
     /// a deal not proved is dealt again from the next seed. False when none of <see cref="MAX_DEALS"/>
     /// was proved, and the board is left empty.
     /// </summary>
-    private bool DealProvedBoard(LevelData level, int seed, int levelNumber)
+    private bool DealProvedBoard(LevelData level, Func<TileData[]> kinds, int seed, int levelNumber)
     {
         var board = LevelRepresentation!;
         var geometry = new Geometry(level);
         for (int dealt = 1; dealt <= MAX_DEALS; dealt++, seed = NextDealSeed(seed))
         {
-            DealFrom(board, level, seed);
+            DealFrom(board, kinds, seed);
             if (DealProof.IsProved(Deal.FromBoard(levelNumber, seed, geometry, board.Tiles, database.IceStages)))
             {
                 if (dealt > 1) Log.Info($"[Level Controller]: Level {levelNumber} was dealt again {dealt - 1} times before a deal was proved winnable (seed {seed})");
                 DealSeed = seed;
-                if (attempt != null)
+                // A test play's deal is no attempt at the player's level: its retry stays as it was.
+                if (attempt != null && !IsTestPlay)
                 {
                     attempt.displayLevelIndex = LoadedLevelIndex;
                     attempt.dealSeed = seed;
@@ -63,12 +64,13 @@ public sealed partial class LevelController
         Level = level;
         PlaceBoard(level);
         var board = LevelRepresentation!;
-        DealFrom(board, level, seed);
+        DealFrom(board, () => database.AvailableForLevel(level), seed);
         return Deal.FromBoard(realIndex + 1, seed, level, board.Tiles, database.IceStages);
     }
 
-    private void DealFrom(LevelRepresentation board, LevelData level, int seed)
+    // The kinds are drawn from the seed's stream too, so a seed always deals the same board.
+    private static void DealFrom(LevelRepresentation board, Func<TileData[]> kinds, int seed)
     {
-        using (Rand.Stream(seed)) board.SpawnObjects(database.AvailableForLevel(level));
+        using (Rand.Stream(seed)) board.SpawnObjects(kinds());
     }
 }

@@ -174,16 +174,19 @@ public sealed partial class LevelController
         if (IsCustomLevel || !GameController.IsGameActive) return;
         if (LevelRepresentation is not { Tiles.Count: 0 } || flyingReturns.Count > 0 || sceneDock is { IsSettled: false } or { IsFilled: true }) return;
         LevelRecords.RecordWin(LoadedLevelIndex);
-        PlayerStatistics.CountWin();
-        firstTimeCompletedLevel = levelSave.CompleteLevel();
-        SaveController.SaveProgress();
+        if (!IsTestPlay)
+        {
+            PlayerStatistics.CountWin();
+            firstTimeCompletedLevel = levelSave.CompleteLevel();
+            SaveController.SaveProgress();
+        }
         GameController.OnLevelCompleted();
     }
 
     public void OnSlotsFilled()
     {
         if (!GameController.IsGameActive) return;
-        if (!IsCustomLevel) PlayerStatistics.CountLoss();
+        if (!IsCustomLevel && !IsTestPlay) PlayerStatistics.CountLoss();
         GameController.OnLevelFailed();
     }
 

@@ -56,6 +56,8 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     public static LevelData? Level { get; private set; }
     public static LevelRepresentation? LevelRepresentation { get; private set; }
     public static bool IsCustomLevel { get; private set; }
+    /// <summary>A level being made plays (the editor's test play): nothing is spent, earned or recorded.</summary>
+    public static bool IsTestPlay { get; private set; }
     public static bool IsBusy => heldBusy || flyingReturns.Count > 0;
     /// <summary>Hand-back groups kept for the next undo or revive.</summary>
     internal static int KeptHandBacks => freeReturns.Count;
@@ -74,6 +76,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     int IGameLevel.TilesBeyondDockRow => sceneDock?.TilesBeyondRow ?? 0;
     bool IGameLevel.IsLevelLoaded => IsLevelLoaded;
     int? IGameLevel.AttemptSeedOf(int displayedIndex) => AttemptSeedOf(displayedIndex);
+    bool IGameLevel.IsTestPlay => IsTestPlay;
     bool IDockOwner.IsRaycastEnabled { get => IsRaycastEnabled; set => IsRaycastEnabled = value; }
 
     protected override void Awake()
@@ -104,6 +107,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         LevelRepresentation = null;
         effectsLink.Clear();
         IsCustomLevel = false;
+        IsTestPlay = false;
         firstTimeCompletedLevel = false;
         heldBusy = false;
         followers.Clear();
@@ -165,10 +169,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
             return false;
         }
         LoadedLevelIndex = levelIndex;
-        firstTimeCompletedLevel = false;
-        heldBusy = true;
-        Level = chosen;
-
+        IsTestPlay = false;
         hud?.OnLevelStarted(levelIndex);
         hud?.UpdateLevelNumber(levelIndex + 1);
 
@@ -176,12 +177,37 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         {
             // Nothing to place: the board would open empty and could never be won.
             Log.Error($"[Level Controller]: No tile kind is available for level {levelIndex + 1} (real level {realIndex}); it is not loaded.");
-            heldBusy = false;
             return false;
         }
-        PlaceBoard(chosen);
+        return DealAndShow(chosen, () => database.AvailableForLevel(chosen), dealSeed, levelIndex + 1, onLevelLoaded);
+    }
+
+    /// <summary>
+    /// Deals and shows a level being made as a shipped level is dealt (proved winnable first), from
+    /// every tile kind the game has, the player's progress left alone. False when it could not be dealt.
+    /// </summary>
+    public bool LoadTestLevel(LevelData level, SimpleCallback? onLevelLoaded, int? dealSeed = null)
+    {
+        if (LevelRepresentation != null) UnloadLevel();
+        LoadedLevelIndex = -1;
+        IsTestPlay = true;
+        hud?.OnLevelStarted(MaxReachedLevelIndex);
+        hud?.ShowLevelLabel(TEST_PLAY_LABEL);
+        if (database.tiles.Length == 0) return false;
+        return DealAndShow(level, () => database.KindsFor(level), dealSeed, 0, onLevelLoaded);
+    }
+
+    /// <summary>The level label while a level being made is played.</summary>
+    public const string TEST_PLAY_LABEL = "editor.test_play.label";
+
+    private bool DealAndShow(LevelData level, Func<TileData[]> kinds, int? dealSeed, int levelNumber, SimpleCallback? onLevelLoaded)
+    {
+        firstTimeCompletedLevel = false;
+        heldBusy = true;
+        Level = level;
+        PlaceBoard(level);
         // The proof runs while the menu has just closed and before the board appears.
-        if (!DealProvedBoard(chosen, dealSeed ?? Rand.Range(0, int.MaxValue), levelIndex + 1))
+        if (!DealProvedBoard(level, kinds, dealSeed ?? Rand.Range(0, int.MaxValue), levelNumber))
         {
             UnloadLevel();
             heldBusy = false;
@@ -205,6 +231,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         firstTimeCompletedLevel = false;
         heldBusy = true;
         IsCustomLevel = true;
+        IsTestPlay = false;
 
         hud?.OnLevelStarted(0);
         hud?.ActivateTutorial();
@@ -298,6 +325,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     /// <summary>Tiles back to their pools, the dock emptied; the level object stays.</summary>
     public static void UnloadLevel()
     {
+        IsTestPlay = false;
         PUController.ResetBehaviors();
         followers.Clear();
         DropFlyingReturns();

@@ -120,7 +120,14 @@ public sealed class LevelDatabase
             if (tile.availableFromLevel <= levelId) available.Add(tile);
         if (available.Count == 0) return [];
 
-        int wanted = GetLevel(levelId)?.elementsPerLevel ?? available.Count;
+        return CutAtRandom(available, GetLevel(levelId)?.elementsPerLevel ?? available.Count);
+    }
+
+    /// <summary>A level of no place in the database (one being made): every kind the game has, cut at random to its kind count.</summary>
+    public TileData[] KindsFor(LevelData level) => tiles.Length == 0 ? [] : CutAtRandom([.. tiles], level.elementsPerLevel);
+
+    private static TileData[] CutAtRandom(List<TileData> available, int wanted)
+    {
         int keep = Math.Clamp(wanted, 1, available.Count);
         if (available.Count > keep)
         {

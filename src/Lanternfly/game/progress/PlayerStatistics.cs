@@ -1,6 +1,7 @@
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
 using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
 
 namespace Lanternfly.Game.Progress;
@@ -82,6 +83,8 @@ public static class PlayerStatistics
 
     private static void CountPowerUp(PUType type)
     {
+        // A test play counts for nothing, its power-ups neither.
+        if (LevelController.IsTestPlay) return;
         if ((uint)type < (uint)save.powerUpsUsed.Length) save.powerUpsUsed[(int)type]++;
     }
 

@@ -49,7 +49,7 @@ public sealed class UIGame : UIPage, ILevelHud
     public const string QUIT_LIFE_MESSAGE = "level.quit.message.life";
 
     /// <summary>Leaving now costs a life; never in the tutorial, in relaxed play or with infinite lives.</summary>
-    public static bool QuitCostsALife => !LevelController.IsCustomLevel && LivesManager.LeavingCostsALife;
+    public static bool QuitCostsALife => !LevelController.IsCustomLevel && !LevelController.IsTestPlay && LivesManager.LeavingCostsALife;
 
     // The bar's row in portrait, in canvas units: its length, depth and height of its middle over the column's bottom.
     public const float BAR_LENGTH = 1000f;
@@ -141,6 +141,8 @@ public sealed class UIGame : UIPage, ILevelHud
     /// <summary>The level controller passes the displayed index plus one.</summary>
     public void UpdateLevelNumber(int levelNumber) => levelNumberText?.UpdateLevelNumber(levelNumber);
 
+    public void ShowLevelLabel(string key) => levelNumberText?.ShowLabel(key);
+
     /// <summary>The question says when leaving will cost a life.</summary>
     public void ShowExitPopUp()
     {
@@ -156,9 +158,12 @@ public sealed class UIGame : UIPage, ILevelHud
     /// </summary>
     public void ExitPopUpConfirmExitButton()
     {
-        if (!LivesManager.SpendOwedLife() && QuitCostsALife) LivesManager.RemoveLife();
+        // A test play costs nothing and goes back to the editor.
+        var testPlay = LevelController.IsTestPlay;
+        if (!testPlay && !LivesManager.SpendOwedLife() && QuitCostsALife) LivesManager.RemoveLife();
         UIController.HidePage<UIGame>(null);
-        GameController.ReturnToMenu();
+        if (testPlay) GameController.EndTestPlay(TestPlayEnd.Quit);
+        else GameController.ReturnToMenu();
         exitPopUp?.Hide();
     }
 
@@ -168,6 +173,12 @@ public sealed class UIGame : UIPage, ILevelHud
     /// </summary>
     public void RetryDealButton()
     {
+        if (LevelController.IsTestPlay)
+        {
+            UIController.HidePage<UIGame>(null);
+            GameController.RetryTestDeal();
+            return;
+        }
         if (!LivesManager.SpendOwedLife() && LivesManager.IsMaxLives) LivesManager.RemoveLife();
         if (!LivesManager.HasLife)
         {

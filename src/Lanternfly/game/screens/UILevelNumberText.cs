@@ -69,4 +69,9 @@ public sealed class UILevelNumberText : Behavior
     {
         if (levelNumberText != null) LocalizedText.ShowNumber(levelNumberText, LEVEL_LABEL, number);
     }
+
+    public void ShowLabel(string key)
+    {
+        if (levelNumberText != null) LocalizedText.Show(levelNumberText, key);
+    }
 }

@@ -35,6 +35,8 @@ public sealed class UIMainMenu : UIPage
     public UIScaleAnimation? livesIndicatorScalable;
     public AddLivesPanel? addLivesPanel;
     public UIMainMenuButton iapStoreButton = new();
+    /// <summary>Opens the level editor.</summary>
+    public UIMainMenuButton createButton = new();
     public UIMainMenuButton noAdsButton = new();
     public UINoAdsPopUp? noAdsPopUp;
     public UIGameQuitPopUp? quitPopUp;
@@ -50,6 +52,8 @@ public sealed class UIMainMenu : UIPage
         iapStoreButton.Init(STORE_AD_RIGHT_OFFSET_X);
         noAdsButton.Init(STORE_AD_RIGHT_OFFSET_X);
         iapStoreButton.button?.onClick.AddListener(OnIAPStoreButton);
+        createButton.Init(STORE_AD_RIGHT_OFFSET_X);
+        createButton.button?.onClick.AddListener(OnCreateButton);
         noAdsButton.button?.onClick.AddListener(NoAdButton);
         coinsPanel?.addButton?.onClick.AddListener(AddCoinsButton);
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
@@ -66,6 +70,7 @@ public sealed class UIMainMenu : UIPage
         showHideStoreAdButtonDelayTweenCase.KillActive();
         iapStoreButton.Hide(true);
         noAdsButton.Hide(true);
+        createButton.Hide(true);
         ShowTapToPlay(false);
         coinsLabelScalable?.Show(1.1f, 0.5f, 0f, false);
         livesIndicatorScalable?.Show(1.1f, 0.5f, 0f, false);
@@ -80,6 +85,7 @@ public sealed class UIMainMenu : UIPage
         {
             ShowAdButton(false);
             iapStoreButton.Show(false);
+            createButton.Show(false);
         });
         SettingsPanel.ShowPanel(false);
         UIController.OnPageOpened(this);
@@ -94,7 +100,11 @@ public sealed class UIMainMenu : UIPage
         livesIndicatorScalable?.Hide(1.1f, 0.5f, 0f, false);
         showHideStoreAdButtonDelayTweenCase.KillActive();
         HideAdButton(false);
-        showHideStoreAdButtonDelayTweenCase = Tween.DelayedCall(0.1f, () => iapStoreButton.Hide(false));
+        showHideStoreAdButtonDelayTweenCase = Tween.DelayedCall(0.1f, () =>
+        {
+            iapStoreButton.Hide(false);
+            createButton.Hide(false);
+        });
         MapLevelAbstractBehavior.OnLevelClicked -= OnLevelOnMapSelected;
         SettingsPanel.HidePanel(false);
         // The level number label stays: the in-game page takes it over.
@@ -169,6 +179,12 @@ public sealed class UIMainMenu : UIPage
     }
 
     /// <summary>The store takes the menu's place until it closes.</summary>
+    public void OnCreateButton()
+    {
+        ScreenCommon.PlayButtonSound();
+        Editor.UIEditor.Open();
+    }
+
     public void OnIAPStoreButton()
     {
         if (UIController.GetPage<UIIAPStore>() is not { IsPageDisplayed: false }) return;

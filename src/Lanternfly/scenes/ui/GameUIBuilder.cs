@@ -47,6 +47,7 @@ public static class GameUIBuilder
         GameScreenBuilder.Build(root.transform, levelNumber);
         CompleteBuilder.Build(root.transform);
         GameOverBuilder.Build(root.transform);
+        EditorBuilder.Build(root.transform);
         StoreBuilder.Build(root.transform);
 
         controller.notchSaveArea.safePanels = [levelNumberArea];

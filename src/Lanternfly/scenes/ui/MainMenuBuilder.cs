@@ -11,6 +11,7 @@ public static class MainMenuBuilder
     public const string GAME_TITLE = "game.title";
     public const string QUIT_TITLE = "menu.quit.title";
     public const string QUIT_MESSAGE = "menu.quit.message";
+    public const string CREATE_LABEL = "menu.create";
     private static readonly Vector2 playSize = new(600f, 200f);
 
     /// <summary>The coin counter and the lives indicator at the top, the play button low enough to leave the map's first level clear.</summary>
@@ -34,6 +35,7 @@ public static class MainMenuBuilder
 
         page.iapStoreButton = SideButton(StoreBuilder.SideButton(safeArea, "Store Button", StoreBuilder.TITLE, "ui/coin.png", -300f));
         page.noAdsButton = SideButton(StoreBuilder.SideButton(safeArea, "No Ads Button", StoreBuilder.NO_ADS_LABEL, "ui/close.png", -490f));
+        page.createButton = SideButton(StoreBuilder.SideButton(safeArea, "Create Button", CREATE_LABEL, "ui/plus.png", -680f));
         coins.addButton = UIKit.IconButton("Add Button", coins.transform, "plus", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), 76f);
         // The balance keeps clear of the plus, between the coin and it.
         if (coins.text != null)
