@@ -48,7 +48,7 @@ public sealed class LevelEditor
     /// <summary>Grows with every change of the draft (an edit, an undo, a redo): what shows it redraws.</summary>
     public int Version { get; private set; }
 
-    /// <summary>After every change of the draft or of the layer being edited.</summary>
+    /// <summary>After every change of the draft, of the layer being edited or of what can be undone.</summary>
     public event Action? Changed;
 
     public bool CanUndo => undo.Count > 0;
@@ -97,7 +97,10 @@ public sealed class LevelEditor
     {
         if (strokeStart is not { } start) return;
         strokeStart = null;
-        if (!start.Draft.SameAs(Draft)) Push(start);
+        if (start.Draft.SameAs(Draft)) return;
+        Push(start);
+        // The draft is as the stroke left it; what can be undone is new.
+        Changed?.Invoke();
     }
 
     /// <summary>The keyboard's press on a cell: a stroke of that one cell.</summary>

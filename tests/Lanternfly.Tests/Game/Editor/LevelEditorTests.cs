@@ -179,7 +179,9 @@ public sealed class LevelEditorTests
         editor.StrokeAt(1, 0);
         editor.StrokeAt(9, 9);
         editor.EndStroke();
-        Assert.Equal(2, changes);
+        // Each cell it changed, and the step it made (the undo button wakes).
+        Assert.Equal(3, changes);
+        Assert.True(editor.CanUndo);
         Assert.Equal(2, editor.Draft.TileCount());
 
         // Painting what is there, clearing an empty layer, the kinds as they are: no step.

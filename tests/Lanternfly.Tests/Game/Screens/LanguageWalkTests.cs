@@ -7,6 +7,7 @@ using Lanternfly.Game.Economy;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
+using Lanternfly.Game.Screens.Editor;
 using Lanternfly.Game.Screens.Settings;
 using Lanternfly.Game.Store;
 using Lanternfly.Scenes;
@@ -69,6 +70,15 @@ public sealed class LanguageWalkTests : IDisposable
         UIController.ShowPage<UIIAPStore>();
         AssertEveryTextFromTheTables("the shop");
         UIController.HidePage<UIIAPStore>(null);
+        host.StepSeconds(1f);
+
+        UIEditor.Open();
+        SampleDrawing.Draw(UIEditor.Instance!.Editor);
+        AssertEveryTextFromTheTables("the level editor");
+        UIEditor.Instance.settingsPanel!.Show();
+        AssertEveryTextFromTheTables("the editor's settings");
+        UIEditor.Instance.settingsPanel.Hide();
+        UIController.HidePage<UIEditor>(null);
         host.StepSeconds(1f);
 
         GameController.LoadLevel(0, null);

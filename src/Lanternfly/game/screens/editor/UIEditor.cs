@@ -55,6 +55,8 @@ public sealed class UIEditor : UIPage
 
     private LevelEditor editor = new(LevelDraft.New());
     private EditorArt? art;
+    // Play was pressed and the page is on its way out: a second press starts nothing.
+    private bool leavingToPlay;
 
     public static UIEditor? Instance => UIController.GetPage<UIEditor>();
 
@@ -135,6 +137,7 @@ public sealed class UIEditor : UIPage
 
     public override void PlayShowAnimation()
     {
+        leavingToPlay = false;
         LayOut();
         OnEdited();
         if (fade == null) UIController.OnPageOpened(this);
@@ -171,6 +174,7 @@ public sealed class UIEditor : UIPage
     /// <summary>The level plays at once, as it stands; the editor comes back when it ends.</summary>
     private void OnPlayButton()
     {
+        if (leavingToPlay || !IsPageDisplayed) return;
         var level = editor.Draft.ToLevelData();
         if (LevelValidator.FindProblem(level) != null)
         {
@@ -179,6 +183,7 @@ public sealed class UIEditor : UIPage
         }
         ScreenCommon.PlayButtonSound();
         verdict?.ShowTestPlayEnd(null);
+        leavingToPlay = true;
         UIController.HidePage<UIEditor>(() => GameController.PlayTestLevel(level));
     }
 
