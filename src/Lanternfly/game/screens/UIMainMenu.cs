@@ -52,7 +52,7 @@ public sealed class UIMainMenu : UIPage
         iapStoreButton.Init(STORE_AD_RIGHT_OFFSET_X);
         noAdsButton.Init(STORE_AD_RIGHT_OFFSET_X);
         iapStoreButton.button?.onClick.AddListener(OnIAPStoreButton);
-        createButton.Init(STORE_AD_RIGHT_OFFSET_X);
+        createButton.Init(-STORE_AD_RIGHT_OFFSET_X);
         createButton.button?.onClick.AddListener(OnCreateButton);
         noAdsButton.button?.onClick.AddListener(NoAdButton);
         coinsPanel?.addButton?.onClick.AddListener(AddCoinsButton);

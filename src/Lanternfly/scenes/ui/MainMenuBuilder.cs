@@ -13,6 +13,8 @@ public static class MainMenuBuilder
     public const string QUIT_MESSAGE = "menu.quit.message";
     public const string CREATE_LABEL = "menu.create";
     private static readonly Vector2 playSize = new(600f, 200f);
+    // Half the side plate in from the column's left edge.
+    private const float CREATE_X = 110f;
 
     /// <summary>The coin counter and the lives indicator at the top, the play button low enough to leave the map's first level clear.</summary>
     public static UIMainMenu Build(Transform root)
@@ -35,7 +37,12 @@ public static class MainMenuBuilder
 
         page.iapStoreButton = SideButton(StoreBuilder.SideButton(safeArea, "Store Button", StoreBuilder.TITLE, "ui/coin.png", -300f));
         page.noAdsButton = SideButton(StoreBuilder.SideButton(safeArea, "No Ads Button", StoreBuilder.NO_ADS_LABEL, "ui/close.png", -490f));
-        page.createButton = SideButton(StoreBuilder.SideButton(safeArea, "Create Button", CREATE_LABEL, "ui/plus.png", -680f));
+        // Beside the play button, clear of the map's open levels above it.
+        var create = StoreBuilder.SideButton(safeArea, "Create Button", CREATE_LABEL, "ui/plus.png", 0f);
+        var createRect = create.gameObject.rectTransform!;
+        createRect.anchorMin = createRect.anchorMax = Vector2.Zero;
+        createRect.anchoredPosition = new Vector2(CREATE_X, PlayArea.MENU_FOOTER_ROOM - 30f - playSize.Y / 2f);
+        page.createButton = SideButton(create);
         coins.addButton = UIKit.IconButton("Add Button", coins.transform, "plus", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), 76f);
         // The balance keeps clear of the plus, between the coin and it.
         if (coins.text != null)
