@@ -56,8 +56,9 @@ public sealed record DesktopOptions
                               changes (spend-life, buy-no-ads, win-level, lose-level,
                               open-options, show-statistics, skip-tutorial, play,
                               how-to-play, how-to-play-tiles, relaxed-on,
-                              relaxed-off; open-editor, draw-level and test-play
-                              for the level editor) and log the state;
+                              relaxed-off, reduce-motion, refuse-tap; open-editor,
+                              draw-level and test-play for the level editor) and
+                              log the state;
                               fail-in-frame, fail-in-timer, fail-on-thread stop it
                               with an error
           --verbose           print every log line, the developer's notes too (the log

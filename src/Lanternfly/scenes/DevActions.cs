@@ -38,13 +38,16 @@ public static class DevActions
     public const string OPEN_EDITOR = "open-editor";
     public const string DRAW_LEVEL = "draw-level";
     public const string TEST_PLAY = "test-play";
+    public const string REDUCE_MOTION = "reduce-motion";
+    /// <summary>Plays the level and taps a covered tile now and then for some seconds, to see the refusal.</summary>
+    public const string REFUSE_TAP = "refuse-tap";
     // Errors on purpose, to see the game stop and report: in a behaviour's frame, in a delayed call, on a thread of its own.
     public const string FAIL_IN_FRAME = "fail-in-frame";
     public const string FAIL_IN_TIMER = "fail-in-timer";
     public const string FAIL_ON_THREAD = "fail-on-thread";
     public const string FAILURE_MESSAGE = "A failure asked for with --dev-actions";
     [KeptAcrossReset("the actions' names, which never change")]
-    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, OPEN_EDITOR, DRAW_LEVEL, TEST_PLAY, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, OPEN_EDITOR, DRAW_LEVEL, TEST_PLAY, REDUCE_MOTION, REFUSE_TAP, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";
 
@@ -52,6 +55,8 @@ public static class DevActions
     private const int HINTS_FOR_A_LEVEL = 200;
     private const float WRITE_WAIT_SECONDS = 3f;
     private const float PAGE_WAIT_SECONDS = 10f;
+    private const int REFUSED_TAPS = 30;
+    private const float REFUSED_TAP_INTERVAL = 0.3f;
 
     /// <summary>Runs the actions in order once the game has told the loading screen it may go.</summary>
     public static void RunWhenReady(IReadOnlyList<string> actions)
@@ -126,6 +131,11 @@ public static class DevActions
                     if (UIEditor.Instance is { } editorPage) SampleDrawing.Draw(editorPage.Editor);
                     break;
                 case TEST_PLAY: UIEditor.Instance?.playButton?.Press(); break;
+                case REDUCE_MOTION: Motion.SetReduced(true); break;
+                case REFUSE_TAP:
+                    var refusing = RefuseTap();
+                    while (refusing.MoveNext()) yield return refusing.Current;
+                    break;
                 case FAIL_IN_FRAME: new GameObject("Failing Behavior").AddComponent<FailingBehavior>(); break;
                 case FAIL_IN_TIMER: Tween.DelayedCall(0.1f, static () => throw new InvalidOperationException(FAILURE_MESSAGE + " (timer)")); break;
                 case FAIL_ON_THREAD:
@@ -143,6 +153,23 @@ public static class DevActions
             yield return null;
         }
         Log.Info(DONE_PREFIX + State());
+    }
+
+    private static IEnumerator RefuseTap()
+    {
+        if (!LevelController.IsLevelLoaded) GameController.LoadLevel(LevelController.DisplayedLevelIndex, null);
+        for (var waited = 0f; waited < PAGE_WAIT_SECONDS && (!LevelController.IsLevelLoaded || LevelController.IsBusy || !RaycastController.isActive); waited += Time.unscaledDeltaTime)
+            yield return null;
+        // The covered tile furthest out shows the most of itself.
+        var tiles = LevelController.LevelRepresentation?.Tiles ?? [];
+        var middle = tiles.Count > 0 ? tiles.Aggregate(System.Numerics.Vector3.Zero, (sum, t) => sum + t.transform.position) / tiles.Count : default;
+        var covered = tiles.Where(t => !t.IsClickable && !t.IsSubmitted).MaxBy(t => System.Numerics.Vector3.DistanceSquared(t.transform.position, middle));
+        // Tapped again and again for a while, so a screenshot taken then finds it refusing.
+        for (var taps = 0; covered != null && taps < REFUSED_TAPS; taps++)
+        {
+            covered.OnObjectClicked();
+            for (var waited = 0f; waited < REFUSED_TAP_INTERVAL; waited += Time.unscaledDeltaTime) yield return null;
+        }
     }
 
     // Tiles of six kinds put straight into the dock (as the tutorial puts one), then a seventh of

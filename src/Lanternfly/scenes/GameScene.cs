@@ -52,7 +52,7 @@ public static class GameScene
         var holder = new GameObject("Scripts Holder");
         var level = holder.AddComponent<LevelController>();
         level.database = database;
-        level.levelSpawnAnimation = LevelSpawnAnimationSettings.Load().Selected;
+        level.levelSpawnAnimation = new CalmableSpawnAnimation(LevelSpawnAnimationSettings.Load().Selected);
         level.levelScaler = scaler;
         level.levelObject = levelObject;
         level.layersParentObject = layers;

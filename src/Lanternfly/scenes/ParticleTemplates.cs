@@ -8,7 +8,7 @@ namespace Lanternfly.Scenes;
 public static class ParticleTemplates
 {
     public static Particle[] BuildAll(ParticleLooks looks) =>
-        looks.particles.Select(look => new Particle(look.name, Build(look), look.copies)).ToArray();
+        looks.particles.Select(look => new Particle(look.name, Build(look), look.copies, look.decorative)).ToArray();
 
     /// <summary>The template, or none (logged) for a look without layers.</summary>
     public static GameObject? Build(ParticleLook look)

@@ -19,6 +19,8 @@ public sealed partial class FloatingCloud
         private const float FadeTime = 0.2f;
         private const float WaitTime = 0.1f;
         private const float FlyInTime = 0.5f;
+        /// <summary>The counter swells this much as each coin arrives (not while motion is reduced).</summary>
+        private const float PulseScale = 1.2f;
 
         private readonly List<ElementFlight> flights = new();
         private RectTransform? rectTransform;
@@ -74,7 +76,7 @@ public sealed partial class FloatingCloud
 
         private void MakePulse(RectTransform target)
         {
-            pulseUp = PropertyTweenCase.Of(new TransformTweenCases.Scale(target), new Vector3(1.2f));
+            pulseUp = PropertyTweenCase.Of(new TransformTweenCases.Scale(target), new Vector3(PulseScale));
             pulseUp.SetDuration(0.15f).SetUnscaledMode(true);
             pulseDown = PropertyTweenCase.Of(new TransformTweenCases.Scale(target), Vector3.One);
             pulseDown.SetDuration(0.1f).SetUnscaledMode(true);
@@ -113,7 +115,7 @@ public sealed partial class FloatingCloud
             {
                 pulseDown.KillActive();
                 pulseUp.KillActive();
-                pulseUp.Retarget(new Vector3(1.2f)).StartTween();
+                pulseUp.Retarget(new Vector3(Motion.Swing(PulseScale, 1f))).StartTween();
             }
             element.SetActive(false);
             if (++arrived == ElementsAmount) OnAnimationFinished(this);

@@ -13,9 +13,11 @@ public sealed class Particle
     private bool isInitialised;
 
     /// <param name="copies">How many may play at once: the pool makes that many, ready to play, when it is made.</param>
-    public Particle(string particleName, GameObject? particleTemplate, int copies = 0)
+    /// <param name="decorative">It tells the player nothing, and does not play while motion is reduced.</param>
+    public Particle(string particleName, GameObject? particleTemplate, int copies = 0, bool decorative = false)
     {
         ParticleName = particleName;
+        Decorative = decorative;
         ParticleTemplate = particleTemplate;
         Copies = Math.Max(0, copies);
         SpecialBehaviour = particleTemplate?.GetComponentInChildren<ParticleBehaviour>(includeInactive: true) != null;
@@ -27,6 +29,8 @@ public sealed class Particle
     public Pool? ParticlePool { get; private set; }
 
     public int Copies { get; private set; }
+
+    public bool Decorative { get; }
 
     /// <summary>
     /// Makes the pool once with its copies ready (their particle buffers too), so a play finds one without

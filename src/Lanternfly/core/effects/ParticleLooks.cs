@@ -29,6 +29,9 @@ public sealed class ParticleLook
     /// <summary>Plays on a UI canvas (over the pages) in canvas units, instead of among the world's sprites.</summary>
     public bool onCanvas;
 
+    /// <summary>Tells the player nothing (a celebration): it does not play while motion is reduced.</summary>
+    public bool decorative;
+
     /// <summary>The first layer is the effect's root; the others play along with it.</summary>
     public List<ParticleLayer> layers = new();
 }

@@ -113,8 +113,10 @@ public sealed class ParticlesController : Behavior, IParticlesService
         return null;
     }
 
-    private static ParticleCase Activate(Particle particle, float delay)
+    /// <summary>Plays the particle; a decorative one while motion is reduced plays not at all (none).</summary>
+    private static ParticleCase? Activate(Particle particle, float delay)
     {
+        if (particle.Decorative && Motion.Reduced) return null;
         var delayed = delay > 0f;
         var particleCase = TakeCase(particle).Setup(particle, delayed);
         if (!delayed)

@@ -17,6 +17,8 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
 {
     public static readonly Color UncoveredColor = new(1f, 1f, 1f, 1f);
     public static readonly Color CoveredColor = new(0.7f, 0.7f, 0.7f, 1f);
+    /// <summary>The colour a refused tap flashes while motion is reduced, darker as well as redder so every eye sees it.</summary>
+    public static readonly Color RefusedColor = new(1f, 0.45f, 0.4f, 1f);
 
     public const float ColorFadeTime = 0.25f;
     private const float ShakeMagnitude = 0.05f;
@@ -97,7 +99,7 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     public void SetColor(Color color, bool withAnimation)
     {
         Tint = color;
-        Motion.Fade(color, ColorFadeTime, withAnimation);
+        Moves.Fade(color, ColorFadeTime, withAnimation);
         Effect?.OnColorChanged(withAnimation);
     }
 
@@ -118,6 +120,16 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
         AudioController.PlaySound(AudioController.Sounds?.tileClickBlocked);
         Vibration.Vibrate(VibrationIntensity.Medium);
         Shake();
+        // The shake stands still while motion is reduced: a flash says no instead.
+        if (Motion.Reduced) Flash();
+    }
+
+    /// <summary>The tile takes the refused colour at once and fades back to its own.</summary>
+    public void Flash()
+    {
+        var own = Tint;
+        SetColor(RefusedColor, false);
+        SetColor(own, true);
     }
 
     /// <summary>
@@ -193,28 +205,28 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     }
 
     // Made on first use: templates never move, and every copy gets its own.
-    private TileMotion Motion => createdMotion ??= new TileMotion(transform, visuals, BackgroundSpriteRenderer, IconSpriteRenderer);
+    private TileMotion Moves => createdMotion ??= new TileMotion(transform, visuals, BackgroundSpriteRenderer, IconSpriteRenderer);
 
     public void SubmitMove(Transform target, Vector3 scale, SimpleCallback? onCompleted)
     {
         SetSortingOrder(0);
-        Motion.FlyTo(target, Vector3.Zero, scale, onCompleted);
+        Moves.FlyTo(target, Vector3.Zero, scale, onCompleted);
     }
 
     public void SubmitMove(Vector3 target, Vector3 scale, SimpleCallback? onCompleted)
     {
         SetSortingOrder(0);
-        Motion.FlyTo(null, target, scale, onCompleted);
+        Moves.FlyTo(null, target, scale, onCompleted);
     }
 
-    public void DockShuffleMove(Transform target, SimpleCallback? onCompleted) => Motion.SlideTo(target, onCompleted);
+    public void DockShuffleMove(Transform target, SimpleCallback? onCompleted) => Moves.SlideTo(target, onCompleted);
 
-    public void StopDockMove() => Motion.StopDockMove();
+    public void StopDockMove() => Moves.StopDockMove();
 
     /// <summary>Ends every move at once, landing call-back and all: the tile leaves play mid-flight.</summary>
     public void StopMoving() => createdMotion?.Stop();
 
-    public void MatchAnimation(float delay) => Motion.Combine(delay);
+    public void MatchAnimation(float delay) => Moves.Combine(delay);
 
-    public void PlaySpawnAnimation(float delay) => Motion.Appear(delay);
+    public void PlaySpawnAnimation(float delay) => Moves.Appear(delay);
 }

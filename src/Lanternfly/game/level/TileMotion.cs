@@ -19,6 +19,7 @@ internal sealed class TileMotion
     private const float FlightTime = 0.15f;
     private const float MatchShrinkTime = 0.25f;
     private const float HighlightAfter = 0.15f;
+    private const float LiftScale = 1.4f;
 
     private enum Phase { None, Lift, Flight, Slide }
 
@@ -66,10 +67,11 @@ internal sealed class TileMotion
         phase = Phase.Lift;
         // A flight still shrinking back from an earlier lift would fight the new lift.
         flightScale.KillActive();
+        // Drawn while motion is reduced too, so the shared random stream runs the same.
         var side = Rand.Range(0, 2) == 0 ? -15f : 15f;
         var tilt = side + 5f * Rand.Value;
-        Run(rotation.Retarget(new Vector3(0f, 0f, tilt)), LiftTime, 0f, Ease.GetFunction(Ease.Type.Linear));
-        Run(scale.Retarget(new Vector3(1.4f)), LiftTime, 0f, Ease.GetFunction(Ease.Type.SineOut));
+        Run(rotation.Retarget(new Vector3(0f, 0f, Motion.Swing(tilt, 0f))), LiftTime, 0f, Ease.GetFunction(Ease.Type.Linear));
+        Run(scale.Retarget(new Vector3(Motion.Swing(LiftScale, 1f))), LiftTime, 0f, Ease.GetFunction(Ease.Type.SineOut));
     }
 
     /// <summary>A slide to a slot's anchor along the dock.</summary>

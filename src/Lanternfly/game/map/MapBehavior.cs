@@ -25,6 +25,8 @@ public sealed class MapBehavior : Behavior, IGameMap
     private const float TAP_SLOP = 0.015f;
     /// <summary>Momentum of one wheel notch, in screen heights per frame.</summary>
     public const float WHEEL_STEP = 0.03f;
+    /// <summary>How far one wheel notch moves the map at once while motion is reduced: about what its momentum travels.</summary>
+    public const float WHEEL_JUMP = 0.2f;
     /// <summary>A level the keys step to is scrolled into this band of the view's height.</summary>
     public const float FOCUS_BAND_LOW = 0.35f;
     public const float FOCUS_BAND_HIGH = 0.65f;
@@ -269,7 +271,8 @@ public sealed class MapBehavior : Behavior, IGameMap
                 // A mouse often stands still on the release frame; the last held frame's movement is the flick then.
                 var d = height - mousePrevFramePosY;
                 if (d == 0f) d = lastHeldDeltaY;
-                if (MathF.Abs(d) > FLICK_THRESHOLD) ContinuousScroll(d);
+                // While motion is reduced the map stays where the pointer let it go.
+                if (MathF.Abs(d) > FLICK_THRESHOLD && !Motion.Reduced) ContinuousScroll(d);
             }
         }
         else if (Input.GetMouseButton(0) && isMouseDown)
@@ -284,7 +287,8 @@ public sealed class MapBehavior : Behavior, IGameMap
         {
             // Wheel away from the player looks further up the map.
             rubberCase.KillActive();
-            ContinuousScroll(-Input.mouseScrollDelta.Y * WHEEL_STEP);
+            if (Motion.Reduced) JumpBy(-Input.mouseScrollDelta.Y * WHEEL_JUMP);
+            else ContinuousScroll(-Input.mouseScrollDelta.Y * WHEEL_STEP);
         }
     }
 
@@ -344,6 +348,13 @@ public sealed class MapBehavior : Behavior, IGameMap
         rubberCase.KillActive();
         rubberCase = Tween.DoFloat(d, 0f, MathF.Min(MathF.Abs(d / 0.1f), 1f), scrollByCallback)
             .SetEasing(Ease.Type.SineOut).OnComplete(momentumEndCallback);
+    }
+
+    private void JumpBy(float d)
+    {
+        mouseMoveDeltaY += d;
+        ScrollMap();
+        OnMomentumEnd();
     }
 
     private void ScrollBy(float v)

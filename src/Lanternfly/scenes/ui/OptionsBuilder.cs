@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfly.Core.Audio;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Screens.Settings;
@@ -20,6 +21,7 @@ public static class OptionsBuilder
     public const string MUSIC_LABEL = "options.music";
     public const string EFFECTS_LABEL = "options.effects";
     public const string RELAXED_LABEL = "options.relaxed";
+    public const string MOTION_LABEL = "options.motion";
     public const float WIDTH = 900f;
     public const float ROW_HEIGHT = 140f;
     private const float ROWS_TOP = -210f;
@@ -47,6 +49,7 @@ public static class OptionsBuilder
         SizeRow(Row(rows, SIZE_LABEL));
         LanguageRow(Row(rows, LANGUAGE_LABEL));
         panel.relaxedSwitch = Switch(Row(rows, RELAXED_LABEL), () => RelaxedPlay.IsOn, RelaxedPlay.Set);
+        panel.reduceMotionSwitch = Switch(Row(rows, MOTION_LABEL), () => Motion.Reduced, Motion.SetReduced);
         // The plate grows with its rows.
         plate.sizeDelta = new Vector2(WIDTH, -ROWS_TOP + rows.childCount * (ROW_HEIGHT + layout.spacing) + BOTTOM_MARGIN);
         return ShadedPanelBuilder.Finish(panel);

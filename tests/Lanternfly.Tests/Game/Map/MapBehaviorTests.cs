@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
@@ -220,6 +221,38 @@ public sealed class MapBehaviorTests : IDisposable
         host.StepSeconds(1f);
         Assert.Equal(0, map.LowestLoadedChunk!.ChunkId);
         Assert.Equal(0.2f, map.LowestLoadedChunk.Position, 4);
+        AssertChunksCoverTheScreen();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_motion_reduced_a_flick_stops_where_released_and_a_wheel_notch_moves_at_once(bool reduced)
+    {
+        Motion.SetReduced(reduced);
+        ShowAt(12);
+        host.Press(new Vector2(270f, 700f));
+        host.MovePointer(new Vector2(270f, 600f));
+        host.Step();
+        host.MovePointer(new Vector2(270f, 550f));
+        host.Step();
+        var released = MapOffset();
+        host.Release();
+        host.StepSeconds(0.5f);
+        if (reduced) Assert.Equal(released, MapOffset(), 5);
+        else Assert.True(MapOffset() < released - 0.02f, "in full motion the flick glides on");
+
+        var before = MapOffset();
+        Input.FeedScroll(new Vector2(0f, 1f));
+        host.Step();
+        var first = MapOffset();
+        host.StepSeconds(1f);
+        if (reduced)
+        {
+            Assert.Equal(before - MapBehavior.WHEEL_JUMP, first, 4);
+            Assert.Equal(first, MapOffset(), 5);
+        }
+        else Assert.True(MapOffset() < first - 0.05f, "in full motion a notch eases on over frames");
         AssertChunksCoverTheScreen();
     }
 

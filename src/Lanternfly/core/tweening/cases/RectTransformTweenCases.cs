@@ -67,6 +67,7 @@ public static partial class RectTransformTweenCases
         public override void DefaultComplete() => tweenObject.anchoredPosition = resultValue + new Vector2(0f, verticalOffset.Evaluate(1f));
     }
 
+    /// <summary>Still while motion is reduced; it draws its jitter all the same, so the shared random stream runs as with motion.</summary>
     public sealed class AnchoredPositionShake : TweenCaseFunction<RectTransform, Vector2>
     {
         public float magnitude;
@@ -78,7 +79,7 @@ public static partial class RectTransformTweenCases
         }
 
         public override void Invoke(float deltaTime) =>
-            tweenObject.anchoredPosition = startValue + Rand.InsideUnitCircle * (magnitude * Interpolate(State));
+            tweenObject.anchoredPosition = startValue + Rand.InsideUnitCircle * (magnitude * Motion.SwingShare * Interpolate(State));
 
         public override void DefaultComplete() => tweenObject.anchoredPosition = startValue;
     }

@@ -86,6 +86,7 @@ public static partial class TransformTweenCases
         public Vector3 Value { get => target.localPosition; set => target.localPosition = value; }
     }
 
+    /// <summary>Still while motion is reduced; it draws its jitter all the same, so the shared random stream runs as with motion.</summary>
     public sealed class Shake : TweenCaseFunction<Transform, Vector3>
     {
         public float magnitude;
@@ -96,7 +97,7 @@ public static partial class TransformTweenCases
             startValue = tweenObject.position;
         }
 
-        public override void Invoke(float deltaTime) => tweenObject.position = startValue + Rand.OnUnitSphere * (magnitude * Interpolate(State));
+        public override void Invoke(float deltaTime) => tweenObject.position = startValue + Rand.OnUnitSphere * (magnitude * Motion.SwingShare * Interpolate(State));
         public override void DefaultComplete() => tweenObject.position = startValue;
     }
 

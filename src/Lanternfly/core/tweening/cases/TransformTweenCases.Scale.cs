@@ -60,7 +60,10 @@ public static partial class TransformTweenCases
         public float Value { get => TAxis.Of(target.localScale); set => target.localScale = TAxis.With(target.localScale, value); }
     }
 
-    /// <summary>Two legs over one duration; the case's own easing is not used, each leg has its own.</summary>
+    /// <summary>
+    /// Two legs over one duration; the case's own easing is not used, each leg has its own. While motion
+    /// is reduced the first leg stops at the path's ends (<see cref="Motion.Via"/>).
+    /// </summary>
     public sealed class PushScale : TweenCaseFunction<Transform, Vector3>
     {
         public Vector3 firstScale;
@@ -81,23 +84,24 @@ public static partial class TransformTweenCases
         public override void Invoke(float deltaTime)
         {
             var elapsed = Duration * State;
+            var via = Motion.Via(firstScale, startValue, resultValue);
             if (elapsed <= firstScaleTime)
             {
                 var p = firstScaleTime > 0f ? Mathf.Clamp01(elapsed / firstScaleTime) : 0f;
-                tweenObject.localScale = startValue + (firstScale - startValue) * firstEasing.Interpolate(p);
+                tweenObject.localScale = startValue + (via - startValue) * firstEasing.Interpolate(p);
             }
             else
             {
                 var secondTime = Duration - firstScaleTime;
                 var p = secondTime > 0f ? Mathf.Clamp01((elapsed - firstScaleTime) / secondTime) : 0f;
-                tweenObject.localScale = firstScale + (resultValue - firstScale) * secondEasing.Interpolate(p);
+                tweenObject.localScale = via + (resultValue - via) * secondEasing.Interpolate(p);
             }
         }
 
         public override void DefaultComplete() => tweenObject.localScale = resultValue;
     }
 
-    /// <summary>Grows with the case's easing for the first half, shrinks with the negative easing for the second.</summary>
+    /// <summary>Grows with the case's easing for the first half, shrinks with the negative easing for the second; still while motion is reduced.</summary>
     public sealed class PingPongScale : TweenCaseFunction<Transform, float>
     {
         public float minValue;
@@ -128,16 +132,17 @@ public static partial class TransformTweenCases
         public override void Invoke(float deltaTime)
         {
             elapsed += deltaTime;
+            var peak = Motion.Swing(maxValue, minValue);
             float scale;
             if (elapsed <= half)
             {
                 var p = half > 0f ? elapsed / half : 1f;
-                scale = minValue + (maxValue - minValue) * Interpolate(p);
+                scale = minValue + (peak - minValue) * Interpolate(p);
             }
             else
             {
                 var p = half > 0f ? (elapsed - half) / half : 1f;
-                scale = maxValue + (minValue - maxValue) * negativeEasing.Interpolate(p);
+                scale = peak + (minValue - peak) * negativeEasing.Interpolate(p);
             }
             tweenObject.localScale = new Vector3(scale);
         }

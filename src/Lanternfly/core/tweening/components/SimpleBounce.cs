@@ -3,7 +3,7 @@ using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Tweening.Components;
 
-/// <summary>A squash-and-stretch: three curves give the x, y and z scale over the duration.</summary>
+/// <summary>A squash-and-stretch: three curves give the x, y and z scale over the duration; none while motion is reduced.</summary>
 public sealed class SimpleBounce : IInstanceCopy
 {
     public float duration = 0.3f;
@@ -36,6 +36,8 @@ public sealed class SimpleBounce : IInstanceCopy
 
     private void ApplyScale(float time)
     {
-        if (target != null) target.localScale = new Vector3(scaleX.Evaluate(time), scaleY.Evaluate(time), scaleZ.Evaluate(time));
+        if (target == null) return;
+        var curves = new Vector3(scaleX.Evaluate(time), scaleY.Evaluate(time), scaleZ.Evaluate(time));
+        target.localScale = Vector3.One + (curves - Vector3.One) * Motion.SwingShare;
     }
 }

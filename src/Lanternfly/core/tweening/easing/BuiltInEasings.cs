@@ -1,6 +1,7 @@
 namespace Lanternfly.Core.Tweening.Easing;
 
-// The built-in curves: stateless, one shared instance each, single precision throughout. None clamps.
+// The built-in curves: stateless, one shared instance each, single precision throughout. None clamps;
+// the overshooting ones stay within 0…1 while motion is reduced.
 public static partial class Ease
 {
     private const float ElasticFrequency = 20.420353f; // 13 · HALF_PI in single precision
@@ -14,10 +15,16 @@ public static partial class Ease
         new SineIn(), new SineOut(), new SineInOut(),
         new CircIn(), new CircOut(), new CircInOut(),
         new ExpoIn(), new ExpoOut(), new ExpoInOut(),
-        new ElasticIn(), new ElasticOut(), new ElasticInOut(),
-        new BackIn(), new BackOut(), new BackInOut(),
-        new BounceIn(), new BounceOut(), new BounceInOut(),
+        new Calmed(new ElasticIn(), new CubicIn()), new Calmed(new ElasticOut(), new CubicOut()), new Calmed(new ElasticInOut(), new CubicInOut()),
+        new Calmed(new BackIn(), new CubicIn()), new Calmed(new BackOut(), new CubicOut()), new Calmed(new BackInOut(), new CubicInOut()),
+        new Calmed(new BounceIn(), new CubicIn()), new Calmed(new BounceOut(), new CubicOut()), new Calmed(new BounceInOut(), new CubicInOut()),
     ];
+
+    /// <summary>An overshooting curve that eases plainly, without leaving 0…1, while motion is reduced.</summary>
+    private sealed class Calmed(IEasingFunction full, IEasingFunction calm) : IEasingFunction
+    {
+        public float Interpolate(float p) => Motion.Reduced ? calm.Interpolate(p) : full.Interpolate(p);
+    }
 
     private sealed class Linear : IEasingFunction
     {

@@ -5,7 +5,7 @@ namespace Lanternfly.Core.Tweening.Easing;
 
 /// <summary>
 /// A named easing over an authored curve. The curve may span any time: progress 0…1 walks it once, and its
-/// values are returned as they are (they may leave 0…1).
+/// values are returned as they are (they may leave 0…1, except while motion is reduced).
 /// </summary>
 public sealed class CustomEasingFunction : IEasingFunction
 {
@@ -34,5 +34,10 @@ public sealed class CustomEasingFunction : IEasingFunction
         totalEasingTime = easingCurve[easingCurve.length - 1].time;
     }
 
-    public float Interpolate(float p) => easingCurve!.Evaluate(totalEasingTime * p);
+    // While motion is reduced a swell or overshoot of the curve is cut off at the path's ends.
+    public float Interpolate(float p)
+    {
+        var value = easingCurve!.Evaluate(totalEasingTime * p);
+        return Motion.Reduced ? Math.Clamp(value, 0f, 1f) : value;
+    }
 }

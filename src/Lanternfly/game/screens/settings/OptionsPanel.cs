@@ -4,7 +4,7 @@ namespace Lanternfly.Game.Screens.Settings;
 
 /// <summary>
 /// The options page: a column of rows, each a label and its control (the keys, the volumes, the interface size,
-/// and whatever the game adds). The rows stack in <see cref="rows"/> in the order they are added.
+/// the language, reduce motion, and whatever the game adds). The rows stack in <see cref="rows"/> in the order they are added.
 /// </summary>
 public sealed class OptionsPanel : ShadedPanel
 {
@@ -14,6 +14,7 @@ public sealed class OptionsPanel : ShadedPanel
     public VolumeSlider? musicSlider;
     public VolumeSlider? effectsSlider;
     public OptionSwitch? relaxedSwitch;
+    public OptionSwitch? reduceMotionSwitch;
 
     protected override void Awake()
     {
