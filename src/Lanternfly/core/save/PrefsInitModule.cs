@@ -1,9 +1,10 @@
 using Lanternfly.Core.Init;
+using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 
 namespace Lanternfly.Core.Save;
 
-/// <summary>Start-up step that loads the user's preference settings; the audio module reads them, so it comes first.</summary>
+/// <summary>Start-up step that loads the user's preference settings and the motion choice; the audio module reads them, so it comes first.</summary>
 public sealed class PrefsInitModule : InitModule
 {
     public PrefsSettings? prefsSettings;
@@ -18,5 +19,6 @@ public sealed class PrefsInitModule : InitModule
             prefsSettings = PrefsSettings.CreateDefault();
         }
         prefsSettings.Initialise();
+        Motion.Load();
     }
 }

@@ -15,33 +15,21 @@ public static class Motion
 {
     public const string PREF_KEY = "reduce_motion";
 
-    // Read from the preferences once: tweens ask every frame. 0 unread, 1 full motion, 2 reduced.
-    private static int state;
+    static Motion() => GameLoop.RegisterReset(() => Reduced = false);
 
-    static Motion() => GameLoop.RegisterReset(() =>
+    /// <summary>
+    /// False until the preferences are read at start (<see cref="Load"/>), so tweens made before, or
+    /// without any preferences (tools, benchmarks), move as authored.
+    /// </summary>
+    public static bool Reduced { get; private set; }
+
+    /// <summary>Reads the kept choice; the preferences' start-up step calls it.</summary>
+    public static void Load() => Reduced = Read();
+
+    public static void SetReduced(bool value)
     {
-        state = 0;
-        Changed = null;
-    });
-
-    /// <summary>Raised with the new choice when the player changes it.</summary>
-    public static event Action<bool>? Changed;
-
-    public static bool Reduced
-    {
-        get
-        {
-            if (state == 0) state = Read() ? 2 : 1;
-            return state == 2;
-        }
-    }
-
-    public static void SetReduced(bool reduced)
-    {
-        if (Reduced == reduced) return;
-        state = reduced ? 2 : 1;
-        Prefs.SetInt(PREF_KEY, reduced ? 1 : 0);
-        Changed?.Invoke(reduced);
+        Reduced = value;
+        Prefs.SetInt(PREF_KEY, value ? 1 : 0);
     }
 
     /// <summary>How much of a swing plays: all of it, or none while motion is reduced.</summary>
