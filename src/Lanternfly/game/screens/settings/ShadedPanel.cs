@@ -9,6 +9,7 @@ namespace Lanternfly.Game.Screens.Settings;
 public class ShadedPanel : Behavior
 {
     private const float SHOW_TIME = 0.25f;
+    private const float FIT_MARGIN = 10f;
 
     public RectTransform? panel;
     public Image? shade;
@@ -42,8 +43,9 @@ public class ShadedPanel : Behavior
         }
         if (panel != null)
         {
-            panel.localScale = new System.Numerics.Vector3(0.6f);
-            panelCase = panel.DOScale(1f, SHOW_TIME).SetEasing(Ease.Type.BackOut);
+            var fit = FitScale();
+            panel.localScale = new System.Numerics.Vector3(0.6f * fit);
+            panelCase = panel.DOScale(fit, SHOW_TIME).SetEasing(Ease.Type.BackOut);
         }
     }
 
@@ -56,6 +58,14 @@ public class ShadedPanel : Behavior
         if (shade != null) shadeCase = shade.DOColor(shadeColor with { a = 0f }, SHOW_TIME * 0.8f);
         if (panel != null) panelCase = panel.DOScale(0f, SHOW_TIME * 0.8f).SetEasing(Ease.Type.BackIn).OnComplete(Deactivate);
         else Deactivate();
+    }
+
+    /// <summary>A plate taller than its canvas (a window that leaves the pages little height) is shown smaller, whole.</summary>
+    private float FitScale()
+    {
+        if (panel == null || gameObject.rectTransform is not { } holder) return 1f;
+        var room = holder.rect.height - 2f * FIT_MARGIN;
+        return panel.rect.height > room && room > 0f ? room / panel.rect.height : 1f;
     }
 
     private void OnCloseButton()
