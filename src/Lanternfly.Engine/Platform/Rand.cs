@@ -1,6 +1,6 @@
 using System.Numerics;
 
-#pragma warning disable RS0030 // Rand is the one owner of a random generator.
+#pragma warning disable RS0030 // Rand is the one owner of the shared random generator.
 
 namespace Lanternfly.Engine;
 
@@ -12,7 +12,7 @@ public static class Rand
 {
     static Rand() => GameLoop.RegisterReset(Unseed);
 
-    private static System.Random source = new();
+    private static RandomStream source = new();
 
     /// <summary>Seeds a run with the seed given, or a fresh one, and logs it with how to replay the run.</summary>
     public static int SeedRun(int? seed)
@@ -24,10 +24,13 @@ public static class Rand
     }
 
     /// <summary>Replaces the source with a seeded one (tests and replays).</summary>
-    public static void Seed(int seed) => source = new System.Random(seed);
+    public static void Seed(int seed) => source = new RandomStream(seed);
 
     /// <summary>Back to an unseeded source.</summary>
-    public static void Unseed() => source = new System.Random();
+    public static void Unseed() => source = new RandomStream();
+
+    /// <summary>The stream draws come from now: code that deals from a seed draws from it as it would from Rand.</summary>
+    public static RandomStream Current => source;
 
     /// <summary>
     /// Until the returned scope is disposed, every draw comes from a stream of its own seeded with
@@ -37,16 +40,16 @@ public static class Rand
     public static Scope Stream(int seed)
     {
         var outer = source;
-        source = new System.Random(seed);
+        source = new RandomStream(seed);
         return new Scope(outer);
     }
 
     /// <summary>A stream's lifetime; disposing it gives the shared source back.</summary>
     public readonly struct Scope : IDisposable
     {
-        private readonly System.Random outer;
+        private readonly RandomStream outer;
 
-        internal Scope(System.Random outer) => this.outer = outer;
+        internal Scope(RandomStream outer) => this.outer = outer;
 
         public void Dispose()
         {
@@ -55,14 +58,13 @@ public static class Rand
     }
 
     /// <summary>An integer in [minInclusive, maxExclusive); min when the range is empty.</summary>
-    public static int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : source.Next(minInclusive, maxExclusive);
+    public static int Range(int minInclusive, int maxExclusive) => source.Range(minInclusive, maxExclusive);
 
     /// <summary>A float in the closed range [min, max].</summary>
-    public static float Range(float min, float max) => min + (max - min) * Value;
+    public static float Range(float min, float max) => source.Range(min, max);
 
     /// <summary>A float in the closed range [0, 1].</summary>
-    public static float Value => (float)(source.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
+    public static float Value => source.Value;
 
     /// <summary>A uniform point inside the unit circle.</summary>
     public static Vector2 InsideUnitCircle

@@ -33,7 +33,7 @@ public sealed partial class LevelController
         var geometry = new Geometry(level);
         for (int dealt = 1; dealt <= MAX_DEALS; dealt++, seed = NextDealSeed(seed))
         {
-            DealFrom(board, kinds, seed);
+            DealFrom(board, kinds, seed, geometry);
             if (DealProof.IsProved(Deal.FromBoard(levelNumber, seed, geometry, board.Tiles, database.IceStages)))
             {
                 if (dealt > 1) Log.Info($"[Level Controller]: Level {levelNumber} was dealt again {dealt - 1} times before a deal was proved winnable (seed {seed})");
@@ -64,13 +64,14 @@ public sealed partial class LevelController
         Level = level;
         PlaceBoard(level);
         var board = LevelRepresentation!;
-        DealFrom(board, () => database.AvailableForLevel(level), seed);
-        return Deal.FromBoard(realIndex + 1, seed, level, board.Tiles, database.IceStages);
+        var geometry = new Geometry(level);
+        DealFrom(board, () => database.AvailableForLevel(level), seed, geometry);
+        return Deal.FromBoard(realIndex + 1, seed, geometry, board.Tiles, database.IceStages);
     }
 
     // The kinds are drawn from the seed's stream too, so a seed always deals the same board.
-    private static void DealFrom(LevelRepresentation board, Func<TileData[]> kinds, int seed)
+    private static void DealFrom(LevelRepresentation board, Func<TileData[]> kinds, int seed, Geometry geometry)
     {
-        using (Rand.Stream(seed)) board.SpawnObjects(kinds());
+        using (Rand.Stream(seed)) board.SpawnObjects(kinds(), geometry);
     }
 }

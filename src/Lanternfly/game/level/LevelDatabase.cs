@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Lanternfly.Engine;
+using Lanternfly.Game.Rules;
 
 namespace Lanternfly.Game.Level;
 
@@ -128,16 +129,7 @@ public sealed class LevelDatabase
 
     private static TileData[] CutAtRandom(List<TileData> available, int wanted)
     {
-        int keep = Math.Clamp(wanted, 1, available.Count);
-        if (available.Count > keep)
-        {
-            for (int n = available.Count; n >= 2; n--)
-            {
-                int j = Rand.Range(0, n);
-                (available[n - 1], available[j]) = (available[j], available[n - 1]);
-            }
-            available.RemoveRange(keep, available.Count - keep);
-        }
+        DealDraws.KeepKinds(available, wanted, Rand.Current);
         return available.ToArray();
     }
 

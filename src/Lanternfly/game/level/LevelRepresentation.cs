@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfly.Core;
 using Lanternfly.Engine;
+using Lanternfly.Game.Rules;
 
 namespace Lanternfly.Game.Level;
 
@@ -25,34 +26,22 @@ public sealed partial class LevelRepresentation
     public LevelData Level { get; }
 
     /// <summary>Builds a normal level from the kinds the database made available for it.</summary>
-    public void SpawnObjects(TileData[] availableObjects)
-    {
-        var triples = ChooseTriples(availableObjects, Level.GetAmountOfPlayedCells());
-        var candidates = CollectCandidates();
-        var effects = new List<EffectData>();
-        foreach (var kind in triples)
-        {
-            if (candidates.Count == 0) break;
-            var first = TakeFromTopLayer(candidates);
-            Place(kind, first, effects);
+    public void SpawnObjects(TileData[] availableObjects) => SpawnObjects(availableObjects, new Geometry(Level));
 
-            float totalWeight = 0f;
-            for (int i = 0; i < candidates.Count; i++)
-            {
-                var c = candidates[i];
-                c.RecalculateWeight(first.LayerIndex);
-                candidates[i] = c;
-                totalWeight += c.RandomWeight;
-            }
-            for (int partner = 0; partner < 2; partner++)
-            {
-                int index = DrawWeighted(candidates, Rand.Range(0f, totalWeight));
-                if (index < 0) continue;
-                var chosen = candidates[index];
-                candidates.RemoveAt(index);
-                totalWeight -= chosen.RandomWeight;
-                Place(kind, chosen, effects);
-            }
+    /// <summary>Builds a normal level whose cells are already known, drawing from the shared random source as the rules model deals.</summary>
+    public void SpawnObjects(TileData[] availableObjects, Geometry geometry)
+    {
+        var draws = Rand.Current;
+        var triples = DealDraws.TripleKinds(availableObjects.Length, Level.GetAmountOfPlayedCells(), draws);
+        var placed = new List<(int Cell, int Kind)>(Level.GetAmountOfFilledCells());
+        DealDraws.Place(geometry, triples, draws, placed);
+        var effects = new List<EffectData>();
+        foreach (var (cell, kind) in placed)
+        {
+            var p = geometry.Cells[cell];
+            var tile = PlaceTile(availableObjects[kind], p);
+            var effect = Level.layers[p.layerId].rows[p.y].cells[p.x].effect;
+            if (tile != null && effect != TileEffectType.None) effects.Add(new EffectData(tile, effect));
         }
         ApplyEffects(effects);
     }
@@ -158,54 +147,6 @@ public sealed partial class LevelRepresentation
     private bool IsInsideGrid(ElementPosition p) =>
         (uint)p.layerId < (uint)Layers.Count && Layers[p.layerId].Contains(p.x, p.y);
 
-    /// <summary>Every filled cell, top layer first; within a layer from the top row down, left to right.</summary>
-    private List<TileSpawnData> CollectCandidates()
-    {
-        var candidates = new List<TileSpawnData>(Level.GetAmountOfFilledCells());
-        for (int l = 0; l < Level.AmountOfLayers; l++)
-        {
-            var layer = Level.GetLayer(l)!;
-            var size = sizes.ClassSizeOf(l);
-            for (int y = size.Height - 1; y >= 0; y--)
-                for (int x = 0; x < size.Width; x++)
-                {
-                    var cell = layer[y].cells[x];
-                    if (cell.isFilled) candidates.Add(new TileSpawnData(new ElementPosition(x, y, l), cell, l, layer, size));
-                }
-        }
-        return candidates;
-    }
-
-    /// <summary>A random cell of the topmost layer that still has free cells (the list starts with them).</summary>
-    private static TileSpawnData TakeFromTopLayer(List<TileSpawnData> candidates)
-    {
-        int top = candidates[0].LayerIndex;
-        int count = 1;
-        while (count < candidates.Count && candidates[count].LayerIndex == top) count++;
-        int index = Rand.Range(0, count);
-        var chosen = candidates[index];
-        candidates.RemoveAt(index);
-        return chosen;
-    }
-
-    /// <summary>The first candidate whose running weight reaches r; −1 when there is none.</summary>
-    private static int DrawWeighted(List<TileSpawnData> candidates, float r)
-    {
-        float sum = 0f;
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            sum += candidates[i].RandomWeight;
-            if (sum >= r) return i;
-        }
-        return -1;
-    }
-
-    private void Place(TileData kind, in TileSpawnData cell, List<EffectData> effects)
-    {
-        var tile = PlaceTile(kind, cell.ElementPosition);
-        if (tile != null && cell.CellData.effect != TileEffectType.None) effects.Add(new EffectData(tile, cell.CellData.effect));
-    }
-
     private TileBehavior? PlaceTile(TileData kind, ElementPosition p)
     {
         var tile = kind.pool?.GetPooledObject(true)?.GetComponent<TileBehavior>();
@@ -236,29 +177,6 @@ public sealed partial class LevelRepresentation
                 if (pending.EffectType == type) tiles++;
             if (tiles > 0) controller.GetTileEffect(type)?.PrepareFor(tiles);
         }
-    }
-
-    /// <summary>One free cell during placement.</summary>
-    public struct TileSpawnData
-    {
-        public TileSpawnData(ElementPosition position, CellData cell, int layerIndex, Layer layer, LayerSize layerSize)
-        {
-            ElementPosition = position;
-            CellData = cell;
-            LayerIndex = layerIndex;
-            Layer = layer;
-            LayerSize = layerSize;
-        }
-
-        public ElementPosition ElementPosition { get; }
-        public CellData CellData { get; }
-        public int LayerIndex { get; }
-        public Layer Layer { get; }
-        public LayerSize LayerSize { get; }
-        public float RandomWeight { get; private set; }
-
-        /// <summary>3 on the base layer, 2 one below, 1 two below, 0 further down.</summary>
-        public void RecalculateWeight(int baseLayerIndex) => RandomWeight = Math.Max(baseLayerIndex - LayerIndex + 3, 0);
     }
 
     /// <summary>An effect waiting until every tile of the level exists.</summary>
