@@ -130,7 +130,7 @@ public static class MapBuilder
         var plate = UIKit.Panel("Chapter Sign", canvas, UIKit.Centre, Vector2.Zero, new Vector2(SignWidth, SignHeight));
         plate.raycastTarget = false;
         scenery.signRect = plate.rectTransform;
-        scenery.signLabel = UIKit.Label("Chapter Name", plate.transform, "", 40, UIKit.Ink, UIKit.Centre, new Vector2(0f, 2f), new Vector2(SignWidth - 30f, SignHeight - 16f));
+        scenery.signLabel = UIKit.Label("Chapter Name", plate.transform, "", 42, UIKit.Ink, UIKit.Centre, new Vector2(0f, 2f), new Vector2(SignWidth - 30f, SignHeight - 16f));
         plate.gameObject.SetActive(false);
         return scenery;
     }

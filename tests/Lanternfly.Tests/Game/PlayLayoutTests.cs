@@ -50,13 +50,16 @@ public sealed class PlayLayoutTests : IDisposable
     }
 
     // The pages and the header grow or shrink with the interface size, the board fits what they
-    // leave; a portrait window, filled by the pages already, only shrinks.
+    // leave; a portrait window, filled by the pages already, only shrinks, and only as far as its
+    // smallest text stays readable.
     [Theory]
     [InlineData(1280, 720, 150, 1.5f)]
     [InlineData(1920, 1080, 130, 1.3f)]
     [InlineData(1280, 720, 80, 0.8f)]
     [InlineData(540, 960, 150, 1f)]
     [InlineData(400, 1000, 80, 0.8f)]
+    // The smallest window keeps its smallest text readable: its pages grow past the chosen size.
+    [InlineData(320, 480, 80, 12f / (InterfaceSize.SMALLEST_TEXT * 0.25f))]
     public void The_interface_size_scales_the_pages_and_header_and_the_board_fits_between_them(int width, int height, int percent, float multiplier)
     {
         InterfaceSize.Set(percent);

@@ -17,6 +17,10 @@ public static class InterfaceSize
     public const int DEFAULT_PERCENT = 100;
     /// <summary>The fewest canvas units of height the pages are laid out for.</summary>
     public const float MIN_CANVAS_HEIGHT = 1280f;
+    /// <summary>No text is drawn smaller, in screen pixels, where the window has room for it.</summary>
+    public const float READABLE_PIXELS = 12f;
+    /// <summary>The smallest font size, in canvas units, that a page's text is set or shrinks to.</summary>
+    public const float SMALLEST_TEXT = 41f;
 
     // Read from the preferences once: the layout asks every frame.
     private static int percent;
@@ -42,14 +46,19 @@ public static class InterfaceSize
         PlayArea.Refresh();
     }
 
-    /// <summary>The multiplier in use at a screen size: the chosen one, as far as the window has room for it.</summary>
+    /// <summary>
+    /// The multiplier in use at a screen size: the chosen one, but never so small that the pages'
+    /// smallest text (<see cref="SMALLEST_TEXT"/>) is drawn under <see cref="READABLE_PIXELS"/>, and
+    /// never larger than the window has room for. A small window so keeps its texts readable by
+    /// growing the pages into the room it has.
+    /// </summary>
     public static float Multiplier(float screenWidth, float screenHeight)
     {
-        var chosen = Percent / 100f;
-        if (chosen <= 1f) return chosen;
         var fit = PlayArea.ScaleFactor(screenWidth, screenHeight);
+        var wanted = Math.Max(Percent / 100f, READABLE_PIXELS / (SMALLEST_TEXT * fit));
+        if (wanted <= 1f) return wanted;
         var room = Math.Min(screenWidth / (PlayArea.REFERENCE_WIDTH * fit), screenHeight / (MIN_CANVAS_HEIGHT * fit));
-        return Math.Max(1f, Math.Min(chosen, room));
+        return Math.Max(1f, Math.Min(wanted, room));
     }
 
     public static float Multiplier() => Multiplier(Screen.width, Screen.height);

@@ -106,7 +106,8 @@ public sealed class MapBehavior : Behavior, IGameMap
     {
         if (Screen.height <= 0) return (0f, 1f);
         var column = PlayArea.Column();
-        var unit = PlayArea.ScaleFactor();
+        // The page's units, grown or shrunk by the interface size.
+        var unit = PlayArea.PageScaleFactor();
         return ((column.yMin + coveredBelow * unit) / Screen.height, (column.yMax - coveredAbove * unit) / Screen.height);
     }
 

@@ -16,16 +16,18 @@ public static class ControlsBuilder
     private const float HEIGHT = 1260f;
     private const float ROW_HEIGHT = 68f;
     private const float ROWS_TOP = -260f;
-    private const float NAME_X = -250f;
-    private const float KEY_X = 100f;
-    private const float PAD_X = 320f;
+    private const float NAME_X = -265f;
+    private const float NAME_WIDTH = 340f;
+    private const float KEY_X = 60f;
+    private const float PAD_X = 305f;
+    private const float PAD_WIDTH = 270f;
     private static readonly Color headingInk = new(0.75f, 0.36f, 0.1f);
 
     public static ControlsPanel Build(Transform parent)
     {
         var (panel, plate) = ShadedPanelBuilder.Begin<ControlsPanel>("Controls Panel", parent, TITLE, new Vector2(WIDTH, HEIGHT));
         Cell(plate, "Key Heading", KEY_HEADING, KEY_X, ROWS_TOP + ROW_HEIGHT, 200f, headingInk);
-        Cell(plate, "Pad Heading", PAD_HEADING, PAD_X, ROWS_TOP + ROW_HEIGHT, 200f, headingInk);
+        Cell(plate, "Pad Heading", PAD_HEADING, PAD_X, ROWS_TOP + ROW_HEIGHT, PAD_WIDTH, headingInk);
 
         var actions = KeyBindings.Actions;
         panel.keyButtons = new Button?[actions.Length];
@@ -33,14 +35,14 @@ public static class ControlsBuilder
         for (var i = 0; i < actions.Length; i++)
         {
             var y = ROWS_TOP - i * ROW_HEIGHT;
-            var name = Cell(plate, actions[i].Name, KeyBindings.TextKeyOf(actions[i].Action), NAME_X, y, 360f, UIKit.Ink);
+            var name = Cell(plate, actions[i].Name, KeyBindings.TextKeyOf(actions[i].Action), NAME_X, y, NAME_WIDTH, UIKit.Ink);
             name.alignment = TextAnchor.MiddleLeft;
-            var (key, label) = UIKit.PlateButton(actions[i].Name + " Key", plate, "grey", "", 36,
+            var (key, label) = UIKit.PlateButton(actions[i].Name + " Key", plate, "grey", "", 42,
                 UIKit.Top, new Vector2(KEY_X, y), new Vector2(200f, ROW_HEIGHT - 8f));
             label.color = UIKit.Ink;
             panel.keyButtons[i] = key;
             panel.keyLabels[i] = UIKit.Showing(label, KeyBindings.LabelOf(actions[i].Action));
-            var pad = Cell(plate, actions[i].Name + " Pad", actions[i].PadKey ?? "", PAD_X, y, 200f, UIKit.Ink);
+            var pad = Cell(plate, actions[i].Name + " Pad", actions[i].PadKey ?? "", PAD_X, y, PAD_WIDTH, UIKit.Ink);
             if (actions[i].PadKey == null) UIKit.Showing(pad, actions[i].PadButton);
         }
         panel.status = Cell(plate, "Status", "", 0f, ROWS_TOP - actions.Length * ROW_HEIGHT - 6f, WIDTH - 100f, headingInk);
@@ -50,5 +52,5 @@ public static class ControlsBuilder
     }
 
     private static Text Cell(Transform plate, string name, string text, float x, float y, float width, Color ink) =>
-        UIKit.OneLine(UIKit.Label(name, plate, text, 38, ink, UIKit.Top, new Vector2(x, y), new Vector2(width, ROW_HEIGHT)));
+        UIKit.OneLine(UIKit.Label(name, plate, text, 42, ink, UIKit.Top, new Vector2(x, y), new Vector2(width, ROW_HEIGHT)));
 }

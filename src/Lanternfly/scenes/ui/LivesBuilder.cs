@@ -39,7 +39,7 @@ public static class LivesBuilder
         infinity.preserveAspect = true;
         infinity.gameObject.SetActive(false);
 
-        var duration = UIKit.Label("Duration", plate.transform, "", 54, UIKit.Ink, UIKit.Centre, Vector2.Zero, Vector2.Zero);
+        var duration = UIKit.Label("Duration", plate.transform, "", 56, UIKit.Ink, UIKit.Centre, Vector2.Zero, Vector2.Zero);
         duration.rectTransform.Stretch();
         var add = UIKit.IconButton("Add Button", plate.transform, "plus", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), 100f);
         var change = ChangeLabel(heart.transform, new Vector2(0f, -115f));
@@ -113,7 +113,7 @@ public static class LivesBuilder
         var time = UIKit.Label("Time", plate.transform, "", 80, UIKit.Ink, UIKit.Centre, new Vector2(0f, -135f), new Vector2(700f, 100f));
 
         var (video, _) = UIKit.PlateButton("Video Button", plate.transform, "orange", VIDEO_BUTTON_LABEL, 72, UIKit.Bottom, new Vector2(0f, 200f), new Vector2(520f, 170f));
-        UIKit.Label("Note", plate.transform, VIDEO_NOTE, 40, UIKit.Ink, UIKit.Bottom, new Vector2(0f, 75f), new Vector2(760f, 60f));
+        UIKit.Label("Note", plate.transform, VIDEO_NOTE, 42, UIKit.Ink, UIKit.Bottom, new Vector2(0f, 75f), new Vector2(760f, 60f));
         var close = UIKit.CloseButton("Close Button", plate.transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);
 
         var panel = UIKit.AddInactive<AddLivesPanel>(holder.gameObject);

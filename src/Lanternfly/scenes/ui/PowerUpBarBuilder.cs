@@ -37,7 +37,7 @@ public static class PowerUpBarBuilder
         var root = background.transform;
         var icon = UIKit.Image("Icon", root, null, UIKit.Top, new Vector2(0f, -72f), new Vector2(120f, 120f));
         icon.preserveAspect = true;
-        var title = UIKit.Label("Title", root, "", 40, UIKit.Ink, UIKit.Bottom, new Vector2(0f, 40f), new Vector2(200f, 50f));
+        var title = UIKit.Label("Title", root, "", 42, UIKit.Ink, UIKit.Bottom, new Vector2(0f, 40f), new Vector2(200f, 50f));
 
         // Both overlays cover the card in its own rounded shape, under the badges.
         var busy = UIKit.Panel("Busy", root, UIKit.Centre, Vector2.Zero, buttonSize);
@@ -58,7 +58,7 @@ public static class PowerUpBarBuilder
 
         var glyph = UIKit.Image("Pad Glyph", root, "ui/button_blue.png", UIKit.TopLeft, new Vector2(18f, -18f), new Vector2(84f, 66f), 30f);
         glyph.raycastTarget = false;
-        var glyphText = UIKit.OneLine(UIKit.Label("Button", glyph.transform, "", 38, Color.white, UIKit.Centre, new Vector2(0f, 4f), new Vector2(76f, 56f)));
+        var glyphText = UIKit.OneLine(UIKit.Label("Button", glyph.transform, "", 42, Color.white, UIKit.Centre, new Vector2(0f, 4f), new Vector2(76f, 56f)));
         UIKit.Outline(glyphText, new Color(0f, 0f, 0f, 0.35f), 1.5f);
 
         background.gameObject.AddComponent<Button>();

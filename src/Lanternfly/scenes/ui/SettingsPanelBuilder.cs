@@ -22,7 +22,7 @@ public static class SettingsPanelBuilder
         var sound = Toggle<SettingsSoundToggleButton>(holder, "Sound Button", "sound");
         var vibration = Toggle<SettingsVibrationToggleButton>(holder, "Vibration Button", "vibration");
         // A desktop has no motor of its own: the switch drives a gamepad's rumble.
-        var caption = UIKit.Label("Caption", vibration.transform, VIBRATION_CAPTION, 38, Color.white, new Vector2(1f, 0.5f),
+        var caption = UIKit.Label("Caption", vibration.transform, VIBRATION_CAPTION, 42, Color.white, new Vector2(1f, 0.5f),
             new Vector2(CAPTION_WIDTH / 2f + 16f, 0f), new Vector2(CAPTION_WIDTH, 60f));
         caption.alignment = TextAnchor.MiddleLeft;
         UIKit.Outline(caption, UIKit.TitleEdge, 2.5f);

@@ -61,7 +61,7 @@ public static class StoreBuilder
     /// <summary>A plate with an icon and a word at the right edge of the main menu.</summary>
     public static Button SideButton(Transform parent, string name, string word, string icon, float y)
     {
-        var (button, _) = UIKit.PlateButton(name, parent, "orange", word, 38, Vector2.One, new Vector2(-120f, y), new Vector2(170f, 170f));
+        var (button, _) = UIKit.PlateButton(name, parent, "orange", word, 42, Vector2.One, new Vector2(-120f, y), new Vector2(170f, 170f));
         var label = button.transform.Find("Label")!.gameObject.rectTransform!;
         label.anchoredPosition = new Vector2(0f, -42f);
         label.sizeDelta = new Vector2(170f, 60f);

@@ -43,7 +43,7 @@ public static class StoreOfferBuilder
         title.alignment = TextAnchor.MiddleLeft;
         if (subtitle != null)
         {
-            var line = UIKit.Label("Subtitle", card.transform, subtitle, 36, UIKit.Ink.WithAlpha(0.75f), UIKit.TopLeft, new Vector2(340f, -125f), new Vector2(600f, 60f));
+            var line = UIKit.Label("Subtitle", card.transform, subtitle, 42, UIKit.Ink.WithAlpha(0.75f), UIKit.TopLeft, new Vector2(340f, -125f), new Vector2(600f, 60f));
             line.alignment = TextAnchor.MiddleLeft;
         }
         return card;

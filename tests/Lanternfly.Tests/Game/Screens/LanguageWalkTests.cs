@@ -29,7 +29,6 @@ public sealed class LanguageWalkTests : IDisposable
 
     private void AssertEveryTextFromTheTables(string where)
     {
-        host.StepSeconds(1.5f);
         var outside = ShownText.All().Where(t => !PseudoLanguage.LooksTranslated(t.text) && t.GetComponent<FixedText>() == null)
             .Select(t => $"{ShownText.PathOf(t.transform)}: \"{t.text}\"").ToArray();
         Assert.True(outside.Length == 0, $"{where} shows texts from outside the tables:\n{string.Join("\n", outside)}");
@@ -41,72 +40,7 @@ public sealed class LanguageWalkTests : IDisposable
         TestScene.Boot(Player.Returning with { Language = Languages.Pseudo.Code });
         host.StepSeconds(3f);
         Assert.Equal(Languages.Pseudo, Loc.Current);
-        AssertEveryTextFromTheTables("the main menu");
-
-        var menu = Page<UIMainMenu>();
-        menu.addLivesPanel!.Show(null);
-        AssertEveryTextFromTheTables("the lives panel");
-        menu.addLivesPanel.Hide();
-        menu.noAdsPopUp!.Show();
-        AssertEveryTextFromTheTables("the no-ads pop-up");
-        menu.noAdsPopUp.ClosePanel();
-        menu.quitPopUp!.Show();
-        AssertEveryTextFromTheTables("the quit pop-up");
-        menu.quitPopUp.Hide();
-        var credits = menu.GetComponentsInChildren<CreditsPanel>(true).Single();
-        credits.Show();
-        AssertEveryTextFromTheTables("the credits");
-        credits.Hide();
-        host.StepSeconds(1f);
-        var options = menu.GetComponentsInChildren<OptionsPanel>(true).Single();
-        options.Show();
-        AssertEveryTextFromTheTables("the options");
-        options.controlsPanel!.Show();
-        AssertEveryTextFromTheTables("the controls");
-        options.controlsPanel.Hide();
-        options.Hide();
-        host.StepSeconds(1f);
-
-        UIController.ShowPage<UIIAPStore>();
-        AssertEveryTextFromTheTables("the shop");
-        UIController.HidePage<UIIAPStore>(null);
-        host.StepSeconds(1f);
-
-        UIEditor.Open();
-        SampleDrawing.Draw(UIEditor.Instance!.Editor);
-        AssertEveryTextFromTheTables("the level editor");
-        UIEditor.Instance.settingsPanel!.Show();
-        AssertEveryTextFromTheTables("the editor's settings");
-        UIEditor.Instance.settingsPanel.Hide();
-        UIController.HidePage<UIEditor>(null);
-        host.StepSeconds(1f);
-
-        GameController.LoadLevel(0, null);
-        host.StepSeconds(3f);
-        Assert.True(Page<UIGame>().IsPageDisplayed);
-        AssertEveryTextFromTheTables("a level");
-        var purchase = Page<UIGame>().GetComponentsInChildren<PUUIPurchasePanel>(true).Single();
-        purchase.Show(PUController.GetPowerUpBehavior(PUType.Hint)!.Settings);
-        AssertEveryTextFromTheTables("the power-up purchase panel");
-        purchase.ClosePurchasePUPanel();
-        host.StepSeconds(1f);
-
-        GameController.OnLevelCompleted();
-        Assert.True(host.StepUntil(() => Page<UIComplete>().IsPageDisplayed, 300));
-        AssertEveryTextFromTheTables("the level-complete page");
-
-        Page<UIComplete>().nextLevelButton!.onClick.Invoke();
-        host.StepSeconds(1.5f);
-        if (AdsFixture.Dummy.IsInterstitialShown)
-        {
-            AssertEveryTextFromTheTables("the stand-in advertisement");
-            host.Tap(AdsFixture.Dummy.closeInterstitialButton!.gameObject.rectTransform!.worldRect.center);
-        }
-        Assert.True(host.StepUntil(() => GameController.IsGameActive && Page<UIGame>().IsPageDisplayed && !LevelController.IsBusy, 600));
-        host.StepSeconds(1f);
-        GameController.OnLevelFailed();
-        Assert.True(host.StepUntil(() => Page<UIGameOver>().IsPageDisplayed, 300));
-        AssertEveryTextFromTheTables("the game-over page");
+        PageWalk.Every(host, AssertEveryTextFromTheTables);
         // A key the code asks for but no table has shows itself and says so.
         Assert.DoesNotContain(host.Logs.Lines, l => l.Message.StartsWith("[Loc]", StringComparison.Ordinal));
     }
@@ -116,6 +50,7 @@ public sealed class LanguageWalkTests : IDisposable
     {
         TestScene.Boot(Player.First with { Language = Languages.Pseudo.Code });
         host.StepSeconds(2f);
+        host.StepSeconds(1.5f);
         AssertEveryTextFromTheTables("the consent panel");
     }
 
@@ -167,6 +102,7 @@ public sealed class LanguageWalkTests : IDisposable
         Assert.Contains(ShownText.All(), t => t.text == Loc.Text("lives.panel.title"));
 
         Loc.Use(Languages.Pseudo, keep: true);
+        host.StepSeconds(1.5f);
         AssertEveryTextFromTheTables("the menu and the lives panel after the switch");
         Assert.Equal(Loc.Format(UIMainMenu.PLAY_BUTTON_LABEL, 1L), menu.playButtonText!.text);
         Assert.Equal(Languages.Pseudo.Code, Prefs.GetString(Loc.PREF_KEY));
