@@ -4,7 +4,8 @@
 #   packaging/package.sh windows    dist/Lanternfly-VERSION-windows-x64.zip (the program carries its icon and version)
 #   packaging/package.sh macos      dist/Lanternfly-VERSION-macos-arm64.zip and -macos-x64.zip (Lanternfly.app)
 #   packaging/package.sh all        all of them
-# Each is a self-contained build (the .NET runtime inside, not trimmed, not compiled ahead of time).
+# Each is a self-contained build: the .NET runtime inside, trimmed and compiled to ReadyToRun code (the
+# settings are in src/Lanternfly.Desktop's project), without the runtime's debugging and tracing extras.
 set -eu
 root=$(cd "$(dirname "$0")/.." && pwd)
 here="$root/packaging"
@@ -23,6 +24,11 @@ check() {
 publish() { # rid folder
     echo "== dotnet publish $1 (version $version)"
     dotnet publish "$root/src/Lanternfly.Desktop" -c Release -r "$1" -o "$2" -p:Version="$version" --nologo -v quiet
+    # What only a debugger, a dump or another garbage collector would load: a player's build runs without them.
+    for extra in mscordaccore mscordbi clrgc clrgcexp coreclrtraceptprovider; do
+        rm -f "$2/lib$extra.so" "$2/lib$extra.dylib" "$2/$extra.dll" "$2"/mscordaccore_*.dll
+    done
+    rm -f "$2/createdump" "$2/createdump.exe" "$2/Microsoft.DiaSymReader.Native.amd64.dll"
 }
 
 linux() {

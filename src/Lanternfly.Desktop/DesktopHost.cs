@@ -20,16 +20,18 @@ public sealed class DesktopHost(DesktopOptions options)
     private readonly ShownFrame shown = new();
     private readonly FramePacer pacer = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private bool wasFocused, cursorWasOnScreen;
+    private bool wasFocused, cursorWasOnScreen, firstFrameShown;
     private DesktopWindow? window;
     private CursorShape shownCursor = CursorShape.Arrow;
 
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var audio = RaylibAudio.StartOpening();
         window = DesktopWindow.Open(GameInfo.Title, options);
         if (window == null)
         {
+            RaylibAudio.Abandon(audio);
             Program.Fail("the window could not be opened (is a display available?).");
             return Program.ExitFailure;
         }
@@ -44,7 +46,7 @@ public sealed class DesktopHost(DesktopOptions options)
         int exitCode;
         using (var text = RaylibText.Load(AppPaths.Asset))
         using (var renderer = new RaylibRenderer(text))
-        using (RaylibAudio.Install())
+        using (RaylibAudio.Install(audio))
         {
             TextMetrics.current = text;
             Application.urlOpener = new DesktopUrlOpener();
@@ -53,6 +55,7 @@ public sealed class DesktopHost(DesktopOptions options)
             // A level looked at from the command line is not the player's progress: that run saves nothing.
             if (options.Level != null) BaseSaveWrapper.ActiveWrapper = new ReadOnlySaveWrapper();
             if (options.Language != null) Prefs.SetString(Loc.PREF_KEY, options.Language);
+            GameController.OnReadyToHideLoading += MarkReady;
             GameStartup.Boot(options.Level - 1);
             if (options.DevActions.Count > 0) DevActions.RunWhenReady(options.DevActions);
             exitCode = RunFrames(renderer);
@@ -60,6 +63,12 @@ public sealed class DesktopHost(DesktopOptions options)
         }
         window.Close();
         return exitCode;
+    }
+
+    private static void MarkReady()
+    {
+        GameController.OnReadyToHideLoading -= MarkReady;
+        LaunchClock.Mark("The game is ready");
     }
 
     private int RunFrames(RaylibRenderer renderer)
@@ -98,6 +107,8 @@ public sealed class DesktopHost(DesktopOptions options)
                 if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot))
                     exitCode = Program.ExitFailure;
                 Raylib.EndDrawing();
+                if (!firstFrameShown) LaunchClock.Mark("First frame shown");
+                firstFrameShown = true;
                 shown.Remember(drawList, width, height);
             }
             if (last) return exitCode;

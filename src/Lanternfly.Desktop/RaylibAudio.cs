@@ -43,27 +43,46 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     private const string KeepNullOutput = "LANTERNFLY_NULL_SOUND";
 
     /// <summary>
-    /// Opens the audio device and makes it the one every source plays through. Without a working
-    /// device it says so once and returns null: the game goes on silent on the headless clock.
+    /// Starts opening the audio device on a thread of its own: measuring the output takes 120 ms, which so passes
+    /// while the window and the fonts load. <see cref="Install"/> takes the device over; <see cref="Abandon"/> closes it.
     /// </summary>
-    public static RaylibAudio? Install()
+    public static Task<bool> StartOpening() => Task.Run(Open);
+
+    // Whether a device that plays in real time is open; says once why not.
+    private static bool Open()
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("[Audio]: No audio device could be opened; the game runs without sound.");
-            return null;
+            return false;
         }
         if (!PlaysInRealTime() && Environment.GetEnvironmentVariable(KeepNullOutput) != "play")
         {
             Raylib.CloseAudioDevice();
             Log.Warning("[Audio]: The sound output takes sound faster than it can play it (no sound card?); the game runs without sound.");
-            return null;
+            return false;
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the opened device the one every source plays through. Without a working device it
+    /// returns null (<see cref="Open"/> said why): the game goes on silent on the headless clock.
+    /// </summary>
+    public static RaylibAudio? Install(Task<bool> opening)
+    {
+        if (!opening.GetAwaiter().GetResult()) return null;
         var device = new RaylibAudio();
         AudioSystem.Install(device);
         Log.Info("[Audio]: Audio device opened.");
         return device;
+    }
+
+    /// <summary>Closes a device opened for a run that ends before it plays (the window did not open).</summary>
+    public static void Abandon(Task<bool> opening)
+    {
+        if (opening.GetAwaiter().GetResult()) Raylib.CloseAudioDevice();
     }
 
     /// <summary>
