@@ -57,7 +57,8 @@ public sealed record DesktopOptions
                               open-options, show-statistics, skip-tutorial, play,
                               how-to-play, how-to-play-tiles, relaxed-on,
                               relaxed-off, reduce-motion, refuse-tap; open-editor,
-                              draw-level and test-play for the level editor) and
+                              draw-level, test-play and my-levels for the level
+                              editor) and
                               log the state;
                               fail-in-frame, fail-in-timer, fail-on-thread stop it
                               with an error

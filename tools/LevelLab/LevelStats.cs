@@ -162,14 +162,16 @@ public sealed class LevelMeasure(int seed, int deals, int solverBudget, bool pow
     /// <summary>The seed of one deal: fixed by the run's seed, the level and the deal's number, whoever deals it.</summary>
     public static int DealSeed(int seed, int level, int deal) => SeedMix.Of(seed, level, deal);
 
-    public LevelStats Measure(GameHost dealer, int levelIndex)
-    {
-        var stats = LevelStats.Of(levelIndex, GameHost.Controller.database.GetLevel(levelIndex)!, deals);
+    public LevelStats Measure(GameHost dealer, int levelIndex) =>
+        Measure(LevelStats.Of(levelIndex, GameHost.Controller.database.GetLevel(levelIndex)!, deals), d => dealer.Deal(levelIndex, DealSeed(seed, levelIndex, d)));
 
+    /// <summary>Measures a level on the deals <paramref name="dealOf"/> gives by number (a shipped level's from the scene, a player's from the model).</summary>
+    public LevelStats Measure(LevelStats stats, Func<int, Deal> dealOf)
+    {
         long taps = 0;
         for (int d = 0; d < deals; d++)
         {
-            var deal = dealer.Deal(levelIndex, DealSeed(seed, levelIndex, d));
+            var deal = dealOf(d);
             var careful = Games.Play(deal, powerUps: false);
             taps += careful.Taps;
             if (careful.Won) stats.CarefulWins++;

@@ -21,6 +21,8 @@ const string usage = """
       --assets DIR   the assets folder (default: found from the repository)
       --out DIR      where measure writes (default docs)
       --no-strong    leave out the strong player (the slowest)
+      --user-levels DIR   measure or validate a folder of the player's level files instead
+                     (the game's "levels" beside its save), dealt as the editor's test play deals them
       --level N, --power-ups   the game that replay plays
     """;
 
@@ -30,7 +32,7 @@ int? deals = null, jobs = null, from = null, to = null, level = null, count = nu
 int seed = 1, budget = 200_000;
 int? replays = null;
 bool powerUps = false, noPowerUpPlayer = false, noStrong = false;
-string? assets = null, output = null;
+string? assets = null, output = null, userLevels = null;
 for (int i = 1; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -51,6 +53,7 @@ for (int i = 1; i < args.Length; i++)
             case "--no-strong": noStrong = true; break;
             case "--assets": assets = Next(); break;
             case "--out": output = Next(); break;
+            case "--user-levels": userLevels = Next(); break;
             case "--levels":
                 var range = Next().Split('-');
                 from = int.Parse(range[0]);
@@ -82,6 +85,8 @@ switch (command)
         return AuthorLevels();
     case "measure":
     case "validate":
+        if (userLevels != null)
+            return UserLevelRun.Run(userLevels, command == "validate", seed, deals ?? (command == "validate" ? 40 : 200), budget, !noPowerUpPlayer, !noStrong, output);
         return Measure(command == "validate");
     default:
         return Fail($"Unknown command '{command}'.");

@@ -10,6 +10,7 @@ using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Screens.Editor;
+using Lanternfly.Game.Screens.Levels;
 using Lanternfly.Game.Screens.Settings;
 using Lanternfly.Game.Store;
 using Lanternfly.Game.Tutorial;
@@ -38,6 +39,7 @@ public static class DevActions
     public const string OPEN_EDITOR = "open-editor";
     public const string DRAW_LEVEL = "draw-level";
     public const string TEST_PLAY = "test-play";
+    public const string MY_LEVELS = "my-levels";
     public const string REDUCE_MOTION = "reduce-motion";
     /// <summary>Plays the level and taps a covered tile now and then for some seconds, to see the refusal.</summary>
     public const string REFUSE_TAP = "refuse-tap";
@@ -47,7 +49,7 @@ public static class DevActions
     public const string FAIL_ON_THREAD = "fail-on-thread";
     public const string FAILURE_MESSAGE = "A failure asked for with --dev-actions";
     [KeptAcrossReset("the actions' names, which never change")]
-    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, OPEN_EDITOR, DRAW_LEVEL, TEST_PLAY, REDUCE_MOTION, REFUSE_TAP, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, OPEN_EDITOR, DRAW_LEVEL, TEST_PLAY, MY_LEVELS, REDUCE_MOTION, REFUSE_TAP, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";
 
@@ -131,6 +133,10 @@ public static class DevActions
                     if (UIEditor.Instance is { } editorPage) SampleDrawing.Draw(editorPage.Editor);
                     break;
                 case TEST_PLAY: UIEditor.Instance?.playButton?.Press(); break;
+                case MY_LEVELS:
+                    UIEditor.Open();
+                    UIMyLevels.Open();
+                    break;
                 case REDUCE_MOTION: Motion.SetReduced(true); break;
                 case REFUSE_TAP:
                     var refusing = RefuseTap();

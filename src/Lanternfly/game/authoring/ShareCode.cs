@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using Lanternfly.Core.Localization;
 using Lanternfly.Game.Level;
 
 namespace Lanternfly.Game.Authoring;
@@ -33,6 +34,9 @@ public sealed record ShareCodeResult(LevelData? Level, string Name, ShareCodePro
         ShareCodeProblem.OutsideBounds => "share.problem.outside",
         _ => "",
     };
+
+    /// <summary>The message for the player in the current language; a level out of bounds says why.</summary>
+    public string Message => Problem == ShareCodeProblem.OutsideBounds ? Loc.Format(MessageKey, Detail ?? "") : Loc.Text(MessageKey);
 }
 
 /// <summary>

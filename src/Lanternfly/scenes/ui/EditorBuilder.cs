@@ -3,6 +3,7 @@ using Lanternfly.Engine;
 using Lanternfly.Game.Editor;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.Screens.Editor;
+using Lanternfly.Game.Screens.Levels;
 
 namespace Lanternfly.Scenes.UI;
 
@@ -150,6 +151,7 @@ public static class EditorBuilder
         page.removeLayerButton = Tool("Remove Layer", "editor.layer.remove");
         page.clearLayerButton = Tool("Clear Layer", "editor.layer.clear");
         page.settingsButton = Tool("Level Settings", "editor.settings", "ui/options.png");
+        page.myLevelsButton = Tool("My Levels", UIMyLevels.TITLE);
         page.tools = tools.ToArray();
     }
 

@@ -90,7 +90,7 @@ public static class GameScreenBuilder
     /// A question with a red QUIT button over a shade, and beside it a green one to play the same deal
     /// again when <paramref name="retryLabel"/> is given; the cross, the shade and Esc cancel it.
     /// </summary>
-    public static T QuitPopUp<T>(Transform parent, string title, string text, string? retryLabel = null) where T : UILevelQuitPopUp, new()
+    public static T QuitPopUp<T>(Transform parent, string title, string text, string? retryLabel = null, string confirmLabel = "level.quit.confirm") where T : UILevelQuitPopUp, new()
     {
         var holder = UIKit.Stretch("Quit Pop-up", parent);
         UIKit.OwnCanvas(holder, LivesBuilder.PANEL_SORTING_ORDER);
@@ -100,8 +100,8 @@ public static class GameScreenBuilder
         var message = UIKit.Label("Message", panel.transform, text, 50, UIKit.Ink, UIKit.Centre, new Vector2(0f, 10f), new Vector2(700f, 150f));
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
         var confirm = retryLabel == null
-            ? UIKit.PlateButton("Quit Button", panel.transform, "red", "level.quit.confirm", 76, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(460f, 170f)).button
-            : UIKit.PlateButton("Quit Button", panel.transform, "red", "level.quit.confirm", 72, UIKit.Bottom, new Vector2(-200f, 130f), new Vector2(370f, 170f)).button;
+            ? UIKit.PlateButton("Quit Button", panel.transform, "red", confirmLabel, 76, UIKit.Bottom, new Vector2(0f, 130f), new Vector2(460f, 170f)).button
+            : UIKit.PlateButton("Quit Button", panel.transform, "red", confirmLabel, 72, UIKit.Bottom, new Vector2(-200f, 130f), new Vector2(370f, 170f)).button;
         var retry = retryLabel == null ? null
             : UIKit.PlateButton("Retry Deal Button", panel.transform, "green", retryLabel, 60, UIKit.Bottom, new Vector2(200f, 130f), new Vector2(370f, 170f)).button;
         var close = UIKit.CloseButton("Close Button", panel.transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f);

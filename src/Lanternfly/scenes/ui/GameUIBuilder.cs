@@ -48,6 +48,7 @@ public static class GameUIBuilder
         CompleteBuilder.Build(root.transform);
         GameOverBuilder.Build(root.transform);
         EditorBuilder.Build(root.transform);
+        MyLevelsBuilder.Build(root.transform);
         StoreBuilder.Build(root.transform);
 
         controller.notchSaveArea.safePanels = [levelNumberArea];

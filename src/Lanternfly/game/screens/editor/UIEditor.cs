@@ -45,6 +45,7 @@ public sealed class UIEditor : UIPage
     public Button? mirrorLeftRightButton;
     public Button? mirrorTopBottomButton;
     public Button? settingsButton;
+    public Button? myLevelsButton;
     /// <summary>One per <see cref="EditorBrush"/>, in its order.</summary>
     public Button?[] brushButtons = [];
     /// <summary>Every tool in the order the grid lays them out.</summary>
@@ -116,6 +117,7 @@ public sealed class UIEditor : UIPage
         mirrorLeftRightButton?.onClick.AddListener(() => Act(() => editor.MirrorLeftRight = !editor.MirrorLeftRight));
         mirrorTopBottomButton?.onClick.AddListener(() => Act(() => editor.MirrorTopBottom = !editor.MirrorTopBottom));
         settingsButton?.onClick.AddListener(OnSettingsButton);
+        myLevelsButton?.onClick.AddListener(OnMyLevelsButton);
         for (int i = 0; i < brushButtons.Length; i++)
         {
             var brush = (EditorBrush)i;
@@ -163,6 +165,13 @@ public sealed class UIEditor : UIPage
     {
         ScreenCommon.PlayButtonSound();
         UIController.HidePage<UIEditor>(null);
+    }
+
+    // The player's levels come over the editor; back on them comes back here.
+    private void OnMyLevelsButton()
+    {
+        ScreenCommon.PlayButtonSound();
+        Levels.UIMyLevels.Open();
     }
 
     private void OnSettingsButton()
