@@ -50,6 +50,7 @@ public sealed class DesktopHost(DesktopOptions options)
         {
             TextMetrics.current = text;
             Application.urlOpener = new DesktopUrlOpener();
+            Clipboard.system = new RaylibClipboard();
             Crash.Seed = Rand.SeedRun(options.Seed);
             DevPanel.IsEnabled = options.Dev;
             // A level looked at from the command line is not the player's progress: that run saves nothing.

@@ -9,6 +9,7 @@ using Lanternfly.Game.Level;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Screens.Editor;
 using Lanternfly.Game.Screens.Levels;
+using Lanternfly.Tests.Engine.Platform;
 
 namespace Lanternfly.Tests.Game.Screens.Levels;
 
@@ -121,12 +122,14 @@ public sealed class MyLevelsPageTests : IDisposable
         Save(("Shared", 30));
         OpenFromEditor();
 
-        Clipboard.text = ShareCode.Encode(shipped.levels[44], "Shared");
+        // The window's clipboard, as a player copies a code from a message.
+        var clipboard = new FakeClipboard { Text = ShareCode.Encode(shipped.levels[44], "Shared") };
+        Clipboard.system = clipboard;
         Tap(Page.pasteButton);
         Assert.Equal(["Shared", "Shared 2"], Shown.Select(r => r.nameLabel!.text));
         Assert.Equal(shipped.levels[44].GetAmountOfPlayedCells(), levels.Get("Shared 2").Tiles);
 
-        Clipboard.text = "a note about something else";
+        clipboard.Text = "a note about something else";
         Tap(Page.pasteButton);
         Assert.Equal(2, levels.List().Count);
         Assert.Contains(ShownText.All(), t => t.text == new ShareCodeResult(null, "", ShareCodeProblem.NotACode).Message);
