@@ -32,6 +32,7 @@ public static class DevActions
     public const string SHOW_STATISTICS = "show-statistics";
     public const string SKIP_TUTORIAL = "skip-tutorial";
     public const string PLAY = "play";
+    public const string ASK_QUIT = "ask-quit";
     public const string HOW_TO_PLAY = "how-to-play";
     public const string HOW_TO_PLAY_TILES = "how-to-play-tiles";
     public const string RELAXED_ON = "relaxed-on";
@@ -49,7 +50,7 @@ public static class DevActions
     public const string FAIL_ON_THREAD = "fail-on-thread";
     public const string FAILURE_MESSAGE = "A failure asked for with --dev-actions";
     [KeptAcrossReset("the actions' names, which never change")]
-    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, OPEN_EDITOR, DRAW_LEVEL, TEST_PLAY, MY_LEVELS, REDUCE_MOTION, REFUSE_TAP, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, ASK_QUIT, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, OPEN_EDITOR, DRAW_LEVEL, TEST_PLAY, MY_LEVELS, REDUCE_MOTION, REFUSE_TAP, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";
 
@@ -116,6 +117,8 @@ public static class DevActions
                     break;
                 // The menu's play button, as a player presses it (a life is spent 2 s later).
                 case PLAY: UIController.GetPage<UIMainMenu>()?.OnPlayButton(); break;
+                // The level's question to leave it, as its back button asks.
+                case ASK_QUIT: GamePages.InGame?.ShowExitPopUp(); break;
                 case HOW_TO_PLAY:
                 case HOW_TO_PLAY_TILES:
                     foreach (var info in SettingsPanel.Instance?.settingsButtonsInfo ?? [])

@@ -21,8 +21,12 @@ public sealed class LivesIndicator : Behavior
     public AddLivesPanel? addLivesPanel;
     /// <summary>The "−1 life" or "+1" beside the heart, hidden between changes.</summary>
     public Text? changeText;
-    /// <summary>A change made out of sight is told when the page shows soon after (the menu's heart, back from a won level); the level's header tells only what it sees.</summary>
-    public bool keepsChangeUntilShown = true;
+    /// <summary>
+    /// A change made out of sight is told when the page shows soon after (the menu's heart, back from
+    /// a won level; the level's header, as a replay starts). The header leaves a life given back to
+    /// the menu, where the player goes with it.
+    /// </summary>
+    public bool keepsGivenUntilShown = true;
 
     public const string SPENT_TEXT = "lives.spent";
     public const string GIVEN_TEXT = "lives.given";
@@ -92,7 +96,7 @@ public sealed class LivesIndicator : Behavior
     /// <summary>A life spent (−1) or given back (+1): told now, or when the page shows within a few seconds.</summary>
     public void ShowChange(int delta)
     {
-        if (!IsInitialised || changeText == null || delta == 0 || (!keepsChangeUntilShown && !IsInSight)) return;
+        if (!IsInitialised || changeText == null || delta == 0 || (delta > 0 && !keepsGivenUntilShown && !IsInSight)) return;
         pendingChange = delta;
         pendingUntil = Time.unscaledTime + CHANGE_KEPT_SECONDS;
         if (IsInSight) PlayChange();

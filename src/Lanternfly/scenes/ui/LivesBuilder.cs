@@ -75,7 +75,7 @@ public static class LivesBuilder
         indicator.livesCountText = count;
         indicator.infinityImage = infinity;
         indicator.changeText = change;
-        indicator.keepsChangeUntilShown = false;
+        indicator.keepsGivenUntilShown = false;
         return UIKit.Activate(indicator);
     }
 

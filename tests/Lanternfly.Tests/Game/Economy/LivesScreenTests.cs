@@ -128,6 +128,24 @@ public sealed class LivesScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_from_the_game_over_page_says_minus_one_by_the_header_heart_as_the_level_comes_back()
+    {
+        var header = GamePages.InGame!.livesIndicator!;
+        Tap(Page<UIMainMenu>().playButton);
+        host.StepSeconds(5f);
+        GameController.OnLevelFailed();
+        host.StepSeconds(3f);
+        Assert.False(header.changeText!.gameObject.activeInHierarchy);
+
+        Page<UIGameOver>().OnReplayButton();
+        host.StepSeconds(1f);
+        Assert.True(Page<UIGame>().IsPageDisplayed);
+        Assert.Equal("3", header.livesCountText!.text);
+        Assert.True(header.changeText.gameObject.activeInHierarchy);
+        Assert.Equal("−1 life", header.changeText.text);
+    }
+
+    [Fact]
     public void A_replay_costs_a_life_and_with_none_left_opens_the_panel_on_the_game_over_page()
     {
         Tap(Page<UIMainMenu>().playButton);

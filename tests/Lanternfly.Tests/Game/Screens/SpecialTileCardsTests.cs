@@ -5,6 +5,7 @@ using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
 using Lanternfly.Game.Ads;
 using Lanternfly.Game.Level;
+using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.Tests.Game.Ads;
 
@@ -91,6 +92,12 @@ public sealed class SpecialTileCardsTests : IDisposable
         Play(CRATE_AND_ICE_LEVEL);
         AssertCard(TileEffectType.Crate, "Crate");
         Assert.Equal(1, Cards.Waiting);
+        // The power-ups' keys lie under the card's shade too.
+        var hints = PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.amount;
+        host.PressKey(KeyCode.H);
+        host.StepSeconds(0.5f);
+        Assert.Equal(hints, PUController.GetPowerUpBehavior(PUType.Hint)!.Settings.Save.amount);
+        Assert.True(Cards.IsOpened);
 
         host.PressPad(GamepadButton.South);
         host.Step();
