@@ -47,6 +47,44 @@ public sealed class InterstitialPacingTests : IDisposable
             Assert.True(shown[i].time - shown[i - 1].time >= settings.interstitialShowingDelay, $"two interstitials {shown[i].time - shown[i - 1].time} s apart");
     }
 
+    [Fact]
+    public void Relaxed_play_shows_none_and_once_off_the_first_waits_the_showing_delay_and_the_rest_keep_apart()
+    {
+        TestScene.Boot();
+        Assert.True(host.StepUntil(() => GameLoading.IsLoadingFinished && AdsManager.IsFirstAdLoaded, 900));
+        var settings = AdsManager.Settings!;
+        var shown = new List<(int level, float time)>();
+        var level = 0;
+        AdsManager.AdDisplayed += (_, type) =>
+        {
+            if (type == AdType.Interstitial) shown.Add((level, Time.time));
+        };
+        var offAt = 0f;
+        for (level = 1; level <= 16; level++)
+        {
+            // Relaxed through the first eight levels, well past the first level and the delays that allow one.
+            if (level == 1) Lanternfly.Game.Economy.RelaxedPlay.Set(true);
+            if (level == 9)
+            {
+                Lanternfly.Game.Economy.RelaxedPlay.Set(false);
+                offAt = Time.time;
+            }
+            GameController.LoadLevel(level - 1, null);
+            CloseAny();
+            Assert.True(host.StepUntil(() => LevelController.LoadedLevelIndex == level - 1 && LevelController.IsLevelLoaded, 900));
+            host.StepSeconds(60f);
+            GameController.ReturnToMenu();
+            CloseAny();
+            host.StepSeconds(2f);
+        }
+
+        Assert.NotEmpty(shown);
+        Assert.All(shown, s => Assert.True(s.level >= 9, $"an interstitial beside level {s.level}, in relaxed play"));
+        Assert.True(shown[0].time - offAt >= settings.interstitialShowingDelay, $"the first came {shown[0].time - offAt} s after relaxed play ended");
+        for (var i = 1; i < shown.Count; i++)
+            Assert.True(shown[i].time - shown[i - 1].time >= settings.interstitialShowingDelay, $"two interstitials {shown[i].time - shown[i - 1].time} s apart");
+    }
+
     private void CloseAny()
     {
         host.Step();
