@@ -22,6 +22,7 @@ public static class OptionsBuilder
     public const string EFFECTS_LABEL = "options.effects";
     public const string RELAXED_LABEL = "options.relaxed";
     public const string MOTION_LABEL = "options.motion";
+    public const string RELAXED_NOTE = "options.relaxed.note";
     public const float WIDTH = 900f;
     public const float ROW_HEIGHT = 140f;
     private const float ROWS_TOP = -210f;
@@ -48,20 +49,29 @@ public static class OptionsBuilder
         panel.effectsSlider = VolumeRow(Row(rows, EFFECTS_LABEL), AudioController.AudioType.Sound);
         SizeRow(Row(rows, SIZE_LABEL));
         LanguageRow(Row(rows, LANGUAGE_LABEL));
-        panel.relaxedSwitch = Switch(Row(rows, RELAXED_LABEL), () => RelaxedPlay.IsOn, RelaxedPlay.Set);
+        panel.relaxedSwitch = Switch(Row(rows, RELAXED_LABEL, RELAXED_NOTE), () => RelaxedPlay.IsOn, RelaxedPlay.Set);
         panel.reduceMotionSwitch = Switch(Row(rows, MOTION_LABEL), () => Motion.Reduced, Motion.SetReduced);
         // The plate grows with its rows.
         plate.sizeDelta = new Vector2(WIDTH, -ROWS_TOP + rows.childCount * (ROW_HEIGHT + layout.spacing) + BOTTOM_MARGIN);
         return ShadedPanelBuilder.Finish(panel);
     }
 
-    /// <summary>A row of the page: its label on the left; the control goes into the returned space on the right.</summary>
-    public static RectTransform Row(RectTransform rows, string label)
+    /// <summary>
+    /// A row of the page: its label on the left, with a short <paramref name="note"/> under it when
+    /// given; the control goes into the returned space on the right.
+    /// </summary>
+    public static RectTransform Row(RectTransform rows, string label, string? note = null)
     {
         var row = UIKit.Rect(label, rows, UIKit.Top, Vector2.Zero, new Vector2(WIDTH - 100f, ROW_HEIGHT));
         row.gameObject.AddComponent<LayoutElement>().preferredHeight = ROW_HEIGHT;
-        var text = UIKit.Label("Label", row, label, 48, UIKit.Ink, new Vector2(0f, 0.5f), new Vector2(LABEL_WIDTH / 2f, 0f), new Vector2(LABEL_WIDTH, ROW_HEIGHT));
+        var labelHeight = note == null ? ROW_HEIGHT : ROW_HEIGHT * 0.55f;
+        var text = UIKit.Label("Label", row, label, 48, UIKit.Ink, new Vector2(0f, 0.5f), new Vector2(LABEL_WIDTH / 2f, (ROW_HEIGHT - labelHeight) / 2f), new Vector2(LABEL_WIDTH, labelHeight));
         text.alignment = TextAnchor.MiddleLeft;
+        if (note != null)
+        {
+            var noteText = UIKit.OneLine(UIKit.Label("Note", row, note, 32, UIKit.Ink, new Vector2(0f, 0.5f), new Vector2(LABEL_WIDTH / 2f, -ROW_HEIGHT * 0.25f), new Vector2(LABEL_WIDTH, ROW_HEIGHT * 0.4f)));
+            noteText.alignment = TextAnchor.MiddleLeft;
+        }
         var control = UIKit.Rect("Control", row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(WIDTH - 100f - LABEL_WIDTH, ROW_HEIGHT));
         control.pivot = new Vector2(1f, 0.5f);
         return control;
