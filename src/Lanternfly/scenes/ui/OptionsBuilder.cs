@@ -69,7 +69,7 @@ public static class OptionsBuilder
         text.alignment = TextAnchor.MiddleLeft;
         if (note != null)
         {
-            var noteText = UIKit.OneLine(UIKit.Label("Note", row, note, 32, UIKit.Ink, new Vector2(0f, 0.5f), new Vector2(LABEL_WIDTH / 2f, -ROW_HEIGHT * 0.25f), new Vector2(LABEL_WIDTH, ROW_HEIGHT * 0.4f)));
+            var noteText = UIKit.OneLine(UIKit.Label("Note", row, note, 42, UIKit.Ink, new Vector2(0f, 0.5f), new Vector2(LABEL_WIDTH / 2f, -ROW_HEIGHT * 0.25f), new Vector2(LABEL_WIDTH, ROW_HEIGHT * 0.4f)));
             noteText.alignment = TextAnchor.MiddleLeft;
         }
         var control = UIKit.Rect("Control", row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(WIDTH - 100f - LABEL_WIDTH, ROW_HEIGHT));
