@@ -163,6 +163,13 @@ public sealed class ReduceMotionTests : IDisposable
         Assert.Equal(home, covered.transform.position);
         Assert.Equal(TileBehavior.CoveredColor, covered.BackgroundSpriteRenderer.color);
         Assert.Equal(TileBehavior.CoveredColor, covered.IconSpriteRenderer.color);
+
+        // A refusal the level's end cuts short leaves the tile to its pool in its own colour, not mid-flash.
+        covered.OnObjectClicked();
+        host.Step();
+        covered.Clear();
+        host.StepSeconds(0.5f);
+        Assert.Equal((covered.Tint, covered.Tint), (covered.BackgroundSpriteRenderer.color, covered.IconSpriteRenderer.color));
     }
 
     // What the player can tell of a moment of play: the dock's kinds in order, the board's tiles by cell
