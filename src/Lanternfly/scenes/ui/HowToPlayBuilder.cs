@@ -18,13 +18,13 @@ public static class HowToPlayBuilder
     public const string POWER_UPS_TAB = "help.powerups";
 
     private const float WIDTH = 1000f;
-    private const float HEIGHT = 1150f;
-    private const float CONTENT_TOP = -330f;
+    private const float HEIGHT = 1250f;
+    private const float CONTENT_TOP = -320f;
     private const float TAB_WIDTH = 300f;
-    private const float ART_WIDTH = 230f;
+    private const float ART_WIDTH = 180f;
     private const float TEXT_WIDTH = WIDTH - ART_WIDTH - 110f;
-    private const float RULE_HEIGHT = 200f;
-    private const float TILE_HEIGHT = 190f;
+    private const float RULE_HEIGHT = 290f;
+    private const float TILE_HEIGHT = 225f;
     private static readonly Color nameInk = new(0.75f, 0.36f, 0.1f);
 
     // The bar's power-ups in its order, with the art and texts their records name.
@@ -55,7 +55,7 @@ public static class HowToPlayBuilder
 
         y = CONTENT_TOP;
         foreach (var kind in SpecialTileCards.Kinds)
-            Row(tiles, ref y, TILE_HEIGHT, box => SpecialTileArt.Build(kind, box, Vector2.Zero, kind == TileEffectType.Link ? 100f : 120f),
+            Row(tiles, ref y, TILE_HEIGHT, box => SpecialTileArt.Build(kind, box, Vector2.Zero, kind == TileEffectType.Link ? 82f : 120f),
                 SpecialTileCards.TitleKey(kind), SpecialTileCards.TextKey(kind));
 
         y = CONTENT_TOP;
@@ -78,7 +78,7 @@ public static class HowToPlayBuilder
         art(box);
         var name = UIKit.OneLine(UIKit.Label("Name", row, title, 46, nameInk, new Vector2(0f, 1f), new Vector2(ART_WIDTH + 20f + TEXT_WIDTH / 2f, -30f), new Vector2(TEXT_WIDTH, 56f)));
         name.alignment = TextAnchor.MiddleLeft;
-        var body = UIKit.Label("Text", row, text, 38, UIKit.Ink, new Vector2(0f, 1f), new Vector2(ART_WIDTH + 20f + TEXT_WIDTH / 2f, -58f - (height - 66f) / 2f), new Vector2(TEXT_WIDTH, height - 66f));
+        var body = UIKit.Label("Text", row, text, 42, UIKit.Ink, new Vector2(0f, 1f), new Vector2(ART_WIDTH + 20f + TEXT_WIDTH / 2f, -54f - (height - 58f) / 2f), new Vector2(TEXT_WIDTH, height - 58f));
         body.horizontalOverflow = HorizontalWrapMode.Wrap;
         body.alignment = TextAnchor.UpperLeft;
         UIKit.ShrinkToFit(body);
@@ -95,7 +95,7 @@ public static class HowToPlayBuilder
     // Three alike side by side.
     private static void MatchArt(RectTransform box)
     {
-        for (var i = -1; i <= 1; i++) SmallTile(box, new Vector2(i * 64f, 0f), 70f, "tiles/apple.png");
+        for (var i = -1; i <= 1; i++) SmallTile(box, new Vector2(i * 54f, 0f), 58f, "tiles/apple.png");
     }
 
     // A row of the dock's slots with a tile in the first.
@@ -103,10 +103,10 @@ public static class HowToPlayBuilder
     {
         for (var i = -1; i <= 1; i++)
         {
-            var slot = UIKit.Image("Slot", box, "ui/slot_plate.png", UIKit.Centre, new Vector2(i * 70f, 0f), new Vector2(70f, 70f));
+            var slot = UIKit.Image("Slot", box, "ui/slot_plate.png", UIKit.Centre, new Vector2(i * 56f, 0f), new Vector2(56f, 56f));
             slot.raycastTarget = false;
         }
-        SmallTile(box, new Vector2(-70f, 0f), 62f, "tiles/apple.png");
+        SmallTile(box, new Vector2(-56f, 0f), 50f, "tiles/apple.png");
     }
 
     private static void SmallTile(RectTransform box, Vector2 at, float size, string icon)

@@ -1,3 +1,4 @@
+using Lanternfly.Core.Save;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine.Testing;
 using Lanternfly.Game;
@@ -14,11 +15,16 @@ namespace Lanternfly.Tests.Game.Screens;
 
 /// <summary>
 /// Every page and panel a returning player opens, one after another from the main menu, each looked
-/// at once it has settled: the menu and its panels, the settings' options and controls, the shop, the
-/// level editor and its settings, a level and its purchase panel, the level-complete page, a stand-in advertisement, the game-over page.
+/// at once it has settled: the menu and its panels, the settings' options and controls, how to play,
+/// the cards of new special tiles and the question to leave a level, the shop, the level editor and
+/// its settings, a level and its purchase panel, the level-complete page, a stand-in advertisement,
+/// the game-over page.
 /// </summary>
 internal static class PageWalk
 {
+    // A level whose board has crates and ice.
+    private const int SPECIAL_TILES_LEVEL = 33;
+
     private static T Page<T>() where T : UIPage => UIController.GetPage<T>()!;
 
     /// <param name="editor">Whether the level editor and its settings are walked too.</param>
@@ -53,6 +59,35 @@ internal static class PageWalk
         Look("the controls");
         options.controlsPanel.Hide();
         options.Hide();
+        host.StepSeconds(1f);
+        var help = menu.GetComponentsInChildren<HowToPlayPanel>(true).Single();
+        help.Show();
+        for (var page = 0; page < help.pages.Length; page++)
+        {
+            help.ShowPage(page);
+            Look($"how to play, page {page + 1}");
+        }
+        help.Hide();
+        host.StepSeconds(1f);
+
+        // A board with two kinds of special tile, as met the first time: their cards, one after the other.
+        SaveController.GetSaveObject<SimpleIntSave>(SpecialTileCards.SAVE_NAME)!.Value = 0;
+        GameController.LoadLevel(SPECIAL_TILES_LEVEL, null);
+        var cards = Page<UIGame>().tileCards!;
+        for (var card = 0; card < 2; card++)
+        {
+            Assert.True(host.StepUntil(() =>
+            {
+                if (AdsFixture.Dummy.IsInterstitialShown) AdsFixture.Dummy.OnCloseInterstitialButton();
+                return cards.IsOpened;
+            }, 900));
+            Look($"the card of a new special tile ({cards.Shown})");
+            cards.okButton!.onClick.Invoke();
+        }
+        Page<UIGame>().ShowExitPopUp();
+        Look("the question to leave a level");
+        Page<UIGame>().exitPopUp!.ExitPopUpConfirmExitButton();
+        Assert.True(host.StepUntil(() => Page<UIMainMenu>().IsPageDisplayed, 600));
         host.StepSeconds(1f);
 
         UIController.ShowPage<UIIAPStore>();
