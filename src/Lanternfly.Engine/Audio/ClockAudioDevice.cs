@@ -9,7 +9,8 @@ namespace Lanternfly.Engine;
 /// </summary>
 public sealed class ClockAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<int, VoiceClock> voices = new();
+    // Room for the voices of a busy moment (crates and ice breaking together), so a new peak grows nothing while playing.
+    private readonly Dictionary<int, VoiceClock> voices = new(64);
     private int lastVoice;
 
     private static float Now => Time.unscaledTime;

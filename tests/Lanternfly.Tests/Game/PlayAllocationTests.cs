@@ -119,18 +119,36 @@ public sealed class PlayAllocationTests : IDisposable
         return left;
     }
 
+    public enum EffectMix { HiddenCratedAndLinked, LargestWithIce, MostCrates, CratesAndIceEverywhere }
+
+    /// <summary>A shipped level of the mix, picked by what it carries so a retuned level set keeps the case; the fewest kinds among equals, so the taps get through.</summary>
+    internal static int LevelOf(EffectMix mix)
+    {
+        var levels = LevelFiles.LoadDatabase(AppPaths.Asset("levels")).levels;
+        int Count(int i, params TileEffectType[] effects) => levels[i].layers.Sum(l => l.rows.Sum(r => r.cells.Count(c => c.isFilled && effects.Contains(c.effect))));
+        var all = Enumerable.Range(0, levels.Length).ToList();
+        Func<int, int> size = mix switch
+        {
+            EffectMix.HiddenCratedAndLinked => i => Count(i, TileEffectType.Unknown) > 0 && Count(i, TileEffectType.Crate) > 0 && Count(i, TileEffectType.Link) > 0 ? levels[i].GetAmountOfFilledCells() : -1,
+            EffectMix.LargestWithIce => i => Count(i, TileEffectType.Ice) > 0 ? levels[i].GetAmountOfFilledCells() : -1,
+            EffectMix.MostCrates => i => Count(i, TileEffectType.Crate),
+            _ => i => Math.Min(Count(i, TileEffectType.Crate), Count(i, TileEffectType.Ice)),
+        };
+        return all.OrderByDescending(size).ThenBy(i => levels[i].elementsPerLevel).First();
+    }
+
     [Theory]
     // A large level with hidden, crated and linked tiles among the plain ones.
-    [InlineData(68, false)]
-    // The largest level, its ice cracking under many tiles at once.
-    [InlineData(97, false)]
+    [InlineData(EffectMix.HiddenCratedAndLinked, false)]
+    // The largest level with ice, its ice cracking under many tiles at once.
+    [InlineData(EffectMix.LargestWithIce, false)]
     // Crates opening four at a time, more than the look keeps copies for.
-    [InlineData(80, true)]
+    [InlineData(EffectMix.MostCrates, true)]
     // Crates and ice everywhere: crates open and ice cracks on the same tap, splinters, shakes and sounds overlapping.
-    [InlineData(89, true)]
-    public void Tapping_through_a_level_with_effects_allocates_nothing_after_the_warm_up(int levelIndex, bool breaksCratesOrIce)
+    [InlineData(EffectMix.CratesAndIceEverywhere, true)]
+    public void Tapping_through_a_level_with_effects_allocates_nothing_after_the_warm_up(EffectMix mix, bool breaksCratesOrIce)
     {
-        TestScene.Boot(startLevelIndex: levelIndex);
+        TestScene.Boot(startLevelIndex: LevelOf(mix));
         Assert.True(host.StepUntil(() => LevelController.LevelRepresentation != null && !LevelController.IsBusy, 600));
         DockBehavior.MatchCombined += _ => matches++;
         TapThrough(9);
