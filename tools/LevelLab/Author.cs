@@ -47,7 +47,31 @@ public sealed class Author(GameHost host, int seed, int deals)
     const int GrowRounds = 2, MaxRounds = 6;
     static readonly double measurable = 100 * new CurveBands().measurableLift;
 
-    public AuthoredLevel Make(int n)
+    const int Variants = 6;
+    const double NearEnough = 0.10;
+
+    /// <summary>
+    /// Makes level n. With <paramref name="strongWanted"/>, boards of other shapes are tried too,
+    /// and of those the careful player wins as planned, the one whose strong win rate lies
+    /// nearest the wanted one is kept: a level whose strong player stepped far from its
+    /// neighbours' is made again in line with them.
+    /// </summary>
+    public AuthoredLevel Make(int n, double? strongWanted = null)
+    {
+        if (strongWanted is not { } wanted) return Make(n, variant: 0).Made;
+        (AuthoredLevel Made, double Strong)? best = null;
+        for (int variant = 0; variant < Variants; variant++)
+        {
+            var (made, level) = Make(n, variant);
+            if (variant > 0 && Math.Abs(made.Measured - made.Target) > RefineTolerance) continue;
+            double strong = StrongRate(n - 1, level);
+            if (best == null || Math.Abs(strong - wanted) < Math.Abs(best.Value.Strong - wanted)) best = (made, strong);
+            if (Math.Abs(strong - wanted) <= NearEnough) break;
+        }
+        return best!.Value.Made;
+    }
+
+    (AuthoredLevel Made, LevelData Level) Make(int n, int variant)
     {
         int index = n - 1;
         var effects = CurvePlan.Effects(n).ToList();
@@ -55,9 +79,9 @@ public sealed class Author(GameHost host, int seed, int deals)
         var dropped = new List<TileEffectType>();
         for (int round = 0; ; round++)
         {
-            var (made, level) = Tune(n, index, effects, amounts);
+            var (made, level) = Tune(n, index, effects, amounts, variant);
             var weak = effects.Where(e => !(made.Removal.LargestLift(e) >= measurable)).ToList();
-            if (CurvePlan.IsIntroduction(n) || weak.Count == 0 || round == MaxRounds - 1) return made with { Dropped = Names(dropped) };
+            if (CurvePlan.IsIntroduction(n) || weak.Count == 0 || round == MaxRounds - 1) return (made with { Dropped = Names(dropped) }, level);
             if (round < GrowRounds && weak.Select(amounts.More).All(a => a != null))
             {
                 foreach (var type in weak) amounts = amounts.More(type)!;
@@ -66,7 +90,7 @@ public sealed class Author(GameHost host, int seed, int deals)
             // Before an effect goes, the player who plans gets a say: hidden icons may hold back only the one who thinks ahead.
             var withStrong = Removal(index, level, strong: true);
             weak = weak.Where(e => !(withStrong.LargestLift(e) >= measurable)).ToList();
-            if (weak.Count == 0) return made with { Removal = withStrong, Dropped = Names(dropped) };
+            if (weak.Count == 0) return (made with { Removal = withStrong, Dropped = Names(dropped) }, level);
             effects.RemoveAll(weak.Contains);
             dropped.AddRange(weak);
         }
@@ -74,7 +98,8 @@ public sealed class Author(GameHost host, int seed, int deals)
 
     static string[] Names(List<TileEffectType> types) => [.. types.Select(t => t.ToString())];
 
-    (AuthoredLevel Made, LevelData Level) Tune(int n, int index, List<TileEffectType> effects, Amounts amounts)
+    /// <param name="variant">0 for the level's own board, others for boards of other shapes.</param>
+    (AuthoredLevel Made, LevelData Level) Tune(int n, int index, List<TileEffectType> effects, Amounts amounts, int variant)
     {
         double target = CurvePlan.Target(n);
         int available = DatabaseContent.KindsAvailable(GameHost.Controller.database, index);
@@ -83,12 +108,12 @@ public sealed class Author(GameHost host, int seed, int deals)
         Candidate best = null!;
         for (int attempt = 0; attempt < 4; attempt++)
         {
-            var board = BuildBoard(n, tiles, effects.Contains(TileEffectType.Link) ? amounts.Links : 0);
+            var board = BuildBoard(n + 1000 * variant, tiles, effects.Contains(TileEffectType.Link) ? amounts.Links : 0);
             int sets = board.TileCount() / 3;
             int Amount(TileEffectType type, double share) => effects.Contains(type) ? Math.Max(3, (int)Math.Round(board.TileCount() * share)) : 0;
-            PlaceBlockers(board, Amount(TileEffectType.Crate, amounts.Crate), Amount(TileEffectType.Ice, amounts.Ice), n);
-            var unknownCells = UnknownOrder(board, n);
-            int u = Math.Min(unknownCells.Count, intro ? 4 : Amount(TileEffectType.Unknown, amounts.Unknown));
+            PlaceBlockers(board, Amount(TileEffectType.Crate, amounts.Crate), Amount(TileEffectType.Ice, amounts.Ice), n, variant);
+            var unknownCells = UnknownOrder(board, n, variant);
+            int u = Math.Min(unknownCells.Count, intro && effects.Contains(TileEffectType.Unknown) ? 4 : Amount(TileEffectType.Unknown, amounts.Unknown));
 
             int kMin = Math.Min(3, sets), kMax = Math.Min(available, n <= 10 ? 6 : sets);
             var (k, rate) = Closest(kMin, kMax, k => Rate(index, Level(board, k, unknownCells, u)), target);
@@ -140,9 +165,11 @@ public sealed class Author(GameHost host, int seed, int deals)
 
     sealed record Candidate(Board Board, int Kinds, List<(int K, int X, int Y)> UnknownCells, int Unknown, double Rate);
 
-    static Board BuildBoard(int n, int tiles, int links)
+    /// <param name="shape">The level's number, or another number for a board of another shape.</param>
+    static Board BuildBoard(int shape, int tiles, int links)
     {
-        var recipe = new LevelRecipe(n, tiles, CurvePlan.Layers(n, tiles), 2.5, 0, 0, 0, links, false);
+        int n = (shape - 1) % 1000 + 1;
+        var recipe = new LevelRecipe(shape, tiles, CurvePlan.Layers(n, tiles), 2.5, 0, 0, 0, links, false);
         var made = Generator.Generate(recipe, 99, []);
         return made.Board;
     }
@@ -154,9 +181,9 @@ public sealed class Author(GameHost host, int seed, int deals)
     /// they hide icons the player would plan with and hold the digging up. On the level that
     /// brings an effect in, half of it lies on top so the player meets it at once.
     /// </summary>
-    static void PlaceBlockers(Board board, int crates, int ice, int n)
+    static void PlaceBlockers(Board board, int crates, int ice, int n, int variant)
     {
-        var rng = new Random(n * 31);
+        var rng = new Random(n * 31 + variant);
         int top = board.LayerCount - 1;
         double Weight((int K, int X, int Y) c) => c.K * 2 + Holds(board, c) / 4.0 + rng.NextDouble();
         var covered = board.Tiles().Where(c => c.K < top && Free(board, c) && board.IsCovered(c.K, c.X, c.Y)).OrderByDescending(Weight).ToList();
@@ -197,9 +224,9 @@ public sealed class Author(GameHost host, int seed, int deals)
     }
 
     /// <summary>Question marks go on plain tiles of the upper layers first, where they hide what the player would plan with.</summary>
-    static List<(int K, int X, int Y)> UnknownOrder(Board board, int n)
+    static List<(int K, int X, int Y)> UnknownOrder(Board board, int n, int variant)
     {
-        var rng = new Random(n * 977);
+        var rng = new Random(n * 977 + variant);
         return board.Tiles().Where(c => board.EffectAt(c.K, c.X, c.Y) == TileEffectType.None && !NextToLink(board, c))
             .OrderByDescending(c => c.K + rng.NextDouble() * 1.5).ToList();
     }
@@ -238,6 +265,14 @@ public sealed class Author(GameHost host, int seed, int deals)
         for (int d = 0; d < n; d++)
             if (host.TryDeal(index, level, LevelMeasure.DealSeed(seed, index, d)) is { } deal && Games.Play(deal, powerUps: false).Won) wins++;
         return wins / (double)n;
+    }
+
+    double StrongRate(int index, LevelData level)
+    {
+        int wins = 0;
+        for (int d = 0; d < deals; d++)
+            if (host.TryDeal(index, level, LevelMeasure.DealSeed(seed, index, d)) is { } deal && Games.Play(deal, PlayerKind.Strong).Won) wins++;
+        return wins / (double)deals;
     }
 
     /// <summary>The level's deals played by each player, and again with each effect taken off: the removal test.</summary>

@@ -23,6 +23,9 @@ const string usage = """
       --no-strong    leave out the strong player (the slowest)
       --user-levels DIR   measure or validate a folder of the player's level files instead
                      (the game's "levels" beside its save), dealt as the editor's test play deals them
+      --smooth-strong CSV   author: remake only the levels of --levels whose strong win rate in the
+                     measured CSV steps more than the curve allows from an unplanned neighbour
+      --strong-toward N=R,...   author: remake levels N with their strong win rate near R (0 … 1)
       --level N, --power-ups   the game that replay plays
     """;
 
@@ -32,7 +35,8 @@ int? deals = null, jobs = null, from = null, to = null, level = null, count = nu
 int seed = 1, budget = 200_000;
 int? replays = null;
 bool powerUps = false, noPowerUpPlayer = false, noStrong = false;
-string? assets = null, output = null, userLevels = null;
+string? assets = null, output = null, userLevels = null, smoothStrong = null;
+Dictionary<int, double>? strongToward = null;
 for (int i = 1; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -54,6 +58,10 @@ for (int i = 1; i < args.Length; i++)
             case "--assets": assets = Next(); break;
             case "--out": output = Next(); break;
             case "--user-levels": userLevels = Next(); break;
+            case "--smooth-strong": smoothStrong = Next(); break;
+            case "--strong-toward":
+                strongToward = Next().Split(',').Select(p => p.Split('=')).ToDictionary(p => int.Parse(p[0]), p => double.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+                break;
             case "--levels":
                 var range = Next().Split('-');
                 from = int.Parse(range[0]);
@@ -142,16 +150,24 @@ int AuthorLevels()
 {
     int total = count ?? 300;
     int first = Math.Clamp(from ?? 1, 1, total), last = Math.Clamp(to ?? total, first, total);
-    var options = new RunOptions(seed, deals ?? 40, budget, jobs ?? Environment.ProcessorCount, 0, Enumerable.Range(first - 1, last - first + 1).ToList(), assets);
+    var numbers = Enumerable.Range(first, last - first + 1).ToList();
+    var wanted = strongToward;
+    if (smoothStrong != null) wanted = StrongSteps.Remakes(Report.ReadRates(smoothStrong, "strong_win"), CurveBands.Read(AppPaths.Asset("levels")));
+    if (wanted != null)
+    {
+        numbers = numbers.Where(wanted.ContainsKey).ToList();
+        Console.WriteLine($"Remaking {numbers.Count} levels towards their neighbours' strong win rate: {string.Join(", ", numbers.Select(n => $"{n} ({wanted[n]:P0})"))}");
+    }
+    var options = new RunOptions(seed, deals ?? 40, budget, jobs ?? Environment.ProcessorCount, 0, numbers.Select(n => n - 1).ToList(), assets);
     var started = DateTime.UtcNow;
     List<AuthoredLevel> made = [];
-    if (!AnsiConsole.Profile.Capabilities.Interactive) made = Runner.Author(options);
+    if (!AnsiConsole.Profile.Capabilities.Interactive) made = Runner.Author(options, null, wanted);
     else
         AnsiConsole.Progress().Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
             .Start(ctx =>
             {
                 var task = ctx.AddTask($"authoring {options.LevelIndices.Count} levels", maxValue: options.LevelIndices.Count);
-                made = Runner.Author(options, _ => task.Increment(1));
+                made = Runner.Author(options, _ => task.Increment(1), wanted);
             });
     Author.Write(AppPaths.Asset("levels"), made, total);
     // Lifts read casual/careful/strong; a dash where the strong player was not asked.

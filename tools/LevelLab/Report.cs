@@ -32,6 +32,21 @@ public static class Report
 
     static string Name(TileEffectType type) => type == TileEffectType.Link ? "link" : type.ToString().ToLowerInvariant();
 
+    /// <summary>One column of a written CSV by level number.</summary>
+    public static Dictionary<int, double> ReadRates(string csvPath, string column)
+    {
+        var lines = File.ReadAllLines(csvPath);
+        int at = Array.IndexOf(lines[0].Split(','), column);
+        if (at < 0) throw new InvalidDataException($"{csvPath}: no column {column}");
+        var rates = new Dictionary<int, double>();
+        foreach (var line in lines.Skip(1))
+        {
+            var cells = line.Split(',');
+            if (cells.Length > at && double.TryParse(cells[at], NumberStyles.Float, invariant, out var rate)) rates[int.Parse(cells[0], invariant)] = rate;
+        }
+        return rates;
+    }
+
     public static string Markdown(IReadOnlyList<LevelStats> levels, CurveBands curve, string command)
     {
         var sb = new StringBuilder();

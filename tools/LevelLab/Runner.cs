@@ -51,9 +51,11 @@ public static class Runner
     }
 
     /// <summary>Authors levels for their places in the curve, spread over the workers like a measurement.</summary>
-    public static List<AuthoredLevel> Author(RunOptions options, Action<string>? done = null)
+    /// <param name="strongWanted">By level number, the strong win rate a remade level should come near.</param>
+    public static List<AuthoredLevel> Author(RunOptions options, Action<string>? done = null, IReadOnlyDictionary<int, double>? strongWanted = null)
     {
-        var jobs = options.LevelIndices.Select(i => $"A {i}").ToList();
+        var jobs = options.LevelIndices.Select(i => strongWanted?.TryGetValue(i + 1, out var wanted) == true
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"A {i} {wanted}") : $"A {i}").ToList();
         var answers = options.Jobs <= 1 ? InProcess(options, jobs, done) : InWorkers(options, jobs, done);
         return answers.Select(a => JsonSerializer.Deserialize<AuthoredLevel>(a)!).OrderBy(l => l.Number).ToList();
     }
@@ -144,7 +146,7 @@ public static class Runner
 
 /// <summary>
 /// Answers jobs one at a time: "M index" measures a level, "R index seed powerUps" replays a game in
-/// the real scene, "A index" authors a level for its place in the curve, "G index seed player" gives
+/// the real scene, "A index [strong]" authors a level for its place in the curve (its strong win rate near the one given), "G index seed player" gives
 /// the moves a player makes on a deal. Answers are one line of JSON.
 /// </summary>
 public sealed class Worker(int seed, int deals, int budget, bool powerUps = true, bool strong = true) : IDisposable
@@ -159,7 +161,8 @@ public sealed class Worker(int seed, int deals, int budget, bool powerUps = true
         if (parts[0] == "A")
         {
             dealer ??= new GameHost(seed);
-            return JsonSerializer.Serialize(new Author(dealer, seed, deals).Make(level + 1));
+            double? wanted = parts.Length > 2 ? double.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture) : null;
+            return JsonSerializer.Serialize(new Author(dealer, seed, deals).Make(level + 1, wanted));
         }
         if (parts[0] == "G")
         {

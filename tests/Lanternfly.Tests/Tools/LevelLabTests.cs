@@ -155,6 +155,21 @@ public sealed class LevelLabTests
     }
 
     [Fact]
+    public void A_strong_rate_that_steps_too_far_from_its_neighbours_is_remade_towards_theirs_and_a_breather_is_left_alone()
+    {
+        // Level 3 stands 50 points over its neighbours; 5 is a breather, 8 an introduction, 11 opens chapter 2.
+        var strong = new Dictionary<int, double>
+        {
+            [1] = 0.8, [2] = 0.7, [3] = 0.2, [4] = 0.7, [5] = 1.0, [6] = 0.6, [7] = 0.6, [8] = 1.0, [9] = 0.5, [10] = 0.5, [11] = 1.0, [12] = 0.9,
+        };
+
+        var remakes = StrongSteps.Remakes(strong, openCurve);
+
+        Assert.Equal([3], remakes.Keys);
+        Assert.Equal(0.7, remakes[3], 3);
+    }
+
+    [Fact]
     public void The_designed_curve_falls_by_chapters_to_its_floor_with_breathers_and_no_unplanned_jumps()
     {
         const int levelCount = 300;
