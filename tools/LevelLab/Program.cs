@@ -134,7 +134,7 @@ int Measure(bool validate)
         var folder = output ?? Path.Combine(Path.GetDirectoryName(AppPaths.AssetsPath)!, "docs");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "level-curve.csv"), Report.Csv(levels));
-        File.WriteAllText(Path.Combine(folder, "level-curve.md"), Report.Markdown(levels, curve, "dotnet run --project tools/LevelLab -c Release -- measure"));
+        File.WriteAllText(Path.Combine(folder, "level-curve.md"), Report.Markdown(levels, curve, $"dotnet run --project tools/LevelLab -c Release -- measure --deals {options.Deals}"));
         Report.Chart(levels, curve, AppPaths.Asset("fonts/Quicksand-Bold.ttf"), Path.Combine(folder, "level-curve.png"));
         Console.WriteLine($"Wrote level-curve.csv, level-curve.md and level-curve.png to {folder}.");
     }
