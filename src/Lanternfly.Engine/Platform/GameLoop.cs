@@ -60,6 +60,9 @@ public static class GameLoop
     /// <summary>Builds the frame's draw list from the live scene.</summary>
     public static void Draw(DrawList list) => SceneRenderer.Build(list);
 
+    /// <summary>Sizes the drawing's arrays for the scene as it now stands (a level just shown), so they do not grow while it plays.</summary>
+    public static void ReserveDrawing() => SceneRenderer.ReserveForScene();
+
     /// <summary>
     /// Drops every scene, object and static setting: a clean start for the next run or test. The scenes go first, as
     /// destroying an object runs its code, which may still use any service; then every registered reset runs: the

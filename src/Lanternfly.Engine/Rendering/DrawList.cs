@@ -46,8 +46,15 @@ public sealed class DrawList
     public Color clearColor = Color.black;
     public DrawCommands commands => new(this);
 
+    /// <summary>Room every list keeps for its own commands, and for all of its commands with the borrowed ones; set when a level loads so nothing grows during play.</summary>
+    internal static int reservedItems, reservedCommands;
+
+    /// <summary>Commands the list holds without growing.</summary>
+    public int capacity => items.Length;
+
     public void Clear()
     {
+        if (items.Length < reservedItems) items = new DrawCommand[reservedItems];
         itemCount = 0;
         runCount = 0;
         count = 0;

@@ -32,6 +32,23 @@ public static class SceneRenderer
         passes.Sort(static (a, b) => a.drawOrder.CompareTo(b.drawOrder));
     }
 
+    // Commands of the last list built apart from the sprites' borrowed quads.
+    private static int lastOwnCount;
+
+    /// <summary>
+    /// Makes room now, in the draw set and in every list, for the scene's busiest frame: twice the list's
+    /// own commands of the last frame (panels, particles), plus every sprite's quads, which may move into
+    /// them (a tile flying or in the dock is drawn there); the set gets twice its quads, as pieces of
+    /// breaking crates and ice join it for a while.
+    /// </summary>
+    public static void ReserveForScene()
+    {
+        var quads = SpriteDrawSet.QuadCount;
+        SpriteDrawSet.Reserve(2 * quads);
+        DrawList.reservedItems = Math.Max(DrawList.reservedItems, 2 * lastOwnCount + quads);
+        DrawList.reservedCommands = Math.Max(DrawList.reservedCommands, DrawList.reservedItems + 2 * quads);
+    }
+
     public static void Build(DrawList list)
     {
         list.Clear();
@@ -39,6 +56,7 @@ public static class SceneRenderer
         list.clearColor = camera?.backgroundColor ?? Color.black;
         if (camera != null) DrawWorld(list, camera);
         foreach (var pass in passes) pass.Draw(list, camera);
+        lastOwnCount = list.count - (camera != null ? SpriteDrawSet.QuadCount : 0);
     }
 
     /// <summary>The sprites' quads are read where the draw set keeps them; trails and particles are drawn between them in order.</summary>
@@ -130,6 +148,7 @@ public static class SceneRenderer
         passes.Clear();
         others = new Other[64];
         toScreen = default;
+        lastOwnCount = DrawList.reservedItems = DrawList.reservedCommands = 0;
     }
 }
 

@@ -25,7 +25,8 @@ public sealed class ShownFrame
     /// <summary>Keeps the list as the frame now on the screen.</summary>
     public void Remember(DrawList list, int width, int height)
     {
-        if (shown.Length < list.count) shown = new DrawCommand[Math.Max(list.count, shown.Length * 2)];
+        var room = Math.Max(list.count, DrawList.reservedCommands);
+        if (shown.Length < room) shown = new DrawCommand[Math.Max(room, shown.Length * 2)];
         var i = 0;
         foreach (ref readonly var command in list.commands) shown[i++] = command;
         // Old references past the end would keep textures and texts alive for nothing.
@@ -34,6 +35,8 @@ public sealed class ShownFrame
         shownClear = list.clearColor;
         (shownWidth, shownHeight) = (width, height);
     }
+
+    internal int capacity => shown.Length;
 
     /// <summary>The screen's content is no longer known (the window was covered or resized): the next frame is shown.</summary>
     public void Forget() => shownCount = -1;

@@ -189,6 +189,20 @@ internal static class SpriteDrawSet
         relayout = false;
     }
 
+    /// <summary>Makes room for this many quads now, so the layouts to come need not grow.</summary>
+    internal static void Reserve(int quads)
+    {
+        if (Quads.Length < quads) Quads = GrownCopy(Quads, quads);
+        if (spare.Length < quads) spare = new DrawCommand[quads];
+    }
+
+    private static DrawCommand[] GrownCopy(DrawCommand[] from, int length)
+    {
+        var to = new DrawCommand[length];
+        from.AsSpan(0, QuadCount).CopyTo(to);
+        return to;
+    }
+
     /// <summary>The position in the quads where something of the given key goes: after every sprite that sorts before it or level with it.</summary>
     internal static int QuadsBefore(in DrawKey key)
     {

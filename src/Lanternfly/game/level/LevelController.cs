@@ -304,6 +304,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
             RaycastController.Enable();
             heldBusy = false;
             hud?.OnBoardShown();
+            GameLoop.ReserveDrawing();
             onLevelLoaded?.Invoke();
         }
         if (levelSpawnAnimation != null) levelSpawnAnimation.Play(LevelRepresentation!, Loaded);
