@@ -54,7 +54,7 @@ public sealed record DesktopOptions
                               and next level, jump to a level)
           --dev-actions LIST  developer: once the game is up, make the comma-separated
                               changes (spend-life, buy-no-ads, win-level, lose-level,
-                              open-options, show-statistics, skip-tutorial, play,
+                              open-options, open-shop, show-statistics, skip-tutorial, play,
                               ask-quit, how-to-play, how-to-play-tiles, relaxed-on,
                               relaxed-off, reduce-motion, refuse-tap; open-editor,
                               draw-level, test-play and my-levels for the level

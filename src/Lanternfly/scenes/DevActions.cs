@@ -29,6 +29,7 @@ public static class DevActions
     public const string WIN_LEVEL = "win-level";
     public const string LOSE_LEVEL = "lose-level";
     public const string OPEN_OPTIONS = "open-options";
+    public const string OPEN_SHOP = "open-shop";
     public const string SHOW_STATISTICS = "show-statistics";
     public const string SKIP_TUTORIAL = "skip-tutorial";
     public const string PLAY = "play";
@@ -50,7 +51,7 @@ public static class DevActions
     public const string FAIL_ON_THREAD = "fail-on-thread";
     public const string FAILURE_MESSAGE = "A failure asked for with --dev-actions";
     [KeptAcrossReset("the actions' names, which never change")]
-    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, ASK_QUIT, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, OPEN_EDITOR, DRAW_LEVEL, TEST_PLAY, MY_LEVELS, REDUCE_MOTION, REFUSE_TAP, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, OPEN_SHOP, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, ASK_QUIT, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, OPEN_EDITOR, DRAW_LEVEL, TEST_PLAY, MY_LEVELS, REDUCE_MOTION, REFUSE_TAP, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";
 
@@ -107,6 +108,7 @@ public static class DevActions
                     while (losing.MoveNext()) yield return losing.Current;
                     break;
                 case OPEN_OPTIONS: Options()?.Show(); break;
+                case OPEN_SHOP: UIController.ShowPage<UIIAPStore>(); break;
                 case SHOW_STATISTICS:
                     foreach (var info in SettingsPanel.Instance?.settingsButtonsInfo ?? [])
                         if (info.settingsButton is SettingsStatisticsButton statistics) statistics.OnClick();
