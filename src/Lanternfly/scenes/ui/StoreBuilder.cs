@@ -27,7 +27,8 @@ public static class StoreBuilder
         var (page, _, safeArea) = UIKit.ShadedPage<UIIAPStore>("Store", root);
         page.safeAreaTransform = safeArea;
 
-        UIKit.Heading("Title", safeArea, TITLE, 120, UIKit.Top, new Vector2(0f, -130f), new Vector2(700f, 180f));
+        // Between the coin counter and the close button, so a long title shrinks rather than running under them.
+        UIKit.Heading("Title", safeArea, TITLE, 120, UIKit.Top, new Vector2(0f, -130f), new Vector2(400f, 180f));
         page.coinsUI = CoinPanelBuilder.Build(safeArea, UIKit.TopLeft, new Vector2(190f, -130f));
         page.closeButton = UIKit.CloseButton("Close Button", safeArea, Vector2.One, new Vector2(-110f, -130f), 130f);
 

@@ -87,6 +87,9 @@ public static class StoreOfferBuilder
         return UIKit.Activate(iap);
     }
 
+    // Between the lives' hours, longest in German ("3 Std.") and the East Asian languages, and the price button.
+    private const float PackIconsLeft = 345f;
+
     private static StartedPackOffer StarterPack(Transform content, StoreOfferData data)
     {
         var offer = Paid<StartedPackOffer>(content, data, PACK_HEIGHT, "offer.starter.subtitle", out var card);
@@ -98,10 +101,10 @@ public static class StoreOfferBuilder
         offer.coinsAmountText = Amount(card.transform, "ui/coin.png", UIKit.TopLeft, new Vector2(90f, -360f));
         for (var i = 0; i < data.powerUps.Length; i++)
         {
-            var icon = UIKit.Image("Power Up", card.transform, PowerUpIcon(data.powerUps[i]), UIKit.TopLeft, new Vector2(340f + i * 82f, -250f), new Vector2(76f, 76f));
+            var icon = UIKit.Image("Power Up", card.transform, PowerUpIcon(data.powerUps[i]), UIKit.TopLeft, new Vector2(PackIconsLeft + i * 70f, -250f), new Vector2(64f, 64f));
             icon.preserveAspect = true;
         }
-        offer.powerUpsAmountText = UIKit.Label("Power Ups Amount", card.transform, "", 56, UIKit.Ink, UIKit.TopLeft, new Vector2(460f, -350f), new Vector2(200f, 90f));
+        offer.powerUpsAmountText = UIKit.Label("Power Ups Amount", card.transform, "", 56, UIKit.Ink, UIKit.TopLeft, new Vector2(PackIconsLeft + 105f, -350f), new Vector2(200f, 90f));
         return UIKit.Activate(offer);
     }
 
