@@ -179,4 +179,23 @@ public static class NineSlice
         edges[2] = start + length - right * sign;
         edges[3] = start + length;
     }
+
+    /// <summary>
+    /// Narrows the middle span's texture range to the borders' texel density when the middle is drawn
+    /// smaller than the art it stands for: squeezing the whole middle into a pixel or two makes the
+    /// filter take a tiny mip level, whose averaged outline shows as a dark seam across the image.
+    /// </summary>
+    public static void FitMiddleUv(ReadOnlySpan<float> edges, Span<float> uvEdges)
+    {
+        var borderLength = edges[1] - edges[0] + edges[3] - edges[2];
+        var borderUv = MathF.Abs(uvEdges[1] - uvEdges[0]) + MathF.Abs(uvEdges[3] - uvEdges[2]);
+        if (borderLength <= 0f || borderUv <= 0f) return;
+        var middleUv = uvEdges[2] - uvEdges[1];
+        var fittedUv = (edges[2] - edges[1]) * borderUv / borderLength;
+        if (fittedUv >= MathF.Abs(middleUv)) return;
+        var centre = (uvEdges[1] + uvEdges[2]) / 2f;
+        var half = MathF.CopySign(fittedUv, middleUv) / 2f;
+        uvEdges[1] = centre - half;
+        uvEdges[2] = centre + half;
+    }
 }

@@ -37,6 +37,8 @@ internal static class SpriteQuads
             NineSlice.Split(y0, size.Y, sprite.border.Y / sprite.pixelsPerUnit, sprite.border.W / sprite.pixelsPerUnit, ys);
             NineSlice.SplitUv(uv.x, uv.width, sprite.border.X / sprite.texture.width, sprite.border.Z / sprite.texture.width, us);
             NineSlice.SplitUv(uv.y, uv.height, sprite.border.Y / sprite.texture.height, sprite.border.W / sprite.texture.height, vs);
+            NineSlice.FitMiddleUv(xs, us);
+            NineSlice.FitMiddleUv(ys, vs);
             for (var j = 0; j < 3; j++)
             for (var i = 0; i < 3; i++)
                 Quad(ref into[j * 3 + i], sprite.texture, matrix, xs[i], ys[j], xs[i + 1], ys[j + 1],

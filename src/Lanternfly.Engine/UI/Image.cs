@@ -81,6 +81,8 @@ public class Image : Graphic, ILayoutElement
         NineSlice.Split(rect.y, rect.height, s.border.Y * k, s.border.W * k, ys);
         NineSlice.SplitUv(uv.x, uv.width, s.border.X / s.texture.width, s.border.Z / s.texture.width, us);
         NineSlice.SplitUv(uv.y, uv.height, s.border.Y / s.texture.height, s.border.W / s.texture.height, vs);
+        NineSlice.FitMiddleUv(xs, us);
+        NineSlice.FitMiddleUv(ys, vs);
         for (var j = 0; j < 3; j++)
         for (var i = 0; i < 3; i++)
         {
