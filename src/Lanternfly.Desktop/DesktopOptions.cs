@@ -58,8 +58,8 @@ public sealed record DesktopOptions
                               ask-quit, how-to-play, how-to-play-tiles, relaxed-on,
                               relaxed-off, reduce-motion, refuse-tap; open-editor,
                               draw-level, test-play and my-levels for the level
-                              editor) and
-                              log the state;
+                              editor; open-daily, open-calendar for the daily
+                              challenge) and log the state;
                               fail-in-frame, fail-in-timer, fail-on-thread stop it
                               with an error
           --verbose           print every log line, the developer's notes too (the log

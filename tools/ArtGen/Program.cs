@@ -87,6 +87,7 @@ var icons = new (string Name, Action<SKCanvas> Draw)[]
     ("level_badge", c => UiSprites.LevelButton(c, "#FFFFFF", "#E4E8EE", "#AEB6C2")),
     ("sound_on", SettingsIcons.SoundOn), ("sound_off", SettingsIcons.SoundOff),
     ("vibration_on", SettingsIcons.VibrationOn), ("vibration_off", SettingsIcons.VibrationOff), ("info", SettingsIcons.Info), ("credits", SettingsIcons.Credits), ("options", SettingsIcons.Options), ("statistics", SettingsIcons.Statistics), ("help", SettingsIcons.Help),
+    ("calendar", DailyIcons.Calendar), ("freeze", DailyIcons.Freeze),
 };
 foreach (var (name, draw) in icons) Art.Paint(At("ui", name), UiSprites.Icon, UiSprites.Icon, draw);
 

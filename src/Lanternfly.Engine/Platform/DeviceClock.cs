@@ -6,6 +6,9 @@ namespace Lanternfly.Engine;
 public interface IDeviceClock
 {
     DateTime Now { get; }
+
+    /// <summary>The same moment in UTC, which no time zone moves.</summary>
+    DateTime UtcNow => Now.ToUniversalTime();
 }
 
 /// <summary>
@@ -19,6 +22,7 @@ public static class DeviceClock
     private sealed class LocalClock : IDeviceClock
     {
         public DateTime Now => DateTime.Now;
+        public DateTime UtcNow => DateTime.UtcNow;
     }
 
     private static readonly IDeviceClock local = new LocalClock();
@@ -32,6 +36,9 @@ public static class DeviceClock
     }
 
     public static DateTime Now => current.Now;
+
+    /// <summary>The device's moment in UTC: the calendar day everyone shares, whatever the time zone.</summary>
+    public static DateTime UtcNow => current.UtcNow;
 
     internal static void Reset() => current = local;
 }

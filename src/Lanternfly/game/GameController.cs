@@ -8,6 +8,7 @@ using Lanternfly.Core.Tweening.Cases;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
+using Lanternfly.Game.Daily;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.Progress;
 
@@ -146,11 +147,31 @@ public partial class GameController : Behavior
     /// Closes the main menu and loads the level of a displayed (zero-based) index, dealt from the
     /// seed given (the same deal again) or from a fresh one.
     /// </summary>
-    public static void LoadLevel(int index, SimpleCallback? onLevelLoaded, int? dealSeed = null)
+    public static void LoadLevel(int index, SimpleCallback? onLevelLoaded, int? dealSeed = null) =>
+        OpenBoard(index, level => level.LoadLevel(index, onLevelLoaded, dealSeed),
+            // A level whose file cannot be played has been told to the player already, by its file's name.
+            level => level.LastLevelUnplayable ? null : Loc.Format(NOT_DEALT_MESSAGE, index + 1L));
+
+    /// <summary>Told when the day's challenge could not be dealt as a board that can be won.</summary>
+    public const string DAILY_NOT_DEALT_MESSAGE = "daily.not_dealt";
+
+    /// <summary>
+    /// Closes the main menu and opens today's daily challenge: its counted attempt the first time a
+    /// day, practice after.
+    /// </summary>
+    public static void PlayDaily(SimpleCallback? onLevelLoaded = null)
+    {
+        if (!TryGet(out var game)) return;
+        var play = DailyChallenge.Next();
+        OpenBoard(game.levelController?.MaxReachedLevelIndex ?? 0, level => level.LoadDaily(play, onLevelLoaded), _ => Loc.Text(DAILY_NOT_DEALT_MESSAGE));
+    }
+
+    // The advertisement is paced by the level the player stands at.
+    private static void OpenBoard(int pacedIndex, Func<IGameLevel, bool> load, Func<IGameLevel, string?> notDealt)
     {
         if (!TryGet(out var game)) return;
         DropPendingResult(game);
-        InterstitialPacing.Beside(index);
+        InterstitialPacing.Beside(pacedIndex);
         Ads?.ShowInterstitial();
         game.mapBehavior?.Hide();
         // The menu's tune gives way to the chapter's while the menu closes.
@@ -159,10 +180,10 @@ public partial class GameController : Behavior
         {
             Ads?.EnableBanner();
             game.uiController?.ShowPage(GamePage.Game);
-            if (game.levelController?.LoadLevel(index, onLevelLoaded, dealSeed) == false)
+            if (game.levelController is { } level && !load(level))
             {
                 ReturnToMenu();
-                if (game.levelController?.LastLevelUnplayable != true) FloatingMessage.ShowMessage(Loc.Format(NOT_DEALT_MESSAGE, index + 1L), 2f);
+                if (notDealt(level) is { } message) FloatingMessage.ShowMessage(message, 2f);
                 return;
             }
             IsGameActive = true;
@@ -265,11 +286,17 @@ public partial class GameController : Behavior
     /// <summary>Plays the current level again with the very deal of the attempt, as the save keeps it.</summary>
     public static void RetryDeal() => PlayAgain(sameDeal: true);
 
+    // The daily's board is the day's, so again is always its deal, as practice.
     private static void PlayAgain(bool sameDeal)
     {
         if (!TryGet(out var game)) return;
         IsGameActive = false;
         game.uiController?.ShowPage(GamePage.MainMenu);
+        if (game.levelController is { IsDaily: true })
+        {
+            PlayDaily();
+            return;
+        }
         var index = game.levelController?.DisplayedLevelIndex ?? 0;
         LoadLevel(index, null, sameDeal ? game.levelController?.AttemptSeedOf(index) : null);
     }

@@ -1,4 +1,5 @@
 using Lanternfly.Core;
+using Lanternfly.Game.Daily;
 using Lanternfly.Game.Level;
 
 namespace Lanternfly.Game;
@@ -19,6 +20,8 @@ public interface IGameLevel : ISceneService
     bool IsRaycastEnabled { get; }
     /// <summary>A first board has finished appearing.</summary>
     bool IsLevelLoaded { get; }
+    /// <summary>The board is the daily challenge's.</summary>
+    bool IsDaily { get; }
     /// <summary>Tiles the dock holds beyond its row of slots, a full row's overflow.</summary>
     int TilesBeyondDockRow { get; }
     /// <summary>The level on the board is one being made, played from the editor.</summary>
@@ -30,6 +33,8 @@ public interface IGameLevel : ISceneService
     bool LoadLevel(int index, SimpleCallback? onLevelLoaded, int? dealSeed = null);
     /// <summary>Deals and shows a level being made, as a shipped level is dealt; nothing of the player's progress changes. False when it could not be dealt.</summary>
     bool LoadTestLevel(LevelData level, SimpleCallback? onLevelLoaded, int? dealSeed = null);
+    /// <summary>Deals and shows the daily challenge's board; false when it could not be dealt.</summary>
+    bool LoadDaily(DailyPlay play, SimpleCallback? onLevelLoaded);
     void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded);
     void UnloadLevel();
     /// <summary>Puts up to count tiles back from the dock on the board.</summary>

@@ -45,13 +45,15 @@ public static class DevActions
     public const string REDUCE_MOTION = "reduce-motion";
     /// <summary>Plays the level and taps a covered tile now and then for some seconds, to see the refusal.</summary>
     public const string REFUSE_TAP = "refuse-tap";
+    public const string OPEN_DAILY = "open-daily";
+    public const string OPEN_CALENDAR = "open-calendar";
     // Errors on purpose, to see the game stop and report: in a behaviour's frame, in a delayed call, on a thread of its own.
     public const string FAIL_IN_FRAME = "fail-in-frame";
     public const string FAIL_IN_TIMER = "fail-in-timer";
     public const string FAIL_ON_THREAD = "fail-on-thread";
     public const string FAILURE_MESSAGE = "A failure asked for with --dev-actions";
     [KeptAcrossReset("the actions' names, which never change")]
-    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, OPEN_SHOP, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, ASK_QUIT, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, OPEN_EDITOR, DRAW_LEVEL, TEST_PLAY, MY_LEVELS, REDUCE_MOTION, REFUSE_TAP, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
+    public static readonly string[] Known = [SPEND_LIFE, BUY_NO_ADS, WIN_LEVEL, LOSE_LEVEL, OPEN_OPTIONS, OPEN_SHOP, SHOW_STATISTICS, SKIP_TUTORIAL, PLAY, ASK_QUIT, HOW_TO_PLAY, HOW_TO_PLAY_TILES, RELAXED_ON, RELAXED_OFF, OPEN_DAILY, OPEN_CALENDAR, OPEN_EDITOR, DRAW_LEVEL, TEST_PLAY, MY_LEVELS, REDUCE_MOTION, REFUSE_TAP, FAIL_IN_FRAME, FAIL_IN_TIMER, FAIL_ON_THREAD];
 
     public const string DONE_PREFIX = "[Dev]: Actions done: ";
 
@@ -147,6 +149,11 @@ public static class DevActions
                     var refusing = RefuseTap();
                     while (refusing.MoveNext()) yield return refusing.Current;
                     break;
+                case OPEN_DAILY:
+                    var opening = OpenDaily();
+                    while (opening.MoveNext()) yield return opening.Current;
+                    break;
+                case OPEN_CALENDAR: UIController.GetPage<UIMainMenu>()?.dailyPanel?.Show(); break;
                 case FAIL_IN_FRAME: new GameObject("Failing Behavior").AddComponent<FailingBehavior>(); break;
                 case FAIL_IN_TIMER: Tween.DelayedCall(0.1f, static () => throw new InvalidOperationException(FAILURE_MESSAGE + " (timer)")); break;
                 case FAIL_ON_THREAD:
@@ -200,6 +207,14 @@ public static class DevActions
         Log.Info($"[Dev]: The seventh tile was tapped at frame {Time.frameCount}");
     }
 
+    // Today's board, once it has appeared, so a win-level after it plays it.
+    private static IEnumerator OpenDaily()
+    {
+        var loaded = false;
+        GameController.PlayDaily(() => loaded = true);
+        for (var waited = 0f; !loaded && waited < PAGE_WAIT_SECONDS; waited += Time.unscaledDeltaTime) yield return null;
+    }
+
     // The tutorial's skip, then home from the first level it opens: later runs start on the menu.
     private static IEnumerator SkipTutorial()
     {
@@ -219,7 +234,8 @@ public static class DevActions
         else if (!LevelController.IsLevelLoaded) GameController.LoadLevel(LevelController.DisplayedLevelIndex, onLoaded);
         while (!loaded) yield return null;
         PUController.AddPowerUp(PUType.Hint, HINTS_FOR_A_LEVEL);
-        while (LevelController.MaxReachedLevelIndex == reached)
+        // Until the board is won (the daily's too, which moves the map on by nothing).
+        while (LevelController.MaxReachedLevelIndex == reached && GameController.IsGameActive)
         {
             PUController.UsePowerUp(PUType.Hint);
             yield return null;

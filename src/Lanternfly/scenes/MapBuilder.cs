@@ -158,10 +158,7 @@ public static class MapBuilder
         level.levelNumber = label;
 
         // The stars stand on a plate of their own under the badge, so the map's greens and the path never swallow them.
-        // Built at twice its size and halved, so the panel's rounded corners keep their shape.
-        var plate = UIKit.Panel("Stars", root, UIKit.Centre, new Vector2(0f, -BadgeSize / 2f + StarPlateRise), starPlateSize * 2f);
-        plate.transform.localScale = new Vector3(0.5f);
-        plate.raycastTarget = false;
+        var plate = UIKit.SmallPanel("Stars", root, UIKit.Centre, new Vector2(0f, -BadgeSize / 2f + StarPlateRise), starPlateSize);
         for (int i = 0; i < level.stars.Length; i++)
         {
             var star = UIKit.Image($"Star {i + 1}", plate.transform, CompleteBuilder.StarPicture, UIKit.Centre,

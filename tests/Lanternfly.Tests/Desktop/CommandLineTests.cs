@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("option '--height' expects a whole number", "--height", "-5")]
     [InlineData("give a file name ending in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("option '--width' is given more than once", "--width", "600", "--width", "700")]
-    [InlineData("option '--dev-actions' takes a list of spend-life, buy-no-ads, win-level, lose-level, open-options, open-shop, show-statistics, skip-tutorial, play, ask-quit, how-to-play, how-to-play-tiles, relaxed-on, relaxed-off, open-editor, draw-level, test-play, my-levels, reduce-motion, refuse-tap, fail-in-frame, fail-in-timer, fail-on-thread, not 'cheat'", "--dev-actions", "cheat")]
+    [InlineData("option '--dev-actions' takes a list of spend-life, buy-no-ads, win-level, lose-level, open-options, open-shop, show-statistics, skip-tutorial, play, ask-quit, how-to-play, how-to-play-tiles, relaxed-on, relaxed-off, open-daily, open-calendar, open-editor, draw-level, test-play, my-levels, reduce-motion, refuse-tap, fail-in-frame, fail-in-timer, fail-on-thread, not 'cheat'", "--dev-actions", "cheat")]
     [InlineData("option '--seed' expects a whole number from 0 to 2147483647, not 'x'", "--seed", "x")]
     public void WrongOptionNamesTheProblemShowsUsageAndExitsWithTwo(string message, params string[] args)
     {

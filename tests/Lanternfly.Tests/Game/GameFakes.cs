@@ -2,6 +2,7 @@ using Lanternfly.Core.Effects;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game;
+using Lanternfly.Game.Daily;
 using Lanternfly.Game.Level;
 
 namespace Lanternfly.Tests.Game;
@@ -58,6 +59,7 @@ internal sealed class FakeLevel : Behavior, IGameLevel
     public bool IsLevelLoaded { get; set; } = true;
     public int TilesBeyondDockRow { get; set; }
     public bool IsTestPlay { get; set; }
+    public bool IsDaily { get; set; }
 
     public void Initialise() => Journal.Calls.Add("level.Initialise");
     public int? AttemptSeedOf(int displayedIndex) => null;
@@ -71,6 +73,12 @@ internal sealed class FakeLevel : Behavior, IGameLevel
     {
         Journal.Calls.Add("level.LoadTestLevel");
         IsTestPlay = true;
+        return true;
+    }
+    public bool LoadDaily(DailyPlay play, SimpleCallback? onLevelLoaded)
+    {
+        Journal.Calls.Add($"level.LoadDaily {play.Practice}");
+        IsDaily = true;
         return true;
     }
     public void LoadCustomLevel(LevelData levelData, PreloadedLevelData preloadedLevelData, BackgroundData? backgroundData, bool animateDock, SimpleCallback? onLevelLoaded) =>

@@ -38,8 +38,8 @@ public sealed partial class LevelController
             {
                 if (dealt > 1) Log.Info($"[Level Controller]: Level {levelNumber} was dealt again {dealt - 1} times before a deal was proved winnable (seed {seed})");
                 DealSeed = seed;
-                // A test play's deal is no attempt at the player's level: its retry stays as it was.
-                if (attempt != null && !IsTestPlay)
+                // A test play's deal is no attempt at the player's level, nor is the daily's (its seed is the day's): the retry stays as it was.
+                if (attempt != null && !IsTestPlay && Daily == null)
                 {
                     attempt.displayLevelIndex = LoadedLevelIndex;
                     attempt.dealSeed = seed;

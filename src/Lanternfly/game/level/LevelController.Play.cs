@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanternfly.Core;
 using Lanternfly.Core.Save;
 using Lanternfly.Engine;
+using Lanternfly.Game.Daily;
 using Lanternfly.Game.Progress;
 
 namespace Lanternfly.Game.Level;
@@ -174,7 +175,8 @@ public sealed partial class LevelController
         if (IsCustomLevel || !GameController.IsGameActive) return;
         if (LevelRepresentation is not { Tiles.Count: 0 } || flyingReturns.Count > 0 || sceneDock is { IsSettled: false } or { IsFilled: true }) return;
         LevelRecords.RecordWin(LoadedLevelIndex);
-        if (!IsTestPlay)
+        if (Daily is { } daily) DailyChallenge.RecordWin(daily);
+        else if (!IsTestPlay)
         {
             PlayerStatistics.CountWin();
             firstTimeCompletedLevel = levelSave.CompleteLevel();
@@ -186,7 +188,8 @@ public sealed partial class LevelController
     public void OnSlotsFilled()
     {
         if (!GameController.IsGameActive) return;
-        if (!IsCustomLevel && !IsTestPlay) PlayerStatistics.CountLoss();
+        // The daily's days are its own record: the map's wins, losses and streak leave it out.
+        if (!IsCustomLevel && !IsTestPlay && Daily == null) PlayerStatistics.CountLoss();
         GameController.OnLevelFailed();
     }
 

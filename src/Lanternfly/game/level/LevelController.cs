@@ -3,6 +3,7 @@ using Lanternfly.Core.Pooling;
 using Lanternfly.Core.Save;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
+using Lanternfly.Game.Daily;
 using Lanternfly.Game.Dock;
 using Lanternfly.Game.Level.Appearance;
 using Lanternfly.Game.PowerUps;
@@ -58,6 +59,8 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     public static bool IsCustomLevel { get; private set; }
     /// <summary>A level being made plays (the editor's test play): nothing is spent, earned or recorded.</summary>
     public static bool IsTestPlay { get; private set; }
+    /// <summary>The daily challenge on the board, when it is that rather than a level of the map.</summary>
+    public static DailyPlay? Daily { get; private set; }
     public static bool IsBusy => heldBusy || flyingReturns.Count > 0;
     /// <summary>Hand-back groups kept for the next undo or revive.</summary>
     internal static int KeptHandBacks => freeReturns.Count;
@@ -77,6 +80,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     bool IGameLevel.IsLevelLoaded => IsLevelLoaded;
     int? IGameLevel.AttemptSeedOf(int displayedIndex) => AttemptSeedOf(displayedIndex);
     bool IGameLevel.IsTestPlay => IsTestPlay;
+    bool IGameLevel.IsDaily => Daily != null;
     bool IDockOwner.IsRaycastEnabled { get => IsRaycastEnabled; set => IsRaycastEnabled = value; }
 
     protected override void Awake()
@@ -108,6 +112,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         effectsLink.Clear();
         IsCustomLevel = false;
         IsTestPlay = false;
+        Daily = null;
         firstTimeCompletedLevel = false;
         heldBusy = false;
         followers.Clear();
@@ -135,6 +140,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         attempt = SaveController.GetSaveObject<AttemptSave>(AttemptSave.SAVE_NAME);
         LevelRecords.Initialise();
         PlayerStatistics.Initialise();
+        DailyChallenge.Initialise(database);
         gameObject.AddComponent<RaycastController>().Initialise();
 
         effectsLink.Clear();
@@ -170,6 +176,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         }
         LoadedLevelIndex = levelIndex;
         IsTestPlay = false;
+        Daily = null;
         hud?.OnLevelStarted(levelIndex);
         hud?.UpdateLevelNumber(levelIndex + 1);
 
@@ -191,10 +198,38 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         if (LevelRepresentation != null) UnloadLevel();
         LoadedLevelIndex = -1;
         IsTestPlay = true;
+        Daily = null;
         hud?.OnLevelStarted(MaxReachedLevelIndex);
         hud?.ShowLevelLabel(TEST_PLAY_LABEL);
         if (database.tiles.Length == 0) return false;
         return DealAndShow(level, () => database.KindsFor(level), dealSeed, 0, onLevelLoaded);
+    }
+
+    /// <summary>
+    /// The daily challenge's board: its recipe's level dealt from its seed (or the next proved one),
+    /// outside the map's progress. A counted attempt is taken once the board is dealt. False when it
+    /// could not be dealt: nothing is shown.
+    /// </summary>
+    public bool LoadDaily(DailyPlay play, SimpleCallback? onLevelLoaded)
+    {
+        if (LevelRepresentation != null) UnloadLevel();
+        var level = database.GetLevel(play.Recipe.RealLevelIndex);
+        if (level == null)
+        {
+            Log.Error($"[Level Controller]: There is no level {play.Recipe.RealLevelIndex + 1} for the daily challenge of {play.Recipe.Day:yyyy-MM-dd}");
+            return false;
+        }
+        LoadedLevelIndex = -1;
+        IsTestPlay = false;
+        Daily = play;
+        // The daily offers the power-ups the player has reached on the map.
+        hud?.OnLevelStarted(MaxReachedLevelIndex);
+        hud?.ShowLevelLabel(play.Practice ? DailyChallenge.PRACTICE_LABEL : DailyChallenge.DAILY_LABEL);
+        if (!DealAndShow(level, () => database.AvailableForLevel(level), play.Recipe.Seed, play.Recipe.RealLevelIndex + 1, onLevelLoaded)) return false;
+        // The day's counted win pays in full, as a first completion does; its practice as a replay.
+        firstTimeCompletedLevel = !play.Practice;
+        DailyChallenge.TakeAttempt(play);
+        return true;
     }
 
     /// <summary>The level label while a level being made is played.</summary>
@@ -232,6 +267,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         heldBusy = true;
         IsCustomLevel = true;
         IsTestPlay = false;
+        Daily = null;
 
         hud?.OnLevelStarted(0);
         hud?.ActivateTutorial();
@@ -301,6 +337,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
         {
             IsLevelLoaded = true;
             LevelRecords.BeginAttempt();
+            PlayerStatistics.BeginAttempt();
             RaycastController.Enable();
             heldBusy = false;
             hud?.OnBoardShown();
@@ -327,6 +364,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
     public static void UnloadLevel()
     {
         IsTestPlay = false;
+        Daily = null;
         PUController.ResetBehaviors();
         followers.Clear();
         DropFlyingReturns();

@@ -14,14 +14,16 @@ public static class PlayerStatistics
 {
     private static StatisticsSave save = new();
     private static bool subscribed;
-    // The streak a loss broke, given back if the level is revived.
+    // The streak a loss broke, given back if the level is revived; and whether the last result counted was that loss.
     private static int streakBeforeLoss;
+    private static bool lossToUndo;
 
     static PlayerStatistics() => GameLoop.RegisterReset(() =>
     {
         save = new StatisticsSave();
         Unsubscribe();
         streakBeforeLoss = 0;
+        lossToUndo = false;
     });
 
     public static StatisticsSave Current => save;
@@ -50,11 +52,15 @@ public static class PlayerStatistics
         subscribed = false;
     }
 
+    /// <summary>A board to play has appeared: a loss before it is no longer one a revive could take back.</summary>
+    public static void BeginAttempt() => lossToUndo = false;
+
     public static void CountWin()
     {
         save.levelsWon++;
         save.winStreak++;
         save.bestWinStreak = Math.Max(save.bestWinStreak, save.winStreak);
+        lossToUndo = false;
         SaveController.MarkAsSaveIsRequired();
     }
 
@@ -63,13 +69,15 @@ public static class PlayerStatistics
         save.levelsLost++;
         streakBeforeLoss = save.winStreak;
         save.winStreak = 0;
+        lossToUndo = true;
         SaveController.MarkAsSaveIsRequired();
     }
 
-    /// <summary>A revive takes the level back into play: it was not lost after all.</summary>
+    /// <summary>A revive takes the level back into play: it was not lost after all. A revive of a board whose loss was not counted (the daily's) changes nothing.</summary>
     public static void UndoLoss()
     {
-        if (save.levelsLost == 0) return;
+        if (!lossToUndo || save.levelsLost == 0) return;
+        lossToUndo = false;
         save.levelsLost--;
         save.winStreak = streakBeforeLoss;
         SaveController.MarkAsSaveIsRequired();
@@ -103,6 +111,7 @@ public static class PlayerStatistics
         save.coinsEarned = save.coinsSpent = 0;
         save.playTimeAtReset = SaveController.GameTime;
         streakBeforeLoss = 0;
+        lossToUndo = false;
         SaveController.SaveProgress();
     }
 }

@@ -43,6 +43,8 @@ public sealed class UIComplete : UIPage
 
     public const string RECORD_KEY = "complete.record";
     public const string NEW_RECORD_KEY = "complete.record.new";
+    public const string DAILY_RECORD_KEY = "complete.daily";
+    public const string PRACTICE_RECORD_KEY = "complete.daily.practice";
 
     // The record line is formatted only when what it says changes, so a level won again allocates nothing.
     private (int level, int tenths, bool newBest) shownRecord = (-1, -1, false);
@@ -114,6 +116,13 @@ public sealed class UIComplete : UIPage
     {
         StarRow.Show(stars, win.Stars);
         if (recordText == null) return;
+        if (LevelController.Daily is { } daily)
+        {
+            // The day's board has no best to keep: its time, and whether it counted.
+            shownRecord = (-1, -1, false);
+            recordText.text = Loc.Format(daily.Practice ? PRACTICE_RECORD_KEY : DAILY_RECORD_KEY, Duration(win.Seconds));
+            return;
+        }
         var shown = (win.DisplayedIndex, (int)MathF.Round(win.BestSeconds * 10f), win.NewBest);
         if (shown == shownRecord) return;
         shownRecord = shown;

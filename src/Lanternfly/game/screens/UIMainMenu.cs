@@ -6,8 +6,10 @@ using Lanternfly.Core.Tweening.Easing;
 using Lanternfly.Core.UI;
 using Lanternfly.Engine;
 using Lanternfly.Game.Ads;
+using Lanternfly.Game.Daily;
 using Lanternfly.Game.Economy;
 using Lanternfly.Game.Map;
+using Lanternfly.Game.Progress;
 using Lanternfly.Game.Screens.Settings;
 using Lanternfly.Game.Store;
 
@@ -40,6 +42,15 @@ public sealed class UIMainMenu : UIPage
     public UIMainMenuButton noAdsButton = new();
     public UINoAdsPopUp? noAdsPopUp;
     public UIGameQuitPopUp? quitPopUp;
+    /// <summary>Opens the daily challenge's page.</summary>
+    public Button? dailyButton;
+    public DailyPanel? dailyPanel;
+    /// <summary>The daily streak and the map's win streak, under the play button.</summary>
+    public Text? streaksText;
+
+    public const string STREAKS_LINE = "menu.streaks";
+    // The day the streaks line was written for: it is written again at UTC midnight.
+    private DateOnly streaksDay;
 
     private TweenCase? tapToPlayPingPong;
     private TweenCase? showHideStoreAdButtonDelayTweenCase;
@@ -56,12 +67,27 @@ public sealed class UIMainMenu : UIPage
         createButton.button?.onClick.AddListener(OnCreateButton);
         noAdsButton.button?.onClick.AddListener(NoAdButton);
         coinsPanel?.addButton?.onClick.AddListener(AddCoinsButton);
+        dailyButton?.onClick.AddListener(OnDailyButton);
+        if (dailyPanel != null) dailyPanel.PlayPressed += OnPlayDaily;
         if (safeAreaRectTransform != null) NotchSaveArea.RegisterRectTransform(safeAreaRectTransform);
     }
 
-    protected override void OnEnable() => IAPManager.OnPurchaseComplete += OnAdPurchased;
+    protected override void OnEnable()
+    {
+        IAPManager.OnPurchaseComplete += OnAdPurchased;
+        Loc.Changed += showStreaks;
+    }
 
-    protected override void OnDisable() => IAPManager.OnPurchaseComplete -= OnAdPurchased;
+    protected override void OnDisable()
+    {
+        IAPManager.OnPurchaseComplete -= OnAdPurchased;
+        Loc.Changed -= showStreaks;
+    }
+
+    // Made once, so showing the menu hands the language no new call-back.
+    private readonly Action showStreaks;
+
+    public UIMainMenu() => showStreaks = ShowStreaks;
 
     public override void PlayShowAnimation()
     {
@@ -79,6 +105,7 @@ public sealed class UIMainMenu : UIPage
         UILevelNumberText.Instance?.UpdateLevelNumber(nextLevelNumber);
         UILevelNumberText.Show(false);
         if (playButtonText != null) LocalizedText.ShowNumber(playButtonText, PLAY_BUTTON_LABEL, nextLevelNumber);
+        ShowStreaks();
         MapLevelAbstractBehavior.OnLevelClicked -= OnLevelOnMapSelected;
         MapLevelAbstractBehavior.OnLevelClicked += OnLevelOnMapSelected;
         showHideStoreAdButtonDelayTweenCase = Tween.DelayedCall(0.12f, () =>
@@ -117,9 +144,10 @@ public sealed class UIMainMenu : UIPage
     /// </summary>
     protected override void Update()
     {
+        if (IsPageDisplayed && DailyChallenge.Today != streaksDay) ShowStreaks();
         if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem.IsShortcutPressed(KeyCode.Escape) || EventSystem.keyboardTaken) return;
         if (!IsPageDisplayed || GraphicRaycaster is not { enabled: true } || quitPopUp == null || quitPopUp.IsOpened) return;
-        if (AddLivesPanel.IsPanelOpened || noAdsPopUp is { IsOpened: true } || !IsWithinReach(playButton)) return;
+        if (AddLivesPanel.IsPanelOpened || noAdsPopUp is { IsOpened: true } || dailyPanel is { IsOpened: true } || !IsWithinReach(playButton)) return;
         if (SettingsPanel.Instance is { IsActiveSettingsButton: true } settings)
         {
             settings.OnSettingsButton();
@@ -165,17 +193,36 @@ public sealed class UIMainMenu : UIPage
     public void OnLevelOnMapSelected(int levelId) => OnPlayTriggered(levelId);
 
     /// <summary>Starts the level for a life; with none left the add-lives panel decides, and declining starts nothing.</summary>
-    public void OnPlayTriggered(int levelId)
+    public void OnPlayTriggered(int levelId) => ForALife(() => StartLevel(levelId));
+
+    public void OnDailyButton()
+    {
+        ScreenCommon.PlayButtonSound();
+        dailyPanel?.Show();
+    }
+
+    /// <summary>Today's board costs a life as a level does, counted attempt or practice.</summary>
+    public void OnPlayDaily() => ForALife(StartDaily);
+
+    private void ForALife(Action start)
     {
         if (LivesManager.HasLife)
         {
-            StartLevel(levelId);
+            start();
             return;
         }
         addLivesPanel?.Show(success =>
         {
-            if (success) StartLevel(levelId);
+            if (success) start();
         });
+    }
+
+    /// <summary>The daily streak and the map's win streak as they stand today.</summary>
+    public void ShowStreaks()
+    {
+        streaksDay = DailyChallenge.Today;
+        if (streaksText != null)
+            streaksText.text = Loc.Format(STREAKS_LINE, Loc.Number(DailyChallenge.Streak.Current), Loc.Number(PlayerStatistics.Current.winStreak));
     }
 
     /// <summary>The store takes the menu's place until it closes.</summary>
@@ -234,6 +281,13 @@ public sealed class UIMainMenu : UIPage
     private static void StartLevel(int levelId)
     {
         GameController.LoadLevel(levelId, null);
+        LivesManager.RemoveLifeAfter(2f);
+    }
+
+    private void StartDaily()
+    {
+        dailyPanel?.Hide();
+        GameController.PlayDaily();
         LivesManager.RemoveLifeAfter(2f);
     }
 

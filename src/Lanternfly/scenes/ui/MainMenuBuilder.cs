@@ -52,6 +52,13 @@ public static class MainMenuBuilder
         }
         page.noAdsPopUp = StoreBuilder.NoAdsPopUp(page.transform);
 
+        // On the play button's other side from Create, clear of the map's open levels above the footer.
+        page.dailyButton = DailyBuilder.MenuButton(safeArea, new Vector2(-CREATE_X, PlayArea.MENU_FOOTER_ROOM - 30f - playSize.Y / 2f));
+        page.dailyPanel = DailyBuilder.Build(page.transform);
+        var streaks = UIKit.SmallPanel("Streaks", safeArea, UIKit.Bottom, new Vector2(0f, 75f), new Vector2(880f, 74f));
+        // Laid out at the plate's doubled size, as the plate is.
+        page.streaksText = UIKit.Label("Label", streaks.transform, "", 84, UIKit.Ink, UIKit.Centre, new Vector2(0f, 4f), new Vector2(1700f, 120f));
+
         page.addLivesPanel = LivesBuilder.Panel(page.transform);
         var lives = LivesBuilder.Indicator(safeArea, UIKit.TopLeft, new Vector2(185f, -140f), page.addLivesPanel);
         page.livesIndicatorScalable = UIKit.Pop(lives);

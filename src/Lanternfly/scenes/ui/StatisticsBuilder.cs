@@ -15,18 +15,18 @@ public static class StatisticsBuilder
 
     private const float ROW_HEIGHT = 78f;
     private const int TEXT_SIZE = 38;
-    private static readonly Color valueInk = new(0.75f, 0.36f, 0.1f);
+    public static readonly Color ValueInk = new(0.75f, 0.36f, 0.1f);
 
     public static StatisticsPanel Build(Transform parent)
     {
-        var (panel, plate) = ShadedPanelBuilder.Begin<StatisticsPanel>("Statistics Panel", parent, TITLE, new Vector2(940f, 1320f));
+        var (panel, plate) = ShadedPanelBuilder.Begin<StatisticsPanel>("Statistics Panel", parent, TITLE, new Vector2(940f, 1400f));
         var top = -230f;
         Text Row(string key)
         {
             var label = UIKit.Label(key, plate, key, TEXT_SIZE, UIKit.Ink, UIKit.Top, new Vector2(-130f, top), new Vector2(560f, ROW_HEIGHT));
             label.alignment = TextAnchor.MiddleLeft;
             UIKit.ShrinkToFit(label);
-            var value = UIKit.Label(key + " Value", plate, "", TEXT_SIZE, valueInk, UIKit.Top, new Vector2(290f, top), new Vector2(280f, ROW_HEIGHT));
+            var value = UIKit.Label(key + " Value", plate, "", TEXT_SIZE, ValueInk, UIKit.Top, new Vector2(290f, top), new Vector2(280f, ROW_HEIGHT));
             value.alignment = TextAnchor.MiddleRight;
             UIKit.ShrinkToFit(value);
             top -= ROW_HEIGHT;
@@ -38,6 +38,7 @@ public static class StatisticsBuilder
         panel.streak = Row("stats.streak");
         panel.bestStreak = Row("stats.best_streak");
         panel.daily = Row("stats.daily");
+        panel.dailyStreak = Row("stats.daily_streak");
         panel.powerUps = Row("stats.powerups");
         panel.coinsEarned = Row("stats.coins_earned");
         panel.coinsSpent = Row("stats.coins_spent");
@@ -45,7 +46,7 @@ public static class StatisticsBuilder
         var fastestLabel = UIKit.Label("stats.fastest", plate, "stats.fastest", TEXT_SIZE, UIKit.Ink, UIKit.Top, new Vector2(0f, top), new Vector2(840f, ROW_HEIGHT));
         fastestLabel.alignment = TextAnchor.MiddleLeft;
         top -= ROW_HEIGHT * 0.8f;
-        panel.fastest = UIKit.Label("Fastest Value", plate, "", TEXT_SIZE, valueInk, UIKit.Top, new Vector2(0f, top), new Vector2(840f, ROW_HEIGHT));
+        panel.fastest = UIKit.Label("Fastest Value", plate, "", TEXT_SIZE, ValueInk, UIKit.Top, new Vector2(0f, top), new Vector2(840f, ROW_HEIGHT));
         panel.fastest.alignment = TextAnchor.MiddleLeft;
         UIKit.ShrinkToFit(panel.fastest);
 

@@ -60,17 +60,8 @@ public static class StoreBuilder
     }
 
     /// <summary>A plate with an icon and a word at the right edge of the main menu.</summary>
-    public static Button SideButton(Transform parent, string name, string word, string icon, float y)
-    {
-        var (button, _) = UIKit.PlateButton(name, parent, "orange", word, 42, Vector2.One, new Vector2(-120f, y), new Vector2(170f, 170f));
-        var label = button.transform.Find("Label")!.gameObject.rectTransform!;
-        label.anchoredPosition = new Vector2(0f, -42f);
-        label.sizeDelta = new Vector2(170f, 60f);
-        var image = UIKit.Image("Icon", button.transform, icon, UIKit.Centre, new Vector2(0f, 22f), new Vector2(92f, 92f));
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return button;
-    }
+    public static Button SideButton(Transform parent, string name, string word, string icon, float y) =>
+        UIKit.IconPlateButton(name, parent, "orange", word, icon, Vector2.One, new Vector2(-120f, y), 170f);
 
     /// <summary>The pop-up that sells the no-ads product over a shade, hidden until the menu's button opens it.</summary>
     public static UINoAdsPopUp NoAdsPopUp(Transform page)

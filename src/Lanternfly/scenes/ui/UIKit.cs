@@ -72,6 +72,15 @@ public static class UIKit
     public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
         Image(name, parent, "ui/panel.png", anchor, position, size, PANEL_BORDER);
 
+    /// <summary>A panel plate too small for the panel's corners: built at twice its size and halved, so they keep their shape.</summary>
+    public static Image SmallPanel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var plate = Panel(name, parent, anchor, position, size * 2f);
+        plate.transform.localScale = new Vector3(0.5f);
+        plate.raycastTarget = false;
+        return plate;
+    }
+
     /// <summary>A full-screen shade over whatever lies below.</summary>
     public static Image Shade(Transform parent)
     {
@@ -146,6 +155,18 @@ public static class UIKit
 
     /// <summary>The nine-sliced sprite of a plate button's colour, to switch a plate's colour.</summary>
     public static Sprite? PlateSprite(string plate) => Assets.LoadSprite($"ui/button_{plate}.png", 100f, new Vector4(BUTTON_BORDER));
+
+    /// <summary>A square plate button with its icon over its word (the menu's side buttons).</summary>
+    public static Button IconPlateButton(string name, Transform parent, string plate, string word, string icon, Vector2 anchor, Vector2 position, float size)
+    {
+        var (button, label) = PlateButton(name, parent, plate, word, 42, anchor, position, new Vector2(size, size));
+        label.rectTransform.anchoredPosition = new Vector2(0f, -size / 4f);
+        label.rectTransform.sizeDelta = new Vector2(size, 60f);
+        var image = Image("Icon", button.transform, icon, Centre, new Vector2(0f, size * 0.13f), new Vector2(size * 0.54f, size * 0.54f));
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return button;
+    }
 
     /// <summary>A round icon ("close", "back", "settings", ...) that is a button.</summary>
     public static Button IconButton(string name, Transform parent, string icon, Vector2 anchor, Vector2 position, float size)

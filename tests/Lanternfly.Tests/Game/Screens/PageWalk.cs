@@ -47,6 +47,9 @@ internal static class PageWalk
         menu.quitPopUp!.Show();
         Look("the quit pop-up");
         menu.quitPopUp.Hide();
+        menu.dailyPanel!.Show();
+        Look("the daily challenge");
+        menu.dailyPanel.Hide();
         var credits = menu.GetComponentsInChildren<CreditsPanel>(true).Single();
         credits.Show();
         Look("the credits");

@@ -1,5 +1,6 @@
 using Lanternfly.Core.Localization;
 using Lanternfly.Engine;
+using Lanternfly.Game.Daily;
 using Lanternfly.Game.Level;
 using Lanternfly.Game.Progress;
 
@@ -17,6 +18,7 @@ public sealed class StatisticsPanel : ShadedPanel
     public Text? streak;
     public Text? bestStreak;
     public Text? daily;
+    public Text? dailyStreak;
     public Text? powerUps;
     public Text? coinsEarned;
     public Text? coinsSpent;
@@ -51,6 +53,8 @@ public sealed class StatisticsPanel : ShadedPanel
         Set(streak, Loc.Number(s.winStreak));
         Set(bestStreak, Loc.Number(s.bestWinStreak));
         Set(daily, Loc.Number(s.dailySolved));
+        var days = DailyChallenge.Streak;
+        Set(dailyStreak, Loc.Format("stats.pair", Loc.Number(days.Current), Loc.Number(days.Best)));
         Set(powerUps, string.Join(" / ", s.powerUpsUsed.Select(n => Loc.Number(n))));
         Set(coinsEarned, Loc.Number(s.coinsEarned));
         Set(coinsSpent, Loc.Number(s.coinsSpent));
