@@ -6,6 +6,7 @@ using Lanternfly.Game.Level;
 using Lanternfly.Game.PowerUps;
 using Lanternfly.Game.Screens;
 using Lanternfly.Game.Screens.Editor;
+using Lanternfly.Game.Screens.Levels;
 using Lanternfly.Game.Screens.Settings;
 using Lanternfly.Game.Store;
 using Lanternfly.Scenes;
@@ -17,8 +18,8 @@ namespace Lanternfly.Tests.Game.Screens;
 /// Every page and panel a returning player opens, one after another from the main menu, each looked
 /// at once it has settled: the menu and its panels, the settings' options and controls, how to play,
 /// the cards of new special tiles and the question to leave a level, the shop, the level editor and
-/// its settings, a level and its purchase panel, the level-complete page, a stand-in advertisement,
-/// the game-over page.
+/// its settings, My levels and its question, a level and its purchase panel, the level-complete page,
+/// a stand-in advertisement, the game-over page.
 /// </summary>
 internal static class PageWalk
 {
@@ -106,6 +107,16 @@ internal static class PageWalk
             UIEditor.Instance.settingsPanel!.Show();
             Look("the editor's settings");
             UIEditor.Instance.settingsPanel.Hide();
+            var myLevels = UIMyLevels.Instance!;
+            myLevels.Levels.Save("Sample", UIEditor.Instance.Editor.Draft.ToLevelData());
+            File.WriteAllText(myLevels.Levels.PathOf("Torn"), "{ \"layers\": [");
+            UIMyLevels.Open();
+            Look("my levels, one of them damaged");
+            myLevels.AskToDelete(myLevels.Rows[0].Level!);
+            Look("the question before a level is deleted");
+            myLevels.deleteQuestion!.Hide();
+            UIController.HidePage<UIMyLevels>(null);
+            host.StepSeconds(1f);
             UIController.HidePage<UIEditor>(null);
             host.StepSeconds(1f);
         }

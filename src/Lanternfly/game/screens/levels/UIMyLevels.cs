@@ -44,8 +44,14 @@ public sealed class UIMyLevels : UIPage
     // The page was left for a test play: it comes back when the play ends.
     private bool playing;
 
-    /// <summary>Where the player's levels are kept; tests hand in a folder of their own.</summary>
-    public UserLevels Levels { get; set; } = UserLevels.InDataFolder();
+    private UserLevels? levels;
+
+    /// <summary>Where the player's levels are kept (the data folder as it is when first asked); tests hand in a folder of their own.</summary>
+    public UserLevels Levels
+    {
+        get => levels ??= UserLevels.InDataFolder();
+        set => levels = value;
+    }
 
     public static UIMyLevels? Instance => UIController.GetPage<UIMyLevels>();
 
