@@ -2,8 +2,9 @@ using Lanternfly.ArtGen;
 using SkiaSharp;
 
 // Paints every sprite of the game into the assets folder.
-// Usage: ArtGen [--assets DIR] [--preview FILE] [--tile-sheet FILE] [--board LEVEL.json BACKGROUND OUT.png] [--app-icons DIR]
-string? assets = null, preview = null, tileSheet = null, appIcons = null;
+// Usage: ArtGen [--assets DIR] [--preview FILE] [--tile-sheet FILE] [--board LEVEL.json BACKGROUND OUT.png] [--app-icons DIR] [--colour-vision [--docs DIR]]
+string? assets = null, preview = null, tileSheet = null, appIcons = null, docs = null;
+bool colourVision = false;
 string[]? board = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -13,9 +14,11 @@ for (int i = 0; i < args.Length; i++)
         case "--preview" when i + 1 < args.Length: preview = args[++i]; break;
         case "--tile-sheet" when i + 1 < args.Length: tileSheet = args[++i]; break;
         case "--board" when i + 3 < args.Length: board = args[(i + 1)..(i + 4)]; i += 3; break;
+        case "--colour-vision": colourVision = true; break;
+        case "--docs" when i + 1 < args.Length: docs = args[++i]; break;
         case "--app-icons" when i + 1 < args.Length: appIcons = args[++i]; break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: ArtGen [--assets DIR] [--preview FILE] [--tile-sheet FILE] [--board LEVEL.json BACKGROUND OUT.png] [--app-icons DIR]");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: ArtGen [--assets DIR] [--preview FILE] [--tile-sheet FILE] [--board LEVEL.json BACKGROUND OUT.png] [--app-icons DIR] [--colour-vision [--docs DIR]]");
             return 2;
     }
 }
@@ -35,6 +38,10 @@ if (!File.Exists(fontPath))
     return 1;
 }
 using var font = SKTypeface.FromFile(fontPath);
+
+// Only the colour-vision check, its sheet and table in the docs, and the tile marks it chooses.
+if (colourVision)
+    return ColourVisionSheet.Write(assets, docs ?? Path.Combine(root ?? Path.GetDirectoryName(Path.GetFullPath(assets))!, "docs"));
 
 // Only the program's icon set, for the packages.
 if (appIcons is not null)

@@ -1,4 +1,5 @@
 using Lanternfly.Tools;
+using Lanternfly.Game.Level;
 using SkiaSharp;
 
 namespace Lanternfly.ArtGen;
@@ -12,6 +13,7 @@ public static class TileSheet
     const int Tile = 40, Columns = 10, CellWidth = 2 * Tile + 12, CellHeight = Tile + 22, Zoom = 2;
     // The covered tint of the game's tiles, and the icon's place on the plate.
     const float Covered = 0.7f, IconShare = 0.75f, IconLift = 6f / 128f;
+    static readonly SKSamplingOptions sampling = new(SKCubicResampler.Mitchell);
 
     public static void Write(string path, string assets, SKTypeface font)
     {
@@ -30,8 +32,8 @@ public static class TileSheet
             for (int i = 0; i < kinds.Length; i++)
             {
                 float x = 6 + i % Columns * CellWidth, y = 6 + i / Columns * CellHeight;
-                DrawTile(c, plate, icons[i], x, y, 1f);
-                DrawTile(c, plate, icons[i], x + Tile + 2, y, Covered);
+                DrawTile(c, plate, icons[i], x, y, Tile, 1f);
+                DrawTile(c, plate, icons[i], x + Tile + 2, y, Tile, Covered);
                 c.DrawText($"{kinds[i].Name} {kinds[i].AvailableFromLevel}", x, y + Tile + 11, SKTextAlign.Left, label, ink);
             }
         }
@@ -46,14 +48,18 @@ public static class TileSheet
         foreach (var icon in icons) icon.Dispose();
     }
 
-    static void DrawTile(SKCanvas c, SKImage plate, SKImage icon, float x, float y, float tint)
+    /// <summary>A tile as the board draws it: plate, icon and any corner mark, all multiplied by the tint.</summary>
+    internal static void DrawTile(SKCanvas c, SKImage plate, SKImage icon, float x, float y, float tile, float tint, SKImage? mark = null)
     {
-        var sampling = new SKSamplingOptions(SKCubicResampler.Mitchell);
         byte v = (byte)Math.Round(255 * tint);
         using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(v, v, v), SKBlendMode.Modulate) };
-        c.DrawImage(plate, SKRect.Create(x, y, Tile, Tile), sampling, paint);
-        float size = Tile * IconShare, lift = Tile * IconLift;
-        c.DrawImage(icon, SKRect.Create(x + (Tile - size) / 2, y + (Tile - size) / 2 - lift, size, size), sampling, paint);
+        c.DrawImage(plate, SKRect.Create(x, y, tile, tile), sampling, paint);
+        float size = tile * IconShare, lift = tile * IconLift;
+        c.DrawImage(icon, SKRect.Create(x + (tile - size) / 2, y + (tile - size) / 2 - lift, size, size), sampling, paint);
+        if (mark is null) return;
+        float markSize = tile * TileMarks.SIZE;
+        float mx = x + tile * (0.5f + TileMarks.Centre.X) - markSize / 2, my = y + tile * (0.5f - TileMarks.Centre.Y) - markSize / 2;
+        c.DrawImage(mark, SKRect.Create(mx, my, markSize, markSize), sampling, paint);
     }
 
     /// <summary>

@@ -26,14 +26,17 @@ public static class TileTemplates
     public static void BuildAll(LevelDatabase database)
     {
         var plate = Assets.LoadSprite(PlateSprite, ArtPixelsPerUnit);
+        var marks = TileMarks.Load();
+        var markSprites = marks.LoadSprites(ArtPixelsPerUnit);
         foreach (var kind in database.tiles)
         {
             var icon = Assets.LoadSprite(kind.sprite, ArtPixelsPerUnit);
-            kind.template = Build($"Tile {Path.GetFileNameWithoutExtension(kind.sprite)}", icon, plate);
+            var mark = marks.MarkOf(kind.sprite) is { } shape ? markSprites.GetValueOrDefault(shape) : null;
+            kind.template = Build($"Tile {Path.GetFileNameWithoutExtension(kind.sprite)}", icon, plate, mark);
         }
     }
 
-    public static GameObject Build(string name, Sprite? icon, Sprite? plate)
+    public static GameObject Build(string name, Sprite? icon, Sprite? plate, Sprite? mark = null)
     {
         var root = GameObject.CreateTemplate(name);
         var collider = root.AddComponent<BoxCollider>();
@@ -51,8 +54,20 @@ public static class TileTemplates
         iconRenderer.sprite = icon;
         iconRenderer.size = new Vector2(IconShare);
 
-        tile.SetParts(iconRenderer, plateRenderer, visuals, collider);
+        tile.SetParts(iconRenderer, plateRenderer, visuals, collider, mark == null ? null : MarkRenderer(visuals, mark));
         return root;
+    }
+
+    // In the plate's top right corner, a little nearer than the icon so it is drawn over it.
+    private static SpriteRenderer MarkRenderer(Transform visuals, Sprite mark)
+    {
+        var transform = Child("Mark", visuals);
+        transform.localPosition = new Vector3(TileMarks.Centre.X, TileMarks.Centre.Y, -0.01f);
+        var renderer = transform.gameObject.AddComponent<SpriteRenderer>();
+        renderer.sprite = mark;
+        renderer.size = new Vector2(TileMarks.SIZE);
+        renderer.enabled = false;
+        return renderer;
     }
 
     private static Transform Child(string name, Transform parent)

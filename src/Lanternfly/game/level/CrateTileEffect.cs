@@ -42,6 +42,8 @@ public sealed class CrateTileEffect : TileEffect
 
     public override bool IsClickAllowed() => false;
 
+    public override bool HidesKind => true;
+
     public override void OnAnyTileSubmitted()
     {
         if (LinkedTile == null) return;

@@ -19,6 +19,8 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     public static readonly Color CoveredColor = new(0.7f, 0.7f, 0.7f, 1f);
     /// <summary>The colour a refused tap flashes while motion is reduced, darker as well as redder so every eye sees it.</summary>
     public static readonly Color RefusedColor = new(1f, 0.45f, 0.4f, 1f);
+    /// <summary>The covered tint of the "stronger cover" option: the step from uncovered twice as deep.</summary>
+    public static readonly Color StrongerCoveredColor = new(0.45f, 0.45f, 0.45f, 1f);
 
     public const float ColorFadeTime = 0.25f;
     private const float ShakeMagnitude = 0.05f;
@@ -32,6 +34,8 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
 
     public SpriteRenderer IconSpriteRenderer { get; private set; } = null!;
     public SpriteRenderer BackgroundSpriteRenderer { get; private set; } = null!;
+    /// <summary>The kind's corner mark, on the kinds that have one.</summary>
+    public SpriteRenderer? MarkSpriteRenderer { get; private set; }
     public Transform VisualsTransform => visuals;
     public Transform Transform => transform;
     public bool IsClickable { get; private set; }
@@ -46,9 +50,10 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     public static implicit operator ElementPosition(TileBehavior tile) => tile.ElementPosition;
 
     /// <summary>Wires the authored parts; the template builder calls it once on the template.</summary>
-    public void SetParts(SpriteRenderer icon, SpriteRenderer background, Transform visualsTransform, BoxCollider collider)
+    public void SetParts(SpriteRenderer icon, SpriteRenderer background, Transform visualsTransform, BoxCollider collider, SpriteRenderer? mark = null)
     {
         IconSpriteRenderer = icon;
+        MarkSpriteRenderer = mark;
         BackgroundSpriteRenderer = background;
         visuals = visualsTransform;
         boxCollider = collider;
@@ -59,6 +64,7 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
         IsBlocked = false;
         TileData = tileData;
         SetPosition(position);
+        RefreshMark();
         // Made with the board, so the first refused tap or ice hit in play makes nothing.
         shakeTweenCase ??= new TransformTweenCases.Shake(transform, ShakeMagnitude).Prepare(ShakeTime);
     }
@@ -73,6 +79,8 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     public void SetSortingOrder(int order)
     {
         IconSpriteRenderer.sortingOrder = 3 * order - 1;
+        // With the icon, drawn over it by standing nearer.
+        if (MarkSpriteRenderer != null) MarkSpriteRenderer.sortingOrder = 3 * order - 1;
         BackgroundSpriteRenderer.sortingOrder = 3 * order - 2;
         Effect?.OnSortingOrderChanged(3 * order);
     }
@@ -89,7 +97,20 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
         if (IsBlocked) return;
         if (state != IsClickable) Effect?.OnStateChanged(state);
         IsClickable = state;
-        SetColor(state ? UncoveredColor : CoveredColor, withAnimation);
+        SetColor(state ? UncoveredColor : TileLooks.CoveredColor, withAnimation);
+    }
+
+    /// <summary>A board tile takes the tile-look options as they are now: the mark, and the cover's grey.</summary>
+    public void RefreshLook()
+    {
+        RefreshMark();
+        SetState(IsClickable, true);
+    }
+
+    /// <summary>The mark shows while the option is on and the tile shows its kind (not under a question mark or a crate).</summary>
+    public void RefreshMark()
+    {
+        if (MarkSpriteRenderer != null) MarkSpriteRenderer.enabled = TileLooks.Marks && Effect is not { HidesKind: true };
     }
 
     /// <summary>The colour the tile is drawn in, or fading to: white, covered grey or a tutorial's tint.</summary>
@@ -177,6 +198,7 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
         DisableEffect();
         Effect = copy;
         copy.OnCreated(this);
+        RefreshMark();
     }
 
     public void DisableEffect()
@@ -187,6 +209,7 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
         Effect = null;
         removed.OnDisabled(this);
         Destroy(removed.gameObject);
+        RefreshMark();
     }
 
     /// <summary>Back to the pool: inactive, under the pools' container, without effect.</summary>
@@ -205,7 +228,7 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     }
 
     // Made on first use: templates never move, and every copy gets its own.
-    private TileMotion Moves => createdMotion ??= new TileMotion(transform, visuals, BackgroundSpriteRenderer, IconSpriteRenderer);
+    private TileMotion Moves => createdMotion ??= new TileMotion(transform, visuals, BackgroundSpriteRenderer, IconSpriteRenderer, MarkSpriteRenderer);
 
     public void SubmitMove(Transform target, Vector3 scale, SimpleCallback? onCompleted)
     {

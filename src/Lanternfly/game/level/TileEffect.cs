@@ -34,6 +34,9 @@ public abstract class TileEffect : Behavior
 
     public virtual void OnStateChanged(bool state) { }
 
+    /// <summary>The effect hides which kind the tile is (a question mark, a crate), so its corner mark stays hidden too.</summary>
+    public virtual bool HidesKind => false;
+
     /// <summary>This effect's own tile was just submitted.</summary>
     public virtual void OnTileSubmitted() { }
 

@@ -33,6 +33,7 @@ internal sealed class TileMotion
     private readonly PropertyTweenCase<Vector3, TransformTweenCases.Position> position;
     private readonly SpriteFade plateFade;
     private readonly SpriteFade iconFade;
+    private readonly SpriteFade? markFade;
     private readonly SystemTweenCases.Default highlight = new();
 
     private Phase phase;
@@ -41,7 +42,7 @@ internal sealed class TileMotion
     private Vector3 visualScale;
     private SimpleCallback? onMoved;
 
-    public TileMotion(Transform root, Transform visuals, SpriteRenderer plate, SpriteRenderer icon)
+    public TileMotion(Transform root, Transform visuals, SpriteRenderer plate, SpriteRenderer icon, SpriteRenderer? mark)
     {
         this.root = root;
         this.visuals = visuals;
@@ -54,6 +55,7 @@ internal sealed class TileMotion
         position.OnComplete(OnPositioned);
         plateFade = new SpriteFade(plate);
         iconFade = new SpriteFade(icon);
+        if (mark != null) markFade = new SpriteFade(mark);
         highlight.OnComplete(PlayHighlight);
     }
 
@@ -123,11 +125,12 @@ internal sealed class TileMotion
         Run(scale.Retarget(Vector3.One), 0.5f, delay, Ease.GetFunction(Ease.Type.BackOut));
     }
 
-    /// <summary>Fades plate and icon to the colour; without animation they take it at once.</summary>
+    /// <summary>Fades plate, icon and mark to the colour; without animation they take it at once.</summary>
     public void Fade(Color color, float time, bool withAnimation)
     {
         plateFade.To(color, time, withAnimation);
         iconFade.To(color, time, withAnimation);
+        markFade?.To(color, time, withAnimation);
     }
 
     private static void Run(TweenCase tweenCase, float time, float delay, IEasingFunction easing) =>

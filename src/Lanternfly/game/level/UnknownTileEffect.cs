@@ -32,6 +32,8 @@ public sealed class UnknownTileEffect : TileEffect
 
     public override void OnTileSubmitted() => DisableEffect();
 
+    public override bool HidesKind => true;
+
     private void Restore()
     {
         if (spriteRenderer != null) spriteRenderer.sprite = storedSprite;

@@ -3,6 +3,7 @@ using Lanternfly.Core.Audio;
 using Lanternfly.Core.Tweening;
 using Lanternfly.Engine;
 using Lanternfly.Game.Economy;
+using Lanternfly.Game.Level;
 using Lanternfly.Game.Screens.Settings;
 
 namespace Lanternfly.Scenes.UI;
@@ -23,6 +24,8 @@ public static class OptionsBuilder
     public const string RELAXED_LABEL = "options.relaxed";
     public const string MOTION_LABEL = "options.motion";
     public const string RELAXED_NOTE = "options.relaxed.note";
+    public const string TILE_MARKS_LABEL = "options.tile_marks";
+    public const string STRONGER_COVER_LABEL = "options.stronger_cover";
     public const float WIDTH = 900f;
     public const float ROW_HEIGHT = 140f;
     private const float ROWS_TOP = -210f;
@@ -51,6 +54,8 @@ public static class OptionsBuilder
         LanguageRow(Row(rows, LANGUAGE_LABEL));
         panel.relaxedSwitch = Switch(Row(rows, RELAXED_LABEL, RELAXED_NOTE), () => RelaxedPlay.IsOn, RelaxedPlay.Set);
         panel.reduceMotionSwitch = Switch(Row(rows, MOTION_LABEL), () => Motion.Reduced, Motion.SetReduced);
+        panel.tileMarksSwitch = Switch(Row(rows, TILE_MARKS_LABEL), () => TileLooks.Marks, TileLooks.SetMarks);
+        panel.strongerCoverSwitch = Switch(Row(rows, STRONGER_COVER_LABEL), () => TileLooks.StrongerCover, TileLooks.SetStrongerCover);
         // The plate grows with its rows.
         plate.sizeDelta = new Vector2(WIDTH, -ROWS_TOP + rows.childCount * (ROW_HEIGHT + layout.spacing) + BOTTOM_MARGIN);
         return ShadedPanelBuilder.Finish(panel);

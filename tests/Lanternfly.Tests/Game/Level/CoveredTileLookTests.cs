@@ -52,6 +52,29 @@ public sealed class CoveredTileLookTests : IDisposable
         Assert.Equal(TileBehavior.UncoveredColor, chain.color);
     }
 
+    // Top (2 × 2) cell (0, 0) lies over the effect tile at bottom (0, 0).
+    [Theory]
+    [InlineData('U')]
+    [InlineData('C')]
+    public void A_mark_stays_hidden_while_the_kind_is_and_shows_once_it_is(char effect)
+    {
+        var b = board = new EffectBoard(true, "X./..", $"{effect}X./.../XXX");
+        Assert.False(b.Tile(1, 0, 1).MarkSpriteRenderer!.enabled);
+        TileLooks.SetMarks(true);
+        var hidden = b.Tile(0, 0, 1);
+        Assert.True(b.Tile(1, 0, 1).MarkSpriteRenderer!.enabled);
+        Assert.False(hidden.MarkSpriteRenderer!.enabled);
+
+        // The question mark is tapped (its tile uncovered first); the crate opens at the next tap once uncovered.
+        b.Tap(b.Tile(0, 0, 0));
+        b.Settle();
+        b.Tap(effect == 'U' ? hidden : b.Tile(1, 0, 1));
+        b.Settle();
+        Assert.Null(hidden.Effect);
+        Assert.True(hidden.MarkSpriteRenderer.enabled);
+        Assert.Equal(hidden.IconSpriteRenderer.color, hidden.MarkSpriteRenderer.color);
+    }
+
     private static void AssertDrawnIn(TileBehavior tile, Color colour, string state)
     {
         var parts = tile.VisualsTransform.GetComponentsInChildren<SpriteRenderer>().Where(r => r.enabled).ToList();

@@ -27,9 +27,12 @@ internal sealed class EffectBoard : IDisposable
     /// Pictures as in <see cref="TestLevels"/>, top layer first; tiles are placed and their effects
     /// applied in reading order (layer, then row y = 0 up, then x).
     /// </summary>
-    public EffectBoard(params string[] layers)
+    public EffectBoard(params string[] layers) : this(false, layers) { }
+
+    /// <param name="marked">Every kind has a corner mark.</param>
+    public EffectBoard(bool marked, params string[] layers)
     {
-        Scene = new LevelScene(tileEffects:
+        Scene = new LevelScene(marked: marked, tileEffects:
         [
             Effect(TileEffectTemplates.Unknown(Question)),
             Effect(TileEffectTemplates.Crate(Crate)),

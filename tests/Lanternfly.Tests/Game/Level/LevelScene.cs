@@ -16,7 +16,7 @@ namespace Lanternfly.Tests.Game.Level;
 /// </summary>
 internal sealed class LevelScene : IDisposable
 {
-    public LevelScene(int levels = 6, int? seed = 1234, TileEffectData[]? tileEffects = null)
+    public LevelScene(int levels = 6, int? seed = 1234, TileEffectData[]? tileEffects = null, bool marked = false)
     {
         Host = new TestHost(seed: seed);
         new GameObject("Pools").AddComponent<PoolManager>();
@@ -34,7 +34,7 @@ internal sealed class LevelScene : IDisposable
         var kinds = Enumerable.Range(0, 4).Select(i =>
         {
             var kind = new TileData { sprite = $"tiles/kind{i}.png" };
-            kind.template = TileTemplates.Build($"Tile kind{i}", null, null);
+            kind.template = TileTemplates.Build($"Tile kind{i}", null, null, marked ? BoardScene.FakeSprite("ui/tile_marks.png") : null);
             return kind;
         }).ToArray();
         var level = TestLevels.Make("XX/X.", TestLevels.Full(3));

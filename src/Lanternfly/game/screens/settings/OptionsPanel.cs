@@ -15,6 +15,8 @@ public sealed class OptionsPanel : ShadedPanel
     public VolumeSlider? effectsSlider;
     public OptionSwitch? relaxedSwitch;
     public OptionSwitch? reduceMotionSwitch;
+    public OptionSwitch? tileMarksSwitch;
+    public OptionSwitch? strongerCoverSwitch;
 
     protected override void Awake()
     {
