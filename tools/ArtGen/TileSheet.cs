@@ -12,7 +12,8 @@ public static class TileSheet
 {
     const int Tile = 40, Columns = 10, CellWidth = 2 * Tile + 12, CellHeight = Tile + 22, Zoom = 2;
     // The covered tint of the game's tiles, and the icon's place on the plate.
-    const float Covered = 0.7f, IconShare = 0.75f, IconLift = 6f / 128f;
+    const float IconShare = 0.75f, IconLift = 6f / 128f;
+    static readonly float covered = TileBehavior.CoveredColor.r;
     static readonly SKSamplingOptions sampling = new(SKCubicResampler.Mitchell);
 
     public static void Write(string path, string assets, SKTypeface font)
@@ -33,7 +34,7 @@ public static class TileSheet
             {
                 float x = 6 + i % Columns * CellWidth, y = 6 + i / Columns * CellHeight;
                 DrawTile(c, plate, icons[i], x, y, Tile, 1f);
-                DrawTile(c, plate, icons[i], x + Tile + 2, y, Tile, Covered);
+                DrawTile(c, plate, icons[i], x + Tile + 2, y, Tile, covered);
                 c.DrawText($"{kinds[i].Name} {kinds[i].AvailableFromLevel}", x, y + Tile + 11, SKTextAlign.Left, label, ink);
             }
         }
@@ -74,7 +75,7 @@ public static class TileSheet
             for (int b = a + 1; b < looks.Length; b++)
             {
                 double colour = Distance(looks[a].Lab, looks[b].Lab);
-                double shape = 1 - Overlap(looks[a].Mask, looks[b].Mask);
+                double shape = 1 - KindLooks.Overlap(looks[a].Mask, looks[b].Mask);
                 pairs.Add((colour + 60 * shape, colour, shape, a, b));
             }
         yield return "Closest pairs when covered (colour distance, outline difference):";
@@ -84,7 +85,7 @@ public static class TileSheet
 
     const int Small = 24;
 
-    static ((double L, double A, double B) Lab, bool[] Mask) Look(SKImage icon)
+    static (Lab Lab, bool[] Mask) Look(SKImage icon)
     {
         using var small = new SKBitmap(Small, Small, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using (var c = new SKCanvas(small))
@@ -103,33 +104,9 @@ public static class TileSheet
                 r += p.Red * alpha; g += p.Green * alpha; b += p.Blue * alpha; w += alpha;
             }
         w = Math.Max(w, 1e-6);
-        return (ToLab(r / w * Covered, g / w * Covered, b / w * Covered), mask);
+        return (ColourVision.ToLab(ColourVision.Linear(r / w * covered), ColourVision.Linear(g / w * covered), ColourVision.Linear(b / w * covered)), mask);
     }
 
-    static double Overlap(bool[] a, bool[] b)
-    {
-        int both = 0, either = 0;
-        for (int i = 0; i < a.Length; i++)
-        {
-            if (a[i] && b[i]) both++;
-            if (a[i] || b[i]) either++;
-        }
-        return either == 0 ? 1 : both / (double)either;
-    }
-
-    static double Distance((double L, double A, double B) p, (double L, double A, double B) q) =>
+    static double Distance(Lab p, Lab q) =>
         Math.Sqrt((p.L - q.L) * (p.L - q.L) + (p.A - q.A) * (p.A - q.A) + (p.B - q.B) * (p.B - q.B));
-
-    /// <summary>sRGB 0…255 to CIE Lab (D65).</summary>
-    public static (double L, double A, double B) ToLab(double r, double g, double b)
-    {
-        static double Linear(double c) { c /= 255; return c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4); }
-        double lr = Linear(r), lg = Linear(g), lb = Linear(b);
-        double x = (0.4124 * lr + 0.3576 * lg + 0.1805 * lb) / 0.95047;
-        double y = 0.2126 * lr + 0.7152 * lg + 0.0722 * lb;
-        double z = (0.0193 * lr + 0.1192 * lg + 0.9505 * lb) / 1.08883;
-        static double F(double t) => t > 0.008856 ? Math.Cbrt(t) : 7.787 * t + 16.0 / 116;
-        double fx = F(x), fy = F(y), fz = F(z);
-        return (116 * fy - 16, 500 * (fx - fy), 200 * (fy - fz));
-    }
 }
