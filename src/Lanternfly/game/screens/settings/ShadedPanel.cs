@@ -60,12 +60,24 @@ public class ShadedPanel : Behavior
         else Deactivate();
     }
 
-    /// <summary>A plate taller than its canvas (a window that leaves the pages little height) is shown smaller, whole.</summary>
-    private float FitScale()
+    /// <summary>
+    /// A plate taller or wider than its canvas (a window that leaves the pages little room, many rows)
+    /// is shown smaller, whole.
+    /// </summary>
+    public float FitScale()
     {
         if (panel == null || gameObject.rectTransform is not { } holder) return 1f;
-        var room = holder.rect.height - 2f * FIT_MARGIN;
-        return panel.rect.height > room && room > 0f ? room / panel.rect.height : 1f;
+        float height = holder.rect.height - 2f * FIT_MARGIN, width = holder.rect.width - 2f * FIT_MARGIN;
+        if (height <= 0f || width <= 0f || panel.rect.height <= 0f || panel.rect.width <= 0f) return 1f;
+        return MathF.Min(1f, MathF.Min(height / panel.rect.height, width / panel.rect.width));
+    }
+
+    // The room changes with the window and the interface size, also while the plate is open.
+    protected override void LateUpdate()
+    {
+        if (!IsOpened || panel == null || panelCase is { IsActive: true }) return;
+        var fit = FitScale();
+        if (MathF.Abs(panel.localScale.X - fit) > 0.001f) panel.localScale = new System.Numerics.Vector3(fit);
     }
 
     private void OnCloseButton()
