@@ -125,6 +125,7 @@ public sealed partial class LevelController : Behavior, IGameLevel, IDockOwner, 
 
     public void Initialise()
     {
+        TileLooks.Load();
         if (initialised)
         {
             Log.Warning("[Level Controller]: Already initialised");

@@ -110,7 +110,9 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     /// <summary>The mark shows while the option is on and the tile shows its kind (not under a question mark or a crate).</summary>
     public void RefreshMark()
     {
-        if (MarkSpriteRenderer != null) MarkSpriteRenderer.enabled = TileLooks.Marks && Effect is not { HidesKind: true };
+        if (MarkSpriteRenderer == null) return;
+        MarkSpriteRenderer.enabled = TileLooks.Marks && Effect is not { HidesKind: true };
+        MarkSpriteRenderer.color = IconSpriteRenderer.color;
     }
 
     /// <summary>The colour the tile is drawn in, or fading to: white, covered grey or a tutorial's tint.</summary>

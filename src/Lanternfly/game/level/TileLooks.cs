@@ -30,6 +30,13 @@ public static class TileLooks
     /// <summary>The tint of a covered tile: the plain grey, or the deeper one of the stronger cover.</summary>
     public static Color CoveredColor => StrongerCover ? TileBehavior.StrongerCoveredColor : TileBehavior.CoveredColor;
 
+    /// <summary>Reads both choices while the game loads, so play never reads the preferences.</summary>
+    public static void Load()
+    {
+        _ = marks.IsOn;
+        _ = strongerCover.IsOn;
+    }
+
     public static void SetMarks(bool on)
     {
         marks.Set(on);

@@ -33,6 +33,7 @@ internal sealed class TileMotion
     private readonly PropertyTweenCase<Vector3, TransformTweenCases.Position> position;
     private readonly SpriteFade plateFade;
     private readonly SpriteFade iconFade;
+    private readonly SpriteRenderer? mark;
     private readonly SpriteFade? markFade;
     private readonly SystemTweenCases.Default highlight = new();
 
@@ -55,6 +56,7 @@ internal sealed class TileMotion
         position.OnComplete(OnPositioned);
         plateFade = new SpriteFade(plate);
         iconFade = new SpriteFade(icon);
+        this.mark = mark;
         if (mark != null) markFade = new SpriteFade(mark);
         highlight.OnComplete(PlayHighlight);
     }
@@ -130,7 +132,8 @@ internal sealed class TileMotion
     {
         plateFade.To(color, time, withAnimation);
         iconFade.To(color, time, withAnimation);
-        markFade?.To(color, time, withAnimation);
+        // A hidden mark takes the colour at once: no fade runs for what is not drawn.
+        markFade?.To(color, time, withAnimation && mark!.enabled);
     }
 
     private static void Run(TweenCase tweenCase, float time, float delay, IEasingFunction easing) =>

@@ -167,7 +167,7 @@ public sealed class TileLooksTests : IDisposable
         var uncovered = new List<TileBehavior>();
         for (var taps = 0; taps < 5 && uncovered.Count == 0; taps++)
         {
-            var tapped = LevelController.GetClickableTiles().First(t => t.Effect == null);
+            var tapped = LevelController.GetClickableTiles().First(t => t.Effect is null or IceTileEffect { Stage: > 0 } || t.Effect is not (CrateTileEffect or IceTileEffect));
             host.Tap(TestHost.ScreenPointOf(tapped.transform.position));
             host.StepSeconds(0.6f);
             uncovered = before.Where(t => t.IsClickable && board.Contains(t)).ToList();
