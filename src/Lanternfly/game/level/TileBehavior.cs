@@ -111,7 +111,9 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
     public void RefreshMark()
     {
         if (MarkSpriteRenderer == null) return;
-        MarkSpriteRenderer.enabled = TileLooks.Marks && Effect is not { HidesKind: true };
+        var shown = TileLooks.Marks && Effect is not { HidesKind: true };
+        if (MarkSpriteRenderer.enabled == shown) return;
+        MarkSpriteRenderer.enabled = shown;
         MarkSpriteRenderer.color = IconSpriteRenderer.color;
     }
 
