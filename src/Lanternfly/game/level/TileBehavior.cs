@@ -24,6 +24,7 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
 
     public const float ColorFadeTime = 0.25f;
     private const float ShakeMagnitude = 0.05f;
+    private const int VisualsChildRoom = 8;
     private const float ShakeTime = 0.08f;
 
     [SerializeField] private Transform visuals = null!;
@@ -67,6 +68,8 @@ public class TileBehavior : Behavior, IClickableObject, ISlotable
         RefreshMark();
         // Made with the board, so the first refused tap or ice hit in play makes nothing.
         shakeTweenCase ??= new TransformTweenCases.Shake(transform, ShakeMagnitude).Prepare(ShakeTime);
+        // Plate, icon, mark, an effect and what play hangs there for a moment: room made with the board.
+        visuals.EnsureChildCapacity(VisualsChildRoom);
     }
 
     /// <summary>Stores the cell and draws the tile above lower layers and, within a layer, right and down over left and up.</summary>
