@@ -9,7 +9,7 @@ characters; the tests name a character a table uses that no font has.
 SOURCES_DIR holds the full fonts, from their packages (see assets/LICENSES/README.md):
   m-plus-rounded-1c/   the .woff files of the npm package @fontsource/m-plus-rounded-1c (700)
   zcool-kuaile/        the .woff files of the npm package @fontsource/zcool-kuaile (400)
-  NanumSquareRoundB.ttf   from Debian's fonts-nanum-extra
+  NanumSquareRoundB.ttf   from Debian's fonts-nanum
 Needs fontTools (Debian: python3-fonttools).
 """
 import glob, html, os, re, sys
