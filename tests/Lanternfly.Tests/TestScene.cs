@@ -106,6 +106,15 @@ internal static class TestScene
     }
 
     /// <summary>The real start-up, as <paramref name="player"/> (a returning one unless given).</summary>
+    /// <summary>The game scene is up and the loading screen has gone.</summary>
+    public static bool LoadingDone => SceneManager.activeScene.name == GameScene.Name
+        && !Canvas.all.Any(c => c.gameObject.GetComponent<Lanternfly.Core.Init.LoadingGraphics>() != null);
+
+    /// <summary>The level is on the board, at rest and taking taps.</summary>
+    public static bool LevelAtRest(int levelIndex) => LoadingDone && Lanternfly.Game.Level.LevelController.IsLevelLoaded
+        && Lanternfly.Game.Level.LevelController.LoadedLevelIndex == levelIndex && !Lanternfly.Game.Level.LevelController.IsBusy
+        && RaycastController.isActive;
+
     public static void Boot(Player? player = null, int? startLevelIndex = null)
     {
         player ??= Player.Returning;

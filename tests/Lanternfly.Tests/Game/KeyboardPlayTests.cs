@@ -22,8 +22,7 @@ public sealed class KeyboardPlayTests : IDisposable
     private void Boot(int? levelIndex)
     {
         TestScene.Boot(startLevelIndex: levelIndex);
-        Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name
-            && !Canvas.all.Any(c => c.gameObject.GetComponent<LoadingGraphics>() != null), 900), "the loading screen should go");
+        Assert.True(host.StepUntil(() => TestScene.LoadingDone, 900), "the loading screen should go");
         if (levelIndex is { } index) WaitUntilIdle(index);
         else Assert.True(host.StepUntil(() => Menu.IsPageDisplayed && Menu.GraphicRaycaster is { enabled: true }, 300));
         host.StepSeconds(1f);

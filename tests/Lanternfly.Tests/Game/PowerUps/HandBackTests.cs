@@ -26,8 +26,7 @@ public sealed class HandBackTests : IDisposable
     public HandBackTests()
     {
         TestScene.Boot(startLevelIndex: LevelIndex);
-        Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name
-            && !Canvas.all.Any(c => c.gameObject.GetComponent<LoadingGraphics>() != null), 600), "the loading screen should go");
+        Assert.True(host.StepUntil(() => TestScene.LoadingDone, 600), "the loading screen should go");
         Assert.True(host.StepUntil(IsIdle, 900), "the level should come to rest");
         foreach (var type in new[] { PUType.Undo, PUType.Hint, PUType.Shuffle, PUType.ExtraSlot }) PUController.SetPowerUpAmount(type, 20);
         checks = new SoakChecks(host.Logs);

@@ -23,8 +23,7 @@ public sealed class PowerUpTests : IDisposable
     private void Start()
     {
         TestScene.Boot(startLevelIndex: LevelIndex);
-        Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name
-            && !Canvas.all.Any(c => c.gameObject.GetComponent<LoadingGraphics>() != null), 600), "the loading screen should go");
+        Assert.True(host.StepUntil(() => TestScene.LoadingDone, 600), "the loading screen should go");
         WaitUntilIdle();
     }
 

@@ -29,9 +29,7 @@ public sealed class LossTests : IDisposable
     private void Boot()
     {
         TestScene.Boot(startLevelIndex: LevelIndex);
-        Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name && LevelController.IsLevelLoaded
-            && !Canvas.all.Any(c => c.gameObject.GetComponent<LoadingGraphics>() != null)
-            && LevelController.LoadedLevelIndex == LevelIndex && !LevelController.IsBusy && RaycastController.isActive, 900), "the level should load");
+        Assert.True(host.StepUntil(() => TestScene.LevelAtRest(LevelIndex), 900), "the level should load");
     }
 
     private static UIGame Game => UIController.GetPage<UIGame>()!;

@@ -26,9 +26,7 @@ public sealed class PanelsOverLevelTests : IDisposable
     public PanelsOverLevelTests()
     {
         TestScene.Boot(startLevelIndex: 4);
-        Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name && LevelController.IsLevelLoaded
-            && !LevelController.IsBusy && RaycastController.isActive
-            && !Canvas.all.Any(c => c.gameObject.GetComponent<LoadingGraphics>() != null), 900), "the level should load and the loading screen go");
+        Assert.True(host.StepUntil(() => TestScene.LoadingDone && LevelController.IsLevelLoaded && !LevelController.IsBusy && RaycastController.isActive, 900), "the level should load and the loading screen go");
         AudioSystem.Install(sounds);
     }
 

@@ -29,9 +29,7 @@ public sealed class RetryDealTests : IDisposable
     }
 
     private void AssertLoaded() =>
-        Assert.True(host.StepUntil(() => SceneManager.activeScene.name == GameScene.Name && LevelController.IsLevelLoaded
-            && !Canvas.all.Any(c => c.gameObject.GetComponent<LoadingGraphics>() != null) && GameController.IsGameActive
-            && LevelController.LoadedLevelIndex == LevelIndex && !LevelController.IsBusy && RaycastController.isActive, 900), "the level should load");
+        Assert.True(host.StepUntil(() => TestScene.LevelAtRest(LevelIndex) && GameController.IsGameActive, 900), "the level should load");
 
     private static UIGameOver Over => UIController.GetPage<UIGameOver>()!;
 
